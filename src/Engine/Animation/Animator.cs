@@ -1,0 +1,180 @@
+using System.Numerics;
+
+namespace Engine;
+
+public enum WrapMode { Once, Loop, PingPong, ClampForever }
+
+public enum TrackProperty { Position, PositionX, PositionY, Scale, ScaleUniform, Rotation, Alpha, Active, Sprite }
+
+public readonly record struct Keyframe(float time, Vector2 value, Ease ease = Ease.Linear, Sprite? sprite = null)
+{
+    public Keyframe(float time, float value, Ease ease = Ease.Linear) : this(time, new Vector2(value, 0), ease) { }
+}
+
+/// <summary>Keyframes of one property of the animator's object or of a descendant by path ("" = itself).</summary>
+public sealed class AnimationTrack
+{
+    public string path = "";
+    public TrackProperty property;
+    public readonly List<Keyframe> keys = new();
+
+    public AnimationTrack(string path, TrackProperty property, params Keyframe[] keys)
+    {
+        this.path = path;
+        this.property = property;
+        this.keys.AddRange(keys.OrderBy(k => k.time));
+    }
+
+    internal Vector2 Sample(float t, out Sprite? sprite, out bool flag)
+    {
+        sprite = null; flag = false;
+        if (keys.Count == 0) return Vector2.Zero;
+        int i = keys.FindLastIndex(k => k.time <= t);
+        if (i < 0) i = 0;
+        var a = keys[i];
+        sprite = a.sprite;
+        flag = a.value.X > 0.5f;
+        if (i == keys.Count - 1 || t <= a.time) return a.value;
+        var b = keys[i + 1];
+        float span = b.time - a.time;
+        float k = span <= 0 ? 1 : (t - a.time) / span;
+        return Vector2.Lerp(a.value, b.value, Easing.Apply(a.ease, k));
+    }
+}
+
+public sealed class AnimationClip
+{
+    public string name;
+    public float length;
+    public WrapMode wrapMode = WrapMode.Once;
+    public readonly List<AnimationTrack> tracks = new();
+    /// <summary>Timed calls within the clip (time in seconds, action).</summary>
+    public readonly List<(float time, Action action)> events = new();
+
+    public AnimationClip(string name, float length, WrapMode wrap = WrapMode.Once)
+    {
+        this.name = name;
+        this.length = Math.Max(0, length);
+        wrapMode = wrap;
+    }
+
+    public AnimationClip Track(string path, TrackProperty prop, params Keyframe[] keys)
+    {
+        tracks.Add(new AnimationTrack(path, prop, keys));
+        return this;
+    }
+
+    public AnimationClip Event(float time, Action a) { events.Add((time, a)); return this; }
+}
+
+/// <summary>
+/// Plays named states. Play(state) starts from the beginning; Play(state, 1) sets it to its end.
+/// Enabling the animator starts its default state. An unknown state is logged, not thrown.
+/// </summary>
+public sealed class Animator : Component
+{
+    readonly Dictionary<string, AnimationClip> _states = new();
+    public string? defaultState;
+    public float speed = 1f;
+    /// <summary>Advance on real time (menus that animate while the game is paused).</summary>
+    public bool unscaledTime;
+    AnimationClip? _current;
+    float _time;
+    int _lastEventIndex;
+
+    public AnimationClip AddState(AnimationClip clip, bool isDefault = false)
+    {
+        _states[clip.name] = clip;
+        if (isDefault || defaultState == null) defaultState = clip.name;
+        return clip;
+    }
+
+    public bool HasState(string name) => _states.ContainsKey(name);
+    public string? currentState => _current?.name;
+    public float normalizedTime => _current == null || _current.length <= 0 ? 1 : _time / _current.length;
+    public bool isPlaying => _current != null && (_current.wrapMode != WrapMode.Once || _time < _current.length);
+
+    protected internal override void OnEnable()
+    {
+        if (defaultState != null && _states.ContainsKey(defaultState)) Play(defaultState);
+    }
+
+    public void Play(string state) => Play(state, -1, 0f);
+
+    public void Play(string state, int layer, float normalizedTime)
+    {
+        if (!_states.TryGetValue(state, out var clip))
+        {
+            Log.Error($"Animator on '{name}': state '{state}' could not be found");
+            return;
+        }
+        _current = clip;
+        _time = Math.Clamp(normalizedTime, 0, 1) * clip.length;
+        _lastEventIndex = 0;
+        while (_lastEventIndex < clip.events.Count && clip.events[_lastEventIndex].time < _time) _lastEventIndex++;
+        Apply();
+    }
+
+    public void SetTrigger(string state) => Play(state);
+
+    protected internal override void Update()
+    {
+        if (_current == null) return;
+        float dt = (unscaledTime ? Time.unscaledDeltaTime : Time.deltaTime) * speed;
+        _time += dt;
+        var events = _current.events;
+        while (_lastEventIndex < events.Count && events[_lastEventIndex].time <= Math.Min(_time, _current.length))
+        {
+            var (_, a) = events[_lastEventIndex++];
+            runtime.Guard(a, $"animation event of '{name}'");
+        }
+        if (_current.wrapMode == WrapMode.Loop && _current.length > 0 && _time >= _current.length)
+        {
+            _time %= _current.length;
+            _lastEventIndex = 0;
+        }
+        Apply();
+    }
+
+    /// <summary>Applies the state's pose at its current time.</summary>
+    void Apply()
+    {
+        var clip = _current!;
+        float t = clip.wrapMode switch
+        {
+            WrapMode.PingPong when clip.length > 0 => PingPong(_time, clip.length),
+            WrapMode.Loop when clip.length > 0 => _time % clip.length,
+            _ => Math.Min(_time, clip.length),
+        };
+        foreach (var tr in clip.tracks)
+        {
+            var target = tr.path.Length == 0 ? transform : transform.Find(tr.path);
+            if (target == null) continue;
+            var v = tr.Sample(t, out var sprite, out var flag);
+            switch (tr.property)
+            {
+                case TrackProperty.Position: target.localPosition = v; break;
+                case TrackProperty.PositionX: target.localPosition = target.localPosition with { X = v.X }; break;
+                case TrackProperty.PositionY: target.localPosition = target.localPosition with { Y = v.X }; break;
+                case TrackProperty.Scale: target.localScale = v; break;
+                case TrackProperty.ScaleUniform: target.localScale = new Vector2(v.X); break;
+                case TrackProperty.Rotation: target.localRotation = v.X; break;
+                case TrackProperty.Alpha: SetAlpha(target.gameObject, v.X); break;
+                case TrackProperty.Active: target.gameObject.SetActive(flag); break;
+                case TrackProperty.Sprite:
+                    if (target.gameObject.GetComponent<Image>() is { } img) img.sprite = sprite;
+                    else if (target.gameObject.GetComponent<SpriteRenderer>() is { } sr) sr.sprite = sprite;
+                    break;
+            }
+        }
+    }
+
+    static float PingPong(float t, float len) { float m = t % (2 * len); return m <= len ? m : 2 * len - m; }
+
+    static void SetAlpha(GameObject go, float a)
+    {
+        if (go.GetComponent<CanvasGroup>() is { } g) { g.alpha = a; return; }
+        if (go.GetComponent<Graphic>() is { } gr) { gr.color = gr.color.WithAlpha(a); return; }
+        if (go.GetComponent<SpriteRenderer>() is { } sr) sr.color = sr.color.WithAlpha(a);
+    }
+}

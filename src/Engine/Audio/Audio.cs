@@ -1,0 +1,174 @@
+using System.Buffers.Binary;
+
+namespace Engine;
+
+/// <summary>A sound loaded from WAV (PCM 8/16/24/32-bit or float) or OGG Vorbis, decoded on first use.</summary>
+public sealed class AudioClip
+{
+    public string path { get; }
+    public string name { get; }
+    readonly Lazy<(float[] samples, int channels, int rate)> _data;
+    object? _backendHandle;
+    internal object? BackendHandle { get => _backendHandle; set => _backendHandle = value; }
+
+    AudioClip(string path, Func<(float[], int, int)> decode)
+    {
+        this.path = path;
+        name = Path.GetFileNameWithoutExtension(path);
+        _data = new Lazy<(float[], int, int)>(decode);
+    }
+
+    public static AudioClip Load(string path) => new(path, () => Decode(path));
+
+    /// <summary>A clip from samples in memory (tests, generated tones).</summary>
+    public static AudioClip FromSamples(string name, float[] mono, int rate) => new(name, () => (mono, 1, rate));
+
+    public float[] samples => _data.Value.samples;
+    public int channels => _data.Value.channels;
+    public int frequency => _data.Value.rate;
+    public float length => samples.Length / (float)Math.Max(1, channels * frequency);
+
+    public override string ToString() => name;
+
+    static (float[], int, int) Decode(string path)
+    {
+        var bytes = File.ReadAllBytes(path);
+        if (bytes.Length >= 4 && bytes[0] == 'O' && bytes[1] == 'g' && bytes[2] == 'g' && bytes[3] == 'S')
+        {
+            using var ms = new MemoryStream(bytes);
+            using var vorbis = new NVorbis.VorbisReader(ms, false);
+            var buf = new float[vorbis.TotalSamples * vorbis.Channels];
+            int read = vorbis.ReadSamples(buf, 0, buf.Length);
+            if (read < buf.Length) Array.Resize(ref buf, read);
+            return (buf, vorbis.Channels, vorbis.SampleRate);
+        }
+        return DecodeWav(bytes, path);
+    }
+
+    static (float[], int, int) DecodeWav(byte[] b, string path)
+    {
+        if (b.Length < 12 || b[0] != 'R' || b[1] != 'I' || b[2] != 'F' || b[3] != 'F' || b[8] != 'W' || b[9] != 'A')
+            throw new InvalidDataException($"'{path}' is neither WAV nor OGG");
+        int pos = 12, channels = 1, rate = 22050, bits = 16, format = 1;
+        while (pos + 8 <= b.Length)
+        {
+            var id = System.Text.Encoding.ASCII.GetString(b, pos, 4);
+            int size = BinaryPrimitives.ReadInt32LittleEndian(b.AsSpan(pos + 4));
+            int body = pos + 8;
+            if (size < 0 || body + size > b.Length) size = b.Length - body;
+            if (id == "fmt ")
+            {
+                format = BinaryPrimitives.ReadUInt16LittleEndian(b.AsSpan(body));
+                channels = BinaryPrimitives.ReadUInt16LittleEndian(b.AsSpan(body + 2));
+                rate = BinaryPrimitives.ReadInt32LittleEndian(b.AsSpan(body + 4));
+                bits = BinaryPrimitives.ReadUInt16LittleEndian(b.AsSpan(body + 14));
+                if (format == 0xFFFE && size >= 26) format = BinaryPrimitives.ReadUInt16LittleEndian(b.AsSpan(body + 24));
+            }
+            else if (id == "data")
+            {
+                int bps = bits / 8;
+                int n = size / Math.Max(1, bps);
+                var s = new float[n];
+                for (int i = 0; i < n; i++)
+                {
+                    int o = body + i * bps;
+                    s[i] = (format, bits) switch
+                    {
+                        (3, 32) => BinaryPrimitives.ReadSingleLittleEndian(b.AsSpan(o)),
+                        (_, 8) => (b[o] - 128) / 128f,
+                        (_, 16) => BinaryPrimitives.ReadInt16LittleEndian(b.AsSpan(o)) / 32768f,
+                        (_, 24) => ((b[o] | (b[o + 1] << 8) | ((sbyte)b[o + 2] << 16))) / 8388608f,
+                        (_, 32) => BinaryPrimitives.ReadInt32LittleEndian(b.AsSpan(o)) / 2147483648f,
+                        _ => throw new InvalidDataException($"'{path}': unsupported WAV format {format}/{bits}"),
+                    };
+                }
+                return (s, Math.Max(1, channels), rate);
+            }
+            pos = body + size + (size & 1);
+        }
+        throw new InvalidDataException($"'{path}' has no data chunk");
+    }
+}
+
+/// <summary>A sound being played by the backend.</summary>
+public interface IVoice
+{
+    bool IsPlaying { get; }
+    void Stop();
+    void SetVolume(float v);
+}
+
+public interface IAudioBackend
+{
+    IVoice Play(AudioClip clip, float volume, bool loop, string sourceName);
+}
+
+/// <summary>Plays nothing and records what would have played; a voice lasts the clip's length of real time.</summary>
+public sealed class SilentAudioBackend : IAudioBackend
+{
+    public sealed record Played(string source, string clip, float volume, bool loop, double at);
+    public readonly List<Played> Log = new();
+    readonly Func<double> _now;
+
+    public SilentAudioBackend(Func<double>? now = null) => _now = now ?? (() => GameRuntime.HasCurrent ? GameRuntime.Current.time.unscaledTimeD : 0);
+
+    public IVoice Play(AudioClip clip, float volume, bool loop, string sourceName)
+    {
+        var at = _now();
+        Log.Add(new Played(sourceName, clip.name, volume, loop, at));
+        double len;
+        try { len = clip.length; } catch (Exception e) { Engine.Log.Write($"Audio: '{clip.path}' could not be read ({e.Message})"); len = 0; }
+        return new SilentVoice(this, at + len, loop);
+    }
+
+    sealed class SilentVoice(SilentAudioBackend owner, double end, bool loop) : IVoice
+    {
+        bool _stopped;
+        public bool IsPlaying => !_stopped && (loop || owner._now() < end);
+        public void Stop() => _stopped = true;
+        public void SetVolume(float v) { }
+    }
+}
+
+public sealed class AudioSource : Component
+{
+    public AudioClip? clip;
+    float _volume = 1f;
+    public bool loop;
+    public bool playOnAwake;
+    public bool mute;
+    IVoice? _voice;
+
+    public float volume
+    {
+        get => _volume;
+        set { _volume = Math.Clamp(value, 0f, 1f); _voice?.SetVolume(mute ? 0 : _volume); }
+    }
+
+    public bool isPlaying => _voice?.IsPlaying ?? false;
+
+    protected internal override void OnEnable() { if (playOnAwake && clip != null) Play(); }
+    protected internal override void OnDisable() => Stop();
+    protected internal override void OnDestroy() => Stop();
+
+    public void Play()
+    {
+        _voice?.Stop();
+        _voice = null;
+        if (clip == null) return;
+        try { _voice = runtime.Audio.Play(clip, mute ? 0 : _volume, loop, gameObject.name); }
+        catch (Exception e) { Log.Write($"Audio: '{clip.path}' could not be played ({e.Message})"); }
+    }
+
+    public void PlayOneShot(AudioClip c, float volumeScale = 1f)
+    {
+        try { runtime.Audio.Play(c, mute ? 0 : _volume * volumeScale, false, gameObject.name); }
+        catch (Exception e) { Log.Write($"Audio: '{c.path}' could not be played ({e.Message})"); }
+    }
+
+    public void Stop()
+    {
+        _voice?.Stop();
+        _voice = null;
+    }
+}

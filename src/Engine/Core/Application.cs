@@ -1,0 +1,63 @@
+namespace Engine;
+
+/// <summary>What the host platform does for the game: links, quitting, keeping the screen awake, capture.</summary>
+public interface IPlatform
+{
+    /// <summary>Opens an https link with the system's opener, the URL passed as one argument.</summary>
+    void OpenUrl(Uri url);
+    void Quit();
+    void SetKeepAwake(bool on);
+    /// <summary>PNG bytes of the last rendered frame at reference resolution, or null when there is no window.</summary>
+    byte[]? CaptureFramePng(IReadOnlySet<GameObject>? hidden);
+}
+
+public sealed class NullPlatform : IPlatform
+{
+    public readonly List<string> Opened = new();
+    public bool KeepAwake;
+    public bool Quitted;
+    public void OpenUrl(Uri url) => Opened.Add(url.ToString());
+    public void Quit() => Quitted = true;
+    public void SetKeepAwake(bool on) => KeepAwake = on;
+    public byte[]? CaptureFramePng(IReadOnlySet<GameObject>? hidden) => null;
+}
+
+public static class Application
+{
+    public static string persistentDataPath => GameRuntime.Current.DataPath;
+    public static bool isFocused { get; internal set; } = true;
+    public static string productName => "Style Duel";
+
+    public static void Quit()
+    {
+        var rt = GameRuntime.Current;
+        rt.QuitRequested = true;
+        rt.Platform.Quit();
+    }
+
+    /// <summary>Opens an https link. Anything else is refused and logged: links come from settings, not code.</summary>
+    public static bool OpenURL(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttps || string.IsNullOrEmpty(uri.Host))
+        {
+            Log.Error($"OpenURL refused '{url}': only https links are opened");
+            return false;
+        }
+        GameRuntime.Current.Platform.OpenUrl(uri);
+        return true;
+    }
+}
+
+public static class Screen
+{
+    public const int ReferenceWidth = 1080, ReferenceHeight = 1920;
+    static bool _keepAwake;
+    /// <summary>Keep the display awake while playing; released when the game exits.</summary>
+    public static bool keepAwake
+    {
+        get => _keepAwake;
+        set { _keepAwake = value; GameRuntime.Current.Platform.SetKeepAwake(value); }
+    }
+    public static int width => ReferenceWidth;
+    public static int height => ReferenceHeight;
+}

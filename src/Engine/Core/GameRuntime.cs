@@ -1,0 +1,381 @@
+namespace Engine;
+
+/// <summary>
+/// One running game: its clock, scenes, objects, routines, input and services. The host (desktop window
+/// or headless) owns it and calls <see cref="Tick"/> once per frame. Game code reaches it through the
+/// static facades (Time, SceneManager, ...), which read <see cref="Current"/>.
+/// </summary>
+public sealed partial class GameRuntime
+{
+    [ThreadStatic] static GameRuntime? _current;
+    static GameRuntime? _global;
+
+    public static GameRuntime Current
+    {
+        get => _current ?? _global ?? throw new InvalidOperationException("no game runtime is running on this thread");
+        set { _current = value; }
+    }
+
+    public static bool HasCurrent => (_current ?? _global) != null;
+
+    public readonly TimeState time = new();
+    public Scheduler Scheduler { get; }
+    public GameRandom Random { get; }
+    public IClock Clock { get; set; }
+    public Assets Assets { get; set; }
+    public IAudioBackend Audio { get; set; } = new SilentAudioBackend();
+    public IPlatform Platform { get; set; } = new NullPlatform();
+    public string DataPath { get; set; } = "";
+    public PrefsStore? Prefs { get; set; }
+    public Dictionary<string, string> Settings { get; } = new();
+    public readonly InputState input = new();
+    public readonly TweenRunner tweens;
+    public readonly EventSystem eventSystem;
+
+    public int ExceptionCount { get; private set; }
+    public List<string> Exceptions { get; } = new();
+    public event Action<Exception, string>? ExceptionCaught;
+
+    readonly List<SceneEntry> _sceneList = new();
+    readonly List<Scene> _loaded = new();
+    public Scene SurvivorScene { get; } = new("DontDestroyOnLoad", -1);
+    Scene _active;
+    Scene? _building;
+    int _batchDepth;
+    readonly List<GameObject> _batchObjects = new();
+
+    readonly List<Component> _components = new();
+    readonly List<EngineObject> _destroyQueue = new();
+    (int? index, string? name, LoadSceneMode mode)? _pendingLoad;
+    readonly List<(int? index, string? name, LoadSceneMode mode)> _pendingAdditive = new();
+    public event Action<Scene, LoadSceneMode>? SceneLoaded;
+    public bool QuitRequested { get; internal set; }
+
+    public GameRuntime(string contentRoot, int seed, IClock? clock = null)
+    {
+        Scheduler = new Scheduler(this);
+        Random = new GameRandom(seed);
+        Clock = clock ?? new SystemClock();
+        Assets = new Assets(contentRoot);
+        tweens = new TweenRunner(this);
+        eventSystem = new EventSystem(this);
+        _active = new Scene("Untitled", -1) { isLoaded = true };
+        _loaded.Add(_active);
+        SurvivorScene.isLoaded = true;
+    }
+
+    /// <summary>Makes this runtime current on this thread (and the process-wide fallback).</summary>
+    public void MakeCurrent() { _current = this; _global = this; }
+
+    // ---------- scenes ----------
+    public void RegisterScene(int index, string name, Action<Scene> builder) => _sceneList.Add(new SceneEntry(index, name, builder));
+    public IReadOnlyList<SceneEntry> SceneList => _sceneList;
+    public Scene ActiveScene => _active;
+    public IReadOnlyList<Scene> LoadedScenes => _loaded;
+
+    internal void QueueLoad(int? index, string? name, LoadSceneMode mode)
+    {
+        if (Find(index, name) == null)
+        {
+            Log.Error($"Scene '{name ?? index?.ToString()}' couldn't be loaded because it is not in the scene list");
+            return;
+        }
+        if (mode == LoadSceneMode.Single) _pendingLoad = (index, name, mode);
+        else _pendingAdditive.Add((index, name, mode));
+    }
+
+    SceneEntry? Find(int? index, string? name) =>
+        index is int i ? _sceneList.FirstOrDefault(s => s.index == i) : _sceneList.FirstOrDefault(s => s.name == name);
+
+    /// <summary>Loads a scene now (hosts use this for the first scene; game code goes through SceneManager).</summary>
+    public void LoadSceneNow(int? index, string? name, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        var entry = Find(index, name) ?? throw new ArgumentException($"no scene '{name ?? index?.ToString()}'");
+        if (mode == LoadSceneMode.Single)
+        {
+            foreach (var s in _loaded.ToArray())
+            {
+                foreach (var root in s.roots.ToArray()) DestroyNow(root);
+                s.isLoaded = false;
+            }
+            _loaded.Clear();
+            eventSystem.Reset();
+        }
+        var scene = new Scene(entry.name, entry.index);
+        _loaded.Add(scene);
+        if (mode == LoadSceneMode.Single) _active = scene;
+        var prevBuilding = _building;
+        _building = scene;
+        BeginBatch();
+        try { entry.builder(scene); }
+        catch (Exception e) { CountException(e, $"building scene '{entry.name}'"); }
+        finally { _building = prevBuilding; EndBatch(); }
+        scene.isLoaded = true;
+        var handlers = SceneLoaded;
+        if (handlers != null)
+            foreach (Action<Scene, LoadSceneMode> h in handlers.GetInvocationList())
+                Guard(() => h(scene, mode), "sceneLoaded");
+    }
+
+    // ---------- objects ----------
+    internal void AddRoot(GameObject go)
+    {
+        var scene = _building ?? _active;
+        go._scene = scene;
+        scene.roots.Add(go);
+    }
+
+    internal void RemoveRoot(GameObject go) { go._scene?.roots.Remove(go); }
+
+    internal int RootIndex(GameObject go) => go._scene?.roots.IndexOf(go) ?? 0;
+
+    internal void MarkSurvivor(GameObject go)
+    {
+        var root = go.transform.root.gameObject;
+        if (root._scene == SurvivorScene) return;
+        root._scene?.roots.Remove(root);
+        root._scene = SurvivorScene;
+        SurvivorScene.roots.Add(root);
+    }
+
+    internal void OnObjectCreated(GameObject go) { if (_batchDepth > 0) _batchObjects.Add(go); }
+
+    /// <summary>Defers lifecycle calls until the batch ends, so builders can wire fields before Awake.</summary>
+    public void BeginBatch() => _batchDepth++;
+
+    public void EndBatch()
+    {
+        if (--_batchDepth > 0) return;
+        var objs = _batchObjects.ToArray();
+        _batchObjects.Clear();
+        foreach (var go in objs)
+            if (!go.isDestroyed && go.activeInHierarchy)
+                foreach (var c in go.components.ToArray()) Activate(c);
+    }
+
+    /// <summary>Creates objects through a factory with lifecycle deferred until it returns (a prefab).</summary>
+    public static T Instantiate<T>(Func<T> factory)
+    {
+        var rt = Current;
+        rt.BeginBatch();
+        try { return factory(); }
+        finally { rt.EndBatch(); }
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        _components.Add(c);
+        if (_batchDepth > 0) return;
+        if (c.gameObject.activeInHierarchy) Activate(c);
+    }
+
+    void Activate(Component c)
+    {
+        if (c._destroyed || !c.gameObject.activeInHierarchy) return;
+        if (!c._awoken)
+        {
+            c._awoken = true;
+            Guard(c.Awake, c, "Awake");
+        }
+        if (c.enabled && !c._enabledCalled && !c._destroyed && c.gameObject.activeInHierarchy)
+        {
+            c._enabledCalled = true;
+            Guard(c.OnEnable, c, "OnEnable");
+        }
+    }
+
+    void Deactivate(Component c)
+    {
+        if (!c._enabledCalled) return;
+        c._enabledCalled = false;
+        Guard(c.OnDisable, c, "OnDisable");
+    }
+
+    internal void OnHierarchyActiveChanged(GameObject go, bool nowActive)
+    {
+        if (_batchDepth > 0 && nowActive) return; // woken when the batch ends
+        foreach (var g in ActiveChain(go, nowActive))
+            foreach (var c in g.components.ToArray())
+            {
+                if (nowActive) Activate(c);
+                else Deactivate(c);
+            }
+        if (!nowActive) Scheduler.StopForObject(go);
+    }
+
+    // objects under go whose own flags let the change reach them
+    static IEnumerable<GameObject> ActiveChain(GameObject go, bool nowActive)
+    {
+        yield return go;
+        foreach (var child in go.transform.children.ToArray())
+        {
+            if (!child.gameObject.activeSelf) continue;
+            foreach (var g in ActiveChain(child.gameObject, nowActive)) yield return g;
+        }
+    }
+
+    internal void OnComponentEnabledChanged(Component c)
+    {
+        if (_batchDepth > 0 || !c.gameObject.activeInHierarchy) return;
+        if (c.enabled) Activate(c);
+        else Deactivate(c);
+    }
+
+    internal void QueueDestroy(EngineObject o) { if (!_destroyQueue.Contains(o)) _destroyQueue.Add(o); }
+
+    /// <summary>Destroys at once (used for scene unloads); game code uses Destroy, which waits for the end of the frame.</summary>
+    public void DestroyNow(EngineObject o)
+    {
+        if (o._destroyed) return;
+        if (o is Component c)
+        {
+            Deactivate(c);
+            if (c._awoken) Guard(c.OnDestroy, c, "OnDestroy");
+            c._destroyed = true;
+            c.gameObject.components.Remove(c);
+            _components.Remove(c);
+            tweens.KillFor(c);
+            return;
+        }
+        var go = (GameObject)o;
+        var all = go.SelfAndDescendants().ToList();
+        if (go.activeInHierarchy)
+            foreach (var g in all)
+                if (g.activeInHierarchy)
+                    foreach (var comp in g.components.ToArray()) Deactivate(comp);
+        foreach (var g in all)
+            foreach (var comp in g.components.ToArray())
+            {
+                if (comp._awoken) Guard(comp.OnDestroy, comp, "OnDestroy");
+                comp._destroyed = true;
+                tweens.KillFor(comp);
+            }
+        go.transform.DetachForDestroy();
+        foreach (var g in all)
+        {
+            g._destroyed = true;
+            tweens.KillFor(g);
+        }
+        _components.RemoveAll(c2 => c2._destroyed);
+        Scheduler.StopForObject(go);
+    }
+
+    public IEnumerable<T> FindObjectsOfType<T>(bool includeInactive) where T : class
+    {
+        foreach (var c in _components.ToArray())
+        {
+            if (c._destroyed || c is not T t) continue;
+            if (!includeInactive && !c.isActiveAndEnabled) continue;
+            var scene = c.gameObject.scene;
+            if (!scene.isLoaded) continue;
+            yield return t;
+        }
+    }
+
+    /// <summary>Every object in loaded scenes (and survivors), in scene order, depth first.</summary>
+    public IEnumerable<GameObject> AllObjects()
+    {
+        foreach (var s in _loaded.ToArray().Append(SurvivorScene))
+            foreach (var root in s.roots.ToArray())
+                foreach (var g in root.SelfAndDescendants())
+                    yield return g;
+    }
+
+    /// <summary>Objects matching a name or a "Parent/Child" path (the last parts of their path).</summary>
+    public IEnumerable<GameObject> FindByPath(string path, bool includeInactive)
+    {
+        var parts = path.Split('/');
+        foreach (var g in AllObjects())
+        {
+            if (g.isDestroyed || g.name != parts[^1]) continue;
+            if (!includeInactive && !g.activeInHierarchy) continue;
+            var t = g.transform.parent;
+            bool ok = true;
+            for (int i = parts.Length - 2; i >= 0 && ok; i--)
+            {
+                if (t == null || t.gameObject.name != parts[i]) ok = false;
+                else t = t.parent;
+            }
+            if (ok) yield return g;
+        }
+    }
+
+    // ---------- frame ----------
+    /// <summary>Runs one frame of dt seconds of real time.</summary>
+    public void Tick(double dt)
+    {
+        MakeCurrent();
+        time.Advance(dt);
+        eventSystem.Process();
+        foreach (var c in _components.ToArray())
+        {
+            if (c._started || c._destroyed || !c._awoken || !c.isActiveAndEnabled) continue;
+            c._started = true;
+            Guard(c.Start, c, "Start");
+        }
+        foreach (var c in _components.ToArray())
+            if (c._started && c.isActiveAndEnabled) Guard(c.Update, c, "Update");
+        Scheduler.RunInvokes();
+        Scheduler.RunFrame(endOfFrame: false);
+        tweens.Update();
+        foreach (var c in _components.ToArray())
+            if (c._started && c.isActiveAndEnabled) Guard(c.LateUpdate, c, "LateUpdate");
+        FrameRendered?.Invoke();
+        EndFrame();
+    }
+
+    /// <summary>Raised after updates, before end-of-frame routines: the host renders here.</summary>
+    public event Action? FrameRendered;
+
+    void EndFrame()
+    {
+        Scheduler.RunFrame(endOfFrame: true);
+        for (int guard = 0; guard < 8 && _destroyQueue.Count > 0; guard++)
+        {
+            var q = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
+            foreach (var o in q) DestroyNow(o);
+        }
+        if (_pendingLoad is { } load)
+        {
+            _pendingLoad = null;
+            LoadSceneNow(load.index, load.name, LoadSceneMode.Single);
+        }
+        foreach (var add in _pendingAdditive.ToArray())
+        {
+            _pendingAdditive.Remove(add);
+            LoadSceneNow(add.index, add.name, LoadSceneMode.Additive);
+        }
+    }
+
+    public void SetFocus(bool focused)
+    {
+        foreach (var c in _components.ToArray())
+            if (c._awoken && !c._destroyed)
+            {
+                Guard(() => c.OnApplicationFocus(focused), c, "OnApplicationFocus");
+                Guard(() => c.OnApplicationPause(!focused), c, "OnApplicationPause");
+            }
+    }
+
+    // ---------- exceptions ----------
+    void Guard(Action a, Component c, string what)
+    {
+        try { a(); }
+        catch (Exception e) { CountException(e, $"{what} of {c.GetType().Name} on '{c.gameObject.name}'"); }
+    }
+
+    public void Guard(Action a, string what)
+    {
+        try { a(); }
+        catch (Exception e) { CountException(e, what); }
+    }
+
+    public void CountException(Exception e, string where)
+    {
+        ExceptionCount++;
+        Exceptions.Add($"{where}: {e}");
+        Log.Exception(e, where);
+        ExceptionCaught?.Invoke(e, where);
+    }
+}

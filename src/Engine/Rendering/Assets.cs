@@ -1,0 +1,56 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Loads content files (relative to the content root) and keeps one Texture per file,
+/// so the same picture is one object wherever it is used.
+/// </summary>
+public sealed class Assets
+{
+    readonly ConcurrentDictionary<string, Texture> _textures = new();
+    readonly ConcurrentDictionary<string, Sprite> _sprites = new();
+    readonly ConcurrentDictionary<string, AudioClip> _clips = new();
+
+    public string Root { get; }
+
+    public Assets(string root) => Root = System.IO.Path.GetFullPath(root);
+
+    public string FullPath(string relative) => System.IO.Path.Combine(Root, relative);
+
+    public bool Exists(string relative) => File.Exists(FullPath(relative));
+
+    public Texture LoadTexture(string relative) => _textures.GetOrAdd(Normalise(relative), rel =>
+    {
+        var full = FullPath(rel);
+        var (w, h) = Texture.ReadPngSize(full);
+        return new Texture(full, w, h);
+    });
+
+    /// <summary>
+    /// A sprite for a whole picture. The pivot comes from a sidecar "name.pivot" file ("x y", 0..1)
+    /// when one exists, else the centre.
+    /// </summary>
+    public Sprite LoadSprite(string relative, float pixelsPerUnit = 1f) => _sprites.GetOrAdd(Normalise(relative) + "@" + pixelsPerUnit, _ =>
+    {
+        var t = LoadTexture(relative);
+        var pivot = new Vector2(0.5f, 0.5f);
+        var pivotFile = System.IO.Path.ChangeExtension(FullPath(relative), ".pivot");
+        if (File.Exists(pivotFile))
+        {
+            var parts = File.ReadAllText(pivotFile).Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length == 2 &&
+                float.TryParse(parts[0], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var px) &&
+                float.TryParse(parts[1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var py))
+                pivot = new Vector2(px, py);
+            else
+                Log.Write($"Assets: pivot file '{pivotFile}' is not 'x y'; using the centre");
+        }
+        return Sprite.Whole(t, pivot, pixelsPerUnit, System.IO.Path.GetFileNameWithoutExtension(relative));
+    });
+
+    public AudioClip LoadClip(string relative) => _clips.GetOrAdd(Normalise(relative), rel => AudioClip.Load(FullPath(rel)));
+
+    static string Normalise(string p) => p.Replace('\\', '/');
+}

@@ -1,0 +1,156 @@
+using System.Numerics;
+
+namespace Engine;
+
+public enum Key { Escape, Enter, Left, Right, Up, Down, Backspace, F11 }
+
+/// <summary>The frame's input, filled by the host before each tick and cleared after.</summary>
+public sealed class InputState
+{
+    public Vector2 pointer;
+    public bool pointerHeld;
+    public readonly List<(Vector2 at, bool down)> pointerEvents = new();
+    public float wheel;
+    public readonly List<Key> keys = new();
+    public string typed = "";
+
+    public void Clear() { pointerEvents.Clear(); wheel = 0; keys.Clear(); typed = ""; }
+}
+
+/// <summary>
+/// Routes pointer and keyboard input: a press goes to the top-most interactable control under the pointer,
+/// unless a graphic above it blocks; a drag that moves far enough turns into a scroll and cancels the press.
+/// </summary>
+public sealed class EventSystem
+{
+    readonly GameRuntime _rt;
+    Selectable? _down, _dragTarget;
+    Vector2 _downAt, _last;
+    bool _dragging;
+    InputField? _focus;
+    const float DragThreshold = 18f;
+
+    internal EventSystem(GameRuntime rt) => _rt = rt;
+
+    internal void Reset() { _down = null; _dragTarget = null; _dragging = false; _focus = null; }
+
+    internal bool IsDragging(ScrollRect s) => _dragging && _dragTarget == s;
+
+    internal void SetFocus(InputField f)
+    {
+        if (_focus != null && _focus != f) _focus.Blur(submit: true);
+        _focus = f;
+    }
+
+    /// <summary>The control a press at this point would reach, or null (nothing or a blocking graphic).</summary>
+    public Selectable? ControlAt(Vector2 p)
+    {
+        var hit = _rt.HitTest(p);
+        if (hit is not { } h) return null;
+        for (var t = h.graphic.transform; t != null; t = t.parent)
+        {
+            foreach (var c in t.gameObject.components)
+                if (c is Selectable s && s.isActiveAndEnabled && c is not ScrollRect)
+                    return s.IsInteractable() ? s : null;
+        }
+        return null;
+    }
+
+    ScrollRect? ScrollAt(Vector2 p)
+    {
+        var hit = _rt.HitTest(p);
+        if (hit is not { } h) return null;
+        for (var t = h.graphic.transform; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<ScrollRect>() is { } s && s.isActiveAndEnabled && s.IsInteractable()) return s;
+        return null;
+    }
+
+    internal void Process()
+    {
+        var inp = _rt.input;
+        if (inp.pointerEvents.Count > 0 || inp.wheel != 0 || inp.pointerHeld) _rt.BuildFrame();
+        foreach (var (at, down) in inp.pointerEvents)
+        {
+            if (down)
+            {
+                _downAt = _last = at;
+                _down = ControlAt(at);
+                _dragTarget = ScrollAt(at);
+                _dragging = false;
+                if (_focus != null && _down != _focus) { _focus.Blur(submit: true); _focus = null; }
+                _down?.OnPointerDown(at);
+                _dragTarget?.OnPointerDown(at);
+            }
+            else
+            {
+                Move(at);
+                if (_down != null)
+                {
+                    var d = _down;
+                    _down = null;
+                    bool inside = !_dragging && ControlAt(at) == d;
+                    _rt.Guard(() => d.OnPointerUp(at, inside), $"press of '{d.name}'");
+                }
+                _dragging = false;
+                _dragTarget = null;
+            }
+        }
+        if (inp.pointerHeld) Move(inp.pointer);
+        if (inp.wheel != 0) ScrollAt(inp.pointer)?.Wheel(inp.wheel);
+
+        if (_focus != null && inp.typed.Length > 0) _focus.Type(inp.typed);
+        foreach (var k in inp.keys) Key(k);
+    }
+
+    void Move(Vector2 at)
+    {
+        if (_down == null && _dragTarget == null) return;
+        var delta = at - _last;
+        _last = at;
+        if (!_dragging && _dragTarget != null && Vector2.Distance(at, _downAt) > DragThreshold && _down is not Slider)
+        {
+            _dragging = true;
+            if (_down != null) { _down.pressedVisual = false; _down = null; }
+            delta = at - _downAt;
+        }
+        if (_dragging) _dragTarget?.OnDrag(at, delta);
+        else if (_down is Slider s) s.OnDrag(at, delta);
+    }
+
+    void Key(Key k)
+    {
+        switch (k)
+        {
+            case Engine.Key.Enter when _focus != null:
+                _focus.Blur(submit: true); _focus = null; return;
+            case Engine.Key.Backspace when _focus != null:
+                _focus.Type("\b"); return;
+            case Engine.Key.Escape:
+            case Engine.Key.Enter:
+                var panel = TopPanel(k == Engine.Key.Escape);
+                var b = k == Engine.Key.Escape ? panel?.back : panel?.confirm;
+                if (b != null && b.IsInteractable()) b.Press();
+                return;
+            case Engine.Key.Left or Engine.Key.Right or Engine.Key.Up or Engine.Key.Down:
+                var s = ScrollAt(_rt.input.pointer) ?? _rt.FindObjectsOfType<ScrollRect>(false).LastOrDefault();
+                if (s != null) s.Wheel(k is Engine.Key.Left or Engine.Key.Up ? 1 : -1);
+                return;
+        }
+    }
+
+    /// <summary>The last-drawn active panel that declares the wanted key.</summary>
+    PanelKeys? TopPanel(bool back)
+    {
+        _rt.BuildFrame();
+        PanelKeys? best = null;
+        int bestIndex = -1;
+        var order = _rt.DrawOrderIndex();
+        foreach (var p in _rt.FindObjectsOfType<PanelKeys>(false))
+        {
+            if ((back ? p.back : p.confirm) == null) continue;
+            int i = order.TryGetValue(p.gameObject, out var v) ? v : -1;
+            if (i >= bestIndex) { bestIndex = i; best = p; }
+        }
+        return best;
+    }
+}

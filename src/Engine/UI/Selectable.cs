@@ -1,0 +1,217 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>Base of the controls the pointer and the keyboard reach.</summary>
+public abstract class Selectable : Component
+{
+    public bool interactable = true;
+    public Graphic? targetGraphic;
+    internal bool pointerInside, pressedVisual;
+
+    /// <summary>Interactable itself and under every canvas group above it.</summary>
+    public bool IsInteractable()
+    {
+        if (!interactable || !isActiveAndEnabled) return false;
+        for (var t = transform; t != null; t = t.parent)
+        {
+            var g = t.gameObject.GetComponent<CanvasGroup>();
+            if (g != null && g.enabled)
+            {
+                if (!g.interactable) return false;
+                if (g.ignoreParentGroups) break;
+            }
+        }
+        return true;
+    }
+
+    protected internal override void Awake()
+    {
+        targetGraphic ??= GetComponent<Graphic>();
+    }
+
+    internal virtual void OnPointerDown(Vector2 p) { }
+    internal virtual void OnPointerUp(Vector2 p, bool inside) { }
+    internal virtual void OnDrag(Vector2 p, Vector2 delta) { }
+}
+
+/// <summary>
+/// A press control. Visual states: a pressed sprite (or darker tint) and a small drop while held,
+/// a disabled sprite (or grey tint) when not interactable.
+/// </summary>
+public sealed class Button : Selectable
+{
+    public readonly UIEvent onClick = new();
+    public Sprite? normalSprite, pressedSprite, disabledSprite;
+    public Color pressedTint = new(0.85f, 0.85f, 0.85f, 1f);
+    public Color disabledTint = new(0.7f, 0.7f, 0.7f, 0.6f);
+    Color _baseColor = Color.white;
+    bool _baseKnown;
+
+    /// <summary>Runs the press actions, as a player's press would (used by other operations too).</summary>
+    public void Press() => onClick.Invoke();
+
+    internal override void OnPointerDown(Vector2 p) => pressedVisual = true;
+
+    internal override void OnPointerUp(Vector2 p, bool inside)
+    {
+        pressedVisual = false;
+        if (inside && IsInteractable()) Press();
+    }
+
+    protected internal override void LateUpdate()
+    {
+        if (targetGraphic is not Image img) return;
+        if (!_baseKnown) { _baseColor = img.color; normalSprite ??= img.sprite; _baseKnown = true; }
+        bool on = IsInteractable();
+        if (!on)
+        {
+            if (disabledSprite != null) { img.sprite = disabledSprite; img.color = _baseColor; }
+            else { img.sprite = normalSprite; img.color = _baseColor * disabledTint; }
+        }
+        else if (pressedVisual)
+        {
+            img.sprite = pressedSprite ?? normalSprite;
+            img.color = pressedSprite != null ? _baseColor : _baseColor * pressedTint;
+        }
+        else { img.sprite = normalSprite; img.color = _baseColor; }
+    }
+
+    /// <summary>Game code that changes the image's colour or sprite tells the button its new resting look.</summary>
+    public void SetRestingLook(Sprite? sprite, Color color) { normalSprite = sprite; _baseColor = color; _baseKnown = true; }
+}
+
+public sealed class Toggle : Selectable
+{
+    bool _isOn;
+    public Graphic? graphic;
+    public readonly UIEvent<bool> onValueChanged = new();
+
+    public bool isOn
+    {
+        get => _isOn;
+        set { if (_isOn == value) { Sync(); return; } _isOn = value; Sync(); onValueChanged.Invoke(value); }
+    }
+
+    /// <summary>Sets the state without raising the change event (showing a stored value).</summary>
+    public void SetIsOnWithoutNotify(bool v) { _isOn = v; Sync(); }
+
+    void Sync() { if (graphic != null) graphic.gameObject.SetActive(_isOn); }
+
+    protected internal override void Start() => Sync();
+
+    internal override void OnPointerUp(Vector2 p, bool inside)
+    {
+        if (inside && IsInteractable()) isOn = !isOn;
+    }
+
+    public void Press() => isOn = !isOn;
+}
+
+/// <summary>A horizontal bar with a value between min and max; setting either bound clamps the value.</summary>
+public sealed class Slider : Selectable
+{
+    float _min, _max = 1, _value;
+    public bool wholeNumbers;
+    public RectTransform? fillRect;
+    public RectTransform? handleRect;
+    public readonly UIEvent<float> onValueChanged = new();
+
+    public float minValue { get => _min; set { _min = value; Set(_value, true); } }
+    public float maxValue { get => _max; set { _max = value; Set(_value, true); } }
+    public float value { get => _value; set => Set(value, true); }
+    public float normalizedValue => _max - _min == 0 ? 0 : (_value - _min) / (_max - _min);
+
+    public void SetValueWithoutNotify(float v) => Set(v, false);
+
+    void Set(float v, bool notify)
+    {
+        float lo = Math.Min(_min, _max), hi = Math.Max(_min, _max);
+        v = Math.Clamp(v, lo, hi);
+        if (wholeNumbers) v = MathF.Round(v);
+        bool changed = v != _value;
+        _value = v;
+        UpdateVisuals();
+        if (changed && notify) onValueChanged.Invoke(v);
+    }
+
+    void UpdateVisuals()
+    {
+        float n = Math.Clamp(normalizedValue, 0, 1);
+        if (fillRect != null) { fillRect.anchorMin = Vector2.Zero; fillRect.anchorMax = new Vector2(n, 1); fillRect.sizeDelta = Vector2.Zero; fillRect.anchoredPosition = Vector2.Zero; fillRect.pivot = Vector2.Zero; }
+        if (handleRect != null) { handleRect.anchorMin = new Vector2(n, 0); handleRect.anchorMax = new Vector2(n, 1); handleRect.anchoredPosition = Vector2.Zero; }
+    }
+
+    internal override void OnPointerDown(Vector2 p) => DragTo(p);
+    internal override void OnDrag(Vector2 p, Vector2 delta) => DragTo(p);
+
+    void DragTo(Vector2 p)
+    {
+        if (!IsInteractable()) return;
+        Matrix3x2.Invert(transform.WorldMatrix(), out var inv);
+        var local = Vector2.Transform(p, inv);
+        var r = rectTransform.rect;
+        float n = r.width <= 0 ? 0 : Math.Clamp((local.X - r.x) / r.width, 0, 1);
+        value = _min + n * (_max - _min);
+    }
+}
+
+/// <summary>Single-line text entry with a length limit; the keyboard types into it while it has focus.</summary>
+public sealed class InputField : Selectable
+{
+    string _text = "";
+    public int characterLimit;
+    public Text? textComponent;
+    public Graphic? placeholder;
+    public readonly UIEvent<string> onValueChanged = new();
+    public readonly UIEvent<string> onEndEdit = new();
+    public bool isFocused { get; internal set; }
+
+    public string text
+    {
+        get => _text;
+        set
+        {
+            var v = value ?? "";
+            if (characterLimit > 0 && v.Length > characterLimit) v = v[..characterLimit];
+            if (v == _text) { Sync(); return; }
+            _text = v;
+            Sync();
+            onValueChanged.Invoke(v);
+        }
+    }
+
+    public void SetTextWithoutNotify(string v) { _text = characterLimit > 0 && v.Length > characterLimit ? v[..characterLimit] : v; Sync(); }
+
+    void Sync()
+    {
+        if (textComponent != null) textComponent.text = _text + (isFocused ? "|" : "");
+        if (placeholder != null) placeholder.gameObject.SetActive(_text.Length == 0 && !isFocused);
+    }
+
+    protected internal override void Start() => Sync();
+
+    internal override void OnPointerUp(Vector2 p, bool inside)
+    {
+        if (inside && IsInteractable()) Focus();
+    }
+
+    public void Focus() { runtime.eventSystem.SetFocus(this); isFocused = true; Sync(); }
+
+    internal void Blur(bool submit)
+    {
+        if (!isFocused) return;
+        isFocused = false;
+        Sync();
+        if (submit) onEndEdit.Invoke(_text);
+    }
+
+    internal void Type(string chars)
+    {
+        foreach (var ch in chars)
+        {
+            if (ch == '\b') { if (_text.Length > 0) text = _text[..^1]; }
+            else if (!char.IsControl(ch)) text = _text + ch;
+        }
+    }
+}
