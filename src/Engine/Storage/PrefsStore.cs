@@ -64,7 +64,7 @@ public sealed class PrefsStore : IDisposable
     }
 
     internal static string XdgDataDir(string? xdgDataHome, string home) =>
-        // The XDG spec says a relative value is invalid and must be ignored.
+        // Per the XDG base-directory rules a relative value is invalid and is ignored.
         !string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome)
             ? Path.Combine(xdgDataHome, AppFolder)
             : Path.Combine(home, ".local", "share", AppFolder);
