@@ -1,0 +1,46 @@
+using System.Diagnostics;
+using ContentForge.Ui.Art;
+using ContentForge.Ui.Audio;
+
+namespace ContentForge.Ui;
+
+/// <summary>
+/// Generates the interface pictures (content/ui) and the sounds and music (content/audio)
+/// from a seed. The main content command calls <see cref="Run"/>; this project also runs alone.
+/// </summary>
+public static class UiForge
+{
+    public const int DefaultSeed = 4;
+
+    /// <summary>Writes everything. contentDir is the game's content folder (holding fonts/), reviewDir receives the review sheets.</summary>
+    public static void Run(string contentDir, string reviewDir, int seed)
+    {
+        RunArt(contentDir, reviewDir, seed);
+        RunAudio(contentDir, seed);
+    }
+
+    public static void RunArt(string contentDir, string reviewDir, int seed)
+    {
+        var watch = Stopwatch.StartNew();
+        var uiDir = Path.Combine(contentDir, "ui");
+        Directory.CreateDirectory(uiDir);
+        using var fonts = new Fonts(Path.Combine(contentDir, "fonts"));
+        using var book = new Book(uiDir, fonts, seed);
+        Skin.Draw(book);
+        Icons.Draw(book);
+        Pictures.Draw(book);
+        book.WriteManifest("opponents", Pictures.OpponentNames);
+        File.WriteAllText(Path.Combine(uiDir, "opponents.json"), System.Text.Json.JsonSerializer.Serialize(
+            Pictures.OpponentNames.Select((n, i) => new { name = n, picture = $"opponents/opponent_{i}.png" }), Json.Options) + "\n");
+        Sheet.Write(book, Path.Combine(reviewDir, "ui"));
+        Console.WriteLine($"ui: {book.Pieces.Count} pictures in {watch.Elapsed.TotalSeconds:0.0} s");
+    }
+
+    public static void RunAudio(string contentDir, int seed)
+    {
+        var watch = Stopwatch.StartNew();
+        var report = AudioForge.Run(Path.Combine(contentDir, "audio"), seed);
+        foreach (var line in report) Console.WriteLine(line);
+        Console.WriteLine($"audio: done in {watch.Elapsed.TotalSeconds:0.0} s");
+    }
+}
