@@ -85,7 +85,12 @@ public sealed class Animator : Component
     public AnimationClip AddState(AnimationClip clip, bool isDefault = false)
     {
         _states[clip.name] = clip;
-        if (isDefault || defaultState == null) defaultState = clip.name;
+        if (isDefault || defaultState == null)
+        {
+            defaultState = clip.name;
+            // added after the animator woke: start the default state as enabling would have
+            if (_enabledCalled && _current == null) Play(clip.name);
+        }
         return clip;
     }
 
@@ -94,7 +99,7 @@ public sealed class Animator : Component
     public float normalizedTime => _current == null || _current.length <= 0 ? 1 : _time / _current.length;
     public bool isPlaying => _current != null && (_current.wrapMode != WrapMode.Once || _time < _current.length);
 
-    protected internal override void OnEnable()
+    public override void OnEnable()
     {
         if (defaultState != null && _states.ContainsKey(defaultState)) Play(defaultState);
     }
@@ -117,7 +122,7 @@ public sealed class Animator : Component
 
     public void SetTrigger(string state) => Play(state);
 
-    protected internal override void Update()
+    public override void Update()
     {
         if (_current == null) return;
         float dt = (unscaledTime ? Time.unscaledDeltaTime : Time.deltaTime) * speed;

@@ -147,9 +147,9 @@ public sealed class AudioSource : Component
 
     public bool isPlaying => _voice?.IsPlaying ?? false;
 
-    protected internal override void OnEnable() { if (playOnAwake && clip != null) Play(); }
-    protected internal override void OnDisable() => Stop();
-    protected internal override void OnDestroy() => Stop();
+    public override void OnEnable() { if (playOnAwake && clip != null) Play(); }
+    public override void OnDisable() => Stop();
+    public override void OnDestroy() => Stop();
 
     public void Play()
     {

@@ -320,6 +320,7 @@ public sealed partial class GameRuntime
         tweens.Update();
         foreach (var c in _components.ToArray())
             if (c._started && c.isActiveAndEnabled) Guard(c.LateUpdate, c, "LateUpdate");
+        LayoutPass();
         FrameRendered?.Invoke();
         EndFrame();
     }

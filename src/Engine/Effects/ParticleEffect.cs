@@ -26,9 +26,9 @@ public sealed class ParticleEffect : Component
 
     public bool isPlaying => _playing;
 
-    protected internal override void OnEnable() { if (playOnEnable) Play(); }
+    public override void OnEnable() { if (playOnEnable) Play(); }
 
-    protected internal override void OnDisable() { Clear(); _playing = false; }
+    public override void OnDisable() { Clear(); _playing = false; }
 
     public void Play()
     {
@@ -70,7 +70,7 @@ public sealed class ParticleEffect : Component
         _live.Clear();
     }
 
-    protected internal override void Update()
+    public override void Update()
     {
         if (!_playing) return;
         float dt = Time.deltaTime;

@@ -125,7 +125,7 @@ public sealed partial class GameRuntime
             DrawUI(child.gameObject, alpha, clip, blocks, isCanvasRoot: false);
     }
 
-    void LayoutPass()
+    internal void LayoutPass()
     {
         foreach (var c in _components.ToArray())
             if (c is LayoutGroup lg && lg.isActiveAndEnabled) lg.Layout();

@@ -83,7 +83,7 @@ public sealed class ScrollRect : Selectable
         else ScrollBy(new Vector2(0, steps * wheelStep));
     }
 
-    protected internal override void Update()
+    public override void Update()
     {
         if (runtime.eventSystem.IsDragging(this) || _velocity.LengthSquared() < 1f) return;
         ScrollBy(_velocity * Time.unscaledDeltaTime);

@@ -25,7 +25,7 @@ public abstract class Selectable : Component
         return true;
     }
 
-    protected internal override void Awake()
+    public override void Awake()
     {
         targetGraphic ??= GetComponent<Graphic>();
     }
@@ -59,7 +59,7 @@ public sealed class Button : Selectable
         if (inside && IsInteractable()) Press();
     }
 
-    protected internal override void LateUpdate()
+    public override void LateUpdate()
     {
         if (targetGraphic is not Image img) return;
         if (!_baseKnown) { _baseColor = img.color; normalSprite ??= img.sprite; _baseKnown = true; }
@@ -98,7 +98,7 @@ public sealed class Toggle : Selectable
 
     void Sync() { if (graphic != null) graphic.gameObject.SetActive(_isOn); }
 
-    protected internal override void Start() => Sync();
+    public override void Start() => Sync();
 
     internal override void OnPointerUp(Vector2 p, bool inside)
     {
@@ -189,7 +189,7 @@ public sealed class InputField : Selectable
         if (placeholder != null) placeholder.gameObject.SetActive(_text.Length == 0 && !isFocused);
     }
 
-    protected internal override void Start() => Sync();
+    public override void Start() => Sync();
 
     internal override void OnPointerUp(Vector2 p, bool inside)
     {

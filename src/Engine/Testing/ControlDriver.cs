@@ -1,0 +1,197 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using System.Text.Json;
+
+namespace Engine;
+
+public sealed class PressFailedException(string message) : Exception(message);
+
+/// <summary>
+/// Presses controls and reads state by name, as a player would see them: scripts, tests and the
+/// headless driver all go through here.
+/// </summary>
+public static class ControlDriver
+{
+    /// <summary>
+    /// Finds by name or "Parent/Child" path; "NAME#k" is the k-th match (1-based) in scene order.
+    /// </summary>
+    public static GameObject? Find(GameRuntime rt, string spec, bool includeInactive = true)
+    {
+        var (path, k) = Split(spec);
+        var all = rt.FindByPath(path, includeInactive).ToList();
+        if (k > 0) return k <= all.Count ? all[k - 1] : null;
+        // prefer an active match when several share a name
+        return all.FirstOrDefault(g => g.activeInHierarchy) ?? all.FirstOrDefault();
+    }
+
+    static (string path, int k) Split(string spec)
+    {
+        int hash = spec.LastIndexOf('#');
+        if (hash > 0 && int.TryParse(spec.AsSpan(hash + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var k)) return (spec[..hash], k);
+        return (spec, 0);
+    }
+
+    /// <summary>Why a player could not press this now, or null when they could.</summary>
+    public static string? WhyNotPressable(GameRuntime rt, string spec, out Selectable? control)
+    {
+        control = null;
+        var go = Find(rt, spec);
+        if (go == null) return $"'{spec}' does not exist";
+        if (!go.activeInHierarchy) return $"'{spec}' is not active";
+        control = go.GetComponent<Button>() ?? go.GetComponent<Toggle>() ?? (Selectable?)go.GetComponent<InputField>() ?? go.GetComponent<Slider>();
+        if (control == null) return $"'{spec}' is not a control";
+        if (!control.enabled) return $"'{spec}' is disabled";
+        if (!control.IsInteractable()) return $"'{spec}' is not interactable";
+        if (go.transform is not RectTransform rtf) return $"'{spec}' is not on a canvas";
+        rt.BuildFrame();
+        var point = VisiblePoint(rt, rtf);
+        if (point == null)
+        {
+            // a player scrolls a list to reach an item
+            var scroll = go.GetComponentInParent<ScrollRect>();
+            if (scroll != null) { scroll.ScrollIntoView(rtf); rt.BuildFrame(); point = VisiblePoint(rt, rtf); }
+        }
+        if (point == null) return $"'{spec}' is not visible";
+        var hit = rt.HitTest(point.Value);
+        var at = rt.eventSystem.ControlAt(point.Value);
+        if (at != control)
+        {
+            string by = at?.name ?? hit?.graphic.name ?? "nothing";
+            return at == null && hit == null ? $"'{spec}' is not visible" : $"'{spec}' is covered by '{by}'";
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// A point on the drawn, unclipped, on-screen part of the control where a press reaches it:
+    /// the centre when it is free, else the first free point of a grid over it.
+    /// </summary>
+    static Vector2? VisiblePoint(GameRuntime rt, RectTransform t)
+    {
+        var control = t.gameObject.GetComponent<Selectable>();
+        var targets = rt.hitTargets.Where(h => h.graphic.transform == t || IsUnder(h.graphic.transform, t)).ToList();
+        Vector2? drawn = null;
+        foreach (var h in targets.OrderBy(h => h.graphic.transform == t ? 0 : 1))
+        {
+            if (EffectiveAlpha(h.graphic) <= 0.01f) continue;
+            var b = Bounds(h.matrix, h.local);
+            if (h.clip is Rect c) b = b.Intersect(c);
+            b = b.Intersect(new Rect(0, 0, Screen.ReferenceWidth, Screen.ReferenceHeight));
+            if (b.width < 1 || b.height < 1) continue;
+            drawn ??= b.center;
+            if (control == null || rt.eventSystem.ControlAt(b.center) == control) return b.center;
+            for (int j = 1; j < 6; j++)
+                for (int i = 1; i < 6; i++)
+                {
+                    var p = new Vector2(b.x + b.width * i / 6f, b.y + b.height * j / 6f);
+                    if (rt.eventSystem.ControlAt(p) == control) return p;
+                }
+        }
+        return drawn;
+    }
+
+    static bool IsUnder(Transform t, Transform ancestor)
+    {
+        for (var p = t.parent; p != null; p = p.parent) if (p == ancestor) return true;
+        return false;
+    }
+
+    static float EffectiveAlpha(Graphic g)
+    {
+        float a = 1;
+        for (var t = g.transform; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<CanvasGroup>() is { enabled: true } cg) { a *= cg.alpha; if (cg.ignoreParentGroups) break; }
+        return a * (g is Image ? Math.Max(g.color.a, 0.02f) : 1);
+    }
+
+    static Rect Bounds(Matrix3x2 m, Rect r)
+    {
+        var ps = new[] { new Vector2(r.x, r.y), new Vector2(r.xMax, r.y), new Vector2(r.xMax, r.yMax), new Vector2(r.x, r.yMax) }
+            .Select(p => Vector2.Transform(p, m)).ToArray();
+        float x0 = ps.Min(p => p.X), y0 = ps.Min(p => p.Y);
+        return new Rect(x0, y0, ps.Max(p => p.X) - x0, ps.Max(p => p.Y) - y0);
+    }
+
+    /// <summary>Presses the control as a player would, or throws saying why they could not.</summary>
+    public static void Press(GameRuntime rt, string spec)
+    {
+        rt.MakeCurrent();
+        var why = WhyNotPressable(rt, spec, out var control);
+        if (why != null) throw new PressFailedException(why);
+        switch (control)
+        {
+            case Button b: b.Press(); break;
+            case Toggle t: t.Press(); break;
+            case InputField f: f.Focus(); break;
+            default: throw new PressFailedException($"'{spec}' cannot be pressed");
+        }
+    }
+
+    /// <summary>Every control a player could press now, by name.</summary>
+    public static List<string> Pressable(GameRuntime rt)
+    {
+        var names = new List<string>();
+        foreach (var s in rt.FindObjectsOfType<Selectable>(false))
+        {
+            if (s is ScrollRect || s is Slider) continue;
+            if (WhyNotPressableFast(rt, s)) names.Add(s.name);
+        }
+        return names;
+    }
+
+    static bool WhyNotPressableFast(GameRuntime rt, Selectable s)
+    {
+        if (!s.IsInteractable() || s.transform is not RectTransform t) return false;
+        var p = VisiblePoint(rt, t);
+        return p != null && rt.eventSystem.ControlAt(p.Value) == s;
+    }
+
+    /// <summary>The state as one line of JSON (the driver's dump).</summary>
+    public static string Dump(GameRuntime rt, double time)
+    {
+        rt.BuildFrame();
+        var active = new List<string>();
+        var seen = new HashSet<string>();
+        var texts = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        var values = new SortedDictionary<string, double>(StringComparer.Ordinal);
+        var sprites = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        foreach (var g in rt.AllObjects())
+        {
+            if (!g.activeInHierarchy) continue;
+            if (seen.Add(g.name)) active.Add(g.name);
+            foreach (var c in g.components)
+            {
+                if (c.isDestroyed || !c.enabled) continue;
+                switch (c)
+                {
+                    case Text t: AddUnique(texts, g.name, t.text); break;
+                    case Slider s: AddUnique(values, g.name, s.value); break;
+                    case Image { sprite: not null } i: AddUnique(sprites, g.name, i.sprite.name); break;
+                    case SpriteRenderer { sprite: not null } r: AddUnique(sprites, g.name, r.sprite.name); break;
+                }
+            }
+        }
+        var prefs = rt.Prefs?.Snapshot() ?? new Dictionary<string, object>();
+        var doc = new Dictionary<string, object?>
+        {
+            ["scene"] = rt.ActiveScene.name,
+            ["time"] = Math.Round(time, 4),
+            ["prefs"] = new SortedDictionary<string, object>(prefs.ToDictionary(kv => kv.Key, kv => kv.Value), StringComparer.Ordinal),
+            ["active"] = active,
+            ["texts"] = texts,
+            ["values"] = values,
+            ["sprites"] = sprites,
+            ["interactable"] = Pressable(rt).Distinct().ToList(),
+            ["exceptions"] = rt.ExceptionCount,
+        };
+        return JsonSerializer.Serialize(doc, new JsonSerializerOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+    }
+
+    static void AddUnique<T>(SortedDictionary<string, T> d, string key, T v)
+    {
+        if (!d.ContainsKey(key)) { d[key] = v; return; }
+        for (int i = 2; ; i++)
+            if (!d.ContainsKey($"{key}#{i}")) { d[$"{key}#{i}"] = v; return; }
+    }
+}

@@ -1,0 +1,14 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>Registers the game's scenes and services on a runtime; the executable and the tests start here.</summary>
+public static class GameSetup
+{
+    public static void Configure(GameRuntime rt)
+    {
+        rt.RegisterScene((int)Scenes.Splash, nameof(Scenes.Splash), SplashScene.Build);
+        rt.RegisterScene((int)Scenes.MainMenu, nameof(Scenes.MainMenu), MainMenuScene.Build);
+        rt.RegisterScene((int)Scenes.Game1, nameof(Scenes.Game1), ContestScene.Build);
+    }
+}

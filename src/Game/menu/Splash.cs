@@ -1,0 +1,58 @@
+using System.Collections;
+using Engine;
+
+namespace Game;
+
+/// <summary>Scene table: the value is the scene's index, the name the scene's name.</summary>
+public enum Scenes { Splash = 0, MainMenu = 1, Game1 = 2 }
+
+/// <summary>Fills the progress bar, asks for the banner and opens the main menu.</summary>
+public sealed class Splash : Component
+{
+    public Slider Slider = null!;
+
+    public override void Start()
+    {
+        Time.timeScale = 1;
+        StartCoroutine(LoadLevel());
+    }
+
+    IEnumerator LoadLevel()
+    {
+        Slider.value = 30;
+        yield return new WaitForSeconds(0.5f);
+        Slider.value = 40;
+        yield return new WaitForSeconds(0.5f);
+        Slider.value = 50;
+        Slider.maxValue = 8;
+        float j = 0;
+        Slider.value = 0;
+        // real time, so a paused time scale cannot hold the bar
+        while (true)
+        {
+            yield return new WaitForSecondsRealtime(0.1f);
+            j += 0.1f;
+            if (j > 7) break;
+            Slider.value = 7 * Math.Clamp(j / 7, 0, 1);
+        }
+        Ads.Current?.Banner(null);
+        yield return new WaitForSecondsRealtime(1f);
+        Slider.value = 8;
+        SceneManager.LoadScene(nameof(Scenes.MainMenu));
+    }
+}
+
+/// <summary>Loads scenes by name for panels that leave the contest.</summary>
+public sealed class SceneMngmtController : Component
+{
+    public static SceneMngmtController? instance => Handle<SceneMngmtController>.GetOrFind();
+
+    public override void Awake()
+    {
+        Handle<SceneMngmtController>.Set(this);
+        DontDestroyOnLoad(gameObject);
+    }
+
+    public void LoadScene(string sceneName, bool additive) =>
+        SceneManager.LoadScene(sceneName, additive ? LoadSceneMode.Additive : LoadSceneMode.Single);
+}

@@ -1,0 +1,31 @@
+using Engine;
+
+namespace Game;
+
+public static class SplashScene
+{
+    public static void Build(Scene scene)
+    {
+        var services = new GameObject("DataController");
+        services.AddComponent<DataController>();
+        new GameObject("SceneMngmtController").AddComponent<SceneMngmtController>();
+        new GameObject("Main Camera").AddComponent<Camera>();
+
+        var canvas = UiKit.Canvas("SplashCanvas", 0);
+        var bg = UiKit.Image(canvas.transform, "Background", UiKit.Sprite("ui/splash/splash_bg.png"), UiKit.Sprite("ui/splash/splash_bg.png") == null ? Color.FromHex("#FF8FC8") : Color.white);
+        bg.rectTransform.Stretch();
+        var title = UiKit.Sprite("ui/splash/title.png");
+        if (title != null)
+        {
+            var t = UiKit.Image(canvas.transform, "Title", title);
+            t.preserveAspect = true;
+            t.rectTransform.Place(90, 420, 900, 420);
+        }
+        else UiKit.Text(canvas.transform, "Title", "Style Duel", 150, Color.white, 90, 480, 900, 260, font: UiKit.DisplayFont);
+
+        var bar = UiKit.Bar(canvas.transform, "Slider", "ui/skin/progress_back.png", "ui/skin/progress_fill.png", 190, 1600, 700, 56, 100, interactable: false);
+        UiKit.Text(canvas.transform, "LoadingText", "Loading…", 44, Color.white, 190, 1670, 700, 70);
+        var splash = new GameObject("Splash").AddComponent<Splash>();
+        splash.Slider = bar;
+    }
+}

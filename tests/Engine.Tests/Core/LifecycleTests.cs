@@ -1,0 +1,83 @@
+using Engine;
+
+namespace Engine.Tests;
+
+public class LifecycleTests
+{
+    [Fact]
+    public void Lifecycle_runs_in_order_and_destroy_waits_for_the_end_of_the_frame()
+    {
+        using var t = new TestHost();
+        var go = new GameObject("a");
+        var r = go.AddComponent<Recorder>();
+        Assert.Equal(new[] { "Awake", "OnEnable" }, r.Calls);
+        t.Host.Step();
+        Assert.Equal(new[] { "Awake", "OnEnable", "Start", "Update" }, r.Calls);
+        go.SetActive(false);
+        go.SetActive(true);
+        Assert.Equal(new[] { "OnDisable", "OnEnable" }, r.Calls.Skip(4));
+
+        var killer = new GameObject("killer").AddComponent<Callback>();
+        killer.OnUpdate = () => { EngineObject.Destroy(go); Assert.True(go); };
+        r.Calls.Clear();
+        t.Host.Step();
+        Assert.Contains("Update", r.Calls);
+        Assert.Equal(new[] { "OnDisable", "OnDestroy" }, r.Calls.SkipWhile(c => c == "Update"));
+        Assert.False(go);
+        Assert.True(go == null);
+    }
+
+    [Fact]
+    public void Scene_builders_wire_fields_before_awake_and_loads_take_effect_at_the_end_of_the_frame()
+    {
+        using var t = new TestHost();
+        string? seenInAwake = null;
+        t.Rt.RegisterScene(0, "First", _ =>
+        {
+            var c = new GameObject("holder").AddComponent<Callback>();
+            c.OnAwake = () => seenInAwake = c.Wired;
+            c.Wired = "wired";
+            var keep = new GameObject("keeper");
+            keep.AddComponent<Recorder>();
+            EngineObject.DontDestroyOnLoad(keep);
+        });
+        t.Rt.RegisterScene(1, "Second", _ => new GameObject("second"));
+        var loaded = new List<string>();
+        t.Rt.SceneLoaded += (s, _) => loaded.Add(s.name);
+        t.Host.Load(0);
+        Assert.Equal("wired", seenInAwake);
+
+        var trigger = new GameObject("trigger").AddComponent<Callback>();
+        string? sceneDuringFrame = null;
+        trigger.OnUpdate = () => { SceneManager.LoadScene("Second"); sceneDuringFrame = SceneManager.GetActiveScene().name; trigger.OnUpdate = null; };
+        t.Host.Step();
+        Assert.Equal("First", sceneDuringFrame);
+        Assert.Equal("Second", t.Host.SceneName);
+        Assert.Equal(new[] { "First", "Second" }, loaded);
+        Assert.Null(t.Host.Find("holder"));
+        Assert.NotNull(t.Host.Find("keeper"));
+        Assert.NotNull(EngineObject.FindObjectOfType<Recorder>());
+    }
+
+    [Fact]
+    public void Exceptions_in_callbacks_are_caught_counted_and_the_frame_goes_on()
+    {
+        using var t = new TestHost();
+        t.Host.AllowExceptions = true;
+        var bad = new GameObject("bad").AddComponent<Callback>();
+        bad.OnUpdate = () => throw new InvalidOperationException("boom");
+        var good = new GameObject("good").AddComponent<Recorder>();
+        t.Host.Step(3);
+        Assert.Equal(3, t.Rt.ExceptionCount);
+        Assert.Equal(3, good.Calls.Count(c => c == "Update"));
+        Assert.Contains(t.Host.Logs, l => l.Contains("boom") && l.Contains("Update"));
+    }
+}
+
+public sealed class Callback : Component
+{
+    public Action? OnAwake, OnUpdate;
+    public string? Wired;
+    public override void Awake() => OnAwake?.Invoke();
+    public override void Update() => OnUpdate?.Invoke();
+}
