@@ -1,6 +1,171 @@
+using System.Globalization;
+using System.Text.Json;
+using ContentForge.Ui.Art;
+
 namespace ContentForge.Ui.Audio;
 
+/// <summary>One pool as a scene declares it: the id it answers to, its clips and its time gate.</summary>
+public sealed record PoolData(string id, string name, string[] clips, double minInterval, bool loop = false);
+
+/// <summary>
+/// Makes every clip, writes them under content/audio and writes clips.json, the per-scene
+/// lists the scene builders wire into their pools and sources. Returns one measurement line per clip.
+/// </summary>
 public static class AudioForge
 {
-    public static IReadOnlyList<string> Run(string audioDir, int seed) => Array.Empty<string>();
+    public static IReadOnlyList<string> Run(string audioDir, int seed)
+    {
+        Directory.CreateDirectory(audioDir);
+        var sfx = new Sfx(seed);
+        var made = new Dictionary<string, Track>();
+
+        string Clip(string name, Func<Track> make)
+        {
+            var file = name + ".wav";
+            if (!made.ContainsKey(file)) made[file] = make();
+            return file;
+        }
+
+        string[] Variants(string name, int n, Func<int, Track> make) =>
+            Enumerable.Range(0, n).Select(i => Clip($"{name}_{i}", () => make(i))).ToArray();
+
+        double[] pitches = { 1.0, 1.06, 0.95 };
+        var forward = Variants("sfx/click_forward", 3, i => sfx.ClickForward(pitches[i]));
+        var back = Variants("sfx/click_back", 2, i => sfx.ClickBack(pitches[i]));
+        var slider = Variants("sfx/slider_tick", 3, i => sfx.SliderTick(pitches[i]));
+        var select = Clip("sfx/select_pop", sfx.SelectPop);
+        var play = Clip("sfx/play_button", sfx.PlayButton);
+        var variation = Variants("sfx/variation_pop", 2, i => sfx.VariationPop(pitches[i]));
+        var item = Variants("sfx/item_sparkle", 3, sfx.ItemSparkle);
+        var undo = Clip("sfx/undo_swish", sfx.Undo);
+        var timer = Clip("sfx/timer_ticking", sfx.Timer);
+        var win = Clip("sfx/win_fanfare", sfx.Win);
+        var lose = Clip("sfx/lose_phrase", sfx.Lose);
+        var preview = Clip("sfx/preview_shimmer", sfx.Preview);
+        var vs = Clip("sfx/vs_whoosh", sfx.VsWhoosh);
+        var whirr = Clip("sfx/shuffle_whirr", () => sfx.ShuffleWhirr(1.0));
+        var whirrChapter = Clip("sfx/shuffle_whirr_soft", () => sfx.ShuffleWhirr(0.85));
+        var chime = Clip("sfx/shuffle_chime", sfx.ShuffleChime);
+        var unlock = Clip("sfx/chapter_unlock", sfx.ChapterUnlock);
+        var complete = Clip("sfx/level_complete", sfx.LevelComplete);
+        var mystery = Clip("sfx/mystery_box", sfx.MysteryBox);
+        var brush = Clip("sfx/makeup_brush", sfx.MakeupBrush);
+        var doorbell = Clip("sfx/cutscene_doorbell", sfx.Doorbell);
+        var camera = Clip("sfx/cutscene_camera", sfx.Camera);
+        var applause = Clip("sfx/cutscene_applause", sfx.Applause);
+        var wheelSpin = Clip("sfx/wheel_spin", sfx.WheelSpin);
+        var wheelHit = Clip("sfx/wheel_hit", sfx.WheelHit);
+
+        var music = new Music(seed);
+        var songs = Music.Songs.ToDictionary(s => s.Name, s => Clip("music/" + s.Name, () => music.Render(s)));
+        var voices = Voice.Compliments.Select(v => Clip("voice/" + v.file, () => Voice.Speak(v.text, v.voice, v.pitch))).ToArray();
+
+        foreach (var (file, track) in made) Wav.Write(Path.Combine(audioDir, file), track);
+
+        var doc = new Dictionary<string, object>
+        {
+            ["format"] = $"wav, 16-bit PCM, mono, {Track.Rate} Hz",
+            ["note"] = "Pools are listed in scene order; a later pool with the same id replaces an earlier one. A pool plays its clips in rotation, at most once per minInterval seconds. loop marks clips made to loop seamlessly.",
+            ["gameplay"] = new
+            {
+                controller = "GameplaySoundController",
+                music = new[] { songs["contest"] },
+                pools = new[]
+                {
+                    new PoolData("ForwardClick", "forward click", forward, 0.1),
+                    new PoolData("BackwardClick", "backward click", back, 0.1),
+                    new PoolData("win", "win fanfare", new[] { win }, 1.0),
+                    new PoolData("lose", "lose phrase", new[] { lose }, 1.0),
+                    new PoolData("slider", "slider tick", slider, 0.06),
+                    new PoolData("undo", "undo swish", new[] { undo }, 0.15),
+                    new PoolData("variationsSound", "variation pop", variation, 0.08),
+                    new PoolData("ItemClickSound", "item sparkle", item, 0.1),
+                    new PoolData("timer", "countdown ticking", new[] { timer }, 0.5, true),
+                    new PoolData("preview", "preview shimmer", new[] { preview }, 0.3),
+                },
+            },
+            ["menu"] = new
+            {
+                controller = "MenuSoundController",
+                music = new[] { songs["menu"] },
+                pools = new[]
+                {
+                    new PoolData("ForwardButtonClick", "forward click", forward, 0.1),
+                    new PoolData("BackwardButtonCLick", "backward click", back, 0.1),
+                    new PoolData("Slider", "slider tick", slider, 0.06),
+                    new PoolData("VSPanel", "versus whoosh", new[] { vs }, 0.5),
+                    new PoolData("LevelSelection", "shuffle stop chime", new[] { chime }, 0.2),
+                    new PoolData("themeSelectionSpin", "shuffle whirr", new[] { whirr }, 0.3, true),
+                },
+            },
+            ["chaptermenu"] = new
+            {
+                controller = "MainMenuSoundController",
+                music = new[] { songs["freemode_menu"] },
+                pools = new[]
+                {
+                    new PoolData("BackButtonClick", "back click", back, 0.1),
+                    new PoolData("ForwardButtonClick", "forward click", forward, 0.1),
+                    new PoolData("ChapterUnlock", "chapter unlock", new[] { unlock }, 0.5),
+                    new PoolData("SliderSound", "slider tick", slider, 0.06),
+                    new PoolData("SelectedButton", "select pop", new[] { select }, 0.1),
+                    new PoolData("Shuffling", "shuffle whirr", new[] { whirrChapter }, 0.3, true),
+                    new PoolData("ShuffleCompleted", "shuffle chime", new[] { chime }, 0.2),
+                    new PoolData("PlayButtonClick", "play click", new[] { play }, 0.2),
+                },
+            },
+            ["freemode"] = new
+            {
+                controller = "soundManager",
+                sources = new Dictionary<string, object>
+                {
+                    ["mysteryBox"] = new { clip = mystery, loop = true },
+                    ["mainMenuMusic"] = new { clip = songs["freemode_menu"], loop = true },
+                    ["backButtonClick"] = new { clip = back[0], loop = false },
+                    ["forwardButtonClick"] = new { clip = forward[0], loop = false },
+                    ["previewWindow"] = new { clip = preview, loop = false },
+                    ["selectButtonClick"] = new { clip = select, loop = false },
+                    ["itemClick"] = new { clip = item[0], loop = false },
+                    ["chapterUnlock"] = new { clip = unlock, loop = false },
+                    ["levelComplete"] = new { clip = complete, loop = false },
+                    ["makeupTool"] = new { clip = brush, loop = false },
+                    ["gamePlayMusic"] = new { clip = songs["freemode_dresser"], loop = true },
+                    ["sliderSound"] = new { clip = slider[0], loop = false },
+                },
+                cutSceneSounds = new[] { doorbell, camera, applause },
+                previewClips = voices,
+            },
+            ["wheel"] = new { spinSound = wheelSpin, spinLoop = true, hitSound = wheelHit },
+        };
+        File.WriteAllText(Path.Combine(audioDir, "clips.json"), JsonSerializer.Serialize(doc, Json.Options) + "\n");
+
+        var lines = new List<string> { $"{"clip",-34} {"seconds",8} {"peak dBFS",10} {"rms dBFS",9}  seam" };
+        long bytes = 0;
+        foreach (var (file, track) in made.OrderBy(m => m.Key, StringComparer.Ordinal))
+        {
+            bytes += new FileInfo(Path.Combine(audioDir, file)).Length;
+            lines.Add(Measure(file, track));
+        }
+        lines.Add($"audio total: {made.Count} files, {bytes / 1048576.0:0.00} MB");
+        return lines;
+    }
+
+    /// <summary>Duration, peak, loudness, and for loops the jump from the last sample to the first
+    /// compared with the loop's own typical sample-to-sample step.</summary>
+    public static string Measure(string file, Track t)
+    {
+        static string Db(double v) => v <= 0 ? "-inf" : (20 * Math.Log10(v)).ToString("0.0", CultureInfo.InvariantCulture);
+        double rms = Math.Sqrt(t.Samples.Select(s => (double)s * s).Average());
+        string seam;
+        if (t.Loop)
+        {
+            double step = 0;
+            for (int i = 1; i < t.Length; i++) step += Math.Abs(t.Samples[i] - t.Samples[i - 1]);
+            step /= t.Length - 1;
+            var jump = Math.Abs(t.Samples[0] - t.Samples[^1]);
+            seam = FormattableString.Invariant($"loop: end→start jump {jump:0.0000}, typical step {step:0.0000}");
+        }
+        else seam = FormattableString.Invariant($"one-shot: ends at {Math.Abs(t.Samples[^1]):0.0000}");
+        return FormattableString.Invariant($"{file,-34} {t.Seconds,8:0.000} {Db(t.Peak()),10} {Db(rms),9}  {seam}");
+    }
 }
