@@ -1,0 +1,23 @@
+using Engine;
+using Game;
+
+namespace Game.Tests;
+
+/// <summary>Builds the whole game headless on the shipped content.</summary>
+public static class GameHost
+{
+    public static readonly string Content = FindContent();
+
+    static string FindContent()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+        {
+            var c = Path.Combine(d.FullName, "content");
+            if (Directory.Exists(Path.Combine(c, "fonts"))) return c;
+        }
+        throw new DirectoryNotFoundException("content folder not found above the test binaries");
+    }
+
+    public static HeadlessHost Create(int seed = 1234, string? dataDir = null, DateTime? start = null, Action<GameRuntime>? before = null) =>
+        new(Content, seed, dataDir, start, rt => { before?.Invoke(rt); GameSetup.Configure(rt); });
+}

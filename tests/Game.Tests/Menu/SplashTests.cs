@@ -1,0 +1,59 @@
+using Engine;
+using Game;
+
+namespace Game.Tests;
+
+public class SplashTests
+{
+    sealed class CountingAds : IAdManager
+    {
+        public readonly List<(double at, float bar)> Banners = new();
+        public Func<float> Bar = () => 0;
+        public Func<double> Now = () => 0;
+        public void Banner(Action? onShown) => Banners.Add((Now(), Bar()));
+        public void ShowRewarded(Action onReward) { }
+        public void ShowInterstitial() { }
+    }
+
+    [Fact]
+    public void Splash_fills_its_bar_asks_for_the_banner_once_and_opens_the_menu()
+    {
+        using var host = GameHost.Create();
+        var ads = new CountingAds();
+        Ads.Current = ads;
+        host.Load((int)Scenes.Splash);
+        var slider = host.Get<Slider>("Slider");
+        ads.Bar = () => slider.value;
+        ads.Now = () => host.Time;
+        var seen = new List<float>();
+        float maxAtStart = slider.maxValue;
+        while (host.SceneName == "Splash" && host.Time < 20)
+        {
+            if (seen.Count == 0 || seen[^1] != slider.value) seen.Add(slider.value);
+            host.Step();
+        }
+        Assert.Equal(100, maxAtStart);
+        seen = seen.SkipWhile(v => v == 0).ToList(); // the bar before the scene's first frame
+        Assert.Equal(new float[] { 30, 40, 0 }, seen.Take(3));
+        var filling = seen.Skip(3).ToList();
+        Assert.Equal(70, filling.Count(v => v > 0 && v < 7.0001f));
+        Assert.Equal(8, slider.value); // set full just before the menu loads
+        Assert.Equal("MainMenu", host.SceneName);
+        // about 1 s of game time plus 8.1 s of real time
+        Assert.InRange(host.Time, 9.1 - 0.02, 9.1 + 0.05);
+        var banner = Assert.Single(ads.Banners);
+        Assert.InRange(banner.bar, 6.9f, 7.0001f);
+        Assert.InRange(banner.at, 8.1 - 0.05, 8.1 + 0.05);
+    }
+
+    [Fact]
+    public void A_zero_time_scale_during_the_fill_does_not_hold_the_bar()
+    {
+        using var host = GameHost.Create();
+        host.Load((int)Scenes.Splash);
+        host.Advance(1.2);
+        Time.timeScale = 0;
+        host.Advance(8.5);
+        Assert.Equal("MainMenu", host.SceneName);
+    }
+}
