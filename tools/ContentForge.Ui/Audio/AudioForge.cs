@@ -159,11 +159,17 @@ public static class AudioForge
         string seam;
         if (t.Loop)
         {
-            double step = 0;
-            for (int i = 1; i < t.Length; i++) step += Math.Abs(t.Samples[i] - t.Samples[i - 1]);
-            step /= t.Length - 1;
+            // a seam click would be a jump far beyond what the loop does anywhere else
             var jump = Math.Abs(t.Samples[0] - t.Samples[^1]);
-            seam = FormattableString.Invariant($"loop: end→start jump {jump:0.0000}, typical step {step:0.0000}");
+            int larger = 0;
+            double max = 0;
+            for (int i = 1; i < t.Length; i++)
+            {
+                var d = Math.Abs(t.Samples[i] - t.Samples[i - 1]);
+                if (d >= jump) larger++;
+                max = Math.Max(max, d);
+            }
+            seam = FormattableString.Invariant($"loop: end→start step {jump:0.0000} (largest step inside {max:0.0000}; {100.0 * larger / (t.Length - 1):0.0}% of steps are as large)");
         }
         else seam = FormattableString.Invariant($"one-shot: ends at {Math.Abs(t.Samples[^1]):0.0000}");
         return FormattableString.Invariant($"{file,-34} {t.Seconds,8:0.000} {Db(t.Peak()),10} {Db(rms),9}  {seam}");
