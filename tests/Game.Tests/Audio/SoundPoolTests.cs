@@ -10,7 +10,7 @@ public class SoundPoolTests
     static AudioClip Clip(string name) => AudioClip.FromSamples(name, new float[22050 * 10], 22050);
 
     /// <summary>Pools written as "id:clip,clip/minInterval", separated by spaces.</summary>
-    static List<GameAudioPool> Pools(string spec) => spec.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(p =>
+    static List<GameAudioPool> Pools(string layout) => layout.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(p =>
     {
         var (id, rest) = (p[..p.IndexOf(':')], p[(p.IndexOf(':') + 1)..]);
         var (clips, gap) = (rest[..rest.IndexOf('/')], rest[(rest.IndexOf('/') + 1)..]);
