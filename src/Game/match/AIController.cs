@@ -62,10 +62,10 @@ public sealed class AIController : Component
         Add(l.neckLace, p.necklace); Add(l.lens, p.lens); Add(l.nosePins, p.nosepins); Add(l.blush, p.blush); Add(l.eyebrows, p.eyebrows); Add(l.eyelashes, p.eyelashes);
     }
 
-    static void Add(IEnumerable<ItemRecord> records, List<Sprite?> pool)
+    static void Add(IEnumerable<ItemRecord> records, List<Sprite> pool)
     {
         foreach (var r in records)
-            if (!r.locked && r.Item != null && !pool.Contains(r.Item)) pool.Add(r.Item);
+            if (!r.locked && r.item != null && !pool.Contains(r.item)) pool.Add(r.item);
     }
 
     public void ChooseRandomlyAccordingToRandomAiState()
@@ -97,7 +97,7 @@ public sealed class AIController : Component
         }
     }
 
-    static void Put(List<Sprite?> pool, SpriteRenderer? target, string what)
+    static void Put(List<Sprite> pool, SpriteRenderer? target, string what)
     {
         if (!target) return;
         if (pool.Count == 0) { Log.Write($"AI: the {what} pool is empty; that part stays bare"); return; }

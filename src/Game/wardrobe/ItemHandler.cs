@@ -57,7 +57,7 @@ public abstract class ItemHandler : Component
         if (record == null) { Log.Write($"{GetType().Name} on '{name}' has no record; the button does nothing"); return; }
         var iconHolder = transform.childCount > 1 ? transform.GetChild(1) : null;
         if (category.nestedIcon && iconHolder != null && iconHolder.childCount > 0) iconHolder = iconHolder.GetChild(0);
-        if (iconHolder?.gameObject.GetComponent<Image>() is { } icon) icon.sprite = record.Icon;
+        if (iconHolder?.gameObject.GetComponent<Image>() is { } icon) icon.sprite = record.icon;
         adCount = record.adCount;
         _lock = transform.childCount > 2 ? transform.GetChild(2).gameObject : null;
         // every marker follows the record from the first frame
@@ -74,7 +74,7 @@ public abstract class ItemHandler : Component
 
     SpriteRenderer?[] Slots => category.slots(R);
 
-    bool Shows(SpriteRenderer? s) => s && s!.sprite != null && s.sprite == record.Item;
+    bool Shows(SpriteRenderer? s) => s && s!.sprite != null && s.sprite == record.item;
 
     // ---------------------------------------------------------------- ownership
 
@@ -115,11 +115,11 @@ public abstract class ItemHandler : Component
     public void AddItemToAiWhenUnlocked()
     {
         var bar = InGameplayUIManager.instance;
-        if (bar == null || record.Item == null) return;
+        if (bar == null || record.item == null) return;
         var level = bar.CurrentLevel;
         if (level == null) return;
         var pool = category.pool(level.AiItemsassign);
-        if (!pool.Contains(record.Item)) pool.Add(record.Item);
+        if (!pool.Contains(record.item)) pool.Add(record.item);
     }
 
     // ---------------------------------------------------------------- press
@@ -157,7 +157,7 @@ public abstract class ItemHandler : Component
         if (c.refreshOnPress) CloseBuyPanel();
         foreach (var fx in c.effects(r))
             if (fx) { fx!.SetActive(false); fx.SetActive(true); }
-        foreach (var s in slots) if (s) s!.sprite = record.Item;
+        foreach (var s in slots) if (s) s!.sprite = record.item;
         c.onWear?.Invoke(r);
         Prefs.SetInt(c.pointsKey, record.itemPoints);
         SetSelected(true);

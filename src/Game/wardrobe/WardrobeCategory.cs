@@ -33,7 +33,7 @@ public sealed class WardrobeCategory
     public required int points;
     public required RewardFilter filter;
     public required string ownPrefix, adPrefix, pointsKey;
-    public required Func<AiItemsAssign, List<Sprite?>> pool;
+    public required Func<AiItemsAssign, List<Sprite>> pool;
     public required Func<References, SpriteRenderer?[]> slots;
     public Func<References, GameObject?[]> effects = _ => Array.Empty<GameObject?>();
     public WearTest test = WearTest.OneSlot;
@@ -158,7 +158,7 @@ public sealed class WardrobeCategory
     }
 
     static WardrobeCategory Simple(Cat cat, PlayerState state, Func<LevelsSO, IReadOnlyList<ItemRecord>> records, string template, int points, RewardFilter filter,
-        string prefix, string pointsKey, Func<AiItemsAssign, List<Sprite?>> pool, Func<References, SpriteRenderer?[]> slots,
+        string prefix, string pointsKey, Func<AiItemsAssign, List<Sprite>> pool, Func<References, SpriteRenderer?[]> slots,
         Func<References, GameObject?[]>? effects, Action<Undo1> clear, bool makeup = false, bool handleOnAds = true) => new()
     {
         cat = cat, state = state, records = records, template = template, makeup = makeup, points = points, filter = filter,
