@@ -89,8 +89,15 @@ public static class ContestScene
         ui.Build();
         bgBtn.onClick.AddListener(() => { if (gc.BuyPanel && gc.BuyPanel!.activeSelf) gc.BuyPanelCrossBtn?.Press(); });
 
-        // the holder last: waking it wakes the controller, the bar and the AI in that order
-        refsGo.SetActive(true);
+        // the holder wakes last, once every other object of the scene is awake: it then wakes the
+        // controller, the bar and the AI in that order
+        new GameObject("SceneStart").AddComponent<WakeLast>().target = refsGo;
+    }
+
+    sealed class WakeLast : Component
+    {
+        public GameObject? target;
+        public override void Awake() { if (target) target!.SetActive(true); }
     }
 
     // ------------------------------------------------------------------ models

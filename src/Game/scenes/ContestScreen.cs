@@ -321,8 +321,9 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
     void Popups()
     {
         // the buy panel's children keep the order the handlers read: frame, ads, coins, close, label, diamonds
-        var buy = Panel("BuyPanelCanvas", 30, "BuyPanel", true);
+        var buy = Panel("BuyPanelCanvas", 30, "BuyPanel", false);
         var frame = Root(buy.transform, "Frame", 0, 0, 1080, 1920);
+        UiKit.Image(frame.transform, "Dim", "ui/skin/dim.png", 0, 0, 1080, 1920);
         UiKit.Image(frame.transform, "BuyBack", "ui/skin/panel.png", 110, 480, 860, 960);
         UiKit.Text(frame.transform, "BuyTitle", "Unlock this item", 64, UiKit.Violet, 140, 520, 800, 110, font: UiKit.DisplayFont);
         Icon(frame.transform, "BuyLock", "ui/icons/lock.png", 470, 640, 140, 140);
