@@ -489,7 +489,7 @@ public static class MenuSceneBuilder
     static void BuildNewMatch(List<Sprite?> oppSprites, List<string> oppNames, List<Sprite?> avatars)
     {
         Holder(out NewMatchPanel panel);
-        var canvas = UiKit.Canvas("NewMatchPanel", 40);
+        var canvas = UiKit.Canvas("NewMatchCanvas", 40);
         canvas.SetActive(false);
         panel.containerGO = canvas;
         panel.avatarSprites = oppSprites;
