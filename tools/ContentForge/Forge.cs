@@ -389,7 +389,7 @@ sealed class WardrobeForge
         foreach (var c in Catalogue.Cats)
         {
             int n = Catalogue.CountFor(t, c);
-            var prices = Catalogue.Prices(t, c, n);
+            var prices = Catalogue.Prices(t, c, n, _seed);
             var list = new JsonArray();
             for (int i = 0; i < n; i++)
             {
