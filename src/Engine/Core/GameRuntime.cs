@@ -351,11 +351,14 @@ public sealed partial class GameRuntime
 
     public void SetFocus(bool focused)
     {
+        Application.isFocused = focused;
         foreach (var c in _components.ToArray())
             if (c._awoken && !c._destroyed)
             {
+                // leaving: focus is lost before the pause; returning: the pause ends before focus comes back
+                if (focused) Guard(() => c.OnApplicationPause(false), c, "OnApplicationPause");
                 Guard(() => c.OnApplicationFocus(focused), c, "OnApplicationFocus");
-                Guard(() => c.OnApplicationPause(!focused), c, "OnApplicationPause");
+                if (!focused) Guard(() => c.OnApplicationPause(true), c, "OnApplicationPause");
             }
     }
 

@@ -19,7 +19,8 @@ public static class SplashScene
         new GameObject("Main Camera").AddComponent<Camera>();
 
         var canvas = UiKit.Canvas("SplashCanvas", 0);
-        var bg = UiKit.Image(canvas.transform, "Background", UiKit.Sprite("ui/splash/splash_bg.png"), UiKit.Sprite("ui/splash/splash_bg.png") == null ? Color.FromHex("#FF8FC8") : Color.white);
+        var bgSprite = UiKit.Sprite("ui/splash/splash_background.png");
+        var bg = UiKit.Image(canvas.transform, "Background", bgSprite, bgSprite == null ? Color.FromHex("#FF8FC8") : Color.white);
         bg.rectTransform.Stretch();
         var title = UiKit.Sprite("ui/splash/title.png");
         if (title != null)
@@ -31,7 +32,7 @@ public static class SplashScene
         else UiKit.Text(canvas.transform, "Title", "Style Duel", 150, Color.white, 90, 480, 900, 260, font: UiKit.DisplayFont);
 
         var bar = UiKit.Bar(canvas.transform, "Slider", "ui/skin/progress_back.png", "ui/skin/progress_fill.png", 190, 1600, 700, 56, 100, interactable: false);
-        UiKit.Text(canvas.transform, "LoadingText", "Loading…", 44, Color.white, 190, 1670, 700, 70);
+        UiKit.Text(canvas.transform, "LoadingText", "Loading…", 44, UiKit.Ink, 190, 1670, 700, 70);
         var splash = new GameObject("Splash").AddComponent<Splash>();
         splash.Slider = bar;
     }

@@ -81,3 +81,23 @@ public sealed class Callback : Component
     public override void Awake() => OnAwake?.Invoke();
     public override void Update() => OnUpdate?.Invoke();
 }
+
+public class FocusTests
+{
+    sealed class FocusLog : Component
+    {
+        public readonly List<string> Calls = new();
+        public override void OnApplicationFocus(bool f) => Calls.Add("focus " + f);
+        public override void OnApplicationPause(bool p) => Calls.Add("pause " + p);
+    }
+
+    [Fact]
+    public void Leaving_loses_focus_then_pauses_and_returning_unpauses_then_focuses()
+    {
+        using var t = new TestHost();
+        var log = new GameObject("log").AddComponent<FocusLog>();
+        t.Rt.SetFocus(false);
+        t.Rt.SetFocus(true);
+        Assert.Equal(new[] { "focus False", "pause True", "pause False", "focus True" }, log.Calls);
+    }
+}

@@ -57,3 +57,25 @@ public class SplashTests
         Assert.Equal("MainMenu", host.SceneName);
     }
 }
+
+public class DamagedSaveTests
+{
+    [Fact]
+    public void A_damaged_save_is_moved_aside_and_the_game_still_reaches_the_menu()
+    {
+        var dir = Directory.CreateTempSubdirectory("style-duel-damaged").FullName;
+        try
+        {
+            File.WriteAllBytes(Path.Combine(dir, "prefs.db"), Enumerable.Range(0, 4096).Select(i => (byte)(i * 7)).ToArray());
+            using var host = GameHost.Create(dataDir: dir);
+            host.Load((int)Scenes.Splash);
+            host.Advance(9.5);
+            Assert.Equal("MainMenu", host.SceneName);
+            DataController.instance.AddCoins(5);
+            Assert.Equal(5, host.Prefs.GetInt("coins"));
+            Assert.Single(Directory.GetFiles(dir, "prefs.db.damaged-*"));
+            Assert.Contains(host.Logs, l => l.Contains("damaged", StringComparison.OrdinalIgnoreCase));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+}

@@ -509,6 +509,7 @@ public static class Icons
                     using var brow = Build(b => { b.MoveTo(10, 74); b.QuadTo(30, 40, 58, 50); b.QuadTo(34, 48, 14, 80); b.Close(); });
                     using var thick = Union(brow, Thick(10, b => { b.MoveTo(14, 76); b.QuadTo(32, 46, 56, 52); }));
                     using var p = mirror ? Mirrored(thick, 64) : thick.Op(thick, SKPathOp.Union)!;
+                    Stroke(c, p, White.WithAlpha(210), 8);
                     Shape(c, p, main, 3f, Darker(main, 0.5f), false);
                 }
                 using var lids = Union(Thick(5, b => { b.MoveTo(18, 92); b.QuadTo(36, 104, 54, 92); }), Thick(5, b => { b.MoveTo(74, 92); b.QuadTo(92, 104, 110, 92); }));
@@ -529,6 +530,8 @@ public static class Icons
                         b.MoveTo(x, y); b.QuadTo(x + dx * 0.4f, y + 12, x + dx, y + 22);
                     }
                 });
+                // a light edge keeps the dark lashes readable on the gradient tab
+                Stroke(c, lashes, White.WithAlpha(210), 11);
                 Stroke(c, lashes, main, 6);
                 break;
             }

@@ -13,7 +13,7 @@ public static class Sheet
         Directory.CreateDirectory(reviewDir);
         var pieces = book.Pieces;
         int rows = (pieces.Count + Cols - 1) / Cols;
-        int stretchRow = 520;
+        int stretchRow = 1500;
         int w = Cols * Cell + 40, h = rows * Cell + 120 + stretchRow;
         Save(Path.Combine(reviewDir, "sheet.png"), w, h, c =>
         {

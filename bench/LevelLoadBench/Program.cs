@@ -1,0 +1,66 @@
+using System.Diagnostics;
+using Engine;
+using Game;
+using StbImageSharp;
+
+// Loading one level's pictures must stay within 150 ms, and content/ within 60 MB.
+// Usage: dotnet run -c Release --project bench/LevelLoadBench [-- CONTENT_DIR]
+const double BudgetMs = 150, BudgetMb = 60;
+
+string content = args.Length > 0 ? args[0] : FindContent();
+var sw = Stopwatch.StartNew();
+var catalogue = LevelCatalogue.Load(content);
+double catalogueMs = sw.Elapsed.TotalMilliseconds;
+if (!catalogue.Ok)
+{
+    foreach (var e in catalogue.Errors) Console.Error.WriteLine(e);
+    return 1;
+}
+Console.WriteLine($"catalogue: 10 levels + guided level parsed and checked in {catalogueMs:F1} ms");
+
+// Warm the decoder and the file cache once so the first level is not charged for start-up.
+Decode(catalogue.Levels[0]!, content);
+
+Console.WriteLine("level               files   sprites(ms)  decode 1 core(ms)  decode all cores(ms)  MB decoded  worst/budget");
+double worst = 0;
+foreach (var lvl in catalogue.Levels.Append(catalogue.Tutorial))
+{
+    var l = LevelCatalogue.LoadFile(Path.Combine(content, "levels", lvl!.sourceFile), content).Level!;
+    sw.Restart();
+    var errors = l.LoadSprites(new Assets(content));
+    double spritesMs = sw.Elapsed.TotalMilliseconds;
+    if (errors.Count > 0) { foreach (var e in errors) Console.Error.WriteLine(e); return 1; }
+    var (files, oneMs, bytes) = Decode(l, content);
+    var (_, allMs, _) = Decode(l, content, parallel: true);
+    double total = spritesMs + oneMs;
+    worst = Math.Max(worst, total);
+    Console.WriteLine($"{l.sourceFile,-30} {files,4} {spritesMs,10:F1} {oneMs,16:F1} {allMs,20:F1} {bytes / 1048576.0,12:F1} {total / BudgetMs,10:F2}");
+}
+long size = new DirectoryInfo(content).EnumerateFiles("*", SearchOption.AllDirectories).Sum(f => f.Length);
+Console.WriteLine($"slowest level: {worst:F1} ms of {BudgetMs} ms (ratio {worst / BudgetMs:F2}); content/: {size / 1048576.0:F1} MB of {BudgetMb} MB (ratio {size / 1048576.0 / BudgetMb:F2})");
+return worst <= BudgetMs && size <= BudgetMb * 1048576 ? 0 : 1;
+
+// Decodes every distinct picture of the level into RGBA memory, as the renderer does before its first draw.
+static (int files, double ms, long bytes) Decode(LevelsSO l, string content, bool parallel = false)
+{
+    var paths = l.AllRecords().SelectMany(r => new[] { r.iconPath, r.itemPath, r.texturePath }).OfType<string>()
+        .Concat(l.AiItemsassign.authoredPaths.Values.SelectMany(p => p)).Append(l.levelBackgroundPath)
+        .Distinct().Select(p => Path.Combine(content, p)).ToArray();
+    long bytes = 0;
+    var sw = Stopwatch.StartNew();
+    void One(string p)
+    {
+        using var f = File.OpenRead(p);
+        var img = ImageResult.FromStream(f, ColorComponents.RedGreenBlueAlpha);
+        Interlocked.Add(ref bytes, img.Data.Length);
+    }
+    if (parallel) Parallel.ForEach(paths, One); else foreach (var p in paths) One(p);
+    return (paths.Length, sw.Elapsed.TotalMilliseconds, bytes);
+}
+
+static string FindContent()
+{
+    for (var d = new DirectoryInfo(Directory.GetCurrentDirectory()); d != null; d = d.Parent)
+        if (File.Exists(Path.Combine(d.FullName, "Directory.Build.props"))) return Path.Combine(d.FullName, "content");
+    throw new DirectoryNotFoundException("content folder not found");
+}

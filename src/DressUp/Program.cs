@@ -1,0 +1,186 @@
+using System.Text.Json;
+using Engine;
+using Engine.Desktop;
+using Game;
+
+namespace DressUp;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        Options o;
+        try { o = Options.Parse(args); }
+        catch (ArgumentException e) { Console.Error.WriteLine(e.Message); return 2; }
+
+        var content = FindContent(o.Content);
+        if (content == null) { Console.Error.WriteLine("the game's content folder was not found (use --content DIR)"); return 2; }
+        var dataDir = Path.GetFullPath(o.DataDir ?? PrefsStore.DefaultDataDir());
+        Directory.CreateDirectory(dataDir);
+        var logFile = new LogFile(Path.Combine(dataDir, "log.txt"));
+        Log.AddSink(logFile.Write);
+        Log.ToConsole = !o.Headless || o.Script != "-";
+        Log.Write($"Style Duel starting (seed {o.Seed}, {(o.Headless ? "headless" : "window")})");
+        try
+        {
+            return o.Headless ? RunHeadless(o, content, dataDir) : RunWindow(o, content, dataDir);
+        }
+        finally
+        {
+            Log.RemoveSink(logFile.Write);
+            logFile.Dispose();
+        }
+    }
+
+    static int RunHeadless(Options o, string content, string dataDir)
+    {
+        using var host = new HeadlessHost(content, o.Seed, dataDir, DateTime.Now, rt => Configure(rt, content)) { AllowExceptions = true };
+        host.Load((int)Scenes.Splash);
+        var (reader, live) = OpenScript(o.Script ?? "-");
+        if (reader == null) return 2;
+        var driver = new ScriptDriver(host.Runtime, reader, by => host.Clock.Move(by),
+            _ => "screenshot needs the window (run without --headless)", Console.Out, live);
+        while (!driver.Finished && !host.Runtime.QuitRequested)
+        {
+            driver.Pump(host.Time);
+            while (driver.PendingFrames > 0 && !host.Runtime.QuitRequested)
+            {
+                double dt = driver.PendingFrames == 1 ? driver.LastFrame : ScriptDriver.FrameStep;
+                host.Runtime.Tick(dt);
+                host.Runtime.input.Clear();
+                driver.PendingFrames--;
+            }
+        }
+        return driver.ExitCode;
+    }
+
+    static int RunWindow(Options o, string content, string dataDir)
+    {
+        var clock = new OffsetClock();
+        var rt = new GameRuntime(content, o.Seed, clock);
+        rt.MakeCurrent();
+        rt.DataPath = dataDir;
+        rt.Prefs = new PrefsStore(dataDir, () => clock.Now);
+        Configure(rt, content);
+        ScriptDriver? driver = null;
+        if (o.Script != null)
+        {
+            var (reader, live) = OpenScript(o.Script);
+            if (reader == null) return 2;
+            driver = new ScriptDriver(rt, reader, by => clock.Offset += by, file => Screenshot(rt, file), Console.Out, live);
+        }
+        Action<GameRuntime>? beforeTick = null;
+        if (driver != null)
+        {
+            beforeTick = _ =>
+            {
+                if (driver.Finished) return;
+                if (driver.PendingFrames == 0) driver.Pump(rt.time.unscaledTimeD);
+                if (driver.PendingFrames > 0) driver.PendingFrames--;
+                if (driver.Finished) Application.Quit();
+            };
+        }
+        DesktopHost host;
+        try
+        {
+            host = new DesktopHost(rt, new DesktopOptions
+            {
+                Width = o.Width, Height = o.Height, Fullscreen = o.Fullscreen, Stats = o.Stats,
+                FixedStep = driver != null ? ScriptDriver.FrameStep : null,
+                BeforeTick = beforeTick,
+            });
+        }
+        catch (DesktopUnavailableException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 4;
+        }
+        rt.LoadSceneNow((int)Scenes.Splash, null);
+        using (host) host.Run();
+        rt.Prefs.Dispose();
+        return driver?.ExitCode ?? 0;
+    }
+
+    static string? Screenshot(GameRuntime rt, string file)
+    {
+        var png = rt.Platform.CaptureFramePng(null);
+        if (png == null) return "the frame could not be captured";
+        var dir = Path.GetDirectoryName(Path.GetFullPath(file));
+        if (dir != null) Directory.CreateDirectory(dir);
+        File.WriteAllBytes(file, png);
+        return null;
+    }
+
+    static (TextReader? reader, bool live) OpenScript(string script)
+    {
+        if (script == "-") return (Console.In, true);
+        try { return (new StreamReader(script), false); }
+        catch (IOException e) { Console.Error.WriteLine($"the script '{script}' could not be read: {e.Message}"); return (null, false); }
+        catch (UnauthorizedAccessException e) { Console.Error.WriteLine($"the script '{script}' could not be read: {e.Message}"); return (null, false); }
+    }
+
+    static void Configure(GameRuntime rt, string content)
+    {
+        LoadSettings(rt, Path.Combine(content, "settings.json"));
+        GameSetup.Configure(rt);
+    }
+
+    /// <summary>Flat settings (ad units, store links, switches) from content/settings.json.</summary>
+    static void LoadSettings(GameRuntime rt, string path)
+    {
+        if (!File.Exists(path)) return;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            Flatten(doc.RootElement, "", rt.Settings);
+        }
+        catch (JsonException e) { Log.Write($"Settings: '{Path.GetFileName(path)}' could not be read ({e.Message}); using defaults"); }
+    }
+
+    static void Flatten(JsonElement e, string prefix, Dictionary<string, string> into)
+    {
+        if (e.ValueKind == JsonValueKind.Object)
+            foreach (var p in e.EnumerateObject()) Flatten(p.Value, prefix.Length == 0 ? p.Name : prefix + "." + p.Name, into);
+        else into[prefix] = e.ValueKind == JsonValueKind.String ? e.GetString()! : e.GetRawText();
+    }
+
+    /// <summary>The content folder: --content, else the first "content" folder with fonts above the program or the working folder.</summary>
+    public static string? FindContent(string? given)
+    {
+        if (given != null) return Directory.Exists(given) ? Path.GetFullPath(given) : null;
+        foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
+            for (var d = new DirectoryInfo(start); d != null; d = d.Parent)
+            {
+                var c = Path.Combine(d.FullName, "content");
+                if (Directory.Exists(Path.Combine(c, "fonts"))) return c;
+            }
+        return null;
+    }
+}
+
+/// <summary>The log file in the data folder; kept under 2 MB by starting over with one old copy.</summary>
+sealed class LogFile : IDisposable
+{
+    readonly object _gate = new();
+    readonly string _path;
+    StreamWriter? _w;
+
+    public LogFile(string path)
+    {
+        _path = path;
+        try
+        {
+            if (File.Exists(path) && new FileInfo(path).Length > 2_000_000) File.Move(path, path + ".1", overwrite: true);
+            _w = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        }
+        catch (IOException e) { Console.Error.WriteLine($"the log file could not be opened: {e.Message}"); }
+        catch (UnauthorizedAccessException e) { Console.Error.WriteLine($"the log file could not be opened: {e.Message}"); }
+    }
+
+    public void Write(string line)
+    {
+        lock (_gate) _w?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}");
+    }
+
+    public void Dispose() { lock (_gate) { _w?.Dispose(); _w = null; } }
+}

@@ -1,0 +1,163 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using Engine;
+
+namespace DressUp;
+
+/// <summary>
+/// Runs driver commands one line at a time. Between waits it acts at once; a wait asks the host for
+/// frames of 1/60 s. Reading from standard input, each command is taken as it arrives, so another
+/// program can drive the game step by step and read each dump before it sends the next line.
+/// </summary>
+public sealed class ScriptDriver
+{
+    public const double FrameStep = 1 / 60.0;
+    readonly BlockingCollection<string> _lines = new();
+    readonly GameRuntime _rt;
+    readonly Action<TimeSpan> _moveClock;
+    readonly Func<string, string?> _screenshot;
+    readonly TextWriter _out;
+    int _lineNo;
+
+    /// <summary>Frames (and the length of the last one) the host must run before the next command.</summary>
+    public int PendingFrames;
+    public double LastFrame = FrameStep;
+    public bool Finished { get; private set; }
+    public int ExitCode { get; private set; }
+
+    public ScriptDriver(GameRuntime rt, TextReader source, Action<TimeSpan> moveClock, Func<string, string?> screenshot, TextWriter output, bool live)
+    {
+        _rt = rt;
+        _moveClock = moveClock;
+        _screenshot = screenshot;
+        _out = output;
+        if (live)
+        {
+            var t = new Thread(() =>
+            {
+                string? l;
+                while ((l = source.ReadLine()) != null) _lines.Add(l);
+                _lines.CompleteAdding();
+            }) { IsBackground = true, Name = "script reader" };
+            t.Start();
+        }
+        else
+        {
+            string? l;
+            while ((l = source.ReadLine()) != null) _lines.Add(l);
+            _lines.CompleteAdding();
+        }
+    }
+
+    /// <summary>Runs commands until one needs frames, the script ends, or it fails. Blocks on a live input.</summary>
+    public void Pump(double now)
+    {
+        while (!Finished && PendingFrames == 0)
+        {
+            if (!_lines.TryTake(out var raw, Timeout.Infinite)) { Finished = true; return; }
+            _lineNo++;
+            var line = raw;
+            int hash = IndexOfComment(line);
+            if (hash >= 0) line = line[..hash];
+            line = line.Trim();
+            if (line.Length == 0) continue;
+            try { Run(line, now); }
+            catch (ScriptError e) { Fail(e.Code, e.Message); }
+        }
+    }
+
+    // "#" starts a comment, except in NAME#k (a digit follows directly)
+    static int IndexOfComment(string line)
+    {
+        for (int i = 0; i < line.Length; i++)
+            if (line[i] == '#' && (i == 0 || char.IsWhiteSpace(line[i - 1]))) return i;
+        return -1;
+    }
+
+    sealed class ScriptError(int code, string message) : Exception(message) { public int Code { get; } = code; }
+
+    void Fail(int code, string message)
+    {
+        Console.Error.WriteLine($"script line {_lineNo}: {message}");
+        ExitCode = code;
+        Finished = true;
+    }
+
+    void Run(string line, double now)
+    {
+        var parts = line.Split((char[]?)null, 2, StringSplitOptions.RemoveEmptyEntries);
+        string cmd = parts[0], arg = parts.Length > 1 ? parts[1].Trim() : "";
+        switch (cmd)
+        {
+            case "wait":
+                var s = Number(arg, "wait needs seconds");
+                if (s < 0) throw new ScriptError(2, "wait needs a positive number of seconds");
+                int n = (int)Math.Floor(s / FrameStep + 1e-9);
+                double rest = s - n * FrameStep;
+                if (rest > 1e-9) n++;
+                LastFrame = rest > 1e-9 ? rest : FrameStep;
+                PendingFrames = n;
+                break;
+            case "frames":
+                if (!int.TryParse(arg, NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) || f < 0) throw new ScriptError(2, "frames needs a count");
+                LastFrame = FrameStep;
+                PendingFrames = f;
+                break;
+            case "press":
+                if (arg.Length == 0) throw new ScriptError(2, "press needs a name");
+                try { ControlDriver.Press(_rt, arg); }
+                catch (PressFailedException e) { throw new ScriptError(3, $"cannot press {arg}: {e.Message}"); }
+                break;
+            case "set": Set(arg); break;
+            case "delete":
+                if (arg.Length == 0) throw new ScriptError(2, "delete needs a key");
+                _rt.Prefs?.DeleteKey(arg);
+                break;
+            case "clock":
+                var h = Number(arg.TrimStart('+'), "clock needs +H or -H");
+                _moveClock(TimeSpan.FromHours(h));
+                break;
+            case "load":
+                if (int.TryParse(arg, NumberStyles.Integer, CultureInfo.InvariantCulture, out var idx)) SceneManager.LoadScene(idx);
+                else SceneManager.LoadScene(arg);
+                PendingFrames = Math.Max(PendingFrames, 1); // loads take effect at the end of a frame
+                break;
+            case "dump":
+                _out.WriteLine(ControlDriver.Dump(_rt, now));
+                _out.Flush();
+                break;
+            case "screenshot":
+                if (arg.Length == 0) throw new ScriptError(2, "screenshot needs a file");
+                var err = _screenshot(arg);
+                if (err != null) throw new ScriptError(2, err);
+                break;
+            case "quit":
+                Finished = true;
+                break;
+            default:
+                throw new ScriptError(2, $"unknown command '{cmd}'");
+        }
+    }
+
+    static double Number(string s, string msg) =>
+        double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : throw new ScriptError(2, msg);
+
+    void Set(string arg)
+    {
+        var p = arg.Split((char[]?)null, 3, StringSplitOptions.RemoveEmptyEntries);
+        if (p.Length < 3 && !(p.Length == 2 && p[1] == "string")) throw new ScriptError(2, "set needs KEY int|float|string VALUE");
+        var store = _rt.Prefs ?? throw new ScriptError(2, "no store is open");
+        var value = p.Length == 3 ? p[2] : "";
+        switch (p[1])
+        {
+            case "int":
+                store.SetInt(p[0], int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) ? i : throw new ScriptError(2, $"'{value}' is not an integer"));
+                break;
+            case "float":
+                store.SetFloat(p[0], float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? f : throw new ScriptError(2, $"'{value}' is not a number"));
+                break;
+            case "string": store.SetString(p[0], value); break;
+            default: throw new ScriptError(2, $"unknown type '{p[1]}' (int, float or string)");
+        }
+    }
+}

@@ -1,0 +1,337 @@
+// The desktop window for a GameRuntime.
+//
+//   var host = new DesktopHost(runtime, new DesktopOptions { Width = 540, Height = 960, Stats = true });
+//   host.Run();                       // blocks until the window closes or the game quits
+//
+// DesktopOptions: Width, Height (window client size, resizable; the 1080 × 1920 frame is letterboxed
+//   into it), Fullscreen, Stats (prints frame time median/p99, draw calls and texture binds once a
+//   second to stdout), Title, FixedStep (each frame advances exactly this many seconds and the loop runs
+//   unthrottled: for scripted runs), BeforeTick (runs after input is read, before each Tick),
+//   AfterDraw (runs after each frame is drawn; a script driver takes screenshots there).
+// DesktopHost (IDisposable): Run(), Quit(), CaptureFramePng(hidden) (the frame at reference size as PNG bytes),
+//   TextMeasurer (real font metrics once the window is up), AudioLive (false when playing silently).
+// Also public: DrawListRenderer (draws a DrawList into a MonoGame target), Letterbox, Png.Encode.
+// The constructor sets runtime.Platform and runtime.Audio. A machine without a display throws
+//   DesktopUnavailableException from the constructor or Run().
+using System.Diagnostics;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Engine.Desktop;
+
+public sealed class DesktopOptions
+{
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public bool Fullscreen { get; init; }
+    public bool Stats { get; init; }
+    public string Title { get; init; } = "Style Duel";
+    /// <summary>When set, every frame advances exactly this many seconds, as fast as the machine draws.</summary>
+    public double? FixedStep { get; init; }
+    public Action<GameRuntime>? BeforeTick { get; init; }
+    public Action<DesktopHost>? AfterDraw { get; init; }
+}
+
+/// <summary>The window could not be opened (no display, no usable graphics driver).</summary>
+public sealed class DesktopUnavailableException(string message, Exception? inner = null) : Exception(message, inner);
+
+public sealed class DesktopHost : IDisposable
+{
+    readonly HostGame _game;
+    readonly MonoGameAudio? _audio;
+    readonly DesktopPlatform _platform;
+    bool _ran;
+
+    public GameRuntime Runtime { get; }
+    public DesktopOptions Options { get; }
+    /// <summary>False when there is no sound device and the game plays silently.</summary>
+    public bool AudioLive => _audio != null;
+    /// <summary>Measures text with the faces the window draws with; null until the window is up.</summary>
+    public ITextMeasurer? TextMeasurer => _game.Renderer?.TextMeasurer;
+
+    public DesktopHost(GameRuntime rt, DesktopOptions o)
+    {
+        Runtime = rt;
+        Options = o;
+        try { _game = new HostGame(this); }
+        catch (Exception e) { throw Unavailable(e); }
+        _platform = new DesktopPlatform(this);
+        rt.Platform = _platform;
+        rt.Audio = MonoGameAudio.Create(out _audio);
+    }
+
+    static DesktopUnavailableException Unavailable(Exception e)
+    {
+        var hint = OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+                   && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+            ? " (DISPLAY is not set: run under a desktop session or Xvfb, or use --headless)"
+            : "";
+        // the outer message names what failed (window, graphics device); inner ones are driver noise
+        return new DesktopUnavailableException($"The game window could not be opened: {e.Message}{hint}", e);
+    }
+
+    /// <summary>Runs the window until it is closed or the game quits.</summary>
+    public void Run()
+    {
+        if (_ran) throw new InvalidOperationException("a DesktopHost runs once");
+        _ran = true;
+        Runtime.FrameRendered += _game.OnFrameRendered;
+        try { _game.Run(); }
+        catch (Exception e) when (!_game.Started) { throw Unavailable(e); }
+        finally
+        {
+            Runtime.FrameRendered -= _game.OnFrameRendered;
+            // keep-awake is released with the window
+            if (_platform.KeepAwake) ScreenSaver.Apply(false);
+            _audio?.Dispose();
+        }
+    }
+
+    /// <summary>Leaves the loop after the current frame.</summary>
+    public void Quit() => _game.Exit();
+
+    /// <summary>
+    /// The frame as it is now, drawn at 1080 × 1920 without the hidden objects, as PNG bytes;
+    /// null before the window is up.
+    /// </summary>
+    public byte[]? CaptureFramePng(IReadOnlySet<GameObject>? hidden = null) => _game.Capture(hidden);
+
+    public void Dispose() => _game.Dispose();
+
+    internal void CollectVoices() => _audio?.Collect();
+
+    sealed class HostGame : Game
+    {
+        readonly DesktopHost _host;
+        readonly GraphicsDeviceManager _gdm;
+        readonly GameRuntime _rt;
+        readonly FrameStats _stats = new();
+        readonly List<Key> _keys = new();
+        readonly System.Text.StringBuilder _typed = new();
+        RenderTarget2D? _captureTarget;
+        bool _prevHeld;
+        int _prevWheel, _prevHWheel;
+        long _frameStart, _statsStart;
+        (int w, int h) _windowed;
+        bool _resizing;
+
+        public DrawListRenderer? Renderer { get; private set; }
+        public bool Started { get; private set; }
+
+        public HostGame(DesktopHost host)
+        {
+            _host = host;
+            _rt = host.Runtime;
+            var o = host.Options;
+            _windowed = (Math.Max(90, o.Width), Math.Max(160, o.Height));
+            _gdm = new GraphicsDeviceManager(this)
+            {
+                PreferredBackBufferWidth = _windowed.w,
+                PreferredBackBufferHeight = _windowed.h,
+                HardwareModeSwitch = false,
+                IsFullScreen = o.Fullscreen,
+                SynchronizeWithVerticalRetrace = o.FixedStep == null,
+                GraphicsProfile = GraphicsProfile.HiDef,
+            };
+            IsFixedTimeStep = false;
+            IsMouseVisible = true;
+            if (o.FixedStep != null) InactiveSleepTime = TimeSpan.Zero;
+            Window.Title = o.Title;
+            Window.AllowUserResizing = true;
+            Window.ClientSizeChanged += OnResized;
+            Window.KeyDown += OnKeyDown;
+            Window.TextInput += OnTextInput;
+            Activated += (_, _) => SetFocus(true);
+            Deactivated += (_, _) => SetFocus(false);
+        }
+
+        protected override void Initialize()
+        {
+            if (_host.Options.Fullscreen)
+            {
+                var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+                _gdm.PreferredBackBufferWidth = mode.Width;
+                _gdm.PreferredBackBufferHeight = mode.Height;
+                _gdm.ApplyChanges();
+            }
+            base.Initialize();
+            Renderer = new DrawListRenderer(GraphicsDevice, _rt.Assets.Root);
+            _prevWheel = Mouse.GetState().ScrollWheelValue;
+            _prevHWheel = Mouse.GetState().HorizontalScrollWheelValue;
+            _statsStart = Stopwatch.GetTimestamp();
+            // the window system starts with the screen saver held off; follow the game's flag instead
+            ScreenSaver.Apply(_host._platform.KeepAwake);
+            Started = true;
+        }
+
+        void SetFocus(bool focused)
+        {
+            Application.isFocused = focused;
+            _rt.SetFocus(focused);
+        }
+
+        void OnResized(object? sender, EventArgs e)
+        {
+            if (_resizing || _gdm.IsFullScreen) return;
+            var b = Window.ClientBounds;
+            if (b.Width <= 0 || b.Height <= 0) return;
+            if (b.Width == GraphicsDevice.PresentationParameters.BackBufferWidth && b.Height == GraphicsDevice.PresentationParameters.BackBufferHeight) return;
+            _resizing = true;
+            _gdm.PreferredBackBufferWidth = b.Width;
+            _gdm.PreferredBackBufferHeight = b.Height;
+            _gdm.ApplyChanges();
+            _resizing = false;
+        }
+
+        void ToggleFullscreen()
+        {
+            _resizing = true;
+            if (!_gdm.IsFullScreen)
+            {
+                _windowed = (Window.ClientBounds.Width, Window.ClientBounds.Height);
+                var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+                _gdm.PreferredBackBufferWidth = mode.Width;
+                _gdm.PreferredBackBufferHeight = mode.Height;
+                _gdm.IsFullScreen = true;
+            }
+            else
+            {
+                _gdm.IsFullScreen = false;
+                _gdm.PreferredBackBufferWidth = _windowed.w;
+                _gdm.PreferredBackBufferHeight = _windowed.h;
+            }
+            _gdm.ApplyChanges();
+            _resizing = false;
+        }
+
+        void OnKeyDown(object? sender, InputKeyEventArgs e)
+        {
+            Key? k = e.Key switch
+            {
+                Keys.Escape => Key.Escape, Keys.Enter => Key.Enter, Keys.Back => Key.Backspace,
+                Keys.Left => Key.Left, Keys.Right => Key.Right, Keys.Up => Key.Up, Keys.Down => Key.Down,
+                Keys.F11 => Key.F11, _ => null,
+            };
+            if (k is Key key) _keys.Add(key);
+        }
+
+        void OnTextInput(object? sender, TextInputEventArgs e)
+        {
+            // control characters (backspace, enter, tab) arrive here too; they are keys, not text
+            if (!char.IsControl(e.Character)) _typed.Append(e.Character);
+        }
+
+        Letterbox WindowBox()
+        {
+            var pp = GraphicsDevice.PresentationParameters;
+            return Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+        }
+
+        void ReadInput()
+        {
+            var input = _rt.input;
+            var box = WindowBox();
+            var ms = Mouse.GetState();
+            var at = box.ToReference(new Vector2(ms.X, ms.Y));
+            bool held = ms.LeftButton == ButtonState.Pressed;
+            input.pointer = at;
+            if (held != _prevHeld) input.pointerEvents.Add((at, held));
+            input.pointerHeld = held;
+            _prevHeld = held;
+            // one notch is 120; up and left count positive
+            input.wheel += (ms.ScrollWheelValue - _prevWheel) / 120f - (ms.HorizontalScrollWheelValue - _prevHWheel) / 120f;
+            _prevWheel = ms.ScrollWheelValue;
+            _prevHWheel = ms.HorizontalScrollWheelValue;
+            foreach (var k in _keys)
+            {
+                if (k == Key.F11) ToggleFullscreen();
+                input.keys.Add(k);
+            }
+            _keys.Clear();
+            if (_typed.Length > 0) { input.typed += _typed.ToString(); _typed.Clear(); }
+        }
+
+        protected override void Update(GameTime gameTime)
+        {
+            _frameStart = Stopwatch.GetTimestamp();
+            if (_rt.QuitRequested) { Exit(); return; }
+            ReadInput();
+            _host.Options.BeforeTick?.Invoke(_rt);
+            // a stall (window drag, debugger) counts as a quarter second at most
+            double dt = _host.Options.FixedStep ?? Math.Min(gameTime.ElapsedGameTime.TotalSeconds, 0.25);
+            _rt.Tick(dt);
+            _rt.input.Clear();
+            _host.CollectVoices();
+            if (_rt.QuitRequested) Exit();
+            base.Update(gameTime);
+        }
+
+        // raised inside Tick, after the updates: the frame is drawn from the state at that moment
+        internal void OnFrameRendered()
+        {
+            if (Renderer == null) return;
+            var list = _rt.BuildFrame();
+            GraphicsDevice.SetRenderTarget(null);
+            Renderer.Draw(list, WindowBox());
+        }
+
+        protected override void Draw(GameTime gameTime)
+        {
+            base.Draw(gameTime);
+            if (_host.Options.Stats && Renderer != null)
+            {
+                _stats.Add(Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds, Renderer.DrawCalls, Renderer.TextureBinds);
+                var since = Stopwatch.GetElapsedTime(_statsStart).TotalSeconds;
+                if (since >= 1)
+                {
+                    Console.WriteLine(_stats.Report(since));
+                    _statsStart = Stopwatch.GetTimestamp();
+                }
+            }
+            _host.Options.AfterDraw?.Invoke(_host);
+        }
+
+        public byte[]? Capture(IReadOnlySet<GameObject>? hidden)
+        {
+            if (Renderer == null) return null;
+            var keep = _rt.HiddenFromDraw.ToArray();
+            int w = Letterbox.ReferenceWidth, h = Letterbox.ReferenceHeight;
+            _captureTarget ??= new RenderTarget2D(GraphicsDevice, w, h, false, SurfaceFormat.Color, DepthFormat.None);
+            var px = new byte[w * h * 4];
+            try
+            {
+                if (hidden != null)
+                {
+                    _rt.HiddenFromDraw.Clear();
+                    _rt.HiddenFromDraw.UnionWith(hidden);
+                }
+                var list = _rt.BuildFrame();
+                GraphicsDevice.SetRenderTarget(_captureTarget);
+                Renderer.Draw(list, Letterbox.Fit(w, h));
+                GraphicsDevice.SetRenderTarget(null);
+                _captureTarget.GetData(px);
+            }
+            finally
+            {
+                GraphicsDevice.SetRenderTarget(null);
+                _rt.HiddenFromDraw.Clear();
+                _rt.HiddenFromDraw.UnionWith(keep);
+                // pointer targets follow the last built frame, so rebuild it with everything shown
+                _rt.BuildFrame();
+            }
+            // a screen has no transparency
+            for (int i = 3; i < px.Length; i += 4) px[i] = 255;
+            return Png.Encode(px, w, h);
+        }
+
+        protected override void UnloadContent()
+        {
+            _captureTarget?.Dispose();
+            Renderer?.Dispose();
+            Renderer = null;
+            base.UnloadContent();
+        }
+    }
+}

@@ -1,0 +1,88 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Engine.Desktop;
+
+/// <summary>Links, quitting, keep-awake and capture for the desktop window.</summary>
+internal sealed class DesktopPlatform : IPlatform
+{
+    readonly DesktopHost _host;
+    public bool KeepAwake { get; private set; }
+
+    public DesktopPlatform(DesktopHost host) => _host = host;
+
+    public void OpenUrl(Uri url)
+    {
+        var psi = OpenerFor(url, OperatingSystem.IsWindows(), OperatingSystem.IsMacOS());
+        try
+        {
+            using var p = Process.Start(psi);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"OpenURL: '{psi.FileName}' could not open {url.AbsoluteUri} ({e.Message})");
+        }
+    }
+
+    /// <summary>
+    /// The opener command for a link. The URL is always one argument and no shell is involved, so
+    /// nothing in it can be read as a command.
+    /// </summary>
+    internal static ProcessStartInfo OpenerFor(Uri url, bool windows, bool mac)
+    {
+        if (windows)
+            // the shell's association for the https scheme, without going through cmd
+            return new ProcessStartInfo { FileName = url.AbsoluteUri, UseShellExecute = true };
+        var psi = new ProcessStartInfo { FileName = mac ? "open" : "xdg-open", UseShellExecute = false };
+        psi.ArgumentList.Add(url.AbsoluteUri);
+        return psi;
+    }
+
+    public void Quit() => _host.Quit();
+
+    public void SetKeepAwake(bool on)
+    {
+        KeepAwake = on;
+        ScreenSaver.Apply(on);
+    }
+
+    public byte[]? CaptureFramePng(IReadOnlySet<GameObject>? hidden) => _host.CaptureFramePng(hidden);
+}
+
+/// <summary>
+/// Asks the window system to hold off the screen saver through the SDL library the window already
+/// uses. Missing entry points just leave the flag recorded.
+/// </summary>
+internal static class ScreenSaver
+{
+    delegate void VoidFn();
+    static VoidFn? _enable, _disable;
+    static bool _looked;
+
+    public static void Apply(bool keepAwake)
+    {
+        Look();
+        try { (keepAwake ? _disable : _enable)?.Invoke(); }
+        catch (Exception e) { Log.Write($"Keep-awake: the window system refused ({e.Message}); recorded only"); _enable = _disable = null; }
+    }
+
+    static void Look()
+    {
+        if (_looked) return;
+        _looked = true;
+        string[] names = OperatingSystem.IsWindows() ? ["SDL2.dll"]
+            : OperatingSystem.IsMacOS() ? ["libSDL2-2.0.0.dylib", "libSDL2.dylib"]
+            : ["libSDL2-2.0.so.0", "libSDL2.so"];
+        foreach (var n in names)
+        {
+            if (!NativeLibrary.TryLoad(n, typeof(Microsoft.Xna.Framework.Game).Assembly, null, out var lib)) continue;
+            if (NativeLibrary.TryGetExport(lib, "SDL_EnableScreenSaver", out var en) &&
+                NativeLibrary.TryGetExport(lib, "SDL_DisableScreenSaver", out var dis))
+            {
+                _enable = Marshal.GetDelegateForFunctionPointer<VoidFn>(en);
+                _disable = Marshal.GetDelegateForFunctionPointer<VoidFn>(dis);
+            }
+            return;
+        }
+    }
+}

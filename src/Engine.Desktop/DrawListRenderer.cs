@@ -1,0 +1,91 @@
+using Microsoft.Xna.Framework.Graphics;
+using Matrix3x2 = System.Numerics.Matrix3x2;
+using Vector2 = System.Numerics.Vector2;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Draws the engine's frame (a <see cref="DrawList"/> in reference units) into the current render
+/// target, letterboxed. Textures and fonts are loaded on first use from the content folder.
+/// </summary>
+public sealed class DrawListRenderer : IDisposable
+{
+    readonly GraphicsDevice _device;
+    readonly TextureCache _textures;
+    readonly FontLibrary _fonts;
+    readonly QuadBatch _batch;
+
+    /// <summary>Draw calls and texture binds of the last <see cref="Draw"/>.</summary>
+    public int DrawCalls => _batch.DrawCalls;
+    public int TextureBinds => _batch.TextureBinds;
+    /// <summary>Measures strings with the same faces the frame is drawn with.</summary>
+    public ITextMeasurer TextMeasurer { get; }
+    /// <summary>Colour of the bars around the reference frame.</summary>
+    public XnaColor BarColor = XnaColor.Black;
+
+    public DrawListRenderer(GraphicsDevice device, string contentRoot)
+    {
+        _device = device;
+        _textures = new TextureCache(device);
+        _fonts = new FontLibrary(Path.Combine(contentRoot, "fonts"));
+        _batch = new QuadBatch(device);
+        TextMeasurer = new FontTextMeasurer(_fonts);
+    }
+
+    /// <summary>Draws the list into the bound target, whose pixel size the letterbox was fitted to.</summary>
+    public void Draw(DrawList list, Letterbox box)
+    {
+        var area = box.Area;
+        var bg = list.clearColor;
+        var bgColor = new XnaColor(bg.r, bg.g, bg.b, 1f);
+        var white = _textures.White;
+        // a clear always covers the whole target, and it is cheaper than a quad that may cost a texture
+        // switch; so the frame's colour is a clear unless there are bars to keep
+        bool bars = area.Width != box.TargetWidth || area.Height != box.TargetHeight;
+        _device.Clear(bars ? BarColor : bgColor);
+        _batch.Begin(box.TargetWidth, box.TargetHeight, area);
+        if (bars)
+            _batch.Add(white, new(area.Left, area.Top), new(area.Right, area.Top), new(area.Right, area.Bottom), new(area.Left, area.Bottom),
+                0.5f, 0.5f, 0.5f, 0.5f, bgColor);
+        var toTarget = Matrix3x2.CreateScale(box.Scale) * Matrix3x2.CreateTranslation(box.OffsetX, box.OffsetY);
+
+        float k = box.Scale, ox = box.OffsetX, oy = box.OffsetY;
+        Texture? lastSource = null;
+        Texture2D? lastTex = null;
+        var cmds = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list.commands);
+        for (int i = 0; i < cmds.Length; i++)
+        {
+            ref readonly var cmd = ref cmds[i];
+            _batch.SetScissor(cmd.clip is Rect c ? box.ToTargetClip(c) : area);
+            if (cmd.kind == DrawKind.Text)
+            {
+                TextLayout.Draw(_batch, _fonts, cmd, toTarget);
+                continue;
+            }
+            if (cmd.color.a <= 0) continue;
+            float u0 = 0.5f, v0 = 0.5f, u1 = 0.5f, v1 = 0.5f;
+            var tex = white;
+            if (cmd.texture != null)
+            {
+                // runs of the same picture are common (item grids), so skip the lookup for them
+                if (!ReferenceEquals(cmd.texture, lastSource)) { lastSource = cmd.texture; lastTex = _textures.Get(cmd.texture); }
+                if (lastTex == null) continue;
+                tex = lastTex;
+                float iw = 1f / tex.Width, ih = 1f / tex.Height;
+                u0 = cmd.src.x * iw; v0 = cmd.src.y * ih; u1 = cmd.src.xMax * iw; v1 = cmd.src.yMax * ih;
+            }
+            _batch.Add(tex, new(ox + cmd.p0.X * k, oy + cmd.p0.Y * k), new(ox + cmd.p1.X * k, oy + cmd.p1.Y * k),
+                new(ox + cmd.p2.X * k, oy + cmd.p2.Y * k), new(ox + cmd.p3.X * k, oy + cmd.p3.Y * k), u0, v0, u1, v1,
+                TextLayout.Premultiplied(cmd.color));
+        }
+        _batch.Flush();
+    }
+
+    public void Dispose()
+    {
+        _batch.Dispose();
+        _fonts.Dispose();
+        _textures.Dispose();
+    }
+}

@@ -1,0 +1,169 @@
+using System.Text;
+using FontStashSharp;
+using Matrix3x2 = System.Numerics.Matrix3x2;
+using Vector2 = System.Numerics.Vector2;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace Engine.Desktop;
+
+/// <summary>The TTF/OTF faces in the content's fonts folder, each opened once.</summary>
+internal sealed class FontLibrary : IDisposable
+{
+    readonly string _dir;
+    readonly Dictionary<string, FontSystem?> _systems = new(StringComparer.Ordinal);
+
+    public FontLibrary(string fontsDir) => _dir = fontsDir;
+
+    /// <summary>The face by file name; an unknown face falls back to the default UI face (logged once).</summary>
+    public FontSystem? Get(string name)
+    {
+        if (_systems.TryGetValue(name, out var fs)) return fs;
+        fs = Open(name);
+        if (fs == null && name != Text.DefaultFont)
+        {
+            fs = Get(Text.DefaultFont);
+            if (fs != null) Log.Error($"Font '{name}' is not in '{_dir}'; drawing it with {Text.DefaultFont}");
+        }
+        _systems[name] = fs;
+        return fs;
+    }
+
+    FontSystem? Open(string name)
+    {
+        var path = Path.Combine(_dir, name);
+        if (string.IsNullOrEmpty(name) || !File.Exists(path)) return null;
+        try
+        {
+            var fs = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true });
+            fs.AddFont(File.ReadAllBytes(path));
+            return fs;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Font '{path}' could not be opened ({e.Message})");
+            return null;
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var fs in _systems.Values) fs?.Dispose();
+        _systems.Clear();
+    }
+}
+
+/// <summary>Measures text with the real faces, for layout that needs to know how wide a string is.</summary>
+public sealed class FontTextMeasurer : ITextMeasurer
+{
+    readonly FontLibrary _fonts;
+    internal FontTextMeasurer(FontLibrary fonts) => _fonts = fonts;
+
+    public Vector2 Measure(string text, string font, float size)
+    {
+        var fs = _fonts.Get(font);
+        if (fs == null || size <= 0) return new EstimateTextMeasurer().Measure(text, font, size);
+        // measured at a whole pixel size and scaled, so one glyph cache serves every layout query
+        int px = Math.Clamp((int)MathF.Ceiling(size), 1, 512);
+        var f = fs.GetFont(px);
+        var lines = text.Split('\n');
+        float w = 0;
+        foreach (var l in lines) w = Math.Max(w, f.MeasureString(l).X);
+        float k = size / px;
+        return new Vector2(w * k, f.LineHeight * lines.Length * k);
+    }
+}
+
+/// <summary>Lays text out in its box (wrap, alignment, line spacing) and emits its glyph quads.</summary>
+internal static class TextLayout
+{
+    /// <summary>
+    /// Breaks text into lines no wider than maxWidth: at spaces when possible, inside a word only when
+    /// the word alone is too wide. Newlines always break.
+    /// </summary>
+    public static List<string> Wrap(string text, float maxWidth, Func<string, float> measure, bool wrap)
+    {
+        var lines = new List<string>();
+        foreach (var para in text.Replace("\r\n", "\n").Split('\n'))
+        {
+            if (!wrap || measure(para) <= maxWidth) { lines.Add(para); continue; }
+            var line = new StringBuilder();
+            foreach (var word in para.Split(' '))
+            {
+                var candidate = line.Length == 0 ? word : line + " " + word;
+                if (measure(candidate) <= maxWidth) { line.Clear().Append(candidate); continue; }
+                if (line.Length > 0) { lines.Add(line.ToString()); line.Clear(); }
+                if (measure(word) <= maxWidth) { line.Append(word); continue; }
+                foreach (var ch in word)
+                {
+                    if (line.Length > 0 && measure(line.ToString() + ch) > maxWidth) { lines.Add(line.ToString()); line.Clear(); }
+                    line.Append(ch);
+                }
+            }
+            lines.Add(line.ToString());
+        }
+        return lines;
+    }
+
+    /// <summary>Horizontal and vertical placement factors (0 = start, 0.5 = middle, 1 = end).</summary>
+    public static (float h, float v) Factors(TextAnchor a) => a switch
+    {
+        TextAnchor.UpperLeft => (0, 0), TextAnchor.UpperCenter => (0.5f, 0), TextAnchor.UpperRight => (1, 0),
+        TextAnchor.MiddleLeft => (0, 0.5f), TextAnchor.MiddleCenter => (0.5f, 0.5f), TextAnchor.MiddleRight => (1, 0.5f),
+        TextAnchor.LowerLeft => (0, 1), TextAnchor.LowerCenter => (0.5f, 1), _ => (1, 1),
+    };
+
+    static readonly Vector2[] OutlineDirs =
+    {
+        new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1),
+    };
+
+    /// <summary>
+    /// Draws one text command. The face is rasterised at the size the text will have on the target, so
+    /// it stays sharp at any window size; glyphs are placed in font pixels and mapped back through the
+    /// text's matrix.
+    /// </summary>
+    public static void Draw(QuadBatch batch, FontLibrary fonts, in DrawCommand cmd, Matrix3x2 referenceToTarget)
+    {
+        if (string.IsNullOrEmpty(cmd.text) || cmd.fontSize <= 0) return;
+        var fs = fonts.Get(cmd.font);
+        if (fs == null) return;
+        var full = cmd.matrix * referenceToTarget;
+        float scale = MathF.Sqrt(MathF.Abs(full.M11 * full.M22 - full.M12 * full.M21));
+        int px = (int)MathF.Round(cmd.fontSize * scale);
+        if (px < 1) return;
+        px = Math.Min(px, 512);
+        float k = px / cmd.fontSize; // font pixels per local unit
+        var font = fs.GetFont(px);
+
+        var box = cmd.box;
+        var lines = Wrap(cmd.text, box.width * k, s => font.MeasureString(s).X, cmd.wrap);
+        float lineH = font.LineHeight, step = lineH * cmd.lineSpacing;
+        float total = lineH + (lines.Count - 1) * step;
+        var (fh, fv) = Factors(cmd.alignment);
+        float y = box.y * k + (box.height * k - total) * fv;
+
+        batch.TextMatrix = Matrix3x2.CreateScale(1 / k) * full;
+        var fill = Premultiplied(cmd.color);
+        bool outlined = cmd.outline.a > 0.001f;
+        var stroke = outlined ? Premultiplied(cmd.outline with { a = cmd.outline.a * cmd.color.a }) : default;
+        float thickness = Math.Max(1f, px / 18f);
+        foreach (var line in lines)
+        {
+            if (line.Length > 0)
+            {
+                float x = box.x * k + (box.width * k - font.MeasureString(line).X) * fh;
+                if (outlined)
+                    foreach (var d in OutlineDirs)
+                        font.DrawText(batch, line, new Microsoft.Xna.Framework.Vector2(x + d.X * thickness, y + d.Y * thickness), stroke);
+                font.DrawText(batch, line, new Microsoft.Xna.Framework.Vector2(x, y), fill);
+            }
+            y += step;
+        }
+    }
+
+    public static XnaColor Premultiplied(Color c)
+    {
+        float a = Math.Clamp(c.a, 0, 1);
+        return new XnaColor(Math.Clamp(c.r, 0, 1) * a, Math.Clamp(c.g, 0, 1) * a, Math.Clamp(c.b, 0, 1) * a, a);
+    }
+}

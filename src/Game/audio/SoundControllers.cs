@@ -1,0 +1,193 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>The contest scene's sounds: pools by id, the music, and extra sources that follow the effects volume.</summary>
+public sealed class GameplaySoundController : Component
+{
+    public List<GameAudioPool> pool = new();
+    public Dictionary<GameplayAudioLibrary, GameAudioPool> audioList = new();
+    public AudioSource? audioMusic;
+    public List<AudioClip> musicSounds = new();
+    public List<AudioSource> sfx_Audio = new();
+    public float sfxVolume, musicVolume;
+
+    public static GameplaySoundController? instance => Handle<GameplaySoundController>.GetOrFind();
+
+    public override void Awake() => Handle<GameplaySoundController>.Set(this);
+
+    public override void OnEnable()
+    {
+        DataController.sfxVolumeChanged += sfxVolumeChanged;
+        DataController.musicVolumeChanged += musicVolumeChanged;
+    }
+
+    public override void OnDisable()
+    {
+        DataController.sfxVolumeChanged -= sfxVolumeChanged;
+        DataController.musicVolumeChanged -= musicVolumeChanged;
+    }
+
+    public override void Start()
+    {
+        CreatePool();
+        var profile = DataController.instance;
+        sfxVolumeChanged(profile.sfxVolume);
+        musicVolumeChanged(profile.musicVolume);
+        MusicStart.Begin(audioMusic, musicSounds);
+    }
+
+    public void CreatePool() => audioList = AudioPool<GameplayAudioLibrary>.Create(pool);
+
+    public void playFromPool(GameplayAudioLibrary id)
+    {
+        if (audioList.TryGetValue(id, out var p)) p.play();
+    }
+
+    public void sfxVolumeChanged(float v)
+    {
+        foreach (var p in audioList.Values) p.setVolume(v);
+        foreach (var s in sfx_Audio) if (s) s.volume = v;
+        sfxVolume = v;
+    }
+
+    public void musicVolumeChanged(float v)
+    {
+        if (audioMusic) audioMusic!.volume = v;
+        musicVolume = v;
+    }
+
+    // the match status events reach the sounds too; nothing needs to change on them yet
+    public void gamePaused() { }
+    public void gameResumed() { }
+    public void gameRestarted() { }
+}
+
+/// <summary>The main menu's sounds. The music starts as soon as the controller exists, at the scene's volume.</summary>
+public sealed class MenuSoundController : Component
+{
+    public List<MenuAudioPool> pool = new();
+    public Dictionary<MenuAudioLibrary, MenuAudioPool> audioList = new();
+    public AudioSource? menuMusicSource;
+    public List<AudioClip> musicSounds = new();
+
+    public static MenuSoundController? instance => Handle<MenuSoundController>.GetOrFind();
+
+    public override void Awake()
+    {
+        Handle<MenuSoundController>.Set(this);
+        MusicStart.Begin(menuMusicSource, musicSounds);
+    }
+
+    public override void OnEnable()
+    {
+        DataController.sfxVolumeChanged += SfxVolumeChanged;
+        DataController.musicVolumeChanged += MusicVolumeChanged;
+    }
+
+    public override void OnDisable()
+    {
+        DataController.sfxVolumeChanged -= SfxVolumeChanged;
+        DataController.musicVolumeChanged -= MusicVolumeChanged;
+    }
+
+    public override void Start()
+    {
+        CreatePool();
+        var profile = DataController.instance;
+        MusicVolumeChanged(profile.musicVolume);
+        SfxVolumeChanged(profile.sfxVolume);
+    }
+
+    public void CreatePool() => audioList = AudioPool<MenuAudioLibrary>.Create(pool);
+
+    public void PlayFromPool(MenuAudioLibrary id)
+    {
+        if (audioList.TryGetValue(id, out var p)) p.play();
+    }
+
+    public void SfxVolumeChanged(float v)
+    {
+        foreach (var p in audioList.Values) p.setVolume(v);
+    }
+
+    public void MusicVolumeChanged(float v)
+    {
+        if (menuMusicSource) menuMusicSource!.volume = v;
+    }
+}
+
+/// <summary>The chapter-flow menu's effects, with its own stored slider value.</summary>
+public sealed class MainMenuSoundController : Component
+{
+    public const string SfxKey = "MenuSfxSliderValue";
+
+    public List<MainMenuAudioPool> pool = new();
+    public Dictionary<AudioType, MainMenuAudioPool> audioList = new();
+    public Slider? menu_Sound_SfxSlider;
+
+    public static MainMenuSoundController? instance => Handle<MainMenuSoundController>.GetOrFind();
+
+    public override void Start()
+    {
+        CreateSounds();
+        if (!Prefs.HasKey(SfxKey)) Prefs.SetFloat(SfxKey, 1);
+        else if (menu_Sound_SfxSlider) menu_Sound_SfxSlider!.value = Prefs.GetFloat(SfxKey, 1);
+    }
+
+    public void CreateSounds() => audioList = AudioPool<AudioType>.Create(pool);
+
+    public void playFromPool(AudioType id)
+    {
+        if (audioList.TryGetValue(id, out var p)) p.play();
+    }
+
+    /// <summary>Bound to the effects slider: sets every pool and stores the value.</summary>
+    public void ChangeMenuSfxVol()
+    {
+        if (!menu_Sound_SfxSlider) return;
+        var v = menu_Sound_SfxSlider!.value;
+        foreach (var p in audioList.Values) p.setVolume(v);
+        Prefs.SetFloat(SfxKey, v);
+    }
+}
+
+/// <summary>The chapter-flow menu's music and its slider.</summary>
+public sealed class MainMenuMusicController : Component
+{
+    public const string MusicKey = "MenuMusicSliderValue";
+
+    public AudioSource? Music;
+    public Slider? musicSlider;
+
+    public override void Start()
+    {
+        PlayMusic();
+        if (!Prefs.HasKey(MusicKey)) Prefs.SetFloat(MusicKey, 1);
+        else if (musicSlider) musicSlider!.value = Prefs.GetFloat(MusicKey, 1);
+    }
+
+    public override void OnDisable() => StopMusic();
+
+    public void PlayMusic() { if (Music && Music!.clip != null) Music.Play(); }
+    public void StopMusic() { if (Music) Music!.Stop(); }
+
+    public void ChangeMenuMusicVol()
+    {
+        if (!musicSlider) return;
+        var v = musicSlider!.value;
+        if (Music) Music!.volume = v;
+        Prefs.SetFloat(MusicKey, v);
+    }
+}
+
+static class MusicStart
+{
+    /// <summary>Plays the first music clip; a scene without a source or a clip simply stays quiet.</summary>
+    public static void Begin(AudioSource? source, List<AudioClip> clips)
+    {
+        if (!source || clips.Count == 0) return;
+        source!.clip = clips[0];
+        source.Play();
+    }
+}

@@ -1,0 +1,279 @@
+using System.Text.Json;
+using Engine;
+
+namespace Game;
+
+/// <summary>What loading one level file gave: the level, or null and the reasons it was rejected.</summary>
+public sealed record LevelLoadResult(string File, LevelsSO? Level, IReadOnlyList<string> Errors)
+{
+    public bool Ok => Level != null && Errors.Count == 0;
+}
+
+/// <summary>The ten themed levels in index order (null where a file was rejected), the guided level, and every problem found.</summary>
+public sealed record CatalogueLoadResult(LevelsSO?[] Levels, LevelsSO? Tutorial, IReadOnlyList<string> Errors)
+{
+    public bool Ok => Errors.Count == 0 && Tutorial != null && Levels.All(l => l != null);
+}
+
+/// <summary>
+/// Reads and checks the level files under content/levels. Every problem is named by file and field path
+/// (e.g. "level_03_cruise_dinner.json: tops[2].priceInCoins: negative value -5") and written to the log.
+/// The load calls never throw for bad content or missing files: they return a result with the errors,
+/// and the caller decides what to show instead. Pictures are only checked to exist here; they are
+/// loaded with <see cref="LevelsSO.LoadSprites"/> when a level is played.
+/// </summary>
+public static class LevelCatalogue
+{
+    /// <summary>Theme name of each level index.</summary>
+    public static readonly string[] ThemeNames =
+        { "Beach", "Gym", "Night Glam", "Cruise Dinner", "Bridal Glam", "Picnic", "Birthday", "Shopping", "Musical Night", "Indian Glam" };
+
+    public const string TutorialFile = "tutorial.json";
+
+    /// <summary>A level list: its field name, the record's two picture fields, where its texture field sits, and the item picture's pixels per unit.</summary>
+    public sealed record ListDef(string Name, string IconField, string ItemField, float ItemPixelsPerUnit, bool HasTexture, Func<ItemRecord> Make, Action<LevelsSO, ItemRecord> Add);
+
+    static ListDef L<T>(string name, string icon, string item, float ppu, bool texture, Func<LevelsSO, List<T>> list) where T : ItemRecord, new() =>
+        new(name, icon, item, ppu, texture, () => new T(), (lvl, r) => list(lvl).Add((T)r));
+
+    // Face close-up parts are drawn at twice the resolution of the dressing view.
+    public static readonly ListDef[] Lists =
+    {
+        L<ClassFullDress>("fullDress", "dressIcon", "dressItem", 1, false, l => l.fullDress),
+        L<ClassTops>("tops", "topsIcon", "topsItem", 1, false, l => l.tops),
+        L<ClassBottoms>("bottoms", "bottomsIcon", "bottomsItem", 1, false, l => l.bottoms),
+        L<ClassShoes>("shoes", "shoesIcon", "shoesItem", 1, false, l => l.shoes),
+        L<ClassPurse>("purse", "purseIcon", "purseItem", 1, false, l => l.purse),
+        L<ClassBracelets>("bracelets", "braceletIcon", "braceletItem", 1, false, l => l.bracelets),
+        L<ClassHeadAccessories>("headAccessories", "headAccessoryIcon", "headAccessoryItem", 1, false, l => l.headAccessories),
+        L<ClassScarves>("scarves", "scarfIcon", "scarfItem", 1, false, l => l.scarves),
+        L<ClassLipstick>("lipStick", "lipstickIcon", "lipstickItem", 2, true, l => l.lipStick),
+        L<ClassBlush>("blush", "blushIcon", "blushItem", 2, false, l => l.blush),
+        L<ClassEarrings>("earrings", "earringsIcon", "earringsItem", 1, false, l => l.earrings),
+        L<ClassEyeBrows>("eyebrows", "eyebrowsIcon", "eyebrowsItem", 2, false, l => l.eyebrows),
+        L<ClassEyeLashes>("eyelashes", "eyeLashesIcon", "eyeLashesItem", 2, true, l => l.eyelashes),
+        L<ClassEyeShadow>("eyeShadow", "eyeshadowIcon", "eyeshadowItem", 2, true, l => l.eyeShadow),
+        L<ClassHair>("hair", "hairIcon", "hairItem", 1, false, l => l.hair),
+        L<ClassNecklace>("neckLace", "necklaceIcon", "necklaceItem", 1, false, l => l.neckLace),
+        L<ClassNosePins>("nosePins", "nosePinsIcon", "nosePinsItem", 2, false, l => l.nosePins),
+        L<ClassLens>("lens", "lensIcon", "lensItem", 2, false, l => l.lens),
+    };
+
+    static readonly HashSet<string> HighResPools = new() { "lipstick", "eyebrows", "eyeshadow", "nosepins", "lens", "blush", "eyelashes" };
+
+    /// <summary>Pixels per unit of a pool's sprites: the same as the records of its category, so both resolve to one sprite.</summary>
+    public static float PoolPixelsPerUnit(string pool) => HighResPools.Contains(pool) ? 2 : 1;
+
+    static readonly string[] LevelTopFields = { "LevelNumber", "levelCoinsReward", "levelDiamondReward", "objectiveText", "levelBackground", "categoriesToLock" };
+    static readonly string[] CategoryFlags = { "blushCategoryLocked", "eyebrowsCategoryLocked", "nosepinsCategoryLocked" };
+
+    /// <summary>Loads content/levels: level_NN_*.json for indexes 0..9 in order, and tutorial.json.</summary>
+    public static CatalogueLoadResult Load(string contentRoot)
+    {
+        var errors = new List<string>();
+        var levels = new LevelsSO?[ThemeNames.Length];
+        var dir = Path.Combine(contentRoot, "levels");
+        string[] files;
+        try { files = Directory.Exists(dir) ? Directory.GetFiles(dir, "level_*.json") : Array.Empty<string>(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { files = Array.Empty<string>(); Report(errors, $"levels: cannot list the folder: {e.Message}"); }
+        foreach (var path in files.OrderBy(f => f, StringComparer.Ordinal))
+        {
+            var name = Path.GetFileName(path);
+            if (name.Length < 9 || !int.TryParse(name.AsSpan(6, 2), out int idx) || name[8] != '_' && name[8] != '.')
+            { Report(errors, $"{name}: file name does not start with level_NN_"); continue; }
+            if (idx < 0 || idx >= levels.Length) { Report(errors, $"{name}: level index {idx} is outside 0..{levels.Length - 1}"); continue; }
+            if (levels[idx] != null) { Report(errors, $"{name}: a second file for level {idx}"); continue; }
+            var r = LoadFile(path, contentRoot);
+            errors.AddRange(r.Errors);
+            levels[idx] = r.Level;
+        }
+        for (int i = 0; i < levels.Length; i++)
+            if (levels[i] == null && !errors.Any(e => e.StartsWith($"level_{i:00}", StringComparison.Ordinal)))
+                Report(errors, $"levels: no level file for index {i} ({ThemeNames[i]})");
+        var tut = LoadFile(Path.Combine(dir, TutorialFile), contentRoot);
+        errors.AddRange(tut.Errors);
+        return new CatalogueLoadResult(levels, tut.Level, errors);
+    }
+
+    /// <summary>Reads and checks one level file. Never throws; see <see cref="LevelLoadResult"/>.</summary>
+    public static LevelLoadResult LoadFile(string path, string contentRoot)
+    {
+        var name = Path.GetFileName(path);
+        string json;
+        try { json = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            var msg = $"{name}: cannot read the file: {e.Message}";
+            Log.Write("Levels: " + msg);
+            return new LevelLoadResult(name, null, new[] { msg });
+        }
+        return Parse(name, json, contentRoot);
+    }
+
+    /// <summary>Checks level text as if it were the file <paramref name="fileName"/>. Never throws.</summary>
+    public static LevelLoadResult Parse(string fileName, string json, string contentRoot)
+    {
+        var errors = new List<string>();
+        LevelsSO? level = null;
+        try
+        {
+            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            level = new Reader(fileName, contentRoot, errors).Level(doc.RootElement);
+        }
+        catch (JsonException e)
+        {
+            Report(errors, $"{fileName}: not valid JSON: {e.Message}");
+        }
+        if (errors.Count > 0) level = null;
+        return new LevelLoadResult(fileName, level, errors);
+    }
+
+    static void Report(List<string> errors, string msg)
+    {
+        errors.Add(msg);
+        Log.Write("Levels: " + msg);
+    }
+
+    /// <summary>Walks one file, collecting every problem rather than stopping at the first.</summary>
+    sealed class Reader
+    {
+        readonly string _file, _root;
+        readonly List<string> _errors;
+
+        public Reader(string file, string root, List<string> errors) { _file = file; _root = root; _errors = errors; }
+
+        void Err(string field, string what) => Report(_errors, $"{_file}: {field}: {what}");
+
+        static string Kind(JsonElement e) => e.ValueKind switch
+        {
+            JsonValueKind.Object => "an object", JsonValueKind.Array => "a list", JsonValueKind.String => "text",
+            JsonValueKind.Number => "a number", JsonValueKind.True or JsonValueKind.False => "true/false", _ => "null",
+        };
+
+        bool Expect(JsonElement e, JsonValueKind kind, string field, string wanted)
+        {
+            if (e.ValueKind == kind) return true;
+            Err(field, $"expected {wanted}, found {Kind(e)}");
+            return false;
+        }
+
+        /// <summary>Reports unknown and missing fields of an object.</summary>
+        void Fields(JsonElement obj, string path, IReadOnlyCollection<string> known, IEnumerable<string> required)
+        {
+            foreach (var p in obj.EnumerateObject())
+                if (!known.Contains(p.Name)) Err(Join(path, p.Name), "unknown field");
+            foreach (var r in required)
+                if (!obj.TryGetProperty(r, out _)) Err(Join(path, r), "missing field");
+        }
+
+        static string Join(string path, string field) => path.Length == 0 ? field : path + "." + field;
+
+        int Int(JsonElement obj, string name, string path, bool nonNegative, int fallback = 0)
+        {
+            if (!obj.TryGetProperty(name, out var v)) return fallback;
+            var field = Join(path, name);
+            if (v.ValueKind != JsonValueKind.Number) { Err(field, $"expected a whole number, found {Kind(v)}"); return fallback; }
+            if (!v.TryGetInt32(out int n)) { Err(field, $"expected a whole number, found {v.GetRawText()}"); return fallback; }
+            if (nonNegative && n < 0) { Err(field, $"negative value {n}"); return fallback; }
+            return n;
+        }
+
+        bool Bool(JsonElement obj, string name, string path)
+        {
+            if (!obj.TryGetProperty(name, out var v)) return false;
+            if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) return v.GetBoolean();
+            Err(Join(path, name), $"expected true or false, found {Kind(v)}");
+            return false;
+        }
+
+        string Text(JsonElement obj, string name, string path)
+        {
+            if (!obj.TryGetProperty(name, out var v)) return "";
+            return Expect(v, JsonValueKind.String, Join(path, name), "text") ? v.GetString()! : "";
+        }
+
+        /// <summary>A picture path: relative to the content folder, inside it, and present.</summary>
+        string? Picture(JsonElement v, string field)
+        {
+            if (!Expect(v, JsonValueKind.String, field, "a picture path")) return null;
+            var p = v.GetString()!;
+            if (p.Length == 0) { Err(field, "empty picture path"); return null; }
+            if (Path.IsPathRooted(p) || p.Replace('\\', '/').Split('/').Contains("..")) { Err(field, $"picture path '{p}' must stay inside the content folder"); return null; }
+            if (!File.Exists(Path.Combine(_root, p))) { Err(field, $"missing picture file '{p}'"); return null; }
+            return p;
+        }
+
+        string? Picture(JsonElement obj, string name, string path) => obj.TryGetProperty(name, out var v) ? Picture(v, Join(path, name)) : null;
+
+        public LevelsSO? Level(JsonElement root)
+        {
+            if (!Expect(root, JsonValueKind.Object, "(file)", "an object")) return null;
+            var known = LevelTopFields.Concat(Lists.Select(l => l.Name)).Append("AiItemsassign").ToHashSet();
+            Fields(root, "", known, known);
+            var lvl = new LevelsSO
+            {
+                sourceFile = _file,
+                LevelNumber = Int(root, "LevelNumber", "", false),
+                levelCoinsReward = Int(root, "levelCoinsReward", "", true),
+                levelDiamondReward = Int(root, "levelDiamondReward", "", true),
+                objectiveText = Text(root, "objectiveText", ""),
+                levelBackgroundPath = Picture(root, "levelBackground", "") ?? "",
+            };
+            if (root.TryGetProperty("categoriesToLock", out var cat) && Expect(cat, JsonValueKind.Object, "categoriesToLock", "an object"))
+            {
+                Fields(cat, "categoriesToLock", CategoryFlags, CategoryFlags);
+                lvl.categoriesToLock.blushCategoryLocked = Bool(cat, "blushCategoryLocked", "categoriesToLock");
+                lvl.categoriesToLock.eyebrowsCategoryLocked = Bool(cat, "eyebrowsCategoryLocked", "categoriesToLock");
+                lvl.categoriesToLock.nosepinsCategoryLocked = Bool(cat, "nosepinsCategoryLocked", "categoriesToLock");
+            }
+            foreach (var def in Lists)
+            {
+                if (!root.TryGetProperty(def.Name, out var arr) || !Expect(arr, JsonValueKind.Array, def.Name, "a list")) continue;
+                int i = 0;
+                foreach (var e in arr.EnumerateArray())
+                {
+                    var r = Record(def, e, $"{def.Name}[{i}]");
+                    if (r != null) { r.index = i; def.Add(lvl, r); }
+                    i++;
+                }
+            }
+            if (root.TryGetProperty("AiItemsassign", out var ai) && Expect(ai, JsonValueKind.Object, "AiItemsassign", "an object"))
+            {
+                Fields(ai, "AiItemsassign", AiItemsAssign.PoolNames, AiItemsAssign.PoolNames);
+                foreach (var pool in AiItemsAssign.PoolNames)
+                {
+                    if (!ai.TryGetProperty(pool, out var arr) || !Expect(arr, JsonValueKind.Array, "AiItemsassign." + pool, "a list of picture paths")) continue;
+                    int i = 0;
+                    foreach (var e in arr.EnumerateArray())
+                    {
+                        var p = Picture(e, $"AiItemsassign.{pool}[{i++}]");
+                        if (p != null) lvl.AiItemsassign.authoredPaths[pool].Add(p);
+                    }
+                }
+            }
+            return lvl;
+        }
+
+        ItemRecord? Record(ListDef def, JsonElement e, string path)
+        {
+            if (!Expect(e, JsonValueKind.Object, path, "an item record")) return null;
+            var known = new List<string> { "index", def.IconField, def.ItemField, "priceInCoins", "priceInDiamonds", "itemPoints", "locked", "levelCompletionReward", "levelsPlayedAmountForReward", "adCount" };
+            var required = known.Where(f => f is not ("index" or "itemPoints")).ToList();
+            if (def.HasTexture) known.Add("texture");
+            Fields(e, path, known, required);
+            var r = def.Make();
+            r.iconPath = Picture(e, def.IconField, path) ?? "";
+            r.itemPath = Picture(e, def.ItemField, path) ?? "";
+            if (def.HasTexture && e.TryGetProperty("texture", out _)) r.texturePath = Picture(e, "texture", path);
+            r.priceInCoins = Int(e, "priceInCoins", path, true);
+            r.priceInDiamonds = Int(e, "priceInDiamonds", path, true);
+            r.itemPoints = Int(e, "itemPoints", path, false);
+            Int(e, "index", path, true);
+            r.locked = Bool(e, "locked", path);
+            r.levelCompletionReward = Bool(e, "levelCompletionReward", path);
+            r.levelsPlayedAmountForReward = Int(e, "levelsPlayedAmountForReward", path, true);
+            r.adCount = Int(e, "adCount", path, true);
+            return r;
+        }
+    }
+}

@@ -1,0 +1,118 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// One themed level: background, one list of records per wardrobe category, the makeup lock flags and
+/// the opponent's pools. Loaded from a level file by <see cref="LevelCatalogue"/>; the pictures stay
+/// unloaded until <see cref="LoadSprites"/> runs for the level being played.
+/// </summary>
+public sealed class LevelsSO
+{
+    public int LevelNumber;
+    public int levelCoinsReward;
+    public int levelDiamondReward;
+    public string objectiveText = "";
+
+    public Sprite? levelBackground;
+    public string levelBackgroundPath = "";
+    public Categories categoriesToLock = new();
+    public List<ClassFullDress> fullDress = new();
+    public List<ClassTops> tops = new();
+    public List<ClassBottoms> bottoms = new();
+    public List<ClassShoes> shoes = new();
+    public List<ClassPurse> purse = new();
+    public List<ClassBracelets> bracelets = new();
+    public List<ClassHeadAccessories> headAccessories = new();
+    public List<ClassScarves> scarves = new();
+    public List<ClassLipstick> lipStick = new();
+    public List<ClassBlush> blush = new();
+    public List<ClassEarrings> earrings = new();
+    public List<ClassEyeBrows> eyebrows = new();
+    public List<ClassEyeLashes> eyelashes = new();
+    public List<ClassEyeShadow> eyeShadow = new();
+    public List<ClassHair> hair = new();
+    public List<ClassNecklace> neckLace = new();
+    public List<ClassNosePins> nosePins = new();
+    public List<ClassLens> lens = new();
+    public AiItemsAssign AiItemsassign = new();
+
+    /// <summary>The level file this came from (file name only), for log lines.</summary>
+    public string sourceFile = "";
+
+    public bool spritesLoaded { get; private set; }
+
+    /// <summary>The ten compositions of the opponent's look.</summary>
+    public enum AIState
+    {
+        onlyFullDress = 0,
+        onlyFullDress2_Shoes_Bags = 1,
+        onlyTop_Bottom = 2,
+        onlyTop_Bottom2_Shoes_Bags = 3,
+        fullDressWith2Makeup = 4,
+        fullDressWith2Makeup_Shoes_Bags = 5,
+        fullDressWith4Makeup = 6,
+        fullDressWith4Makeup_Shoes_Bags = 7,
+        fullDressWith6Makeup = 8,
+        fullDressWith6Makeup_Shoes_Bags = 9,
+    }
+
+    /// <summary>A level list by its field name (e.g. "fullDress", "lipStick"), as the shared record shape.</summary>
+    public IReadOnlyList<ItemRecord> List(string listName) => listName switch
+    {
+        "fullDress" => fullDress, "tops" => tops, "bottoms" => bottoms, "shoes" => shoes, "purse" => purse,
+        "bracelets" => bracelets, "headAccessories" => headAccessories, "scarves" => scarves, "lipStick" => lipStick,
+        "blush" => blush, "earrings" => earrings, "eyebrows" => eyebrows, "eyelashes" => eyelashes, "eyeShadow" => eyeShadow,
+        "hair" => hair, "neckLace" => neckLace, "nosePins" => nosePins, "lens" => lens,
+        _ => throw new ArgumentException($"no level list named '{listName}'", nameof(listName)),
+    };
+
+    public IEnumerable<ItemRecord> AllRecords() => LevelCatalogue.Lists.SelectMany(l => List(l.Name));
+
+    /// <summary>
+    /// Resolves every picture of the level (background, icons, items, textures, opponent pools) through
+    /// <paramref name="assets"/>, which hands out one sprite per file, so a pool and a record that name the
+    /// same file share the sprite. Runs once; later calls do nothing. Never throws: a picture that cannot be
+    /// read stays null and its problem is logged and returned.
+    /// </summary>
+    public IReadOnlyList<string> LoadSprites(Assets assets)
+    {
+        var errors = new List<string>();
+        if (spritesLoaded) return errors;
+        Sprite? Load(string path, float ppu, string field)
+        {
+            try { return assets.LoadSprite(path, ppu); }
+            catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+            {
+                var msg = $"{sourceFile}: {field}: cannot load picture '{path}': {e.Message}";
+                Log.Write("Levels: " + msg);
+                errors.Add(msg);
+                return null;
+            }
+        }
+        levelBackground = Load(levelBackgroundPath, 1, "levelBackground");
+        foreach (var l in LevelCatalogue.Lists)
+        {
+            var list = List(l.Name);
+            for (int i = 0; i < list.Count; i++)
+            {
+                var r = list[i];
+                r.icon = Load(r.iconPath, 1, $"{l.Name}[{i}].{l.IconField}");
+                r.item = Load(r.itemPath, l.ItemPixelsPerUnit, $"{l.Name}[{i}].{l.ItemField}");
+                if (r.texturePath != null) r.textureSprite = Load(r.texturePath, 1, $"{l.Name}[{i}].texture");
+            }
+        }
+        foreach (var name in AiItemsAssign.PoolNames)
+        {
+            var pool = AiItemsassign.Pool(name);
+            var paths = AiItemsassign.authoredPaths[name];
+            for (int i = 0; i < paths.Count; i++)
+            {
+                var s = Load(paths[i], LevelCatalogue.PoolPixelsPerUnit(name), $"AiItemsassign.{name}[{i}]");
+                if (s != null) AiItemsAssign.AddOnce(pool, s);
+            }
+        }
+        spritesLoaded = true;
+        return errors;
+    }
+}

@@ -1,0 +1,47 @@
+using System.Text.Json;
+
+namespace Desktop.Tests;
+
+public class DriverTests
+{
+    static JsonElement[] Dumps(string stdout) =>
+        stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement.Clone()).ToArray();
+
+    [Fact]
+    public void Headless_script_dumps_the_splash_bar_and_then_the_menu()
+    {
+        var dir = Directory.CreateTempSubdirectory("style-duel-driver").FullName;
+        try
+        {
+            var (code, stdout, stderr) = GameProcess.Run(
+                new[] { "--headless", "--script", "-", "--data-dir", dir, "--seed", "3" },
+                "wait 0.6\ndump\nset coins int 42 # a comment\nwait 9.4\ndump\n");
+            Assert.True(code == 0, stderr);
+            var d = Dumps(stdout);
+            Assert.Equal(2, d.Length);
+            Assert.Equal("Splash", d[0].GetProperty("scene").GetString());
+            Assert.Equal(40, d[0].GetProperty("values").GetProperty("Slider").GetDouble());
+            Assert.Equal("MainMenu", d[1].GetProperty("scene").GetString());
+            Assert.Equal(10.0, d[1].GetProperty("time").GetDouble(), 3);
+            Assert.Equal(42, d[1].GetProperty("prefs").GetProperty("coins").GetInt32());
+            Assert.Equal(0, d[1].GetProperty("exceptions").GetInt32());
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Theory]
+    [InlineData("press NoSuchButton\n", 3, "'NoSuchButton' does not exist")]
+    [InlineData("wait 1\npress Slider\n", 3, "'Slider' is not interactable")]
+    [InlineData("jump 3\n", 2, "unknown command 'jump'")]
+    public void A_step_that_cannot_be_done_stops_the_script_saying_why(string script, int exitCode, string message)
+    {
+        var dir = Directory.CreateTempSubdirectory("style-duel-driver").FullName;
+        try
+        {
+            var (code, _, stderr) = GameProcess.Run(new[] { "--headless", "--script", "-", "--data-dir", dir }, script + "dump\n");
+            Assert.Equal(exitCode, code);
+            Assert.Contains(message, stderr);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+}

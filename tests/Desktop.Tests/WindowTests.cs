@@ -1,0 +1,39 @@
+using System.Text.Json;
+using StbImageSharp;
+
+namespace Desktop.Tests;
+
+public class WindowTests
+{
+    [SkippableFact]
+    public void The_window_shows_the_splash_bar_then_the_menu()
+    {
+        using var display = new Display();
+        Skip.If(display.Name == null, display.WhyNone);
+        var dir = Directory.CreateTempSubdirectory("style-duel-window").FullName;
+        var shot = Path.Combine(dir, "splash.png");
+        try
+        {
+            var (code, stdout, stderr) = GameProcess.Run(
+                new[] { "--script", "-", "--data-dir", dir, "--seed", "7" },
+                $"wait 5\nscreenshot {shot}\nwait 5\ndump\nquit\n",
+                new Dictionary<string, string> { ["DISPLAY"] = display.Name! });
+            Assert.True(code == 0, $"exit {code}: {stderr}");
+            using (var doc = JsonDocument.Parse(stdout.Trim().Split('\n').Last()))
+                Assert.Equal("MainMenu", doc.RootElement.GetProperty("scene").GetString());
+
+            var img = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+            Assert.Equal((1080, 1920), (img.Width, img.Height));
+            (int r, int g, int b) Px(int x, int y) { int i = (y * img.Width + x) * 3; return (img.Data[i], img.Data[i + 1], img.Data[i + 2]); }
+            // the backdrop is pink to violet, never a blank or black frame
+            var top = Px(540, 60);
+            Assert.True(top.r > 200 && top.b > 150 && top.g < 220, $"top of the splash is {top}");
+            // after 1 s of game time and 4 s of real time the bar is half full: filled at its left end, empty at its right
+            var filled = Px(260, 1628);
+            var empty = Px(840, 1628);
+            Assert.True(filled.r > 120 && filled.g < 140, $"filled part of the bar is {filled}");
+            Assert.True(empty.r > 200 && empty.g > 200 && empty.b > 200, $"empty part of the bar is {empty}");
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+}
