@@ -35,7 +35,7 @@ public sealed class Splash : Component
             if (j > 7) break;
             Slider.value = 7 * Math.Clamp(j / 7, 0, 1);
         }
-        Ads.Current?.ShowBanner(null);
+        Ads.Current?.Banner(null);
         yield return new WaitForSecondsRealtime(1f);
         Slider.value = 8;
         SceneManager.LoadScene(nameof(Scenes.MainMenu));

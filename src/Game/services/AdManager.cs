@@ -300,6 +300,9 @@ public sealed class AdManager : Component, IAdManager
         else callback?.Invoke(AdsResult.Skipped);
     }
 
+    void IAdManager.Banner(Action? onShown) => ShowBanner(onShown == null ? null : _ => onShown());
+    void IAdManager.ShowInterstitial() => Show_InterstitialAd();
+
     public void HideBanner() => smartBannerAd?.HideBanner();
     public void ShowSmallBanner() => smartBannerAd?.ShowBanner(null);
     public bool IsBannerLoaded() => smartBannerAd?.IsBannerLoaded() ?? false;

@@ -8,12 +8,12 @@ public enum AdsResult { Failed = 0, Skipped = 1, Finished = 2 }
 /// <summary>What the game asks of the ad manager. Callers treat a missing manager as "no ads".</summary>
 public interface IAdManager
 {
-    /// <summary>Shows the main banner now if loaded, else once it loads; without a banner the callback gets Skipped at once.</summary>
-    void ShowBanner(Action<AdsResult>? callback);
+    /// <summary>Shows the main banner now if loaded, else once it loads. The action, if any, runs when the banner reports back (at once when there is none).</summary>
+    void Banner(Action? onShown);
     /// <summary>Shows a rewarded ad; the action runs once when the reward is earned and never otherwise.</summary>
-    void ShowRewarded(Action rewardCallback);
+    void ShowRewarded(Action onReward);
     /// <summary>Shows an interstitial if one is ready; returns at once either way.</summary>
-    void Show_InterstitialAd();
+    void ShowInterstitial();
 }
 
 /// <summary>The ad manager of the running game, if one exists (a test may put its own in).</summary>

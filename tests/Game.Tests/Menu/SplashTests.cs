@@ -10,9 +10,9 @@ public class SplashTests
         public readonly List<(double at, float bar)> Banners = new();
         public Func<float> Bar = () => 0;
         public Func<double> Now = () => 0;
-        public void ShowBanner(Action<AdsResult>? callback) => Banners.Add((Now(), Bar()));
-        public void ShowRewarded(Action rewardCallback) { }
-        public void Show_InterstitialAd() { }
+        public void Banner(Action? onShown) => Banners.Add((Now(), Bar()));
+        public void ShowRewarded(Action onReward) { }
+        public void ShowInterstitial() { }
     }
 
     [Fact]
