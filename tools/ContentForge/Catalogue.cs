@@ -114,9 +114,9 @@ static class Catalogue
 
     public sealed record Price(Sale Sale, int Coins, int Diamonds, int Ads, int RewardAt);
 
-    public static Price[] Prices(Theme t, CatDef c, int n)
+    public static Price[] Prices(Theme t, CatDef c, int n, int seed)
     {
-        var rng = Rng.For(t.Index + 100, "price/" + c.List);
+        var rng = Rng.For(seed, $"price/{t.Id}/{c.List}");
         var kinds = n switch
         {
             6 => new List<Sale> { Sale.Free, Sale.Free, Sale.Coins, Sale.Free, c.List == "fullDress" ? Sale.DiamondOnly : Sale.Diamonds, Sale.Ads },

@@ -84,6 +84,7 @@ sealed class WardrobeForge
         foreach (var t in themes) WriteLevel(t);
         Parallel.ForEach(themes, t => Review.LevelSheets(this, t));
         Review.ModelSheet(this);
+        Review.SceneSheet(this);
         Parallel.ForEach(ModelArt.Models, m => Review.ModelPictures(this, m));
         Console.WriteLine($"  level files and review sheets done in {sw.Elapsed.TotalSeconds:F1} s");
     }
@@ -225,9 +226,16 @@ sealed class WardrobeForge
         var b = a.Bounds;
         using var pic = a.End();
         SavePart(pic, b, SlotOf(c.Slot), ItemRel(t, c, i));
-        SaveIcon(pic, b, Path.Combine(_content, ItemRel(t, c, i, "_icon")), t.Palette[(i + 1) % t.Palette.Length], c.Key == "earrings");
+        SaveIcon(pic, b, Path.Combine(_content, ItemRel(t, c, i, "_icon")), CardTint(t, i), c.Key == "earrings");
         if (c.Texture != null)
             SaveIcon(pic, b, Path.Combine(_content, ItemRel(t, c, i, "_tex")), SKColors.White, false, 64, card: false);
+    }
+
+    /// <summary>A palette colour for the icon card, skipping white, which would not show a card at all.</summary>
+    static SKColor CardTint(Theme t, int i)
+    {
+        var usable = t.Palette.Where(c => Col.Luma(c) < 0.9f).ToArray();
+        return usable.Length == 0 ? Col.Hex("#CDB4DB") : usable[(i + 1) % usable.Length];
     }
 
     // ------------------------------------------------------------ backgrounds and theme pictures
@@ -253,6 +261,16 @@ sealed class WardrobeForge
     }
 
     SKTypeface? _display;
+
+    SKTypeface? _label;
+
+    /// <summary>A plain face for the review sheets' captions.</summary>
+    public SKTypeface LabelFace()
+    {
+        var p = Path.Combine(_content, "fonts", "Quicksand-Bold.ttf");
+        lock (this) _label ??= File.Exists(p) ? SKTypeface.FromFile(p) : SKTypeface.Default;
+        return _label;
+    }
 
     /// <summary>The game's display face, for theme names; the default face if it is missing.</summary>
     public SKTypeface DisplayFace()
@@ -371,7 +389,7 @@ sealed class WardrobeForge
         foreach (var c in Catalogue.Cats)
         {
             int n = Catalogue.CountFor(t, c);
-            var prices = Catalogue.Prices(t, c, n);
+            var prices = Catalogue.Prices(t, c, n, _seed);
             var list = new JsonArray();
             for (int i = 0; i < n; i++)
             {

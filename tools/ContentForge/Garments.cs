@@ -324,7 +324,13 @@ static class Garments
                     {
                         using var pk = Geo.Curve((Cx + s * 30, 540), (Cx + s * 48, 580), (Cx + s * 70, 575));
                         a.Stroke(pk, acc, 1.8f);
-                        if (family == "cargo") { using var cp = Geo.RRect(Cx + s * 92 - 16, 820, Cx + s * 92 + 16, 880, 4); if (s < 0) { using var m = Geo.RRect(Cx - 92 - 18, 820, Cx - 92 + 10, 880, 4); a.Shape(m, Col.Darken(c, 0.08f), outline: 2, highlight: false); } else a.Shape(Geo.RRect(Cx + 82, 820, Cx + 110, 880, 4), Col.Darken(c, 0.08f), outline: 2, highlight: false); }
+                        if (family == "cargo")
+                        {
+                            // Side pockets sit on the outer thigh of each leg.
+                            float ox = Cx + s * (Body.LegOut(850) + 2);
+                            using var cp = Geo.RRect(Math.Min(ox, ox - s * 30), 820, Math.Max(ox, ox - s * 30), 880, 4);
+                            a.Shape(cp, Col.Darken(c, 0.08f), outline: 2, highlight: false);
+                        }
                     }
                 }
                 if (family == "joggers") foreach (var s in new[] { -1f, 1f })

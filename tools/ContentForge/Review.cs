@@ -91,7 +91,7 @@ static class Review
         var items = new List<(CatDef c, int i)>();
         foreach (var c in Catalogue.Cats) for (int i = 0; i < Catalogue.CountFor(t, c); i++) items.Add((c, i));
         var bg = Col.Lighten(t.Palette[0], 0.85f);
-        using var label = new SKFont(SKTypeface.Default, 13);
+        using var label = new SKFont(f.LabelFace(), 13);
         using var ink = new SKPaint { IsAntialias = true, Color = new SKColor(40, 30, 50) };
 
         void Sheet(string name, List<(CatDef c, int i)> list, SKRect view, int tw, int th, int cols)
@@ -160,6 +160,24 @@ static class Review
             }
             WardrobeForge.SavePng(bmp, Path.Combine(f.ReviewDir, $"{t.Id}_scene.png"));
         }
+    }
+
+    /// <summary>All backdrops side by side, each with a dressed model, to judge them at a glance.</summary>
+    public static void SceneSheet(WardrobeForge f)
+    {
+        var themes = Themes.All.Append(Themes.Tutorial).ToArray();
+        int w = 270, h = 480, cols = 6;
+        using var bmp = new SKBitmap(cols * w, (themes.Length + cols - 1) / cols * h, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using (var c = new SKCanvas(bmp))
+        {
+            c.Clear(SKColors.White);
+            for (int k = 0; k < themes.Length; k++)
+            {
+                using var scene = SKImage.FromEncodedData(Path.Combine(f.ReviewDir, $"{themes[k].Id}_scene.png"));
+                c.DrawImage(scene, new SKRect(k % cols * w, k / cols * h, (k % cols + 1) * w, (k / cols + 1) * h), Smooth);
+            }
+        }
+        WardrobeForge.SavePng(bmp, Path.Combine(f.ReviewDir, "scenes.png"));
     }
 
     public static void ModelSheet(WardrobeForge f)

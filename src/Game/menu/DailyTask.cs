@@ -1,0 +1,91 @@
+using System.Globalization;
+using Engine;
+
+namespace Game;
+
+/// <summary>The three beginner tasks and their progress. The rewards are granted where the counted action happens.</summary>
+public sealed class DailyTask : MenuPanel
+{
+    public Text completeGames5 = null!, win1Game = null!, buy1ItemByGems = null!;
+    public Slider completeGames5Slider = null!, win1GameSlider = null!, buy1ItemByGemsSlider = null!;
+    public Animator? animator;
+
+    public static DailyTask? instance => Handle<DailyTask>.GetOrFind();
+    public override void Awake() => Handle<DailyTask>.Set(this);
+
+    /// <summary>The label of a task: the counter over the target, held at the target once passed.</summary>
+    public static (string label, int bar) Progress(int counter, int target)
+    {
+        int shown = Math.Clamp(counter, 0, target);
+        return (shown.ToString(CultureInfo.InvariantCulture) + "/" + target.ToString(CultureInfo.InvariantCulture), shown);
+    }
+
+    public override void display()
+    {
+        if (animator) animator!.Play("DailyTask");
+        base.display();
+        Set(completeGames5, completeGames5Slider, Prefs.GetInt("TotalGames", 0), 5);
+        Set(win1Game, win1GameSlider, Prefs.GetInt("gamesWin", 0), 1);
+        Set(buy1ItemByGems, buy1ItemByGemsSlider, Prefs.GetInt("ItemByGems", 0), 1);
+        MenuController.instance?.getCoins();
+        MenuController.instance?.getGems();
+    }
+
+    static void Set(Text label, Slider bar, int counter, int target)
+    {
+        var (text, value) = Progress(counter, target);
+        label.text = text;
+        bar.maxValue = target;
+        bar.value = value;
+    }
+
+    public override void hide()
+    {
+        base.hide();
+        Ads.Current?.ShowInterstitial();
+        Ads.Current?.Banner(null);
+    }
+}
+
+/// <summary>The trophy road: the 10/20/30-contest milestones, the trophy count and the level grid.</summary>
+public sealed class TrophyRoadMap : MenuPanel
+{
+    public static TrophyRoadMap? instance => Handle<TrophyRoadMap>.GetOrFind();
+    public override void Awake() => Handle<TrophyRoadMap>.Set(this);
+
+    public override void hide()
+    {
+        base.hide();
+        var ads = Ads.Current;
+        if (ads == null) return;
+        ads.Banner(null);
+        ads.ShowInterstitial();
+    }
+}
+
+/// <summary>A grid of level buttons unlocked by stored "Unlocked" flags.</summary>
+public sealed class LevelMenuController : Component
+{
+    public CanvasGroup containerGO = null!;
+    public List<Button> levelButtons = new();
+    public List<GameObject> lockButtons = new();
+    public List<Text> LevelText = new();
+
+    public static LevelMenuController? instance => Handle<LevelMenuController>.GetOrFind();
+    public override void Awake() => Handle<LevelMenuController>.Set(this);
+    public override void Start() => UnlockingLevel();
+
+    public void UnlockingLevel()
+    {
+        // button 0 stays as the scene set it
+        for (int j = 1; j < levelButtons.Count; j++)
+        {
+            bool open = Prefs.HasKey("Unlocked" + (j - 1).ToString(CultureInfo.InvariantCulture));
+            levelButtons[j].interactable = open;
+            if (j < lockButtons.Count) lockButtons[j].SetActive(open);
+        }
+    }
+
+    public void display() => containerGO.alpha = 1;
+    public void hide() => containerGO.alpha = 0;
+}

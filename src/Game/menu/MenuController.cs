@@ -1,0 +1,187 @@
+using System.Globalization;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The main menu hub: counters, the buttons that open the menu's panels (one panel at a time),
+/// the welcome gift, the first-time hint and the free-diamond ad.
+/// </summary>
+public sealed class MenuController : Component
+{
+    public GameObject containerGO = null!;
+    public GameObject? firstTImePanel;
+    public Text? coins, dailycoins, shopcoins, statscoins;
+    public Text? gems, dailygems, shopgems, statsgems;
+    public Text? trophytxt;
+    public List<GameObject> spinWheelData = new();
+
+    public const int WelcomeGift = 500;
+    public const int FreeGemsReward = 10;
+
+    ExitController? _exit;
+    UserProfileController? _profile;
+    ShopController? _shop;
+    ModelSelectionController? _models;
+    StatsController? _stats;
+    NewMatchPanel? _newMatch;
+
+    public static MenuController? instance => Handle<MenuController>.GetOrFind();
+
+    public override void Awake()
+    {
+        Time.timeScale = 1;
+        Handle<MenuController>.Set(this);
+    }
+
+    public override void Start()
+    {
+        var profile = DataController.instance;
+        if (!Prefs.HasKey("firstTime"))
+        {
+            Prefs.SetString("firstTime", "true");
+            profile.AddCoins(WelcomeGift);
+        }
+        if (Prefs.GetInt("GameLaunch", 1) == 1 && firstTImePanel) firstTImePanel!.SetActive(true);
+        _exit = ExitController.instance;
+        _profile = UserProfileController.instance;
+        _shop = ShopController.instance;
+        _models = ModelSelectionController.instance;
+        _stats = StatsController.instance;
+        _newMatch = NewMatchPanel.instance;
+        getCoins();
+        getGems();
+        Ads.Current?.Banner(null);
+    }
+
+    // ---- the hub's table: sound, what opens, what closes ----
+
+    enum Panel { NewContest, Exit, Profile, Shop, Models, Stats }
+
+    void Close(params Panel[] panels)
+    {
+        foreach (var p in panels)
+            switch (p)
+            {
+                case Panel.NewContest: _newMatch?.hide(); break;
+                case Panel.Exit: _exit?.hide(); break;
+                case Panel.Profile: _profile?.hide(); break;
+                case Panel.Shop: _shop?.hide(); break;
+                case Panel.Stats: _stats?.hide(); break;
+                // the hub only closes it; the panel's own close button goes on to a new contest
+                case Panel.Models: _models?.HideFromHub(); break;
+            }
+    }
+
+    void Show(Action? open, params Panel[] closes)
+    {
+        MenuSounds.Play(MenuSounds.Forward);
+        open?.Invoke();
+        Close(closes);
+    }
+
+    public void showExitPanel() => Show(() => _exit?.display(), Panel.NewContest, Panel.Profile, Panel.Shop, Panel.Models, Panel.Stats);
+    public void showUserProfilePanel() => Show(() => _profile?.display(), Panel.Exit, Panel.Shop);
+    public void showTrophyPanel() => Show(() => TrophyRoadMap.instance?.display(), Panel.Exit, Panel.Profile, Panel.Shop, Panel.Stats);
+    public void showDailyOfferPanel() => Show(() => DailyTask.instance?.display(), Panel.Exit, Panel.Profile, Panel.Shop, Panel.Stats);
+    public void showShopOfferPanel() => Show(() => _shop?.display(), Panel.Exit, Panel.Profile, Panel.Stats);
+    public void showModelSelectionPanel() => Show(() => _models?.display(), Panel.NewContest, Panel.Exit, Panel.Profile, Panel.Shop, Panel.Stats);
+    public void showStatsPanel() => Show(() => _stats?.display(), Panel.NewContest, Panel.Exit, Panel.Profile, Panel.Shop);
+    public void showEvents() => Show(() => EventsController.instance?.display());
+    public void showDecor() => Show(null);
+
+    /// <summary>Closes everything that could be open, then opens the profile panel on its settings page.</summary>
+    public void showSettingPanel()
+    {
+        Show(null, Panel.NewContest, Panel.Exit, Panel.Profile, Panel.Shop, Panel.Models, Panel.Stats);
+        _profile?.displaySettings();
+    }
+
+    public void StartNewGame()
+    {
+        _newMatch?.display();
+        Close(Panel.Exit, Panel.Profile, Panel.Shop, Panel.Stats);
+        Prefs.SetString("Mode", "VSAI");
+        MenuSounds.Play(MenuSounds.Backward);
+        Ads.Current?.Banner(null);
+    }
+
+    public void display() => containerGO.SetActive(true);
+
+    public void hide()
+    {
+        MenuSounds.Play(MenuSounds.Backward);
+        containerGO.SetActive(false);
+    }
+
+    // ---- counters ----
+
+    static string Num(int v) => v.ToString(CultureInfo.InvariantCulture);
+
+    static void Write(string value, params Text?[] labels)
+    {
+        foreach (var t in labels) if (t) t!.text = value;
+    }
+
+    public void getCoins()
+    {
+        var profile = DataController.instance;
+        Write(Num(profile.coins), coins, dailycoins, shopcoins, statscoins);
+        Write(Num(profile.trophy), trophytxt);
+    }
+
+    public void getGems() => Write(Num(DataController.instance.golds), gems, dailygems, shopgems, statsgems);
+
+    public void WatchAdToGetGems() => Ads.Current?.ShowRewarded(FreeGems);
+
+    public void FreeGems()
+    {
+        int now = DataController.instance.AddGold(FreeGemsReward);
+        getGems();
+        Log.Write("Free diamonds granted; balance " + Num(now));
+    }
+
+    public void SpinBtnClick(bool show)
+    {
+        foreach (var go in spinWheelData) if (go) go.SetActive(show);
+        if (show) Ads.Current?.Banner(null);
+    }
+}
+
+/// <summary>"Leave the game?" panel.</summary>
+public sealed class ExitController : MenuPanel
+{
+    public static ExitController? instance => Handle<ExitController>.GetOrFind();
+    public override void Awake() => Handle<ExitController>.Set(this);
+    protected override bool backSoundOnHide => true;
+
+    public void ExitGame()
+    {
+        MenuSounds.Play(MenuSounds.Forward);
+        Application.Quit();
+    }
+}
+
+/// <summary>The events canvas that holds the spin wheel.</summary>
+public sealed class EventsController : MenuPanel
+{
+    public static EventsController? instance => Handle<EventsController>.GetOrFind();
+    public override void Awake() => Handle<EventsController>.Set(this);
+}
+
+/// <summary>The shop: coins for a rewarded ad.</summary>
+public sealed class ShopController : MenuPanel
+{
+    public const int AdReward = 100;
+    public static ShopController? instance => Handle<ShopController>.GetOrFind();
+    public override void Awake() => Handle<ShopController>.Set(this);
+    protected override bool backSoundOnHide => true;
+
+    public void WatchAdReward() => Ads.Current?.ShowRewarded(GetReward);
+
+    public void GetReward()
+    {
+        DataController.instance.AddCoins(AdReward);
+        MenuController.instance?.getCoins();
+    }
+}

@@ -1,0 +1,188 @@
+using System.Collections;
+using Engine;
+
+namespace Game;
+
+/// <summary>Step counts of the shuffles' flicker.</summary>
+public static class ShuffleSteps
+{
+    public const float Step = 0.1f;
+    public const float StepSeconds = 0.07f;
+
+    /// <summary>Steps of a single-precision counter growing by 0.1 while it is below the wait value.</summary>
+    public static int For(float wait)
+    {
+        int k = 0;
+        for (float counter = 0; counter < wait; counter += Step) k++;
+        return k;
+    }
+
+    /// <summary>
+    /// Steps that make a flicker of k steps through n entries, starting before entry 0 and wrapping,
+    /// stop on the target: k lengthened by (target − k) mod n.
+    /// </summary>
+    public static int Reaching(int k, int target, int n) => n <= 0 ? k : k + Mod(target - k, n);
+
+    public static int Mod(int a, int n) => ((a % n) + n) % n;
+}
+
+/// <summary>
+/// The new-contest panel: the opponent flickers through the list and stops, then a highlight runs over
+/// the theme cards and stops; both picks are stored before Start appears.
+/// </summary>
+public sealed class NewMatchPanel : MenuPanel
+{
+    public Text username = null!;
+    public Animator headingAnimator = null!, avatarsAnimator = null!, themeAnimator = null!, startBtnAnimator = null!;
+    public Image avatarImage = null!;
+    public Text avatarNameText = null!;
+    public List<Sprite?> avatarSprites = new();
+    public List<string> avatarNames = new();
+    public List<GameObject> themeBorder = new();
+    /// <summary>The Start control; shown only when both picks are stored.</summary>
+    public Button? startButton;
+
+    public readonly float[] waitTime = { 3.0f, 3.5f, 4.0f, 4.5f, 5.0f, 5.5f };
+    public readonly float[] waitTimeTheme = { 2.7f, 2.9f, 3.1f, 3.3f, 3.5f };
+
+    Coroutine? _shuffle;
+    bool _starting;
+
+    public static NewMatchPanel? instance => Handle<NewMatchPanel>.GetOrFind();
+    public override void Awake() => Handle<NewMatchPanel>.Set(this);
+
+    public override void display()
+    {
+        // a reopened panel starts a fresh shuffle; the old one must not keep writing picks
+        if (_shuffle != null) { StopCoroutine(_shuffle); _shuffle = null; MenuSounds.Stop(MenuSounds.Spin); }
+        _starting = false;
+        foreach (var a in new[] { headingAnimator, avatarsAnimator, themeAnimator, startBtnAnimator }) Pop.Arm(a);
+        foreach (var f in themeBorder) f.SetActive(false);
+        if (startButton) startButton!.gameObject.SetActive(false);
+        username.text = DataController.instance.userName;
+        base.display();
+        Pop.Play(headingAnimator);
+        _shuffle = StartCoroutine(tranisitions());
+    }
+
+    public override void hide()
+    {
+        if (_shuffle != null) { StopCoroutine(_shuffle); _shuffle = null; MenuSounds.Stop(MenuSounds.Spin); }
+        base.hide();
+    }
+
+    public void StartGame()
+    {
+        if (_starting || _shuffle != null) return;
+        _starting = true;
+        MenuSounds.Play(MenuSounds.Forward);
+        base.hide();
+        LoadingController.instance?.display();
+    }
+
+    /// <summary>The opponent's picture and name at an index; an index outside the lists shows entry 0.</summary>
+    public (Sprite? sprite, string name) Opponent(int index)
+    {
+        if (index < 0 || index >= avatarSprites.Count)
+        {
+            Log.Write($"Opponent index {index} is outside the list of {avatarSprites.Count}; showing the first");
+            index = 0;
+        }
+        var name = index < avatarNames.Count ? avatarNames[index] : "";
+        return (avatarSprites.Count > 0 ? avatarSprites[index] : null, name);
+    }
+
+    IEnumerator tranisitions()
+    {
+        var profile = DataController.instance;
+        yield return new WaitForSeconds(1f);
+        Pop.Play(avatarsAnimator);
+        yield return new WaitForSeconds(1f);
+
+        MenuSounds.Play(MenuSounds.Spin);
+        int n = avatarSprites.Count;
+        int steps = ShuffleSteps.Reaching(ShuffleSteps.For(waitTime[RandomRange.Range(0, waitTime.Length)]), RandomRange.Range(0, n), n);
+        int index = 0;
+        for (int s = 0; s < steps; s++)
+        {
+            index = index + 1 >= n ? 0 : index + 1;
+            var (sprite, name) = Opponent(index);
+            avatarImage.sprite = sprite;
+            avatarNameText.text = name;
+            yield return new WaitForSeconds(ShuffleSteps.StepSeconds);
+        }
+        profile.setSelectedAIavatar(index);
+        MenuSounds.Stop(MenuSounds.Spin);
+        MenuSounds.Play(MenuSounds.LevelSelection);
+        Pop.Play(themeAnimator);
+        yield return new WaitForSeconds(1f);
+
+        MenuSounds.Play(MenuSounds.Spin);
+        int m = themeBorder.Count;
+        steps = ShuffleSteps.Reaching(ShuffleSteps.For(waitTimeTheme[RandomRange.Range(0, waitTimeTheme.Length)]), RandomRange.Range(0, m), m);
+        index = 0;
+        for (int s = 0; s < steps; s++)
+        {
+            themeBorder[index].SetActive(false);
+            index = index + 1 < m ? index + 1 : 0;
+            themeBorder[index].SetActive(true);
+            yield return new WaitForSeconds(ShuffleSteps.StepSeconds);
+        }
+        profile.setSelectedLevels(index);
+        MenuSounds.Stop(MenuSounds.Spin);
+        MenuSounds.Play(MenuSounds.LevelSelection);
+        yield return new WaitForSeconds(0.5f);
+
+        _shuffle = null;
+        if (startButton) startButton!.gameObject.SetActive(true);
+        Pop.Play(startBtnAnimator);
+    }
+}
+
+/// <summary>Loading panel, interstitial and the versus panel, then the contest scene.</summary>
+public sealed class LoadingController : MenuPanel
+{
+    public Animator VSPanelAnimator = null!;
+    public GameObject LoadingPanel = null!;
+    public Image _selectedAvatarimage = null!;
+    public Text AvatarName = null!, userName = null!;
+
+    public const float SecondsToContest = 6f;
+
+    public static LoadingController? instance => Handle<LoadingController>.GetOrFind();
+    public override void Awake() => Handle<LoadingController>.Set(this);
+
+    public override void display() => StartCoroutine(DisplayAiPanel());
+
+    public override void hide()
+    {
+        base.hide();
+        VSPanelAnimator.enabled = false;
+    }
+
+    IEnumerator DisplayAiPanel()
+    {
+        var profile = DataController.instance;
+        LoadingPanel.SetActive(true);
+        yield return new WaitForSeconds(1f);
+        Ads.Current?.ShowInterstitial();
+        yield return new WaitForSeconds(1f);
+        LoadingPanel.SetActive(false);
+        containerGO.SetActive(true);
+        Pop.Arm(VSPanelAnimator);
+        Pop.Play(VSPanelAnimator);
+        var (sprite, name) = NewMatchPanel.instance?.Opponent(profile.selectedAIavatar) ?? (null, "");
+        _selectedAvatarimage.sprite = sprite;
+        AvatarName.text = name;
+        userName.text = profile.userName;
+        StartCoroutine(soundPlay());
+        yield return new WaitForSeconds(4f);
+        SceneManager.LoadScene((int)Scenes.Game1);
+    }
+
+    IEnumerator soundPlay()
+    {
+        yield return new WaitForSeconds(1.7f);
+        MenuSounds.Play(MenuSounds.VSPanel);
+    }
+}
