@@ -273,7 +273,7 @@ public sealed class GameController : Component
 
     void Offer(LockedCategory c)
     {
-        if (CheckIfTestBuild.IsSet) { Buy(c); return; }
+        if (CheckIfTestBuild.IsTestBuild) { Buy(c); return; }
         if (Prefs.HasKey(c.key)) return;
         Prefs.SetString("lastSelectedCategory", c.value);
         if (purchaseCoinsText) purchaseCoinsText!.text = Num(c.price);

@@ -12,13 +12,6 @@ public sealed class ItemHandles
     public static void Set(Cat c, ItemHandler? h) => Of.current[(int)c] = h;
 }
 
-/// <summary>Lets a build treat every item as owned (for trying the wardrobe out).</summary>
-public sealed class CheckIfTestBuild
-{
-    public bool testBuild;
-    public static bool IsSet => GameRuntime.Current.TryService<CheckIfTestBuild>()?.testBuild ?? false;
-}
-
 /// <summary>
 /// One item button's behaviour: wear, take off, try on a locked item with the buy panel, unlock with coins,
 /// diamonds or ads. Every category runs these same steps; what differs comes from its <see cref="WardrobeCategory"/>.
@@ -82,7 +75,7 @@ public abstract class ItemHandler : Component
     {
         if (record == null) return;
         var c = category;
-        if (CheckIfTestBuild.IsSet) { record.locked = false; SetLock(false); AddItemToAiWhenUnlocked(); return; }
+        if (CheckIfTestBuild.IsTestBuild) { record.locked = false; SetLock(false); AddItemToAiWhenUnlocked(); return; }
         if (!Prefs.HasKey(c.Own(record)))
         {
             if (record.locked) SetLock(true);
