@@ -16,7 +16,7 @@ public class WindowTests
         {
             var (code, stdout, stderr) = GameProcess.Run(
                 new[] { "--script", "-", "--data-dir", dir, "--seed", "7" },
-                $"wait 5\nscreenshot {shot}\nwait 5\ndump\nquit\n",
+                $"wait 0.5\npress ConsentAccept\nwait 4.5\nscreenshot {shot}\nwait 5\ndump\nquit\n",
                 new Dictionary<string, string> { ["DISPLAY"] = display.Name! });
             Assert.True(code == 0, $"exit {code}: {stderr}");
             using (var doc = JsonDocument.Parse(stdout.Trim().Split('\n').Last()))
@@ -25,8 +25,8 @@ public class WindowTests
             var img = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
             Assert.Equal((1080, 1920), (img.Width, img.Height));
             (int r, int g, int b) Px(int x, int y) { int i = (y * img.Width + x) * 3; return (img.Data[i], img.Data[i + 1], img.Data[i + 2]); }
-            // the backdrop is pink to violet, never a blank or black frame
-            var top = Px(540, 60);
+            // a first start asks for consent over the splash; once answered, the backdrop is pink to violet, never blank or black
+            var top = Px(540, 300); // below the banner strip
             Assert.True(top.r > 200 && top.b > 150 && top.g < 220, $"top of the splash is {top}");
             // after 1 s of game time and 4 s of real time the bar is half full: filled at its left end, empty at its right
             var filled = Px(260, 1628);
