@@ -477,7 +477,7 @@ public static class MenuSceneBuilder
         Caption(win, "LevelsTitle", "Levels", 100, 580, 760, 80, 52, TextAnchor.MiddleCenter, UiKit.Violet);
         var grid = GameObject.UI("LevelGrid", win);
         grid.rectTransform.Place(60, 680, 840, 720);
-        var lm = grid.AddComponent<LevelMenuController>();
+        Holder(out LevelMenuController lm);
         lm.containerGO = grid.AddComponent<CanvasGroup>();
         for (int j = 0; j < ThemeNames.Length; j++)
         {
