@@ -15,7 +15,7 @@ public class DriverTests
         {
             var (code, stdout, stderr) = GameProcess.Run(
                 new[] { "--headless", "--script", "-", "--data-dir", dir, "--seed", "3" },
-                "wait 0.6\ndump\nset coins int 42 # a comment\nwait 9.4\ndump\n");
+                "wait 0.6\ndump\nset probe int 42 # a comment\nwait 9.4\ndump\n");
             Assert.True(code == 0, stderr);
             var d = Dumps(stdout);
             Assert.Equal(2, d.Length);
@@ -23,7 +23,7 @@ public class DriverTests
             Assert.Equal(40, d[0].GetProperty("values").GetProperty("Slider").GetDouble());
             Assert.Equal("MainMenu", d[1].GetProperty("scene").GetString());
             Assert.Equal(10.0, d[1].GetProperty("time").GetDouble(), 3);
-            Assert.Equal(42, d[1].GetProperty("prefs").GetProperty("coins").GetInt32());
+            Assert.Equal(42, d[1].GetProperty("prefs").GetProperty("probe").GetInt32());
             Assert.Equal(0, d[1].GetProperty("exceptions").GetInt32());
         }
         finally { Directory.Delete(dir, true); }

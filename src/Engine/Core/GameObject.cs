@@ -9,6 +9,7 @@ public sealed class GameObject : EngineObject
     bool _activeSelf = true;
     internal Scene? _scene;
     internal readonly GameRuntime runtime;
+    internal int drawIndex, drawStamp;
 
     public GameObject(string name = "GameObject", Transform? parent = null, bool rect = false)
     {

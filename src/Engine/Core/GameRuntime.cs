@@ -45,6 +45,38 @@ public sealed partial class GameRuntime
     readonly List<GameObject> _batchObjects = new();
 
     readonly List<Component> _components = new();
+    Component[] _snapshot = Array.Empty<Component>();
+    int _snapshotVersion = -1, _componentsVersion;
+    internal readonly List<LayoutGroup> _layouts = new();
+    internal readonly List<Canvas> _canvases = new();
+    internal readonly List<SpriteRenderer> _sprites = new();
+
+    Component[] _updaters = Array.Empty<Component>(), _lateUpdaters = Array.Empty<Component>();
+
+    /// <summary>The components as they stood at the start of this step; rebuilt only after adds and removes.</summary>
+    Component[] Snapshot()
+    {
+        if (_snapshotVersion != _componentsVersion)
+        {
+            _snapshot = _components.ToArray();
+            _updaters = _snapshot.Where(c => Overrides.Of(c.GetType()).update).ToArray();
+            _lateUpdaters = _snapshot.Where(c => Overrides.Of(c.GetType()).late).ToArray();
+            _snapshotVersion = _componentsVersion;
+        }
+        return _snapshot;
+    }
+
+    /// <summary>Which per-frame callbacks a component type has, so frames skip the ones that do nothing.</summary>
+    static class Overrides
+    {
+        static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool update, bool late)> Cache = new();
+
+        public static (bool update, bool late) Of(Type t) => Cache.GetOrAdd(t, static type =>
+        {
+            bool Has(string name) => type.GetMethod(name, System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+            return (Has(nameof(Component.Update)), Has(nameof(Component.LateUpdate)));
+        });
+    }
     readonly List<EngineObject> _destroyQueue = new();
     (int? index, string? name, LoadSceneMode mode)? _pendingLoad;
     readonly List<(int? index, string? name, LoadSceneMode mode)> _pendingAdditive = new();
@@ -165,6 +197,10 @@ public sealed partial class GameRuntime
     internal void OnComponentAdded(Component c)
     {
         _components.Add(c);
+        _componentsVersion++;
+        if (c is LayoutGroup lg) _layouts.Add(lg);
+        else if (c is Canvas cv) _canvases.Add(cv);
+        else if (c is SpriteRenderer sr) _sprites.Add(sr);
         if (_batchDepth > 0) return;
         if (c.gameObject.activeInHierarchy) Activate(c);
     }
@@ -234,6 +270,8 @@ public sealed partial class GameRuntime
             c._destroyed = true;
             c.gameObject.components.Remove(c);
             _components.Remove(c);
+            _componentsVersion++;
+            if (c is LayoutGroup lg) _layouts.Remove(lg);
             tweens.KillFor(c);
             return;
         }
@@ -257,12 +295,16 @@ public sealed partial class GameRuntime
             tweens.KillFor(g);
         }
         _components.RemoveAll(c2 => c2._destroyed);
+        _layouts.RemoveAll(c2 => c2._destroyed);
+        _canvases.RemoveAll(c2 => c2._destroyed);
+        _sprites.RemoveAll(c2 => c2._destroyed);
+        _componentsVersion++;
         Scheduler.StopForObject(go);
     }
 
     public IEnumerable<T> FindObjectsOfType<T>(bool includeInactive) where T : class
     {
-        foreach (var c in _components.ToArray())
+        foreach (var c in Snapshot())
         {
             if (c._destroyed || c is not T t) continue;
             if (!includeInactive && !c.isActiveAndEnabled) continue;
@@ -307,19 +349,23 @@ public sealed partial class GameRuntime
         MakeCurrent();
         time.Advance(dt);
         eventSystem.Process();
-        foreach (var c in _components.ToArray())
+        foreach (var c in Snapshot())
         {
             if (c._started || c._destroyed || !c._awoken || !c.isActiveAndEnabled) continue;
             c._started = true;
-            Guard(c.Start, c, "Start");
+            try { c.Start(); } catch (Exception e) { Caught(e, c, "Start"); }
         }
-        foreach (var c in _components.ToArray())
-            if (c._started && c.isActiveAndEnabled) Guard(c.Update, c, "Update");
+        Snapshot();
+        foreach (var c in _updaters)
+            if (c._started && c.isActiveAndEnabled)
+                try { c.Update(); } catch (Exception e) { Caught(e, c, "Update"); }
         Scheduler.RunInvokes();
         Scheduler.RunFrame(endOfFrame: false);
         tweens.Update();
-        foreach (var c in _components.ToArray())
-            if (c._started && c.isActiveAndEnabled) Guard(c.LateUpdate, c, "LateUpdate");
+        Snapshot();
+        foreach (var c in _lateUpdaters)
+            if (c._started && c.isActiveAndEnabled)
+                try { c.LateUpdate(); } catch (Exception e) { Caught(e, c, "LateUpdate"); }
         LayoutPass();
         FrameRendered?.Invoke();
         EndFrame();
@@ -366,8 +412,10 @@ public sealed partial class GameRuntime
     void Guard(Action a, Component c, string what)
     {
         try { a(); }
-        catch (Exception e) { CountException(e, $"{what} of {c.GetType().Name} on '{c.gameObject.name}'"); }
+        catch (Exception e) { Caught(e, c, what); }
     }
+
+    void Caught(Exception e, Component c, string what) => CountException(e, $"{what} of {c.GetType().Name} on '{c.gameObject.name}'");
 
     public void Guard(Action a, string what)
     {

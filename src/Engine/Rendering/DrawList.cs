@@ -16,14 +16,30 @@ public struct DrawCommand
     public Vector2 p0, p1, p2, p3;
     public Color color;
     public Rect? clip;
-    // text
-    public Text? textSource;
-    public string text;
-    public string font;
+    /// <summary>The text's layout request (text commands only), kept aside so quads stay small.</summary>
+    public TextCommand? textCommand;
+
+    public Text? textSource => textCommand?.source;
+    public string text => textCommand?.text ?? "";
+    public string font => textCommand?.font ?? "";
+    public float fontSize => textCommand?.fontSize ?? 0;
+    public TextAnchor alignment => textCommand?.alignment ?? TextAnchor.MiddleCenter;
+    public bool wrap => textCommand?.wrap ?? false;
+    public float lineSpacing => textCommand?.lineSpacing ?? 1;
+    public Rect box => textCommand?.box ?? default;
+    public Matrix3x2 matrix => textCommand?.matrix ?? Matrix3x2.Identity;
+    public Color outline => textCommand?.outline ?? Color.clear;
+}
+
+public sealed class TextCommand
+{
+    public Text? source;
+    public string text = "";
+    public string font = "";
     public float fontSize;
     public TextAnchor alignment;
     public bool wrap;
-    public float lineSpacing;
+    public float lineSpacing = 1;
     public Rect box;
     public Matrix3x2 matrix;
     public Color outline;
@@ -34,7 +50,9 @@ public readonly struct DrawContext
     public readonly Matrix3x2 matrix;
     public readonly float alpha;
     public readonly Rect? clip;
-    public DrawContext(Matrix3x2 m, float a, Rect? c) { matrix = m; alpha = a; clip = c; }
+    /// <summary>The object's own rect in its frame (UI objects).</summary>
+    public readonly Rect rect;
+    public DrawContext(Matrix3x2 m, float a, Rect? c, Rect r = default) { matrix = m; alpha = a; clip = c; rect = r; }
 }
 
 /// <summary>The frame's drawing, built by the engine; the backend only draws it.</summary>
@@ -45,17 +63,25 @@ public sealed class DrawList
 
     public void Clear() => commands.Clear();
 
-    public void Quad(Texture? tex, Rect src, Rect local, Matrix3x2 m, Color color, Rect? clip)
+    public void Quad(Texture? tex, in Rect src, in Rect local, in Matrix3x2 m, in Color color, in Rect? clip)
     {
-        commands.Add(new DrawCommand
-        {
-            kind = DrawKind.Quad, texture = tex, src = src, color = color, clip = clip,
-            p0 = Vector2.Transform(new Vector2(local.x, local.y), m),
-            p1 = Vector2.Transform(new Vector2(local.xMax, local.y), m),
-            p2 = Vector2.Transform(new Vector2(local.xMax, local.yMax), m),
-            p3 = Vector2.Transform(new Vector2(local.x, local.yMax), m),
-            text = "", font = "",
-        });
+        int n = commands.Count;
+        System.Runtime.InteropServices.CollectionsMarshal.SetCount(commands, n + 1);
+        ref var c = ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(commands)[n];
+        c.kind = DrawKind.Quad;
+        c.texture = tex;
+        c.src = src;
+        c.color = color;
+        c.clip = clip;
+        c.textCommand = null;
+        // corners from the matrix's axes: two products instead of four transforms
+        var ax = new Vector2(m.M11, m.M12) * local.width;
+        var ay = new Vector2(m.M21, m.M22) * local.height;
+        var p0 = new Vector2(local.x * m.M11 + local.y * m.M21 + m.M31, local.x * m.M12 + local.y * m.M22 + m.M32);
+        c.p0 = p0;
+        c.p1 = p0 + ax;
+        c.p2 = p0 + ax + ay;
+        c.p3 = p0 + ay;
     }
 
     /// <summary>Nine quads: corners keep their size, edges and centre stretch.</summary>
@@ -83,8 +109,12 @@ public sealed class DrawList
     {
         commands.Add(new DrawCommand
         {
-            kind = DrawKind.Text, textSource = t, text = t.text, font = t.font, fontSize = t.fontSize, alignment = t.alignment,
-            wrap = t.wrap, lineSpacing = t.lineSpacing, box = box, matrix = m, color = color, clip = clip, outline = t.outlineColor,
+            kind = DrawKind.Text, color = color, clip = clip,
+            textCommand = new TextCommand
+            {
+                source = t, text = t.text, font = t.font, fontSize = t.fontSize, alignment = t.alignment,
+                wrap = t.wrap, lineSpacing = t.lineSpacing, box = box, matrix = m, outline = t.outlineColor,
+            },
         });
     }
 }

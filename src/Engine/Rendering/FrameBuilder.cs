@@ -13,27 +13,48 @@ public sealed partial class GameRuntime
     public HashSet<GameObject> HiddenFromDraw { get; } = new();
 
     /// <summary>Runs layout, then builds the draw list and the pointer targets from the current state.</summary>
-    readonly Dictionary<GameObject, int> _drawOrder = new();
+    int _drawCounter, _frameStamp;
 
-    /// <summary>Position of each UI object in the last built frame's drawing order.</summary>
-    internal IReadOnlyDictionary<GameObject, int> DrawOrderIndex() => _drawOrder;
+    /// <summary>Position of a UI object in the last built frame's drawing order, or -1 when it was not drawn.</summary>
+    internal int DrawOrderOf(GameObject go) => go.drawStamp == _frameStamp ? go.drawIndex : -1;
 
-    public DrawList BuildFrame()
+    bool _collectHits;
+
+    /// <summary>Builds the frame for drawing. Pointer targets are only gathered when input asks (<see cref="BuildFrameForInput"/>).</summary>
+    public DrawList BuildFrame() => Build(false);
+
+    /// <summary>Builds the frame and the pointer targets from the current state.</summary>
+    internal DrawList BuildFrameForInput() => Build(true);
+
+    DrawList Build(bool hits)
     {
+        _collectHits = hits;
         LayoutPass();
         drawList.Clear();
         hitTargets.Clear();
-        _drawOrder.Clear();
+        _drawCounter = 0;
+        _frameStamp++;
         var cam = Camera.main;
         if (cam != null) drawList.clearColor = cam.backgroundColor;
 
-        var canvases = new List<(Canvas c, int order, int seq)>();
-        var worldSprites = new List<(SpriteRenderer r, int seq, float alpha)>();
-        int seq = 0;
-        foreach (var s in _loaded.ToArray().Append(SurvivorScene))
-            foreach (var root in s.roots.ToArray())
-                Collect(root, canvases, worldSprites, ref seq, 1f, inCanvas: false);
-
+        _frameCanvases.Clear();
+        _frameSprites.Clear();
+        // canvases and world sprites are registered as they are made, so no walk over every object is needed
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            if (!c.enabled || !Drawn(c.gameObject, out var underCanvas)) continue;
+            if (underCanvas && !c.overrideSorting) continue; // drawn with the canvas above it
+            _frameCanvases.Add((c, c.sortingOrder, i));
+        }
+        for (int i = 0; i < _sprites.Count; i++)
+        {
+            var r = _sprites[i];
+            if (r.enabled && Drawn(r.gameObject, out var underCanvas) && !underCanvas && !r.gameObject.components.Any(x => x is Canvas))
+                _frameSprites.Add((r, i, 1f));
+        }
+        var canvases = _frameCanvases;
+        var worldSprites = _frameSprites;
         canvases.Sort((a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.seq.CompareTo(b.seq));
         var toScreen = cam != null ? cam.WorldToScreen() : Matrix3x2.Identity;
         bool worldDrawn = false;
@@ -46,33 +67,31 @@ public sealed partial class GameRuntime
         return drawList;
     }
 
+    readonly List<(Canvas c, int order, int seq)> _frameCanvases = new();
+    readonly List<(SpriteRenderer r, int seq, float alpha)> _frameSprites = new();
+
+    /// <summary>Active, live, not hidden, in a loaded scene; also says whether a canvas sits above it.</summary>
+    bool Drawn(GameObject go, out bool underCanvas)
+    {
+        underCanvas = false;
+        if (go._destroyed) return false;
+        bool hidden = HiddenFromDraw.Count > 0;
+        for (var t = go.transform; t != null; t = t.parent)
+        {
+            var g = t.gameObject;
+            if (!g.activeSelf || (hidden && HiddenFromDraw.Contains(g))) return false;
+            if (t != go.transform && !underCanvas)
+                foreach (var c in g.components)
+                    if (c is Canvas { enabled: true } && !c._destroyed) { underCanvas = true; break; }
+        }
+        var root = go.transform.root.gameObject;
+        return root._scene == null || root._scene.isLoaded;
+    }
+
     void DrawWorld(List<(SpriteRenderer r, int seq, float alpha)> sprites, Matrix3x2 toScreen)
     {
         sprites.Sort((a, b) => a.r.sortingOrder != b.r.sortingOrder ? a.r.sortingOrder.CompareTo(b.r.sortingOrder) : a.seq.CompareTo(b.seq));
         foreach (var (r, _, alpha) in sprites) r.Emit(drawList, toScreen, alpha, null);
-    }
-
-    void Collect(GameObject go, List<(Canvas, int, int)> canvases, List<(SpriteRenderer, int, float)> world, ref int seq, float alpha, bool inCanvas)
-    {
-        if (!go.activeSelf || go.isDestroyed || HiddenFromDraw.Contains(go)) return;
-        var canvas = go.GetComponent<Canvas>();
-        if (canvas != null && canvas.enabled && (!inCanvas || canvas.overrideSorting))
-        {
-            canvases.Add((canvas, canvas.sortingOrder, seq++));
-            // its subtree is drawn with the canvas; only nested canvases with their own order are collected
-            foreach (var child in go.transform.children.ToArray())
-                Collect(child.gameObject, canvases, world, ref seq, 1f, inCanvas: true);
-            return;
-        }
-        var group = go.GetComponent<CanvasGroup>();
-        if (group != null && group.enabled) alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
-        if (!inCanvas)
-        {
-            var sr = go.GetComponent<SpriteRenderer>();
-            if (sr != null && sr.enabled) world.Add((sr, seq++, 1f));
-        }
-        foreach (var child in go.transform.children.ToArray())
-            Collect(child.gameObject, canvases, world, ref seq, alpha, inCanvas);
     }
 
     void DrawCanvas(Canvas c)
@@ -84,51 +103,75 @@ public sealed partial class GameRuntime
             var g = p.gameObject.GetComponent<CanvasGroup>();
             if (g != null && g.enabled) { alpha *= g.alpha; if (!g.blocksRaycasts) blocks = false; if (g.ignoreParentGroups) break; }
         }
-        DrawUI(c.gameObject, alpha, null, blocks, isCanvasRoot: true);
+        var t = c.transform;
+        var parentMatrix = t.parent?.WorldMatrix() ?? Matrix3x2.Identity;
+        var parentRect = t.parent is RectTransform prt ? prt.rect : new Rect(0, 0, Screen.ReferenceWidth, Screen.ReferenceHeight);
+        DrawUI(c.gameObject, parentMatrix, parentRect, alpha, null, blocks, isCanvasRoot: true);
     }
 
-    void DrawUI(GameObject go, float alpha, Rect? clip, bool blocks, bool isCanvasRoot)
+    // one pass per node: its matrix and rect come from the parent's, components are scanned once
+    void DrawUI(GameObject go, Matrix3x2 parentMatrix, Rect parentRect, float alpha, Rect? clip, bool blocks, bool isCanvasRoot)
     {
-        if (!go.activeSelf || go.isDestroyed || HiddenFromDraw.Contains(go)) return;
-        if (!isCanvasRoot)
+        if (!go.activeSelf || go._destroyed || (HiddenFromDraw.Count > 0 && HiddenFromDraw.Contains(go))) return;
+        var comps = go.components;
+        bool masks = false;
+        for (int i = 0; i < comps.Count; i++)
         {
-            var nested = go.GetComponent<Canvas>();
-            if (nested != null && nested.enabled && nested.overrideSorting) return;
+            var comp = comps[i];
+            if (comp._destroyed || !comp.enabled) continue;
+            if (comp is Canvas nested && nested.overrideSorting && !isCanvasRoot) return;
+            if (comp is CanvasGroup group)
+            {
+                alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
+                if (!group.blocksRaycasts) blocks = false;
+            }
+            else if (comp is RectMask) masks = true;
         }
-        var group = go.GetComponent<CanvasGroup>();
-        if (group != null && group.enabled)
+        go.drawIndex = _drawCounter++;
+        go.drawStamp = _frameStamp;
+        Matrix3x2 m;
+        Rect rect;
+        if (go.transform is RectTransform rt) m = rt.LocalMatrixIn(parentRect, out rect) * parentMatrix;
+        else { m = go.transform.LocalMatrix() * parentMatrix; rect = default; }
+        var ctx = new DrawContext(m, alpha, clip, rect);
+        for (int i = 0; i < comps.Count; i++)
         {
-            alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
-            if (!group.blocksRaycasts) blocks = false;
-        }
-        _drawOrder[go] = _drawOrder.Count;
-        var m = go.transform.WorldMatrix();
-        var ctx = new DrawContext(m, alpha, clip);
-        foreach (var comp in go.components)
-        {
+            var comp = comps[i];
             if (comp._destroyed || !comp.enabled) continue;
             if (comp is Graphic g)
             {
                 g.Emit(drawList, ctx);
-                if (g.raycastTarget && go.transform is RectTransform rt)
-                    hitTargets.Add(new HitTarget(g, m, rt.rect, clip, blocks));
+                if (_collectHits && g.raycastTarget && go.transform is RectTransform)
+                    hitTargets.Add(new HitTarget(g, m, rect, clip, blocks));
             }
             else if (comp is SpriteRenderer sr)
                 sr.Emit(drawList, Matrix3x2.Identity, alpha, clip);
         }
-        if (go.GetComponent<RectMask>() is { enabled: true } && go.transform is RectTransform mrt)
+        if (masks && go.transform is RectTransform)
         {
-            var b = mrt.WorldBounds();
+            var b = BoundsOf(m, rect);
             clip = clip is Rect cr ? cr.Intersect(b) : b;
         }
-        foreach (var child in go.transform.children.ToArray())
-            DrawUI(child.gameObject, alpha, clip, blocks, isCanvasRoot: false);
+        var children = go.transform.children;
+        for (int i = 0; i < children.Count; i++)
+            DrawUI(children[i].gameObject, m, rect, alpha, clip, blocks, isCanvasRoot: false);
+    }
+
+    static Rect BoundsOf(Matrix3x2 m, Rect r)
+    {
+        var a = Vector2.Transform(new Vector2(r.x, r.y), m);
+        var b = Vector2.Transform(new Vector2(r.xMax, r.y), m);
+        var c = Vector2.Transform(new Vector2(r.xMax, r.yMax), m);
+        var d = Vector2.Transform(new Vector2(r.x, r.yMax), m);
+        float x0 = Math.Min(Math.Min(a.X, b.X), Math.Min(c.X, d.X)), y0 = Math.Min(Math.Min(a.Y, b.Y), Math.Min(c.Y, d.Y));
+        float x1 = Math.Max(Math.Max(a.X, b.X), Math.Max(c.X, d.X)), y1 = Math.Max(Math.Max(a.Y, b.Y), Math.Max(c.Y, d.Y));
+        return new Rect(x0, y0, x1 - x0, y1 - y0);
     }
 
     internal void LayoutPass()
     {
-        foreach (var c in _components.ToArray())
-            if (c is LayoutGroup lg && lg.isActiveAndEnabled) lg.Layout();
+        for (int i = 0; i < _layouts.Count; i++)
+            if (_layouts[i].isActiveAndEnabled) _layouts[i].Layout();
     }
 
     /// <summary>The graphic that catches the pointer at a reference-screen point, or null.</summary>

@@ -44,13 +44,13 @@ public static class ControlDriver
         if (!control.enabled) return $"'{spec}' is disabled";
         if (!control.IsInteractable()) return $"'{spec}' is not interactable";
         if (go.transform is not RectTransform rtf) return $"'{spec}' is not on a canvas";
-        rt.BuildFrame();
+        rt.BuildFrameForInput();
         var point = VisiblePoint(rt, rtf);
         if (point == null)
         {
             // a player scrolls a list to reach an item
             var scroll = go.GetComponentInParent<ScrollRect>();
-            if (scroll != null) { scroll.ScrollIntoView(rtf); rt.BuildFrame(); point = VisiblePoint(rt, rtf); }
+            if (scroll != null) { scroll.ScrollIntoView(rtf); rt.BuildFrameForInput(); point = VisiblePoint(rt, rtf); }
         }
         if (point == null) return $"'{spec}' is not visible";
         var hit = rt.HitTest(point.Value);
@@ -150,7 +150,7 @@ public static class ControlDriver
     /// <summary>The state as one line of JSON (the driver's dump).</summary>
     public static string Dump(GameRuntime rt, double time)
     {
-        rt.BuildFrame();
+        rt.BuildFrameForInput();
         var active = new List<string>();
         var seen = new HashSet<string>();
         var texts = new SortedDictionary<string, string>(StringComparer.Ordinal);

@@ -57,7 +57,7 @@ public sealed class Image : Graphic
 
     internal override void Emit(DrawList list, in DrawContext ctx)
     {
-        var r = rectTransform.rect;
+        var r = ctx.rect;
         var col = color.WithAlpha(color.a * ctx.alpha);
         if (col.a <= 0.001f) return;
         if (sprite == null) { list.Quad(null, default, r, ctx.matrix, col, ctx.clip); return; }
@@ -105,6 +105,6 @@ public sealed class Text : Graphic
         if (string.IsNullOrEmpty(text)) return;
         var col = color.WithAlpha(color.a * ctx.alpha);
         if (col.a <= 0.001f) return;
-        list.Text(this, rectTransform.rect, ctx.matrix, col, ctx.clip);
+        list.Text(this, ctx.rect, ctx.matrix, col, ctx.clip);
     }
 }

@@ -68,7 +68,7 @@ public sealed class EventSystem
     internal void Process()
     {
         var inp = _rt.input;
-        if (inp.pointerEvents.Count > 0 || inp.wheel != 0 || inp.pointerHeld) _rt.BuildFrame();
+        if (inp.pointerEvents.Count > 0 || inp.wheel != 0 || inp.pointerHeld) _rt.BuildFrameForInput();
         foreach (var (at, down) in inp.pointerEvents)
         {
             if (down)
@@ -141,14 +141,13 @@ public sealed class EventSystem
     /// <summary>The last-drawn active panel that declares the wanted key.</summary>
     PanelKeys? TopPanel(bool back)
     {
-        _rt.BuildFrame();
+        _rt.BuildFrameForInput();
         PanelKeys? best = null;
         int bestIndex = -1;
-        var order = _rt.DrawOrderIndex();
         foreach (var p in _rt.FindObjectsOfType<PanelKeys>(false))
         {
             if ((back ? p.back : p.confirm) == null) continue;
-            int i = order.TryGetValue(p.gameObject, out var v) ? v : -1;
+            int i = _rt.DrawOrderOf(p.gameObject);
             if (i >= bestIndex) { bestIndex = i; best = p; }
         }
         return best;

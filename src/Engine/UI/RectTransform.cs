@@ -43,11 +43,16 @@ public sealed class RectTransform : Transform
         }
     }
 
-    public override Matrix3x2 LocalMatrix()
+    public override Matrix3x2 LocalMatrix() => LocalMatrixIn(ParentRect(), out _);
+
+    /// <summary>The local matrix and own rect given the parent's rect (drawing passes it down instead of recomputing).</summary>
+    internal Matrix3x2 LocalMatrixIn(Rect pr, out Rect own)
     {
-        var pr = ParentRect();
-        var a = Vector2.Lerp(anchorMin, anchorMax, 0) + (anchorMax - anchorMin) * pivot;
+        var s = new Vector2(pr.width * (anchorMax.X - anchorMin.X) + sizeDelta.X, pr.height * (anchorMax.Y - anchorMin.Y) + sizeDelta.Y);
+        own = new Rect(-pivot.X * s.X, -pivot.Y * s.Y, s.X, s.Y);
+        var a = anchorMin + (anchorMax - anchorMin) * pivot;
         var pos = new Vector2(pr.x + pr.width * a.X, pr.y + pr.height * a.Y) + anchoredPosition;
+        if (localRotation == 0 && localScale == Vector2.One) return Matrix3x2.CreateTranslation(pos);
         return Matrix3x2.CreateScale(localScale) * Matrix3x2.CreateRotation(localRotation * MathF.PI / 180f) * Matrix3x2.CreateTranslation(pos);
     }
 

@@ -1,14 +1,277 @@
+using System.Numerics;
+using System.Reflection;
+using System.Text.Json;
 using Engine;
 
 namespace Game;
 
+/// <summary>
+/// Builds the contest scene: backdrop, the two models from the model layout, the dressing screen
+/// (top bar, side controls, mode tabs, category rows, item rows) and every panel of the match.
+/// </summary>
 public static class ContestScene
 {
+    sealed class Catalogue { public LevelsSO[] levels = Array.Empty<LevelsSO>(); }
+
+    /// <summary>The level catalogue, read once per running game; its in-memory changes last for the run.</summary>
+    public static LevelsSO[] Levels(GameRuntime rt)
+    {
+        var c = rt.TryService<Catalogue>();
+        if (c != null) return c.levels;
+        var result = LevelCatalogue.Load(rt.Assets.Root);
+        foreach (var e in result.Errors) Log.Write("Levels: " + e);
+        c = new Catalogue { levels = result.Levels.Select(l => l ?? new LevelsSO()).ToArray() };
+        rt.SetService(c);
+        return c.levels;
+    }
+
+    /// <summary>Lets tests play on a catalogue of their own.</summary>
+    public static void UseLevels(GameRuntime rt, LevelsSO[] levels) => rt.SetService(new Catalogue { levels = levels });
+
+    const float Dur = 0.3f;
+
     public static void Build(Scene scene)
     {
-        new GameObject("Main Camera").AddComponent<Camera>();
-        var canvas = UiKit.Canvas("GameCanvas", 0);
-        var bg = UiKit.Image(canvas.transform, "Background", null, Color.FromHex("#BDE0FE"));
-        bg.rectTransform.Stretch();
+        var rt = GameRuntime.Current;
+        var data = DataController.instance;
+        var cam = new GameObject("Main Camera");
+        cam.transform.localPosition = new Vector2(540, 960);
+        cam.AddComponent<Camera>();
+        cam.AddComponent<CameraViewportHandler>();
+
+        var levels = Levels(rt);
+        int lvl = References.LevelIndex(data.selectedLevels, levels.Length);
+        if (levels.Length > 0) levels[lvl].LoadSprites(rt.Assets);
+
+        var back = UiKit.Canvas("BackgroundCanvas", -10);
+        var bgImg = UiKit.Image(back.transform, "Background", null);
+        bgImg.rectTransform.Stretch();
+        var bgBtn = bgImg.gameObject.AddComponent<Button>();
+
+        // ---- models
+        var refsGo = new GameObject("References");
+        refsGo.SetActive(false);
+        var refs = refsGo.AddComponent<References>();
+        refs.levels = levels;
+        var girl = new GameObject("Girl");
+        var ai = new GameObject("AIModel");
+        Models.Build(rt, refs, girl, ai, data.modelCharacter);
+        refs.GirlAnimator = girl.AddComponent<Animator>();
+        refs.AIAnimator = ai.AddComponent<Animator>();
+        Anim.Girl(refs.GirlAnimator);
+        Anim.Ai(refs.AIAnimator);
+        ai.SetActive(false);
+
+        // ---- sounds
+        var sound = new GameObject("GameplaySoundController").AddComponent<GameplaySoundController>();
+        Sounds.Fill(rt.Assets, sound);
+
+        // ---- services of the scene
+        var gcGo = new GameObject("GameController"); gcGo.SetActive(false);
+        var gc = gcGo.AddComponent<GameController>();
+        gc.aiModel = ai;
+        var barGo = new GameObject("InGameplayUIManager"); barGo.SetActive(false);
+        var bar = barGo.AddComponent<InGameplayUIManager>();
+        barGo.AddComponent<DisableButtonsWithZeroItems>();
+        var aiGo = new GameObject("AIController"); aiGo.SetActive(false);
+        aiGo.AddComponent<AIController>();
+        new GameObject("LevelWin_FailScript").AddComponent<LevelWin_FailScript>();
+        new GameObject("Undo1").AddComponent<Undo1>();
+        var reset = new GameObject("Reset").AddComponent<Reset>();
+        var clean = new GameObject("HideEverythingfromScreen").AddComponent<HideEverythingfromScreen>();
+        var capture = new GameObject("CaptureLook").AddComponent<CaptureLook>();
+        refs.gameController = gcGo; refs.inGameUI = barGo; refs.aiController = aiGo;
+        bar.Background = bgImg;
+        gc.gameplayBG = bgBtn;
+        bar.girl = refs.GirlAnimator;
+
+        var ui = new DressingScreen(gc, bar, reset, clean, capture);
+        ui.Build();
+        bgBtn.onClick.AddListener(() => { if (gc.BuyPanel && gc.BuyPanel!.activeSelf) gc.BuyPanelCrossBtn?.Press(); });
+
+        // the holder wakes last, once every other object of the scene is awake: it then wakes the
+        // controller, the bar and the AI in that order
+        new GameObject("SceneStart").AddComponent<WakeLast>().target = refsGo;
+    }
+
+    sealed class WakeLast : Component
+    {
+        public GameObject? target;
+        public override void Awake() { if (target) target!.SetActive(true); }
+    }
+
+    // ------------------------------------------------------------------ models
+
+    static class Models
+    {
+        public static void Build(GameRuntime rt, References refs, GameObject girl, GameObject ai, int selected)
+        {
+            const string file = "layout/model_layout.json";
+            if (!rt.Assets.Exists(file)) { Log.Write($"Models: '{file}' is missing; the models are not drawn"); return; }
+            JsonElement root;
+            try { root = JsonDocument.Parse(File.ReadAllText(rt.Assets.FullPath(file))).RootElement; }
+            catch (JsonException e) { Log.Write($"Models: '{file}' could not be read ({e.Message})"); return; }
+            var models = root.GetProperty("models").EnumerateArray().ToList();
+            var players = models.Where(m => !m.GetProperty("opponent").GetBoolean()).ToList();
+            var rival = models.FirstOrDefault(m => m.GetProperty("opponent").GetBoolean());
+            if (players.Count == 0) return;
+            if (selected < 0 || selected >= players.Count) { Log.Write($"Models: selected model {selected} is outside the {players.Count} models; showing the first"); selected = 0; }
+            var slots = root.GetProperty("slots").EnumerateArray().ToList();
+            Place(rt, refs, girl, slots, players[selected].GetProperty("parts"), isAi: false);
+            if (rival.ValueKind == JsonValueKind.Object) Place(rt, refs, ai, slots, rival.GetProperty("parts"), isAi: true);
+            ai.transform.localPosition = new Vector2(358, 554);
+            ai.transform.localScale = new Vector2(0.8f);
+        }
+
+        static bool IsAiField(string f) => f.StartsWith("AI", StringComparison.Ordinal) || f.EndsWith("AI", StringComparison.Ordinal);
+
+        static void Place(GameRuntime rt, References refs, GameObject model, List<JsonElement> slots, JsonElement parts, bool isAi)
+        {
+            var t = typeof(References);
+            foreach (var s in slots)
+            {
+                string slot = s.GetProperty("slot").GetString()!;
+                var fields = s.GetProperty("fields").EnumerateArray().Select(f => f.GetString()!).Where(f => IsAiField(f) == isAi).ToList();
+                if (fields.Count == 0) continue;
+                var a = s.GetProperty("anchor");
+                float ppu = s.GetProperty("pixelsPerUnit").GetSingle();
+                var go = new GameObject(fields[0], model.transform);
+                go.transform.localPosition = new Vector2(a[0].GetSingle(), a[1].GetSingle());
+                var sr = go.AddComponent<SpriteRenderer>();
+                sr.sortingOrder = s.GetProperty("order").GetInt32();
+                sr.flipX = s.GetProperty("mirrored").GetBoolean();
+                string baseSlot = slot.EndsWith("Mirror", StringComparison.Ordinal) ? slot[..^6] : slot;
+                if (parts.TryGetProperty(baseSlot, out var p) && rt.Assets.Exists(p.GetString()!)) sr.sprite = rt.Assets.LoadSprite(p.GetString()!, ppu);
+                foreach (var f in fields)
+                {
+                    var fi = t.GetField(f, BindingFlags.Public | BindingFlags.Instance);
+                    if (fi?.FieldType == typeof(SpriteRenderer)) fi.SetValue(refs, sr);
+                    else if (fi?.FieldType == typeof(GameObject)) fi.SetValue(refs, go);
+                }
+                if (isAi) continue;
+                switch (baseSlot)
+                {
+                    case "eyebrows": refs.defaulteyebrowSprite = sr.sprite; break;
+                    case "eyelashes": refs.defaultEyeLashes = sr.sprite; break;
+                    case "lens": refs.lensDefault = sr.sprite; break;
+                    case "lipstick": refs.defaultLipstick = sr.sprite; sr.sprite = null; break;
+                    case "hair": go.SetActive(false); break;
+                }
+            }
+            if (isAi) return;
+            // sparkles on every slot that has an effect
+            var fx = rt.Assets.Exists("ui/fx/sparkle.png") ? rt.Assets.LoadSprite("ui/fx/sparkle.png") : null;
+            GameObject? Sparkle(SpriteRenderer? at, string name, float dx = 0)
+            {
+                if (!at) return null;
+                var g = new GameObject(name, model.transform);
+                g.transform.localPosition = at!.transform.localPosition + new Vector2(dx, -40);
+                var pe = g.AddComponent<ParticleEffect>();
+                if (fx != null) pe.sprites.Add(fx);
+                pe.count = 14; pe.size = 40; pe.speed = 260; pe.gravity = 120; pe.duration = 0.8f;
+                g.SetActive(false);
+                return g;
+            }
+            refs.dressParticles = Sparkle(refs.dressReference, "dressParticles");
+            refs.topParticles = Sparkle(refs.topReference, "topParticles");
+            refs.bottomParticles = Sparkle(refs.bottomReference, "bottomParticles");
+            refs.shoes1Particles = Sparkle(refs.shoesReferences, "shoes1Particles", -60);
+            refs.shoes2Particles = Sparkle(refs.shoesReferences, "shoes2Particles", 60);
+            refs.purseParticles = Sparkle(refs.purseReference, "purseParticles");
+            refs.braceletParticles = Sparkle(refs.braceletReference, "braceletParticles");
+            refs.headAcessoriesParticles = Sparkle(refs.headAccessoryReference, "headAcessoriesParticles");
+            refs.scarfParticles = Sparkle(refs.scarfReference, "scarfParticles");
+            refs.blush1Particles = Sparkle(refs.blush1Reference, "blush1Particles");
+            refs.blush2Particles = Sparkle(refs.blush2Reference, "blush2Particles");
+            refs.earrings1Particles = Sparkle(refs.earrings1Reference, "earrings1Particles");
+            refs.earring2Particles = Sparkle(refs.earrings2Reference, "earring2Particles");
+            refs.necklaceParticles = Sparkle(refs.necklaceReference, "necklaceParticles");
+            refs.nosepinParticles = Sparkle(refs.nosepinsReference, "nosepinParticles");
+        }
+    }
+
+    // ------------------------------------------------------------------ sounds
+
+    static class Sounds
+    {
+        public static void Fill(Assets assets, GameplaySoundController c)
+        {
+            const string file = "audio/clips.json";
+            c.audioMusic = new GameObject("ContestMusic", c.transform).AddComponent<AudioSource>();
+            c.audioMusic.loop = true;
+            if (!assets.Exists(file)) { Log.Write($"Sounds: '{file}' is missing; the contest is silent"); return; }
+            try
+            {
+                var g = JsonDocument.Parse(File.ReadAllText(assets.FullPath(file))).RootElement.GetProperty("gameplay");
+                foreach (var m in g.GetProperty("music").EnumerateArray())
+                    if (Clip(assets, m.GetString()) is { } mc) c.musicSounds.Add(mc);
+                foreach (var p in g.GetProperty("pools").EnumerateArray())
+                {
+                    if (!Enum.TryParse<GameplayAudioLibrary>(p.GetProperty("id").GetString(), out var id)) { Log.Write("Sounds: unknown contest sound id " + p.GetProperty("id")); continue; }
+                    var pool = new GameAudioPool { type = id, name = p.GetProperty("name").GetString() ?? "", minInterval = p.GetProperty("minInterval").GetSingle() };
+                    foreach (var cl in p.GetProperty("clips").EnumerateArray())
+                        if (Clip(assets, cl.GetString()) is { } ac) pool.clips.Add(ac);
+                    c.pool.Add(pool);
+                }
+            }
+            catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException)
+            { Log.Write($"Sounds: '{file}' could not be read ({e.Message})"); }
+        }
+
+        static AudioClip? Clip(Assets a, string? rel)
+        {
+            if (rel == null) return null;
+            var path = "audio/" + rel;
+            return a.Exists(path) ? a.LoadClip(path) : null;
+        }
+    }
+
+    // ------------------------------------------------------------------ model animation states
+
+    static class Anim
+    {
+        static readonly Vector2 DressPos = Vector2.Zero, MakeupPos = new(-810, 55), PreviewPos = new(-65, 128), VsPos = new(-142, 554);
+        const float DressS = 1, MakeupS = 2.5f, PreviewS = 1.12f, VsS = 0.8f;
+
+        static AnimationClip Move(string name, Vector2 from, float fs, Vector2 to, float ts, float len = 0.4f) =>
+            new AnimationClip(name, len)
+                .Track("", TrackProperty.Position, new Keyframe(0, from, Ease.OutCubic), new Keyframe(len, to))
+                .Track("", TrackProperty.ScaleUniform, new Keyframe(0, fs, Ease.OutCubic), new Keyframe(len, ts));
+
+        public static void Girl(Animator a)
+        {
+            a.AddState(new AnimationClip("Idle", 0), isDefault: true);
+            a.AddState(Move("GirlDressup", MakeupPos, MakeupS, DressPos, DressS));
+            a.AddState(Move("GirlMakeup", DressPos, DressS, MakeupPos, MakeupS));
+            a.AddState(Move("PreviewScreenD", DressPos, DressS, PreviewPos, PreviewS));
+            a.AddState(Move("PreviewScreenM", MakeupPos, MakeupS, PreviewPos, PreviewS));
+            a.AddState(Move("previewToDressup", PreviewPos, PreviewS, DressPos, DressS));
+            a.AddState(Move("previewToMakeup", PreviewPos, PreviewS, MakeupPos, MakeupS));
+            a.AddState(Move("girlWithAI", PreviewPos, PreviewS, VsPos, VsS, 0.6f));
+            a.AddState(Celebrate("GirlWin", VsPos, VsS));
+            a.AddState(Droop("GirlLose", VsPos, VsS));
+        }
+
+        public static void Ai(Animator a)
+        {
+            var pos = new Vector2(358, 554);
+            a.AddState(new AnimationClip("Idle", 0), isDefault: true);
+            a.AddState(Celebrate("AIWin", pos, VsS));
+            a.AddState(Droop("AILose", pos, VsS));
+        }
+
+        // three happy hops with a little grow
+        static AnimationClip Celebrate(string name, Vector2 p, float s) =>
+            new AnimationClip(name, 1.2f)
+                .Track("", TrackProperty.Position, new Keyframe(0, p, Ease.OutQuad), new Keyframe(0.2f, p + new Vector2(0, -60), Ease.InQuad), new Keyframe(0.4f, p, Ease.OutQuad),
+                    new Keyframe(0.6f, p + new Vector2(0, -60), Ease.InQuad), new Keyframe(0.8f, p, Ease.OutQuad), new Keyframe(1.0f, p + new Vector2(0, -40), Ease.InQuad), new Keyframe(1.2f, p))
+                .Track("", TrackProperty.ScaleUniform, new Keyframe(0, s, Ease.OutBack), new Keyframe(0.4f, s * 1.08f));
+
+        // slumps a little lower and smaller, head tilted
+        static AnimationClip Droop(string name, Vector2 p, float s) =>
+            new AnimationClip(name, 0.8f)
+                .Track("", TrackProperty.Position, new Keyframe(0, p, Ease.OutCubic), new Keyframe(0.8f, p + new Vector2(20, 60)))
+                .Track("", TrackProperty.ScaleUniform, new Keyframe(0, s, Ease.OutCubic), new Keyframe(0.8f, s * 0.95f))
+                .Track("", TrackProperty.Rotation, new Keyframe(0, 0, Ease.OutCubic), new Keyframe(0.8f, -4));
     }
 }

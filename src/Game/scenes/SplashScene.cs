@@ -9,6 +9,13 @@ public static class SplashScene
         var services = new GameObject("DataController");
         services.AddComponent<DataController>();
         new GameObject("SceneMngmtController").AddComponent<SceneMngmtController>();
+        // the ad manager is live from the splash on: it asks for consent (the form shows over the splash
+        // without holding it up), starts the network and shows the top banner
+        var ads = new GameObject("AdManager").AddComponent<AdManager>();
+        ads.adId = AdIds.FromSettings();
+        ads.showDebugs = GameSettings.Bool("ads.showDebugs", false);
+        new GameObject("AnalyticsManager").AddComponent<AnalyticsManager>().showDebug = GameSettings.Bool("analytics.showDebug", false);
+        new GameObject("CheckIfTestBuild").AddComponent<CheckIfTestBuild>().testBuild = GameSettings.Bool("testBuild", false);
         new GameObject("Main Camera").AddComponent<Camera>();
 
         var canvas = UiKit.Canvas("SplashCanvas", 0);

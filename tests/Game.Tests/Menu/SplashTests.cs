@@ -71,8 +71,9 @@ public class DamagedSaveTests
             host.Load((int)Scenes.Splash);
             host.Advance(9.5);
             Assert.Equal("MainMenu", host.SceneName);
+            int before = host.Prefs.GetInt("coins");
             DataController.instance.AddCoins(5);
-            Assert.Equal(5, host.Prefs.GetInt("coins"));
+            Assert.Equal(before + 5, host.Prefs.GetInt("coins"));
             Assert.Single(Directory.GetFiles(dir, "prefs.db.damaged-*"));
             Assert.Contains(host.Logs, l => l.Contains("damaged", StringComparison.OrdinalIgnoreCase));
         }

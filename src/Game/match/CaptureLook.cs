@@ -1,0 +1,75 @@
+using System.Collections;
+using System.Globalization;
+using Engine;
+
+namespace Game;
+
+/// <summary>Saves the look without the interface clutter as a picture in the player's pictures folder.</summary>
+public sealed class CaptureLook : Component
+{
+    public List<GameObject> ThingsToHide = new();
+    public GameObject? toast;
+    public Text? toastText;
+    /// <summary>The folder pictures go to; found from the environment unless the scene sets it.</summary>
+    public string? picturesFolder;
+
+    public void CaptureScreenshot()
+    {
+        StartCoroutine(CaptureScreenshotRoutine(Screen.width, Screen.height));
+        foreach (var g in ThingsToHide) if (g) g.SetActive(false);
+    }
+
+    IEnumerator CaptureScreenshotRoutine(int width, int height)
+    {
+        Log.Write("INSIDE_CAPTURE_2");
+        yield return new WaitForEndOfFrame();
+        Log.Write("INSIDE_CAPTURE_1");
+        var hidden = new HashSet<GameObject>(ThingsToHide.Where(g => g));
+        byte[]? png = null;
+        try { png = runtime.Platform.CaptureFramePng(hidden); }
+        catch (Exception e) when (e is IOException or InvalidOperationException) { Log.Write("Capture failed: " + e.Message); }
+        Log.Write("INSIDE_CAPTURE");
+        yield return null;
+        var now = LocalClock.Now;
+        string title = "IMG_" + now.ToString(CultureInfo.CurrentCulture);
+        string? path = png == null ? null : SaveImageToGallery(png, now);
+        foreach (var g in ThingsToHide) if (g) g.SetActive(true);
+        string message = path == null ? "Picture could not be saved" : "Picture has been saved at:\n" + path;
+        Log.Write(title + ": " + message);
+        if (toastText) toastText!.text = message;
+        if (toast) toast!.SetActive(true);
+        CancelInvoke();
+        Invoke(toastoff, 2f);
+    }
+
+    /// <summary>Writes the picture as IMG_yyyyMMdd_HHmmss.png (with _2, _3 … within one second); null when it fails.</summary>
+    public string? SaveImageToGallery(byte[] png, DateTime at)
+    {
+        try
+        {
+            var dir = picturesFolder ?? DefaultFolder();
+            Directory.CreateDirectory(dir);
+            string stem = "IMG_" + at.ToString("yyyyMMdd_HHmmss", CultureInfo.InvariantCulture);
+            string path = Path.Combine(dir, stem + ".png");
+            for (int i = 2; File.Exists(path); i++) path = Path.Combine(dir, $"{stem}_{i}.png");
+            File.WriteAllBytes(path, png);
+            return path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Write("Picture could not be written: " + e.Message);
+            return null;
+        }
+    }
+
+    public static string DefaultFolder()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_PICTURES_DIR");
+        string root = !string.IsNullOrWhiteSpace(xdg)
+            ? xdg.Replace("$HOME", Environment.GetFolderPath(Environment.SpecialFolder.UserProfile))
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Pictures");
+        return Path.Combine(root, Application.productName);
+    }
+
+    public void toastoff() { if (toast) toast!.SetActive(false); }
+}

@@ -1,0 +1,398 @@
+using System.Collections;
+using System.Globalization;
+using Engine;
+
+namespace Game;
+
+public enum GameStatus { PAUSED = 0, INGAME = 1 }
+
+public delegate void GameStatusHandler();
+
+/// <summary>
+/// Runs one contest: preview, submit, countdown against the AI, count-up, decision, rewards and the
+/// result panel; also sells the three lockable makeup categories and holds the buy panel's parts.
+/// </summary>
+public sealed class GameController : Component
+{
+    sealed class Status
+    {
+        public GameStatus gameStatus = GameStatus.INGAME;
+        public GameStatusHandler? gamePaused, gameResumed, gameRestarted;
+    }
+
+    static Status S => GameRuntime.Current.Service<Status>();
+    public static GameStatus gameStatus { get => S.gameStatus; set => S.gameStatus = value; }
+    public static event GameStatusHandler? gamePaused { add => S.gamePaused += value; remove => S.gamePaused -= value; }
+    public static event GameStatusHandler? gameResumed { add => S.gameResumed += value; remove => S.gameResumed -= value; }
+    public static event GameStatusHandler? gameRestarted { add => S.gameRestarted += value; remove => S.gameRestarted -= value; }
+
+    public int _girlScore, _aiScore;
+    public readonly int[] AIReadyTime = { 3, 4, 5 };
+    public int blushCategoryPriceInCoins = 800, nosepinsCategoryPriceInCoins = 1000, eyebrowsCategoryPriceInCoins = 1100;
+    public string? selectedTheme;
+
+    public GameObject? loadingPanel, gamePlayPanel, PreviewPanel, SubmitPanel, WinPanel, WinPanelBG, LosePanel, LosePanelBG, NotEnoughCoinsPanel, purchaseCategoryPanel;
+    public Text? coinsText, wincoinsText, losecoinsText, timerText, AIScoreText, GirlScoreText, AIScoreTextt, AIScoreTextt1, UserScoreTextt, UserScoreTextt1,
+        purchaseCoinsText, homeBtnWinText, homeBtnLoseText;
+    public Button? homeBtnWinPanel, homeBtnLosePanel, doubleRewardsBtnWin, doubleRewardsBtnLose, gameplayBG;
+    public Animator? topPanelAnimator, SubmitNuttonAnimator, CaptureButtonAnimator, _submitPanelAnimator, _girlAnimator, _aiAnimator;
+    public List<GameObject> winParticles = new();
+    public Slider? soundSlider, musicSlider;
+    public GameObject? BuyPanel, BuyPanelDiamonds, notEnoughCoinsBuyPanel, UnclickablePanel;
+    public Button? BuyWithDiamonds, BuyPanelCrossBtn;
+    public Text? BuyPanelCoinsText, BuyPanelDiamondText;
+    public Animator? CanvasAnimatorForbrushes;
+    public SpriteRenderer? _lipsNew;
+    public GameObject? aiModel;
+
+    static readonly string[] Themes = { "Beach", "Gym", "Night Glam", "Cruise Dinner", "Bridal Glam", "Picnic", "Birthday", "Shopping", "Musical Night", "Indian Glam" };
+
+    bool _countdownStarted, _leaving;
+
+    public static GameController? instance => Handle<GameController>.GetOrFind();
+    DataController Data => DataController.instance;
+
+    public override void Awake()
+    {
+        var labels = coinsDiamondTrophies.instance;
+        labels?.setCoins(); labels?.setDiamonds(); labels?.setTrophies();
+        Handle<GameController>.Set(this);
+        getCoins();
+        if (BuyPanel) BuyPanel!.SetActive(false);
+    }
+
+    public override void Start()
+    {
+        Screen.keepAwake = true;
+        _submitPanelAnimator ??= SubmitPanel?.GetComponent<Animator>();
+        var refs = References.instance;
+        if (refs != null)
+        {
+            CanvasAnimatorForbrushes = refs.CanvasAnimatorForBrushes;
+            _girlAnimator = refs.GirlAnimator;
+            _aiAnimator = refs.AIAnimator;
+            _lipsNew = refs.lipsNew;
+        }
+        GameStart();
+        int lvl = Data.selectedLevels;
+        if (lvl >= 0 && lvl < Themes.Length) selectedTheme = Themes[lvl];
+    }
+
+    public void GameStart() => gameStatus = GameStatus.INGAME;
+
+    public int coins => Data.coins;
+
+    public string getCoins()
+    {
+        var v = Data.coins.ToString(CultureInfo.InvariantCulture);
+        if (coinsText) coinsText!.text = v;
+        return v;
+    }
+
+    /// <summary>Every coin and diamond label on screen shows the stored balances.</summary>
+    public static void RefreshBalances()
+    {
+        var labels = coinsDiamondTrophies.instance;
+        labels?.setCoins(); labels?.setDiamonds(); labels?.setTrophies();
+        var gc = instance;
+        if (gc == null) return;
+        gc.getCoins();
+        var v = gc.Data.coins.ToString(CultureInfo.InvariantCulture);
+        if (gc.wincoinsText) gc.wincoinsText!.text = v;
+        if (gc.losecoinsText) gc.losecoinsText!.text = v;
+    }
+
+    static void Show(GameObject? g, bool on) { if (g) g!.SetActive(on); }
+
+    // ---------------------------------------------------------------- preview and submit
+
+    public void ShowPreviewPanel()
+    {
+        forwardCLick();
+        if (Prefs.GetInt("GameLaunch", 1) == 1) Log.Write("Guided first match: the tutorial guide is not part of this build");
+        if (BuyPanel && BuyPanel!.activeSelf) return;
+        _girlAnimator?.Play(Prefs.GetString("lastOpened", "Dressup") == "Dressup" ? "PreviewScreenD" : "PreviewScreenM");
+        Show(gamePlayPanel, false);
+        Show(PreviewPanel, true);
+    }
+
+    public void hidePreviewPanel()
+    {
+        backwardCLick();
+        Show(gamePlayPanel, true);
+        Show(PreviewPanel, false);
+        bool m = Prefs.GetString("lastOpened", "Dressup") == "Dressup";
+        var bar = InGameplayUIManager.instance;
+        bar?.makeUpScroll?.Play(m ? "MakeupScrollShow" : "MakeupScrollHide", -1, 1);
+        bar?.dressUpScroll?.Play(m ? "DressUpScrollIHide" : "DressUpScrollShow", -1, 1);
+        _girlAnimator?.Play(m ? "previewToMakeup" : "previewToDressup");
+    }
+
+    public void showSubmitPanel()
+    {
+        forwardCLick();
+        if (_countdownStarted) return;
+        _countdownStarted = true;
+        if (gameplayBG) gameplayBG!.interactable = false;
+        StartCoroutine(AITimer());
+        InGameplayUIManager.instance?.dressUpScroll?.Play("DressUpScrollIHide");
+        SubmitNuttonAnimator?.Play("hideSubmitButton");
+        CaptureButtonAnimator?.Play("hideCapture");
+        topPanelAnimator?.Play("hideTopPanel");
+        Data.TotalGames += 1;
+        if (Data.TotalGames == 5) { Data.AddCoins(15); RefreshBalances(); }
+    }
+
+    IEnumerator AITimer()
+    {
+        Prefs.SetInt("GameLaunch", Prefs.GetInt("GameLaunch", 1) + 1);
+        yield return new WaitForSeconds(1f);
+
+        Show(PreviewPanel, false);
+        Show(SubmitPanel, true);
+        _girlAnimator?.Play("girlWithAI");
+        var score = LevelWin_FailScript.instance;
+        score?.CalculatePlayerScore();
+        int total = score?.totalScore ?? 0;
+        if (total > Data.HighestScore) Data.HighestScore = total;
+        int v = AIReadyTime[RandomRange.Range(0, AIReadyTime.Length)] + 1;
+        SetTimer(v);
+        ContestSounds.Play(GameplayAudioLibrary.timer);
+        while (v > 0)
+        {
+            v -= 1;
+            SetTimer(v);
+            yield return new WaitForSeconds(1f);
+        }
+
+        score?.CalculatePlayerScore();
+        total = score?.totalScore ?? 0;
+        if (AIScoreText) AIScoreText!.text = Num(_aiScore);
+        if (GirlScoreText) GirlScoreText!.text = Num(_girlScore);
+        ContestSounds.Stop(GameplayAudioLibrary.timer);
+        _submitPanelAnimator?.Play("hideTimer");
+        Show(aiModel, true);
+        yield return new WaitForSeconds(2f);
+
+        int aiTarget = AIController.instance?.AIScore ?? 0;
+        Tween.Value(_girlScore, total, 1f, x => { _girlScore = (int)MathF.Round(x); if (GirlScoreText) GirlScoreText!.text = Num(_girlScore); }).SetLink(this);
+        Tween.Value(_aiScore, aiTarget, 1f, x => { _aiScore = (int)MathF.Round(x); if (AIScoreText) AIScoreText!.text = Num(_aiScore); }).SetLink(this);
+        yield return new WaitForSeconds(1.5f);
+
+        bool lost = _girlScore < _aiScore;
+        if (lost)
+        {
+            _girlAnimator?.Play("GirlLose");
+            _aiAnimator?.Play("AIWin");
+            Data.setGamesFailed(Data.failed + 1);
+            Data.setLevelsCompleted(Data.levels + 1);
+            Data.AddCoins(50);
+            RefreshBalances();
+        }
+        else
+        {
+            _girlAnimator?.Play("GirlWin");
+            _aiAnimator?.Play("AILose");
+            Data.setGamesWin(Data.wins + 1);
+            Data.setLevelsCompleted(Data.levels + 1);
+            Data.AddCoins(100);
+            Data.AddTrophies(1);
+            if (Data.wins == 1) Data.AddGold(4);
+            RefreshBalances();
+            foreach (var p in winParticles) Show(p, true);
+        }
+        yield return new WaitForSeconds(3f);
+
+        if (AIScoreTextt) AIScoreTextt!.text = Num(_aiScore);
+        if (AIScoreTextt1) AIScoreTextt1!.text = Num(_aiScore);
+        if (UserScoreTextt) UserScoreTextt!.text = Num(_girlScore);
+        if (UserScoreTextt1) UserScoreTextt1!.text = Num(_girlScore);
+        if (lost) gameLose(); else gameWin();
+        var music = GameplaySoundController.instance?.audioMusic;
+        if (music) music!.Stop();
+        var coinLabel = lost ? losecoinsText : wincoinsText;
+        if (coinLabel) coinLabel!.text = Num(Data.coins);
+        var homeText = lost ? homeBtnLoseText : homeBtnWinText;
+        var home = lost ? homeBtnLosePanel : homeBtnWinPanel;
+        int n = Data.levels;
+        if (home)
+        {
+            home!.onClick.RemoveAllListeners();
+            if (n is 10 or 20 or 30)
+            {
+                if (homeText) homeText!.text = "Next";
+                home.onClick.AddListener(() => LevelesRewards.instance?.Show(n));
+            }
+            else home.onClick.AddListener(Home);
+        }
+        Show(lost ? LosePanel : WinPanel, true);
+        Show(lost ? LosePanelBG : WinPanelBG, true);
+        RefreshBalances();
+    }
+
+    void SetTimer(int v) { if (timerText) timerText!.text = "00:0" + Num(v); }
+    static string Num(int v) => v.ToString(CultureInfo.InvariantCulture);
+
+    // ---------------------------------------------------------------- double reward
+
+    public void showWinAds() => Double(doubleRewardsBtnWin, 100);
+    public void showLoseAd() => Double(doubleRewardsBtnLose, 50);
+
+    void Double(Button? btn, int amount)
+    {
+        forwardCLick();
+        var ads = Ads.Current;
+        if (ads == null) { Log.Write("No ad manager: the double reward is not offered"); return; }
+        bool paid = false;
+        ads.ShowRewarded(() =>
+        {
+            if (paid) return;
+            paid = true;
+            if (btn) btn!.gameObject.SetActive(false);
+            Data.AddCoins(amount);
+            RefreshBalances();
+        });
+    }
+
+    // ---------------------------------------------------------------- category purchase
+
+    sealed record LockedCategory(string value, string key, int price, PlayerState state, int control);
+
+    LockedCategory Blush => new("blush", "BlushCategoryUnlocked", blushCategoryPriceInCoins, PlayerState.Blush, 9);
+    LockedCategory NosePins => new("nosepin", "NosepinsCategoryUnlocked", nosepinsCategoryPriceInCoins, PlayerState.NosePins, 7);
+    LockedCategory Eyebrows => new("eyebrows", "EyebrowsCategoryUnlocked", eyebrowsCategoryPriceInCoins, PlayerState.EyeBrows, 8);
+
+    public void ShowBuyBlushPanelIfLocked() => Offer(Blush);
+    public void ShowBuyNosePinsIfLocked() => Offer(NosePins);
+    public void ShowBuyEyebrowsPanelIfLocked() => Offer(Eyebrows);
+    public void BuyBlushCategory() => Buy(Blush);
+    public void BuyNosePinsCategory() => Buy(NosePins);
+    public void BuyEyebrowsCategory() => Buy(Eyebrows);
+
+    public static bool IsUnlocked(string key) => Prefs.HasKey(key);
+
+    void Offer(LockedCategory c)
+    {
+        if (CheckIfTestBuild.IsTestBuild) { Buy(c); return; }
+        if (Prefs.HasKey(c.key)) return;
+        Prefs.SetString("lastSelectedCategory", c.value);
+        if (purchaseCoinsText) purchaseCoinsText!.text = Num(c.price);
+        Show(purchaseCategoryPanel, true);
+    }
+
+    public void UnlockCategory()
+    {
+        forwardCLick();
+        switch (Prefs.GetString("lastSelectedCategory", "nosepin"))
+        {
+            case "nosepin": BuyNosePinsCategory(); break;
+            case "eyebrows": BuyEyebrowsCategory(); break;
+            case "blush": BuyBlushCategory(); break;
+            default: Log.Write("The stored category to buy names no category; nothing bought"); break;
+        }
+        getCoins();
+    }
+
+    void Buy(LockedCategory c)
+    {
+        if (Data.coins < c.price) { Show(NotEnoughCoinsPanel, true); return; }
+        foreach (var l in References.instance?.levels ?? Array.Empty<LevelsSO>())
+        {
+            if (c.state == PlayerState.Blush) l.categoriesToLock.blushCategoryLocked = false;
+            else if (c.state == PlayerState.NosePins) l.categoriesToLock.nosepinsCategoryLocked = false;
+            else l.categoriesToLock.eyebrowsCategoryLocked = false;
+        }
+        Prefs.SetInt(c.key, 0);
+        Data.RemoveCoins(c.price);
+        RefreshBalances();
+        var bar = InGameplayUIManager.instance;
+        if (bar != null)
+        {
+            bar.Open(c.state);
+            bar.CreateStateButtons();
+            bar.DisableCurrentlySelectedButton(c.control);
+        }
+        Show(purchaseCategoryPanel, false);
+    }
+
+    public void closePurchaseCategoryPanel() { backwardCLick(); Show(purchaseCategoryPanel, false); }
+    public void closeNotEnoughCoinsPanel() { backwardCLick(); Show(NotEnoughCoinsPanel, false); }
+
+    // ---------------------------------------------------------------- item presses
+
+    public void ItemsSelectionCLick()
+    {
+        ContestSounds.Play(GameplayAudioLibrary.ItemClickSound);
+        if (BuyPanel && BuyPanel!.activeSelf)
+        {
+            BuyPanelCrossBtn?.Press();
+            foreach (var c in WardrobeCategory.All) ItemHandles.Get(c.cat)?.CloseBuyPanel();
+        }
+        Ads.Current?.Banner(null);
+    }
+
+    // ---------------------------------------------------------------- leaving and status
+
+    public void Home()
+    {
+        backwardCLick();
+        if (!Leave(1)) return;
+        Ads.Current?.ShowInterstitial();
+    }
+
+    public void GameRestart()
+    {
+        forwardCLick();
+        if (_leaving) return;
+        S.gameRestarted?.Invoke();
+        Leave(2);
+    }
+
+    public void GamePaused()
+    {
+        forwardCLick();
+        if (_leaving) return;
+        if (musicSlider) musicSlider!.SetValueWithoutNotify(Data.musicVolume);
+        if (soundSlider) soundSlider!.SetValueWithoutNotify(Data.sfxVolume);
+        gameStatus = GameStatus.PAUSED;
+        S.gamePaused?.Invoke();
+        Leave(1);
+    }
+
+    public void GameResumed()
+    {
+        backwardCLick();
+        if (gameStatus != GameStatus.PAUSED) return;
+        gameStatus = GameStatus.INGAME;
+        S.gameResumed?.Invoke();
+    }
+
+    /// <summary>Starts the way out once; later calls do nothing.</summary>
+    public bool Leave(int scene)
+    {
+        if (_leaving) return false;
+        _leaving = true;
+        StartCoroutine(LoadingDelay(scene));
+        return true;
+    }
+
+    IEnumerator LoadingDelay(int scene)
+    {
+        Show(loadingPanel, true);
+        yield return new WaitForSeconds(3f);
+        SceneManager.LoadScene(scene);
+    }
+
+    /// <summary>Marks the scene as being left by another way (the milestone panel).</summary>
+    public bool ClaimLeave() { if (_leaving) return false; _leaving = true; return true; }
+
+    public void setSfx() { SliderCLick(); if (soundSlider) Data.sfxVolume = soundSlider!.value; }
+    public void setMusic() { SliderCLick(); if (musicSlider) Data.musicVolume = musicSlider!.value; }
+
+    public void forwardCLick() => ContestSounds.Play(GameplayAudioLibrary.ForwardClick);
+    public void backwardCLick() => ContestSounds.Play(GameplayAudioLibrary.BackwardClick);
+    public void SliderCLick() => ContestSounds.Play(GameplayAudioLibrary.slider);
+    public void UndoCLick() => ContestSounds.Play(GameplayAudioLibrary.undo);
+    public void gameWin() => ContestSounds.Play(GameplayAudioLibrary.win);
+    public void gameLose() => ContestSounds.Play(GameplayAudioLibrary.lose);
+}

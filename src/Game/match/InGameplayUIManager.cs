@@ -1,0 +1,279 @@
+using System.Collections;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The category bar: builds the item buttons of the level being played, keeps the open category,
+/// shows only its buttons and switches between the dress-up and makeup modes.
+/// </summary>
+public sealed class InGameplayUIManager : Component
+{
+    public LevelsSO[] level = Array.Empty<LevelsSO>();
+    public int lvlNum;
+    public PlayerState playerState;
+
+    /// <summary>Item button templates by their names ("topBtn" …), made by the scene.</summary>
+    public Dictionary<string, Func<Transform, GameObject>> templates = new();
+    readonly List<ItemHandler>[] _lists = WardrobeCategory.All.Select(_ => new List<ItemHandler>()).ToArray();
+    public List<GameObject> totalButtons = new();
+    public Button?[] categoryButtons = new Button?[16];
+    public GameObject? topbtn, bottombtn, ItemScrollView, ItemScrollViewMakeup, comingSoon;
+    public ScrollRect? bottomScrollRect, makeupScrollRect;
+    public Animator? BottomScrollViewAnimator, dressUpScroll, makeUpScroll, girl;
+    public Image? Background, AIAvatar;
+    public Sprite?[] avatarSpriteList = Array.Empty<Sprite?>();
+
+    public static InGameplayUIManager? instance => Handle<InGameplayUIManager>.GetOrFind();
+
+    public List<ItemHandler> Buttons(Cat c) => _lists[(int)c];
+    public List<ItemHandler> topButtonsInLevel => Buttons(Cat.Top);
+    public List<ItemHandler> bottomButtonsInLevel => Buttons(Cat.Bottom);
+    public List<ItemHandler> dressButtonsInLevel => Buttons(Cat.Dress);
+    public List<ItemHandler> lipStickButtonsInLevel => Buttons(Cat.Lipstick);
+
+    public LevelsSO? CurrentLevel => lvlNum >= 0 && lvlNum < level.Length ? level[lvlNum] : null;
+
+    public override void Awake()
+    {
+        var data = DataController.instance;
+        if (AIAvatar) AIAvatar!.sprite = Pick(avatarSpriteList, data.selectedAIavatar, "opponent avatar");
+        girl ??= References.instance?.GirlAnimator;
+        Prefs.SetString("lastOpened", "Makeup");
+        Handle<InGameplayUIManager>.Set(this);
+        level = References.instance?.levels ?? level;
+        lvlNum = References.LevelIndex(data.selectedLevels, level.Length);
+    }
+
+    /// <summary>An entry of a picture list; an index outside it shows entry 0.</summary>
+    public static Sprite? Pick(Sprite?[] list, int i, string what)
+    {
+        if (list.Length == 0) return null;
+        if (i >= 0 && i < list.Length) return list[i];
+        Log.Write($"{what} index {i} is outside its {list.Length} pictures; showing the first");
+        return list[0];
+    }
+
+    public override void Start()
+    {
+        level = References.instance?.levels ?? level;
+        var score = LevelWin_FailScript.instance;
+        score?.ClearScores();
+        if (score != null) score.totalScore = 0;
+        CreateTopsOrDressesAccordingToItemCount();
+        if (Background && CurrentLevel?.levelBackground != null) Background!.sprite = CurrentLevel.levelBackground;
+        var start = playerState;
+        playerState = PlayerState.Top; AddTops();
+        playerState = PlayerState.Bottom; AddBottoms();
+        // the starting category stays the open one, and only its buttons show
+        playerState = start;
+        ShowStateNow();
+    }
+
+    // ---------------------------------------------------------------- building
+
+    public void Build(Cat c)
+    {
+        var list = Buttons(c);
+        if (list.Count > 0) return;
+        var lvl = CurrentLevel;
+        var def = WardrobeCategory.Of(c);
+        if (lvl != null)
+        {
+            int done = DataController.instance.levels;
+            var records = def.records(lvl);
+            var parent = def.makeup ? ItemScrollViewMakeup : ItemScrollView;
+            for (int i = 0; i < records.Count; i++)
+            {
+                var rec = records[i];
+                bool early = rec.levelCompletionReward && rec.levelsPlayedAmountForReward > done;
+                if (early && def.filter == RewardFilter.Stop) break;
+                if (early && def.filter == RewardFilter.Skip) continue;
+                if (!templates.TryGetValue(def.template, out var make) || parent == null) { Log.Write($"No template '{def.template}' in the scene"); break; }
+                var go = make(parent.transform);
+                go.name = def.template + "_" + i;
+                var h = (ItemHandler)go.AddComponent(ItemHandlerTypes.Of(c));
+                rec.index = i;
+                rec.itemPoints = def.points;
+                h.record = rec;
+                h.button = go.GetComponent<Button>()!;
+                h.borderImage = go.transform.Find("Border")?.gameObject;
+                h.tickImage = go.transform.Find("Tick")?.gameObject;
+                // the match controller first, so a press never closes the panel it has just opened
+                h.button.onClick.AddListener(() => GameController.instance?.ItemsSelectionCLick());
+                h.button.onClick.AddListener(h.Switch);
+                list.Add(h);
+                totalButtons.Add(go);
+            }
+        }
+        if (c == Cat.Top && list.Count == 0 && topbtn) topbtn!.SetActive(false);
+        if (c == Cat.Bottom && list.Count == 0 && bottombtn) bottombtn!.SetActive(false);
+    }
+
+    public void AddTops() => Build(Cat.Top);
+    public void AddBottoms() => Build(Cat.Bottom);
+    public void AddDresses() => Build(Cat.Dress);
+    public void AddShoes() => Build(Cat.Shoes);
+    public void AddPurse() => Build(Cat.Purse);
+    public void AddBracelets() => Build(Cat.Bracelet);
+    public void AddHeadAccessory() => Build(Cat.HeadAccessory);
+    public void AddScarves() => Build(Cat.Scarf);
+    public void AddNecklace() => Build(Cat.Necklace);
+    public void AddLipSticks() => Build(Cat.Lipstick);
+    public void AddEyeShadow() => Build(Cat.EyeShadow);
+    public void AddEyebrows() => Build(Cat.EyeBrows);
+    public void AddLens() => Build(Cat.Lens);
+    public void AddHair() => Build(Cat.Hair);
+    public void AddBlush() => Build(Cat.Blush);
+    public void AddEarrings() => Build(Cat.Earrings);
+    public void AddNosePins() => Build(Cat.NosePins);
+    public void AddEyelashes() => Build(Cat.Eyelashes);
+
+    /// <summary>Opens a category: sets the state and builds every list of it.</summary>
+    public void Open(PlayerState s)
+    {
+        playerState = s;
+        foreach (var c in WardrobeCategory.InState(s)) Build(c.cat);
+    }
+
+    public void CreateTopsButtons() => Open(PlayerState.Top);
+    public void CreateBottomsButtons() => Open(PlayerState.Bottom);
+    public void CreateDressButtons() => Open(PlayerState.Dress);
+    public void CreateShoesButtons() => Open(PlayerState.Shoes);
+    public void CreatePurseButtons() => Open(PlayerState.Purse);
+    public void CreateBraceletButtons() => Open(PlayerState.Accessories);
+    public void CreateHeadAccessoryButtons() => Open(PlayerState.Accessories);
+    public void CreateScarfButtons() => Open(PlayerState.Accessories);
+    public void CreateNecklaceButtons() => Open(PlayerState.Necklace);
+    public void CreateLipStickButtons() => Open(PlayerState.Lipstick);
+    public void CreateEyeShadowButtons() => Open(PlayerState.EyeShadow);
+    public void CreateEyebrowsButtons() => Open(PlayerState.EyeBrows);
+    public void CreateLensButtons() => Open(PlayerState.Lens);
+    public void CreateHairButtons() => Open(PlayerState.Hair);
+    public void CreateBlushButtons() => Open(PlayerState.Blush);
+    public void CreateEarringsButtons() => Open(PlayerState.Earrings);
+    public void CreateNosePinsButtons() => Open(PlayerState.NosePins);
+    public void CreateEyelashesButtons() => Open(PlayerState.Eyelashes);
+
+    // ---------------------------------------------------------------- starting category
+
+    public void CreateTopsOrDressesAccordingToItemCount()
+    {
+        var lvl = CurrentLevel;
+        int t = lvl?.tops.Count ?? 0;
+        int done = DataController.instance.levels;
+        if ((t == 2 && done > 9) || (t != 0 && t != 2))
+        {
+            playerState = PlayerState.Top; AddTops();
+            // a tops list emptied by its reward filter leaves nothing to start on
+            if (Buttons(Cat.Top).Count > 0) { DisableCurrentlySelectedButton(12); return; }
+        }
+        else if (t == 2)
+        {
+            Hide(12);
+            if (lvl!.bottoms.Count == 1) Hide(13);
+        }
+        playerState = PlayerState.Dress; AddDresses();
+        DisableCurrentlySelectedButton(14);
+    }
+
+    void Hide(int i) { if (i < categoryButtons.Length && categoryButtons[i]) categoryButtons[i]!.gameObject.SetActive(false); }
+
+    // ---------------------------------------------------------------- showing
+
+    public void CreateStateButtons()
+    {
+        BottomScrollViewAnimator?.Play("hideBottomScroll");
+        StartCoroutine(ShowAfter());
+    }
+
+    IEnumerator ShowAfter()
+    {
+        yield return new WaitForSeconds(0.5f);
+        ShowStateNow();
+    }
+
+    void ShowStateNow()
+    {
+        if (bottomScrollRect) bottomScrollRect!.horizontalNormalizedPosition = 0;
+        if (makeupScrollRect) makeupScrollRect!.horizontalNormalizedPosition = 0;
+        foreach (var b in totalButtons) if (b) b.SetActive(false);
+        foreach (var c in WardrobeCategory.InState(playerState))
+            foreach (var h in Buttons(c.cat)) h.gameObject.SetActive(true);
+        var others = playerState switch
+        {
+            PlayerState.Top => new[] { Cat.Bottom, Cat.Dress },
+            PlayerState.Bottom => new[] { Cat.Dress, Cat.Top },
+            PlayerState.Dress => new[] { Cat.Top, Cat.Bottom },
+            _ => Array.Empty<Cat>(),
+        };
+        foreach (var c in others) foreach (var h in Buttons(c)) h.button.interactable = true;
+    }
+
+    public void DisableCurrentlySelectedButton(int index)
+    {
+        foreach (var b in categoryButtons) if (b) b!.interactable = true;
+        if (index >= 0 && index < categoryButtons.Length && categoryButtons[index]) categoryButtons[index]!.interactable = false;
+    }
+
+    // ---------------------------------------------------------------- modes
+
+    public void OnDressUpClick()
+    {
+        Prefs.SetString("lastOpened", "Makeup");
+        playerState = PlayerState.Top;
+        StartCoroutine(ShowAfter());
+        BottomScrollViewAnimator?.Play("hideBottomScroll");
+        girl?.Play("GirlDressup");
+        makeUpScroll?.Play("MakeupScrollHide");
+        dressUpScroll?.Play("DressUpScrollShow");
+        CreateTopsOrDressesAccordingToItemCount();
+        CloseOpenBuyPanel();
+    }
+
+    public void OnMakeUpClick()
+    {
+        Prefs.SetString("lastOpened", "Dressup");
+        playerState = PlayerState.Lipstick;
+        AddLipSticks();
+        StartCoroutine(ShowAfter());
+        BottomScrollViewAnimator?.Play("hideBottomScroll");
+        girl?.Play("GirlMakeup");
+        makeUpScroll?.Play("MakeupScrollShow");
+        dressUpScroll?.Play("DressUpScrollIHide");
+        DisableCurrentlySelectedButton(0);
+        CloseOpenBuyPanel();
+        Ads.Current?.Banner(null);
+    }
+
+    static void CloseOpenBuyPanel()
+    {
+        var gc = GameController.instance;
+        if (gc?.BuyPanel is { } p && p.activeSelf) gc.BuyPanelCrossBtn?.Press();
+    }
+
+    public void showComingSoon()
+    {
+        if (!comingSoon) return;
+        comingSoon!.SetActive(true);
+        CancelInvoke();
+        Invoke(() => comingSoon.SetActive(false), 1f);
+    }
+
+    public void CheckCategoriesWithZeroItemsToDisable()
+    {
+        var d = DisableButtonsWithZeroItems.instance;
+        if (d == null) return;
+        if (Buttons(Cat.Top).Count == 0) { d.bottom?.SetActive(false); d.tops?.SetActive(false); }
+        if ((CurrentLevel?.fullDress.Count ?? 0) == 0) d.dress?.SetActive(false);
+    }
+}
+
+/// <summary>The garment category controls hidden when a level has nothing to show in them.</summary>
+public sealed class DisableButtonsWithZeroItems : Component
+{
+    public GameObject? tops, bottom, dress;
+    public static DisableButtonsWithZeroItems? instance => Handle<DisableButtonsWithZeroItems>.GetOrFind();
+    public override void Awake() => Handle<DisableButtonsWithZeroItems>.Set(this);
+}
+

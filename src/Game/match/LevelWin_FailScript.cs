@@ -1,0 +1,30 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>The player's score: the sum of the eighteen per-category points keys.</summary>
+public sealed class LevelWin_FailScript : Component
+{
+    public static readonly string[] ScoreKeys =
+    {
+        "DressPoints", "TopPoints", "BottomPoints", "ShoesPoints", "PursePoints", "ScarvesPoints", "HeadaccessoryPoints", "BlushPoints", "LipstickPoints",
+        "EarringsPoints", "EyeshadowPoints", "LensPoints", "EyebrowsPoints", "EyelashesPoints", "NosepinsPoints", "NecklacePoints", "HairPoints", "BraceletPoints",
+    };
+
+    public int totalScore;
+
+    public static LevelWin_FailScript? instance => Handle<LevelWin_FailScript>.GetOrFind();
+    public override void Awake() => Handle<LevelWin_FailScript>.Set(this);
+
+    public void CalculatePlayerScore()
+    {
+        int sum = 0;
+        foreach (var k in ScoreKeys) sum += Prefs.GetInt(k, 0);
+        totalScore = sum;
+    }
+
+    public void ClearScores()
+    {
+        foreach (var k in ScoreKeys) Prefs.SetInt(k, 0);
+    }
+}

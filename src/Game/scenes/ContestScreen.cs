@@ -1,0 +1,452 @@
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>The contest's interface: dressing screen, preview, versus screen, results and popups.</summary>
+sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset reset, HideEverythingfromScreen clean, CaptureLook capture)
+{
+    const string Primary = "ui/skin/button_primary_normal.png", Secondary = "ui/skin/button_secondary_normal.png";
+    const string Round = "ui/skin/button_round_secondary_normal.png", RoundP = "ui/skin/button_round_primary_normal.png";
+    readonly coinsDiamondTrophies _labels = new GameObject("coinsDiamondTrophies").AddComponent<coinsDiamondTrophies>();
+
+    static GameObject Root(Transform parent, string name, float x, float y, float w, float h)
+    {
+        var g = GameObject.UI(name, parent);
+        g.rectTransform.pivot = Vector2.Zero;
+        g.rectTransform.Place(x, y, w, h);
+        return g;
+    }
+
+    static Image Icon(Transform parent, string name, string path, float x, float y, float w, float h)
+    {
+        var i = UiKit.Image(parent, name, UiKit.Sprite(path));
+        i.preserveAspect = true; i.raycastTarget = false;
+        i.rectTransform.Place(x, y, w, h);
+        return i;
+    }
+
+    static AnimationClip Slide(string name, string path, TrackProperty p, float from, float to, float len = 0.3f) =>
+        new AnimationClip(name, len).Track(path, p, new Keyframe(0, from, Ease.OutCubic), new Keyframe(len, to));
+
+    static AnimationClip ShowHide(string name, bool show) =>
+        new AnimationClip(name, 0.25f)
+            .Track("", TrackProperty.Active, new Keyframe(0, 1), new Keyframe(0.25f, show ? 1 : 0))
+            .Track("", TrackProperty.ScaleUniform, new Keyframe(0, show ? 0.2f : 1, show ? Ease.OutBack : Ease.InBack), new Keyframe(0.25f, show ? 1 : 0.2f));
+
+    public void Build()
+    {
+        var main = UiKit.Canvas("GameCanvas", 0);
+        var play = UiKit.Container(main.transform, "gamePlayPanel");
+        gc.gamePlayPanel = play;
+        TopBar(main.transform);
+        SideColumn(play.transform);
+        Rows(play.transform);
+        Preview();
+        Versus();
+        Results();
+        Popups();
+        Intro();
+        Pause();
+        Milestones();
+    }
+
+    Text Counter(Transform parent, string name, string icon, float x, Color col)
+    {
+        UiKit.Image(parent, name + "Pill", "ui/skin/counter_pill.png", x, 40, 210, 76);
+        Icon(parent, name + "Icon", icon, x + 6, 38, 80, 80);
+        var t = UiKit.Text(parent, name, "0", 40, UiKit.Ink, x + 84, 44, 120, 68, TextAnchor.MiddleLeft);
+        t.bestFit = true;
+        return t;
+    }
+
+    void TopBar(Transform canvas)
+    {
+        var top = Root(canvas, "TopPanel", 0, 0, 1080, 150);
+        UiKit.Image(top.transform, "TopBarBack", "ui/skin/top_bar.png", 0, 0, 1080, 150);
+        var coins = Counter(top.transform, "coinsText", "ui/icons/coin.png", 20, UiKit.Gold);
+        gc.coinsText = coins;
+        _labels.coins.Add(coins);
+        _labels.diamonds.Add(Counter(top.transform, "diamondsText", "ui/icons/diamond.png", 245, UiKit.Cyan));
+        _labels.trophies.Add(Counter(top.transform, "trophiesText", "ui/icons/trophy.png", 470, UiKit.Amber));
+        var avatar = UiKit.Image(top.transform, "AIAvatar", "ui/skin/card.png", 730, 22, 110, 110);
+        bar.AIAvatar = avatar;
+        bar.avatarSpriteList = Enumerable.Range(0, 6).Select(i => UiKit.Sprite($"ui/opponents/opponent_{i}.png")).ToArray();
+        UiKit.Text(top.transform, "VsLabel", "VS", 34, UiKit.Violet, 690, 50, 50, 50, font: UiKit.DisplayFont);
+        UiKit.IconButton(top.transform, "display", RoundP, "ui/icons/pause.png", 930, 22, 110, () => PauseController.instance?.display());
+        var anim = top.AddComponent<Animator>();
+        anim.AddState(new AnimationClip("Idle", 0), isDefault: true);
+        anim.AddState(Slide("hideTopPanel", "", TrackProperty.PositionY, 0, -170));
+        anim.AddState(Slide("topPanel", "", TrackProperty.PositionY, -170, 0));
+        gc.topPanelAnimator = anim;
+    }
+
+    void SideColumn(Transform play)
+    {
+        float x = 940, y = 190, s = 120, gap = 136;
+        var done = UiKit.Button(play, "ShowPreviewPanel", Primary, 760, 1200, 300, 120, null, "Done", 50);
+        done.onClick.AddListener(gc.ShowPreviewPanel);
+        var submitAnim = done.gameObject.AddComponent<Animator>();
+        submitAnim.AddState(new AnimationClip("Idle", 0), isDefault: true);
+        submitAnim.AddState(ShowHide("hideSubmitButton", false));
+        submitAnim.AddState(ShowHide("SubmitButton", true));
+        gc.SubmitNuttonAnimator = submitAnim;
+
+        UiKit.IconButton(play, "decision", Round, "ui/icons/preview.png", x, y, s, clean.decision);
+        UiKit.IconButton(play, "ResetCharacterState", Round, "ui/icons/reset_look.png", x, y + gap, s, () => { gc.forwardCLick(); reset.ResetCharacterState(); });
+        UiKit.IconButton(play, "UndoCLick", Round, "ui/icons/undo.png", x, y + 2 * gap, s, () => { gc.UndoCLick(); Undo1.instance?.ClearOpenCategory(); });
+        var cap = UiKit.IconButton(play, "CaptureScreenshot", RoundP, "ui/icons/camera.png", x, y + 3 * gap, s, capture.CaptureScreenshot);
+        var capAnim = cap.gameObject.AddComponent<Animator>();
+        capAnim.AddState(new AnimationClip("Idle", 0), isDefault: true);
+        capAnim.AddState(ShowHide("showCapture", true));
+        capAnim.AddState(ShowHide("hideCapture", false));
+        gc.CaptureButtonAnimator = capAnim;
+        cap.gameObject.SetActive(false);
+        capture.ThingsToHide.Add(cap.gameObject);
+    }
+
+    // a row of controls that scrolls sideways
+    static (ScrollRect scroll, GameObject content) Row(Transform parent, string name, float x, float y, float w, float h, float spacing)
+    {
+        var view = Root(parent, name, x, y, w, h);
+        view.AddComponent<RectMask>();
+        var sr = view.AddComponent<ScrollRect>();
+        sr.horizontal = true; sr.vertical = false;
+        var content = GameObject.UI(name + "Content", view.transform);
+        content.rectTransform.pivot = Vector2.Zero;
+        content.rectTransform.Place(0, 0, w, h);
+        var hl = content.AddComponent<HorizontalLayoutGroup>();
+        hl.spacing = spacing; hl.paddingLeft = 14; hl.paddingRight = 14;
+        sr.content = content.rectTransform;
+        sr.viewport = view.rectTransform;
+        return (sr, content);
+    }
+
+    void Rows(Transform play)
+    {
+        var bottom = Root(play, "BottomScrollView", 0, 1350, 1080, 570);
+        UiKit.Image(bottom.transform, "RowBack", "ui/skin/panel.png", 0, 0, 1080, 570, new Color(1, 1, 1, 0.92f));
+        var tabs = Root(bottom.transform, "ModeTabs", 10, 10, 170, 170);
+        UiKit.Button(tabs.transform, "OnDressUpClick", "ui/skin/mode_tab_on.png", 0, 0, 170, 82, () => { gc.forwardCLick(); bar.OnDressUpClick(); }, "Dress", 34, UiKit.Violet);
+        UiKit.Button(tabs.transform, "OnMakeUpClick", "ui/skin/mode_tab_off.png", 0, 88, 170, 82, () => { gc.forwardCLick(); bar.OnMakeUpClick(); }, "Makeup", 34, UiKit.Violet);
+
+        var dress = Root(bottom.transform, "DressUpScroll", 0, 0, 1080, 570);
+        var makeup = Root(bottom.transform, "MakeupScroll", 1080, 0, 1080, 570);
+        bar.dressUpScroll = ScrollAnimator(dress, "DressUpScrollShow", "DressUpScrollIHide", -1080);
+        bar.makeUpScroll = ScrollAnimator(makeup, "MakeupScrollShow", "MakeupScrollHide", 1080);
+        var (_, dressCats) = Row(dress.transform, "DressCategories", 186, 20, 894, 150, 10);
+        var (_, makeupCats) = Row(makeup.transform, "MakeupCategories", 186, 20, 894, 150, 10);
+        var (dressItems, dressContent) = Row(dress.transform, "DressItems", 0, 190, 1080, 360, 18);
+        var (makeupItems, makeupContent) = Row(makeup.transform, "MakeupItems", 0, 190, 1080, 360, 18);
+        dressContent.name = "ItemScrollView"; makeupContent.name = "ItemScrollViewMakeup";
+        bar.ItemScrollView = dressContent; bar.ItemScrollViewMakeup = makeupContent;
+        bar.bottomScrollRect = dressItems; bar.makeupScrollRect = makeupItems;
+        var bottomAnim = bottom.AddComponent<Animator>();
+        bottomAnim.AddState(new AnimationClip("Idle", 0), isDefault: true);
+        bottomAnim.AddState(new AnimationClip("hideBottomScroll", 0.8f)
+            .Track("DressUpScroll/DressItems", TrackProperty.PositionY, new Keyframe(0, 190, Ease.InCubic), new Keyframe(0.25f, 600), new Keyframe(0.5f, 600, Ease.OutBack), new Keyframe(0.8f, 190))
+            .Track("MakeupScroll/MakeupItems", TrackProperty.PositionY, new Keyframe(0, 190, Ease.InCubic), new Keyframe(0.25f, 600), new Keyframe(0.5f, 600, Ease.OutBack), new Keyframe(0.8f, 190)));
+        bar.BottomScrollViewAnimator = bottomAnim;
+
+        // category controls: dress-up first, makeup second; the index is the control's place in categoryButtons
+        void Cat(GameObject row, string op, string icon, int index, Action open, Action? offer = null, string? unlockKey = null)
+        {
+            var b = UiKit.IconButton(row.transform, op, "ui/skin/tab_unselected.png", icon, 0, 0, 130);
+            b.rectTransform.sizeDelta = new Vector2(130, 130);
+            b.disabledSprite = UiKit.Sprite("ui/skin/tab_selected.png");
+            b.onClick.AddListener(() =>
+            {
+                gc.forwardCLick();
+                // a locked category only offers its purchase; the list opens when it is bought
+                if (offer != null && !GameController.IsUnlocked(unlockKey!)) { offer(); return; }
+                open();
+                bar.CreateStateButtons();
+                bar.DisableCurrentlySelectedButton(index);
+            });
+            if (index < bar.categoryButtons.Length) bar.categoryButtons[index] = b;
+            if (unlockKey != null)
+            {
+                var l = Icon(b.transform, "CategoryLock", "ui/icons/lock.png", 80, 4, 46, 46);
+                l.gameObject.AddComponent<FollowKey>().key = unlockKey;
+            }
+        }
+        Cat(dressCats, "CreateTopsButtons", "ui/icons/category_tops.png", 12, bar.CreateTopsButtons);
+        Cat(dressCats, "CreateBottomsButtons", "ui/icons/category_bottoms.png", 13, bar.CreateBottomsButtons);
+        Cat(dressCats, "CreateDressButtons", "ui/icons/category_dresses.png", 14, bar.CreateDressButtons);
+        Cat(dressCats, "CreateShoesButtons", "ui/icons/category_shoes.png", 4, bar.CreateShoesButtons);
+        Cat(dressCats, "CreatePurseButtons", "ui/icons/category_purses.png", 5, bar.CreatePurseButtons);
+        Cat(dressCats, "CreateBraceletButtons", "ui/icons/category_bracelets.png", 6, () => { bar.CreateBraceletButtons(); bar.CreateHeadAccessoryButtons(); bar.CreateScarfButtons(); });
+        Cat(dressCats, "CreateNecklaceButtons", "ui/icons/category_necklaces.png", 10, bar.CreateNecklaceButtons);
+        Cat(dressCats, "CreateEarringsButtons", "ui/icons/category_earrings.png", 15, bar.CreateEarringsButtons);
+        Cat(dressCats, "CreateHairButtons", "ui/icons/category_hair.png", 11, bar.CreateHairButtons);
+        Cat(makeupCats, "CreateLipStickButtons", "ui/icons/category_lipstick.png", 0, bar.CreateLipStickButtons);
+        Cat(makeupCats, "CreateEyeShadowButtons", "ui/icons/category_eye_shadow.png", 1, bar.CreateEyeShadowButtons);
+        Cat(makeupCats, "CreateEyelashesButtons", "ui/icons/category_eyelashes.png", 2, bar.CreateEyelashesButtons);
+        Cat(makeupCats, "CreateLensButtons", "ui/icons/category_lenses.png", 3, bar.CreateLensButtons);
+        Cat(makeupCats, "CreateBlushButtons", "ui/icons/category_blush.png", 9, bar.CreateBlushButtons, gc.ShowBuyBlushPanelIfLocked, "BlushCategoryUnlocked");
+        Cat(makeupCats, "CreateNosePinsButtons", "ui/icons/category_nose_pins.png", 7, bar.CreateNosePinsButtons, gc.ShowBuyNosePinsIfLocked, "NosepinsCategoryUnlocked");
+        Cat(makeupCats, "CreateEyebrowsButtons", "ui/icons/category_eyebrows.png", 8, bar.CreateEyebrowsButtons, gc.ShowBuyEyebrowsPanelIfLocked, "EyebrowsCategoryUnlocked");
+        bar.topbtn = bar.categoryButtons[12]!.gameObject;
+        bar.bottombtn = bar.categoryButtons[13]!.gameObject;
+        var zero = DisableButtonsWithZeroItems.instance;
+        if (zero != null) { zero.tops = bar.topbtn; zero.bottom = bar.bottombtn; zero.dress = bar.categoryButtons[14]!.gameObject; }
+
+        foreach (var c in WardrobeCategory.All) bar.templates[c.template] = ItemTemplate(c.nestedIcon);
+        capture.ThingsToHide.Add(bottom);
+        capture.ThingsToHide.Add(play.gameObject);
+    }
+
+    static Animator ScrollAnimator(GameObject root, string show, string hide, float away)
+    {
+        var a = root.AddComponent<Animator>();
+        a.AddState(new AnimationClip("Idle", 0), isDefault: true);
+        a.AddState(Slide(show, "", TrackProperty.PositionX, away, 0));
+        a.AddState(Slide(hide, "", TrackProperty.PositionX, 0, away));
+        return a;
+    }
+
+    static Func<Transform, GameObject> ItemTemplate(bool nested) => parent =>
+    {
+        var b = UiKit.Button(parent, "item", "ui/skin/item_card.png", 0, 0, 240, 280);
+        var border = UiKit.Image(b.transform, "Border", UiKit.Sprite("ui/skin/item_card_selected.png"), Color.white.WithAlpha(0), sliced: true);
+        border.rectTransform.Stretch(); border.raycastTarget = false;
+        if (nested)
+        {
+            var frame = GameObject.UI("IconFrame", b.transform);
+            frame.rectTransform.Stretch(14, 14, 14, 14);
+            var icon = UiKit.Image(frame.transform, "Icon", null); icon.preserveAspect = true; icon.raycastTarget = false;
+            icon.rectTransform.Stretch();
+        }
+        else
+        {
+            var icon = UiKit.Image(b.transform, "Icon", null); icon.preserveAspect = true; icon.raycastTarget = false;
+            icon.rectTransform.Stretch(14, 14, 14, 14);
+        }
+        Icon(b.transform, "Lock", "ui/icons/lock.png", 166, 10, 64, 64).gameObject.SetActive(false);
+        var tick = Icon(b.transform, "Tick", "ui/icons/tick.png", 10, 206, 64, 64);
+        tick.gameObject.SetActive(false);
+        return b.gameObject;
+    };
+
+    GameObject Panel(string canvasName, int order, string name, bool dim)
+    {
+        var c = UiKit.Canvas(canvasName, order);
+        var p = UiKit.Container(c.transform, name);
+        if (dim) { var d = UiKit.Image(p.transform, "Dim", "ui/skin/dim.png", 0, 0, 1080, 1920); d.raycastTarget = true; }
+        p.SetActive(false);
+        return p;
+    }
+
+    void Preview()
+    {
+        var p = Panel("PreviewCanvas", 5, "PreviewPanel", false);
+        gc.PreviewPanel = p;
+        UiKit.Image(p.transform, "PreviewTitleBack", "ui/skin/name_plate.png", 240, 40, 600, 130);
+        UiKit.Text(p.transform, "PreviewTitle", "Your Look", 70, Color.white, 240, 40, 600, 130, font: UiKit.DisplayFont);
+        UiKit.IconButton(p.transform, "hidePreviewPanel", Round, "ui/icons/back.png", 30, 40, 120, gc.hidePreviewPanel);
+        UiKit.Button(p.transform, "showSubmitPanel", Primary, 290, 1720, 500, 150, gc.showSubmitPanel, "Submit", 60);
+    }
+
+    void Versus()
+    {
+        var p = Panel("VersusCanvas", 5, "SubmitPanel", false);
+        gc.SubmitPanel = p;
+        var anim = p.AddComponent<Animator>();
+        gc._submitPanelAnimator = anim;
+        UiKit.Image(p.transform, "VsFrame", "ui/skin/vs_frame.png", 90, 60, 900, 260);
+        Icon(p.transform, "VsBadge", "ui/skin/vs_badge.png", 440, 110, 200, 160);
+        var timer = Root(p.transform, "TimerHolder", 340, 340, 400, 150);
+        UiKit.Image(timer.transform, "TimerBack", "ui/skin/counter_pill.png", 0, 0, 400, 150);
+        gc.timerText = UiKit.Text(timer.transform, "timerText", "00:00", 80, UiKit.Violet, 0, 0, 400, 150);
+        anim.AddState(new AnimationClip("Idle", 0), isDefault: true);
+        anim.AddState(new AnimationClip("hideTimer", 0.3f)
+            .Track("TimerHolder", TrackProperty.ScaleUniform, new Keyframe(0, 1, Ease.InBack), new Keyframe(0.3f, 0))
+            .Track("TimerHolder", TrackProperty.Active, new Keyframe(0, 1), new Keyframe(0.3f, 0)));
+        UiKit.Text(p.transform, "PlayerName", DataController.instance.userName, 44, Color.white, 110, 130, 330, 80);
+        UiKit.Text(p.transform, "OpponentName", DataController.instance.selectedAIName, 44, Color.white, 640, 130, 330, 80);
+        UiKit.Image(p.transform, "GirlScoreBack", "ui/skin/counter_pill.png", 90, 1680, 400, 140);
+        UiKit.Image(p.transform, "AIScoreBack", "ui/skin/counter_pill.png", 590, 1680, 400, 140);
+        gc.GirlScoreText = UiKit.Text(p.transform, "GirlScoreText", "0", 80, UiKit.Pink, 90, 1680, 400, 140);
+        gc.AIScoreText = UiKit.Text(p.transform, "AIScoreText", "0", 80, UiKit.Violet, 590, 1680, 400, 140);
+        for (int i = 0; i < 2; i++)
+        {
+            var fx = GameObject.UI("winParticles" + (i + 1), p.transform);
+            fx.rectTransform.PlaceCentre(i == 0 ? 290 : 790, 500, 10, 10);
+            var pe = fx.AddComponent<ParticleEffect>();
+            for (int k = 0; k < 6; k++) if (UiKit.Sprite($"ui/fx/confetti_{k}.png") is { } s) pe.sprites.Add(s);
+            pe.count = 40; pe.size = 44; pe.speed = 700; pe.gravity = 900; pe.duration = 2.2f;
+            fx.SetActive(false);
+            gc.winParticles.Add(fx);
+        }
+    }
+
+    void Results()
+    {
+        (GameObject panel, GameObject bg) Result(string name, string art, string title, string user, string aiName, int reward, bool win)
+        {
+            var bg = Panel(name + "Canvas", 20, name + "BG", true);
+            var panel = Panel(name + "PanelCanvas", 21, name, false);
+            UiKit.Image(panel.transform, name + "Art", art, 90, 360, 900, 1100);
+            UiKit.Text(panel.transform, name + "Title", title, 110, Color.white, 90, 400, 900, 180, font: UiKit.DisplayFont);
+            UiKit.Text(panel.transform, name + "YouLabel", "You", 44, UiKit.Ink, 150, 620, 360, 70);
+            UiKit.Text(panel.transform, name + "RivalLabel", "Rival", 44, UiKit.Ink, 570, 620, 360, 70);
+            var u = UiKit.Text(panel.transform, user, "0", 90, UiKit.Pink, 150, 690, 360, 130);
+            var a = UiKit.Text(panel.transform, aiName, "0", 90, UiKit.Violet, 570, 690, 360, 130);
+            if (win) { gc.UserScoreTextt = u; gc.AIScoreTextt = a; } else { gc.UserScoreTextt1 = u; gc.AIScoreTextt1 = a; }
+            Icon(panel.transform, name + "CoinIcon", "ui/icons/coin.png", 300, 860, 100, 100);
+            UiKit.Text(panel.transform, name + "Reward", "+" + reward, 64, UiKit.Gold, 410, 860, 200, 100, TextAnchor.MiddleLeft);
+            var coins = UiKit.Text(panel.transform, win ? "wincoinsText" : "losecoinsText", "0", 48, UiKit.Ink, 610, 870, 200, 80, TextAnchor.MiddleLeft);
+            var dbl = UiKit.Button(panel.transform, win ? "doubleRewardsBtnWin" : "doubleRewardsBtnLose", Secondary, 240, 1000, 600, 150, win ? gc.showWinAds : gc.showLoseAd, "Double reward", 46, UiKit.Violet);
+            Icon(dbl.transform, "AdBadge", "ui/icons/ad_badge.png", 10, 30, 90, 90);
+            var home = UiKit.Button(panel.transform, win ? "homeBtnWinPanel" : "homeBtnLosePanel", Primary, 290, 1190, 500, 150, null, null);
+            var ht = UiKit.Text(home.transform, win ? "homeBtnWinText" : "homeBtnLoseText", "Home", 56, Color.white);
+            ht.rectTransform.Stretch(12, 6, 12, 10);
+            if (win) { gc.wincoinsText = coins; gc.doubleRewardsBtnWin = dbl; gc.homeBtnWinPanel = home; gc.homeBtnWinText = ht; }
+            else { gc.losecoinsText = coins; gc.doubleRewardsBtnLose = dbl; gc.homeBtnLosePanel = home; gc.homeBtnLoseText = ht; }
+            return (panel, bg);
+        }
+        (gc.WinPanel, gc.WinPanelBG) = Result("WinPanel", "ui/skin/win_panel.png", "You Win!", "UserScoreTextt", "AIScoreTextt", 100, true);
+        (gc.LosePanel, gc.LosePanelBG) = Result("LosePanel", "ui/skin/lose_panel.png", "So Close!", "UserScoreTextt1", "AIScoreTextt1", 50, false);
+    }
+
+    GameObject Popup(string name, int order, string title, float h = 900)
+    {
+        var p = Panel(name + "Canvas", order, name, true);
+        float y = (1920 - h) / 2;
+        UiKit.Image(p.transform, name + "Back", "ui/skin/panel.png", 110, y, 860, h);
+        UiKit.Text(p.transform, name + "Title", title, 64, UiKit.Violet, 140, y + 40, 800, 110, font: UiKit.DisplayFont);
+        return p;
+    }
+
+    void Popups()
+    {
+        // the buy panel's children keep the order the handlers read: frame, ads, coins, close, label, diamonds
+        var buy = Panel("BuyPanelCanvas", 30, "BuyPanel", false);
+        var frame = Root(buy.transform, "Frame", 0, 0, 1080, 1920);
+        UiKit.Image(frame.transform, "Dim", "ui/skin/dim.png", 0, 0, 1080, 1920);
+        UiKit.Image(frame.transform, "BuyBack", "ui/skin/panel.png", 110, 480, 860, 960);
+        UiKit.Text(frame.transform, "BuyTitle", "Unlock this item", 64, UiKit.Violet, 140, 520, 800, 110, font: UiKit.DisplayFont);
+        Icon(frame.transform, "BuyLock", "ui/icons/lock.png", 470, 640, 140, 140);
+        var ads = UiKit.Button(buy.transform, "AdsButton", Secondary, 240, 820, 600, 140, null, "Watch ad", 46, UiKit.Violet);
+        Icon(ads.transform, "AdBadge", "ui/icons/ad_badge.png", 10, 25, 90, 90);
+        var coins = UiKit.Button(buy.transform, "coinsButton", Primary, 240, 1040, 600, 140, null, null);
+        Icon(coins.transform, "CoinIcon", "ui/icons/coin.png", 150, 25, 90, 90);
+        gc.BuyPanelCoinsText = UiKit.Text(coins.transform, "BuyPanelCoinsText", "0", 54, Color.white, 250, 10, 250, 120, TextAnchor.MiddleLeft);
+        gc.BuyPanelCrossBtn = UiKit.IconButton(buy.transform, "BuyPanelCrossBtn", Round, "ui/icons/close.png", 860, 440, 120);
+        UiKit.Text(buy.transform, "textAds", "Use forever", 36, UiKit.Ink, 240, 965, 600, 60);
+        var dia = UiKit.Button(buy.transform, "BuyWithDiamonds", Primary, 240, 1220, 600, 140, null, null);
+        Icon(dia.transform, "DiamondIcon", "ui/icons/diamond.png", 150, 25, 90, 90);
+        UiKit.Text(dia.transform, "Price", "0", 54, Color.white, 250, 10, 250, 120, TextAnchor.MiddleLeft);
+        gc.BuyWithDiamonds = dia;
+        gc.BuyPanel = buy;
+        var dOnly = Panel("BuyPanelDiamondsCanvas", 31, "BuyPanelDiamonds", false);
+        UiKit.Image(dOnly.transform, "DiamondsOnlyBack", "ui/skin/name_plate.png", 240, 1380, 600, 110);
+        Icon(dOnly.transform, "DiamondsOnlyIcon", "ui/icons/diamond.png", 270, 1390, 90, 90);
+        gc.BuyPanelDiamondText = UiKit.Text(dOnly.transform, "BuyPanelDiamondText", "0", 50, Color.white, 370, 1385, 440, 100, TextAnchor.MiddleLeft);
+        gc.BuyPanelDiamonds = dOnly;
+
+        var ne = Popup("notEnoughCoinsBuyPanel", 32, "Not enough!", 600);
+        UiKit.Text(ne.transform, "NotEnoughText", "Earn more coins and diamonds in contests.", 44, UiKit.Ink, 160, 820, 760, 160);
+        UiKit.Button(ne.transform, "closeNotEnoughCoinsBuyPanel", Primary, 340, 1030, 400, 130, () => { gc.backwardCLick(); ne.SetActive(false); }, "OK", 50);
+        gc.notEnoughCoinsBuyPanel = ne;
+
+        var cat = Popup("purchaseCategoryPanel", 30, "Unlock category", 800);
+        Icon(cat.transform, "CategoryCoin", "ui/icons/coin.png", 330, 800, 110, 110);
+        gc.purchaseCoinsText = UiKit.Text(cat.transform, "purchaseCoinsText", "0", 70, UiKit.Gold, 450, 800, 300, 110, TextAnchor.MiddleLeft);
+        UiKit.Button(cat.transform, "UnlockCategory", Primary, 290, 980, 500, 140, gc.UnlockCategory, "Buy", 54);
+        UiKit.IconButton(cat.transform, "closePurchaseCategoryPanel", Round, "ui/icons/close.png", 860, 520, 120, gc.closePurchaseCategoryPanel);
+        gc.purchaseCategoryPanel = cat;
+
+        var nc = Popup("NotEnoughCoinsPanel", 33, "Not enough coins", 600);
+        UiKit.Text(nc.transform, "NotEnoughCoinsText", "Win contests to earn more coins.", 44, UiKit.Ink, 160, 820, 760, 160);
+        UiKit.Button(nc.transform, "closeNotEnoughCoinsPanel", Primary, 340, 1030, 400, 130, gc.closeNotEnoughCoinsPanel, "OK", 50);
+        gc.NotEnoughCoinsPanel = nc;
+
+        var unclick = Panel("UnclickableCanvas", 45, "UnclickablePanel", false);
+        var block = UiKit.Image(unclick.transform, "Blocker", null, Color.clear); block.rectTransform.Stretch();
+        gc.UnclickablePanel = unclick;
+
+        var toast = Panel("ToastCanvas", 46, "toast", false);
+        UiKit.Image(toast.transform, "ToastBack", "ui/skin/toast.png", 90, 1500, 900, 220);
+        capture.toastText = UiKit.Text(toast.transform, "toastText", "", 34, Color.white, 120, 1510, 840, 200);
+        foreach (var t in toast.GetComponentsInChildren<Graphic>(true)) t.raycastTarget = false;
+        capture.toast = toast;
+
+        var soon = Panel("ComingSoonCanvas", 44, "comingSoon", false);
+        UiKit.Image(soon.transform, "ComingSoonBack", "ui/skin/toast.png", 240, 900, 600, 140);
+        UiKit.Text(soon.transform, "ComingSoonText", "Coming soon!", 50, Color.white, 240, 900, 600, 140);
+        bar.comingSoon = soon;
+
+        var load = Panel("LoadingCanvas", 60, "loadingPanel", false);
+        UiKit.Image(load.transform, "LoadingBack", "ui/skin/loading_panel.png", 0, 0, 1080, 1920);
+        UiKit.Text(load.transform, "LoadingText", "Loading…", 60, Color.white, 140, 1100, 800, 120);
+        gc.loadingPanel = load;
+    }
+
+    void Intro()
+    {
+        var go = new GameObject("InGameController").AddComponent<InGameController>();
+        var p = Panel("ThemeIntroCanvas", 40, "ThemeIntro", true);
+        go.containerGO = p;
+        go.theme = UiKit.Image(p.transform, "theme", null);
+        go.theme.preserveAspect = true;
+        go.theme.rectTransform.Place(90, 360, 900, 1000);
+        go.themesSelection = LevelCatalogue.ThemeNames.Select(n => UiKit.Sprite($"themes/{n.ToLowerInvariant().Replace(' ', '_')}_intro.png")).ToArray();
+        go.Button = UiKit.Button(p.transform, "Button", Primary, 290, 1440, 500, 150, go.hide, "Let's go!", 56);
+        go.introAnimator = p.AddComponent<Animator>();
+        go.introAnimator.AddState(new AnimationClip("Idle", 0), isDefault: true);
+        go.introAnimator.AddState(new AnimationClip("hidePanel", 0.6f)
+            .Track("theme", TrackProperty.ScaleUniform, new Keyframe(0, 1, Ease.InBack), new Keyframe(0.6f, 0.1f))
+            .Track("Dim", TrackProperty.Alpha, new Keyframe(0, 1), new Keyframe(0.6f, 0)));
+    }
+
+    void Pause()
+    {
+        var go = new GameObject("PauseController");
+        var pc = go.AddComponent<PauseController>();
+        var p = Popup("PausePanel", 35, "Paused", 1100);
+        pc.containerGO = p;
+        pc.userAVatar = UiKit.Image(p.transform, "userAVatar", "ui/skin/card.png", 460, 580, 160, 160);
+        UiKit.Text(p.transform, "SoundLabel", "Sound", 40, UiKit.Ink, 160, 770, 250, 80, TextAnchor.MiddleLeft);
+        UiKit.Text(p.transform, "MusicLabel", "Music", 40, UiKit.Ink, 160, 880, 250, 80, TextAnchor.MiddleLeft);
+        var sfx = UiKit.Bar(p.transform, "soundSlider", "ui/skin/slider_track.png", "ui/skin/slider_fill.png", 400, 790, 500, 44, 1, interactable: true);
+        var mus = UiKit.Bar(p.transform, "musicSlider", "ui/skin/slider_track.png", "ui/skin/slider_fill.png", 400, 900, 500, 44, 1, interactable: true);
+        sfx.SetValueWithoutNotify(DataController.instance.sfxVolume);
+        mus.SetValueWithoutNotify(DataController.instance.musicVolume);
+        sfx.onValueChanged.AddListener(_ => gc.setSfx());
+        mus.onValueChanged.AddListener(_ => gc.setMusic());
+        gc.soundSlider = sfx; gc.musicSlider = mus;
+        UiKit.Button(p.transform, "GameResumed", Primary, 290, 1010, 500, 130, () => { gc.GameResumed(); pc.hide(); }, "Resume", 50);
+        UiKit.Button(p.transform, "GameRestart", Secondary, 290, 1160, 500, 130, gc.GameRestart, "Restart", 50, UiKit.Violet);
+        UiKit.Button(p.transform, "GamePaused", Secondary, 290, 1310, 500, 130, gc.GamePaused, "Main menu", 50, UiKit.Violet);
+    }
+
+    void Milestones()
+    {
+        var lr = new GameObject("LevelesRewards").AddComponent<LevelesRewards>();
+        var p = Popup("RewardsPanel", 50, "Milestone reward!", 1200);
+        lr.RewardsPanel = p;
+        lr.levelsReward = new Image?[] { UiKit.Image(p.transform, "levelsReward0", "ui/skin/card.png", 190, 620, 320, 320), UiKit.Image(p.transform, "levelsReward1", "ui/skin/card.png", 570, 620, 320, 320) };
+        foreach (var i in lr.levelsReward) i!.preserveAspect = true;
+        lr.level10 = new[] { UiKit.Sprite("ui/milestones/milestone_10.png"), UiKit.Sprite("ui/milestones/reward_10.png") };
+        lr.level20 = new[] { UiKit.Sprite("ui/milestones/milestone_20.png"), UiKit.Sprite("ui/milestones/reward_20.png") };
+        lr.level30 = new[] { UiKit.Sprite("ui/milestones/milestone_30.png"), UiKit.Sprite("ui/milestones/reward_30.png") };
+        for (int k = 0; k < 2; k++)
+        {
+            var fx = GameObject.UI(k == 0 ? "particlesEffect1W" : "particlesEffect2W", p.transform);
+            fx.rectTransform.PlaceCentre(k == 0 ? 300 : 780, 600, 10, 10);
+            var pe = fx.AddComponent<ParticleEffect>();
+            if (UiKit.Sprite("ui/fx/star_burst.png") is { } s) pe.sprites.Add(s);
+            fx.SetActive(false);
+            if (k == 0) lr.particlesEffect1W = fx; else lr.particlesEffect2W = fx;
+        }
+        UiKit.Button(p.transform, "hideRewardsPanel", Primary, 290, 1200, 500, 140, lr.hideRewardsPanel, "Continue", 54);
+    }
+}
+
+/// <summary>Shows a category's lock badge until the category's unlock key is stored.</summary>
+sealed class FollowKey : Component
+{
+    public string key = "";
+    public override void Update() => gameObject.SetActive(!Prefs.HasKey(key));
+}

@@ -1,0 +1,138 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>How the house network draws its consent form, banners and full-screen ads (above every canvas).</summary>
+internal static class HouseAdArt
+{
+    const string CloseCard = "ui/skin/button_round_secondary_normal.png", CloseIcon = "ui/icons/close.png";
+
+    static GameObject Canvas(string name, int order)
+    {
+        var c = UiKit.Canvas(name, order);
+        EngineObject.DontDestroyOnLoad(c);
+        return c;
+    }
+
+    /// <summary>Swallows Enter so that nothing under a modal reacts to it; Escape goes to <paramref name="back"/>.</summary>
+    static void Keys(GameObject root, Button? back)
+    {
+        var guard = GameObject.UI("KeyGuard", root.transform);
+        var none = guard.AddComponent<Button>();
+        none.interactable = false;
+        var keys = root.AddComponent<PanelKeys>();
+        keys.back = back;
+        keys.confirm = none;
+    }
+
+    /// <summary>The small "Ad" mark every house ad carries.</summary>
+    static void Mark(Transform parent, float x, float y, float scale)
+    {
+        var pill = UiKit.Image(parent, "AdMark", null, UiKit.Gold);
+        pill.rectTransform.Place(x, y, 110 * scale, 62 * scale);
+        pill.raycastTarget = false;
+        var t = UiKit.Text(pill.transform, "Label", "Ad", 40 * scale, UiKit.Ink);
+        t.rectTransform.Stretch();
+    }
+
+    public static void ConsentForm(Action<bool> answered)
+    {
+        var root = Canvas("ConsentForm", HouseAdNetwork.ConsentOrder);
+        var dim = UiKit.Image(root.transform, "Dim", null, new Color(0.12f, 0.05f, 0.2f, 0.72f));
+        dim.rectTransform.Stretch();
+        var panel = UiKit.Image(root.transform, "ConsentPanel", "ui/skin/panel.png", 90, 520, 900, 880);
+        UiKit.Text(panel.transform, "ConsentTitle", "Your privacy", 84, UiKit.Violet, 60, 70, 780, 120, font: UiKit.DisplayFont);
+        var body = UiKit.Text(panel.transform, "ConsentText",
+            "Style Duel is free because it shows ads. With your consent we and our ad partners may use data from this device " +
+            "to show ads that suit you and to count how the game is played. You can still play if you decline; ads will then " +
+            "not be personal and no play statistics are kept.",
+            38, UiKit.Ink, 70, 200, 760, 400);
+        body.lineSpacing = 1.1f;
+        bool done = false;
+        void Answer(bool yes)
+        {
+            if (done) return;
+            done = true;
+            EngineObject.Destroy(root);
+            answered(yes);
+        }
+        UiKit.Button(panel.transform, "ConsentAccept", "ui/skin/button_primary_normal.png", 90, 630, 340, 140, () => Answer(true), "Accept", 50);
+        var decline = UiKit.Button(panel.transform, "ConsentDecline", "ui/skin/button_secondary_normal.png", 470, 630, 340, 140, () => Answer(false), "Decline", 50, UiKit.Violet);
+        // Escape declines: leaving the form must never count as a yes
+        Keys(root, decline);
+    }
+
+    public static (GameObject root, Text countdown, GameObject close, GameObject? countdownPill) FullScreen(HouseFullScreenAd ad, Action onClose, Action onClick)
+    {
+        var root = Canvas("AdFullScreen", HouseAdNetwork.FullScreenOrder);
+        // covers the whole screen, so nothing under the ad takes a press
+        var blocker = UiKit.Image(root.transform, "AdBlocker", null, new Color(0.08f, 0.04f, 0.12f, 1f));
+        blocker.rectTransform.Stretch();
+        var art = ad.creative == null ? null : UiKit.Sprite(ad.creative);
+        var creative = UiKit.Image(root.transform, "AdCreative", art, art == null ? UiKit.Violet : Color.white);
+        creative.preserveAspect = true;
+        creative.rectTransform.Stretch();
+        creative.gameObject.AddComponent<Button>().onClick.AddListener(onClick);
+        if (art == null) UiKit.Text(creative.transform, "Label", "Style Duel", 120, Color.white, font: UiKit.DisplayFont).rectTransform.Stretch();
+        Mark(root.transform, 36, 44, 1f);
+
+        var close = UiKit.IconButton(root.transform, "AdClose", CloseCard, CloseIcon, 936, 36, 108, onClose);
+        Text countdown;
+        GameObject? pill = null;
+        if (ad.kind == HouseFullScreenAd.Kind.Interstitial)
+        {
+            // where the close control will appear
+            var holder = UiKit.Image(root.transform, "AdCloseTimer", null, new Color(0, 0, 0, 0.45f));
+            holder.rectTransform.Place(936, 36, 108, 108);
+            countdown = UiKit.Text(holder.transform, "AdCountdown", "", 48, Color.white);
+            countdown.rectTransform.Stretch();
+            pill = holder.gameObject;
+            close.gameObject.SetActive(false);
+        }
+        else
+        {
+            var bar = UiKit.Image(root.transform, "AdCountdownPill", "ui/skin/counter_pill.png", 270, 40, 540, 100);
+            bar.raycastTarget = false;
+            countdown = UiKit.Text(bar.transform, "AdCountdown", "", 46, UiKit.Ink);
+            countdown.rectTransform.Stretch(20, 6, 20, 10);
+        }
+        Keys(root, close);
+        return (root, countdown, close.gameObject, pill);
+    }
+
+    public static GameObject Banner(HouseBannerView banner, Action onPressed)
+    {
+        var canvas = BannerCanvas();
+        var (x, y) = banner.TopLeft;
+        var size = banner.size;
+        bool strip = size.adaptive;
+        var root = GameObject.UI(strip ? "AdBanner" : "AdRectangle", canvas.transform);
+        root.rectTransform.Place(x, y, size.width, size.height);
+        var art = banner.creative == null ? null : UiKit.Sprite(banner.creative);
+        if (strip)
+        {
+            var img = UiKit.Image(root.transform, "AdCreative", art, art == null ? UiKit.Pink : Color.white);
+            img.rectTransform.Stretch();
+            img.gameObject.AddComponent<Button>().onClick.AddListener(onPressed);
+            Mark(root.transform, 14, 10, 0.6f);
+            return root;
+        }
+        var card = UiKit.Image(root.transform, "AdCard", UiKit.Sprite("ui/skin/card.png"), Color.white, sliced: true);
+        card.rectTransform.Stretch();
+        card.gameObject.AddComponent<Button>().onClick.AddListener(onPressed);
+        UiKit.Text(card.transform, "AdTitle", "Style Duel", 110, UiKit.Violet, 40, 90, size.width - 80, 170, font: UiKit.DisplayFont);
+        var strip2 = UiKit.Image(card.transform, "AdStrip", art, art == null ? UiKit.Pink : Color.white);
+        strip2.preserveAspect = true;
+        strip2.raycastTarget = false;
+        strip2.rectTransform.Place(30, 300, size.width - 60, (size.width - 60) * 170f / 1080f);
+        UiKit.Text(card.transform, "AdCall", "New looks every day. Tap to play!", 44, UiKit.Ink, 40, 520, size.width - 80, 120);
+        Mark(root.transform, 24, 22, 0.8f);
+        return root;
+    }
+
+    static GameObject BannerCanvas()
+    {
+        var existing = GameRuntime.Current.FindByPath("AdBanners", includeInactive: true).FirstOrDefault();
+        return existing ?? Canvas("AdBanners", HouseAdNetwork.BannerOrder);
+    }
+}

@@ -1,0 +1,363 @@
+using System.Globalization;
+using Engine;
+
+namespace Game;
+
+/// <summary>Class-wide handles of the eighteen handler classes, kept per running game.</summary>
+public sealed class ItemHandles
+{
+    public readonly ItemHandler?[] current = new ItemHandler?[WardrobeCategory.All.Length];
+    public static ItemHandles Of => GameRuntime.Current.Service<ItemHandles>();
+    public static ItemHandler? Get(Cat c) { var h = Of.current[(int)c]; return h ? h : null; }
+    public static void Set(Cat c, ItemHandler? h) => Of.current[(int)c] = h;
+}
+
+/// <summary>
+/// One item button's behaviour: wear, take off, try on a locked item with the buy panel, unlock with coins,
+/// diamonds or ads. Every category runs these same steps; what differs comes from its <see cref="WardrobeCategory"/>.
+/// </summary>
+public abstract class ItemHandler : Component
+{
+    /// <summary>How long an unlock by ads lasts for an item that also has a coin price.</summary>
+    public static readonly TimeSpan TimedUnlock = TimeSpan.FromHours(24);
+
+    public abstract WardrobeCategory category { get; }
+    public ItemRecord record = null!;
+    public int adCount;
+    public GameObject? borderImage, tickImage;
+    public Button button = null!;
+    GameObject? _lock;
+
+    References R => References.instance!;
+    GameController? GC => GameController.instance;
+    List<ItemHandler> Siblings => InGameplayUIManager.instance?.Buttons(category.cat) ?? new List<ItemHandler> { this };
+
+    public override void Awake()
+    {
+        ItemHandles.Set(category.cat, this);
+        button ??= GetComponent<Button>()!;
+        SetSelected(false);
+    }
+
+    public override void Start()
+    {
+        GetReferences();
+        CheckIfItemBoughtOrNot();
+    }
+
+    public void GetReferences()
+    {
+        if (record == null) { Log.Write($"{GetType().Name} on '{name}' has no record; the button does nothing"); return; }
+        var iconHolder = transform.childCount > 1 ? transform.GetChild(1) : null;
+        if (category.nestedIcon && iconHolder != null && iconHolder.childCount > 0) iconHolder = iconHolder.GetChild(0);
+        if (iconHolder?.gameObject.GetComponent<Image>() is { } icon) icon.sprite = record.icon;
+        adCount = record.adCount;
+        _lock = transform.childCount > 2 ? transform.GetChild(2).gameObject : null;
+        // every marker follows the record from the first frame
+        if (_lock) _lock!.SetActive(record.locked);
+    }
+
+    void SetSelected(bool on)
+    {
+        if (borderImage?.GetComponent<Image>() is { } b) b.color = Color.white.WithAlpha(on ? 1 : 0);
+        if (tickImage) tickImage!.SetActive(on);
+    }
+
+    void SetLock(bool on) { if (_lock) _lock!.SetActive(on); }
+
+    SpriteRenderer?[] Slots => category.slots(R);
+
+    bool Shows(SpriteRenderer? s) => s && s!.sprite != null && s.sprite == record.item;
+
+    // ---------------------------------------------------------------- ownership
+
+    public void CheckIfItemBoughtOrNot()
+    {
+        if (record == null) return;
+        var c = category;
+        if (CheckIfTestBuild.IsTestBuild) { record.locked = false; SetLock(false); AddItemToAiWhenUnlocked(); return; }
+        if (!Prefs.HasKey(c.Own(record)))
+        {
+            if (record.locked) SetLock(true);
+            return;
+        }
+        if (record.priceInCoins != 0 && Prefs.HasKey(c.Ad(record)) && AdUnlockEnded(Prefs.GetString(c.Ad(record), "")))
+        {
+            record.locked = true;
+            Prefs.DeleteKey(c.Ad(record));
+            Prefs.DeleteKey(c.Own(record));
+            adCount += 1;
+            SetLock(true);
+            return;
+        }
+        record.locked = false;
+        SetLock(false);
+        AddItemToAiWhenUnlocked();
+    }
+
+    bool AdUnlockEnded(string stored)
+    {
+        if (!DateTime.TryParseExact(stored, "o", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var at))
+        {
+            Log.Write($"{GetType().Name}: ad unlock time '{stored}' of item {record.index} does not read back; treating it as ended");
+            return true;
+        }
+        return at + TimedUnlock < LocalClock.Now;
+    }
+
+    public void AddItemToAiWhenUnlocked()
+    {
+        var bar = InGameplayUIManager.instance;
+        if (bar == null || record.item == null) return;
+        var level = bar.CurrentLevel;
+        if (level == null) return;
+        var pool = category.pool(level.AiItemsassign);
+        if (!pool.Contains(record.item)) pool.Add(record.item);
+    }
+
+    // ---------------------------------------------------------------- press
+
+    /// <summary>Wears the item, or takes it off when the model already wears it.</summary>
+    public void Switch()
+    {
+        if (record == null) return;
+        var c = category;
+        var r = R;
+        c.beforePress?.Invoke(r);
+        foreach (var h in Siblings) h.SetSelected(false);
+        if (c.refreshOnPress) CheckIfItemBoughtOrNot();
+        ContestSounds.Play(GameplayAudioLibrary.variationsSound);
+        var slots = Slots;
+        bool first = Shows(slots[0]);
+        bool all = slots.All(Shows);
+        bool wear, takeOff;
+        switch (c.test)
+        {
+            case WearTest.Pair: wear = !all; takeOff = all; break;
+            case WearTest.Lens:
+                bool secondEmpty = slots.Length < 2 || !slots[1] || slots[1]!.sprite == null;
+                wear = !first || secondEmpty; takeOff = !wear && all; break;
+            default: wear = !first; takeOff = first; break;
+        }
+        if (wear) Wear(c, r, slots);
+        else if (takeOff) TakeOff(c, r);
+        c.afterPress?.Invoke(r);
+        if (c.cat == Cat.Bottom) button.interactable = false;
+    }
+
+    void Wear(WardrobeCategory c, References r, SpriteRenderer?[] slots)
+    {
+        if (c.refreshOnPress) CloseBuyPanel();
+        foreach (var fx in c.effects(r))
+            if (fx) { fx!.SetActive(false); fx.SetActive(true); }
+        foreach (var s in slots) if (s) s!.sprite = record.item;
+        c.onWear?.Invoke(r);
+        Prefs.SetInt(c.pointsKey, record.itemPoints);
+        SetSelected(true);
+        ShowBuyingOptionsIfItemLocked();
+    }
+
+    void TakeOff(WardrobeCategory c, References r)
+    {
+        c.beforeTakeOff?.Invoke(r);
+        var undo = Undo1.instance;
+        if (undo != null) c.clear(undo);
+        else Log.Write($"{GetType().Name}: no undo object in the scene; the item stays on");
+        c.afterTakeOff?.Invoke(r);
+        Prefs.SetInt(c.pointsKey, 0);
+        SetSelected(false);
+        CloseBuyPanel();
+    }
+
+    // ---------------------------------------------------------------- buy panel
+
+    public void ShowBuyingOptionsIfItemLocked()
+    {
+        if (!record.locked) return;
+        var gc = GC;
+        if (gc == null || !gc.BuyPanel) { Log.Write($"{GetType().Name}: no buy panel in the scene"); return; }
+        var panel = gc.BuyPanel!.transform;
+        if (panel.childCount < 5) { Log.Write("Buy panel is missing its buttons"); return; }
+        var ads = panel.GetChild(1).gameObject.GetComponent<Button>()!;
+        var coins = panel.GetChild(2).gameObject.GetComponent<Button>()!;
+        var close = panel.GetChild(3).gameObject.GetComponent<Button>()!;
+        var diamonds = gc.BuyWithDiamonds!;
+        foreach (var b in new[] { ads, coins, close, diamonds }) b.onClick.RemoveAllListeners();
+        var label = panel.GetChild(4).gameObject.GetComponent<Text>();
+        bool diamondOnly = category.cat == Cat.Dress && record.priceInCoins == 0 && record.priceInDiamonds != 0;
+        if (diamondOnly)
+        {
+            if (gc.BuyPanelDiamondText) gc.BuyPanelDiamondText!.text = Num(record.priceInDiamonds);
+            if (gc.BuyPanelDiamonds) gc.BuyPanelDiamonds!.SetActive(true);
+        }
+        coins.interactable = record.priceInCoins > 0;
+        if (label) label!.text = record.priceInCoins != 0 ? "Use for 24 hours" : "Use forever";
+        diamonds.interactable = record.priceInDiamonds > 0;
+        ads.onClick.AddListener(BuyWithAds);
+        coins.onClick.AddListener(BuyWithCoins);
+        close.onClick.AddListener(CloseBuyPanel);
+        diamonds.onClick.AddListener(BuyWithDiamonds);
+        if (gc.BuyPanelCoinsText) gc.BuyPanelCoinsText!.text = Num(record.priceInCoins);
+        if (diamonds.transform.Find("Price")?.gameObject.GetComponent<Text>() is { } dp) dp.text = Num(record.priceInDiamonds);
+        if (gc.notEnoughCoinsBuyPanel) gc.notEnoughCoinsBuyPanel!.SetActive(false);
+        gc.BuyPanel.SetActive(true);
+    }
+
+    static string Num(int v) => v.ToString(CultureInfo.InvariantCulture);
+
+    public void BuyWithCoins()
+    {
+        var data = DataController.instance;
+        if (record.priceInCoins <= 0) return;
+        if (data.coins < record.priceInCoins)
+        {
+            if (category.cat == Cat.Purse) Log.Write("Unaffordable");
+            ShowNotEnough();
+        }
+        else
+        {
+            data.RemoveCoins(record.priceInCoins);
+            Own();
+            if (category.cat == Cat.Purse) Log.Write("Bought");
+            CloseBuyPanel();
+            GC?.getCoins();
+            GameController.RefreshBalances();
+        }
+        CheckIfItemBoughtOrNot();
+    }
+
+    public void BuyWithDiamonds()
+    {
+        var data = DataController.instance;
+        if (record.priceInDiamonds <= 0) return;
+        if (data.golds < record.priceInDiamonds)
+        {
+            Log.Write("BUY_WITH_DIAMONDS_NOT");
+            ShowNotEnough();
+        }
+        else
+        {
+            data.RemoveGold(record.priceInDiamonds);
+            Own();
+            CloseBuyPanel();
+            GC?.getCoins();
+            GameController.RefreshBalances();
+            Log.Write("BUY_WITH_DIAMONDS");
+        }
+        CheckIfItemBoughtOrNot();
+    }
+
+    // a purchase is permanent: a stale ad-unlock time must not relock it
+    void Own()
+    {
+        Prefs.SetInt(category.Own(record), 0);
+        Prefs.DeleteKey(category.Ad(record));
+        record.locked = false;
+    }
+
+    void ShowNotEnough() { if (GC?.notEnoughCoinsBuyPanel is { } p && p) p.SetActive(true); }
+
+    public void BuyWithAds()
+    {
+        if (category.handleOnAds) ItemHandles.Set(category.cat, this);
+        var ads = Ads.Current;
+        if (ads == null) { Log.Write("No ad manager: the rewarded unlock is not offered"); return; }
+        ads.ShowRewarded(BuyItemAfterAds);
+    }
+
+    public void BuyItemAfterAds()
+    {
+        var gc = GC;
+        if (gc?.BuyPanel is { } p && p) p.SetActive(false);
+        if (gc?.BuyPanelDiamonds is { } d && d) d.SetActive(false);
+        if (category.clearHandleOnReward && ItemHandles.Get(category.cat) == this) ItemHandles.Set(category.cat, null);
+        adCount -= 1;
+        if (category.cat == Cat.Dress) Log.Write("INSIDE: " + record.index);
+        if (adCount <= 0)
+        {
+            Prefs.SetInt(category.Own(record), 0);
+            Prefs.SetString(category.Ad(record), LocalClock.Now.ToString("o", CultureInfo.InvariantCulture));
+            record.locked = false;
+            if (category.cat == Cat.Lipstick) CloseBuyPanel();
+        }
+        CheckIfItemBoughtOrNot();
+    }
+
+    public void CloseBuyPanel()
+    {
+        var gc = GC;
+        if (gc?.BuyPanelDiamonds is { } d && d) d.SetActive(false);
+        if (gc?.BuyPanel is { } p && p) p.SetActive(false);
+        ResetItemIfNotBought();
+    }
+
+    /// <summary>Takes a still-locked try-on off, but only while the model still shows it.</summary>
+    public void ResetItemIfNotBought()
+    {
+        if (record == null || !record.locked) return;
+        var slots = Slots;
+        if (!Shows(slots[0])) return;
+        var r = R;
+        var def = category.defaultSprite(r);
+        foreach (var s in slots)
+        {
+            if (!s) continue;
+            s!.sprite = def;
+            if (category.hideSlotObjects) s.gameObject.SetActive(false);
+        }
+        category.afterPutBack?.Invoke(r);
+        foreach (var h in Siblings) h.button.interactable = true;
+        SetSelected(false);
+        Prefs.SetInt(category.pointsKey, 0);
+    }
+
+    public void DisableCurrentlySelectedButton(int _)
+    {
+        foreach (var h in Siblings) h.button.interactable = true;
+        button.interactable = false;
+    }
+
+    /// <summary>Hides this button's border and tick (the undo control does this for the open category).</summary>
+    public void Unselect() => SetSelected(false);
+    public bool isSelected => tickImage && tickImage!.activeSelf;
+}
+
+/// <summary>An item handler of one category, with that class's own class-wide handle.</summary>
+public abstract class ItemHandler<TSelf> : ItemHandler where TSelf : ItemHandler<TSelf>
+{
+    protected abstract Cat Which { get; }
+    public sealed override WardrobeCategory category => WardrobeCategory.Of(Which);
+    public static TSelf? instance => ItemHandles.Of.current.OfType<TSelf>().FirstOrDefault(h => h);
+}
+
+public sealed class OnClickDress : ItemHandler<OnClickDress> { protected override Cat Which => Cat.Dress; public ClassFullDress fullDress => (ClassFullDress)record; public void SwitchDress() => Switch(); }
+public sealed class OnClickTop : ItemHandler<OnClickTop> { protected override Cat Which => Cat.Top; public ClassTops tops => (ClassTops)record; }
+public sealed class OnClickBottom : ItemHandler<OnClickBottom> { protected override Cat Which => Cat.Bottom; public ClassBottoms bottoms => (ClassBottoms)record; public void ResetIfItemNotBought() => ResetItemIfNotBought(); }
+public sealed class OnClickShoes : ItemHandler<OnClickShoes> { protected override Cat Which => Cat.Shoes; public ClassShoes shoes => (ClassShoes)record; }
+public sealed class OnClickPurse : ItemHandler<OnClickPurse> { protected override Cat Which => Cat.Purse; public ClassPurse purse => (ClassPurse)record; public void SwitchPurse() => Switch(); }
+public sealed class OnClickBracelet : ItemHandler<OnClickBracelet> { protected override Cat Which => Cat.Bracelet; public ClassBracelets bracelet => (ClassBracelets)record; public void SwitchBracelet() => Switch(); }
+public sealed class OnClickHeadAccessory : ItemHandler<OnClickHeadAccessory> { protected override Cat Which => Cat.HeadAccessory; public ClassHeadAccessories headAccessory => (ClassHeadAccessories)record; public void SwitchHeadAccessory() => Switch(); }
+public sealed class OnCLickScarves : ItemHandler<OnCLickScarves> { protected override Cat Which => Cat.Scarf; public ClassScarves scarf => (ClassScarves)record; public void SwitchScarf() => Switch(); }
+public sealed class OnClickLipstick : ItemHandler<OnClickLipstick> { protected override Cat Which => Cat.Lipstick; public ClassLipstick lipStick => (ClassLipstick)record; }
+public sealed class OnClickBlush : ItemHandler<OnClickBlush> { protected override Cat Which => Cat.Blush; public ClassBlush blush => (ClassBlush)record; }
+public sealed class OnClickEarrings : ItemHandler<OnClickEarrings> { protected override Cat Which => Cat.Earrings; public ClassEarrings earrings => (ClassEarrings)record; }
+public sealed class OnClickEyeBrows : ItemHandler<OnClickEyeBrows> { protected override Cat Which => Cat.EyeBrows; public ClassEyeBrows eyebrows => (ClassEyeBrows)record; }
+public sealed class OnClickEyeLashes : ItemHandler<OnClickEyeLashes> { protected override Cat Which => Cat.Eyelashes; public ClassEyeLashes eyelashes => (ClassEyeLashes)record; }
+public sealed class OnClickEyeShadow : ItemHandler<OnClickEyeShadow> { protected override Cat Which => Cat.EyeShadow; public ClassEyeShadow eyeShadow => (ClassEyeShadow)record; }
+public sealed class OnClickHair : ItemHandler<OnClickHair> { protected override Cat Which => Cat.Hair; public ClassHair hair => (ClassHair)record; }
+public sealed class OnClickNecklace : ItemHandler<OnClickNecklace> { protected override Cat Which => Cat.Necklace; public ClassNecklace necklace => (ClassNecklace)record; }
+public sealed class OnClickNosePins : ItemHandler<OnClickNosePins> { protected override Cat Which => Cat.NosePins; public ClassNosePins nosepins => (ClassNosePins)record; }
+public sealed class OnClickLens : ItemHandler<OnClickLens> { protected override Cat Which => Cat.Lens; public ClassLens lens => (ClassLens)record; }
+
+/// <summary>Makes the handler component of a category.</summary>
+public static class ItemHandlerTypes
+{
+    static readonly Type[] ByCat =
+    {
+        typeof(OnClickTop), typeof(OnClickBottom), typeof(OnClickDress), typeof(OnClickShoes), typeof(OnClickPurse), typeof(OnClickBracelet),
+        typeof(OnClickHeadAccessory), typeof(OnCLickScarves), typeof(OnClickNecklace), typeof(OnClickLipstick), typeof(OnClickEyeShadow),
+        typeof(OnClickEyeBrows), typeof(OnClickLens), typeof(OnClickHair), typeof(OnClickBlush), typeof(OnClickEarrings), typeof(OnClickNosePins),
+        typeof(OnClickEyeLashes),
+    };
+    public static Type Of(Cat c) => ByCat[(int)c];
+}

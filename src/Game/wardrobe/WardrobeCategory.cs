@@ -1,0 +1,170 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>The categories of the contest scene; the three accessory lists share one state.</summary>
+public enum PlayerState
+{
+    Top = 0, Bottom = 1, Dress = 2, Shoes = 3, Purse = 4, Accessories = 5, Necklace = 6, Lipstick = 7, Foundation = 8, Eyeliner = 9,
+    EyeShadow = 10, EyeBrows = 11, Lens = 12, Hair = 13, Blush = 14, Earrings = 15, NosePins = 16, Eyelashes = 17,
+}
+
+public enum GameState { DressUp = 0, MakeUp = 1 }
+
+/// <summary>The eighteen wardrobe lists, one per item handler class.</summary>
+public enum Cat { Top, Bottom, Dress, Shoes, Purse, Bracelet, HeadAccessory, Scarf, Necklace, Lipstick, EyeShadow, EyeBrows, Lens, Hair, Blush, Earrings, NosePins, Eyelashes }
+
+public enum RewardFilter { None, Skip, Stop }
+
+/// <summary>How a press decides between wearing and taking off.</summary>
+public enum WearTest { OneSlot, Pair, Lens }
+
+/// <summary>
+/// Everything that differs between the eighteen wardrobe categories: lists, keys, model slots, defaults
+/// and the few extra steps some categories take. The handler and the list builder read only this.
+/// </summary>
+public sealed class WardrobeCategory
+{
+    public required Cat cat;
+    public required PlayerState state;
+    public required Func<LevelsSO, IReadOnlyList<ItemRecord>> records;
+    public required string template;
+    public required bool makeup;
+    public required int points;
+    public required RewardFilter filter;
+    public required string ownPrefix, adPrefix, pointsKey;
+    public required Func<AiItemsAssign, List<Sprite>> pool;
+    public required Func<References, SpriteRenderer?[]> slots;
+    public Func<References, GameObject?[]> effects = _ => Array.Empty<GameObject?>();
+    public WearTest test = WearTest.OneSlot;
+    /// <summary>The sprite an emptied slot shows (eyebrows, lashes, lenses); null clears it.</summary>
+    public Func<References, Sprite?> defaultSprite = _ => null;
+    /// <summary>The slot objects are hidden when the item comes off (earrings, necklaces, nose pins).</summary>
+    public bool hideSlotObjects;
+    /// <summary>Takes the worn item off: the category's own clear operation.</summary>
+    public required Action<Undo1> clear;
+    public Action<References>? beforePress, onWear, afterPress, beforeTakeOff, afterTakeOff, afterPutBack;
+    public bool refreshOnPress = true;
+    /// <summary>The icon sits one level deeper in the template (dresses).</summary>
+    public bool nestedIcon;
+    /// <summary>Whether the class-wide handle follows a rewarded ad (set by BuyWithAds, cleared by the reward).</summary>
+    public bool handleOnAds = true, clearHandleOnReward = true;
+
+    public string Own(ItemRecord r) => ownPrefix + r.index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public string Ad(ItemRecord r) => adPrefix + r.index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    static void Show(GameObject? g, bool on) { if (g) g!.SetActive(on); }
+    static bool Empty(SpriteRenderer? s) => !s || s!.sprite == null;
+
+    public static readonly WardrobeCategory[] All = Build();
+    public static WardrobeCategory Of(Cat c) => All[(int)c];
+    public static IEnumerable<WardrobeCategory> InState(PlayerState s) => All.Where(c => c.state == s);
+
+    static WardrobeCategory[] Build()
+    {
+        var list = new List<WardrobeCategory>
+        {
+            new()
+            {
+                cat = Cat.Top, state = PlayerState.Top, records = l => l.tops, template = "topBtn", makeup = false, points = 25, filter = RewardFilter.Skip,
+                ownPrefix = "Top", adPrefix = "TopBoughtWithAds", pointsKey = "TopPoints", pool = p => p.top,
+                slots = r => new[] { r.topReference }, effects = r => new[] { r.topParticles }, clear = u => u.UnDoTop(),
+                beforePress = _ => Prefs.SetInt("DressPoints", 0),
+                onWear = r => { if (r.dressReference) r.dressReference!.sprite = null; Show(r.defaultTop, false); },
+                afterPutBack = r => Show(r.defaultTop, true),
+                afterPress = r => { if (Empty(r.bottomReference)) Show(r.defaultBottom, true); },
+                handleOnAds = false, clearHandleOnReward = false,
+            },
+            new()
+            {
+                cat = Cat.Bottom, state = PlayerState.Bottom, records = l => l.bottoms, template = "bottomBtn", makeup = false, points = 25, filter = RewardFilter.Skip,
+                ownPrefix = "Bottoms", adPrefix = "BottomsBoughtWithAds", pointsKey = "BottomPoints", pool = p => p.bottom,
+                slots = r => new[] { r.bottomReference }, effects = r => new[] { r.bottomParticles }, clear = u => u.UnDoBottom(),
+                beforePress = _ => Prefs.SetInt("DressPoints", 0),
+                onWear = r => { Show(r.defaultBottom, false); if (r.dressReference) r.dressReference!.sprite = null; },
+                afterPutBack = r => Show(r.defaultBottom, true),
+                afterPress = r => { if (Empty(r.topReference)) Show(r.defaultTop, true); },
+            },
+            new()
+            {
+                cat = Cat.Dress, state = PlayerState.Dress, records = l => l.fullDress, template = "dressBtn", makeup = false, points = 50, filter = RewardFilter.Skip,
+                ownPrefix = "Dress", adPrefix = "DressBoughtWithAds", pointsKey = "DressPoints", pool = p => p.dress,
+                slots = r => new[] { r.dressReference }, effects = r => new[] { r.dressParticles }, nestedIcon = true,
+                // the dress comes off by its own steps, without the category undo
+                clear = u => { var r = u.R; if (r.dressReference) r.dressReference!.sprite = null; Show(r.defaultBottom, true); Show(r.defaultTop, true); },
+                beforePress = _ => { Prefs.SetInt("TopPoints", 0); Prefs.SetInt("BottomPoints", 0); },
+                onWear = r =>
+                {
+                    if (r.bottomReference) r.bottomReference!.sprite = null;
+                    if (r.topReference) r.topReference!.sprite = null;
+                    Show(r.defaultBottom, false); Show(r.defaultTop, false);
+                },
+                afterPutBack = r => { Show(r.defaultTop, true); Show(r.defaultBottom, true); },
+            },
+            Simple(Cat.Shoes, PlayerState.Shoes, l => l.shoes, "shoesBtn", 45, RewardFilter.None, "Shoes", "ShoesPoints", p => p.shoes,
+                r => new[] { r.shoesReferences }, r => new[] { r.shoes1Particles, r.shoes2Particles }, u => u.UnDoShoes()),
+            Simple(Cat.Purse, PlayerState.Purse, l => l.purse, "purseBtn", 45, RewardFilter.None, "Purse", "PursePoints", p => p.purse,
+                r => new[] { r.purseReference }, r => new[] { r.purseParticles }, u => u.UnDoPurse()),
+            Simple(Cat.Bracelet, PlayerState.Accessories, l => l.bracelets, "braceletBtn", 29, RewardFilter.Stop, "Bracelet", "BraceletPoints", p => p.bracelets,
+                r => new[] { r.braceletReference }, r => new[] { r.braceletParticles }, u => u.UndoBracelet()),
+            Simple(Cat.HeadAccessory, PlayerState.Accessories, l => l.headAccessories, "headAccessoryBtn", 28, RewardFilter.Stop, "HeadAccessory", "HeadaccessoryPoints", p => p.headAccessories,
+                r => new[] { r.headAccessoryReference }, r => new[] { r.headAcessoriesParticles }, u => u.UndoHeadAccessory(), handleOnAds: false),
+            Simple(Cat.Scarf, PlayerState.Accessories, l => l.scarves, "scarfBtn", 5, RewardFilter.Stop, "Scarf", "ScarvesPoints", p => p.scarves,
+                r => new[] { r.scarfReference }, r => new[] { r.scarfParticles }, u => u.UndoScarf(), handleOnAds: false),
+            With(Simple(Cat.Necklace, PlayerState.Necklace, l => l.neckLace, "necklaceBtn", 36, RewardFilter.None, "Necklace", "NecklacePoints", p => p.necklace,
+                r => new[] { r.necklaceReference }, r => new[] { r.necklaceParticles }, u => u.UnDoNecklace()), c =>
+                { c.hideSlotObjects = true; c.onWear = r => Show(r.necklaceReference?.gameObject, true); }),
+            Simple(Cat.Lipstick, PlayerState.Lipstick, l => l.lipStick, "lipStickBtn", 30, RewardFilter.None, "Lipstick", "LipstickPoints", p => p.lipstick,
+                r => new[] { r.lipsNew }, null, u => u.UnDoLipstick(), makeup: true),
+            Simple(Cat.EyeShadow, PlayerState.EyeShadow, l => l.eyeShadow, "eyeShadowBtn", 31, RewardFilter.Stop, "Eyeshadow", "EyeshadowPoints", p => p.eyeshadow,
+                r => new[] { r.eyeshadow1Reference, r.eyeshadow2Reference }, null, u => u.UnDoEyeshadow(), makeup: true),
+            With(Simple(Cat.EyeBrows, PlayerState.EyeBrows, l => l.eyebrows, "eyeBrowsBtn", 39, RewardFilter.None, "Eyebrows", "EyebrowsPoints", p => p.eyebrows,
+                r => new[] { r.eyebrows1Reference, r.eyebrows2Reference }, null, u => u.UnDoEyebrows(), makeup: true), c => c.defaultSprite = r => r.defaulteyebrowSprite),
+            With(Simple(Cat.Lens, PlayerState.Lens, l => l.lens, "lensBtn", 32, RewardFilter.Stop, "Lens", "LensPoints", p => p.lens,
+                r => new[] { r.lens1Reference, r.lens2Reference }, null, u => u.UnDoLens(), makeup: true), c =>
+                { c.test = WearTest.Lens; c.defaultSprite = r => r.lensDefault; c.refreshOnPress = false; }),
+            With(Simple(Cat.Hair, PlayerState.Hair, l => l.hair, "hairBtn", 35, RewardFilter.Stop, "Hair", "HairPoints", p => p.hair,
+                r => new[] { r.hairReference }, null, u => u.UnDoHair()), c =>
+                {
+                    c.beforePress = r => { Show(r.defaultHairReference?.gameObject, false); Show(r.hairReference?.gameObject, true); };
+                    c.onWear = c.beforePress;
+                    c.afterTakeOff = r => { Show(r.defaultHairReference?.gameObject, true); Show(r.hairReference?.gameObject, false); };
+                    c.afterPutBack = c.afterTakeOff;
+                }),
+            With(Simple(Cat.Blush, PlayerState.Blush, l => l.blush, "blushBtn", 40, RewardFilter.Stop, "Blush", "BlushPoints", p => p.blush,
+                r => new[] { r.blush1Reference, r.blush2Reference }, r => new[] { r.blush1Particles, r.blush2Particles }, u => u.UnDoBlush(), makeup: true), c => c.test = WearTest.Pair),
+            With(Simple(Cat.Earrings, PlayerState.Earrings, l => l.earrings, "earringsBtn", 37, RewardFilter.None, "Earrings", "EarringsPoints", p => p.earrings,
+                r => new[] { r.earrings1Reference, r.earrings2Reference }, r => new[] { r.earrings1Particles, r.earring2Particles }, u => u.UnDoEarrings()), c =>
+                {
+                    c.test = WearTest.Pair; c.hideSlotObjects = true;
+                    c.beforePress = r => { Show(r.earrings1Reference?.gameObject, true); Show(r.earrings2Reference?.gameObject, true); };
+                    c.beforeTakeOff = r => { Show(r.earrings1Reference?.gameObject, false); Show(r.earrings2Reference?.gameObject, false); };
+                }),
+            With(Simple(Cat.NosePins, PlayerState.NosePins, l => l.nosePins, "nosePinsBtn", 38, RewardFilter.None, "Nosepins", "NosepinsPoints", p => p.nosepins,
+                r => new[] { r.nosepinsReference }, r => new[] { r.nosepinParticles }, u => u.UnDoNosepins(), makeup: true), c =>
+                {
+                    c.hideSlotObjects = true;
+                    c.onWear = r => Show(r.nosepinsReference?.gameObject, true);
+                    c.afterTakeOff = r => Show(r.nosepinsReference?.gameObject, false);
+                }),
+            With(Simple(Cat.Eyelashes, PlayerState.Eyelashes, l => l.eyelashes, "eyelashesBtn", 34, RewardFilter.None, "Eyelashes", "EyelashesPoints", p => p.eyelashes,
+                r => new[] { r.eyelashes1Reference, r.eyelashes2Reference }, null, u => u.UnDoEyelashes(), makeup: true), c =>
+                { c.test = WearTest.Pair; c.defaultSprite = r => r.defaultEyeLashes; }),
+        };
+        var byCat = list.OrderBy(c => (int)c.cat).ToArray();
+        for (int i = 0; i < byCat.Length; i++)
+            if ((int)byCat[i].cat != i) throw new InvalidOperationException("wardrobe table misses a category");
+        return byCat;
+    }
+
+    static WardrobeCategory Simple(Cat cat, PlayerState state, Func<LevelsSO, IReadOnlyList<ItemRecord>> records, string template, int points, RewardFilter filter,
+        string prefix, string pointsKey, Func<AiItemsAssign, List<Sprite>> pool, Func<References, SpriteRenderer?[]> slots,
+        Func<References, GameObject?[]>? effects, Action<Undo1> clear, bool makeup = false, bool handleOnAds = true) => new()
+    {
+        cat = cat, state = state, records = records, template = template, makeup = makeup, points = points, filter = filter,
+        ownPrefix = prefix, adPrefix = prefix + "BoughtWithAds", pointsKey = pointsKey, pool = pool, slots = slots,
+        effects = effects ?? (_ => Array.Empty<GameObject?>()), clear = clear, handleOnAds = handleOnAds,
+    };
+
+    static WardrobeCategory With(WardrobeCategory c, Action<WardrobeCategory> more) { more(c); return c; }
+}

@@ -1,0 +1,147 @@
+using Engine;
+using Game;
+
+namespace Game.Tests;
+
+/// <summary>The house network end to end, on the shipped settings with every unit filling at once.</summary>
+public class HouseAdsTests
+{
+    static HeadlessHost Create(string? dataDir = null, Action<Dictionary<string, string>>? tweak = null) =>
+        GameHost.Create(dataDir: dataDir, before: rt =>
+        {
+            GameSettings.Load(rt, Path.Combine(GameHost.Content, "settings.json"));
+            foreach (var k in rt.Settings.Keys.Where(k => k.EndsWith(".fill")).ToList()) rt.Settings[k] = "1";
+            tweak?.Invoke(rt.Settings);
+        });
+
+    /// <summary>A control below the ads, to see whether a press still reaches it.</summary>
+    static void ControlBelow()
+    {
+        var canvas = UiKit.Canvas("Below", 500);
+        UiKit.Button(canvas.transform, "BelowButton", null, 300, 900, 480, 160);
+    }
+
+    static HeadlessHost Ready(Action<Dictionary<string, string>>? tweak = null)
+    {
+        var host = Create(tweak: tweak);
+        ConsentState.Current.Set(ConsentStatus.Obtained);
+        host.Load((int)Scenes.Splash);
+        ControlBelow();
+        host.Advance(4); // network started, every unit loaded
+        return host;
+    }
+
+    [Theory]
+    [InlineData("ConsentAccept", ConsentStatus.Obtained, true)]
+    [InlineData("ConsentDecline", ConsentStatus.Declined, false)]
+    public void The_consent_form_shows_once_over_the_splash_without_holding_it(string answer, ConsentStatus stored, bool analyticsKept)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "style-duel-consent-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var host = Create(dir))
+            {
+                host.Load((int)Scenes.Splash);
+                host.Advance(0.2);
+                Assert.Null(host.WhyNotPressable("ConsentAccept"));
+                Assert.Null(host.WhyNotPressable("ConsentDecline"));
+                // the splash goes on to the menu on its own time; the form stays until answered
+                host.Advance(9.0);
+                Assert.Equal("MainMenu", host.SceneName);
+                Assert.Null(host.WhyNotPressable(answer));
+                Assert.False(host.IsActive("AdBanner")); // nothing is served before an answer
+                host.Press(answer);
+                host.Advance(3);
+                Assert.Null(host.Find("ConsentAccept"));
+                Assert.Equal((int)stored, host.Prefs.GetInt(ConsentState.Key, 0));
+                Assert.True(host.IsActive("AdBanner")); // ads either way, personal or not
+                AnalyticsManager.instance!.CustomEvent("Game_Start");
+                Assert.Equal(analyticsKept, File.Exists(Path.Combine(dir, JsonLinesAnalytics.FileName)));
+            }
+            using (var again = Create(dir))
+            {
+                again.Load((int)Scenes.Splash);
+                again.Advance(3);
+                Assert.Null(again.Find("ConsentAccept"));
+                Assert.True(again.IsActive("AdBanner"));
+            }
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void The_top_banner_spans_the_width_and_carries_the_ad_mark()
+    {
+        using var host = Ready();
+        var banner = host.Get("AdBanner");
+        Assert.True(banner.activeInHierarchy);
+        var r = banner.rectTransform.WorldBounds();
+        Assert.Equal((0f, 0f, 1080f), (r.x, r.y, r.width));
+        Assert.InRange(r.height, 150, 270);
+        Assert.StartsWith("banner_", host.Get<Image>("AdBanner/AdCreative").sprite!.name);
+        Assert.Equal("Ad", host.TextOf("AdBanner/AdMark/Label"));
+    }
+
+    [Fact]
+    public void An_interstitial_covers_everything_and_can_be_closed_after_its_delay()
+    {
+        using var host = Ready();
+        Assert.Null(host.WhyNotPressable("BelowButton"));
+        AdManager.Instance!.Show_InterstitialAd();
+        host.Step();
+        Assert.NotNull(host.WhyNotPressable("BelowButton"));
+        Assert.NotNull(host.WhyNotPressable("AdBanner/AdCreative"));
+        Assert.Equal("Ad", host.TextOf("AdFullScreen/AdMark/Label"));
+        Assert.StartsWith("interstitial_", host.Get<Image>("AdFullScreen/AdCreative").sprite!.name);
+        Assert.Equal("3", host.TextOf("AdCountdown"));
+        Assert.Equal("'AdClose' is not active", host.WhyNotPressable("AdClose"));
+        host.Advance(2.9);
+        Assert.Equal("1", host.TextOf("AdCountdown"));
+        Assert.NotNull(host.WhyNotPressable("AdClose"));
+        host.Advance(0.2);
+        host.Press("AdClose");
+        host.Step(2);
+        Assert.Null(host.Find("AdFullScreen"));
+        Assert.Null(host.WhyNotPressable("BelowButton"));
+        Assert.Contains("Interstitial ad full screen content closed.", host.Logs);
+    }
+
+    [Theory]
+    [InlineData(5.1, 1)]
+    [InlineData(2.0, 0)]
+    public void A_rewarded_ad_counts_down_and_rewards_only_when_watched_to_the_end(double watched, int expectedRewards)
+    {
+        using var host = Ready();
+        int rewards = 0;
+        AdManager.Instance!.ShowRewarded(() => rewards++);
+        host.Step();
+        Assert.Equal("Reward in 5 s", host.TextOf("AdCountdown"));
+        Assert.NotNull(host.WhyNotPressable("BelowButton"));
+        host.Advance(watched);
+        Assert.Equal(watched >= 5 ? "Reward earned!" : "Reward in 3 s", host.TextOf("AdCountdown"));
+        host.Press("AdClose");
+        host.Advance(1);
+        Assert.Equal(expectedRewards, rewards);
+        Assert.Null(host.Find("AdFullScreen"));
+        // the slot loads again, so the next request is answered too
+        AdManager.Instance.ShowRewarded(() => rewards++);
+        host.Step();
+        Assert.NotNull(host.Find("AdFullScreen"));
+    }
+
+    [Fact]
+    public void Offline_there_is_no_form_no_banner_and_no_reward()
+    {
+        using var host = Create(tweak: s => s["network.offline"] = "true");
+        host.Load((int)Scenes.Splash);
+        host.Advance(10);
+        Assert.Null(host.Find("ConsentAccept"));
+        Assert.Null(host.Find("AdBanner"));
+        int rewards = 0;
+        AdManager.Instance!.ShowRewarded(() => rewards++);
+        host.Advance(6);
+        Assert.Null(host.Find("AdFullScreen"));
+        Assert.Equal(0, rewards);
+        Assert.Contains("Ads: no internet at start; no ads this run", host.Logs);
+    }
+}
