@@ -19,18 +19,17 @@ public static class MenuSceneBuilder
     /// <summary>Contests won that unlock each avatar.</summary>
     public static readonly int[] AvatarThresholds = { 0, 1, 2, 4, 6, 8, 12, 16 };
     public static readonly int[] SectorCoins = { 25, 50, 75, 100, 150, 200, 300, 500 };
-    const int ModelCount = 4;
 
     static readonly Color Dim = new(0.16f, 0.06f, 0.28f, 0.6f);
 
     public static void Build(Scene scene)
     {
         new GameObject("Main Camera").AddComponent<Camera>();
-        new GameObject("MenuSoundController").AddComponent<MenuSfx>();
+        MenuSounds.Controller();
 
         var avatars = Enumerable.Range(0, 8).Select(i => UiKit.Sprite($"ui/avatars/avatar_{i}.png")).ToList();
         var (oppSprites, oppNames) = Opponents();
-        var models = Enumerable.Range(0, ModelCount).Select(ModelPicture).ToList();
+        var models = PlayerModels();
 
         var hub = BuildHub(avatars, models);
         BuildExit();
@@ -69,20 +68,33 @@ public static class MenuSceneBuilder
         return (sprites, names);
     }
 
-    /// <summary>The model's picture from the wardrobe art, or an avatar standing in while it is missing.</summary>
-    static Sprite? ModelPicture(int i)
+    /// <summary>The player's models in the wardrobe's order (content/layout/model_layout.json), as preview pictures.</summary>
+    static List<Sprite?> PlayerModels()
     {
-        foreach (var path in new[] { $"models/model_{i}.png", $"models/model_{i}/preview.png", $"ui/models/model_{i}.png" })
-            if (GameRuntime.Current.Assets.Exists(path)) return UiKit.Sprite(path);
-        return UiKit.Sprite($"ui/avatars/avatar_{4 + i}.png");
+        var list = new List<Sprite?>();
+        var assets = GameRuntime.Current.Assets;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(assets.FullPath("layout/model_layout.json")));
+            foreach (var m in doc.RootElement.GetProperty("models").EnumerateArray())
+            {
+                if (m.TryGetProperty("opponent", out var o) && o.GetBoolean()) continue;
+                list.Add(UiKit.Sprite(m.GetProperty("preview").GetString() ?? ""));
+            }
+        }
+        catch (Exception e) when (e is IOException or JsonException or KeyNotFoundException or InvalidOperationException)
+        {
+            Log.Write($"Menu: model list unreadable ({e.Message})");
+        }
+        if (list.Count == 0) list.Add(null);
+        return list;
     }
 
     static Sprite? ThemePicture(int i)
     {
         var slug = ThemeNames[i].ToLowerInvariant().Replace(' ', '_');
-        foreach (var path in new[] { $"themes/{slug}.png", $"themes/{slug}/card.png", $"ui/themes/{slug}.png" })
-            if (GameRuntime.Current.Assets.Exists(path)) return UiKit.Sprite(path);
-        return null;
+        var path = $"themes/{slug}_card.png";
+        return GameRuntime.Current.Assets.Exists(path) ? UiKit.Sprite(path) : null;
     }
 
     // ---------- shared pieces ----------
@@ -465,7 +477,7 @@ public static class MenuSceneBuilder
         Caption(win, "LevelsTitle", "Levels", 100, 580, 760, 80, 52, TextAnchor.MiddleCenter, UiKit.Violet);
         var grid = GameObject.UI("LevelGrid", win);
         grid.rectTransform.Place(60, 680, 840, 720);
-        var lm = grid.AddComponent<LevelMenuController>();
+        Holder(out LevelMenuController lm);
         lm.containerGO = grid.AddComponent<CanvasGroup>();
         for (int j = 0; j < ThemeNames.Length; j++)
         {

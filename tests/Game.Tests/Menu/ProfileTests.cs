@@ -1,0 +1,179 @@
+using Engine;
+using Game;
+
+namespace Game.Tests;
+
+public class ProfileTests
+{
+    [Theory]
+    [InlineData("  Nia  ", "Nia")]
+    [InlineData("A\tB\u0007C", "ABC")]
+    [InlineData("", "Old")]
+    [InlineData("   ", "Old")]
+    [InlineData("abcdefghijklmnopqrstuvwxyz", "abcdefghijklmnopqrst")]
+    [InlineData("<b>Bold</b>", "<b>Bold</b>")]
+    public void Closing_the_profile_stores_the_cleaned_name_or_keeps_the_old_one(string typed, string stored)
+    {
+        using var host = Menu.Open(p => p.SetString("username", "Old"));
+        host.Press("showUserProfilePanel");
+        host.Get<InputField>("_userName").text = typed;
+        host.Press("closeUserSelectionPanel");
+        Assert.Equal(stored, host.Prefs.GetString("username", ""));
+        Assert.False(host.IsActive("ProfilePanel"));
+        host.Press("showUserProfilePanel");
+        Assert.Equal(stored, host.Get<InputField>("_userName").text);
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 2)]
+    [InlineData(3, 3)]
+    [InlineData(16, 8)]
+    [InlineData(99, 8)]
+    public void The_picker_enables_one_button_per_threshold_reached(int wins, int enabled)
+    {
+        using var host = Menu.Open(p => p.SetInt("gamesWin", wins));
+        host.Press("showUserProfilePanel");
+        host.Press("EditAvatar");
+        var buttons = UserProfileController.instance!.AvatarButtons;
+        Assert.Equal(enabled, buttons.Count(b => b.interactable));
+        // every enabled avatar can be chosen; the first locked one cannot
+        host.Press($"AvatarSelection_{enabled - 1}");
+        Assert.Equal(enabled - 1, host.Prefs.GetInt("CurrentAvatar", -1));
+        if (enabled < buttons.Count)
+        {
+            UserProfileController.instance.AvatarSelection(enabled);
+            Assert.Equal(enabled - 1, host.Prefs.GetInt("CurrentAvatar", -1));
+        }
+    }
+
+    [Fact]
+    public void Stored_indexes_outside_their_lists_show_entry_0_and_display_never_writes_the_match_count()
+    {
+        using var host = Menu.Open(p => { p.SetInt("CurrentAvatar", 42); p.SetInt("selectedModel", -3); p.SetInt("levelsCompleted", 3); });
+        host.Press("showUserProfilePanel");
+        var profile = UserProfileController.instance!;
+        Assert.Same(profile.Avatars[0], host.Get<Image>("ProfilePic").sprite);
+        Assert.Same(ModelSelectionController.instance!.models[0], host.Get<Image>("ModelImageReference").sprite);
+        Assert.Equal(3, host.Prefs.GetInt("levelsCompleted", 0));
+    }
+
+    [Theory]
+    [InlineData(0.7f, true)]
+    [InlineData(0f, false)]
+    public void Settings_show_the_stored_values_without_writing_them(float stored, bool on)
+    {
+        using var host = Menu.Open(p => { p.SetFloat("music", stored); p.SetFloat("sfx", stored); });
+        Assert.Equal(stored, host.Prefs.GetFloat("music", -1));
+        Assert.Equal(stored, host.Prefs.GetFloat("sfx", -1));
+        Assert.False(host.Prefs.HasKey("Vibration"));
+        host.Press("showSettingPanel");
+        Assert.Equal(on, host.IsActive("MusicOn"));
+        Assert.Equal(!on, host.IsActive("MusicOff"));
+        Assert.True(host.IsActive("VibrationOn"));
+    }
+
+    [Fact]
+    public void Settings_toggles_persist_across_a_restart()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "style-duel-menu-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var host = GameHost.Create(dataDir: dir))
+            {
+                host.Load((int)Scenes.MainMenu); host.Step(2);
+                host.Press("showSettingPanel");
+                host.Press("MusicOn");
+                host.Press("VibrationOn");
+                Assert.Equal(0f, host.Prefs.GetFloat("music", -1));
+                Assert.True(host.IsActive("MusicOff"));
+            }
+            using (var host = GameHost.Create(dataDir: dir))
+            {
+                host.Load((int)Scenes.MainMenu); host.Step(2);
+                host.Press("showSettingPanel");
+                Assert.True(host.IsActive("MusicOff") && host.IsActive("VibrationOff") && host.IsActive("SoundOn"));
+                host.Press("MusicOff");
+                Assert.Equal(1f, host.Prefs.GetFloat("music", -1));
+            }
+        }
+        finally { try { Directory.Delete(dir, true); } catch (IOException) { } }
+    }
+
+    [Theory]
+    [InlineData("RateUs", "shop.example", "com.studio.style duel&x=1", "https://shop.example/store/apps/details?id=com.studio.style%20duel%26x%3D1")]
+    [InlineData("MoreGames", "shop.example", "Studio", "https://shop.example/store/apps/dev?id=Studio")]
+    [InlineData("RateUs", "evil.example/path?", "x", null)]
+    [InlineData("RateUs", "", "x", null)]
+    public void Store_links_are_https_with_the_escaped_id_from_the_settings(string button, string storeHost, string id, string? opened)
+    {
+        using var host = Menu.Open(before: rt =>
+        {
+            rt.Settings["store.host"] = storeHost;
+            rt.Settings["store.appId"] = id;
+            rt.Settings["store.developerId"] = id;
+        });
+        host.Press("showSettingPanel");
+        host.Press(button);
+        Assert.Equal(opened == null ? Array.Empty<string>() : new[] { opened }, host.Platform.Opened.Select(u => new Uri(u).AbsoluteUri));
+    }
+
+    [Theory]
+    [InlineData(9, 0)]
+    [InlineData(10, 1)]
+    [InlineData(29, 2)]
+    [InlineData(30, 3)]
+    public void The_milestone_track_unlocks_at_10_20_and_30_contests(int completed, int unlocked)
+    {
+        using var host = Menu.Open(p => p.SetInt("levelsCompleted", completed));
+        var stats = StatsController.instance!;
+        Assert.Equal(unlocked, stats.lockImages.Count(i => i.sprite == stats.unlockSprite));
+        Assert.Equal(Math.Min(completed, 30), stats.rewardsSlider.value);
+        host.Press("showStatsPanel");
+        Assert.Equal(completed.ToString(), host.TextOf("_levels"));
+    }
+
+    [Fact]
+    public void A_chosen_model_is_stored_and_the_contest_scene_shows_it_or_model_0()
+    {
+        using var host = Menu.Open();
+        host.Press("showModelSelectionPanel");
+        host.Press("showModel_2");
+        Assert.Equal(2, host.Prefs.GetInt("selectedModel", -1));
+        var sm = new GameObject("SelectedModel").AddComponent<SelectedModel>();
+        for (int i = 0; i < 4; i++)
+        {
+            var a = new GameObject("ref" + i); a.SetActive(false); sm.referencesModel.Add(a);
+            var b = new GameObject("girl" + i); b.SetActive(false); sm.girlModel.Add(b);
+        }
+        host.Step();
+        Assert.Equal(new[] { false, false, true, false }, sm.girlModel.Select(g => g.activeSelf));
+        Assert.Equal(0, sm.Shown(9));
+        Assert.Equal(0, sm.Shown(-1));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0, "0/5", "0/1", "0/1")]
+    [InlineData(3, 0, 1, "3/5", "0/1", "1/1")]
+    [InlineData(5, 1, 1, "5/5", "1/1", "1/1")]
+    [InlineData(6, 4, 1, "5/5", "1/1", "1/1")]
+    public void Task_labels_count_up_to_their_targets_and_hold_there(int played, int won, int byGems, string l1, string l2, string l3)
+    {
+        var ads = new FakeAds();
+        using var host = Menu.Open(p => { p.SetInt("TotalGames", played); p.SetInt("gamesWin", won); if (byGems > 0) p.SetInt("ItemByGems", byGems); }, ads);
+        host.Press("showDailyOfferPanel");
+        Assert.Equal(new[] { l1, l2, l3 }, new[] { "completeGames5", "win1Game", "buy1ItemByGems" }.Select(host.TextOf));
+        Assert.Equal(Math.Min(played, 5), host.Get<Slider>("completeGames5Slider").value);
+        int before = ads.Interstitials;
+        host.Press("hide");
+        Assert.Equal(before + 1, ads.Interstitials);
+    }
+
+    [Fact]
+    public void Without_unlock_flags_only_the_first_level_button_is_interactable()
+    {
+        using var host = Menu.Open(p => p.SetInt("Unlocked2", 0));
+        var grid = LevelMenuController.instance!;
+        Assert.Equal(new[] { 0, 3 }, Enumerable.Range(0, grid.levelButtons.Count).Where(j => grid.levelButtons[j].interactable));
+    }
+}
