@@ -53,6 +53,8 @@ static class Contest
         bool makeup = def.makeup;
         bool inMakeup = host.Prefs.GetString("lastOpened", "Dressup") == "Dressup";
         if (makeup != inMakeup) { host.Press(makeup ? "OnMakeUpClick" : "OnDressUpClick"); host.Advance(0.6); }
+        // the open category's control is not pressable: it is already showing
+        if (Bar.playerState == def.state && host.WhyNotPressable(Control(c)) != null) return;
         host.Press(Control(c));
         host.Advance(0.6);
     }
