@@ -21,18 +21,25 @@ Console.WriteLine($"catalogue: 10 levels + guided level parsed and checked in {c
 // Warm the decoder and the file cache once so the first level is not charged for start-up.
 Decode(catalogue.Levels[0]!, content);
 
-Console.WriteLine("level               files   sprites(ms)  decode 1 core(ms)  decode all cores(ms)  MB decoded  worst/budget");
+Console.WriteLine("level               files   sprites(ms)  decode 1 core(ms)  game's preload, all cores(ms)  MB decoded  worst/budget");
 double worst = 0;
 foreach (var lvl in catalogue.Levels.Append(catalogue.Tutorial))
 {
     var l = LevelCatalogue.LoadFile(Path.Combine(content, "levels", lvl!.sourceFile), content).Level!;
     sw.Restart();
-    var errors = l.LoadSprites(new Assets(content));
+    // the game's path: sprite records, then the backend's preload decodes every picture on all cores
+    var assets = new Assets(content);
+    IReadOnlyCollection<Texture>? asked = null;
+    assets.Preloader = t => asked = t;
+    var errors = l.LoadSprites(assets);
     double spritesMs = sw.Elapsed.TotalMilliseconds;
     if (errors.Count > 0) { foreach (var e in errors) Console.Error.WriteLine(e); return 1; }
     var (files, oneMs, bytes) = Decode(l, content);
-    var (_, allMs, _) = Decode(l, content, parallel: true);
-    double total = spritesMs + oneMs;
+    sw.Restart();
+    var decoded = Engine.Desktop.TextureCache.DecodeAll(asked!.Select(t => t.Path));
+    double allMs = sw.Elapsed.TotalMilliseconds;
+    if (decoded.Count != asked!.Count) { Console.Error.WriteLine($"{l.sourceFile}: {asked.Count - decoded.Count} pictures could not be decoded"); return 1; }
+    double total = spritesMs + allMs;
     worst = Math.Max(worst, total);
     Console.WriteLine($"{l.sourceFile,-30} {files,4} {spritesMs,10:F1} {oneMs,16:F1} {allMs,20:F1} {bytes / 1048576.0,12:F1} {total / BudgetMs,10:F2}");
 }

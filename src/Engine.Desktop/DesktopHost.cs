@@ -158,6 +158,7 @@ public sealed class DesktopHost : IDisposable
             }
             base.Initialize();
             Renderer = new DrawListRenderer(GraphicsDevice, _rt.Assets.Root);
+            _rt.Assets.Preloader = Renderer.Textures.Preload;
             _prevWheel = Mouse.GetState().ScrollWheelValue;
             _prevHWheel = Mouse.GetState().HorizontalScrollWheelValue;
             _statsStart = Stopwatch.GetTimestamp();

@@ -18,6 +18,7 @@ public sealed class DrawListRenderer : IDisposable
 
     /// <summary>Draw calls and texture binds of the last <see cref="Draw"/>.</summary>
     public int DrawCalls => _batch.DrawCalls;
+    public TextureCache Textures => _textures;
     public int TextureBinds => _batch.TextureBinds;
     /// <summary>Measures strings with the same faces the frame is drawn with.</summary>
     public ITextMeasurer TextMeasurer { get; }

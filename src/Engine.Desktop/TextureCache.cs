@@ -8,14 +8,14 @@ namespace Engine.Desktop;
 /// Pixels are premultiplied on load (so linear filtering leaves no dark fringes) and get a box-filtered
 /// mip chain, since the portrait window usually shows the art at half size or less.
 /// </summary>
-internal sealed class TextureCache : IDisposable
+public sealed class TextureCache : IDisposable
 {
     readonly GraphicsDevice _device;
     readonly List<Texture2D> _owned = new();
     readonly HashSet<string> _reported = new();
     public Texture2D White { get; }
 
-    sealed record Handle(GraphicsDevice Device, Texture2D? Texture);
+    internal sealed record Handle(GraphicsDevice Device, Texture2D? Texture);
 
     public TextureCache(GraphicsDevice device)
     {
@@ -31,7 +31,7 @@ internal sealed class TextureCache : IDisposable
         if (t.BackendHandle is Handle h && h.Device == _device && h.Texture is not { IsDisposed: true })
             return h.Texture;
         Texture2D? tex = null;
-        try { tex = Load(t.Path); }
+        try { tex = _decoded.TryRemove(t.Path, out var ready) ? Upload(ready) : Upload(Decode(t.Path)); }
         catch (Exception e)
         {
             if (_reported.Add(t.Path)) Log.Error($"Texture '{t.Path}' could not be loaded ({e.Message}); it is left out of the drawing");
@@ -40,21 +40,55 @@ internal sealed class TextureCache : IDisposable
         return tex;
     }
 
-    Texture2D Load(string path)
+    readonly System.Collections.Concurrent.ConcurrentDictionary<string, Decoded> _decoded = new();
+
+    /// <summary>A picture ready for upload: premultiplied pixels and its mip chain.</summary>
+    public sealed record Decoded(List<(byte[] px, int w, int h)> levels);
+
+    /// <summary>Decodes pictures on all cores ahead of their first draw; the upload stays on the drawing thread.</summary>
+    public void Preload(IReadOnlyCollection<Texture> textures)
+    {
+        var todo = textures.Where(t => t.BackendHandle is not Handle && !_decoded.ContainsKey(t.Path)).Select(t => t.Path);
+        foreach (var (path, d) in DecodeAll(todo)) _decoded[path] = d;
+    }
+
+    /// <summary>Decodes every readable picture in parallel; unreadable ones are left for the draw to report once.</summary>
+    public static IReadOnlyDictionary<string, Decoded> DecodeAll(IEnumerable<string> paths)
+    {
+        var result = new System.Collections.Concurrent.ConcurrentDictionary<string, Decoded>();
+        Parallel.ForEach(paths.Distinct(), path =>
+        {
+            try { result[path] = Decode(path); }
+            catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException or UnauthorizedAccessException) { }
+        });
+        return result;
+    }
+
+    /// <summary>PNG → premultiplied RGBA with a box-filtered mip chain. Thread-safe.</summary>
+    public static Decoded Decode(string path)
     {
         ImageResult img;
         using (var f = File.OpenRead(path)) img = ImageResult.FromStream(f, ColorComponents.RedGreenBlueAlpha);
         var px = img.Data;
         Premultiply(px);
         int w = img.Width, h = img.Height;
-        int levels = 1;
-        for (int s = Math.Max(w, h); s > 1; s >>= 1) levels++;
-        var tex = new Texture2D(_device, w, h, levels > 1, SurfaceFormat.Color);
-        levels = tex.LevelCount;
-        tex.SetData(0, null, px, 0, px.Length);
-        for (int level = 1; level < levels; level++)
+        var levels = new List<(byte[], int, int)> { (px, w, h) };
+        while (w > 1 || h > 1)
         {
             (px, w, h) = HalfSize(px, w, h);
+            levels.Add((px, w, h));
+        }
+        return new Decoded(levels);
+    }
+
+    Texture2D Upload(Decoded d)
+    {
+        var (px0, w0, h0) = d.levels[0];
+        var tex = new Texture2D(_device, w0, h0, d.levels.Count > 1, SurfaceFormat.Color);
+        int n = Math.Min(tex.LevelCount, d.levels.Count);
+        for (int level = 0; level < n; level++)
+        {
+            var (px, _, _) = d.levels[level];
             tex.SetData(level, null, px, 0, px.Length);
         }
         _owned.Add(tex);

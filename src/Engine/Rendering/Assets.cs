@@ -50,6 +50,21 @@ public sealed class Assets
         return Sprite.Whole(t, pivot, pixelsPerUnit, System.IO.Path.GetFileNameWithoutExtension(relative));
     });
 
+    /// <summary>
+    /// Set by a backend that can decode pictures ahead of their first draw (on all cores); without one,
+    /// pictures are decoded when first drawn.
+    /// </summary>
+    public Action<IReadOnlyCollection<Texture>>? Preloader { get; set; }
+
+    /// <summary>Asks the backend to decode these pictures now, so a level's first frames don't stall.</summary>
+    public void Preload(IEnumerable<Texture> textures)
+    {
+        var p = Preloader;
+        if (p == null) return;
+        var set = textures.Distinct().ToList();
+        if (set.Count > 0) p(set);
+    }
+
     public AudioClip LoadClip(string relative) => _clips.GetOrAdd(Normalise(relative), rel => AudioClip.Load(FullPath(rel)));
 
     static string Normalise(string p) => p.Replace('\\', '/');

@@ -79,9 +79,10 @@ public sealed class LevelsSO
     {
         var errors = new List<string>();
         if (spritesLoaded) return errors;
+        var textures = new List<Texture>();
         Sprite? Load(string path, float ppu, string field)
         {
-            try { return assets.LoadSprite(path, ppu); }
+            try { var sp = assets.LoadSprite(path, ppu); textures.Add(sp.texture); return sp; }
             catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
             {
                 var msg = $"{sourceFile}: {field}: cannot load picture '{path}': {e.Message}";
@@ -112,6 +113,8 @@ public sealed class LevelsSO
                 if (s != null) AiItemsAssign.AddOnce(pool, s);
             }
         }
+        // decode the level's pictures now, on every core, rather than one by one as they are first drawn
+        assets.Preload(textures);
         spritesLoaded = true;
         return errors;
     }
