@@ -58,9 +58,10 @@ public sealed class Image : Graphic
     internal override void Emit(DrawList list, in DrawContext ctx)
     {
         var r = ctx.rect;
-        var col = color.WithAlpha(color.a * ctx.alpha);
+        var col = new Color(color.r, color.g, color.b, color.a * ctx.alpha);
         if (col.a <= 0.001f) return;
         if (sprite == null) { list.Quad(null, default, r, ctx.matrix, col, ctx.clip); return; }
+        if (type == Type.Simple && !preserveAspect) { list.Quad(sprite.texture, sprite.rect, r, ctx.matrix, col, ctx.clip); return; }
         if (preserveAspect && sprite.rect.width > 0 && sprite.rect.height > 0)
         {
             float sa = sprite.rect.width / sprite.rect.height, ra = r.width / Math.Max(0.001f, r.height);

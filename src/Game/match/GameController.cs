@@ -76,6 +76,7 @@ public sealed class GameController : Component
         GameStart();
         int lvl = Data.selectedLevels;
         if (lvl >= 0 && lvl < Themes.Length) selectedTheme = Themes[lvl];
+        AnalyticsManager.instance?.CustomEvent("Game_Start");
     }
 
     public void GameStart() => gameStatus = GameStatus.INGAME;
@@ -188,6 +189,7 @@ public sealed class GameController : Component
             Data.setLevelsCompleted(Data.levels + 1);
             Data.AddCoins(50);
             RefreshBalances();
+            AnalyticsManager.instance?.CustomEvent("Game_Loss");
         }
         else
         {
@@ -200,6 +202,7 @@ public sealed class GameController : Component
             if (Data.wins == 1) Data.AddGold(4);
             RefreshBalances();
             foreach (var p in winParticles) Show(p, true);
+            AnalyticsManager.instance?.CustomEvent("Game_Win");
         }
         yield return new WaitForSeconds(3f);
 
