@@ -15,6 +15,8 @@ public sealed class MenuController : Component
     public Text? gems, dailygems, shopgems, statsgems;
     public Text? trophytxt;
     public List<GameObject> spinWheelData = new();
+    /// <summary>The card-style setups, offered on the events canvas.</summary>
+    public levelsSelectionController? levelsSelection, cardsShufflingSetup;
 
     public const int WelcomeGift = 500;
     public const int FreeGemsReward = 10;
@@ -97,9 +99,14 @@ public sealed class MenuController : Component
         _profile?.displaySettings();
     }
 
-    public void StartNewGame()
+    public void StartNewGame() => OpenSetup(_newMatch);
+    public void showLevelsSelection() => OpenSetup(levelsSelection);
+    public void showCardsShuffling() => OpenSetup(cardsShufflingSetup);
+
+    /// <summary>Every match setup opens the same way; backward is the sound here, not forward.</summary>
+    void OpenSetup(MenuPanel? setup)
     {
-        _newMatch?.display();
+        setup?.display();
         Close(Panel.Exit, Panel.Profile, Panel.Shop, Panel.Stats);
         Prefs.SetString("Mode", "VSAI");
         MenuSounds.Play(MenuSounds.Backward);

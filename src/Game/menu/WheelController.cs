@@ -156,8 +156,7 @@ public sealed class WheelController : Component
         if (StartSpinCore()) Spin_Started();
     }
 
-    // analytics are not wired into the menu yet; the event name is kept here for them
-    static void Spin_Started() => Log.Write("Spin_Started");
+    static void Spin_Started() => AnalyticsManager.instance?.CustomEvent("Spin_Started");
 
     public void WatchAdToSpin() => Ads.Current?.ShowRewarded(StartSpin);
 

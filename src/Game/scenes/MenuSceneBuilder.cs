@@ -41,6 +41,9 @@ public static class MenuSceneBuilder
         BuildTrophyRoad();
         BuildNewMatch(oppSprites, oppNames, avatars);
         BuildLoading(avatars);
+        hub.menu.levelsSelection = BuildLevelsSelection(oppSprites, oppNames, avatars);
+        // the shuffle's wait values go by opponent index, so it deals among the first five only
+        hub.menu.cardsShufflingSetup = BuildCardsShuffling(oppSprites.Take(5).ToList(), oppNames.Take(5).ToList(), avatars);
         hub.menu.spinWheelData.Add(BuildEvents(hub.menu));
     }
 
@@ -544,14 +547,7 @@ public static class MenuSceneBuilder
         for (int i = 0; i < ThemeNames.Length; i++)
         {
             float x = 62 + (i % 5) * 194, y = 100 + (i / 5) * 260;
-            var card = UiKit.Image(themes.transform, "ThemeCard_" + Num(i), "ui/skin/card.png", x, y, 180, 240);
-            card.raycastTarget = false;
-            var art = ThemePicture(i);
-            var face = UiKit.Image(card.transform, "Art", art, art == null ? Color.FromHex(ThemeColours[i]) : Color.white);
-            face.raycastTarget = false;
-            face.rectTransform.Stretch(16, 16, 16, 80);
-            var name = UiKit.Text(card.transform, "ThemeName", ThemeNames[i], 30, UiKit.Ink, 8, 160, 164, 70);
-            name.bestFit = true;
+            ThemeCard(themes.transform, "ThemeCard_" + Num(i), i, x, y, 180, 240);
             var frame = UiKit.Image(themes.transform, "themeBorder_" + Num(i), UiKit.Sprite("ui/icons/selection_border.png"), sliced: true);
             frame.raycastTarget = false;
             frame.rectTransform.Place(x - 10, y - 10, 200, 260);
@@ -600,6 +596,136 @@ public static class MenuSceneBuilder
         vs.SetActive(false);
     }
 
+    // ---------- card-style match setups ----------
+
+    /// <summary>What both card setups share: canvas, back control, heading, the two contestants and Start.</summary>
+    static (levelsSelectionController ctl, Transform canvas) CardSetupCanvas<T>(string name, string heading, List<Sprite?> oppSprites, List<string> oppNames, List<Sprite?> avatars, out T shuffle)
+        where T : CardShuffle, new()
+    {
+        var holder = new GameObject(name + "Setup");
+        var ctl = holder.AddComponent<levelsSelectionController>();
+        shuffle = holder.AddComponent<T>();
+        ctl.shuffle = shuffle;
+        var canvas = UiKit.Canvas(name + "Canvas", 45);
+        canvas.SetActive(false);
+        ctl.containerGO = canvas;
+        var c = canvas.transform;
+        UiKit.Image(c, "Background", UiKit.Sprite("ui/splash/splash_background.png"), Color.white).rectTransform.Stretch();
+        UiKit.IconButton(c, "hide", "ui/skin/button_round_secondary_normal.png", "ui/icons/back.png", 30, 200, 120, ctl.hide);
+
+        var head = GameObject.UI("Heading", c);
+        head.rectTransform.Place(190, 190, 700, 140);
+        var ribbon = UiKit.Image(head.transform, "Ribbon", UiKit.Sprite("ui/skin/top_bar.png"), sliced: true);
+        ribbon.rectTransform.Stretch();
+        ribbon.raycastTarget = false;
+        UiKit.Text(head.transform, "HeadingText", heading, 72, Color.white, font: UiKit.DisplayFont).rectTransform.Stretch(20, 10, 20, 36);
+        ctl.panelAnimator = Pop.Animator(head);
+
+        // the player's side of the duel, under the card
+        var me = UiKit.Image(c, "PlayerCard", "ui/skin/card.png", 80, 1130, 400, 420);
+        me.raycastTarget = false;
+        var myPic = UiKit.Image(me.transform, "PlayerAvatar", null);
+        myPic.rectTransform.Place(80, 30, 240, 240);
+        myPic.raycastTarget = false;
+        ProfilePicture.Follow(myPic, avatars, () => DataController.instance.CurrentAvatar, "Avatar");
+        ctl.username = UiKit.Text(me.transform, "username", "", 46, UiKit.Ink, 20, 290, 360, 100);
+        ctl.username.bestFit = true;
+
+        var opp = GameObject.UI("avatarSelectionPanel", c);
+        opp.rectTransform.Place(600, 1130, 400, 420);
+        UiKit.Image(opp.transform, "Card", UiKit.Sprite("ui/skin/card.png"), sliced: true).rectTransform.Stretch();
+        shuffle.avatarImage = UiKit.Image(opp.transform, "avatarImage", oppSprites[0]);
+        shuffle.avatarImage.rectTransform.Place(80, 30, 240, 240);
+        shuffle.avatarImage.raycastTarget = false;
+        shuffle.avatarNameText = UiKit.Text(opp.transform, "avatarNameText", oppNames[0], 46, UiKit.Ink, 20, 290, 360, 100);
+        UiKit.Image(opp.transform, "VsBadge", "ui/skin/vs_badge.png", -160, 110, 200, 200).raycastTarget = false;
+        opp.SetActive(false);
+        shuffle.avatarSelectionPanel = opp;
+        shuffle.avatarSprites = oppSprites;
+        shuffle.avatarNames = oppNames;
+
+        var start = Primary(c, "StartGame", "Start", 240, 1620, 600, 190, ctl.StartGame, 80);
+        start.gameObject.SetActive(false);
+        shuffle.startButton = start.gameObject;
+        return (ctl, c);
+    }
+
+    /// <summary>The fade that hides the deal; it lets presses through.</summary>
+    static Image TransitionCover(Transform c)
+    {
+        var cover = UiKit.Image(c, "TransitionPanelImage", null, Color.white.WithAlpha(0));
+        cover.rectTransform.Stretch();
+        cover.raycastTarget = false;
+        return cover;
+    }
+
+    static Image ThemeCard(Transform parent, string name, int theme, float x, float y, float w, float h)
+    {
+        var card = UiKit.Image(parent, name, "ui/skin/card.png", x, y, w, h);
+        card.raycastTarget = false;
+        var art = ThemePicture(theme);
+        var face = UiKit.Image(card.transform, "Art", art, art == null ? Color.FromHex(ThemeColours[theme]) : Color.white);
+        face.raycastTarget = false;
+        float inset = w * 0.09f;
+        face.rectTransform.Stretch(inset, inset, inset, h / 3);
+        var label = UiKit.Text(card.transform, "ThemeName", ThemeNames[theme], h / 8, UiKit.Ink, 8, h * 2 / 3, w - 16, h * 0.29f);
+        label.bestFit = true;
+        return card;
+    }
+
+    static levelsSelectionController BuildLevelsSelection(List<Sprite?> oppSprites, List<string> oppNames, List<Sprite?> avatars)
+    {
+        var (ctl, c) = CardSetupCanvas("LevelsSelection", "Card Draw", oppSprites, oppNames, avatars, out LevelsSelection deal);
+        const float cw = 240, ch = 320, gap = 260;
+        var row = GameObject.UI("ScrollList", c);
+        row.rectTransform.pivot = Vector2.Zero;
+        row.rectTransform.Place(0, 640, gap * ThemeNames.Length, ch);
+        for (int i = 0; i < ThemeNames.Length; i++)
+        {
+            ThemeCard(row.transform, "LevelCard_" + Num(i), i, 20 + i * gap, 0, cw, ch);
+            deal.levelCards.Add(ThemePicture(i));
+        }
+        var sweep = row.AddComponent<Animator>();
+        sweep.AddState(new AnimationClip("Sweep", 1.5f, WrapMode.PingPong).Track("", TrackProperty.PositionX,
+            new Keyframe(0, 0, Ease.InOutSine), new Keyframe(1.5f, 1080 - gap * ThemeNames.Length)), isDefault: true);
+        row.SetActive(false);
+        deal.ScrollList = row;
+
+        var bg = UiKit.Image(c, "FinalCardImageBG", "ui/skin/card.png", 310, 620, 460, 600);
+        bg.raycastTarget = false;
+        deal.FinalCardImage = UiKit.Image(bg.transform, "FinalCardImage", null);
+        deal.FinalCardImage.rectTransform.Stretch(30, 30, 30, 30);
+        deal.FinalCardImage.raycastTarget = false;
+        bg.gameObject.SetActive(false);
+        deal.FinalCardImageBG = bg.gameObject;
+        deal.TransitionPanelImage = TransitionCover(c);
+        return ctl;
+    }
+
+    static levelsSelectionController BuildCardsShuffling(List<Sprite?> oppSprites, List<string> oppNames, List<Sprite?> avatars)
+    {
+        var (ctl, c) = CardSetupCanvas("CardsShuffling", "Card Shuffle", oppSprites, oppNames, avatars, out cardsShuffling deal);
+        const float cw = 420, ch = 560, gap = 540;
+        var view = GameObject.UI("scrollViewRect", c);
+        view.rectTransform.Place(0, 620, 1080, ch);
+        deal.scrollViewRect = view.rectTransform;
+        var content = GameObject.UI("cardsContentPanel", view.transform);
+        content.rectTransform.pivot = Vector2.Zero;
+        int count = ThemeNames.Length + cardsShuffling.Repeats;
+        content.rectTransform.Place(0, 0, gap * count, ch);
+        for (int i = 0; i < count; i++)
+            deal.cards.Add(ThemeCard(content.transform, "card_" + Num(i), i % ThemeNames.Length, 60 + i * gap, 0, cw, ch).gameObject);
+        // the repeats at the end make the wrap seamless: at the loop point they sit where the first cards started
+        var scroll = content.AddComponent<Animator>();
+        scroll.AddState(new AnimationClip("Scroll", 2.5f, WrapMode.Loop).Track("", TrackProperty.PositionX,
+            new Keyframe(0, 0), new Keyframe(2.5f, -gap * ThemeNames.Length)), isDefault: true);
+        scroll.enabled = false;
+        deal.cardsContentPanel = scroll;
+        deal.pickedCardPosition = new Vector2(540, ch / 2);
+        deal.TransitionPanelImage = TransitionCover(c);
+        return ctl;
+    }
+
     // ---------- events and the wheel ----------
 
     static GameObject BuildEvents(MenuController menu)
@@ -609,16 +735,25 @@ public static class MenuSceneBuilder
         events.containerGO = canvas;
         var c = canvas.transform;
         UiKit.Image(c, "Background", UiKit.Sprite("ui/splash/splash_background.png"), Color.white).rectTransform.Stretch();
-        UiKit.Text(c, "EventsTitle", "Events", 90, Color.white, 0, 60, 1080, 160, font: UiKit.DisplayFont);
-        var card = UiKit.Button(c, "SpinBtnClick", "ui/skin/card.png", 190, 420, 700, 700, () => menu.SpinBtnClick(true));
-        UiKit.Image(card.transform, "WheelIcon", "ui/icons/wheel.png", 150, 80, 400, 400).raycastTarget = false;
-        UiKit.Text(card.transform, "WheelText", "Lucky Wheel", 72, UiKit.Violet, 0, 500, 700, 120, font: UiKit.DisplayFont);
-        UiKit.IconButton(c, "hide", "ui/skin/button_round_secondary_normal.png", "ui/icons/back.png", 30, 60, 120, events.hide);
+        UiKit.Text(c, "EventsTitle", "Events", 90, Color.white, 0, 190, 1080, 150, font: UiKit.DisplayFont);
+        var card = UiKit.Button(c, "SpinBtnClick", "ui/skin/card.png", 240, 370, 600, 600, () => menu.SpinBtnClick(true));
+        UiKit.Image(card.transform, "WheelIcon", "ui/icons/wheel.png", 140, 60, 320, 320).raycastTarget = false;
+        UiKit.Text(card.transform, "WheelText", "Lucky Wheel", 72, UiKit.Violet, 0, 420, 600, 120, font: UiKit.DisplayFont);
+        void SetupCard(string name, string title, string blurb, int theme, float x, Action open)
+        {
+            var b = UiKit.Button(c, name, "ui/skin/card.png", x, 1010, 440, 640, open);
+            ThemeCard(b.transform, "Preview", theme, 110, 50, 220, 293);
+            UiKit.Text(b.transform, "Title", title, 56, UiKit.Violet, 10, 370, 420, 90, font: UiKit.DisplayFont);
+            UiKit.Text(b.transform, "Blurb", blurb, 36, UiKit.Ink, 30, 460, 380, 130);
+        }
+        SetupCard("showLevelsSelection", "Card Draw", "A duel on a card\ndrawn from the deck", 2, 80, menu.showLevelsSelection);
+        SetupCard("showCardsShuffling", "Card Shuffle", "Stop the shuffle,\nmeet your rival", 6, 560, menu.showCardsShuffling);
+        UiKit.IconButton(c, "hide", "ui/skin/button_round_secondary_normal.png", "ui/icons/back.png", 30, 200, 120, events.hide);
 
         var screen = GameObject.UI("SpinWheelScreen", c);
         screen.rectTransform.Stretch();
         UiKit.Image(screen.transform, "Backdrop", UiKit.Sprite("ui/splash/splash_background.png"), Color.white).rectTransform.Stretch();
-        UiKit.Text(screen.transform, "WheelTitle", "Lucky Wheel", 90, Color.white, 0, 40, 1080, 150, font: UiKit.DisplayFont);
+        UiKit.Text(screen.transform, "WheelTitle", "Lucky Wheel", 90, Color.white, 0, 190, 1080, 150, font: UiKit.DisplayFont);
 
         var wheelGo = GameObject.UI("WheelController", screen.transform);
         wheelGo.rectTransform.Stretch();
@@ -693,7 +828,7 @@ public static class MenuSceneBuilder
         UiKit.Image(ad.transform, "AdBadge", "ui/icons/ad_badge.png", -30, -24, 100, 100).raycastTarget = false;
         ad.gameObject.SetActive(false);
         wheel.SpinAdBtn = ad.gameObject;
-        wheel.closeButton = UiKit.IconButton(wheelGo.transform, "closeButton", "ui/skin/button_round_secondary_normal.png", "ui/icons/back.png", 30, 60, 120);
+        wheel.closeButton = UiKit.IconButton(wheelGo.transform, "closeButton", "ui/skin/button_round_secondary_normal.png", "ui/icons/back.png", 30, 200, 120);
         wheel.CloseButtonClickEvent = () => { if (!wheel.isSpinning) menu.SpinBtnClick(false); };
 
         // the claim panel pays the won sector's coins

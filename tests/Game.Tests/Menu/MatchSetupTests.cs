@@ -16,7 +16,7 @@ public class MatchSetupTests
     [InlineData(6)] [InlineData(10)] [InlineData(5)] [InlineData(1)]
     public void Lengthened_flickers_reach_every_index_from_every_wait_value(int n)
     {
-        var waits = new NewMatchPanel().waitTime.Concat(new NewMatchPanel().waitTimeTheme);
+        var waits = new NewMatchPanel().waitTime.Concat(new NewMatchPanel().waitTimeTheme).Concat(new LevelsSelection().waitTime);
         foreach (var k in waits.Select(ShuffleSteps.For))
             for (int target = 0; target < n; target++)
             {
@@ -78,24 +78,30 @@ public class MatchSetupTests
         host.AdvanceUntil(() => host.IsActive("StartGame"), 12, "the Start button");
     }
 
-    [Fact]
-    public void Start_acts_once_shows_the_versus_panel_and_opens_the_contest_six_seconds_later()
+    [Theory]
+    [InlineData("StartNewGame", "NewMatchCanvas", LoadingController.SecondsToContest)]
+    [InlineData("LevelsSelection", "LevelsSelectionCanvas", levelsSelectionController.SecondsToContest)]
+    [InlineData("CardsShuffling", "CardsShufflingCanvas", levelsSelectionController.SecondsToContest)]
+    public void Start_acts_once_shows_the_versus_panel_and_opens_the_contest_in_time(string setup, string canvas, float seconds)
     {
         var ads = new FakeAds();
         using var host = Menu.Open(ads: ads);
-        host.Press("StartNewGame");
-        host.AdvanceUntil(() => host.IsActive("StartGame"), 14, "the Start button");
+        if (setup == "StartNewGame") host.Press(setup);
+        else host.OpenCardSetup(setup);
+        string start = canvas + "/StartGame";
+        host.AdvanceUntil(() => host.IsActive(start), 20, "the Start button");
         host.Prefs.SetString("username", "Nia");
         var panel = NewMatchPanel.instance!;
         int opp = host.Prefs.GetInt("selectedAIavatar", -1);
         double t0 = host.Time;
-        host.Press("StartGame");
-        panel.StartGame();
+        var button = host.Get(start).GetComponent<Button>()!;
+        host.Press(start);
+        button.onClick.Invoke();
         host.AdvanceUntil(() => host.IsActive("VSPanel"), 3, "the versus panel");
         Assert.Equal(panel.avatarNames[opp], host.TextOf("AvatarName"));
         Assert.Equal(DataController.instance.userName, host.TextOf("userName"));
         host.AdvanceUntil(() => host.SceneName == "Game1", 8, "the contest scene");
-        Assert.InRange(host.Time - t0, 6 - 0.02, 6 + 0.05);
+        Assert.InRange(host.Time - t0, seconds - 0.02, seconds + 0.05);
         Assert.Equal(1, ads.Interstitials);
     }
 }

@@ -32,6 +32,13 @@ static class Menu
         return host;
     }
 
+    /// <summary>Opens a card-style setup from the events canvas, as a player would.</summary>
+    public static void OpenCardSetup(this HeadlessHost host, string setup)
+    {
+        host.Press("showEvents");
+        host.Press("show" + setup);
+    }
+
     /// <summary>Clip names played since the mark, in order.</summary>
     public static List<string> PlayedSince(this HeadlessHost host, int mark) =>
         host.Audio.Log.Skip(mark).Select(p => p.clip).ToList();

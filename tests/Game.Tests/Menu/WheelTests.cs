@@ -38,15 +38,22 @@ public class WheelTests
     }
 
     [Fact]
-    public void A_free_spin_then_the_ad_spin_and_reopening_the_menu_does_not_push_the_free_spin_back()
+    public void A_free_spin_then_the_ad_spin_each_reported_and_reopening_the_menu_does_not_push_the_free_spin_back()
     {
         var ads = new FakeAds();
-        using var host = Menu.Open(ads: ads);
-        OpenWheel(host);
+        var analytics = new RecordingAnalytics();
+        using var host = Menu.Open(ads: ads, before: _ => AnalyticsPlatform.Sdk = analytics);
+        new GameObject("AnalyticsManager").AddComponent<AnalyticsManager>();
+        var wheel = OpenWheel(host);
         SpinAndClaim(host, "SpinBtn");
         Assert.True(host.IsActive("SpinAdBtn"));
-        Assert.Equal(500 + WheelController.Instance!.GetWin().coins, host.Prefs.GetInt("coins", 0));
-        SpinAndClaim(host, "SpinAdBtn");
+        Assert.Equal(500 + wheel.GetWin().coins, host.Prefs.GetInt("coins", 0));
+        host.Press("SpinAdBtn");
+        wheel.StartSpin();
+        host.AdvanceUntil(() => host.IsActive("ClaimPanel"), 4, "the claim panel");
+        host.Press("ClaimBtn");
+        // the request made while turning is not a spin
+        Assert.Equal(2, analytics.Events.Count(e => e == "design Spin_Started"));
 
         host.Clock.Move(TimeSpan.FromHours(12));
         host.Load((int)Scenes.MainMenu); host.Step(2);
