@@ -47,6 +47,8 @@ public static class ContestScene
         var bgImg = UiKit.Image(back.transform, "Background", null);
         bgImg.rectTransform.Stretch();
         var bgBtn = bgImg.gameObject.AddComponent<Button>();
+        // the stage stays bright while its press is switched off for the versus screen
+        bgBtn.disabledTint = bgBtn.pressedTint = Color.white;
 
         // ---- models
         var refsGo = new GameObject("References");
@@ -58,7 +60,7 @@ public static class ContestScene
         Models.Build(rt, refs, girl, ai, data.modelCharacter);
         refs.GirlAnimator = girl.AddComponent<Animator>();
         refs.AIAnimator = ai.AddComponent<Animator>();
-        Anim.Girl(refs.GirlAnimator);
+        Anim.Girl(refs.GirlAnimator, girl.AddComponent<Pose>());
         Anim.Ai(refs.AIAnimator);
         ai.SetActive(false);
 
@@ -119,7 +121,8 @@ public static class ContestScene
             var slots = root.GetProperty("slots").EnumerateArray().ToList();
             Place(rt, refs, girl, slots, players[selected].GetProperty("parts"), isAi: false);
             if (rival.ValueKind == JsonValueKind.Object) Place(rt, refs, ai, slots, rival.GetProperty("parts"), isAi: true);
-            ai.transform.localPosition = new Vector2(358, 554);
+            Anim.Rest(girl.transform);
+            ai.transform.localPosition = Anim.AiPos;
             ai.transform.localScale = new Vector2(0.8f);
         }
 
@@ -156,6 +159,8 @@ public static class ContestScene
                     case "lens": refs.lensDefault = sr.sprite; break;
                     case "lipstick": refs.defaultLipstick = sr.sprite; sr.sprite = null; break;
                     case "hair": go.SetActive(false); break;
+                    // nothing blinks, so the closed lids stay hidden over the open eyes
+                    case "closedEye": sr.enabled = false; break;
                 }
             }
             if (isAi) return;
@@ -230,48 +235,82 @@ public static class ContestScene
 
     static class Anim
     {
-        static readonly Vector2 DressPos = Vector2.Zero, MakeupPos = new(-810, 55), PreviewPos = new(-65, 128), VsPos = new(-142, 554);
-        const float DressS = 1, MakeupS = 2.5f, PreviewS = 1.12f, VsS = 0.8f;
+        // the dressing pose leaves the top ~330 units to the ad strip and the top bar; scaled about the feet
+        const float DressS = 0.85f, MakeupS = 2.5f, PreviewS = 1.02f, VsS = 0.8f, FeetY = 1332;
+        static readonly Vector2 DressPos = new(540 * (1 - DressS), FeetY * (1 - DressS)), MakeupPos = new(-810, 55), PreviewPos = new(540 * (1 - PreviewS), 322);
+        public static readonly Vector2 VsPos = new(-142, 554), AiPos = new(358, 554);
 
-        static AnimationClip Move(string name, Vector2 from, float fs, Vector2 to, float ts, float len = 0.4f) =>
-            new AnimationClip(name, len)
-                .Track("", TrackProperty.Position, new Keyframe(0, from, Ease.OutCubic), new Keyframe(len, to))
-                .Track("", TrackProperty.ScaleUniform, new Keyframe(0, fs, Ease.OutCubic), new Keyframe(len, ts));
+        /// <summary>The dressing pose, set before the first frame.</summary>
+        public static void Rest(Transform girl) { girl.localPosition = DressPos; girl.localScale = new Vector2(DressS); }
 
-        public static void Girl(Animator a)
+        // moves from wherever the model stands, so a state played from any pose glides instead of jumping
+        static AnimationClip Move(Pose pose, string name, Vector2 to, float ts, float len = 0.4f) =>
+            new AnimationClip(name, len).Event(0, () => pose.To(to, ts, len));
+
+        public static void Girl(Animator a, Pose pose)
         {
             a.AddState(new AnimationClip("Idle", 0), isDefault: true);
-            a.AddState(Move("GirlDressup", MakeupPos, MakeupS, DressPos, DressS));
-            a.AddState(Move("GirlMakeup", DressPos, DressS, MakeupPos, MakeupS));
-            a.AddState(Move("PreviewScreenD", DressPos, DressS, PreviewPos, PreviewS));
-            a.AddState(Move("PreviewScreenM", MakeupPos, MakeupS, PreviewPos, PreviewS));
-            a.AddState(Move("previewToDressup", PreviewPos, PreviewS, DressPos, DressS));
-            a.AddState(Move("previewToMakeup", PreviewPos, PreviewS, MakeupPos, MakeupS));
-            a.AddState(Move("girlWithAI", PreviewPos, PreviewS, VsPos, VsS, 0.6f));
+            a.AddState(Move(pose, "GirlDressup", DressPos, DressS));
+            a.AddState(Move(pose, "GirlMakeup", MakeupPos, MakeupS));
+            foreach (var n in new[] { "PreviewScreenD", "PreviewScreenM" }) a.AddState(Move(pose, n, PreviewPos, PreviewS));
+            a.AddState(Move(pose, "previewToDressup", DressPos, DressS));
+            a.AddState(Move(pose, "previewToMakeup", MakeupPos, MakeupS));
+            a.AddState(Move(pose, "girlWithAI", VsPos, VsS, 0.6f));
             a.AddState(Celebrate("GirlWin", VsPos, VsS));
             a.AddState(Droop("GirlLose", VsPos, VsS));
         }
 
         public static void Ai(Animator a)
         {
-            var pos = new Vector2(358, 554);
             a.AddState(new AnimationClip("Idle", 0), isDefault: true);
-            a.AddState(Celebrate("AIWin", pos, VsS));
-            a.AddState(Droop("AILose", pos, VsS));
+            a.AddState(Celebrate("AIWin", AiPos, VsS));
+            a.AddState(Droop("AILose", AiPos, VsS));
         }
 
-        // three happy hops with a little grow
-        static AnimationClip Celebrate(string name, Vector2 p, float s) =>
-            new AnimationClip(name, 1.2f)
-                .Track("", TrackProperty.Position, new Keyframe(0, p, Ease.OutQuad), new Keyframe(0.2f, p + new Vector2(0, -60), Ease.InQuad), new Keyframe(0.4f, p, Ease.OutQuad),
-                    new Keyframe(0.6f, p + new Vector2(0, -60), Ease.InQuad), new Keyframe(0.8f, p, Ease.OutQuad), new Keyframe(1.0f, p + new Vector2(0, -40), Ease.InQuad), new Keyframe(1.2f, p))
-                .Track("", TrackProperty.ScaleUniform, new Keyframe(0, s, Ease.OutBack), new Keyframe(0.4f, s * 1.08f));
+        // where the model must stand at scale s, turned by deg, for its feet to stay where they are at (p, s0)
+        static Vector2 FeetKept(Vector2 p, float s0, float s, float deg = 0)
+        {
+            var feet = new Vector2(540, FeetY);
+            return p + s0 * feet - Vector2.Transform(s * feet, Matrix3x2.CreateRotation(deg * MathF.PI / 180f));
+        }
 
-        // slumps a little lower and smaller, head tilted
+        // three happy hops, growing a little on the feet
+        static AnimationClip Celebrate(string name, Vector2 p, float s)
+        {
+            float[] t = { 0, 0.2f, 0.4f, 0.6f, 0.8f, 1.0f, 1.2f }, hop = { 0, -60, 0, -60, 0, -40, 0 }, grow = { 1, 1.05f, 1.08f, 1.08f, 1.08f, 1.08f, 1.08f };
+            var pos = new Keyframe[t.Length]; var scale = new Keyframe[t.Length];
+            for (int i = 0; i < t.Length; i++)
+            {
+                var ease = i % 2 == 0 ? Ease.OutQuad : Ease.InQuad;
+                pos[i] = new Keyframe(t[i], FeetKept(p, s, s * grow[i]) + new Vector2(0, hop[i]), ease);
+                scale[i] = new Keyframe(t[i], s * grow[i], ease);
+            }
+            return new AnimationClip(name, 1.2f).Track("", TrackProperty.Position, pos).Track("", TrackProperty.ScaleUniform, scale);
+        }
+
+        // sinks a little smaller on the feet, leaning aside
         static AnimationClip Droop(string name, Vector2 p, float s) =>
             new AnimationClip(name, 0.8f)
-                .Track("", TrackProperty.Position, new Keyframe(0, p, Ease.OutCubic), new Keyframe(0.8f, p + new Vector2(20, 60)))
-                .Track("", TrackProperty.ScaleUniform, new Keyframe(0, s, Ease.OutCubic), new Keyframe(0.8f, s * 0.95f))
-                .Track("", TrackProperty.Rotation, new Keyframe(0, 0, Ease.OutCubic), new Keyframe(0.8f, -4));
+                .Track("", TrackProperty.Position, new Keyframe(0, p, Ease.OutCubic), new Keyframe(0.8f, FeetKept(p, s, s * 0.93f, -3)))
+                .Track("", TrackProperty.ScaleUniform, new Keyframe(0, s, Ease.OutCubic), new Keyframe(0.8f, s * 0.93f))
+                .Track("", TrackProperty.Rotation, new Keyframe(0, 0, Ease.OutCubic), new Keyframe(0.8f, -3));
+    }
+
+    /// <summary>Glides the model to a pose from where it stands; a new move replaces the one under way.</summary>
+    sealed class Pose : Component
+    {
+        Tween? _move;
+
+        public void To(Vector2 pos, float scale, float len)
+        {
+            _move?.Cancel();
+            var from = transform.localPosition;
+            float fs = transform.localScale.X;
+            _move = Tween.Value(0, 1, len, k =>
+            {
+                transform.localPosition = Vector2.Lerp(from, pos, k);
+                transform.localScale = new Vector2(fs + (scale - fs) * k);
+            }).SetEase(Ease.OutCubic).SetLink(this);
+        }
     }
 }

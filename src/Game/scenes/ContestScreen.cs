@@ -9,6 +9,8 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
     const string Primary = "ui/skin/button_primary_normal.png", Secondary = "ui/skin/button_secondary_normal.png";
     const string Round = "ui/skin/button_round_secondary_normal.png", RoundP = "ui/skin/button_round_primary_normal.png";
     readonly coinsDiamondTrophies _labels = new GameObject("coinsDiamondTrophies").AddComponent<coinsDiamondTrophies>();
+    // the ad strip covers the top of every screen, so the top bar and panel headings sit below it
+    const float Top = 175;
 
     static GameObject Root(Transform parent, string name, float x, float y, float w, float h)
     {
@@ -79,28 +81,28 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
 
     void TopBar(Transform canvas)
     {
-        var top = Root(canvas, "TopPanel", 0, 0, 1080, 150);
+        var top = Root(canvas, "TopPanel", 0, Top, 1080, 150);
         UiKit.Image(top.transform, "TopBarBack", "ui/skin/top_bar.png", 0, 0, 1080, 150);
         var coins = Counter(top.transform, "coinsText", "ui/icons/coin.png", 20, UiKit.Gold);
         gc.coinsText = coins;
         _labels.coins.Add(coins);
         _labels.diamonds.Add(Counter(top.transform, "diamondsText", "ui/icons/diamond.png", 245, UiKit.Cyan));
         _labels.trophies.Add(Counter(top.transform, "trophiesText", "ui/icons/trophy.png", 470, UiKit.Amber));
-        var avatar = UiKit.Image(top.transform, "AIAvatar", "ui/skin/card.png", 730, 22, 110, 110);
+        var avatar = UiKit.Image(top.transform, "AIAvatar", "ui/skin/card.png", 780, 22, 110, 110);
         bar.AIAvatar = avatar;
         bar.avatarSpriteList = Enumerable.Range(0, 6).Select(i => UiKit.Sprite($"ui/opponents/opponent_{i}.png")).ToArray();
-        UiKit.Text(top.transform, "VsLabel", "VS", 34, UiKit.Violet, 690, 50, 50, 50, font: UiKit.DisplayFont);
+        UiKit.Text(top.transform, "VsLabel", "VS", 44, Color.white, 695, 40, 80, 70, font: UiKit.DisplayFont);
         UiKit.IconButton(top.transform, "display", RoundP, "ui/icons/pause.png", 930, 22, 110, () => PauseController.instance?.display());
         var anim = top.AddComponent<Animator>();
         anim.AddState(new AnimationClip("Idle", 0), isDefault: true);
-        anim.AddState(Slide("hideTopPanel", "", TrackProperty.PositionY, 0, -170));
-        anim.AddState(Slide("topPanel", "", TrackProperty.PositionY, -170, 0));
+        anim.AddState(Slide("hideTopPanel", "", TrackProperty.PositionY, Top, -170));
+        anim.AddState(Slide("topPanel", "", TrackProperty.PositionY, -170, Top));
         gc.topPanelAnimator = anim;
     }
 
     void SideColumn(Transform play)
     {
-        float x = 940, y = 190, s = 120, gap = 136;
+        float x = 940, y = Top + 170, s = 120, gap = 136;
         var done = UiKit.Button(play, "ShowPreviewPanel", Primary, 760, 1200, 300, 120, null, "Done", 50);
         done.onClick.AddListener(gc.ShowPreviewPanel);
         gc.SubmitNuttonAnimator = ShowHideHolder(done, "SubmitButton", "hideSubmitButton");
@@ -134,10 +136,8 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
     void Rows(Transform play)
     {
         var bottom = Root(play, "BottomScrollView", 0, 1350, 1080, 570);
-        UiKit.Image(bottom.transform, "RowBack", "ui/skin/panel.png", 0, 0, 1080, 570, new Color(1, 1, 1, 0.92f));
-        var tabs = Root(bottom.transform, "ModeTabs", 10, 10, 170, 170);
-        UiKit.Button(tabs.transform, "OnDressUpClick", "ui/skin/mode_tab_on.png", 0, 0, 170, 82, () => { gc.forwardCLick(); bar.OnDressUpClick(); }, "Dress", 34, UiKit.Violet);
-        UiKit.Button(tabs.transform, "OnMakeUpClick", "ui/skin/mode_tab_off.png", 0, 88, 170, 82, () => { gc.forwardCLick(); bar.OnMakeUpClick(); }, "Makeup", 34, UiKit.Violet);
+        // the panel's rounded sides and foot lie off screen, so the rows read as one sheet
+        UiKit.Image(bottom.transform, "RowBack", "ui/skin/panel.png", -40, 0, 1160, 640);
 
         var dress = Root(bottom.transform, "DressUpScroll", 0, 0, 1080, 570);
         var makeup = Root(bottom.transform, "MakeupScroll", 1080, 0, 1080, 570);
@@ -156,6 +156,7 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
             .Track("DressUpScroll/DressItems", TrackProperty.PositionY, new Keyframe(0, 190, Ease.InCubic), new Keyframe(0.25f, 600), new Keyframe(0.5f, 600, Ease.OutBack), new Keyframe(0.8f, 190))
             .Track("MakeupScroll/MakeupItems", TrackProperty.PositionY, new Keyframe(0, 190, Ease.InCubic), new Keyframe(0.25f, 600), new Keyframe(0.5f, 600, Ease.OutBack), new Keyframe(0.8f, 190)));
         bar.BottomScrollViewAnimator = bottomAnim;
+        ModeTabs(bottom.transform);
 
         // category controls: dress-up first, makeup second; the index is the control's place in categoryButtons
         void Cat(GameObject row, string op, string icon, int index, Action open, Action? offer = null, string? unlockKey = null)
@@ -205,6 +206,28 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
         capture.ThingsToHide.Add(play.gameObject);
     }
 
+    // after the rows, so a sliding row passes under the tabs; the open mode's tab is the filled one
+    void ModeTabs(Transform bottom)
+    {
+        var tabs = Root(bottom, "ModeTabs", 10, 10, 170, 170);
+        Button dressTab = null!, makeupTab = null!;
+        void Show(bool makeup)
+        {
+            Look(dressTab, !makeup);
+            Look(makeupTab, makeup);
+        }
+        dressTab = UiKit.Button(tabs.transform, "OnDressUpClick", "ui/skin/mode_tab_on.png", 0, 0, 170, 82, () => { gc.forwardCLick(); bar.OnDressUpClick(); Show(false); }, "Dress", 34);
+        makeupTab = UiKit.Button(tabs.transform, "OnMakeUpClick", "ui/skin/mode_tab_off.png", 0, 88, 170, 82, () => { gc.forwardCLick(); bar.OnMakeUpClick(); Show(true); }, "Makeup", 34);
+        Show(false);
+    }
+
+    static void Look(Button tab, bool on)
+    {
+        tab.SetRestingLook(UiKit.Sprite(on ? "ui/skin/mode_tab_on.png" : "ui/skin/mode_tab_off.png"), Color.white);
+        tab.pressedSprite = null;
+        if (tab.transform.Find("Label")?.gameObject.GetComponent<Text>() is { } t) t.color = on ? Color.white : UiKit.Violet;
+    }
+
     static Animator ScrollAnimator(GameObject root, string show, string hide, float away)
     {
         var a = root.AddComponent<Animator>();
@@ -250,9 +273,10 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
     {
         var p = Panel("PreviewCanvas", 5, "PreviewPanel", false);
         gc.PreviewPanel = p;
-        UiKit.Image(p.transform, "PreviewTitleBack", "ui/skin/name_plate.png", 240, 40, 600, 130);
-        UiKit.Text(p.transform, "PreviewTitle", "Your Look", 70, Color.white, 240, 40, 600, 130, font: UiKit.DisplayFont);
-        UiKit.IconButton(p.transform, "hidePreviewPanel", Round, "ui/icons/back.png", 30, 40, 120, gc.hidePreviewPanel);
+        // under the top bar, which stays in the preview
+        UiKit.Image(p.transform, "PreviewTitleBack", "ui/skin/name_plate.png", 240, Top + 165, 600, 120);
+        UiKit.Text(p.transform, "PreviewTitle", "Your Look", 66, UiKit.Violet, 240, Top + 165, 600, 120, font: UiKit.DisplayFont);
+        UiKit.IconButton(p.transform, "hidePreviewPanel", Round, "ui/icons/back.png", 30, Top + 165, 120, gc.hidePreviewPanel);
         UiKit.Button(p.transform, "showSubmitPanel", Primary, 290, 1720, 500, 150, gc.showSubmitPanel, "Submit", 60);
     }
 
@@ -262,17 +286,17 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
         gc.SubmitPanel = p;
         var anim = p.AddComponent<Animator>();
         gc._submitPanelAnimator = anim;
-        UiKit.Image(p.transform, "VsFrame", "ui/skin/vs_frame.png", 90, 60, 900, 260);
-        Icon(p.transform, "VsBadge", "ui/skin/vs_badge.png", 440, 110, 200, 160);
-        var timer = Root(p.transform, "TimerHolder", 340, 340, 400, 150);
+        UiKit.Image(p.transform, "VsFrame", "ui/skin/vs_frame.png", 90, Top + 10, 900, 260);
+        Icon(p.transform, "VsBadge", "ui/skin/vs_badge.png", 440, Top + 60, 200, 160);
+        var timer = Root(p.transform, "TimerHolder", 340, Top + 290, 400, 150);
         UiKit.Image(timer.transform, "TimerBack", "ui/skin/counter_pill.png", 0, 0, 400, 150);
         gc.timerText = UiKit.Text(timer.transform, "timerText", "00:00", 80, UiKit.Violet, 0, 0, 400, 150);
         anim.AddState(new AnimationClip("Idle", 0), isDefault: true);
         anim.AddState(new AnimationClip("hideTimer", 0.3f)
             .Track("TimerHolder", TrackProperty.ScaleUniform, new Keyframe(0, 1, Ease.InBack), new Keyframe(0.3f, 0))
             .Track("TimerHolder", TrackProperty.Active, new Keyframe(0, 1), new Keyframe(0.3f, 0)));
-        UiKit.Text(p.transform, "PlayerName", DataController.instance.userName, 44, Color.white, 110, 130, 330, 80);
-        UiKit.Text(p.transform, "OpponentName", DataController.instance.selectedAIName, 44, Color.white, 640, 130, 330, 80);
+        UiKit.Text(p.transform, "PlayerName", DataController.instance.userName, 44, Color.white, 110, Top + 80, 330, 80);
+        UiKit.Text(p.transform, "OpponentName", DataController.instance.selectedAIName, 44, Color.white, 640, Top + 80, 330, 80);
         UiKit.Image(p.transform, "GirlScoreBack", "ui/skin/counter_pill.png", 90, 1680, 400, 140);
         UiKit.Image(p.transform, "AIScoreBack", "ui/skin/counter_pill.png", 590, 1680, 400, 140);
         gc.GirlScoreText = UiKit.Text(p.transform, "GirlScoreText", "0", 80, UiKit.Pink, 90, 1680, 400, 140);
@@ -351,7 +375,7 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
         var dOnly = Panel("BuyPanelDiamondsCanvas", 31, "BuyPanelDiamonds", false);
         UiKit.Image(dOnly.transform, "DiamondsOnlyBack", "ui/skin/name_plate.png", 240, 1380, 600, 110);
         Icon(dOnly.transform, "DiamondsOnlyIcon", "ui/icons/diamond.png", 270, 1390, 90, 90);
-        gc.BuyPanelDiamondText = UiKit.Text(dOnly.transform, "BuyPanelDiamondText", "0", 50, Color.white, 370, 1385, 440, 100, TextAnchor.MiddleLeft);
+        gc.BuyPanelDiamondText = UiKit.Text(dOnly.transform, "BuyPanelDiamondText", "0", 50, UiKit.Violet, 370, 1385, 440, 100, TextAnchor.MiddleLeft);
         gc.BuyPanelDiamonds = dOnly;
 
         var ne = Popup("notEnoughCoinsBuyPanel", 32, "Not enough!", 600);
