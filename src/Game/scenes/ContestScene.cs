@@ -166,23 +166,24 @@ public static class ContestScene
             if (isAi) return;
             // sparkles on every slot that has an effect
             var fx = rt.Assets.Exists("ui/fx/sparkle.png") ? rt.Assets.LoadSprite("ui/fx/sparkle.png") : null;
-            GameObject? Sparkle(SpriteRenderer? at, string name, float dx = 0)
+            // dy: from the slot's anchor (neckline, waist, wrist …) down to the middle of what it shows
+            GameObject? Sparkle(SpriteRenderer? at, string name, float dx = 0, float dy = 0)
             {
                 if (!at) return null;
                 var g = new GameObject(name, model.transform);
-                g.transform.localPosition = at!.transform.localPosition + new Vector2(dx, -40);
+                g.transform.localPosition = at!.transform.localPosition + new Vector2(dx, dy);
                 var pe = g.AddComponent<ParticleEffect>();
                 if (fx != null) pe.sprites.Add(fx);
                 pe.count = 14; pe.size = 40; pe.speed = 260; pe.gravity = 120; pe.duration = 0.8f;
                 g.SetActive(false);
                 return g;
             }
-            refs.dressParticles = Sparkle(refs.dressReference, "dressParticles");
-            refs.topParticles = Sparkle(refs.topReference, "topParticles");
-            refs.bottomParticles = Sparkle(refs.bottomReference, "bottomParticles");
-            refs.shoes1Particles = Sparkle(refs.shoesReferences, "shoes1Particles", -60);
-            refs.shoes2Particles = Sparkle(refs.shoesReferences, "shoes2Particles", 60);
-            refs.purseParticles = Sparkle(refs.purseReference, "purseParticles");
+            refs.dressParticles = Sparkle(refs.dressReference, "dressParticles", 0, 300);
+            refs.topParticles = Sparkle(refs.topReference, "topParticles", 0, 90);
+            refs.bottomParticles = Sparkle(refs.bottomReference, "bottomParticles", 0, 150);
+            refs.shoes1Particles = Sparkle(refs.shoesReferences, "shoes1Particles", -40, -30);
+            refs.shoes2Particles = Sparkle(refs.shoesReferences, "shoes2Particles", 40, -30);
+            refs.purseParticles = Sparkle(refs.purseReference, "purseParticles", 0, 50);
             refs.braceletParticles = Sparkle(refs.braceletReference, "braceletParticles");
             refs.headAcessoriesParticles = Sparkle(refs.headAccessoryReference, "headAcessoriesParticles");
             refs.scarfParticles = Sparkle(refs.scarfReference, "scarfParticles");

@@ -137,7 +137,7 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
     {
         var bottom = Root(play, "BottomScrollView", 0, 1350, 1080, 570);
         // the panel's rounded sides and foot lie off screen, so the rows read as one sheet
-        UiKit.Image(bottom.transform, "RowBack", "ui/skin/panel.png", -40, 0, 1160, 640);
+        var back = UiKit.Image(bottom.transform, "RowBack", "ui/skin/panel.png", -40, 0, 1160, 640);
 
         var dress = Root(bottom.transform, "DressUpScroll", 0, 0, 1080, 570);
         var makeup = Root(bottom.transform, "MakeupScroll", 1080, 0, 1080, 570);
@@ -156,7 +156,9 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
             .Track("DressUpScroll/DressItems", TrackProperty.PositionY, new Keyframe(0, 190, Ease.InCubic), new Keyframe(0.25f, 600), new Keyframe(0.5f, 600, Ease.OutBack), new Keyframe(0.8f, 190))
             .Track("MakeupScroll/MakeupItems", TrackProperty.PositionY, new Keyframe(0, 190, Ease.InCubic), new Keyframe(0.25f, 600), new Keyframe(0.5f, 600, Ease.OutBack), new Keyframe(0.8f, 190)));
         bar.BottomScrollViewAnimator = bottomAnim;
-        ModeTabs(bottom.transform);
+        var sheet = bottom.AddComponent<SheetFollowsRows>();
+        sheet.rows = new[] { dress.transform, makeup.transform };
+        sheet.parts = new[] { back.transform, ModeTabs(bottom.transform).transform };
 
         // category controls: dress-up first, makeup second; the index is the control's place in categoryButtons
         void Cat(GameObject row, string op, string icon, int index, Action open, Action? offer = null, string? unlockKey = null)
@@ -207,7 +209,7 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
     }
 
     // after the rows, so a sliding row passes under the tabs; the open mode's tab is the filled one
-    void ModeTabs(Transform bottom)
+    GameObject ModeTabs(Transform bottom)
     {
         var tabs = Root(bottom, "ModeTabs", 10, 10, 170, 170);
         Button dressTab = null!, makeupTab = null!;
@@ -219,6 +221,7 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
         dressTab = UiKit.Button(tabs.transform, "OnDressUpClick", "ui/skin/mode_tab_on.png", 0, 0, 170, 82, () => { gc.forwardCLick(); bar.OnDressUpClick(); Show(false); }, "Dress", 34);
         makeupTab = UiKit.Button(tabs.transform, "OnMakeUpClick", "ui/skin/mode_tab_off.png", 0, 88, 170, 82, () => { gc.forwardCLick(); bar.OnMakeUpClick(); Show(true); }, "Makeup", 34);
         Show(false);
+        return tabs;
     }
 
     static void Look(Button tab, bool on)
@@ -320,18 +323,21 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
             var bg = Panel(name + "Canvas", 20, name + "BG", true);
             var panel = Panel(name + "PanelCanvas", 21, name, false);
             UiKit.Image(panel.transform, name + "Art", art, 90, 360, 900, 1100);
-            UiKit.Text(panel.transform, name + "Title", title, 110, Color.white, 90, 400, 900, 180, font: UiKit.DisplayFont);
-            UiKit.Text(panel.transform, name + "YouLabel", "You", 44, UiKit.Ink, 150, 620, 360, 70);
-            UiKit.Text(panel.transform, name + "RivalLabel", "Rival", 44, UiKit.Ink, 570, 620, 360, 70);
-            var u = UiKit.Text(panel.transform, user, "0", 90, UiKit.Pink, 150, 690, 360, 130);
-            var a = UiKit.Text(panel.transform, aiName, "0", 90, UiKit.Violet, 570, 690, 360, 130);
+            // on the art's ribbon, clear of its stars and cloud
+            UiKit.Text(panel.transform, name + "Title", title, 88, Color.white, 190, 540, 700, 120, font: UiKit.DisplayFont);
+            // below the art's ribbon, on its white card (which ends near y 1420)
+            UiKit.Text(panel.transform, name + "YouLabel", "You", 44, UiKit.Ink, 150, 720, 360, 60);
+            UiKit.Text(panel.transform, name + "RivalLabel", "Rival", 44, UiKit.Ink, 570, 720, 360, 60);
+            var u = UiKit.Text(panel.transform, user, "0", 90, UiKit.Pink, 150, 775, 360, 120);
+            var a = UiKit.Text(panel.transform, aiName, "0", 90, UiKit.Violet, 570, 775, 360, 120);
             if (win) { gc.UserScoreTextt = u; gc.AIScoreTextt = a; } else { gc.UserScoreTextt1 = u; gc.AIScoreTextt1 = a; }
-            Icon(panel.transform, name + "CoinIcon", "ui/icons/coin.png", 300, 860, 100, 100);
-            UiKit.Text(panel.transform, name + "Reward", "+" + reward, 64, UiKit.Gold, 410, 860, 200, 100, TextAnchor.MiddleLeft);
-            var coins = UiKit.Text(panel.transform, win ? "wincoinsText" : "losecoinsText", "0", 48, UiKit.Ink, 610, 870, 200, 80, TextAnchor.MiddleLeft);
-            var dbl = UiKit.Button(panel.transform, win ? "doubleRewardsBtnWin" : "doubleRewardsBtnLose", Secondary, 240, 1000, 600, 150, win ? gc.showWinAds : gc.showLoseAd, "Double reward", 46, UiKit.Violet);
+            Icon(panel.transform, name + "CoinIcon", "ui/icons/coin.png", 360, 900, 100, 100);
+            UiKit.Text(panel.transform, name + "Reward", "+" + reward, 64, UiKit.Gold, 470, 900, 250, 100, TextAnchor.MiddleLeft);
+            UiKit.Text(panel.transform, name + "TotalLabel", "Total", 40, UiKit.Ink, 290, 1000, 240, 60, TextAnchor.MiddleRight);
+            var coins = UiKit.Text(panel.transform, win ? "wincoinsText" : "losecoinsText", "0", 40, UiKit.Ink, 550, 1000, 240, 60, TextAnchor.MiddleLeft);
+            var dbl = UiKit.Button(panel.transform, win ? "doubleRewardsBtnWin" : "doubleRewardsBtnLose", Secondary, 240, 1080, 600, 140, win ? gc.showWinAds : gc.showLoseAd, "Double reward", 46, UiKit.Violet);
             Icon(dbl.transform, "AdBadge", "ui/icons/ad_badge.png", 10, 30, 90, 90);
-            var home = UiKit.Button(panel.transform, win ? "homeBtnWinPanel" : "homeBtnLosePanel", Primary, 290, 1190, 500, 150, null, null);
+            var home = UiKit.Button(panel.transform, win ? "homeBtnWinPanel" : "homeBtnLosePanel", Primary, 290, 1245, 500, 140, null, null);
             var ht = UiKit.Text(home.transform, win ? "homeBtnWinText" : "homeBtnLoseText", "Home", 56, Color.white);
             ht.rectTransform.Stretch(12, 6, 12, 10);
             if (win) { gc.wincoinsText = coins; gc.doubleRewardsBtnWin = dbl; gc.homeBtnWinPanel = home; gc.homeBtnWinText = ht; }
@@ -482,4 +488,24 @@ sealed class FollowKey : Component
 {
     public string key = "";
     public override void Update() => gameObject.SetActive(!Prefs.HasKey(key));
+}
+
+/// <summary>
+/// The rows' sheet and the mode tabs slide down out of view as the open row slides away (clean view)
+/// and stay while one row replaces the other (mode switch).
+/// </summary>
+sealed class SheetFollowsRows : Component
+{
+    public Transform[] rows = Array.Empty<Transform>(), parts = Array.Empty<Transform>();
+    float[] _restY = Array.Empty<float>();
+    const float Width = 1080, Drop = 640;
+
+    public override void Start() => _restY = parts.Select(p => p.localPosition.Y).ToArray();
+
+    public override void LateUpdate()
+    {
+        float shown = Math.Clamp(rows.Sum(r => 1 - Math.Min(1, Math.Abs(r.localPosition.X) / Width)), 0, 1);
+        for (int i = 0; i < parts.Length && i < _restY.Length; i++)
+            parts[i].localPosition = parts[i].localPosition with { Y = _restY[i] + (1 - shown) * Drop };
+    }
 }
