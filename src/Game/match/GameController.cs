@@ -224,7 +224,7 @@ public sealed class GameController : Component
             if (n is 10 or 20 or 30)
             {
                 if (homeText) homeText!.text = "Next";
-                home.onClick.AddListener(() => LevelesRewards.instance?.Show(n));
+                home.onClick.AddListener(() => { forwardCLick(); LevelesRewards.instance?.Show(n); });
             }
             else home.onClick.AddListener(Home);
         }

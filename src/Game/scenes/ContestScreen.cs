@@ -92,7 +92,7 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
         bar.AIAvatar = avatar;
         bar.avatarSpriteList = Enumerable.Range(0, 6).Select(i => UiKit.Sprite($"ui/opponents/opponent_{i}.png")).ToArray();
         UiKit.Text(top.transform, "VsLabel", "VS", 44, Color.white, 695, 40, 80, 70, font: UiKit.DisplayFont);
-        UiKit.IconButton(top.transform, "display", RoundP, "ui/icons/pause.png", 930, 22, 110, () => PauseController.instance?.display());
+        UiKit.IconButton(top.transform, "display", RoundP, "ui/icons/pause.png", 930, 22, 110, () => { gc.forwardCLick(); PauseController.instance?.display(); });
         var anim = top.AddComponent<Animator>();
         anim.AddState(new AnimationClip("Idle", 0), isDefault: true);
         anim.AddState(Slide("hideTopPanel", "", TrackProperty.PositionY, Top, -170));
@@ -107,10 +107,10 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
         done.onClick.AddListener(gc.ShowPreviewPanel);
         gc.SubmitNuttonAnimator = ShowHideHolder(done, "SubmitButton", "hideSubmitButton");
 
-        UiKit.IconButton(play, "decision", Round, "ui/icons/preview.png", x, y, s, clean.decision);
+        UiKit.IconButton(play, "decision", Round, "ui/icons/preview.png", x, y, s, () => { gc.forwardCLick(); clean.decision(); });
         UiKit.IconButton(play, "ResetCharacterState", Round, "ui/icons/reset_look.png", x, y + gap, s, () => { gc.forwardCLick(); reset.ResetCharacterState(); });
         UiKit.IconButton(play, "UndoCLick", Round, "ui/icons/undo.png", x, y + 2 * gap, s, () => { gc.UndoCLick(); Undo1.instance?.ClearOpenCategory(); });
-        var cap = UiKit.IconButton(play, "CaptureScreenshot", RoundP, "ui/icons/camera.png", x, y + 3 * gap, s, capture.CaptureScreenshot);
+        var cap = UiKit.IconButton(play, "CaptureScreenshot", RoundP, "ui/icons/camera.png", x, y + 3 * gap, s, () => { gc.forwardCLick(); capture.CaptureScreenshot(); });
         gc.CaptureButtonAnimator = ShowHideHolder(cap, "showCapture", "hideCapture");
         cap.gameObject.SetActive(false);
         capture.ThingsToHide.Add(cap.gameObject);
@@ -431,7 +431,7 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
         go.theme.preserveAspect = true;
         go.theme.rectTransform.Place(90, 360, 900, 1000);
         go.themesSelection = LevelCatalogue.ThemeNames.Select(n => UiKit.Sprite($"themes/{n.ToLowerInvariant().Replace(' ', '_')}_intro.png")).ToArray();
-        go.Button = UiKit.Button(p.transform, "Button", Primary, 290, 1440, 500, 150, go.hide, "Let's go!", 56);
+        go.Button = UiKit.Button(p.transform, "Button", Primary, 290, 1440, 500, 150, () => { gc.forwardCLick(); go.hide(); }, "Let's go!", 56);
         go.introAnimator = p.AddComponent<Animator>();
         go.introAnimator.AddState(new AnimationClip("Idle", 0), isDefault: true);
         go.introAnimator.AddState(new AnimationClip("hidePanel", 0.6f)

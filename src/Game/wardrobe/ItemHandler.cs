@@ -193,6 +193,9 @@ public abstract class ItemHandler : Component
         coins.interactable = record.priceInCoins > 0;
         if (label) label!.text = record.priceInCoins != 0 ? "Use for 24 hours" : "Use forever";
         diamonds.interactable = record.priceInDiamonds > 0;
+        // the click first, bound here because every preparation clears the panel's press actions
+        foreach (var b in new[] { ads, coins, diamonds }) b.onClick.AddListener(gc.forwardCLick);
+        close.onClick.AddListener(gc.backwardCLick);
         ads.onClick.AddListener(BuyWithAds);
         coins.onClick.AddListener(BuyWithCoins);
         close.onClick.AddListener(CloseBuyPanel);
