@@ -29,10 +29,27 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
     static AnimationClip Slide(string name, string path, TrackProperty p, float from, float to, float len = 0.3f) =>
         new AnimationClip(name, len).Track(path, p, new Keyframe(0, from, Ease.OutCubic), new Keyframe(len, to));
 
-    static AnimationClip ShowHide(string name, bool show) =>
+    static AnimationClip ShowHide(string name, bool show, string path = "") =>
         new AnimationClip(name, 0.25f)
-            .Track("", TrackProperty.Active, new Keyframe(0, 1), new Keyframe(0.25f, show ? 1 : 0))
-            .Track("", TrackProperty.ScaleUniform, new Keyframe(0, show ? 0.2f : 1, show ? Ease.OutBack : Ease.InBack), new Keyframe(0.25f, show ? 1 : 0.2f));
+            .Track(path, TrackProperty.Active, new Keyframe(0, 1), new Keyframe(0.25f, show ? 1 : 0))
+            .Track(path, TrackProperty.ScaleUniform, new Keyframe(0, show ? 0.2f : 1, show ? Ease.OutBack : Ease.InBack), new Keyframe(0.25f, show ? 1 : 0.2f));
+
+    /// <summary>
+    /// Shows and hides a control through an animator on an always-active holder: on the control itself,
+    /// coming back to life would restart the animator's default state and cut the show short.
+    /// </summary>
+    static Animator ShowHideHolder(Component control, string show, string hide)
+    {
+        var go = control.gameObject;
+        var holder = GameObject.UI(go.name + "Holder", go.transform.parent);
+        holder.rectTransform.Stretch();
+        go.transform.SetParent(holder.transform);
+        var anim = holder.AddComponent<Animator>();
+        anim.AddState(new AnimationClip("Idle", 0), isDefault: true);
+        anim.AddState(ShowHide(show, true, go.name));
+        anim.AddState(ShowHide(hide, false, go.name));
+        return anim;
+    }
 
     public void Build()
     {
@@ -86,21 +103,13 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
         float x = 940, y = 190, s = 120, gap = 136;
         var done = UiKit.Button(play, "ShowPreviewPanel", Primary, 760, 1200, 300, 120, null, "Done", 50);
         done.onClick.AddListener(gc.ShowPreviewPanel);
-        var submitAnim = done.gameObject.AddComponent<Animator>();
-        submitAnim.AddState(new AnimationClip("Idle", 0), isDefault: true);
-        submitAnim.AddState(ShowHide("hideSubmitButton", false));
-        submitAnim.AddState(ShowHide("SubmitButton", true));
-        gc.SubmitNuttonAnimator = submitAnim;
+        gc.SubmitNuttonAnimator = ShowHideHolder(done, "SubmitButton", "hideSubmitButton");
 
         UiKit.IconButton(play, "decision", Round, "ui/icons/preview.png", x, y, s, clean.decision);
         UiKit.IconButton(play, "ResetCharacterState", Round, "ui/icons/reset_look.png", x, y + gap, s, () => { gc.forwardCLick(); reset.ResetCharacterState(); });
         UiKit.IconButton(play, "UndoCLick", Round, "ui/icons/undo.png", x, y + 2 * gap, s, () => { gc.UndoCLick(); Undo1.instance?.ClearOpenCategory(); });
         var cap = UiKit.IconButton(play, "CaptureScreenshot", RoundP, "ui/icons/camera.png", x, y + 3 * gap, s, capture.CaptureScreenshot);
-        var capAnim = cap.gameObject.AddComponent<Animator>();
-        capAnim.AddState(new AnimationClip("Idle", 0), isDefault: true);
-        capAnim.AddState(ShowHide("showCapture", true));
-        capAnim.AddState(ShowHide("hideCapture", false));
-        gc.CaptureButtonAnimator = capAnim;
+        gc.CaptureButtonAnimator = ShowHideHolder(cap, "showCapture", "hideCapture");
         cap.gameObject.SetActive(false);
         capture.ThingsToHide.Add(cap.gameObject);
     }
