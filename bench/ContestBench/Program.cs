@@ -35,7 +35,10 @@ int Contest(HeadlessHost host)
     host.Press("dressBtn_0");
     host.Press("ShowPreviewPanel");
     host.Press("showSubmitPanel");
-    while (!host.IsActive("WinPanel") && !host.IsActive("LosePanel")) { host.Step(); frames++; }
+    // the result panels are looked up once: a name search every frame would be the benchmark's own cost
+    var win = host.Get("WinPanel");
+    var lose = host.Get("LosePanel");
+    while (!win.activeInHierarchy && !lose.activeInHierarchy) { host.Step(); frames++; }
     return frames;
 }
 

@@ -94,7 +94,8 @@ sealed class BenchGame : Game
         _rt.FrameRendered += () => _renderer!.Draw(_rt.BuildFrame(), Box());
 
         foreach (var m in Enum.GetValues<Mode>()) _plan.Add((m, 120, false));
-        int blocks = 6, per = Math.Max(1, frames / blocks);
+        // short alternating blocks, so a busy moment of the machine lands on every mode alike
+        int per = 5, blocks = Math.Max(1, frames / per);
         for (int b = 0; b < blocks; b++)
             foreach (var m in Enum.GetValues<Mode>()) _plan.Add((m, per, true));
     }

@@ -54,7 +54,7 @@ public sealed class DrawListRenderer : IDisposable
         float k = box.Scale, ox = box.OffsetX, oy = box.OffsetY;
         Texture? lastSource = null;
         Texture2D? lastTex = null;
-        var cmds = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list.commands);
+        var cmds = list.Commands;
         for (int i = 0; i < cmds.Length; i++)
         {
             ref readonly var cmd = ref cmds[i];

@@ -99,8 +99,12 @@ public sealed class Animator : Component
     public float normalizedTime => _current == null || _current.length <= 0 ? 1 : _time / _current.length;
     public bool isPlaying => _current != null && (_current.wrapMode != WrapMode.Once || _time < _current.length);
 
+    bool _applying;
+
     public override void OnEnable()
     {
+        // a state whose own track switches this object on keeps playing; any other enable starts over
+        if (_applying) return;
         if (defaultState != null && _states.ContainsKey(defaultState)) Play(defaultState);
     }
 
@@ -143,6 +147,13 @@ public sealed class Animator : Component
 
     /// <summary>Applies the state's pose at its current time.</summary>
     void Apply()
+    {
+        _applying = true;
+        try { ApplyPose(); }
+        finally { _applying = false; }
+    }
+
+    void ApplyPose()
     {
         var clip = _current!;
         float t = clip.wrapMode switch

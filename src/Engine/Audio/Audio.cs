@@ -11,14 +11,18 @@ public sealed class AudioClip
     object? _backendHandle;
     internal object? BackendHandle { get => _backendHandle; set => _backendHandle = value; }
 
-    AudioClip(string path, Func<(float[], int, int)> decode)
+    readonly Lazy<float> _length;
+
+    AudioClip(string path, Func<(float[], int, int)> decode, Func<float>? length = null)
     {
         this.path = path;
         name = Path.GetFileNameWithoutExtension(path);
         _data = new Lazy<(float[], int, int)>(decode);
+        _length = new Lazy<float>(length ?? (() => samples.Length / (float)Math.Max(1, channels * frequency)));
     }
 
-    public static AudioClip Load(string path) => new(path, () => Decode(path));
+    // the length is read from the header, so a silent run never decodes the sound
+    public static AudioClip Load(string path) => new(path, () => Decode(path), () => HeaderLength(path));
 
     /// <summary>A clip from samples in memory (tests, generated tones).</summary>
     public static AudioClip FromSamples(string name, float[] mono, int rate) => new(name, () => (mono, 1, rate));
@@ -26,7 +30,42 @@ public sealed class AudioClip
     public float[] samples => _data.Value.samples;
     public int channels => _data.Value.channels;
     public int frequency => _data.Value.rate;
-    public float length => samples.Length / (float)Math.Max(1, channels * frequency);
+    public float length => _length.Value;
+
+    static float HeaderLength(string path)
+    {
+        using var f = File.OpenRead(path);
+        var head = new byte[4];
+        if (f.Read(head, 0, 4) == 4 && head[0] == 'O' && head[1] == 'g' && head[2] == 'g' && head[3] == 'S')
+        {
+            f.Position = 0;
+            using var vorbis = new NVorbis.VorbisReader(f, false);
+            return (float)vorbis.TotalTime.TotalSeconds;
+        }
+        f.Position = 0;
+        var b = new byte[Math.Min(f.Length, 4096)];
+        int n = f.Read(b, 0, b.Length);
+        int pos = 12, channels = 1, rate = 22050, bits = 16;
+        while (pos + 8 <= n)
+        {
+            var id = System.Text.Encoding.ASCII.GetString(b, pos, 4);
+            int size = BinaryPrimitives.ReadInt32LittleEndian(b.AsSpan(pos + 4));
+            if (id == "fmt " && pos + 24 <= n)
+            {
+                channels = Math.Max(1, (int)BinaryPrimitives.ReadUInt16LittleEndian(b.AsSpan(pos + 10)));
+                rate = Math.Max(1, BinaryPrimitives.ReadInt32LittleEndian(b.AsSpan(pos + 12)));
+                bits = Math.Max(8, (int)BinaryPrimitives.ReadUInt16LittleEndian(b.AsSpan(pos + 22)));
+            }
+            else if (id == "data")
+            {
+                long bytes = Math.Min(size < 0 ? long.MaxValue : size, f.Length - (pos + 8));
+                return bytes / (float)(channels * rate * (bits / 8));
+            }
+            if (size < 0) break;
+            pos += 8 + size + (size & 1);
+        }
+        throw new InvalidDataException($"'{path}' has no data chunk");
+    }
 
     public override string ToString() => name;
 

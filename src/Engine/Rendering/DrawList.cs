@@ -58,22 +58,35 @@ public readonly struct DrawContext
 /// <summary>The frame's drawing, built by the engine; the backend only draws it.</summary>
 public sealed class DrawList
 {
-    public readonly List<DrawCommand> commands = new();
+    DrawCommand[] _items = new DrawCommand[256];
+    int _count;
     public Color clearColor = new(0.1f, 0.08f, 0.14f, 1f);
 
-    public void Clear() => commands.Clear();
+    /// <summary>This frame's commands in drawing order.</summary>
+    public ReadOnlySpan<DrawCommand> Commands => new(_items, 0, _count);
+    public int Count => _count;
+
+    public void Clear()
+    {
+        // drop references to last frame's textures and texts, keep the room
+        Array.Clear(_items, 0, _count);
+        _count = 0;
+    }
+
+    ref DrawCommand Next()
+    {
+        if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        return ref _items[_count++];
+    }
 
     public void Quad(Texture? tex, in Rect src, in Rect local, in Matrix3x2 m, in Color color, in Rect? clip)
     {
-        int n = commands.Count;
-        System.Runtime.InteropServices.CollectionsMarshal.SetCount(commands, n + 1);
-        ref var c = ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(commands)[n];
+        ref var c = ref Next();
         c.kind = DrawKind.Quad;
         c.texture = tex;
         c.src = src;
         c.color = color;
         c.clip = clip;
-        c.textCommand = null;
         // corners from the matrix's axes: two products instead of four transforms
         var ax = new Vector2(m.M11, m.M12) * local.width;
         var ay = new Vector2(m.M21, m.M22) * local.height;
@@ -107,7 +120,7 @@ public sealed class DrawList
 
     public void Text(Text t, Rect box, Matrix3x2 m, Color color, Rect? clip)
     {
-        commands.Add(new DrawCommand
+        Next() = new DrawCommand
         {
             kind = DrawKind.Text, color = color, clip = clip,
             textCommand = new TextCommand
@@ -115,7 +128,7 @@ public sealed class DrawList
                 source = t, text = t.text, font = t.font, fontSize = t.fontSize, alignment = t.alignment,
                 wrap = t.wrap, lineSpacing = t.lineSpacing, box = box, matrix = m, outline = t.outlineColor,
             },
-        });
+        };
     }
 }
 

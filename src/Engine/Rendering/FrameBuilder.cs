@@ -115,38 +115,36 @@ public sealed partial class GameRuntime
         if (!go.activeSelf || go._destroyed || (HiddenFromDraw.Count > 0 && HiddenFromDraw.Contains(go))) return;
         var comps = go.components;
         bool masks = false;
+        // most objects carry one graphic; keep it so the second pass is needed only for more
+        Component? single = null;
+        int drawables = 0;
         for (int i = 0; i < comps.Count; i++)
         {
             var comp = comps[i];
             if (comp._destroyed || !comp.enabled) continue;
-            if (comp is Canvas nested && nested.overrideSorting && !isCanvasRoot) return;
-            if (comp is CanvasGroup group)
+            switch (comp)
             {
-                alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
-                if (!group.blocksRaycasts) blocks = false;
+                case Graphic or SpriteRenderer: single = comp; drawables++; break;
+                case Canvas nested when nested.overrideSorting && !isCanvasRoot: return;
+                case CanvasGroup group:
+                    alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
+                    if (!group.blocksRaycasts) blocks = false;
+                    break;
+                case RectMask: masks = true; break;
             }
-            else if (comp is RectMask) masks = true;
         }
-        go.drawIndex = _drawCounter++;
-        go.drawStamp = _frameStamp;
+        if (_collectHits) { go.drawIndex = _drawCounter++; go.drawStamp = _frameStamp; }
         Matrix3x2 m;
         Rect rect;
         if (go.transform is RectTransform rt) m = rt.LocalMatrixIn(parentRect, out rect) * parentMatrix;
         else { m = go.transform.LocalMatrix() * parentMatrix; rect = default; }
-        var ctx = new DrawContext(m, alpha, clip, rect);
-        for (int i = 0; i < comps.Count; i++)
-        {
-            var comp = comps[i];
-            if (comp._destroyed || !comp.enabled) continue;
-            if (comp is Graphic g)
+        if (drawables == 1) EmitOne(single!, go, m, rect, alpha, clip, blocks);
+        else if (drawables > 1)
+            for (int i = 0; i < comps.Count; i++)
             {
-                g.Emit(drawList, ctx);
-                if (_collectHits && g.raycastTarget && go.transform is RectTransform)
-                    hitTargets.Add(new HitTarget(g, m, rect, clip, blocks));
+                var comp = comps[i];
+                if (!comp._destroyed && comp.enabled && comp is Graphic or SpriteRenderer) EmitOne(comp, go, m, rect, alpha, clip, blocks);
             }
-            else if (comp is SpriteRenderer sr)
-                sr.Emit(drawList, Matrix3x2.Identity, alpha, clip);
-        }
         if (masks && go.transform is RectTransform)
         {
             var b = BoundsOf(m, rect);
@@ -155,6 +153,17 @@ public sealed partial class GameRuntime
         var children = go.transform.children;
         for (int i = 0; i < children.Count; i++)
             DrawUI(children[i].gameObject, m, rect, alpha, clip, blocks, isCanvasRoot: false);
+    }
+
+    void EmitOne(Component comp, GameObject go, in Matrix3x2 m, in Rect rect, float alpha, Rect? clip, bool blocks)
+    {
+        if (comp is Graphic g)
+        {
+            g.Emit(drawList, new DrawContext(m, alpha, clip, rect));
+            if (_collectHits && g.raycastTarget && go.transform is RectTransform)
+                hitTargets.Add(new HitTarget(g, m, rect, clip, blocks));
+        }
+        else ((SpriteRenderer)comp).Emit(drawList, Matrix3x2.Identity, alpha, clip);
     }
 
     static Rect BoundsOf(Matrix3x2 m, Rect r)

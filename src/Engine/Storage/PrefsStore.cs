@@ -24,8 +24,8 @@ public sealed class PrefsStore : IDisposable
     readonly string _dir;
     readonly Func<DateTime> _clock;
     SqliteConnection _conn = null!;
-    SqliteCommand _upsert = null!, _select = null!, _exists = null!, _delete = null!, _deleteAll = null!, _all = null!;
-    SqliteParameter _upsertKey = null!, _upsertType = null!, _upsertValue = null!, _selectKey = null!, _existsKey = null!, _deleteKey = null!;
+    SqliteCommand _upsert = null!, _delete = null!, _deleteAll = null!, _all = null!;
+    SqliteParameter _upsertKey = null!, _upsertType = null!, _upsertValue = null!, _deleteKey = null!;
     bool _disposed;
 
     /// <summary>Full path of the database file.</summary>
@@ -97,11 +97,8 @@ public sealed class PrefsStore : IDisposable
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return Guarded(() =>
-        {
-            _existsKey.Value = key;
-            return _exists.ExecuteScalar() != null;
-        });
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        return _mirror.ContainsKey(key);
     }
 
     public void DeleteKey(string key)
@@ -112,9 +109,14 @@ public sealed class PrefsStore : IDisposable
             _deleteKey.Value = key;
             return _delete.ExecuteNonQuery();
         });
+        _mirror.Remove(key);
     }
 
-    public void DeleteAll() => Guarded(() => _deleteAll.ExecuteNonQuery());
+    public void DeleteAll()
+    {
+        Guarded(() => _deleteAll.ExecuteNonQuery());
+        _mirror.Clear();
+    }
 
     /// <summary>Every key with its typed value (int, float or string), in ordinal key order.</summary>
     public IReadOnlyDictionary<string, object> Snapshot() => Guarded(() =>
@@ -141,6 +143,10 @@ public sealed class PrefsStore : IDisposable
         CloseConnection();
     }
 
+    // Reads come from a copy kept in step with the file: nothing else writes it, and the game reads
+    // some keys every frame. Writes still reach the file before the setter returns.
+    readonly Dictionary<string, (long type, object value)> _mirror = new(StringComparer.Ordinal);
+
     void Set(string key, long type, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -152,18 +158,25 @@ public sealed class PrefsStore : IDisposable
             _upsertValue.Value = value;
             return _upsert.ExecuteNonQuery();
         });
+        _mirror[key] = (type, type == TypeString ? value : Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture));
     }
 
     (bool found, object? value) Get(string key, long type)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return Guarded(() =>
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        return _mirror.TryGetValue(key, out var e) && e.type == type ? (true, e.value) : (false, null);
+    }
+
+    void LoadMirror()
+    {
+        _mirror.Clear();
+        using var r = _all.ExecuteReader();
+        while (r.Read())
         {
-            _selectKey.Value = key;
-            using var r = _select.ExecuteReader();
-            if (!r.Read() || r.GetInt64(0) != type) return (false, (object?)null);
-            return (true, type == TypeString ? r.GetString(1) : r.GetInt64(1));
-        });
+            long type = r.GetInt64(1);
+            _mirror[r.GetString(0)] = (type, type == TypeString ? r.GetString(2) : r.GetInt64(2));
+        }
     }
 
     // The file can go bad while we run (disk trouble, another program): recover the same way
@@ -289,6 +302,7 @@ public sealed class PrefsStore : IDisposable
             ) STRICT, WITHOUT ROWID;
             """);
         PrepareCommands();
+        LoadMirror();
         return null;
     }
 
@@ -298,8 +312,6 @@ public sealed class PrefsStore : IDisposable
             "INSERT INTO prefs (key, type, value) VALUES ($key, $type, $value) " +
             "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value;",
             out _upsertKey, "$type", out _upsertType, "$value", out _upsertValue);
-        _select = Prepare("SELECT type, value FROM prefs WHERE key = $key;", out _selectKey);
-        _exists = Prepare("SELECT 1 FROM prefs WHERE key = $key;", out _existsKey);
         _delete = Prepare("DELETE FROM prefs WHERE key = $key;", out _deleteKey);
         _deleteAll = Prepare("DELETE FROM prefs;");
         _all = Prepare("SELECT key, type, value FROM prefs;");
@@ -342,9 +354,9 @@ public sealed class PrefsStore : IDisposable
 
     void CloseConnection()
     {
-        foreach (var c in new[] { _upsert, _select, _exists, _delete, _deleteAll, _all })
+        foreach (var c in new[] { _upsert, _delete, _deleteAll, _all })
             c?.Dispose();
-        _upsert = _select = _exists = _delete = _deleteAll = _all = null!;
+        _upsert = _delete = _deleteAll = _all = null!;
         _conn?.Dispose();
         _conn = null!;
     }

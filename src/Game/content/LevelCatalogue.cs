@@ -171,10 +171,10 @@ public static class LevelCatalogue
         int Int(JsonElement obj, string name, string path, bool nonNegative, int fallback = 0)
         {
             if (!obj.TryGetProperty(name, out var v)) return fallback;
-            var field = Join(path, name);
-            if (v.ValueKind != JsonValueKind.Number) { Err(field, $"expected a whole number, found {Kind(v)}"); return fallback; }
-            if (!v.TryGetInt32(out int n)) { Err(field, $"expected a whole number, found {v.GetRawText()}"); return fallback; }
-            if (nonNegative && n < 0) { Err(field, $"negative value {n}"); return fallback; }
+            // the field's path is only spelled out for an error: most files have none
+            if (v.ValueKind != JsonValueKind.Number) { Err(Join(path, name), $"expected a whole number, found {Kind(v)}"); return fallback; }
+            if (!v.TryGetInt32(out int n)) { Err(Join(path, name), $"expected a whole number, found {v.GetRawText()}"); return fallback; }
+            if (nonNegative && n < 0) { Err(Join(path, name), $"negative value {n}"); return fallback; }
             return n;
         }
 
@@ -198,12 +198,20 @@ public static class LevelCatalogue
             if (!Expect(v, JsonValueKind.String, field, "a picture path")) return null;
             var p = v.GetString()!;
             if (p.Length == 0) { Err(field, "empty picture path"); return null; }
-            if (Path.IsPathRooted(p) || p.Replace('\\', '/').Split('/').Contains("..")) { Err(field, $"picture path '{p}' must stay inside the content folder"); return null; }
-            if (!File.Exists(Path.Combine(_root, p))) { Err(field, $"missing picture file '{p}'"); return null; }
+            if (Path.IsPathRooted(p) || (p.Contains("..", StringComparison.Ordinal) && p.Replace('\\', '/').Split('/').Contains(".."))) { Err(field, $"picture path '{p}' must stay inside the content folder"); return null; }
+            if (!ContentFiles.Exists(_root, p)) { Err(field, $"missing picture file '{p}'"); return null; }
             return p;
         }
 
-        string? Picture(JsonElement obj, string name, string path) => obj.TryGetProperty(name, out var v) ? Picture(v, Join(path, name)) : null;
+        string? Picture(JsonElement obj, string name, string path)
+        {
+            if (!obj.TryGetProperty(name, out var v)) return null;
+            // a good path needs no field name; only a bad one is checked again to report where
+            if (v.ValueKind == JsonValueKind.String && v.GetString() is { Length: > 0 } p && !Path.IsPathRooted(p)
+                && !p.Contains("..", StringComparison.Ordinal) && ContentFiles.Exists(_root, p))
+                return p;
+            return Picture(v, Join(path, name));
+        }
 
         public LevelsSO? Level(JsonElement root)
         {
@@ -254,12 +262,20 @@ public static class LevelCatalogue
             return lvl;
         }
 
+        static readonly System.Collections.Concurrent.ConcurrentDictionary<string, (HashSet<string> known, string[] required)> RecordFieldSets = new();
+
+        static (HashSet<string> known, string[] required) RecordFields(ListDef def) => RecordFieldSets.GetOrAdd(def.Name, _ =>
+        {
+            var known = new List<string> { "index", def.IconField, def.ItemField, "priceInCoins", "priceInDiamonds", "itemPoints", "locked", "levelCompletionReward", "levelsPlayedAmountForReward", "adCount" };
+            var required = known.Where(f => f is not ("index" or "itemPoints")).ToArray();
+            if (def.HasTexture) known.Add("texture");
+            return (known.ToHashSet(StringComparer.Ordinal), required);
+        });
+
         ItemRecord? Record(ListDef def, JsonElement e, string path)
         {
             if (!Expect(e, JsonValueKind.Object, path, "an item record")) return null;
-            var known = new List<string> { "index", def.IconField, def.ItemField, "priceInCoins", "priceInDiamonds", "itemPoints", "locked", "levelCompletionReward", "levelsPlayedAmountForReward", "adCount" };
-            var required = known.Where(f => f is not ("index" or "itemPoints")).ToList();
-            if (def.HasTexture) known.Add("texture");
+            var (known, required) = RecordFields(def);
             Fields(e, path, known, required);
             var r = def.Make();
             r.iconPath = Picture(e, def.IconField, path) ?? "";
@@ -275,5 +291,31 @@ public static class LevelCatalogue
             r.adCount = Int(e, "adCount", path, true);
             return r;
         }
+    }
+}
+
+/// <summary>
+/// The content folder's files, listed once per run: checking a level's two thousand picture paths one
+/// system call at a time cost more than parsing the level. A path not in the list is checked on disk,
+/// so files added since are still found.
+/// </summary>
+internal static class ContentFiles
+{
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, HashSet<string>> Listed = new();
+
+    public static bool Exists(string root, string relative)
+    {
+        var set = Listed.GetOrAdd(root, static r =>
+        {
+            var files = new HashSet<string>(StringComparer.Ordinal);
+            try
+            {
+                foreach (var f in Directory.EnumerateFiles(r, "*", SearchOption.AllDirectories))
+                    files.Add(Path.GetRelativePath(r, f).Replace('\\', '/'));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            return files;
+        });
+        return set.Contains(relative.Replace('\\', '/')) || File.Exists(Path.Combine(root, relative));
     }
 }

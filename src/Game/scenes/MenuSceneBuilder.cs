@@ -167,22 +167,23 @@ public static class MenuSceneBuilder
         var c = canvas.transform;
         UiKit.Image(c, "Background", UiKit.Sprite("ui/splash/splash_background.png"), Color.white).rectTransform.Stretch();
 
-        UiKit.Image(c, "TopBar", "ui/skin/top_bar.png", 0, 0, 1080, 180).raycastTarget = false;
-        var profileBtn = UiKit.Button(c, "showUserProfilePanel", "ui/skin/button_round_secondary_normal.png", 24, 24, 130, 130, menu.showUserProfilePanel);
+        // the counters sit below the strip the banner takes at the top of the screen
+        UiKit.Image(c, "TopBar", "ui/skin/top_bar.png", 0, 180, 1080, 170).raycastTarget = false;
+        var profileBtn = UiKit.Button(c, "showUserProfilePanel", "ui/skin/button_round_secondary_normal.png", 24, 200, 130, 130, menu.showUserProfilePanel);
         var pic = UiKit.Image(profileBtn.transform, "ProfilePicMenu", avatars[0]);
         pic.raycastTarget = false;
         pic.rectTransform.Stretch(10, 10, 10, 10);
-        menu.coins = Pill(c, "coin", "coins", 200, 48, 250);
-        menu.gems = Pill(c, "diamond", "gems", 490, 48, 230);
-        menu.trophytxt = Pill(c, "trophy", "trophytxt", 760, 48, 190);
-        UiKit.IconButton(c, "showExitPanel", "ui/skin/button_round_secondary_normal.png", "ui/icons/close.png", 975, 200, 90, menu.showExitPanel);
+        menu.coins = Pill(c, "coin", "coins", 190, 224, 240);
+        menu.gems = Pill(c, "diamond", "gems", 460, 224, 220);
+        menu.trophytxt = Pill(c, "trophy", "trophytxt", 710, 224, 200);
+        UiKit.IconButton(c, "showExitPanel", "ui/skin/button_round_secondary_normal.png", "ui/icons/close.png", 950, 215, 100, menu.showExitPanel);
 
         var title = UiKit.Image(c, "Title", UiKit.Sprite("ui/splash/title.png"));
         title.preserveAspect = true;
         title.raycastTarget = false;
-        title.rectTransform.Place(170, 210, 740, 340);
+        title.rectTransform.Place(270, 360, 540, 250);
 
-        var stage = UiKit.Image(c, "ModelStage", "ui/skin/card.png", 290, 600, 500, 560);
+        var stage = UiKit.Image(c, "ModelStage", "ui/skin/card.png", 290, 630, 500, 560);
         stage.raycastTarget = false;
         var model = UiKit.Image(stage.transform, "ModelPreview", null);
         model.preserveAspect = true;
@@ -353,7 +354,7 @@ public static class MenuSceneBuilder
     static void BuildModels(List<Sprite?> models)
     {
         Holder(out ModelSelectionController ctl);
-        var (canvas, win) = Window("ModelSelectionPanel", 30, "Models", 90, 200, 900, 1450);
+        var (canvas, win) = Window("ModelSelectionPanel", 30, "Models", 90, 230, 900, 1450);
         ctl.containerGO = canvas;
         ctl.popTarget = win;
         ctl.models = models;
@@ -458,7 +459,7 @@ public static class MenuSceneBuilder
     static void BuildTrophyRoad()
     {
         Holder(out TrophyRoadMap road);
-        var (canvas, win) = Window("TrophyRoadPanel", 30, "Trophy Road", 60, 160, 960, 1600);
+        var (canvas, win) = Window("TrophyRoadPanel", 30, "Trophy Road", 60, 230, 960, 1600);
         road.containerGO = canvas;
         road.popTarget = win;
         UiKit.Image(win, "TrophyIcon", "ui/icons/trophy.png", 300, 110, 120, 120).raycastTarget = false;
@@ -511,17 +512,17 @@ public static class MenuSceneBuilder
         panel.avatarNames = oppNames;
         var c = canvas.transform;
         UiKit.Image(c, "Background", UiKit.Sprite("ui/splash/splash_background.png"), Color.white).rectTransform.Stretch();
-        UiKit.IconButton(c, "hide", "ui/skin/button_round_secondary_normal.png", "ui/icons/back.png", 30, 30, 120, panel.hide);
+        UiKit.IconButton(c, "hide", "ui/skin/button_round_secondary_normal.png", "ui/icons/back.png", 30, 195, 120, panel.hide);
 
         var heading = GameObject.UI("Heading", c);
-        heading.rectTransform.Place(140, 40, 800, 150);
+        heading.rectTransform.Place(190, 185, 700, 140);
         var ribbon = UiKit.Image(heading.transform, "Ribbon", UiKit.Sprite("ui/skin/top_bar.png"), sliced: true);
         ribbon.rectTransform.Stretch();
         ribbon.raycastTarget = false;
         UiKit.Text(heading.transform, "HeadingText", "Style Duel!", 80, Color.white, font: UiKit.DisplayFont).rectTransform.Stretch(20, 10, 20, 40);
         panel.headingAnimator = Pop.Animator(heading);
 
-        var me = UiKit.Image(c, "PlayerCard", "ui/skin/card.png", 60, 250, 400, 480);
+        var me = UiKit.Image(c, "PlayerCard", "ui/skin/card.png", 60, 350, 400, 460);
         me.raycastTarget = false;
         var myPic = UiKit.Image(me.transform, "PlayerAvatar", null);
         myPic.rectTransform.Place(70, 40, 260, 260);
@@ -531,18 +532,18 @@ public static class MenuSceneBuilder
 
         var box = GameObject.UI("OpponentBox", c);
         box.rectTransform.pivot = new Vector2(0.5f, 0.5f);
-        box.rectTransform.Place(620, 250, 400, 480);
+        box.rectTransform.Place(620, 350, 400, 460);
         UiKit.Image(box.transform, "Card", UiKit.Sprite("ui/skin/card.png"), sliced: true).rectTransform.Stretch();
         panel.avatarImage = UiKit.Image(box.transform, "avatarImage", oppSprites[0]);
         panel.avatarImage.rectTransform.Place(70, 40, 260, 260);
         panel.avatarImage.raycastTarget = false;
         panel.avatarNameText = UiKit.Text(box.transform, "avatarNameText", oppNames[0], 46, UiKit.Ink, 20, 330, 360, 100);
         panel.avatarsAnimator = Pop.Animator(box);
-        UiKit.Image(c, "VsBadge", "ui/skin/vs_badge.png", 440, 390, 200, 200).raycastTarget = false;
+        UiKit.Image(c, "VsBadge", "ui/skin/vs_badge.png", 440, 480, 200, 200).raycastTarget = false;
 
         var themes = GameObject.UI("Themes", c);
         themes.rectTransform.pivot = new Vector2(0.5f, 0.5f);
-        themes.rectTransform.Place(0, 790, 1080, 620);
+        themes.rectTransform.Place(0, 850, 1080, 620);
         UiKit.Text(themes.transform, "ThemesTitle", "Theme", 56, UiKit.Ink, 0, 0, 1080, 80, font: UiKit.DisplayFont);
         for (int i = 0; i < ThemeNames.Length; i++)
         {
@@ -556,9 +557,9 @@ public static class MenuSceneBuilder
         }
         panel.themeAnimator = Pop.Animator(themes);
 
-        var start = Primary(c, "StartGame", "Start", 240, 1520, 600, 190, panel.StartGame, 80);
+        var start = Primary(c, "StartGame", "Start", 240, 1570, 600, 190, panel.StartGame, 80);
         start.rectTransform.pivot = new Vector2(0.5f, 0.5f);
-        start.rectTransform.Place(240, 1520, 600, 190);
+        start.rectTransform.Place(240, 1570, 600, 190);
         panel.startButton = start;
         panel.startBtnAnimator = Pop.Animator(start.gameObject);
         start.gameObject.SetActive(false);
@@ -872,7 +873,7 @@ public static class MenuSceneBuilder
         UiKit.Image(win.transform, "Glow", "ui/fx/star_burst.png", 200, 170, 400, 400).raycastTarget = false;
         UiKit.Image(win.transform, "WonItem", "ui/wheel/sector_tops_0.png", 275, 245, 250, 250).raycastTarget = false;
         UiKit.Text(win.transform, "WonCoins", "", 64, UiKit.Gold, 0, 510, 800, 100);
-        UiKit.Image(win.transform, "CoinIcon", "ui/icons/coin.png", 160, 530, 70, 70).raycastTarget = false;
+        UiKit.Image(win.transform, "CoinIcon", "ui/icons/coin.png", 250, 525, 70, 70).raycastTarget = false;
         Primary(win.transform, "ClaimBtn", "Claim", 200, 640, 400, 140, null, 60);
         panel.SetActive(false);
         return (panel, win.transform);

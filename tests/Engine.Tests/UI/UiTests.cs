@@ -165,4 +165,24 @@ public class UiTests
         anim.Play("nope");
         Assert.Contains(t.Host.Logs, l => l.Contains("'nope' could not be found"));
     }
+
+    [Fact]
+    public void A_state_that_switches_its_own_object_on_keeps_playing()
+    {
+        using var t = new TestHost();
+        var go = new GameObject("control");
+        var anim = go.AddComponent<Animator>();
+        anim.AddState(new AnimationClip("idle", 0.5f).Track("", TrackProperty.ScaleUniform, new Keyframe(0, 0.2f)));
+        anim.AddState(new AnimationClip("show", 0.5f).Track("", TrackProperty.Active, new Keyframe(0, 1))
+            .Track("", TrackProperty.ScaleUniform, new Keyframe(0, 0.5f), new Keyframe(0.5f, 1)));
+        go.SetActive(false);
+        anim.Play("show");
+        Assert.True(go.activeSelf);
+        Assert.Equal("show", anim.currentState);
+        t.Host.Advance(0.6);
+        Assert.Equal(1, go.transform.localScale.X, 3);
+        go.SetActive(false);
+        go.SetActive(true); // an ordinary enable starts the default state again
+        Assert.Equal("idle", anim.currentState);
+    }
 }
