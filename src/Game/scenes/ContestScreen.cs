@@ -430,6 +430,9 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
         go.theme = UiKit.Image(p.transform, "theme", null);
         go.theme.preserveAspect = true;
         go.theme.rectTransform.Place(90, 360, 900, 1000);
+        var names = LevelCatalogue.ThemeNames;
+        if (names.Length > 0)
+            UiKit.Text(p.transform, "ThemeName", names[References.LevelIndex(DataController.instance.selectedLevels, names.Length)], 96, Color.white, 90, 200, 900, 150, font: UiKit.DisplayFont);
         go.themesSelection = LevelCatalogue.ThemeNames.Select(n => UiKit.Sprite($"themes/{n.ToLowerInvariant().Replace(' ', '_')}_intro.png")).ToArray();
         go.Button = UiKit.Button(p.transform, "Button", Primary, 290, 1440, 500, 150, () => { gc.forwardCLick(); go.hide(); }, "Let's go!", 56);
         go.introAnimator = p.AddComponent<Animator>();
@@ -441,9 +444,9 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
 
     void Pause()
     {
-        var go = new GameObject("PauseController");
-        var pc = go.AddComponent<PauseController>();
         var p = Popup("PausePanel", 35, "Paused", 1100);
+        // on the overlay itself, so each showing picks up the player's avatar
+        var pc = p.AddComponent<PauseController>();
         pc.containerGO = p;
         pc.userAVatar = UiKit.Image(p.transform, "userAVatar", "ui/skin/card.png", 460, 580, 160, 160);
         UiKit.Text(p.transform, "SoundLabel", "Sound", 40, UiKit.Ink, 160, 770, 250, 80, TextAnchor.MiddleLeft);
