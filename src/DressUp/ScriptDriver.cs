@@ -108,6 +108,16 @@ public sealed class ScriptDriver
                 try { ControlDriver.Press(_rt, arg); }
                 catch (PressFailedException e) { throw new ScriptError(3, $"cannot press {arg}: {e.Message}"); }
                 break;
+            case "type":
+                // typed on the next frame into the field that has focus, as the keyboard would
+                _rt.input.typed += arg;
+                PendingFrames = Math.Max(PendingFrames, 1);
+                break;
+            case "key":
+                if (!Enum.TryParse<Key>(arg, ignoreCase: true, out var key)) throw new ScriptError(2, $"unknown key '{arg}' (escape, enter, backspace, left, right, up, down)");
+                _rt.input.keys.Add(key);
+                PendingFrames = Math.Max(PendingFrames, 1);
+                break;
             case "set": Set(arg); break;
             case "delete":
                 if (arg.Length == 0) throw new ScriptError(2, "delete needs a key");

@@ -33,6 +33,7 @@ public class DriverTests
     [InlineData("press NoSuchButton\n", 3, "'NoSuchButton' does not exist")]
     [InlineData("wait 1\npress Slider\n", 3, "'Slider' is not interactable")]
     [InlineData("jump 3\n", 2, "unknown command 'jump'")]
+    [InlineData("key space\n", 2, "unknown key 'space'")]
     public void A_step_that_cannot_be_done_stops_the_script_saying_why(string script, int exitCode, string message)
     {
         var dir = Directory.CreateTempSubdirectory("style-duel-driver").FullName;
@@ -41,6 +42,22 @@ public class DriverTests
             var (code, _, stderr) = GameProcess.Run(new[] { "--headless", "--script", "-", "--data-dir", dir }, script + "dump\n");
             Assert.Equal(exitCode, code);
             Assert.Contains(message, stderr);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void Typing_into_the_profile_name_field_stores_the_cleaned_name()
+    {
+        var dir = Directory.CreateTempSubdirectory("style-duel-driver").FullName;
+        try
+        {
+            var erase = string.Concat(Enumerable.Repeat("key backspace\n", 7));
+            var (code, stdout, stderr) = GameProcess.Run(new[] { "--headless", "--script", "-", "--data-dir", dir },
+                "set AdsConsent int 1\nwait 10\npress showUserProfilePanel\nwait 1\npress _userName\n" + erase +
+                "type   Mia Rose  \nkey enter\npress closeUserSelectionPanel\nwait 0.5\ndump\n");
+            Assert.True(code == 0, stderr);
+            Assert.Equal("Mia Rose", Dumps(stdout)[^1].GetProperty("prefs").GetProperty("username").GetString());
         }
         finally { Directory.Delete(dir, true); }
     }
