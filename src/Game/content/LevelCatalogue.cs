@@ -96,9 +96,27 @@ public static class LevelCatalogue
     }
 
     /// <summary>Reads and checks one level file. Never throws; see <see cref="LevelLoadResult"/>.</summary>
+    // A level file that checked out is read once per run: later contests get fresh records copied from
+    // the checked ones. A file that changes on disk (time or size) is read and checked again.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<(string path, string root), (DateTime written, long size, LevelsSO level)> Checked = new();
+
     public static LevelLoadResult LoadFile(string path, string contentRoot)
     {
         var name = Path.GetFileName(path);
+        var full = Path.GetFullPath(path);
+        FileInfo info;
+        try { info = new FileInfo(full); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { info = null!; }
+        if (info is { Exists: true } && Checked.TryGetValue((full, contentRoot), out var hit) && hit.written == info.LastWriteTimeUtc && hit.size == info.Length)
+            return new LevelLoadResult(name, hit.level.CopyAuthored(), Array.Empty<string>());
+        var result = Read(path, name, contentRoot);
+        if (result.Ok && result.Level != null && info is { Exists: true })
+            Checked[(full, contentRoot)] = (info.LastWriteTimeUtc, info.Length, result.Level.CopyAuthored());
+        return result;
+    }
+
+    static LevelLoadResult Read(string path, string name, string contentRoot)
+    {
         string json;
         try { json = File.ReadAllText(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

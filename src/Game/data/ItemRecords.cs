@@ -9,6 +9,16 @@ namespace Game;
 /// </summary>
 public abstract class ItemRecord
 {
+    /// <summary>The same authored values in a new record, without sprites.</summary>
+    public ItemRecord CopyAuthored()
+    {
+        var c = (ItemRecord)MemberwiseClone();
+        c.icon = null;
+        c.item = null;
+        c.textureSprite = null;
+        return c;
+    }
+
     /// <summary>Position in the level's list; the category bar rewrites it when it lists the record.</summary>
     public int index;
     /// <summary>The item button's picture; null until the level's sprites are loaded.</summary>

@@ -69,6 +69,26 @@ public sealed class LevelsSO
 
     public IEnumerable<ItemRecord> AllRecords() => LevelCatalogue.Lists.SelectMany(l => List(l.Name));
 
+    /// <summary>A fresh level with the authored values only: new records, no sprites, no run-time changes.</summary>
+    public LevelsSO CopyAuthored()
+    {
+        var copy = new LevelsSO
+        {
+            LevelNumber = LevelNumber, levelCoinsReward = levelCoinsReward, levelDiamondReward = levelDiamondReward,
+            objectiveText = objectiveText, levelBackgroundPath = levelBackgroundPath, sourceFile = sourceFile,
+            categoriesToLock = new Categories
+            {
+                blushCategoryLocked = categoriesToLock.blushCategoryLocked,
+                eyebrowsCategoryLocked = categoriesToLock.eyebrowsCategoryLocked,
+                nosepinsCategoryLocked = categoriesToLock.nosepinsCategoryLocked,
+            },
+        };
+        foreach (var def in LevelCatalogue.Lists)
+            foreach (var r in List(def.Name)) def.Add(copy, r.CopyAuthored());
+        foreach (var (pool, paths) in AiItemsassign.authoredPaths) copy.AiItemsassign.authoredPaths[pool].AddRange(paths);
+        return copy;
+    }
+
     /// <summary>
     /// Resolves every picture of the level (background, icons, items, textures, opponent pools) through
     /// <paramref name="assets"/>, which hands out one sprite per file, so a pool and a record that name the
