@@ -114,9 +114,14 @@ public sealed class TweenRunner
         foreach (var t in _active) if (ReferenceEquals(t.link, o)) t.Cancel();
     }
 
+    readonly List<Tween> _running = new();
+
     internal void Update()
     {
-        foreach (var t in _active.ToArray())
+        if (_active.Count == 0) return;
+        _running.Clear();
+        _running.AddRange(_active);
+        foreach (var t in _running)
         {
             if (t.isDone) continue;
             if (t.link is not null && t.link._destroyed) { t.Cancel(); continue; }

@@ -103,16 +103,23 @@ public sealed class Scheduler
         }
     }
 
+    readonly List<Coroutine> _running = new();
+
     internal void RunFrame(bool endOfFrame)
     {
         _routines.AddRange(_added);
         _added.Clear();
-        foreach (var c in _routines.ToArray())
+        if (_routines.Count == 0) return;
+        // a reused copy: routines started while these run wait for the next frame
+        _running.Clear();
+        _running.AddRange(_routines);
+        foreach (var c in _running)
         {
             if (c.done) continue;
             if (c.owner is not null && (c.owner._destroyed || !c.owner.gameObject.activeInHierarchy)) { c.done = true; continue; }
             if (IsReady(c, endOfFrame)) Step(c, endOfFrame);
         }
+        _running.Clear();
         _routines.RemoveAll(c => c.done);
     }
 

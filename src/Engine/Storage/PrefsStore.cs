@@ -150,6 +150,10 @@ public sealed class PrefsStore : IDisposable
     void Set(string key, long type, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        object stored = type == TypeString ? value : Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture);
+        // the same value is already on disk: no write, no flush
+        if (_mirror.TryGetValue(key, out var have) && have.type == type && Equals(have.value, stored)) return;
         // Autocommit: the statement is its own transaction, committed when ExecuteNonQuery returns.
         Guarded(() =>
         {
@@ -158,7 +162,7 @@ public sealed class PrefsStore : IDisposable
             _upsertValue.Value = value;
             return _upsert.ExecuteNonQuery();
         });
-        _mirror[key] = (type, type == TypeString ? value : Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture));
+        _mirror[key] = (type, stored);
     }
 
     (bool found, object? value) Get(string key, long type)
