@@ -48,6 +48,8 @@ public sealed partial class GameRuntime
     Component[] _snapshot = Array.Empty<Component>();
     int _snapshotVersion = -1, _componentsVersion;
     internal readonly List<LayoutGroup> _layouts = new();
+    /// <summary>Bumped whenever parents, components or destroyed objects change, so cached lookups know to redo.</summary>
+    internal int hierarchyVersion;
     internal readonly List<Canvas> _canvases = new();
     internal readonly List<SpriteRenderer> _sprites = new();
 
@@ -196,6 +198,7 @@ public sealed partial class GameRuntime
 
     internal void OnComponentAdded(Component c)
     {
+        hierarchyVersion++;
         _components.Add(c);
         _componentsVersion++;
         if (c is LayoutGroup lg) _layouts.Add(lg);
@@ -263,6 +266,7 @@ public sealed partial class GameRuntime
     public void DestroyNow(EngineObject o)
     {
         if (o._destroyed) return;
+        hierarchyVersion++;
         if (o is Component c)
         {
             Deactivate(c);

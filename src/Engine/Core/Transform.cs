@@ -49,6 +49,7 @@ public class Transform
     public void SetParent(Transform? newParent)
     {
         if (newParent == parent) return;
+        gameObject.runtime.hierarchyVersion++;
         bool wasActive = gameObject.activeInHierarchy;
         if (parent != null) parent.children.Remove(this);
         else gameObject.runtime.RemoveRoot(gameObject);

@@ -111,8 +111,10 @@ public sealed class HorizontalLayoutGroup : LayoutGroup
         var r = rt.rect;
         float innerH = r.height - paddingTop - paddingBottom;
         int n = 0;
-        foreach (var child in rt.Children)
+        var children = rt.children;
+        for (int i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.gameObject.activeSelf || child.gameObject.isDestroyed || child is not RectTransform c) continue;
             if (n++ > 0) x += spacing;
             var s = c.sizeDelta;
@@ -138,8 +140,10 @@ public sealed class VerticalLayoutGroup : LayoutGroup
         var r = rt.rect;
         float innerW = r.width - paddingLeft - paddingRight;
         int n = 0;
-        foreach (var child in rt.Children)
+        var children = rt.children;
+        for (int i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.gameObject.activeSelf || child.gameObject.isDestroyed || child is not RectTransform c) continue;
             if (n++ > 0) y += spacing;
             var s = c.sizeDelta;

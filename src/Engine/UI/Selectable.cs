@@ -9,18 +9,27 @@ public abstract class Selectable : Component
     public Graphic? targetGraphic;
     internal bool pointerInside, pressedVisual;
 
+    readonly List<CanvasGroup> _groups = new();
+    int _groupsVersion = -1;
+
     /// <summary>Interactable itself and under every canvas group above it.</summary>
     public bool IsInteractable()
     {
         if (!interactable || !isActiveAndEnabled) return false;
-        for (var t = transform; t != null; t = t.parent)
+        // the groups above change only when the hierarchy does, so they are looked up again only then
+        if (_groupsVersion != runtime.hierarchyVersion)
         {
-            var g = t.gameObject.GetComponent<CanvasGroup>();
-            if (g != null && g.enabled)
-            {
-                if (!g.interactable) return false;
-                if (g.ignoreParentGroups) break;
-            }
+            _groups.Clear();
+            for (var t = transform; t != null; t = t.parent)
+                foreach (var c in t.gameObject.components)
+                    if (c is CanvasGroup g && !g.isDestroyed) _groups.Add(g);
+            _groupsVersion = runtime.hierarchyVersion;
+        }
+        foreach (var g in _groups)
+        {
+            if (!g.enabled) continue;
+            if (!g.interactable) return false;
+            if (g.ignoreParentGroups) break;
         }
         return true;
     }
