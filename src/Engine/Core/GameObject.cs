@@ -31,14 +31,22 @@ public sealed class GameObject : EngineObject
 
     public bool activeSelf => _activeSelf;
 
+    bool _activeCache;
+    int _activeCacheVersion = -1;
+
     public bool activeInHierarchy
     {
         get
         {
             if (_destroyed) return false;
+            // cached until any object is switched on or off, re-parented or destroyed
+            if (_activeCacheVersion == runtime.activeVersion) return _activeCache;
+            bool active = true;
             for (var t = transform; t != null; t = t.parent)
-                if (!t.gameObject._activeSelf) return false;
-            return true;
+                if (!t.gameObject._activeSelf) { active = false; break; }
+            _activeCache = active;
+            _activeCacheVersion = runtime.activeVersion;
+            return active;
         }
     }
 
@@ -47,6 +55,7 @@ public sealed class GameObject : EngineObject
         if (_destroyed || _activeSelf == value) return;
         bool wasActive = activeInHierarchy;
         _activeSelf = value;
+        runtime.activeVersion++;
         bool nowActive = activeInHierarchy;
         if (wasActive != nowActive) runtime.OnHierarchyActiveChanged(this, nowActive);
     }

@@ -50,6 +50,8 @@ public sealed partial class GameRuntime
     internal readonly List<LayoutGroup> _layouts = new();
     /// <summary>Bumped whenever parents, components or destroyed objects change, so cached lookups know to redo.</summary>
     internal int hierarchyVersion;
+    /// <summary>Bumped whenever an object is switched on or off, re-parented or destroyed (active flags are cached).</summary>
+    internal int activeVersion;
     internal readonly List<Canvas> _canvases = new();
     internal readonly List<SpriteRenderer> _sprites = new();
 
@@ -267,6 +269,7 @@ public sealed partial class GameRuntime
     {
         if (o._destroyed) return;
         hierarchyVersion++;
+        activeVersion++;
         if (o is Component c)
         {
             Deactivate(c);

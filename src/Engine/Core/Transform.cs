@@ -50,6 +50,7 @@ public class Transform
     {
         if (newParent == parent) return;
         gameObject.runtime.hierarchyVersion++;
+        gameObject.runtime.activeVersion++;
         bool wasActive = gameObject.activeInHierarchy;
         if (parent != null) parent.children.Remove(this);
         else gameObject.runtime.RemoveRoot(gameObject);
