@@ -198,10 +198,13 @@ public sealed partial class GameRuntime
         finally { rt.EndBatch(); }
     }
 
+    readonly List<Component> _pendingStart = new(), _startingNow = new();
+
     internal void OnComponentAdded(Component c)
     {
         hierarchyVersion++;
         _components.Add(c);
+        _pendingStart.Add(c);
         _componentsVersion++;
         if (c is LayoutGroup lg) _layouts.Add(lg);
         else if (c is Canvas cv) _canvases.Add(cv);
@@ -356,11 +359,18 @@ public sealed partial class GameRuntime
         MakeCurrent();
         time.Advance(dt);
         eventSystem.Process();
-        foreach (var c in Snapshot())
+        // only components that have not started yet are visited; they leave the list once started
+        if (_pendingStart.Count > 0)
         {
-            if (c._started || c._destroyed || !c._awoken || !c.isActiveAndEnabled) continue;
-            c._started = true;
-            try { c.Start(); } catch (Exception e) { Caught(e, c, "Start"); }
+            _startingNow.Clear();
+            _startingNow.AddRange(_pendingStart);
+            foreach (var c in _startingNow)
+            {
+                if (c._started || c._destroyed || !c._awoken || !c.isActiveAndEnabled) continue;
+                c._started = true;
+                try { c.Start(); } catch (Exception e) { Caught(e, c, "Start"); }
+            }
+            _pendingStart.RemoveAll(c => c._started || c._destroyed);
         }
         Snapshot();
         foreach (var c in _updaters)

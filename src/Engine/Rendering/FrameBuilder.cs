@@ -29,7 +29,8 @@ public sealed partial class GameRuntime
     DrawList Build(bool hits)
     {
         _collectHits = hits;
-        LayoutPass();
+        // the frame's tick has just laid things out; input and scripts between frames lay out again
+        if (hits || _layoutFrame != time.frameCount) LayoutPass();
         drawList.Clear();
         hitTargets.Clear();
         _drawCounter = 0;
@@ -177,8 +178,11 @@ public sealed partial class GameRuntime
         return new Rect(x0, y0, x1 - x0, y1 - y0);
     }
 
+    int _layoutFrame = -1;
+
     internal void LayoutPass()
     {
+        _layoutFrame = time.frameCount;
         for (int i = 0; i < _layouts.Count; i++)
             if (_layouts[i].isActiveAndEnabled) _layouts[i].Layout();
     }

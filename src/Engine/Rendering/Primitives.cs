@@ -62,8 +62,12 @@ public sealed class Texture
         this.height = height;
     }
 
-    /// <summary>Reads width and height from a PNG's IHDR chunk.</summary>
-    public static (int w, int h) ReadPngSize(string path)
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, (int w, int h)> Sizes = new();
+
+    /// <summary>Reads width and height from a PNG's IHDR chunk (once per file and run).</summary>
+    public static (int w, int h) ReadPngSize(string path) => Sizes.TryGetValue(path, out var s) ? s : Sizes[path] = ReadPngHeader(path);
+
+    static (int w, int h) ReadPngHeader(string path)
     {
         Span<byte> head = stackalloc byte[24];
         using var f = File.OpenRead(path);

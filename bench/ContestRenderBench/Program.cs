@@ -1,0 +1,389 @@
+// Frame cost of the fully dressed contest scene through the engine (Tick + BuildFrame + the desktop
+// renderer) against bare MonoGame SpriteBatch drawing as many quads as that frame draws, in one window,
+// in short alternating blocks so every mode sees the same machine.
+//   dotnet run -c Release --project bench/ContestRenderBench [-- FRAMES]
+using System.Diagnostics;
+using System.Numerics;
+using System.Text.Json;
+using Engine;
+using Engine.Desktop;
+using Microsoft.Xna.Framework.Graphics;
+using EColor = Engine.Color;
+using XColor = Microsoft.Xna.Framework.Color;
+using XMatrix = Microsoft.Xna.Framework.Matrix;
+using XRect = Microsoft.Xna.Framework.Rectangle;
+
+int frames = args.Length > 0 ? int.Parse(args[0]) : 2000;
+string content = FindContent();
+var dir = Directory.CreateTempSubdirectory("contestrenderbench-");
+GameRuntime? rt = null;
+try
+{
+    rt = new GameRuntime(content, 1234);
+    rt.MakeCurrent();
+    rt.DataPath = dir.FullName;
+    rt.Prefs = new PrefsStore(dir.FullName);
+    var settings = Path.Combine(content, "settings.json");
+    if (File.Exists(settings)) Game.GameSettings.Load(rt, settings);
+    // no consent form over the scene, and no house ads loading into the measured frames
+    rt.Settings["ads.consentRequired"] = "false";
+    rt.Settings["network.offline"] = "true";
+    rt.Prefs.SetInt("AdsConsent", 1);
+    Game.GameSetup.Configure(rt);
+
+    using var bench = new BenchGame(rt, frames);
+    bench.Run();
+    if (bench.Failure != null) { Console.Error.WriteLine(bench.Failure); return 1; }
+    bench.Print();
+}
+catch (DesktopUnavailableException e) { Console.Error.WriteLine(e.Message); return 2; }
+catch (NoSuitableGraphicsDeviceException e) { Console.Error.WriteLine($"no graphics device: {e.Message}"); return 2; }
+finally
+{
+    rt?.Prefs?.Dispose();
+    dir.Delete(recursive: true);
+}
+return 0;
+
+static string FindContent()
+{
+    for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+    {
+        var p = Path.Combine(d.FullName, "content");
+        if (Directory.Exists(Path.Combine(p, "fonts"))) return p;
+    }
+    throw new DirectoryNotFoundException("content folder not found above the bench binaries");
+}
+
+sealed class BenchGame : Microsoft.Xna.Framework.Game
+{
+    // the dressing a player does: seconds to wait, then the control; categories are skipped when already open
+    static readonly (double wait, string name, bool category)[] Script =
+    {
+        (1.5, "Button", false),
+        (1.0, "CreateDressButtons", true), (1.0, "dressBtn_0", false),
+        (1.0, "CreateShoesButtons", true), (1.0, "shoesBtn_0", false),
+        (1.0, "CreatePurseButtons", true), (1.0, "purseBtn_0", false),
+        (1.0, "CreateBraceletButtons", true), (1.0, "braceletBtn_0", false), (0.5, "headAccessoryBtn_0", false), (0.5, "scarfBtn_0", false),
+        (1.0, "CreateNecklaceButtons", true), (1.0, "necklaceBtn_0", false),
+        (1.0, "CreateEarringsButtons", true), (1.0, "earringsBtn_0", false),
+        (1.0, "CreateHairButtons", true), (1.0, "hairBtn_1", false),
+        (1.0, "OnMakeUpClick", false),
+        (2.0, "CreateLipStickButtons", true), (1.0, "lipStickBtn_0", false),
+        (1.0, "CreateEyeShadowButtons", true), (1.0, "eyeShadowBtn_0", false),
+        (1.0, "CreateEyelashesButtons", true), (1.0, "eyelashesBtn_0", false),
+        (1.0, "CreateLensButtons", true), (1.0, "lensBtn_0", false),
+        (1.0, "OnDressUpClick", false),
+    };
+    const double SettleSeconds = 2.5;
+    const double Dt = 1 / 60.0;
+
+    enum Mode { Engine, Renderer, Bare, BareScene }
+    static readonly Mode[] Modes = Enum.GetValues<Mode>();
+
+    readonly Microsoft.Xna.Framework.GraphicsDeviceManager _gdm;
+    readonly GameRuntime _rt;
+    readonly int _frames;
+    DrawListRenderer? _renderer;
+    SpriteBatch? _batch;
+    Texture2D? _tex;
+
+    // dressing
+    int _step;
+    double _untilNext = Script[0].wait;
+    bool _settling, _dressed;
+    double _settleLeft = SettleSeconds;
+    readonly List<string> _pressed = new(), _skipped = new();
+    public string? Failure { get; private set; }
+    string _evidence = "";
+
+    // what the dressed frame holds, and the baselines built from it
+    int _quadCmds, _visibleQuads, _textCmds, _glyphQuads, _drawCalls, _binds;
+    readonly List<XRect> _bareRects = new();
+    readonly List<(Texture2D tex, XRect dst, XRect src, XColor color)> _sceneQuads = new();
+    EColor _clear;
+
+    // measuring
+    readonly List<(Mode mode, int frames, bool measured)> _plan = new();
+    int _phase, _inPhase;
+    readonly Dictionary<Mode, List<double>> _cpu = Modes.ToDictionary(m => m, _ => new List<double>());
+    readonly Dictionary<Mode, List<double>> _whole = Modes.ToDictionary(m => m, _ => new List<double>());
+    readonly Dictionary<Mode, long> _alloc = Modes.ToDictionary(m => m, _ => 0L);
+    readonly Dictionary<Mode, int> _gcs = Modes.ToDictionary(m => m, _ => 0);
+    readonly List<double> _tickOnly = new(), _build = new(), _draw = new();
+    int _minCmds = int.MaxValue, _maxCmds;
+    double _lastBuild, _lastDraw;
+    long _lastStart;
+    bool _lastMeasured;
+    Mode _lastMode;
+
+    public BenchGame(GameRuntime rt, int frames)
+    {
+        _rt = rt;
+        _frames = frames;
+        _gdm = new Microsoft.Xna.Framework.GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = 540, PreferredBackBufferHeight = 960,
+            SynchronizeWithVerticalRetrace = false, GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        IsFixedTimeStep = false;
+        InactiveSleepTime = TimeSpan.Zero;
+    }
+
+    Letterbox Box() => Letterbox.Fit(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+
+    protected override void LoadContent()
+    {
+        _renderer = new DrawListRenderer(GraphicsDevice, _rt.Assets.Root);
+        _rt.Assets.Preloader = _renderer.Textures.Preload;
+        _batch = new SpriteBatch(GraphicsDevice);
+        // one small picture with soft edges, as the engine's quads mostly are
+        const int S = 64;
+        var px = new XColor[S * S];
+        for (int y = 0; y < S; y++)
+            for (int x = 0; x < S; x++)
+            {
+                float d = MathF.Sqrt((x - 31.5f) * (x - 31.5f) + (y - 31.5f) * (y - 31.5f));
+                float a = Math.Clamp((31 - d) / 3f, 0, 1);
+                px[y * S + x] = new XColor((byte)(255 * a), (byte)(255 * a), (byte)(255 * a), (byte)(255 * a));
+            }
+        _tex = new Texture2D(GraphicsDevice, S, S);
+        _tex.SetData(px);
+        _rt.FrameRendered += OnFrameRendered;
+        _rt.MakeCurrent();
+        _rt.LoadSceneNow((int)Game.Scenes.Game1, null);
+    }
+
+    // as the desktop host does: the frame is built and drawn inside Tick, after the updates
+    void OnFrameRendered()
+    {
+        long a = Stopwatch.GetTimestamp();
+        var list = _rt.BuildFrame();
+        long b = Stopwatch.GetTimestamp();
+        GraphicsDevice.SetRenderTarget(null);
+        _renderer!.Draw(list, Box());
+        long c = Stopwatch.GetTimestamp();
+        _lastBuild = Stopwatch.GetElapsedTime(a, b).TotalMilliseconds;
+        _lastDraw = Stopwatch.GetElapsedTime(b, c).TotalMilliseconds;
+    }
+
+    void EngineFrame()
+    {
+        _rt.Tick(Dt);
+        _rt.input.Clear();
+    }
+
+    protected override void Update(Microsoft.Xna.Framework.GameTime gameTime)
+    {
+        if (!_dressed) { Dress(); base.Update(gameTime); return; }
+
+        long start = Stopwatch.GetTimestamp();
+        if (_lastMeasured) _whole[_lastMode].Add(Stopwatch.GetElapsedTime(_lastStart, start).TotalMilliseconds);
+        if (_phase >= _plan.Count) { Exit(); return; }
+        var (mode, count, measured) = _plan[_phase];
+
+        int gc0 = GC.CollectionCount(0);
+        long alloc0 = GC.GetAllocatedBytesForCurrentThread();
+        long t0 = Stopwatch.GetTimestamp();
+        switch (mode)
+        {
+            case Mode.Engine: EngineFrame(); break;
+            case Mode.Renderer: _renderer!.Draw(_rt.drawList, Box()); break;
+            case Mode.Bare: DrawBare(); break;
+            default: DrawBareScene(); break;
+        }
+        double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+
+        if (measured)
+        {
+            _cpu[mode].Add(ms);
+            _alloc[mode] += GC.GetAllocatedBytesForCurrentThread() - alloc0;
+            _gcs[mode] += GC.CollectionCount(0) - gc0;
+            if (mode == Mode.Engine)
+            {
+                _build.Add(_lastBuild);
+                _draw.Add(_lastDraw);
+                _tickOnly.Add(ms - _lastBuild - _lastDraw);
+                _minCmds = Math.Min(_minCmds, _rt.drawList.Count);
+                _maxCmds = Math.Max(_maxCmds, _rt.drawList.Count);
+            }
+        }
+        _lastStart = start; _lastMeasured = measured; _lastMode = mode;
+        if (++_inPhase >= count) { _phase++; _inPhase = 0; }
+        base.Update(gameTime);
+    }
+
+    // presses the script's controls between frames, letting slides finish, then takes stock of the frame
+    void Dress()
+    {
+        if (!_settling)
+        {
+            _untilNext -= Dt;
+            if (_untilNext <= 1e-9)
+            {
+                var (_, name, category) = Script[_step];
+                var why = ControlDriver.WhyNotPressable(_rt, name, out _);
+                if (why == null) { ControlDriver.Press(_rt, name); _pressed.Add(name); }
+                else if (category) _skipped.Add($"{name} ({why})");
+                else { Failure = $"dressing stopped: cannot press {name}: {why}"; Exit(); return; }
+                if (++_step < Script.Length) _untilNext = Script[_step].wait;
+                else _settling = true;
+            }
+        }
+        else if ((_settleLeft -= Dt) <= 1e-9)
+        {
+            EngineFrame();
+            TakeStock();
+            _dressed = true;
+            return;
+        }
+        EngineFrame();
+    }
+
+    void TakeStock()
+    {
+        if (_rt.ExceptionCount > 0) { Failure = $"the engine caught {_rt.ExceptionCount} exception(s):\n{string.Join("\n", _rt.Exceptions)}"; Exit(); return; }
+        _drawCalls = _renderer!.DrawCalls;
+        _binds = _renderer.TextureBinds;
+        var list = _rt.drawList;
+        _clear = list.clearColor;
+        foreach (ref readonly var c in list.Commands)
+        {
+            if (c.kind == DrawKind.Quad)
+            {
+                _quadCmds++;
+                if (c.color.a <= 0) continue; // the renderer skips these too
+                _visibleQuads++;
+                var dst = Bounds(c.p0, c.p1, c.p2, c.p3);
+                _bareRects.Add(dst);
+                var tex = c.texture == null ? _renderer.Textures.White : _renderer.Textures.Get(c.texture);
+                if (tex == null) continue;
+                var src = c.texture == null ? new XRect(0, 0, 1, 1) : new XRect((int)c.src.x, (int)c.src.y, Math.Max(1, (int)c.src.width), Math.Max(1, (int)c.src.height));
+                _sceneQuads.Add((tex, dst, src, Premultiplied(c.color)));
+            }
+            else
+            {
+                _textCmds++;
+                // one quad per visible character, and eight more per character when the text is outlined
+                int chars = c.text.Count(ch => !char.IsWhiteSpace(ch));
+                int per = c.outline.a > 0.001f ? 9 : 1;
+                _glyphQuads += chars * per;
+                float w = Math.Max(1, c.fontSize * 0.55f), h = Math.Max(1, c.fontSize);
+                for (int i = 0; i < chars * per; i++)
+                {
+                    int k = i % Math.Max(1, chars);
+                    var p = Vector2.Transform(new Vector2(c.box.x + k * w, c.box.y), c.matrix);
+                    var r = new XRect((int)p.X, (int)p.Y, (int)w, (int)h);
+                    _bareRects.Add(r);
+                    _sceneQuads.Add((_tex!, r, new XRect(0, 0, _tex!.Width, _tex.Height), Premultiplied(c.color)));
+                }
+            }
+        }
+        _evidence = Evidence();
+
+        foreach (var m in Modes) _plan.Add((m, 120, false));
+        int per5 = 5, blocks = Math.Max(1, (_frames + per5 - 1) / per5);
+        for (int b = 0; b < blocks; b++)
+            foreach (var m in Modes) _plan.Add((m, per5, true));
+    }
+
+    string Evidence()
+    {
+        using var doc = JsonDocument.Parse(ControlDriver.Dump(_rt, _rt.time.unscaledTimeD));
+        var root = doc.RootElement;
+        var worn = root.GetProperty("prefs").EnumerateObject()
+            .Where(p => p.Name.EndsWith("Points", StringComparison.Ordinal) && p.Value.ValueKind == JsonValueKind.Number && p.Value.GetDouble() != 0)
+            .Select(p => $"{p.Name}={p.Value}");
+        var refs = root.GetProperty("sprites").EnumerateObject()
+            .Where(p => p.Name.Contains("Reference", StringComparison.Ordinal))
+            .Select(p => $"{p.Name}={p.Value.GetString()}");
+        return $"  scene {root.GetProperty("scene").GetString()}, points: {string.Join(", ", worn)}\n" +
+               $"  worn sprites: {string.Join(", ", refs)}";
+    }
+
+    static XRect Bounds(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        float x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        float y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        return new XRect((int)x0, (int)y0, Math.Max(1, (int)(x1 - x0)), Math.Max(1, (int)(y1 - y0)));
+    }
+
+    static XColor Premultiplied(EColor c)
+    {
+        float a = Math.Clamp(c.a, 0, 1);
+        return new XColor(Math.Clamp(c.r, 0, 1) * a, Math.Clamp(c.g, 0, 1) * a, Math.Clamp(c.b, 0, 1) * a, a);
+    }
+
+    void BeginBare()
+    {
+        var box = Box();
+        GraphicsDevice.Clear(new XColor(_clear.r, _clear.g, _clear.b));
+        var transform = XMatrix.CreateScale(box.Scale, box.Scale, 1) * XMatrix.CreateTranslation(box.OffsetX, box.OffsetY, 0);
+        _batch!.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone, null, transform);
+    }
+
+    // the same number of quads at the frame's places, all from one small texture
+    void DrawBare()
+    {
+        BeginBare();
+        foreach (var r in _bareRects) _batch!.Draw(_tex!, r, XColor.White);
+        _batch!.End();
+    }
+
+    // the same quads with the frame's own textures, regions and colours, in the frame's order
+    void DrawBareScene()
+    {
+        BeginBare();
+        foreach (var q in _sceneQuads) _batch!.Draw(q.tex, q.dst, q.src, q.color);
+        _batch!.End();
+    }
+
+    public void Print()
+    {
+        static (double med, double p99) Stats(List<double> v)
+        {
+            var s = v.OrderBy(x => x).ToList();
+            double P(double p) => s.Count == 0 ? 0 : s[Math.Clamp((int)Math.Ceiling(p * s.Count) - 1, 0, s.Count - 1)];
+            return (P(0.5), P(0.99));
+        }
+        var pp = GraphicsDevice.PresentationParameters;
+        int n = _visibleQuads + _glyphQuads;
+        Console.WriteLine($"ContestRenderBench: dressed contest scene, {_cpu[Mode.Engine].Count} measured frames per mode in blocks of 5, {pp.BackBufferWidth}x{pp.BackBufferHeight} window");
+        Console.WriteLine($"  pressed: {string.Join(" ", _pressed)}");
+        if (_skipped.Count > 0) Console.WriteLine($"  skipped (already open): {string.Join("; ", _skipped)}");
+        Console.WriteLine(_evidence);
+        Console.WriteLine($"  frame: {_quadCmds} quad commands ({_visibleQuads} visible), {_textCmds} text commands (~{_glyphQuads} glyph quads), " +
+                          $"{_drawCalls} draw calls and {_binds} texture binds; draw list {_minCmds}..{_maxCmds} commands over the measured engine frames");
+        Console.WriteLine($"  baselines draw N = {_visibleQuads} + {_glyphQuads} = {n} quads with SpriteBatch, no clipping");
+        var st = Modes.ToDictionary(m => m, m => Stats(_cpu[m]));
+        void Line(string label, (double med, double p99) s) => Console.WriteLine($"  {label,-52} median {s.med,7:0.000} ms, p99 {s.p99,7:0.000} ms");
+        Line("engine (Tick + BuildFrame + draw):", st[Mode.Engine]);
+        Line("renderer only (last built frame):", st[Mode.Renderer]);
+        Line("bare SpriteBatch, one texture (baseline):", st[Mode.Bare]);
+        Line("bare SpriteBatch, the frame's textures:", st[Mode.BareScene]);
+        var (em, ep) = st[Mode.Engine];
+        var (bm, bp) = st[Mode.Bare];
+        var (sm, sp) = st[Mode.BareScene];
+        var (rm, rp) = st[Mode.Renderer];
+        Console.WriteLine($"  ratio engine / bare (one texture):       median {em / bm:0.00}, p99 {ep / bp:0.00}   (target p99 <= 1.3)");
+        Console.WriteLine($"  ratio engine / bare (frame's textures):  median {em / sm:0.00}, p99 {ep / sp:0.00}");
+        Console.WriteLine($"  ratio renderer / bare (frame's textures): median {rm / sm:0.00}, p99 {rp / sp:0.00}");
+        Console.WriteLine("  engine frame, by part (same frames; p99s do not add up):");
+        Line("  Tick without the frame (updates, tweens, layout):", Stats(_tickOnly));
+        Line("  BuildFrame:", Stats(_build));
+        Line("  DrawListRenderer.Draw:", Stats(_draw));
+        foreach (var m in Modes)
+            Console.WriteLine($"  {m,-10} allocated {_alloc[m] / (double)Math.Max(1, _cpu[m].Count),9:0} bytes per frame, {_gcs[m]} gen0 collections during its frames");
+        var (ewm, _) = Stats(_whole[Mode.Engine]);
+        var (bwm, _) = Stats(_whole[Mode.Bare]);
+        Console.WriteLine($"  whole frame with present, median: engine {ewm:0.000} ms, bare {bwm:0.000} ms, ratio {ewm / bwm:0.00}");
+    }
+
+    protected override void UnloadContent()
+    {
+        _rt.FrameRendered -= OnFrameRendered;
+        _renderer?.Dispose();
+        _batch?.Dispose();
+        _tex?.Dispose();
+    }
+}
