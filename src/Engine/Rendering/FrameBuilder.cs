@@ -137,7 +137,18 @@ public sealed partial class GameRuntime
         if (_collectHits) { go.drawIndex = _drawCounter++; go.drawStamp = _frameStamp; }
         Matrix3x2 m;
         Rect rect;
-        if (go.transform is RectTransform rt) m = rt.LocalMatrixIn(parentRect, out rect) * parentMatrix;
+        if (go.transform is RectTransform rt)
+        {
+            if (rt.localRotation == 0 && rt.localScale == Vector2.One)
+            {
+                // a plain offset: move the parent's frame instead of a full matrix product
+                var pos = rt.PivotIn(parentRect, out rect);
+                m = parentMatrix;
+                m.M31 += pos.X * parentMatrix.M11 + pos.Y * parentMatrix.M21;
+                m.M32 += pos.X * parentMatrix.M12 + pos.Y * parentMatrix.M22;
+            }
+            else m = rt.LocalMatrixIn(parentRect, out rect) * parentMatrix;
+        }
         else { m = go.transform.LocalMatrix() * parentMatrix; rect = default; }
         if (drawables == 1) EmitOne(single!, go, m, rect, alpha, clip, blocks);
         else if (drawables > 1)

@@ -48,12 +48,18 @@ public sealed class RectTransform : Transform
     /// <summary>The local matrix and own rect given the parent's rect (drawing passes it down instead of recomputing).</summary>
     internal Matrix3x2 LocalMatrixIn(Rect pr, out Rect own)
     {
-        var s = new Vector2(pr.width * (anchorMax.X - anchorMin.X) + sizeDelta.X, pr.height * (anchorMax.Y - anchorMin.Y) + sizeDelta.Y);
-        own = new Rect(-pivot.X * s.X, -pivot.Y * s.Y, s.X, s.Y);
-        var a = anchorMin + (anchorMax - anchorMin) * pivot;
-        var pos = new Vector2(pr.x + pr.width * a.X, pr.y + pr.height * a.Y) + anchoredPosition;
+        var pos = PivotIn(pr, out own);
         if (localRotation == 0 && localScale == Vector2.One) return Matrix3x2.CreateTranslation(pos);
         return Matrix3x2.CreateScale(localScale) * Matrix3x2.CreateRotation(localRotation * MathF.PI / 180f) * Matrix3x2.CreateTranslation(pos);
+    }
+
+    /// <summary>Where the pivot sits in the parent's frame, and the own rect, given the parent's rect.</summary>
+    internal Vector2 PivotIn(Rect pr, out Rect own)
+    {
+        float sx = pr.width * (anchorMax.X - anchorMin.X) + sizeDelta.X, sy = pr.height * (anchorMax.Y - anchorMin.Y) + sizeDelta.Y;
+        own = new Rect(-pivot.X * sx, -pivot.Y * sy, sx, sy);
+        float ax = anchorMin.X + (anchorMax.X - anchorMin.X) * pivot.X, ay = anchorMin.Y + (anchorMax.Y - anchorMin.Y) * pivot.Y;
+        return new Vector2(pr.x + pr.width * ax + localPosition.X, pr.y + pr.height * ay + localPosition.Y);
     }
 
     /// <summary>Places the rect at x, y (top-left) with size w, h in the parent's rect, anchored top-left.</summary>
