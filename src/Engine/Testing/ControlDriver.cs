@@ -16,34 +16,34 @@ public static class ControlDriver
     /// <summary>
     /// Finds by name or "Parent/Child" path; "NAME#k" is the k-th match (1-based) in scene order.
     /// </summary>
-    public static GameObject? Find(GameRuntime rt, string spec, bool includeInactive = true)
+    public static GameObject? Find(GameRuntime rt, string name, bool includeInactive = true)
     {
-        var (path, k) = Split(spec);
+        var (path, k) = Split(name);
         var all = rt.FindByPath(path, includeInactive).ToList();
         if (k > 0) return k <= all.Count ? all[k - 1] : null;
         // prefer an active match when several share a name
         return all.FirstOrDefault(g => g.activeInHierarchy) ?? all.FirstOrDefault();
     }
 
-    static (string path, int k) Split(string spec)
+    static (string path, int k) Split(string name)
     {
-        int hash = spec.LastIndexOf('#');
-        if (hash > 0 && int.TryParse(spec.AsSpan(hash + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var k)) return (spec[..hash], k);
-        return (spec, 0);
+        int hash = name.LastIndexOf('#');
+        if (hash > 0 && int.TryParse(name.AsSpan(hash + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var k)) return (name[..hash], k);
+        return (name, 0);
     }
 
     /// <summary>Why a player could not press this now, or null when they could.</summary>
-    public static string? WhyNotPressable(GameRuntime rt, string spec, out Selectable? control)
+    public static string? WhyNotPressable(GameRuntime rt, string name, out Selectable? control)
     {
         control = null;
-        var go = Find(rt, spec);
-        if (go == null) return $"'{spec}' does not exist";
-        if (!go.activeInHierarchy) return $"'{spec}' is not active";
+        var go = Find(rt, name);
+        if (go == null) return $"'{name}' does not exist";
+        if (!go.activeInHierarchy) return $"'{name}' is not active";
         control = go.GetComponent<Button>() ?? go.GetComponent<Toggle>() ?? (Selectable?)go.GetComponent<InputField>() ?? go.GetComponent<Slider>();
-        if (control == null) return $"'{spec}' is not a control";
-        if (!control.enabled) return $"'{spec}' is disabled";
-        if (!control.IsInteractable()) return $"'{spec}' is not interactable";
-        if (go.transform is not RectTransform rtf) return $"'{spec}' is not on a canvas";
+        if (control == null) return $"'{name}' is not a control";
+        if (!control.enabled) return $"'{name}' is disabled";
+        if (!control.IsInteractable()) return $"'{name}' is not interactable";
+        if (go.transform is not RectTransform rtf) return $"'{name}' is not on a canvas";
         rt.BuildFrameForInput();
         var point = VisiblePoint(rt, rtf);
         if (point == null)
@@ -52,13 +52,13 @@ public static class ControlDriver
             var scroll = go.GetComponentInParent<ScrollRect>();
             if (scroll != null) { scroll.ScrollIntoView(rtf); rt.BuildFrameForInput(); point = VisiblePoint(rt, rtf); }
         }
-        if (point == null) return $"'{spec}' is not visible";
+        if (point == null) return $"'{name}' is not visible";
         var hit = rt.HitTest(point.Value);
         var at = rt.eventSystem.ControlAt(point.Value);
         if (at != control)
         {
             string by = at?.name ?? hit?.graphic.name ?? "nothing";
-            return at == null && hit == null ? $"'{spec}' is not visible" : $"'{spec}' is covered by '{by}'";
+            return at == null && hit == null ? $"'{name}' is not visible" : $"'{name}' is covered by '{by}'";
         }
         return null;
     }
@@ -114,17 +114,17 @@ public static class ControlDriver
     }
 
     /// <summary>Presses the control as a player would, or throws saying why they could not.</summary>
-    public static void Press(GameRuntime rt, string spec)
+    public static void Press(GameRuntime rt, string name)
     {
         rt.MakeCurrent();
-        var why = WhyNotPressable(rt, spec, out var control);
+        var why = WhyNotPressable(rt, name, out var control);
         if (why != null) throw new PressFailedException(why);
         switch (control)
         {
             case Button b: b.Press(); break;
             case Toggle t: t.Press(); break;
             case InputField f: f.Focus(); break;
-            default: throw new PressFailedException($"'{spec}' cannot be pressed");
+            default: throw new PressFailedException($"'{name}' cannot be pressed");
         }
     }
 
