@@ -256,9 +256,10 @@ sealed class BenchGame : Microsoft.Xna.Framework.Game
                 _visibleQuads++;
                 var dst = Bounds(c.p0, c.p1, c.p2, c.p3);
                 _bareRects.Add(dst);
-                var tex = c.texture == null ? _renderer.Textures.White : _renderer.Textures.Get(c.texture);
+                int ox = 0, oy = 0;
+                var tex = c.texture == null ? _renderer.Textures.White : _renderer.Textures.Get(c.texture, out ox, out oy);
                 if (tex == null) continue;
-                var src = c.texture == null ? new XRect(0, 0, 1, 1) : new XRect((int)c.src.x, (int)c.src.y, Math.Max(1, (int)c.src.width), Math.Max(1, (int)c.src.height));
+                var src = c.texture == null ? new XRect(0, 0, 1, 1) : new XRect(ox + (int)c.src.x, oy + (int)c.src.y, Math.Max(1, (int)c.src.width), Math.Max(1, (int)c.src.height));
                 _sceneQuads.Add((tex, dst, src, Premultiplied(c.color)));
             }
             else

@@ -54,6 +54,7 @@ public sealed class DrawListRenderer : IDisposable
         float k = box.Scale, ox = box.OffsetX, oy = box.OffsetY;
         Texture? lastSource = null;
         Texture2D? lastTex = null;
+        int offX = 0, offY = 0;
         var cmds = list.Commands;
         for (int i = 0; i < cmds.Length; i++)
         {
@@ -70,11 +71,11 @@ public sealed class DrawListRenderer : IDisposable
             if (cmd.texture != null)
             {
                 // runs of the same picture are common (item grids), so skip the lookup for them
-                if (!ReferenceEquals(cmd.texture, lastSource)) { lastSource = cmd.texture; lastTex = _textures.Get(cmd.texture); }
+                if (!ReferenceEquals(cmd.texture, lastSource)) { lastSource = cmd.texture; lastTex = _textures.Get(cmd.texture, out offX, out offY); }
                 if (lastTex == null) continue;
                 tex = lastTex;
                 float iw = 1f / tex.Width, ih = 1f / tex.Height;
-                u0 = cmd.src.x * iw; v0 = cmd.src.y * ih; u1 = cmd.src.xMax * iw; v1 = cmd.src.yMax * ih;
+                u0 = (offX + cmd.src.x) * iw; v0 = (offY + cmd.src.y) * ih; u1 = (offX + cmd.src.xMax) * iw; v1 = (offY + cmd.src.yMax) * ih;
             }
             _batch.Add(tex, new(ox + cmd.p0.X * k, oy + cmd.p0.Y * k), new(ox + cmd.p1.X * k, oy + cmd.p1.Y * k),
                 new(ox + cmd.p2.X * k, oy + cmd.p2.Y * k), new(ox + cmd.p3.X * k, oy + cmd.p3.Y * k), u0, v0, u1, v1,

@@ -6,7 +6,10 @@ namespace Engine.Desktop;
 /// <summary>
 /// Decodes the engine's textures on first draw and keeps the GPU copy on the texture itself.
 /// Pixels are premultiplied on load (so linear filtering leaves no dark fringes) and get a box-filtered
-/// mip chain, since the portrait window usually shows the art at half size or less.
+/// mip chain, since the portrait window usually shows the art at half size or less. Pictures up to
+/// 512 pixels a side share atlas pages, so a screen of icons, skin pieces and model parts draws in a few
+/// batches instead of one per picture; each sits in a gutter of its own edge pixels so filtering and
+/// the first mip levels never reach a neighbour.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
@@ -15,7 +18,29 @@ public sealed class TextureCache : IDisposable
     readonly HashSet<string> _reported = new();
     public Texture2D White { get; }
 
-    internal sealed record Handle(GraphicsDevice Device, Texture2D? Texture);
+    internal sealed record Handle(GraphicsDevice Device, Texture2D? Texture, int OffsetX, int OffsetY);
+
+    public const int AtlasSize = 2048, MaxAtlased = 512, Gutter = 8, Align = 16, AtlasLevels = 5;
+    readonly List<AtlasPage> _pages = new();
+
+    sealed class AtlasPage(Texture2D texture)
+    {
+        public readonly Texture2D texture = texture;
+        public int shelfY, shelfHeight, cursorX;
+
+        /// <summary>Shelf packing; cells are aligned so the first mip levels stay on whole pixels.</summary>
+        public bool TryPlace(int w, int h, out int x, out int y)
+        {
+            w = (w + Align - 1) / Align * Align;
+            h = (h + Align - 1) / Align * Align;
+            if (cursorX + w > AtlasSize) { shelfY += shelfHeight; shelfHeight = 0; cursorX = 0; }
+            if (shelfY + h > AtlasSize || w > AtlasSize) { x = y = 0; return false; }
+            x = cursorX; y = shelfY;
+            cursorX += w;
+            shelfHeight = Math.Max(shelfHeight, h);
+            return true;
+        }
+    }
 
     public TextureCache(GraphicsDevice device)
     {
@@ -26,24 +51,31 @@ public sealed class TextureCache : IDisposable
     }
 
     /// <summary>The GPU texture for an engine texture, or null when its file can't be read (logged once).</summary>
-    public Texture2D? Get(Texture t)
+    public Texture2D? Get(Texture t) => Get(t, out _, out _);
+
+    /// <summary>The GPU texture holding the picture and where the picture starts inside it (atlas pages).</summary>
+    public Texture2D? Get(Texture t, out int offsetX, out int offsetY)
     {
         if (t.BackendHandle is Handle h && h.Device == _device && h.Texture is not { IsDisposed: true })
+        {
+            offsetX = h.OffsetX; offsetY = h.OffsetY;
             return h.Texture;
+        }
         Texture2D? tex = null;
-        try { tex = _decoded.TryRemove(t.Path, out var ready) ? Upload(ready) : Upload(Decode(t.Path)); }
+        offsetX = offsetY = 0;
+        try { (tex, offsetX, offsetY) = Upload(_decoded.TryRemove(t.Path, out var ready) ? ready : Decode(t.Path)); }
         catch (Exception e)
         {
             if (_reported.Add(t.Path)) Log.Error($"Texture '{t.Path}' could not be loaded ({e.Message}); it is left out of the drawing");
         }
-        t.BackendHandle = new Handle(_device, tex);
+        t.BackendHandle = new Handle(_device, tex, offsetX, offsetY);
         return tex;
     }
 
     readonly System.Collections.Concurrent.ConcurrentDictionary<string, Decoded> _decoded = new();
 
-    /// <summary>A picture ready for upload: premultiplied pixels and its mip chain.</summary>
-    public sealed record Decoded(List<(byte[] px, int w, int h)> levels);
+    /// <summary>A picture ready for upload: premultiplied pixels and its mip chain; padded pictures carry their gutter.</summary>
+    public sealed record Decoded(List<(byte[] px, int w, int h)> levels, int padding);
 
     /// <summary>Decodes pictures on all cores ahead of their first draw; the upload stays on the drawing thread.</summary>
     public void Preload(IReadOnlyCollection<Texture> textures)
@@ -64,26 +96,55 @@ public sealed class TextureCache : IDisposable
         return result;
     }
 
-    /// <summary>PNG → premultiplied RGBA with a box-filtered mip chain. Thread-safe.</summary>
+    /// <summary>PNG → premultiplied RGBA with a box-filtered mip chain (small pictures padded for the atlas). Thread-safe.</summary>
     public static Decoded Decode(string path)
     {
         ImageResult img;
         using (var f = File.OpenRead(path)) img = ImageResult.FromStream(f, ColorComponents.RedGreenBlueAlpha);
         var px = img.Data;
         Premultiply(px);
-        int w = img.Width, h = img.Height;
+        int w = img.Width, h = img.Height, pad = 0;
+        if (w <= MaxAtlased && h <= MaxAtlased)
+        {
+            (px, w, h) = Extend(px, w, h, Gutter);
+            pad = Gutter;
+        }
         var levels = new List<(byte[], int, int)> { (px, w, h) };
-        while (w > 1 || h > 1)
+        while ((w > 1 || h > 1) && (pad == 0 || levels.Count < AtlasLevels))
         {
             (px, w, h) = HalfSize(px, w, h);
             levels.Add((px, w, h));
         }
-        return new Decoded(levels);
+        return new Decoded(levels, pad);
     }
 
-    Texture2D Upload(Decoded d)
+    // repeats the edge pixels outwards, so sampling just past the picture's edge sees the edge, not a neighbour
+    static (byte[] px, int w, int h) Extend(byte[] src, int w, int h, int g)
+    {
+        int nw = w + 2 * g, nh = h + 2 * g;
+        var dst = new byte[nw * nh * 4];
+        for (int y = 0; y < nh; y++)
+        {
+            int sy = Math.Clamp(y - g, 0, h - 1);
+            for (int x = 0; x < nw; x++)
+            {
+                int sx = Math.Clamp(x - g, 0, w - 1);
+                Buffer.BlockCopy(src, (sy * w + sx) * 4, dst, (y * nw + x) * 4, 4);
+            }
+        }
+        return (dst, nw, nh);
+    }
+
+    (Texture2D tex, int x, int y) Upload(Decoded d)
     {
         var (px0, w0, h0) = d.levels[0];
+        if (d.padding > 0)
+        {
+            foreach (var page in _pages)
+                if (page.TryPlace(w0, h0, out var x, out var y)) return Place(page, d, x, y);
+            var fresh = NewPage();
+            if (fresh.TryPlace(w0, h0, out var fx, out var fy)) return Place(fresh, d, fx, fy);
+        }
         var tex = new Texture2D(_device, w0, h0, d.levels.Count > 1, SurfaceFormat.Color);
         int n = Math.Min(tex.LevelCount, d.levels.Count);
         for (int level = 0; level < n; level++)
@@ -92,7 +153,37 @@ public sealed class TextureCache : IDisposable
             tex.SetData(level, null, px, 0, px.Length);
         }
         _owned.Add(tex);
-        return tex;
+        return (tex, 0, 0);
+    }
+
+    (Texture2D, int, int) Place(AtlasPage page, Decoded d, int x, int y)
+    {
+        for (int level = 0; level < d.levels.Count && level < page.texture.LevelCount; level++)
+        {
+            var (px, w, h) = d.levels[level];
+            int lx = x >> level, ly = y >> level;
+            int lsize = Math.Max(1, AtlasSize >> level);
+            w = Math.Min(w, lsize - lx); h = Math.Min(h, lsize - ly);
+            if (w <= 0 || h <= 0) break;
+            var rect = new Microsoft.Xna.Framework.Rectangle(lx, ly, w, h);
+            if (w == d.levels[level].w) page.texture.SetData(level, rect, px, 0, w * h * 4);
+        }
+        return (page.texture, x + d.padding, y + d.padding);
+    }
+
+    AtlasPage NewPage()
+    {
+        var tex = new Texture2D(_device, AtlasSize, AtlasSize, true, SurfaceFormat.Color);
+        // every level starts clear, so levels no picture fills never show stray memory
+        for (int level = 0; level < tex.LevelCount; level++)
+        {
+            int s = Math.Max(1, AtlasSize >> level);
+            tex.SetData(level, null, new byte[s * s * 4], 0, s * s * 4);
+        }
+        _owned.Add(tex);
+        var page = new AtlasPage(tex);
+        _pages.Add(page);
+        return page;
     }
 
     internal static void Premultiply(byte[] rgba)
