@@ -56,9 +56,6 @@ public sealed class Scheduler
         return c;
     }
 
-    /// <summary>Starts a routine with no owner (ends only when it completes or is stopped).</summary>
-    public Coroutine StartUnowned(IEnumerator e) => Start(null, e);
-
     internal void Stop(Coroutine c) { c.done = true; }
 
     internal void StopAll(Component owner)

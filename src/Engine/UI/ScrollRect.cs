@@ -129,28 +129,3 @@ public sealed class HorizontalLayoutGroup : LayoutGroup
         }
     }
 }
-
-/// <summary>Places active children top to bottom, horizontally centred, at their own sizes.</summary>
-public sealed class VerticalLayoutGroup : LayoutGroup
-{
-    internal override void Layout()
-    {
-        var rt = rectTransform;
-        float y = paddingTop;
-        var r = rt.rect;
-        float innerW = r.width - paddingLeft - paddingRight;
-        int n = 0;
-        var children = rt.children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            var child = children[i];
-            if (!child.gameObject.activeSelf || child.gameObject.isDestroyed || child is not RectTransform c) continue;
-            if (n++ > 0) y += spacing;
-            var s = c.sizeDelta;
-            c.anchorMin = c.anchorMax = Vector2.Zero;
-            c.anchoredPosition = new Vector2(paddingLeft + innerW / 2 + (c.pivot.X - 0.5f) * s.X, y + c.pivot.Y * s.Y);
-            y += s.Y;
-        }
-        if (fitContent && rt.anchorMin.Y == rt.anchorMax.Y) rt.sizeDelta = new Vector2(rt.sizeDelta.X, y + paddingBottom);
-    }
-}
