@@ -181,7 +181,7 @@ public sealed class AudioSource : Component
     public float volume
     {
         get => _volume;
-        set { _volume = Math.Clamp(value, 0f, 1f); _voice?.SetVolume(mute ? 0 : _volume); }
+        set { _volume = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f); _voice?.SetVolume(mute ? 0 : _volume); }
     }
 
     public bool isPlaying => _voice?.IsPlaying ?? false;

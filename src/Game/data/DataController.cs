@@ -127,21 +127,30 @@ public sealed class DataController : Component
     public string setselectedAIName(string s) { _selectedAIName = s; Prefs.SetString("selectedAIName", s); return s; }
 
     // ---- floats, loaded once ----
+    /// <summary>A stored setting outside 0..1 (or not a number) is read as the default, with a log line.</summary>
+    static float Setting(string key)
+    {
+        float v = Prefs.GetFloat(key, 1);
+        if (v is >= 0 and <= 1) return v;
+        Log.Write($"Profile: stored '{key}' = {v} is outside 0..1; using 1");
+        return 1;
+    }
+
     public float sfxVolume
     {
-        get { if (_sfxVolume == -1) _sfxVolume = Prefs.GetFloat("sfx", 1); return _sfxVolume; }
+        get { if (_sfxVolume == -1) _sfxVolume = Setting("sfx"); return _sfxVolume; }
         set { if (value == _sfxVolume) return; _sfxVolume = value; Prefs.SetFloat("sfx", value); Raise(Ev.sfxVolumeChanged, value); }
     }
 
     public float musicVolume
     {
-        get { if (_musicVolume == -1) _musicVolume = Prefs.GetFloat("music", 1); return _musicVolume; }
+        get { if (_musicVolume == -1) _musicVolume = Setting("music"); return _musicVolume; }
         set { if (value == _musicVolume) return; _musicVolume = value; Prefs.SetFloat("music", value); Raise(Ev.musicVolumeChanged, value); }
     }
 
     public float VibrationChanged
     {
-        get { if (_Vibration == -1) _Vibration = Prefs.GetFloat("Vibration", 1); return _Vibration; }
+        get { if (_Vibration == -1) _Vibration = Setting("Vibration"); return _Vibration; }
         set { if (value == _Vibration) return; _Vibration = value; Prefs.SetFloat("Vibration", value); Raise(Ev.vibrationChanged, value); }
     }
 

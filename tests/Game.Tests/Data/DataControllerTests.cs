@@ -85,4 +85,17 @@ public class DataControllerTests
         Assert.Equal((1f, 1f), (host.Prefs.GetFloat(dataController.MUSIC), host.Prefs.GetFloat(dataController.SOUND)));
         Assert.False(host.Prefs.HasKey("music"));
     }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(-0.5f)]
+    [InlineData(7f)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_strange_stored_volume_reads_as_full_with_a_log_line(float stored)
+    {
+        using var host = GameHost.Create();
+        host.Prefs.SetFloat("music", stored);
+        Assert.Equal(1f, DataController.instance.musicVolume);
+        Assert.Contains(host.Logs, l => l.Contains("'music'") && l.Contains("outside 0..1"));
+    }
 }
