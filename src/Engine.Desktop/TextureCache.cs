@@ -26,20 +26,7 @@ public sealed class TextureCache : IDisposable
     sealed class AtlasPage(Texture2D texture)
     {
         public readonly Texture2D texture = texture;
-        public int shelfY, shelfHeight, cursorX;
-
-        /// <summary>Shelf packing; cells are aligned so the first mip levels stay on whole pixels.</summary>
-        public bool TryPlace(int w, int h, out int x, out int y)
-        {
-            w = (w + Align - 1) / Align * Align;
-            h = (h + Align - 1) / Align * Align;
-            if (cursorX + w > AtlasSize) { shelfY += shelfHeight; shelfHeight = 0; cursorX = 0; }
-            if (shelfY + h > AtlasSize || w > AtlasSize) { x = y = 0; return false; }
-            x = cursorX; y = shelfY;
-            cursorX += w;
-            shelfHeight = Math.Max(shelfHeight, h);
-            return true;
-        }
+        public readonly ShelfPacker packer = new(AtlasSize, Align);
     }
 
     public TextureCache(GraphicsDevice device)
@@ -141,9 +128,9 @@ public sealed class TextureCache : IDisposable
         if (d.padding > 0)
         {
             foreach (var page in _pages)
-                if (page.TryPlace(w0, h0, out var x, out var y)) return Place(page, d, x, y);
+                if (page.packer.TryPlace(w0, h0, out var x, out var y)) return Place(page, d, x, y);
             var fresh = NewPage();
-            if (fresh.TryPlace(w0, h0, out var fx, out var fy)) return Place(fresh, d, fx, fy);
+            if (fresh.packer.TryPlace(w0, h0, out var fx, out var fy)) return Place(fresh, d, fx, fy);
         }
         var tex = new Texture2D(_device, w0, h0, d.levels.Count > 1, SurfaceFormat.Color);
         int n = Math.Min(tex.LevelCount, d.levels.Count);
@@ -221,5 +208,28 @@ public sealed class TextureCache : IDisposable
     {
         foreach (var t in _owned) t.Dispose();
         _owned.Clear();
+    }
+}
+
+/// <summary>
+/// Fills a square page shelf by shelf, left to right. Cells are rounded up to the alignment so the
+/// first mip levels of every picture start on whole pixels.
+/// </summary>
+internal sealed class ShelfPacker(int size, int align)
+{
+    int _shelfY, _shelfHeight, _cursorX;
+
+    public bool TryPlace(int w, int h, out int x, out int y)
+    {
+        w = (w + align - 1) / align * align;
+        h = (h + align - 1) / align * align;
+        x = y = 0;
+        if (w > size || h > size) return false;
+        if (_cursorX + w > size) { _shelfY += _shelfHeight; _shelfHeight = 0; _cursorX = 0; }
+        if (_shelfY + h > size) return false;
+        x = _cursorX; y = _shelfY;
+        _cursorX += w;
+        _shelfHeight = Math.Max(_shelfHeight, h);
+        return true;
     }
 }
