@@ -37,16 +37,16 @@ public sealed class Display : IDisposable
         if (!string.IsNullOrEmpty(existing)) { Name = existing; return; }
         var xvfb = new[] { "/usr/bin/Xvfb", "/usr/local/bin/Xvfb" }.FirstOrDefault(File.Exists);
         if (xvfb == null) { WhyNone = "no DISPLAY and no Xvfb on this machine"; return; }
-        for (int n = 90 + Environment.ProcessId % 50; n < 200; n++)
-        {
-            if (File.Exists($"/tmp/.X{n}-lock")) continue;
-            var psi = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
-            _xvfb = Process.Start(psi);
-            for (int i = 0; i < 50 && !File.Exists($"/tmp/.X11-unix/X{n}"); i++) Thread.Sleep(100);
-            if (_xvfb != null && !_xvfb.HasExited) { Name = $":{n}"; return; }
-        }
-        WhyNone = "Xvfb could not be started";
+        // Xvfb picks a free display itself and writes its number once it accepts connections
+        var psi = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        _xvfb = Process.Start(psi);
+        if (_xvfb == null) { WhyNone = "Xvfb could not be started"; return; }
+        _xvfb.ErrorDataReceived += (_, _) => { }; // drain its chatter
+        _xvfb.BeginErrorReadLine();
+        var line = _xvfb.StandardOutput.ReadLineAsync();
+        if (line.Wait(15000) && int.TryParse(line.Result, out var n)) { Name = $":{n}"; return; }
+        WhyNone = "Xvfb started but did not report a display";
     }
 
     public void Dispose()
