@@ -96,9 +96,23 @@ public static class Program
             return 4;
         }
         rt.LoadSceneNow((int)Scenes.Splash, null);
-        using (host) host.Run();
+        host.Run();
+        // every write is already on disk; close the store first so nothing below can cost a save
         rt.Prefs.Dispose();
-        return driver?.ExitCode ?? 0;
+        int code = driver?.ExitCode ?? 0;
+        // the windowing library can hang while tearing down under a busy X server: give it a few
+        // seconds, then leave anyway, since nothing is left to save
+        using var closed = new ManualResetEventSlim();
+        var watchdog = new Thread(() =>
+        {
+            if (closed.Wait(TimeSpan.FromSeconds(3))) return;
+            Log.Write("The window did not close within 3 s; leaving without waiting for it");
+            Environment.Exit(code);
+        }) { IsBackground = true, Name = "exit watchdog" };
+        watchdog.Start();
+        host.Dispose();
+        closed.Set();
+        return code;
     }
 
     static string? Screenshot(GameRuntime rt, string file)
