@@ -75,12 +75,5 @@ Console.WriteLine($"empty scene, same frames: median {e:F1} ms");
 Console.WriteLine($"contest minus empty: {c - e:F1} ms (target <= 20), ratio {c / Math.Max(e, 0.001):F2}");
 return 0;
 
-static string FindContent()
-{
-    for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
-    {
-        var p = Path.Combine(d.FullName, "content");
-        if (Directory.Exists(Path.Combine(p, "fonts"))) return p;
-    }
-    throw new DirectoryNotFoundException("content folder not found above the bench binaries");
-}
+static string FindContent() => Engine.Assets.FindContentFolder(AppContext.BaseDirectory, Directory.GetCurrentDirectory())
+    ?? throw new DirectoryNotFoundException("content folder not found");

@@ -45,15 +45,8 @@ finally
 }
 return 0;
 
-static string FindContent()
-{
-    for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
-    {
-        var p = Path.Combine(d.FullName, "content");
-        if (Directory.Exists(Path.Combine(p, "fonts"))) return p;
-    }
-    throw new DirectoryNotFoundException("content folder not found above the bench binaries");
-}
+static string FindContent() => Engine.Assets.FindContentFolder(AppContext.BaseDirectory, Directory.GetCurrentDirectory())
+    ?? throw new DirectoryNotFoundException("content folder not found");
 
 sealed class BenchGame : Microsoft.Xna.Framework.Game
 {

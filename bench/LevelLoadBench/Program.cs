@@ -65,9 +65,5 @@ static (int files, double ms, long bytes) Decode(LevelsSO l, string content, boo
     return (paths.Length, sw.Elapsed.TotalMilliseconds, bytes);
 }
 
-static string FindContent()
-{
-    for (var d = new DirectoryInfo(Directory.GetCurrentDirectory()); d != null; d = d.Parent)
-        if (File.Exists(Path.Combine(d.FullName, "Directory.Build.props"))) return Path.Combine(d.FullName, "content");
-    throw new DirectoryNotFoundException("content folder not found");
-}
+static string FindContent() => Engine.Assets.FindContentFolder(AppContext.BaseDirectory, Directory.GetCurrentDirectory())
+    ?? throw new DirectoryNotFoundException("content folder not found");

@@ -162,13 +162,7 @@ public static class Program
     public static string? FindContent(string? given)
     {
         if (given != null) return Directory.Exists(given) ? Path.GetFullPath(given) : null;
-        foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
-            for (var d = new DirectoryInfo(start); d != null; d = d.Parent)
-            {
-                var c = Path.Combine(d.FullName, "content");
-                if (Directory.Exists(Path.Combine(c, "fonts"))) return c;
-            }
-        return null;
+        return Assets.FindContentFolder(AppContext.BaseDirectory, Directory.GetCurrentDirectory());
     }
 }
 

@@ -8,15 +8,8 @@ public static class GameHost
 {
     public static readonly string Content = FindContent();
 
-    static string FindContent()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
-        {
-            var c = Path.Combine(d.FullName, "content");
-            if (Directory.Exists(Path.Combine(c, "fonts"))) return c;
-        }
-        throw new DirectoryNotFoundException("content folder not found above the test binaries");
-    }
+    static string FindContent() => Assets.FindContentFolder(AppContext.BaseDirectory)
+        ?? throw new DirectoryNotFoundException("content folder not found above the test binaries");
 
     public static HeadlessHost Create(int seed = 1234, string? dataDir = null, DateTime? start = null, Action<GameRuntime>? before = null) =>
         new(Content, seed, dataDir, start, rt => { before?.Invoke(rt); GameSetup.Configure(rt); });

@@ -17,6 +17,18 @@ public sealed class Assets
 
     public Assets(string root) => Root = System.IO.Path.GetFullPath(root);
 
+    /// <summary>The first "content" folder holding fonts at or above any of the given folders, or null.</summary>
+    public static string? FindContentFolder(params string[] startFolders)
+    {
+        foreach (var start in startFolders)
+            for (var d = new DirectoryInfo(start); d != null; d = d.Parent)
+            {
+                var c = System.IO.Path.Combine(d.FullName, "content");
+                if (Directory.Exists(System.IO.Path.Combine(c, "fonts"))) return c;
+            }
+        return null;
+    }
+
     public string FullPath(string relative) => System.IO.Path.Combine(Root, relative);
 
     public bool Exists(string relative) => File.Exists(FullPath(relative));
