@@ -14,9 +14,14 @@ public sealed class Options
     public bool Fullscreen;
     public bool Stats;
     public string? Content;
+    /// <summary>Seeds of a random-play run (--random-play), steps per seed and how many run at once.</summary>
+    public int[]? PlaySeeds;
+    public int PlaySteps = 10_000;
+    public int PlayJobs = 4;
 
     public const string Usage =
-        "usage: DressUp [--data-dir DIR] [--seed N] [--headless] [--script FILE|-] [--window WxH] [--fullscreen] [--stats] [--content DIR]";
+        "usage: DressUp [--data-dir DIR] [--seed N] [--headless] [--script FILE|-] [--window WxH] [--fullscreen] [--stats] [--content DIR]\n" +
+        "       DressUp --random-play SEEDS [--steps N] [--jobs N]   (SEEDS: 7, 1-40 or 1,5,9)";
 
     public static Options Parse(string[] args)
     {
@@ -41,10 +46,31 @@ public sealed class Options
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--stats": o.Stats = true; break;
                 case "--content": o.Content = Next(); break;
+                case "--random-play": o.PlaySeeds = ParseSeeds(Next()); break;
+                case "--steps": o.PlaySteps = Count(Next(), "--steps"); break;
+                case "--jobs": o.PlayJobs = Count(Next(), "--jobs"); break;
                 case "-h" or "--help": throw new ArgumentException(Usage);
                 default: throw new ArgumentException($"unknown option '{args[i]}'\n{Usage}");
             }
         }
         return o;
+    }
+
+    static int Count(string s, string option) =>
+        int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : throw new ArgumentException($"{option} needs a positive whole number");
+
+    static int[] ParseSeeds(string s)
+    {
+        var seeds = new List<int>();
+        foreach (var part in s.Split(','))
+        {
+            var ends = part.Split('-', 2);
+            if (ends.Length == 2 && int.TryParse(ends[0], NumberStyles.None, CultureInfo.InvariantCulture, out var a)
+                && int.TryParse(ends[1], NumberStyles.None, CultureInfo.InvariantCulture, out var b) && a <= b && b - a < 100_000)
+                for (int i = a; i <= b; i++) seeds.Add(i);
+            else if (int.TryParse(part, NumberStyles.Integer, CultureInfo.InvariantCulture, out var one)) seeds.Add(one);
+            else throw new ArgumentException("--random-play needs seeds: 7, 1-40 or 1,5,9");
+        }
+        return seeds.ToArray();
     }
 }

@@ -15,6 +15,7 @@ public static class Program
 
         var content = FindContent(o.Content);
         if (content == null) { Console.Error.WriteLine("the game's content folder was not found (use --content DIR)"); return 2; }
+        if (o.PlaySeeds != null) return RandomPlayRun.Run(o, content, rt => Configure(rt, content));
         var dataDir = Path.GetFullPath(o.DataDir ?? PrefsStore.DefaultDataDir());
         Directory.CreateDirectory(dataDir);
         var logFile = new LogFile(Path.Combine(dataDir, "log.txt"));

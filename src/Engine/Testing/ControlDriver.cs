@@ -38,6 +38,12 @@ public static class ControlDriver
         control = null;
         var go = Find(rt, name);
         if (go == null) return $"'{name}' does not exist";
+        return WhyNotPressable(rt, go, name, out control);
+    }
+
+    static string? WhyNotPressable(GameRuntime rt, GameObject go, string name, out Selectable? control)
+    {
+        control = null;
         if (!go.activeInHierarchy) return $"'{name}' is not active";
         control = go.GetComponent<Button>() ?? go.GetComponent<Toggle>() ?? (Selectable?)go.GetComponent<InputField>() ?? go.GetComponent<Slider>();
         if (control == null) return $"'{name}' is not a control";
@@ -119,6 +125,20 @@ public static class ControlDriver
         rt.MakeCurrent();
         var why = WhyNotPressable(rt, name, out var control);
         if (why != null) throw new PressFailedException(why);
+        Press(control!, name);
+    }
+
+    /// <summary>Presses this very control as a player would (no lookup by name), or throws saying why not.</summary>
+    public static void Press(GameRuntime rt, Selectable target)
+    {
+        rt.MakeCurrent();
+        var why = WhyNotPressable(rt, target.gameObject, target.name, out var control);
+        if (why != null) throw new PressFailedException(why);
+        Press(control!, target.name);
+    }
+
+    static void Press(Selectable control, string name)
+    {
         switch (control)
         {
             case Button b: b.Press(); break;
@@ -129,15 +149,35 @@ public static class ControlDriver
     }
 
     /// <summary>Every control a player could press now, by name.</summary>
-    public static List<string> Pressable(GameRuntime rt)
+    public static List<string> Pressable(GameRuntime rt) => PressableControls(rt).Select(s => s.name).ToList();
+
+    /// <summary>Every control a player could press now (buttons, toggles, text fields), in scene order.</summary>
+    public static List<Selectable> PressableControls(GameRuntime rt)
     {
-        var names = new List<string>();
+        rt.BuildFrameForInput();
+        var found = new List<Selectable>();
         foreach (var s in rt.FindObjectsOfType<Selectable>(false))
         {
             if (s is ScrollRect || s is Slider) continue;
-            if (WhyNotPressableFast(rt, s)) names.Add(s.name);
+            if (WhyNotPressableFast(rt, s)) found.Add(s);
         }
-        return names;
+        return found;
+    }
+
+    /// <summary>
+    /// The shortest name that reaches this object and no other, live or switched off: its own name, else
+    /// a "Parent/Child" path, else "NAME#k" when even the whole path is shared.
+    /// </summary>
+    public static string AddressOf(GameRuntime rt, GameObject go)
+    {
+        string path = go.name;
+        for (var t = go.transform.parent; ; t = t.parent)
+        {
+            var matches = rt.FindByPath(path, includeInactive: true).ToList();
+            if (matches.Count == 1) return path;
+            if (t == null) return $"{path}#{matches.IndexOf(go) + 1}";
+            path = t.gameObject.name + "/" + path;
+        }
     }
 
     static bool WhyNotPressableFast(GameRuntime rt, Selectable s)

@@ -1,0 +1,69 @@
+using System.Globalization;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// What a player's save must keep through anything they do: balances never below zero, counters never
+/// going back, and nothing bought ever lost. The random-play exerciser checks these after every step.
+/// </summary>
+public static class SaveRules
+{
+    public static readonly string[] Balances = { "coins", "gold" };
+
+    /// <summary>Counts that only grow: contests, wins, losses, trophies, the best score, launches of a contest.</summary>
+    public static readonly string[] Counters =
+        { "TotalGames", "gamesWin", "gamesFailed", "TotalWin", "trophy", "levelsCompleted", "HighestScore", "GameLaunch" };
+
+    /// <summary>Keys whose presence records something paid for once and kept for good.</summary>
+    public static readonly string[] PaidFlags =
+        { "BlushCategoryUnlocked", "NosepinsCategoryUnlocked", "EyebrowsCategoryUnlocked", "ItemByGems" };
+
+    public static readonly SaveRule[] All = { NoNegativeBalance, NoCounterDown, NothingOwnedLost };
+
+    public static string? NoNegativeBalance(IReadOnlyDictionary<string, object> before, IReadOnlyDictionary<string, object> after)
+    {
+        foreach (var k in Balances)
+            if (after.TryGetValue(k, out var v) && v is int n && n < 0) return $"'{k}' went negative ({Int(before, k)} → {n})";
+        return null;
+    }
+
+    public static string? NoCounterDown(IReadOnlyDictionary<string, object> before, IReadOnlyDictionary<string, object> after)
+    {
+        foreach (var k in Counters)
+        {
+            if (before.TryGetValue(k, out var b) && b is int was && Int(after, k) is int now && now < was)
+                return $"'{k}' went down ({was} → {now})";
+            if (before.ContainsKey(k) && !after.ContainsKey(k)) return $"'{k}' was lost";
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// An item bought with coins or diamonds stays owned; one unlocked by ads is on a timer and may
+    /// lapse, so it is left out.
+    /// </summary>
+    public static string? NothingOwnedLost(IReadOnlyDictionary<string, object> before, IReadOnlyDictionary<string, object> after)
+    {
+        foreach (var k in PaidFlags)
+            if (before.ContainsKey(k) && !after.ContainsKey(k)) return $"'{k}' was lost";
+        foreach (var key in before.Keys)
+        {
+            if (after.ContainsKey(key)) continue;
+            foreach (var c in WardrobeCategory.All)
+                if (IsItemKey(key, c.ownPrefix, out var index) && !before.ContainsKey(c.adPrefix + index))
+                    return $"the {c.cat} item {index} was owned and is no longer ('{key}' was removed)";
+        }
+        return null;
+    }
+
+    static bool IsItemKey(string key, string prefix, out string index)
+    {
+        index = "";
+        if (key.Length <= prefix.Length || !key.StartsWith(prefix, StringComparison.Ordinal)) return false;
+        index = key[prefix.Length..];
+        return int.TryParse(index, NumberStyles.None, CultureInfo.InvariantCulture, out _);
+    }
+
+    static int? Int(IReadOnlyDictionary<string, object> d, string k) => d.TryGetValue(k, out var v) && v is int n ? n : null;
+}
