@@ -24,10 +24,6 @@ public sealed record CatalogueLoadResult(LevelsSO?[] Levels, LevelsSO? Tutorial,
 /// </summary>
 public static class LevelCatalogue
 {
-    /// <summary>Theme name of each level index.</summary>
-    public static readonly string[] ThemeNames =
-        { "Beach", "Gym", "Night Glam", "Cruise Dinner", "Bridal Glam", "Picnic", "Birthday", "Shopping", "Musical Night", "Indian Glam" };
-
     public const string TutorialFile = "tutorial.json";
 
     /// <summary>A level list: its field name, the record's two picture fields, where its texture field sits, and the item picture's pixels per unit.</summary>
@@ -71,7 +67,7 @@ public static class LevelCatalogue
     public static CatalogueLoadResult Load(string contentRoot)
     {
         var errors = new List<string>();
-        var levels = new LevelsSO?[ThemeNames.Length];
+        var levels = new LevelsSO?[Themes.Count];
         var dir = Path.Combine(contentRoot, "levels");
         string[] files;
         try { files = Directory.Exists(dir) ? Directory.GetFiles(dir, "level_*.json") : Array.Empty<string>(); }
@@ -89,7 +85,7 @@ public static class LevelCatalogue
         }
         for (int i = 0; i < levels.Length; i++)
             if (levels[i] == null && !errors.Any(e => e.StartsWith($"level_{i:00}", StringComparison.Ordinal)))
-                Report(errors, $"levels: no level file for index {i} ({ThemeNames[i]})");
+                Report(errors, $"levels: no level file for index {i} ({Themes.Names[i]})");
         var tut = LoadFile(Path.Combine(dir, TutorialFile), contentRoot);
         errors.AddRange(tut.Errors);
         return new CatalogueLoadResult(levels, tut.Level, errors);

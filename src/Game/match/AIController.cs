@@ -11,20 +11,21 @@ public sealed class AIController : Component
     public SpriteRenderer? AIDressRef, AIPurseRef, AIShoesRef, AILipstickRef, AINecklaceRef, AINosePinsRef, AIEyeShadowLeftRef, AIEyeShadowRightRef, AIEarringsLeftRef, AIEarringsRigRef;
     public GameObject? defaultAITop, defaultAIBottom;
 
-    enum Part { Dress, Purse, Shoes, Lipstick, EyeShadow, Earrings, NosePin, Necklace }
+    /// <summary>A piece the rival wears in a look; each look lists the pieces it puts on.</summary>
+    enum RivalPiece { Dress, Purse, Shoes, Lipstick, EyeShadow, Earrings, NosePin, Necklace }
 
-    static readonly (Part[] parts, int score)[] Looks =
+    static readonly (RivalPiece[] parts, int score)[] Looks =
     {
-        (new[] { Part.Dress }, 47),
-        (new[] { Part.Dress, Part.Purse, Part.Shoes }, 72),
-        (new[] { Part.Dress }, 45),
-        (new[] { Part.Dress, Part.Shoes, Part.Purse }, 95),
-        (new[] { Part.Dress, Part.Lipstick, Part.Necklace }, 102),
-        (new[] { Part.Dress, Part.Shoes, Part.Purse, Part.Lipstick, Part.EyeShadow }, 155),
-        (new[] { Part.Dress, Part.Lipstick, Part.EyeShadow, Part.Earrings }, 123),
-        (new[] { Part.Dress, Part.Shoes, Part.Purse, Part.Lipstick, Part.EyeShadow, Part.Earrings, Part.NosePin }, 205),
-        (new[] { Part.Dress, Part.Lipstick, Part.EyeShadow, Part.Earrings, Part.NosePin, Part.Necklace }, 177),
-        (new[] { Part.Dress, Part.Purse, Part.Shoes, Part.Lipstick, Part.EyeShadow, Part.Necklace, Part.Earrings, Part.NosePin }, 215),
+        (new[] { RivalPiece.Dress }, 47),
+        (new[] { RivalPiece.Dress, RivalPiece.Purse, RivalPiece.Shoes }, 72),
+        (new[] { RivalPiece.Dress }, 45),
+        (new[] { RivalPiece.Dress, RivalPiece.Shoes, RivalPiece.Purse }, 95),
+        (new[] { RivalPiece.Dress, RivalPiece.Lipstick, RivalPiece.Necklace }, 102),
+        (new[] { RivalPiece.Dress, RivalPiece.Shoes, RivalPiece.Purse, RivalPiece.Lipstick, RivalPiece.EyeShadow }, 155),
+        (new[] { RivalPiece.Dress, RivalPiece.Lipstick, RivalPiece.EyeShadow, RivalPiece.Earrings }, 123),
+        (new[] { RivalPiece.Dress, RivalPiece.Shoes, RivalPiece.Purse, RivalPiece.Lipstick, RivalPiece.EyeShadow, RivalPiece.Earrings, RivalPiece.NosePin }, 205),
+        (new[] { RivalPiece.Dress, RivalPiece.Lipstick, RivalPiece.EyeShadow, RivalPiece.Earrings, RivalPiece.NosePin, RivalPiece.Necklace }, 177),
+        (new[] { RivalPiece.Dress, RivalPiece.Purse, RivalPiece.Shoes, RivalPiece.Lipstick, RivalPiece.EyeShadow, RivalPiece.Necklace, RivalPiece.Earrings, RivalPiece.NosePin }, 215),
     };
 
     public static int ScoreOf(LevelsSO.AIState s) => Looks[(int)s].score;
@@ -78,18 +79,18 @@ public sealed class AIController : Component
         AIScore = score;
     }
 
-    void Draw(Part part, AiItemsAssign p)
+    void Draw(RivalPiece part, AiItemsAssign p)
     {
         switch (part)
         {
-            case Part.Dress: Put(p.dress, AIDressRef, "dress"); break;
-            case Part.Purse: Put(p.purse, AIPurseRef, "purse"); break;
-            case Part.Shoes: Put(p.shoes, AIShoesRef, "shoes"); break;
-            case Part.Lipstick: Put(p.lipstick, AILipstickRef, "lipstick"); break;
-            case Part.Necklace: Put(p.necklace, AINecklaceRef, "necklace"); break;
-            case Part.EyeShadow: Put(p.eyeshadow, AIEyeShadowLeftRef, "eye shadow"); Copy(AIEyeShadowLeftRef, AIEyeShadowRightRef); break;
-            case Part.Earrings: Put(p.earrings, AIEarringsRigRef, "earrings"); Copy(AIEarringsRigRef, AIEarringsLeftRef); break;
-            case Part.NosePin:
+            case RivalPiece.Dress: Put(p.dress, AIDressRef, "dress"); break;
+            case RivalPiece.Purse: Put(p.purse, AIPurseRef, "purse"); break;
+            case RivalPiece.Shoes: Put(p.shoes, AIShoesRef, "shoes"); break;
+            case RivalPiece.Lipstick: Put(p.lipstick, AILipstickRef, "lipstick"); break;
+            case RivalPiece.Necklace: Put(p.necklace, AINecklaceRef, "necklace"); break;
+            case RivalPiece.EyeShadow: Put(p.eyeshadow, AIEyeShadowLeftRef, "eye shadow"); Copy(AIEyeShadowLeftRef, AIEyeShadowRightRef); break;
+            case RivalPiece.Earrings: Put(p.earrings, AIEarringsRigRef, "earrings"); Copy(AIEarringsRigRef, AIEarringsLeftRef); break;
+            case RivalPiece.NosePin:
                 // without the nose-pin category the lipstick is drawn again in its place
                 if (Prefs.HasKey("NosepinsCategoryUnlocked")) Put(p.nosepins, AINosePinsRef, "nose pin");
                 else Put(p.lipstick, AILipstickRef, "lipstick");

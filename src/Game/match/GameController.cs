@@ -45,7 +45,6 @@ public sealed class GameController : Component
     public SpriteRenderer? _lipsNew;
     public GameObject? aiModel;
 
-    static readonly string[] Themes = { "Beach", "Gym", "Night Glam", "Cruise Dinner", "Bridal Glam", "Picnic", "Birthday", "Shopping", "Musical Night", "Indian Glam" };
 
     bool _countdownStarted, _leaving;
 
@@ -75,7 +74,7 @@ public sealed class GameController : Component
         }
         GameStart();
         int lvl = Data.selectedLevels;
-        if (lvl >= 0 && lvl < Themes.Length) selectedTheme = Themes[lvl];
+        if (lvl >= 0 && lvl < Themes.Count) selectedTheme = Themes.Names[lvl];
         AnalyticsManager.instance?.CustomEvent("Game_Start");
     }
 

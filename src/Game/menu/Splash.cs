@@ -3,9 +3,6 @@ using Engine;
 
 namespace Game;
 
-/// <summary>Scene table: the value is the scene's index, the name the scene's name.</summary>
-public enum Scenes { Splash = 0, MainMenu = 1, Game1 = 2 }
-
 /// <summary>Fills the progress bar, asks for the banner and opens the main menu.</summary>
 public sealed class Splash : Component
 {
@@ -40,19 +37,4 @@ public sealed class Splash : Component
         Slider.value = 8;
         SceneManager.LoadScene(nameof(Scenes.MainMenu));
     }
-}
-
-/// <summary>Loads scenes by name for panels that leave the contest.</summary>
-public sealed class SceneMngmtController : Component
-{
-    public static SceneMngmtController? instance => Handle<SceneMngmtController>.GetOrFind();
-
-    public override void Awake()
-    {
-        Handle<SceneMngmtController>.Set(this);
-        DontDestroyOnLoad(gameObject);
-    }
-
-    public void LoadScene(string sceneName, bool additive) =>
-        SceneManager.LoadScene(sceneName, additive ? LoadSceneMode.Additive : LoadSceneMode.Single);
 }

@@ -3,24 +3,6 @@ using Engine;
 
 namespace Game;
 
-/// <summary>A wheel sector: what it pays and how it celebrates winning.</summary>
-public sealed class Sector : Component
-{
-    public int coins;
-    public bool bigWin;
-    public bool autoText = true;
-    public Text? coinsText;
-    public List<GameObject> hitEffectTemplates = new();
-    public float destroyTime = 3f;
-    public Action? hitEvent;
-    public AudioClip? hitSound;
-
-    public override void Start()
-    {
-        if (autoText && coinsText) coinsText!.text = coins.ToString(CultureInfo.InvariantCulture);
-    }
-}
-
 /// <summary>A named group of wheel items (one clothing category).</summary>
 public class SpinItemsName
 {
@@ -71,10 +53,12 @@ public sealed class WheelController : Component
     public int rand, currSector, nextSector;
 
     public static readonly string[] Categories = { "Tops", "Bottom", "Dresses", "Shoes" };
+    public static int SectorCount => Rewards.WheelSectorCoins.Length;
     public static readonly TimeSpan FreeSpinEvery = TimeSpan.FromHours(24);
     const string UsedKey = "OneTimeSpinUsed", TimeKey = "LastActivationTime";
 
     bool _spinning;
+    int _unpaid;
     Sequence? _turn;
     Sector? _won;
     GameObject? _highlight;
@@ -228,8 +212,21 @@ public sealed class WheelController : Component
         Blink();
         _audio?.Stop();
         if (s.hitSound != null) _audio?.PlayOneShot(s.hitSound);
+        _unpaid = s.coins;
         resultEvent?.Invoke();
         SpinResultEvent?.Invoke(s.coins, s.bigWin);
+    }
+
+    /// <summary>What sector i of a category pays: its coins, and whether it is the jackpot (the last sector).</summary>
+    public static (int coins, bool bigWin) Payout(int sector) =>
+        (Rewards.WheelSectorCoins[sector], sector == Rewards.WheelSectorCoins.Length - 1);
+
+    /// <summary>Pays the last landed sector's coins once; the claim control runs it.</summary>
+    public void PayWin()
+    {
+        if (_unpaid > 0) DataController.instance.AddCoins(_unpaid);
+        _unpaid = 0;
+        MenuController.instance?.getCoins();
     }
 
     public (int coins, bool bigWin) GetWin()

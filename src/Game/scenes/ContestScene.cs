@@ -108,11 +108,7 @@ public static class ContestScene
     {
         public static void Build(GameRuntime rt, References refs, GameObject girl, GameObject ai, int selected)
         {
-            const string file = "layout/model_layout.json";
-            if (!rt.Assets.Exists(file)) { Log.Write($"Models: '{file}' is missing; the models are not drawn"); return; }
-            JsonElement root;
-            try { root = JsonDocument.Parse(File.ReadAllText(rt.Assets.FullPath(file))).RootElement; }
-            catch (JsonException e) { Log.Write($"Models: '{file}' could not be read ({e.Message})"); return; }
+            if (ModelLayout.Of(rt).Root is not { } root) return;
             var models = root.GetProperty("models").EnumerateArray().ToList();
             var players = models.Where(m => !m.GetProperty("opponent").GetBoolean()).ToList();
             var rival = models.FirstOrDefault(m => m.GetProperty("opponent").GetBoolean());

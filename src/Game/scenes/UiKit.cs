@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Engine;
 
@@ -123,38 +124,115 @@ public static class UiKit
         s.value = 0;
         return s;
     }
-}
 
-/// <summary>
-/// The interface skin's manifest (content/ui/ui.json): nine-slice borders and the pressed and disabled
-/// looks of each piece. Missing or unreadable manifests leave pieces unstretched.
-/// </summary>
-public static class Skin
-{
-    sealed class Data
+    // ---------- shapes the panels share ----------
+
+    public static readonly Color Dim = new(0.16f, 0.06f, 0.28f, 0.6f);
+    const string Backdrop = "ui/splash/splash_background.png", RoundCard = "ui/skin/button_round_secondary_normal.png";
+
+    public static string Num(int v) => v.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>An object named after its one component, which it carries.</summary>
+    public static GameObject Holder<T>(out T component) where T : Component, new()
     {
-        public readonly Dictionary<string, Vector4> borders = new();
-        public readonly Dictionary<string, string> pressed = new();
-        public readonly Dictionary<string, string> disabled = new();
+        var go = new GameObject(typeof(T).Name);
+        component = go.AddComponent<T>();
+        return go;
     }
 
-    static Data Load()
+    /// <summary>A panel canvas: a dimmed backdrop that stops presses and a window that pops in.</summary>
+    public static (GameObject canvas, RectTransform window) Window(string name, int order, string title, float x, float y, float w, float h)
     {
-        var rt = GameRuntime.Current;
-        var cached = rt.TryService<Data>();
-        if (cached != null) return cached;
-        var d = new Data();
-        rt.SetService(d);
-        SkinManifest.Read(rt.Assets, d.borders, d.pressed, d.disabled);
-        return d;
+        var canvas = Canvas(name, order);
+        Image(canvas.transform, "Dim", null, Dim).rectTransform.Stretch();
+        var win = GameObject.UI("Window", canvas.transform);
+        win.rectTransform.pivot = new Vector2(0.5f, 0.5f);
+        win.rectTransform.Place(x, y, w, h);
+        Image(win.transform, "Frame", Sprite("ui/skin/panel.png"), sliced: true).rectTransform.Stretch();
+        var ribbon = Image(win.transform, "TitleRibbon", "ui/skin/top_bar.png", w / 2 - 280, -40, 560, 130);
+        ribbon.raycastTarget = false;
+        var t = Text(ribbon.transform, "Title", title, 60, Color.white, font: DisplayFont);
+        t.rectTransform.Stretch(20, 10, 20, 30);
+        canvas.SetActive(false);
+        return (canvas, win.rectTransform);
     }
 
-    public static Sprite Apply(string path, Sprite s)
+    /// <summary>The round control at a window's top right corner that closes it.</summary>
+    public static Button CloseButton(Transform window, float w, string name, Action onClick) =>
+        IconButton(window, name, RoundCard, "ui/icons/close.png", w - 110, -20, 120, onClick);
+
+    /// <summary>A full-screen canvas on the menu's backdrop (hidden until opened).</summary>
+    public static GameObject FullScreen(string name, int order)
     {
-        if (s.border == default && Load().borders.TryGetValue(path, out var b)) s.border = b;
-        return s;
+        var canvas = Canvas(name, order);
+        canvas.SetActive(false);
+        Image(canvas.transform, "Background", Sprite(Backdrop), Color.white).rectTransform.Stretch();
+        return canvas;
     }
 
-    public static Sprite? Pressed(string path) => Load().pressed.TryGetValue(path, out var p) ? UiKit.Sprite(p) : null;
-    public static Sprite? Disabled(string path) => Load().disabled.TryGetValue(path, out var p) ? UiKit.Sprite(p) : null;
+    /// <summary>The back control at the top left of a full-screen panel, below the banner strip.</summary>
+    public static Button BackButton(Transform parent, string name, Action? onClick) =>
+        IconButton(parent, name, RoundCard, "ui/icons/back.png", 30, 200, 120, onClick);
+
+    /// <summary>A full-screen panel's title on a ribbon; the ribbon is the object to animate.</summary>
+    public static GameObject Heading(Transform parent, string text, float y, float size)
+    {
+        var head = GameObject.UI("Heading", parent);
+        head.rectTransform.Place(190, y, 700, 140);
+        var ribbon = Image(head.transform, "Ribbon", Sprite("ui/skin/top_bar.png"), sliced: true);
+        ribbon.rectTransform.Stretch();
+        ribbon.raycastTarget = false;
+        Text(head.transform, "HeadingText", text, size, Color.white, font: DisplayFont).rectTransform.Stretch(20, 10, 20, size / 2);
+        return head;
+    }
+
+    /// <summary>Top-left corner of cell i of a grid laid out row by row.</summary>
+    public static (float x, float y) Cell(int i, int columns, float x0, float y0, float dx, float dy) =>
+        (x0 + (i % columns) * dx, y0 + (i / columns) * dy);
+
+    /// <summary>A counter on a pill with its icon overlapping the left end; returns the number's label.</summary>
+    public static Text Pill(Transform parent, string icon, string labelName, float x, float y, float w)
+    {
+        Image(parent, labelName + "Pill", "ui/skin/counter_pill.png", x, y, w, 84).raycastTarget = false;
+        var ic = Image(parent, labelName + "Icon", "ui/icons/" + icon + ".png", x - 14, y - 10, 104, 104);
+        ic.raycastTarget = false;
+        ic.preserveAspect = true;
+        return Text(parent, labelName, "0", 44, Ink, x + 90, y + 8, w - 110, 68, TextAnchor.MiddleCenter);
+    }
+
+    /// <summary>A name plate with a caption on the left and a value on the right; returns the value's label.</summary>
+    public static Text ValueRow(Transform parent, string caption, string name, float y, float captionWidth)
+    {
+        Image(parent, name + "Row", "ui/skin/name_plate.png", 120, y, 660, 110).raycastTarget = false;
+        Caption(parent, name + "Caption", caption, 170, y + 12, captionWidth, 80);
+        return Caption(parent, name, "0", 540, y + 12, 200, 80, 48, TextAnchor.MiddleRight, Violet);
+    }
+
+    /// <summary>A progress bar the player cannot drag, with its "done/max" label to its right.</summary>
+    public static (Text label, Slider bar) LabelledBar(Transform parent, string name, float x, float y, float w, float max)
+    {
+        var bar = Bar(parent, name + "Slider", "ui/skin/progress_back.png", "ui/skin/progress_fill.png", x, y, w, 52, max, interactable: false);
+        var t = Caption(parent, name, "0/" + Num((int)max), x + w + 20, y - 14, 160, 80, 44, TextAnchor.MiddleCenter, Violet);
+        return (t, bar);
+    }
+
+    public static Button Primary(Transform parent, string name, string label, float x, float y, float w, float h, Action? onClick, float size = 60) =>
+        Button(parent, name, "ui/skin/button_primary_normal.png", x, y, w, h, onClick, label, size);
+
+    public static Button Secondary(Transform parent, string name, string label, float x, float y, float w, float h, Action onClick, float size = 48) =>
+        Button(parent, name, "ui/skin/button_secondary_normal.png", x, y, w, h, onClick, label, size, Violet);
+
+    public static Text Caption(Transform parent, string name, string text, float x, float y, float w, float h, float size = 44, TextAnchor align = TextAnchor.MiddleLeft, Color? colour = null) =>
+        Text(parent, name, text, size, colour ?? Ink, x, y, w, h, align);
+
+    /// <summary>A small looping bob that draws the eye to a hint.</summary>
+    public static void Bob(GameObject go)
+    {
+        var a = go.AddComponent<Animator>();
+        a.AddState(new AnimationClip("Bob", 1.2f, WrapMode.Loop).Track("", TrackProperty.ScaleUniform,
+            new Keyframe(0, 1f, Ease.InOutSine), new Keyframe(0.6f, 1.06f, Ease.InOutSine), new Keyframe(1.2f, 1f)), isDefault: true);
+    }
+
+    public static AudioClip? ClipOrNull(string path) =>
+        GameRuntime.Current.Assets.Exists(path) ? GameRuntime.Current.Assets.LoadClip(path) : null;
 }

@@ -17,7 +17,7 @@ public class ShippedCatalogueTests
         Assert.Equal(10, Catalogue.Levels.Length);
         for (int i = 0; i < 10; i++)
         {
-            var slug = LevelCatalogue.ThemeNames[i].ToLowerInvariant().Replace(' ', '_');
+            var slug = Themes.Slug(i);
             Assert.Equal($"level_{i:00}_{slug}.json", Catalogue.Levels[i]!.sourceFile);
         }
     }

@@ -61,7 +61,7 @@ public class CardSetupTests
         }
         int opponents = runs[0].deal.avatarNames.Count;
         Assert.Equal(Enumerable.Range(0, opponents), runs.Select(r => r.opponent).Distinct().Order());
-        Assert.Equal(Enumerable.Range(0, MenuSceneBuilder.ThemeNames.Length), runs.Select(r => r.level).Distinct().Order());
+        Assert.Equal(Enumerable.Range(0, Themes.Count), runs.Select(r => r.level).Distinct().Order());
     }
 
     [Fact]
@@ -69,7 +69,7 @@ public class CardSetupTests
     {
         var (_, _, _, deal) = Run(Shuffle, 7);
         var cards = ((cardsShuffling)deal).cards;
-        Assert.Equal(MenuSceneBuilder.ThemeNames.Length + cardsShuffling.Repeats, cards.Count);
+        Assert.Equal(Themes.Count + cardsShuffling.Repeats, cards.Count);
         Assert.InRange(deal.avatarNames.Count, 1, deal.waitTime.Length);
     }
 

@@ -430,10 +430,10 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
         go.theme = UiKit.Image(p.transform, "theme", null);
         go.theme.preserveAspect = true;
         go.theme.rectTransform.Place(90, 360, 900, 1000);
-        var names = LevelCatalogue.ThemeNames;
+        var names = Themes.Names;
         if (names.Length > 0)
             UiKit.Text(p.transform, "ThemeName", names[References.LevelIndex(DataController.instance.selectedLevels, names.Length)], 96, Color.white, 90, 200, 900, 150, font: UiKit.DisplayFont);
-        go.themesSelection = LevelCatalogue.ThemeNames.Select(n => UiKit.Sprite($"themes/{n.ToLowerInvariant().Replace(' ', '_')}_intro.png")).ToArray();
+        go.themesSelection = Enumerable.Range(0, Themes.Count).Select(i => UiKit.Sprite(Themes.IntroPicture(i))).ToArray();
         go.Button = UiKit.Button(p.transform, "Button", Primary, 290, 1440, 500, 150, () => { gc.forwardCLick(); go.hide(); }, "Let's go!", 56);
         go.introAnimator = p.AddComponent<Animator>();
         go.introAnimator.AddState(new AnimationClip("Idle", 0), isDefault: true);
@@ -483,32 +483,5 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
             if (k == 0) lr.particlesEffect1W = fx; else lr.particlesEffect2W = fx;
         }
         UiKit.Button(p.transform, "hideRewardsPanel", Primary, 290, 1200, 500, 140, lr.hideRewardsPanel, "Continue", 54);
-    }
-}
-
-/// <summary>Shows a category's lock badge until the category's unlock key is stored.</summary>
-sealed class FollowKey : Component
-{
-    public string key = "";
-    public override void Update() => gameObject.SetActive(!Prefs.HasKey(key));
-}
-
-/// <summary>
-/// The rows' sheet and the mode tabs slide down out of view as the open row slides away (clean view)
-/// and stay while one row replaces the other (mode switch).
-/// </summary>
-sealed class SheetFollowsRows : Component
-{
-    public Transform[] rows = Array.Empty<Transform>(), parts = Array.Empty<Transform>();
-    float[] _restY = Array.Empty<float>();
-    const float Width = 1080, Drop = 640;
-
-    public override void Start() => _restY = parts.Select(p => p.localPosition.Y).ToArray();
-
-    public override void LateUpdate()
-    {
-        float shown = Math.Clamp(rows.Sum(r => 1 - Math.Min(1, Math.Abs(r.localPosition.X) / Width)), 0, 1);
-        for (int i = 0; i < parts.Length && i < _restY.Length; i++)
-            parts[i].localPosition = parts[i].localPosition with { Y = _restY[i] + (1 - shown) * Drop };
     }
 }

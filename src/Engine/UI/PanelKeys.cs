@@ -1,0 +1,11 @@
+namespace Engine;
+
+/// <summary>
+/// Marks a panel's keyboard controls: Escape presses <see cref="back"/>, Enter presses <see cref="confirm"/>,
+/// for the top-most active panel that declares one.
+/// </summary>
+public sealed class PanelKeys : Component
+{
+    public Button? back;
+    public Button? confirm;
+}

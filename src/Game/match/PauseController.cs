@@ -1,0 +1,35 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>The pause overlay, with the player's avatar when the scene gives it a picture slot.</summary>
+public sealed class PauseController : Component
+{
+    public Image? userAVatar;
+    public GameObject? containerGO;
+
+    public static PauseController? instance => Handle<PauseController>.GetOrFind();
+    public override void Awake() => Handle<PauseController>.Set(this);
+
+    public override void OnEnable()
+    {
+        GameController.gamePaused += pauseClicked;
+        GameController.gameResumed += resumeClicked;
+        if (userAVatar)
+        {
+            var list = InGameplayUIManager.instance?.avatarSpriteList ?? Array.Empty<Sprite?>();
+            userAVatar!.sprite = InGameplayUIManager.Pick(list, DataController.instance.CurrentAvatar, "player avatar");
+        }
+    }
+
+    public override void OnDisable()
+    {
+        GameController.gamePaused -= pauseClicked;
+        GameController.gameResumed -= resumeClicked;
+    }
+
+    public void display() { if (containerGO) containerGO!.SetActive(true); }
+    public void hide() { if (containerGO) containerGO!.SetActive(false); }
+    public void pauseClicked() { }
+    public void resumeClicked() { }
+}

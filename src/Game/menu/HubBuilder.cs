@@ -1,0 +1,74 @@
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>The hub wired to <see cref="MenuController"/>: counters, the model on stage, the side controls and Play.</summary>
+public static class HubBuilder
+{
+    public static (MenuController menu, Image profilePicMenu) Build(List<Sprite?> avatars, List<Sprite?> models)
+    {
+        UiKit.Holder(out MenuController menu);
+        var canvas = UiKit.Canvas("MainCanvas", 0);
+        menu.containerGO = canvas;
+        var c = canvas.transform;
+        UiKit.Image(c, "Background", UiKit.Sprite("ui/splash/splash_background.png"), Color.white).rectTransform.Stretch();
+
+        // the counters sit below the strip the banner takes at the top of the screen
+        UiKit.Image(c, "TopBar", "ui/skin/top_bar.png", 0, 180, 1080, 170).raycastTarget = false;
+        var profileBtn = UiKit.Button(c, "showUserProfilePanel", "ui/skin/button_round_secondary_normal.png", 24, 200, 130, 130, menu.showUserProfilePanel);
+        var pic = UiKit.Image(profileBtn.transform, "ProfilePicMenu", avatars[0]);
+        pic.raycastTarget = false;
+        pic.rectTransform.Stretch(10, 10, 10, 10);
+        menu.coins = UiKit.Pill(c, "coin", "coins", 190, 224, 240);
+        menu.gems = UiKit.Pill(c, "diamond", "gems", 460, 224, 220);
+        menu.trophytxt = UiKit.Pill(c, "trophy", "trophytxt", 710, 224, 200);
+        UiKit.IconButton(c, "showExitPanel", "ui/skin/button_round_secondary_normal.png", "ui/icons/close.png", 950, 215, 100, menu.showExitPanel);
+
+        var title = UiKit.Image(c, "Title", UiKit.Sprite("ui/splash/title.png"));
+        title.preserveAspect = true;
+        title.raycastTarget = false;
+        title.rectTransform.Place(270, 360, 540, 250);
+
+        var stage = UiKit.Image(c, "ModelStage", "ui/skin/card.png", 290, 630, 500, 560);
+        stage.raycastTarget = false;
+        var model = UiKit.Image(stage.transform, "ModelPreview", null);
+        model.preserveAspect = true;
+        model.raycastTarget = false;
+        model.rectTransform.Stretch(30, 30, 30, 60);
+        ProfilePicture.Follow(model, models, () => DataController.instance.modelCharacter, "Model");
+
+        void Side(string name, string icon, string label, float x, float y, Action a)
+        {
+            UiKit.IconButton(c, name, "ui/skin/button_round_primary_normal.png", "ui/icons/" + icon + ".png", x, y, 150, a);
+            UiKit.Text(c, name + "Label", label, 34, UiKit.Ink, x - 25, y + 150, 200, 50);
+        }
+        Side("showDailyOfferPanel", "tasks", "Tasks", 50, 610, menu.showDailyOfferPanel);
+        Side("showTrophyPanel", "trophy", "Trophy Road", 50, 820, menu.showTrophyPanel);
+        Side("showEvents", "wheel", "Lucky Wheel", 50, 1030, menu.showEvents);
+        Side("showShopOfferPanel", "shop", "Shop", 880, 610, menu.showShopOfferPanel);
+        Side("showStatsPanel", "statistics", "Stats", 880, 820, menu.showStatsPanel);
+        Side("showModelSelectionPanel", "mode_dressup", "Models", 880, 1030, menu.showModelSelectionPanel);
+        Side("showSettingPanel", "settings", "Settings", 880, 1240, menu.showSettingPanel);
+        Side("showDecor", "star", "Decor", 50, 1240, menu.showDecor);
+
+        UiKit.Primary(c, "StartNewGame", "Play", 220, 1420, 640, 200, menu.StartNewGame, 84);
+        var free = UiKit.Secondary(c, "WatchAdToGetGems", "Free diamonds +10", 240, 1660, 600, 130, menu.WatchAdToGetGems, 42);
+        var badge = UiKit.Image(free.transform, "AdBadge", "ui/icons/ad_badge.png", -30, -24, 90, 90);
+        badge.raycastTarget = false;
+
+        // the first-time hint points at Play and lets presses through
+        var hint = GameObject.UI("firstTImePanel", c);
+        hint.rectTransform.pivot = new Vector2(0.5f, 1f);
+        hint.rectTransform.Place(190, 1250, 700, 150);
+        var toast = UiKit.Image(hint.transform, "Bubble", UiKit.Sprite("ui/skin/toast.png"), sliced: true);
+        toast.rectTransform.Stretch();
+        toast.raycastTarget = false;
+        var ht = UiKit.Text(toast.transform, "HintText", "Tap Play for your first style duel!", 42, Color.white);
+        ht.rectTransform.Stretch(30, 10, 30, 20);
+        UiKit.Bob(hint);
+        hint.SetActive(false);
+        menu.firstTImePanel = hint;
+        return (menu, pic);
+    }
+}

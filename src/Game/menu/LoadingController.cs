@@ -1,0 +1,52 @@
+using System.Collections;
+using Engine;
+
+namespace Game;
+
+/// <summary>Loading panel, interstitial and the versus panel, then the contest scene.</summary>
+public sealed class LoadingController : MenuPanel
+{
+    public Animator VSPanelAnimator = null!;
+    public GameObject LoadingPanel = null!;
+    public Image _selectedAvatarimage = null!;
+    public Text AvatarName = null!, userName = null!;
+
+    public const float SecondsToContest = 6f;
+
+    public static LoadingController? instance => Handle<LoadingController>.GetOrFind();
+    public override void Awake() => Handle<LoadingController>.Set(this);
+
+    public override void display() => StartCoroutine(DisplayAiPanel());
+
+    public override void hide()
+    {
+        base.hide();
+        VSPanelAnimator.enabled = false;
+    }
+
+    IEnumerator DisplayAiPanel()
+    {
+        var profile = DataController.instance;
+        LoadingPanel.SetActive(true);
+        yield return new WaitForSeconds(1f);
+        Ads.Current?.ShowInterstitial();
+        yield return new WaitForSeconds(1f);
+        LoadingPanel.SetActive(false);
+        containerGO.SetActive(true);
+        Pop.Arm(VSPanelAnimator);
+        Pop.Play(VSPanelAnimator);
+        var (sprite, name) = NewMatchPanel.instance?.Opponent(profile.selectedAIavatar) ?? (null, "");
+        _selectedAvatarimage.sprite = sprite;
+        AvatarName.text = name;
+        userName.text = profile.userName;
+        StartCoroutine(soundPlay());
+        yield return new WaitForSeconds(4f);
+        SceneManager.LoadScene((int)Scenes.Game1);
+    }
+
+    IEnumerator soundPlay()
+    {
+        yield return new WaitForSeconds(1.7f);
+        MenuSounds.Play(MenuSounds.VSPanel);
+    }
+}

@@ -1,0 +1,107 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The profile window wired to <see cref="UserProfileController"/> and <see cref="SettingsController"/>:
+/// its main page, the avatar picker and the settings page.
+/// </summary>
+public static class ProfileBuilder
+{
+    public static void Build(List<Sprite?> avatars, Image profilePicMenu)
+    {
+        var holder = new GameObject(nameof(UserProfileController));
+        var profile = holder.AddComponent<UserProfileController>();
+        var settings = holder.AddComponent<SettingsController>();
+        var (canvas, win) = UiKit.Window("ProfilePanel", 30, "Profile", 90, 220, 900, 1400);
+        profile.containerGO = canvas;
+        profile.popTarget = win;
+        profile.Avatars = avatars;
+        profile.avatarUnlockafter = Rewards.AvatarThresholds.ToList();
+        profile.ProfilePicMenu = profilePicMenu;
+        MainPage(win, profile, avatars);
+        AvatarPicker(win, profile, avatars);
+        SettingsPage(win, profile, settings);
+    }
+
+    static void MainPage(Transform win, UserProfileController profile, List<Sprite?> avatars)
+    {
+        var main = UiKit.Container(win, "MainPanel");
+        profile.MainPanel = main;
+        var picCard = UiKit.Image(main.transform, "ProfilePicFrame", "ui/skin/button_round_secondary_normal.png", 320, 120, 260, 260);
+        picCard.raycastTarget = false;
+        profile.ProfilePic = UiKit.Image(picCard.transform, "ProfilePic", avatars[0]);
+        profile.ProfilePic.raycastTarget = false;
+        profile.ProfilePic.rectTransform.Stretch(14, 14, 14, 14);
+        UiKit.IconButton(main.transform, "EditAvatar", "ui/skin/button_round_primary_normal.png", "ui/icons/edit.png", 540, 300, 100, profile.EditAvatar);
+
+        var field = UiKit.Image(main.transform, "_userName", "ui/skin/text_field.png", 150, 420, 600, 120);
+        var input = field.gameObject.AddComponent<InputField>();
+        input.targetGraphic = field;
+        input.textComponent = UiKit.Text(field.transform, "Text", "", 48, UiKit.Ink);
+        input.textComponent.rectTransform.Stretch(40, 10, 40, 14);
+        input.textComponent.wrap = false;
+        input.textComponent.bestFit = true;
+        var ph = UiKit.Text(field.transform, "Placeholder", "Your name", 46, UiKit.Ink.WithAlpha(0.4f));
+        ph.rectTransform.Stretch(40, 10, 40, 14);
+        input.placeholder = ph;
+        input.onEndEdit.AddListener(_ => { });
+        profile._userName = input;
+
+        profile._totalgames = UiKit.ValueRow(main.transform, "Contests", "_totalgames", 600, 380);
+        profile._totalwin = UiKit.ValueRow(main.transform, "Wins", "_totalwin", 730, 380);
+        profile._highestscore = UiKit.ValueRow(main.transform, "Best score", "_highestscore", 860, 380);
+        UiKit.Secondary(main.transform, "SettingsOpen", "Settings", 250, 1030, 400, 130, profile.SettingsOpen);
+        UiKit.CloseButton(win, 900, "closeUserSelectionPanel", profile.closeUserSelectionPanel);
+    }
+
+    static void AvatarPicker(Transform win, UserProfileController profile, List<Sprite?> avatars)
+    {
+        var thresholds = Rewards.AvatarThresholds;
+        var picker = UiKit.Container(win, "AvaterSelectionPanel");
+        profile.AvaterSelectionPanel = picker;
+        UiKit.Caption(picker.transform, "PickerText", "Win contests to unlock more looks", 60, 110, 780, 80, 40, TextAnchor.MiddleCenter);
+        for (int i = 0; i < avatars.Count; i++)
+        {
+            int idx = i;
+            var (x, y) = UiKit.Cell(i, 4, 70, 220, 195, 300);
+            var b = UiKit.Button(picker.transform, "AvatarSelection_" + UiKit.Num(i), "ui/skin/button_round_secondary_normal.png", x, y, 175, 175, () => profile.AvatarSelection(idx));
+            b.interactable = false;
+            var face = UiKit.Image(b.transform, "Picture", avatars[i]);
+            face.raycastTarget = false;
+            face.rectTransform.Stretch(10, 10, 10, 10);
+            face.gameObject.SetActive(false);
+            var lockOverlay = UiKit.Image(b.transform, "Lock", "ui/icons/lock.png", 45, 45, 85, 85);
+            lockOverlay.raycastTarget = false;
+            UiKit.Caption(picker.transform, "Unlock_" + UiKit.Num(i), thresholds[i] == 0 ? "Free" : "Win " + UiKit.Num(thresholds[i]), x - 10, y + 180, 195, 60, 34, TextAnchor.MiddleCenter);
+            profile.AvatarButtons.Add(b);
+        }
+        UiKit.Primary(picker.transform, "CLOSEAvatarsPanel", "Done", 250, 1050, 400, 140, profile.CLOSEAvatarsPanel);
+        picker.SetActive(false);
+    }
+
+    static void SettingsPage(Transform win, UserProfileController profile, SettingsController settings)
+    {
+        var page = UiKit.Container(win, "Settings");
+        profile.Settings = page;
+        GameObject Switch(string label, string icon, string onName, string offName, float y, Action<int> change)
+        {
+            UiKit.Image(page.transform, label + "Row", "ui/skin/name_plate.png", 100, y, 700, 140).raycastTarget = false;
+            UiKit.Image(page.transform, label + "Icon", "ui/icons/" + icon + ".png", 130, y + 20, 100, 100).raycastTarget = false;
+            UiKit.Caption(page.transform, label + "Caption", label, 250, y + 30, 300, 80);
+            var on = UiKit.Button(page.transform, onName, "ui/skin/toggle_on.png", 580, y + 25, 180, 100, () => change(0));
+            UiKit.Button(page.transform, offName, "ui/skin/toggle_off.png", 580, y + 25, 180, 100, () => change(1));
+            return on.gameObject;
+        }
+        settings.MusicOn = Switch("Music", "music_on", "MusicOn", "MusicOff", 140, settings.MusicChange);
+        settings.MusicOff = page.transform.Find("MusicOff")!.gameObject;
+        settings.SoundOn = Switch("Sound", "sound_on", "SoundOn", "SoundOff", 310, settings.SoundChange);
+        settings.SoundOff = page.transform.Find("SoundOff")!.gameObject;
+        settings.VibrationOn = Switch("Vibration", "vibration_on", "VibrationOn", "VibrationOff", 480, settings.VibrationChange);
+        settings.VibrationOff = page.transform.Find("VibrationOff")!.gameObject;
+        UiKit.Primary(page.transform, "RateUs", "Rate us", 150, 700, 600, 140, settings.RateUs, 54);
+        UiKit.Secondary(page.transform, "MoreGames", "More games", 150, 870, 600, 140, settings.MoreGames, 50);
+        UiKit.Secondary(page.transform, "hide", "Back", 250, 1060, 400, 130, settings.hide);
+        page.SetActive(false);
+    }
+}

@@ -1,0 +1,20 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>The shop: coins for a rewarded ad.</summary>
+public sealed class ShopController : MenuPanel
+{
+    public const int AdReward = 100;
+    public static ShopController? instance => Handle<ShopController>.GetOrFind();
+    public override void Awake() => Handle<ShopController>.Set(this);
+    protected override bool backSoundOnHide => true;
+
+    public void WatchAdReward() => Ads.Current?.ShowRewarded(GetReward);
+
+    public void GetReward()
+    {
+        DataController.instance.AddCoins(AdReward);
+        MenuController.instance?.getCoins();
+    }
+}

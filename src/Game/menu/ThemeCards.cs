@@ -1,0 +1,27 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>A theme's card as the match setups show it: its picture (or colour) and its name.</summary>
+public static class ThemeCards
+{
+    public static Sprite? Picture(int theme)
+    {
+        var path = Themes.CardPicture(theme);
+        return GameRuntime.Current.Assets.Exists(path) ? UiKit.Sprite(path) : null;
+    }
+
+    public static Image Card(Transform parent, string name, int theme, float x, float y, float w, float h)
+    {
+        var card = UiKit.Image(parent, name, "ui/skin/card.png", x, y, w, h);
+        card.raycastTarget = false;
+        var art = Picture(theme);
+        var face = UiKit.Image(card.transform, "Art", art, art == null ? Color.FromHex(Themes.Colours[theme]) : Color.white);
+        face.raycastTarget = false;
+        float inset = w * 0.09f;
+        face.rectTransform.Stretch(inset, inset, inset, h / 3);
+        var label = UiKit.Text(card.transform, "ThemeName", Themes.Names[theme], h / 8, UiKit.Ink, 8, h * 2 / 3, w - 16, h * 0.29f);
+        label.bestFit = true;
+        return card;
+    }
+}
