@@ -14,6 +14,7 @@ var stdout = Console.Out;
 for (int i = 0; i < count; i++)
 {
     store.SetInt("k" + i, i);
+    store.Flush();
     stdout.WriteLine(i + 1);
     stdout.Flush();
 }

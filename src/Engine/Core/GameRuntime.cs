@@ -127,6 +127,8 @@ public sealed partial class GameRuntime
     public void LoadSceneNow(int? index, string? name, LoadSceneMode mode = LoadSceneMode.Single)
     {
         var entry = Find(index, name) ?? throw new ArgumentException($"no scene '{name ?? index?.ToString()}'");
+        // what the leaving scene wrote is saved before the next one starts
+        Prefs?.Flush();
         if (mode == LoadSceneMode.Single)
         {
             foreach (var s in _loaded.ToArray())
@@ -386,6 +388,8 @@ public sealed partial class GameRuntime
         LayoutPass();
         FrameRendered?.Invoke();
         EndFrame();
+        // the frame's writes land together, so an action is saved whole or not at all
+        Prefs?.Flush();
     }
 
     /// <summary>Raised after updates, before end-of-frame routines: the host renders here.</summary>
@@ -415,6 +419,8 @@ public sealed partial class GameRuntime
     public void SetFocus(bool focused)
     {
         Application.isFocused = focused;
+        // a paused game may never come back: what it holds is saved now
+        if (!focused) Prefs?.Flush();
         foreach (var c in _components.ToArray())
             if (c._awoken && !c._destroyed)
             {

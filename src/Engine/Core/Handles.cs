@@ -65,4 +65,8 @@ public static class Prefs
     public static bool HasKey(string key) => S.HasKey(key);
     public static void DeleteKey(string key) => S.DeleteKey(key);
     public static void DeleteAll() => S.DeleteAll();
+    /// <summary>Holds the frame flushes back until disposed, for an action that spans frames.</summary>
+    public static IDisposable Batch() => S.Batch();
+    /// <summary>A backup of the save as it stands after this frame's writes.</summary>
+    public static void RequestBackup() => S.RequestBackup();
 }

@@ -3,46 +3,95 @@ using Microsoft.Data.Sqlite;
 
 namespace Engine;
 
+/// <summary>Points inside the store's work where a test can inject a fault or a kill.</summary>
+public enum StoreStep { Open, Write, Commit, Checkpoint, Backup, MoveAside, Restore }
+
 /// <summary>
 /// The player's persistent key-value store: 32-bit integers, floats and strings under
 /// case-sensitive string keys, one SQLite file (<c>prefs.db</c>) in the data folder.
-/// Every setter has committed its write before it returns. A damaged file is moved aside
-/// and a fresh store started; the game never sees an exception for it.
+/// Setters change the store at once for every reader; the file follows in one transaction per
+/// <see cref="Flush"/>, which the runtime calls at the end of each frame, so a player's action lands
+/// whole or not at all. One process writes a data folder: a second one is refused
+/// (<see cref="AnotherCopyRunning"/>) and never writes. A damaged file is moved aside and the newest good
+/// backup restored; a write that fails keeps everything in memory and is retried at the next flush.
 /// Main-thread only, like the rest of the engine.
 /// </summary>
-public sealed class PrefsStore : IDisposable
+public sealed partial class PrefsStore : IDisposable
 {
     public const string FileName = "prefs.db";
     const string AppFolder = "style-duel";
+    const string LockName = "prefs.lock";
 
     // Stored in the type column; a read with another getter gives the caller's default.
     const long TypeInt = 0, TypeFloat = 1, TypeString = 2;
 
-    // SQLite primary result codes that mean the file itself is bad.
-    const int SqliteCorrupt = 11, SqliteNotADatabase = 26;
+    // SQLite primary result codes.
+    const int SqlitePerm = 3, SqliteBusy = 5, SqliteLocked = 6, SqliteReadOnly = 8, SqliteIoErr = 10,
+        SqliteCorrupt = 11, SqliteFull = 13, SqliteCantOpen = 14, SqliteNotADatabase = 26;
+
+    /// <summary>How far the file can be used.</summary>
+    enum Mode
+    {
+        Writable,
+        /// <summary>The file was read but its last write failed; writes wait in memory and the file is reopened to retry.</summary>
+        Unwritable,
+        /// <summary>No file could be created yet and nothing was read, so creating it later overwrites nothing.</summary>
+        Absent,
+        /// <summary>Never written this session: another copy holds the folder, or the file could not be read at all.</summary>
+        Sealed,
+    }
 
     readonly string _dir;
     readonly Func<DateTime> _clock;
     SqliteConnection _conn = null!;
     SqliteCommand _upsert = null!, _delete = null!, _deleteAll = null!, _all = null!;
     SqliteParameter _upsertKey = null!, _upsertType = null!, _upsertValue = null!, _deleteKey = null!;
+    FileStream? _lock;
+    Mode _mode;
     bool _disposed;
+    int _batchDepth;
+    bool _backupWanted;
+
+    // Every read comes from this copy; the file follows at each flush.
+    readonly Dictionary<string, (long type, object value)> _mirror = new(StringComparer.Ordinal);
+    // Keys changed since the last commit, with their new value or null for a deletion.
+    readonly Dictionary<string, (long type, object value)?> _pending = new(StringComparer.Ordinal);
+    bool _pendingClear;
 
     /// <summary>Full path of the database file.</summary>
     public string FilePath { get; }
 
-    /// <summary>False when the file could not be opened at all and this session runs on memory only.</summary>
-    public bool IsPersistent { get; private set; }
+    /// <summary>True while the file takes this session's writes.</summary>
+    public bool IsPersistent => _mode == Mode.Writable;
+
+    /// <summary>True when another copy of the game holds this data folder: this one reads nothing and writes nothing.</summary>
+    public bool AnotherCopyRunning { get; private set; }
+
+    /// <summary>Why writes are failing right now, in the player's words; null while they succeed.</summary>
+    public string? SaveProblem { get; private set; }
+
+    /// <summary>Raised once when writes start failing (not again until a write has succeeded).</summary>
+    public event Action<string>? SaveProblemStarted;
+
+    /// <summary>What happened to a damaged save at open, for the player; null when nothing did.</summary>
+    public StoreRecovery? Recovery { get; private set; }
+
+    /// <summary>Transactions committed so far (one per frame that changed something).</summary>
+    public int Commits { get; private set; }
+
+    /// <summary>Called at each step of the store's work; tests throw from it to simulate a failing disk.</summary>
+    public Action<StoreStep>? BeforeStep { get; set; }
 
     /// <param name="dataDir">The player's data folder; created if missing.</param>
-    /// <param name="clock">Local time for naming a damaged file; the executable passes its clock.</param>
-    public PrefsStore(string dataDir, Func<DateTime>? clock = null)
+    /// <param name="clock">Local time for naming backups and damaged files; the executable passes its clock.</param>
+    public PrefsStore(string dataDir, Func<DateTime>? clock = null, Action<StoreStep>? beforeStep = null)
     {
         ArgumentNullException.ThrowIfNull(dataDir);
         _dir = Path.GetFullPath(dataDir);
         _clock = clock ?? (() => DateTime.Now);
+        BeforeStep = beforeStep;
         FilePath = Path.Combine(_dir, FileName);
-        OpenOrRecover();
+        Start();
     }
 
     public static PrefsStore Open(string dataDir, Func<DateTime>? clock = null) => new(dataDir, clock);
@@ -69,10 +118,10 @@ public sealed class PrefsStore : IDisposable
             ? Path.Combine(xdgDataHome, AppFolder)
             : Path.Combine(home, ".local", "share", AppFolder);
 
-    public void SetInt(string key, int value) => Set(key, TypeInt, value);
+    public void SetInt(string key, int value) => Set(key, TypeInt, (long)value);
 
     // Floats are kept as their 32-bit pattern: exact, and NaN survives (SQLite turns a NaN REAL into NULL).
-    public void SetFloat(string key, float value) => Set(key, TypeFloat, BitConverter.SingleToInt32Bits(value));
+    public void SetFloat(string key, float value) => Set(key, TypeFloat, (long)BitConverter.SingleToInt32Bits(value));
 
     public void SetString(string key, string value) => Set(key, TypeString, value ?? "");
 
@@ -101,68 +150,207 @@ public sealed class PrefsStore : IDisposable
         return _mirror.ContainsKey(key);
     }
 
+    /// <summary>The stored type of a key ("int", "float", "string"), or null when it is missing.</summary>
+    public string? TypeOf(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _mirror.TryGetValue(key, out var e) ? TypeName(e.type) : null;
+    }
+
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        Guarded(() =>
-        {
-            _deleteKey.Value = key;
-            return _delete.ExecuteNonQuery();
-        });
-        _mirror.Remove(key);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (!_mirror.Remove(key)) return;
+        _pending[key] = null;
     }
 
     public void DeleteAll()
     {
-        Guarded(() => _deleteAll.ExecuteNonQuery());
+        ObjectDisposedException.ThrowIf(_disposed, this);
         _mirror.Clear();
+        _pending.Clear();
+        _pendingClear = true;
     }
 
     /// <summary>Every key with its typed value (int, float or string), in ordinal key order.</summary>
-    public IReadOnlyDictionary<string, object> Snapshot() => Guarded(() =>
+    public IReadOnlyDictionary<string, object> Snapshot()
     {
+        ObjectDisposedException.ThrowIf(_disposed, this);
         var result = new SortedDictionary<string, object>(StringComparer.Ordinal);
-        using var r = _all.ExecuteReader();
-        while (r.Read())
-        {
-            var key = r.GetString(0);
-            result[key] = r.GetInt64(1) switch
+        foreach (var (key, (type, value)) in _mirror)
+            result[key] = type switch
             {
-                TypeInt => (object)(int)r.GetInt64(2),
-                TypeFloat => BitConverter.Int32BitsToSingle((int)r.GetInt64(2)),
-                _ => r.GetString(2),
+                TypeInt => (int)(long)value,
+                TypeFloat => BitConverter.Int32BitsToSingle((int)(long)value),
+                _ => value,
             };
+        return result;
+    }
+
+    /// <summary>True while changes wait for a flush.</summary>
+    public bool HasPendingWrites => _pending.Count > 0 || _pendingClear;
+
+    /// <summary>
+    /// Holds back the frame flushes until the returned scope is disposed, for the rare action that spans
+    /// frames: its writes then land together at the first flush after the scope ends.
+    /// </summary>
+    public IDisposable Batch()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        _batchDepth++;
+        return new BatchScope(this);
+    }
+
+    sealed class BatchScope(PrefsStore store) : IDisposable
+    {
+        bool _done;
+        public void Dispose()
+        {
+            if (_done) return;
+            _done = true;
+            store._batchDepth--;
         }
-        return (IReadOnlyDictionary<string, object>)result;
+    }
+
+    /// <summary>Asks for a backup of the file as it stands after the next commit (or the next flush, when nothing is pending).</summary>
+    public void RequestBackup() => _backupWanted = true;
+
+    /// <summary>
+    /// Writes every change since the last commit in one transaction. Does nothing while a batch is open.
+    /// A failure keeps the changes for the next flush and reports <see cref="SaveProblem"/>.
+    /// </summary>
+    /// <returns>False when changes are still waiting because the write failed.</returns>
+    public bool Flush()
+    {
+        if (_disposed || _batchDepth > 0) return !HasPendingWrites;
+        if (_mode == Mode.Sealed)
+        {
+            // nothing of this session may reach the folder
+            _pending.Clear();
+            _pendingClear = false;
+            _backupWanted = false;
+            return true;
+        }
+        if (!HasPendingWrites && !_backupWanted) return true;
+        if (_mode != Mode.Writable && !TryReopenForWriting()) return false;
+
+        if (HasPendingWrites)
+        {
+            try
+            {
+                Commit();
+            }
+            catch (SqliteException e) when (IsDamage(e))
+            {
+                // The file went bad under us: everything it held is in memory, so start a fresh file from
+                // memory rather than from a backup, which would be older.
+                Log.Write($"PrefsStore: {FilePath} failed during use ({e.Message}).");
+                CloseConnection();
+                MoveAside(e.Message);
+                _pendingClear = true;
+                foreach (var (k, v) in _mirror) _pending[k] = v;
+                if (!TryOpenWritable()) return false;
+                try { Commit(); }
+                catch (SqliteException e2) { Failed(e2); return false; }
+            }
+            catch (SqliteException e)
+            {
+                Failed(e);
+                return false;
+            }
+        }
+        if (_backupWanted)
+        {
+            _backupWanted = false;
+            BackUp();
+        }
+        return true;
+    }
+
+    void Commit()
+    {
+        using (var tx = _conn.BeginTransaction())
+        {
+            _upsert.Transaction = _delete.Transaction = _deleteAll.Transaction = tx;
+            if (_pendingClear)
+            {
+                Step(StoreStep.Write);
+                _deleteAll.ExecuteNonQuery();
+            }
+            foreach (var (key, change) in _pending)
+            {
+                Step(StoreStep.Write);
+                if (change is { } c)
+                {
+                    _upsertKey.Value = key;
+                    _upsertType.Value = c.type;
+                    _upsertValue.Value = c.value;
+                    _upsert.ExecuteNonQuery();
+                }
+                else
+                {
+                    _deleteKey.Value = key;
+                    _delete.ExecuteNonQuery();
+                }
+            }
+            Step(StoreStep.Commit);
+            tx.Commit();
+        }
+        _upsert.Transaction = _delete.Transaction = _deleteAll.Transaction = null;
+        _pending.Clear();
+        _pendingClear = false;
+        Commits++;
+        if (SaveProblem != null)
+        {
+            Log.Write($"PrefsStore: writing {FilePath} works again; everything since the problem is saved.");
+            SaveProblem = null;
+        }
+    }
+
+    void Failed(SqliteException e)
+    {
+        // a connection opened on a read-only or full disk stays unwritable: the retry opens a new one
+        if (_mode == Mode.Writable) { CloseConnection(); _mode = Mode.Unwritable; }
+        var why = Describe(e);
+        if (SaveProblem == why) return;
+        bool first = SaveProblem == null;
+        SaveProblem = why;
+        Log.Error($"PrefsStore: cannot write {FilePath} ({e.Message}); the game keeps its progress in memory and retries.");
+        if (first) SaveProblemStarted?.Invoke(why);
+    }
+
+    internal static string Describe(SqliteException e) => "Progress can't be saved right now: " + (e.SqliteErrorCode switch
+    {
+        SqliteFull => "the disk is full",
+        SqliteReadOnly or SqlitePerm or SqliteCantOpen => "the save folder is read-only",
+        SqliteBusy or SqliteLocked => "the save is in use by another program",
+        _ => "the disk reported an error",
     });
+
+    void Step(StoreStep step) => BeforeStep?.Invoke(step);
 
     public void Dispose()
     {
         if (_disposed) return;
+        if (_batchDepth > 0)
+            Log.Write("PrefsStore: closing with an action still open; its changes are not saved.");
+        else
+            Flush();
         _disposed = true;
         CloseConnection();
+        _lock?.Dispose();
+        _lock = null;
     }
 
-    // Reads come from a copy kept in step with the file: nothing else writes it, and the game reads
-    // some keys every frame. Writes still reach the file before the setter returns.
-    readonly Dictionary<string, (long type, object value)> _mirror = new(StringComparer.Ordinal);
-
-    void Set(string key, long type, object value)
+    void Set(string key, long type, object stored)
     {
         ArgumentNullException.ThrowIfNull(key);
         ObjectDisposedException.ThrowIf(_disposed, this);
-        object stored = type == TypeString ? value : Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture);
-        // the same value is already on disk: no write, no flush
+        // the same value is already held: nothing to write
         if (_mirror.TryGetValue(key, out var have) && have.type == type && Equals(have.value, stored)) return;
-        // Autocommit: the statement is its own transaction, committed when ExecuteNonQuery returns.
-        Guarded(() =>
-        {
-            _upsertKey.Value = key;
-            _upsertType.Value = type;
-            _upsertValue.Value = value;
-            return _upsert.ExecuteNonQuery();
-        });
         _mirror[key] = (type, stored);
+        _pending[key] = (type, stored);
     }
 
     (bool found, object? value) Get(string key, long type)
@@ -171,6 +359,8 @@ public sealed class PrefsStore : IDisposable
         ObjectDisposedException.ThrowIf(_disposed, this);
         return _mirror.TryGetValue(key, out var e) && e.type == type ? (true, e.value) : (false, null);
     }
+
+    static string TypeName(long type) => type switch { TypeInt => "int", TypeFloat => "float", _ => "string" };
 
     void LoadMirror()
     {
@@ -181,133 +371,6 @@ public sealed class PrefsStore : IDisposable
             long type = r.GetInt64(1);
             _mirror[r.GetString(0)] = (type, type == TypeString ? r.GetString(2) : r.GetInt64(2));
         }
-    }
-
-    // The file can go bad while we run (disk trouble, another program): recover the same way
-    // as at open and retry once on the fresh store, so the game keeps going.
-    T Guarded<T>(Func<T> op)
-    {
-        ObjectDisposedException.ThrowIf(_disposed, this);
-        try
-        {
-            return op();
-        }
-        catch (SqliteException e) when (IsDamage(e) && IsPersistent)
-        {
-            Log.Write($"PrefsStore: {FilePath} failed during use ({e.Message}).");
-            CloseConnection();
-            MoveAside(e.Message);
-            OpenOrRecover();
-            return op();
-        }
-    }
-
-    void OpenOrRecover()
-    {
-        string? problem;
-        try
-        {
-            Directory.CreateDirectory(_dir);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"PrefsStore: cannot create {_dir} ({e.Message}); this session's settings will not be saved.");
-            OpenInMemory();
-            return;
-        }
-        try
-        {
-            problem = TryOpen(FilePath);
-            if (problem == null) { IsPersistent = true; return; }
-        }
-        catch (SqliteException e) when (IsDamage(e))
-        {
-            problem = e.Message;
-        }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
-        {
-            // Not the file's fault (locked, no permission, disk error): leave it alone and keep the
-            // session going without saving rather than destroy a healthy store.
-            CloseConnection();
-            Log.Error($"PrefsStore: cannot open {FilePath} ({e.Message}); this session's settings will not be saved.");
-            OpenInMemory();
-            return;
-        }
-
-        CloseConnection();
-        MoveAside(problem);
-        try
-        {
-            problem = TryOpen(FilePath);
-            if (problem == null) { IsPersistent = true; return; }
-        }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
-        {
-            problem = e.Message;
-        }
-        CloseConnection();
-        Log.Error($"PrefsStore: cannot start a fresh {FilePath} ({problem}); this session's settings will not be saved.");
-        OpenInMemory();
-    }
-
-    void OpenInMemory()
-    {
-        IsPersistent = false;
-        TryOpen(":memory:");
-    }
-
-    /// <returns>null when the store is ready, else why the file counts as damaged.</returns>
-    string? TryOpen(string dataSource)
-    {
-        // SQLite deletes a -wal/-shm it cannot use when the connection closes, so a file that is not
-        // a database at all is caught here, before SQLite touches it, keeping those files for the move.
-        if (dataSource != ":memory:" && HasForeignHeader(dataSource))
-            return "not a database";
-
-        // No pooling: a closed connection must really release the file so a damaged one can be moved.
-        var cs = new SqliteConnectionStringBuilder
-        {
-            DataSource = dataSource,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-            DefaultTimeout = 5,
-        }.ToString();
-        _conn = new SqliteConnection(cs);
-        _conn.Open();
-
-        // Checks come before anything that writes, so a bad file is moved aside exactly as found.
-        using (var check = _conn.CreateCommand())
-        {
-            check.CommandText = "PRAGMA quick_check;";
-            var first = check.ExecuteScalar() as string;
-            if (first != "ok") return "integrity check failed: " + (first ?? "no result");
-        }
-        using (var layout = _conn.CreateCommand())
-        {
-            // A sound SQLite file whose prefs table has another shape is not ours to read.
-            layout.CommandText = "SELECT group_concat(name, ',') FROM (SELECT name FROM pragma_table_info('prefs') ORDER BY cid);";
-            if (layout.ExecuteScalar() is string columns && columns != "key,type,value")
-                return "unexpected prefs table (" + columns + ")";
-        }
-
-        // WAL + synchronous=FULL: each commit fsyncs the WAL before the setter returns, so a write
-        // survives power loss and OS crashes, not only a killed process (NORMAL would only promise
-        // the latter). Game writes come a few at a time from presses, so the fsync is affordable.
-        Exec("PRAGMA journal_mode=WAL;");
-        Exec("PRAGMA synchronous=FULL;");
-
-        // STRICT keeps every value exactly as bound (no numeric coercion of text like "007");
-        // the key column uses BINARY collation so keys differing only in case stay apart.
-        Exec("""
-            CREATE TABLE IF NOT EXISTS prefs (
-                key   TEXT    NOT NULL PRIMARY KEY COLLATE BINARY,
-                type  INTEGER NOT NULL,
-                value ANY     NOT NULL
-            ) STRICT, WITHOUT ROWID;
-            """);
-        PrepareCommands();
-        LoadMirror();
-        return null;
     }
 
     void PrepareCommands()
@@ -365,41 +428,10 @@ public sealed class PrefsStore : IDisposable
         _conn = null!;
     }
 
-    void MoveAside(string problem)
-    {
-        var stamp = _clock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var target = FilePath + ".damaged-" + stamp;
-        // Two failures within one second must not overwrite the first copy.
-        for (int n = 2; File.Exists(target) || File.Exists(target + "-wal"); n++)
-            target = FilePath + ".damaged-" + stamp + "-" + n;
-
-        try
-        {
-            if (File.Exists(FilePath)) File.Move(FilePath, target);
-            foreach (var suffix in new[] { "-wal", "-shm" })
-                if (File.Exists(FilePath + suffix)) File.Move(FilePath + suffix, target + suffix);
-            Log.Write($"PrefsStore: {FilePath} is damaged ({problem}); moved it aside as {target} and started a fresh store.");
-        }
-        catch (IOException e)
-        {
-            Log.Error($"PrefsStore: {FilePath} is damaged ({problem}) and could not be moved aside as {target}: {e.Message}");
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            Log.Error($"PrefsStore: {FilePath} is damaged ({problem}) and could not be moved aside as {target}: {e.Message}");
-        }
-    }
-
-    static readonly byte[] SqliteMagic = "SQLite format 3\0"u8.ToArray();
-
-    static bool HasForeignHeader(string path)
-    {
-        if (!File.Exists(path)) return false;
-        using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        if (f.Length == 0) return false; // SQLite treats an empty file as an empty database
-        var head = new byte[SqliteMagic.Length];
-        return f.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) < head.Length || !head.AsSpan().SequenceEqual(SqliteMagic);
-    }
-
     static bool IsDamage(SqliteException e) => e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase;
 }
+
+/// <summary>What the store did with a damaged save when it opened, so the game can tell the player.</summary>
+/// <param name="DamagedCopy">Where the damaged file was moved.</param>
+/// <param name="RestoredFrom">When the backup that replaced it was taken; null when none could be read and a new profile started.</param>
+public sealed record StoreRecovery(string DamagedCopy, DateTime? RestoredFrom);

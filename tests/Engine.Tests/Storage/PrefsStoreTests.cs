@@ -156,19 +156,37 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Fact]
-    public void WritesAreOnDiskBeforeTheSetterReturns()
+    public void WritesReachTheDiskTogetherAtTheFlush()
     {
-        // A second, independent connection sees the write while the store is still open.
+        // A second, independent connection sees nothing of the writes until the flush, then all of them.
         using var store = OpenStore();
         store.SetString("userName", "Ava");
+        store.SetInt("coins", 500);
+        store.DeleteKey("coins");
+        store.SetInt("coins", 700);
         using var conn = new SqliteConnection($"Data Source={DbPath};Mode=ReadOnly;Pooling=False");
         conn.Open();
+        Assert.Equal(0L, Scalar(conn, "SELECT count(*) FROM prefs"));
+        Assert.Equal("Ava", store.GetString("userName"));
+
+        int before = store.Commits;
+        Assert.True(store.Flush());
+        Assert.Equal(before + 1, store.Commits);
+        Assert.Equal("Ava", Scalar(conn, "SELECT value FROM prefs WHERE key = 'userName'"));
+        Assert.Equal(700L, Scalar(conn, "SELECT value FROM prefs WHERE key = 'coins'"));
+        Assert.Equal("wal", Scalar(conn, "PRAGMA journal_mode"));
+
+        // nothing changed: no transaction
+        store.SetInt("coins", 700);
+        store.Flush();
+        Assert.Equal(before + 1, store.Commits);
+    }
+
+    static object? Scalar(SqliteConnection conn, string sql)
+    {
         using var cmd = conn.CreateCommand();
-        cmd.CommandText = "SELECT value FROM prefs WHERE key = 'userName'";
-        Assert.Equal("Ava", cmd.ExecuteScalar());
-        using var mode = conn.CreateCommand();
-        mode.CommandText = "PRAGMA journal_mode";
-        Assert.Equal("wal", mode.ExecuteScalar());
+        cmd.CommandText = sql;
+        return cmd.ExecuteScalar();
     }
 
     [Fact]
