@@ -16,6 +16,8 @@ public static class SplashScene
         ads.showDebugs = GameSettings.Bool("ads.showDebugs", false);
         new GameObject("AnalyticsManager").AddComponent<AnalyticsManager>().showDebug = GameSettings.Bool("analytics.showDebug", false);
         new GameObject("CheckIfTestBuild").AddComponent<CheckIfTestBuild>().testBuild = GameSettings.Bool("testBuild", false);
+        new GameObject("AppServicesInitializer").AddComponent<AppServicesInitializer>().showDebugs = GameSettings.Bool("appServices.showDebugs", false);
+        new GameObject("UseOfPrefListner").AddComponent<UseOfPrefListner>();
         new GameObject("Main Camera").AddComponent<Camera>();
 
         var canvas = UiKit.Canvas("SplashCanvas", 0);
