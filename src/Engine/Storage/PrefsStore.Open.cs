@@ -153,6 +153,7 @@ public sealed partial class PrefsStore
     {
         try
         {
+            Step(StoreStep.Open);
             Directory.CreateDirectory(_dir);
             if (_lock == null && !TakeLock()) return false;
             var problem = TryOpen(FilePath, load: false);
