@@ -64,12 +64,15 @@ public sealed class DataController : Component
     public int HighestScore { get => Prefs.GetInt("HighestScore", 0); set => Prefs.SetInt("HighestScore", value); }
     public int TotalWin { get => Prefs.GetInt("TotalWin", 0); set => Prefs.SetInt("TotalWin", value); }
 
-    public int AddCoins(int n) { int v = coins + n; Prefs.SetInt("coins", v); return v; }
+    /// <summary>A balance plus a change, held at the 32-bit limits instead of wrapping round to the other sign.</summary>
+    public static int Saturated(int balance, long change) => (int)Math.Clamp(balance + change, int.MinValue, int.MaxValue);
+
+    public int AddCoins(int n) { int v = Saturated(coins, n); Prefs.SetInt("coins", v); return v; }
 
     /// <summary>No lower bound: callers compare the balance with the price first.</summary>
-    public int RemoveCoins(int n) { int v = coins - n; Prefs.SetInt("coins", v); return v; }
+    public int RemoveCoins(int n) { int v = Saturated(coins, -(long)n); Prefs.SetInt("coins", v); return v; }
 
-    public int AddGold(int n) { Prefs.SetInt("gold", golds + n); return Prefs.GetInt("gold", 0); }
+    public int AddGold(int n) { Prefs.SetInt("gold", Saturated(golds, n)); return Prefs.GetInt("gold", 0); }
 
     /// <summary>The first call ever also grants the one-time 300-coin bonus for buying with diamonds.</summary>
     public int RemoveGold(int n)
@@ -79,12 +82,12 @@ public sealed class DataController : Component
             Prefs.SetInt("ItemByGems", 1);
             AddCoins(300);
         }
-        int v = Prefs.GetInt("gold", 0) - n;
+        int v = Saturated(Prefs.GetInt("gold", 0), -(long)n);
         Prefs.SetInt("gold", v);
         return v;
     }
 
-    public int AddTrophies(int n) { int v = trophy + n; Prefs.SetInt("trophy", v); return v; }
+    public int AddTrophies(int n) { int v = Saturated(trophy, n); Prefs.SetInt("trophy", v); return v; }
 
     public int setLevelsCompleted(int n) { Prefs.SetInt("levelsCompleted", n); return n; }
     public int setSelectedLevels(int n) { Prefs.SetInt("selectedLevel", n); return n; }

@@ -47,6 +47,8 @@ public sealed class GameController : Component
 
 
     bool _countdownStarted, _leaving;
+    // the contest's count, best score, result and rewards are saved together when the result is known
+    IDisposable? _resultSave;
 
     public static GameController? instance => Handle<GameController>.GetOrFind();
     DataController Data => DataController.instance;
@@ -133,6 +135,7 @@ public sealed class GameController : Component
         forwardCLick();
         if (_countdownStarted) return;
         _countdownStarted = true;
+        _resultSave ??= Prefs.Batch();
         if (gameplayBG) gameplayBG!.interactable = false;
         StartCoroutine(AITimer());
         InGameplayUIManager.instance?.dressUpScroll?.Play("DressUpScrollIHide");
@@ -203,6 +206,8 @@ public sealed class GameController : Component
             foreach (var p in winParticles) Show(p, true);
             AnalyticsManager.instance?.CustomEvent("Game_Win");
         }
+        EndResultSave();
+        Prefs.RequestBackup();
         yield return new WaitForSeconds(3f);
 
         if (AIScoreTextt) AIScoreTextt!.text = Num(_aiScore);
@@ -231,6 +236,14 @@ public sealed class GameController : Component
         Show(lost ? LosePanelBG : WinPanelBG, true);
         RefreshBalances();
     }
+
+    void EndResultSave()
+    {
+        _resultSave?.Dispose();
+        _resultSave = null;
+    }
+
+    public override void OnDestroy() => EndResultSave();
 
     void SetTimer(int v) { if (timerText) timerText!.text = "00:0" + Num(v); }
     static string Num(int v) => v.ToString(CultureInfo.InvariantCulture);

@@ -103,7 +103,7 @@ public static class WheelBuilder
             wonText.text = (big ? "Jackpot! +" : "+") + UiKit.Num(coinsWon);
         };
         var claimBtn = claimWin.Find("ClaimBtn")!.gameObject.GetComponent<Button>()!;
-        claimBtn.onClick.AddListener(wheel.PayWin);
+        claimBtn.onClick.AddListener(wheel.ShowWonBalance);
         claimBtn.onClick.AddListener(wheel.ClaimBtn);
 
         screen.SetActive(false);

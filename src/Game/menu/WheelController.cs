@@ -58,7 +58,6 @@ public sealed class WheelController : Component
     const string UsedKey = "OneTimeSpinUsed", TimeKey = "LastActivationTime";
 
     bool _spinning;
-    int _unpaid;
     Sequence? _turn;
     Sector? _won;
     GameObject? _highlight;
@@ -159,6 +158,9 @@ public sealed class WheelController : Component
         Turn();
         SetSpinButtons(false);
         Prefs.SetInt(UsedKey, 0);
+        // the prize is known now and lands in the same save as the spin, so quitting before Claim loses nothing
+        int prize = nextSector < sectors.Count ? sectors[nextSector].coins : 0;
+        if (prize > 0) DataController.instance.AddCoins(prize);
         return true;
     }
 
@@ -212,7 +214,6 @@ public sealed class WheelController : Component
         Blink();
         _audio?.Stop();
         if (s.hitSound != null) _audio?.PlayOneShot(s.hitSound);
-        _unpaid = s.coins;
         resultEvent?.Invoke();
         SpinResultEvent?.Invoke(s.coins, s.bigWin);
     }
@@ -222,12 +223,8 @@ public sealed class WheelController : Component
         (Rewards.WheelSectorCoins[sector], sector == Rewards.WheelSectorCoins.Length - 1);
 
     /// <summary>Pays the last landed sector's coins once; the claim control runs it.</summary>
-    public void PayWin()
-    {
-        if (_unpaid > 0) DataController.instance.AddCoins(_unpaid);
-        _unpaid = 0;
-        MenuController.instance?.getCoins();
-    }
+    /// <summary>The prize was paid with the spin; Claim only shows the new balance.</summary>
+    public void ShowWonBalance() => MenuController.instance?.getCoins();
 
     public (int coins, bool bigWin) GetWin()
     {
@@ -269,13 +266,29 @@ public sealed class WheelController : Component
         {
             var raw = Prefs.GetString(TimeKey, "");
             if (long.TryParse(raw, NumberStyles.None, CultureInfo.InvariantCulture, out var ticks) && ticks >= DateTime.MinValue.Ticks && ticks <= DateTime.MaxValue.Ticks)
-                recent = LocalClock.Now - new DateTime(ticks) < FreeSpinEvery;
+            {
+                var spin = new DateTime(ticks);
+                var now = LocalClock.Now;
+                if (spin > now)
+                {
+                    // made with the clock ahead: from now on it counts as made now
+                    Log.Write($"Wheel: the last spin is stored in the future ({spin:o}); counting it as made now");
+                    Prefs.SetString(TimeKey, now.Ticks.ToString(CultureInfo.InvariantCulture));
+                }
+                recent = SpinIsRecent(spin, now);
+            }
             else Log.Write($"Wheel: stored spin time '{raw}' is unreadable; the free spin is offered");
         }
         if (!SpinBtn || !SpinAdBtn) return;
         SpinBtn!.SetActive(!recent);
         SpinAdBtn!.SetActive(recent);
     }
+
+    /// <summary>
+    /// A spin counts for 24 hours. One stored in the future (made with the clock ahead) counts as made now,
+    /// so a corrected clock never blocks the free spin for longer than that.
+    /// </summary>
+    public static bool SpinIsRecent(DateTime spin, DateTime now) => now - (spin > now ? now : spin) < FreeSpinEvery;
 
     void SetSpinButtons(bool on)
     {

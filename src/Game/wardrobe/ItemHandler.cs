@@ -102,8 +102,14 @@ public abstract class ItemHandler : Component
             Log.Write($"{GetType().Name}: ad unlock time '{stored}' of item {record.index} does not read back; treating it as ended");
             return true;
         }
-        return at + TimedUnlock < LocalClock.Now;
+        return AdUnlockExpired(at, LocalClock.Now);
     }
+
+    /// <summary>
+    /// An unlock ends its time after it started; one that starts in the future (the clock was moved back)
+    /// has ended, or it would last for as long as the clock stays behind.
+    /// </summary>
+    public static bool AdUnlockExpired(DateTime start, DateTime now) => start > now || start + TimedUnlock < now;
 
     public void AddItemToAiWhenUnlocked()
     {

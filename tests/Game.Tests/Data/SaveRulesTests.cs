@@ -1,0 +1,161 @@
+using Engine;
+using Game;
+using Microsoft.Data.Sqlite;
+
+namespace Game.Tests;
+
+/// <summary>What the save holds after an action, bounds on balances and the clock rules of stored times.</summary>
+public class SaveRulesTests
+{
+    /// <summary>The committed rows, as a program reading the file (or the next launch) sees them.</summary>
+    static Dictionary<string, object> OnDisk(HeadlessHost host)
+    {
+        var rows = new Dictionary<string, object>();
+        using var conn = new SqliteConnection($"Data Source={Path.Combine(host.DataDir, PrefsStore.FileName)};Mode=ReadOnly;Pooling=False");
+        conn.Open();
+        using var cmd = conn.CreateCommand();
+        cmd.CommandText = "SELECT key, value FROM prefs";
+        using var r = cmd.ExecuteReader();
+        while (r.Read()) rows[r.GetString(0)] = r.GetValue(1);
+        return rows;
+    }
+
+    static long Disk(HeadlessHost host, string key, long missing = -1) => OnDisk(host).TryGetValue(key, out var v) ? (long)v : missing;
+
+    [Fact]
+    public void The_wheel_prize_is_saved_with_the_spin_so_leaving_before_Claim_loses_nothing()
+    {
+        using var host = Menu.Open();
+        host.Press("showEvents");
+        host.Press("SpinBtnClick");
+        host.Step();
+        var wheel = WheelController.Instance!;
+        int before = host.Prefs.GetInt("coins");
+        host.Press("SpinBtn");
+        host.Step();
+        // on disk at the end of the spin's frame, before the wheel has even stopped
+        Assert.True(wheel.isSpinning);
+        int prize = wheel.sectors[wheel.nextSector].coins;
+        Assert.True(prize > 0);
+        Assert.Equal(before + prize, Disk(host, "coins"));
+        Assert.Equal(0, Disk(host, "OneTimeSpinUsed"));
+        Assert.True(OnDisk(host).ContainsKey("LastActivationTime"));
+
+        host.AdvanceUntil(() => host.IsActive("ClaimPanel"), 4, "the claim panel");
+        Assert.Equal(prize, wheel.GetWin().coins);
+        host.Press("ClaimBtn");
+        host.Step();
+        // Claim shows the prize; it pays nothing more
+        Assert.Equal(before + prize, host.Prefs.GetInt("coins"));
+    }
+
+    [Theory]
+    [InlineData(100, 0)]
+    [InlineData(0, 100)]
+    public void A_contest_is_saved_whole_when_its_result_is_known_and_not_before(int player, int rival)
+    {
+        using var host = Contest.Open();
+        host.Step();
+        var before = OnDisk(host);
+        foreach (var c in WardrobeCategory.All) host.Prefs.SetInt(c.pointsKey, 0);
+        host.Prefs.SetInt("DressPoints", player);
+        AIController.instance!.AIScore = rival;
+        host.Press("ShowPreviewPanel");
+        host.Press("showSubmitPanel");
+        host.Advance(2);
+        Assert.Equal(1, host.Prefs.GetInt("TotalGames"));
+        // the count, best score and launch count wait for the result
+        Assert.Equal(Disk(host, "TotalGames", 0), before.TryGetValue("TotalGames", out var t) ? (long)t : 0);
+        Assert.Equal(before.GetValueOrDefault("HighestScore"), OnDisk(host).GetValueOrDefault("HighestScore"));
+        int commits = host.Prefs.Commits;
+
+        host.AdvanceUntil(() => host.IsActive("WinPanel") || host.IsActive("LosePanel"), 20, "the result");
+        host.Step();
+        bool won = player >= rival;
+        Assert.Equal(1, Disk(host, "TotalGames"));
+        Assert.Equal(won ? 1 : -1, Disk(host, "gamesWin"));
+        Assert.Equal(won ? -1 : 1, Disk(host, "gamesFailed"));
+        Assert.Equal(1, Disk(host, "levelsCompleted"));
+        Assert.Equal(won ? 100 : 50, Disk(host, "coins", 0) - (before.TryGetValue("coins", out var c0) ? (long)c0 : 0));
+        Assert.Equal(won ? 1 : -1, Disk(host, "trophy"));
+        Assert.Equal(won ? 4 : -1, Disk(host, "gold"));
+        Assert.Equal(Math.Max(player, 0), Disk(host, "HighestScore", 0));
+        // everything of the result went in one commit (the labels' frames change nothing stored)
+        Assert.Equal(commits + 1, host.Prefs.Commits);
+        Assert.NotEmpty(host.Prefs.Backups());
+    }
+
+    public static TheoryData<int, long, int> Balances => new()
+    {
+        { 1000, 500, 1500 },
+        { int.MaxValue - 100, 200, int.MaxValue },
+        { int.MaxValue, int.MaxValue, int.MaxValue },
+        { 50, -100, -50 },
+        { int.MinValue + 10, -100, int.MinValue },
+    };
+
+    [Theory]
+    [MemberData(nameof(Balances))]
+    public void Balances_stop_at_the_32_bit_limits_instead_of_wrapping(int balance, long change, int expected) =>
+        Assert.Equal(expected, DataController.Saturated(balance, change));
+
+    [Fact]
+    public void Coins_diamonds_and_trophies_added_past_the_limit_stay_at_it()
+    {
+        using var host = Menu.Open(p => { p.SetInt("coins", int.MaxValue - 150); p.SetInt("gold", int.MaxValue); p.SetInt("trophy", int.MaxValue); });
+        var data = DataController.instance;
+        Assert.Equal(int.MaxValue, data.AddCoins(200));
+        Assert.Equal(int.MaxValue, data.AddGold(4));
+        Assert.Equal(int.MaxValue, data.AddTrophies(1));
+        Assert.Equal(int.MaxValue - 10, data.RemoveCoins(10));
+    }
+
+    static readonly DateTime Now = new(2026, 3, 14, 10, 0, 0);
+
+    public static TheoryData<double, bool> AdUnlocks => new()
+    {
+        { -1, false },    // an hour into the unlock
+        { -23.9, false },
+        { -24.1, true },  // its day is over
+        { 0.5, true },    // started in the future: the clock was moved back
+        { 24 * 365, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(AdUnlocks))]
+    public void An_ad_unlock_lasts_its_day_and_one_starting_in_the_future_has_ended(double startHours, bool expired) =>
+        Assert.Equal(expired, ItemHandler.AdUnlockExpired(Now.AddHours(startHours), Now));
+
+    public static TheoryData<double, bool> Spins => new()
+    {
+        { -1, true },
+        { -23.9, true },
+        { -24.1, false },
+        { 24 * 365, true },  // made with the clock a year ahead: counts as made now
+        { 0.5, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Spins))]
+    public void A_spin_blocks_the_free_spin_for_a_day_and_one_in_the_future_counts_as_now(double spinHours, bool recent) =>
+        Assert.Equal(recent, WheelController.SpinIsRecent(Now.AddHours(spinHours), Now));
+
+    [Fact]
+    public void A_spin_made_with_the_clock_a_year_ahead_frees_the_wheel_a_day_after_the_clock_is_corrected()
+    {
+        var start = HeadlessHost.DefaultStart;
+        var stored = start.AddYears(1).Ticks.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        using var host = Menu.Open(p => { p.SetInt("OneTimeSpinUsed", 0); p.SetString("LastActivationTime", stored); });
+        host.Press("showEvents");
+        host.Press("SpinBtnClick");
+        host.Step();
+        Assert.True(host.IsActive("SpinAdBtn"));
+        host.Clock.Move(TimeSpan.FromHours(24.5));
+        host.Load((int)Scenes.MainMenu);
+        host.Step(2);
+        host.Press("showEvents");
+        host.Press("SpinBtnClick");
+        host.Step();
+        Assert.True(host.IsActive("SpinBtn"));
+    }
+}
