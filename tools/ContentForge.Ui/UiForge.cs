@@ -6,19 +6,11 @@ namespace ContentForge.Ui;
 
 /// <summary>
 /// Generates the interface pictures (content/ui) and the sounds and music (content/audio)
-/// from a seed. The main content command calls <see cref="Run"/>; this project also runs alone.
+/// from a seed; the content command (tools/ContentForge) runs them.
+/// contentDir is the game's content folder (holding fonts/), reviewDir receives the review sheets.
 /// </summary>
 public static class UiForge
 {
-    public const int DefaultSeed = 4;
-
-    /// <summary>Writes everything. contentDir is the game's content folder (holding fonts/), reviewDir receives the review sheets.</summary>
-    public static void Run(string contentDir, string reviewDir, int seed)
-    {
-        RunArt(contentDir, reviewDir, seed);
-        RunAudio(contentDir, seed);
-    }
-
     public static void RunArt(string contentDir, string reviewDir, int seed)
     {
         var watch = Stopwatch.StartNew();
@@ -34,6 +26,14 @@ public static class UiForge
             Pictures.OpponentNames.Select((n, i) => new { name = n, picture = $"opponents/opponent_{i}.png" }), Json.Options) + "\n");
         Sheet.Write(book, Path.Combine(reviewDir, "ui"));
         Console.WriteLine($"ui: {book.Pieces.Count} pictures in {watch.Elapsed.TotalSeconds:0.0} s");
+    }
+
+    /// <summary>The interface skin alone (buttons, panels, cards, bars), as <see cref="RunArt"/> draws it.</summary>
+    public static void DrawSkin(string contentDir, int seed)
+    {
+        using var fonts = new Fonts(Path.Combine(contentDir, "fonts"));
+        using var book = new Book(Path.Combine(contentDir, "ui"), fonts, seed);
+        Skin.Draw(book);
     }
 
     public static void RunAudio(string contentDir, int seed)

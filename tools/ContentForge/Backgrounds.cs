@@ -1,3 +1,4 @@
+using ContentForge.Ui;
 using SkiaSharp;
 
 namespace ContentForge;
@@ -59,7 +60,7 @@ static class Backgrounds
                 { using var p = Geo.Curve((x, 950 + r * 48), (x + 30, 940 + r * 48), (x + 60, 950 + r * 48)); c.DrawPath(p, wave); }
         using (var foam = P("#FFFFFF", 220)) { using var f = Geo.Curve((0, 1180), (200, 1165), (400, 1185), (600, 1168), (800, 1186), (1080, 1170)); using var s = new SKPaint { IsAntialias = true, Color = SKColors.White, Style = SKPaintStyle.Stroke, StrokeWidth = 18 }; c.DrawPath(f, s); }
         Grad(c, 1180, H, "#F8E3A3", "#F4D35E");
-        using (var dot = P("#E0B94A", 120)) { var rng = new Rng(7); for (int i = 0; i < 260; i++) c.DrawCircle(rng.F() * W, 1200 + rng.F() * 720, 2 + rng.F() * 2, dot); }
+        using (var dot = P("#E0B94A", 120)) { var rng = new Rng((ulong)Seeds.Fixed("backgrounds/Beach", 7)); for (int i = 0; i < 260; i++) c.DrawCircle(rng.F() * W, 1200 + rng.F() * 720, 2 + rng.F() * 2, dot); }
         // Palm tree on the left.
         using (var trunk = P("#9C6B3C")) { using var t = Geo.Closed((60, 1360), (110, 1360), (170, 900), (200, 640), (180, 636), (140, 900)); c.DrawPath(t, trunk); }
         using (var leaf = P("#2A9D5C"))
@@ -120,7 +121,7 @@ static class Backgrounds
     static void City(SKCanvas c)
     {
         Grad(c, 0, 1250, "#0B0A2A", "#3A1C6B");
-        var rng = new Rng(11);
+        var rng = new Rng((ulong)Seeds.Fixed("backgrounds/City", 11));
         using (var star = P("#FFFFFF", 200)) for (int i = 0; i < 120; i++) c.DrawCircle(rng.F() * W, rng.F() * 700, 1 + rng.F() * 2.2f, star);
         using (var moon = P("#F5E6B8")) c.DrawCircle(850, 240, 70, moon);
         using (var moonCut = P("#1A1240")) c.DrawCircle(880, 220, 62, moonCut);
@@ -191,7 +192,7 @@ static class Backgrounds
         // The flower arch behind the model.
         using (var arch = new SKPaint { IsAntialias = true, Color = Col.Hex("#FFFFFF"), Style = SKPaintStyle.Stroke, StrokeWidth = 34 })
         { using var a = new SKPath(); a.MoveTo(230, 1300); a.LineTo(230, 560); a.ArcTo(new SKRect(230, 250, 850, 870), 180, 180, false); a.LineTo(850, 1300); c.DrawPath(a, arch); }
-        var rng = new Rng(21);
+        var rng = new Rng((ulong)Seeds.Fixed("backgrounds/Wedding", 21));
         using (var leaf = P("#7FB77E"))
         using (var pink = P("#F8C8DC"))
         using (var white = P("#FFFFFF"))
@@ -247,7 +248,7 @@ static class Backgrounds
             for (float y = 1500; y < 1900; y += 60) c.DrawRect(600, y, 500, 30, check);
             c.Restore();
         }
-        var rng = new Rng(5);
+        var rng = new Rng((ulong)Seeds.Fixed("backgrounds/Park", 5));
         foreach (var col in new[] { "#FF8FAB", "#FFFFFF", "#FFD166", "#CDB4DB" })
             for (int i = 0; i < 14; i++) { using var f = P(col); using var fl = Geo.Flower(rng.F() * W, 1150 + rng.F() * 700, 12); c.DrawPath(fl, f); }
         using (var bird = new SKPaint { IsAntialias = true, Color = Col.Hex("#4A5A6A"), Style = SKPaintStyle.Stroke, StrokeWidth = 4, StrokeCap = SKStrokeCap.Round })
@@ -274,7 +275,7 @@ static class Backgrounds
             }
         }
         // Balloon bunches in the corners.
-        var rng = new Rng(31);
+        var rng = new Rng((ulong)Seeds.Fixed("backgrounds/Party", 31));
         foreach (var (bx, by) in new[] { (140f, 560f), (940f, 520f) })
             for (int i = 0; i < 5; i++)
             {
@@ -388,7 +389,7 @@ static class Backgrounds
     static void Palace(SKCanvas c)
     {
         Grad(c, 0, 1000, "#1D1B5E", "#8E2C6E", "#F08A4B");
-        var rng = new Rng(41);
+        var rng = new Rng((ulong)Seeds.Fixed("backgrounds/Palace", 41));
         using (var star = P("#FFFFFF", 180)) for (int i = 0; i < 50; i++) c.DrawCircle(rng.F() * W, rng.F() * 450, 1.5f + rng.F() * 2, star);
         using (var moon = P("#FFF2C6")) c.DrawCircle(200, 200, 50, moon);
         // Palace with domes and arches.
@@ -443,7 +444,7 @@ static class Backgrounds
         Grad(c, 0, H, "#FFD9EC", "#E3D0FF");
         using (var pool = P("#FFFFFF", 140)) c.DrawOval(540, 1340, 380, 80, pool);
         using (var ring = new SKPaint { IsAntialias = true, Color = Col.Hex("#FF5DA2").WithAlpha(120), Style = SKPaintStyle.Stroke, StrokeWidth = 8 }) c.DrawOval(540, 1340, 380, 80, ring);
-        var rng = new Rng(51);
+        var rng = new Rng((ulong)Seeds.Fixed("backgrounds/Studio", 51));
         using (var sp = P("#FFFFFF", 220)) for (int i = 0; i < 40; i++) { using var s = Geo.Star(rng.F() * W, rng.F() * H, 6 + rng.F() * 10, 0.3f, 4); c.DrawPath(s, sp); }
         foreach (var x in new[] { 120f, 960f })
         {

@@ -89,6 +89,18 @@ sealed class WardrobeForge
         Console.WriteLine($"  level files and review sheets done in {sw.Elapsed.TotalSeconds:F1} s");
     }
 
+    /// <summary>
+    /// A small part of the wardrobe, as the full run draws it: one model, the first item of each category
+    /// of the first theme with its icon, and that theme's background and pictures.
+    /// </summary>
+    internal void DrawSample()
+    {
+        var t = Themes.All[0];
+        var jobs = new List<Action> { () => DrawModel(ModelArt.Models[0]), () => DrawBackground(t) };
+        foreach (var c in Catalogue.Cats.Where(c => Catalogue.CountFor(t, c) > 0)) jobs.Add(() => DrawItem(t, c, 0));
+        Parallel.ForEach(jobs, j => j());
+    }
+
     public string Content => _content;
     public string ReviewDir => _review;
 

@@ -1,3 +1,4 @@
+using ContentForge.Ui;
 using SkiaSharp;
 
 namespace ContentForge;
@@ -181,7 +182,7 @@ static class HairArt
         var b = within.Bounds;
         a.C.Save();
         a.C.ClipPath(within, SKClipOperation.Intersect, true);
-        var rng = new Rng((ulong)(b.Left * 13 + b.Top * 7));
+        var rng = new Rng(Seeds.Mix((ulong)(b.Left * 13 + b.Top * 7), "hair/curls"));
         for (int i = 0; i < (int)(b.Width * b.Height / 300); i++)
         {
             float x = b.Left + rng.F() * b.Width, y = b.Top + rng.F() * b.Height;
@@ -216,7 +217,7 @@ static class Makeup
         }
         if (style == 4 || style == 2)
         {
-            var rng = new Rng((ulong)(c.Red * 7 + acc.Blue * 13 + style));
+            var rng = new Rng(Seeds.Mix((ulong)(c.Red * 7 + acc.Blue * 13 + style), "hair/accessory_glints"));
             for (int i = 0; i < 18; i++) a.Circle(cx - 13 + rng.F() * 26, y - 12 + rng.F() * 8, 0.55f, SKColors.White.WithAlpha(220));
         }
     }
@@ -231,7 +232,7 @@ static class Makeup
             case 3:
             {
                 using var p = Geo.Oval(x, y, 11, 7.5f); a.Soft(p, c.WithAlpha(120), 3.5f);
-                var rng = new Rng((ulong)(c.Red + c.Green * 3));
+                var rng = new Rng(Seeds.Mix((ulong)(c.Red + c.Green * 3), "blush/freckles"));
                 for (int i = 0; i < 7; i++) a.Circle(x - 8 + rng.F() * 16, y - 4 + rng.F() * 8, 0.8f, Col.Darken(c, 0.45f).WithAlpha(170));
                 break;
             }

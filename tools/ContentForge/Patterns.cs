@@ -1,3 +1,4 @@
+using ContentForge.Ui;
 using SkiaSharp;
 
 namespace ContentForge;
@@ -71,7 +72,7 @@ static class Patterns
             case Pat.Sequin:
             {
                 float step = 7 * Math.Max(scale, 0.5f);
-                var rng = new Rng((ulong)(b.Left * 31 + b.Top * 17 + 5));
+                var rng = new Rng(Seeds.Mix((ulong)(b.Left * 31 + b.Top * 17 + 5), "patterns/scatter"));
                 for (float y = b.Top; y < b.Bottom; y += step)
                     for (float x = b.Left; x < b.Right; x += step)
                     {

@@ -1,33 +1,41 @@
 using ContentForge;
+using ContentForge.Ui;
 
 // Draws the game's content from a seed. Usage:
-//   dotnet run -c Release --project tools/ContentForge -- wardrobe [--seed N] [--content DIR] [--review DIR]
-// Commands: "wardrobe" (models, items, backgrounds, theme pictures, level files, review sheets),
-// "interface" (skin, icons, pictures, house ads), "sounds" (effects, music, spoken compliments) and "all".
-// Each part keeps its own default seed, so "all" redraws exactly what is committed; --seed sets all of them.
+//   dotnet run -c Release --project tools/ContentForge -- [all|wardrobe|interface|sounds] [--seed N] [--content DIR] [--review DIR]
+// "wardrobe" draws models, items, backgrounds, theme pictures, level files and review sheets; "interface" the
+// skin, icons, pictures and house ads; "sounds" the effects, music and spoken compliments; "all" every part.
+// Without --seed every part keeps the seeds content/ was drawn with, so "all" redraws exactly what is committed.
 // Pictures land in content/ (committed); review sheets land in review/ (not committed).
 
 string command = args.Length > 0 && !args[0].StartsWith("--") ? args[0] : "all";
-int seed = 20240611;
-int? seedGiven = null;
 string? content = null, review = null;
-for (int i = 0; i < args.Length; i++)
+for (int i = command == args.FirstOrDefault() ? 1 : 0; i < args.Length; i++)
 {
-    if (args[i] == "--seed" && i + 1 < args.Length && int.TryParse(args[++i], out var s)) seedGiven = seed = s;
-    else if (args[i] == "--content" && i + 1 < args.Length) content = args[++i];
-    else if (args[i] == "--review" && i + 1 < args.Length) review = args[++i];
+    string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
+    switch (args[i])
+    {
+        case "--seed":
+            var raw = Next();
+            if (!int.TryParse(raw, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var s))
+            { Console.Error.WriteLine($"--seed takes a whole number, not '{raw}'"); return 2; }
+            Seeds.Given = s;
+            break;
+        case "--content": content = Next(); break;
+        case "--review": review = Next(); break;
+        default: Console.Error.WriteLine($"unknown argument {args[i]}"); return 2;
+    }
 }
 string root = FindRepoRoot();
 content ??= Path.Combine(root, "content");
 review ??= Path.Combine(root, "review");
 
-// Each generator draws its own part of content/.
-int uiSeed = seedGiven ?? ContentForge.Ui.UiForge.DefaultSeed;
-var generators = new Dictionary<string, Action>
+// Each generator draws its own part of content/ from its own seed.
+var generators = new Dictionary<string, Action<int>>
 {
-    ["wardrobe"] = () => new WardrobeForge(content, review, seed).Run(),
-    ["interface"] = () => ContentForge.Ui.UiForge.RunArt(content, review, uiSeed),
-    ["sounds"] = () => ContentForge.Ui.UiForge.RunAudio(content, uiSeed),
+    ["wardrobe"] = seed => new WardrobeForge(content, review, seed).Run(),
+    ["interface"] = seed => UiForge.RunArt(content, review, seed),
+    ["sounds"] = seed => UiForge.RunAudio(content, seed),
 };
 
 if (command != "all" && !generators.ContainsKey(command))
@@ -39,12 +47,14 @@ var clock = System.Diagnostics.Stopwatch.StartNew();
 foreach (var (name, run) in generators)
 {
     if (command != "all" && command != name) continue;
+    int seed = Seeds.Part(name);
     Console.WriteLine($"{name}: drawing (seed {seed})");
-    run();
+    run(seed);
 }
 Console.WriteLine($"done in {clock.Elapsed.TotalSeconds:F1} s");
 return 0;
 
+// the repository root is the nearest folder above holding Directory.Build.props
 static string FindRepoRoot()
 {
     for (var d = new DirectoryInfo(Directory.GetCurrentDirectory()); d != null; d = d.Parent)

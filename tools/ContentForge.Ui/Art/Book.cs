@@ -83,18 +83,6 @@ public static class Json
     };
 }
 
-public static class Seeds
-{
-    /// <summary>Stable across runs and machines (string.GetHashCode is not).</summary>
-    public static int For(int seed, string name)
-    {
-        uint h = 2166136261u ^ (uint)seed;
-        foreach (var ch in name) { h ^= ch; h *= 16777619u; }
-        h ^= (uint)seed * 2654435761u;
-        return (int)(h & 0x7FFFFFFF);
-    }
-}
-
 /// <summary>The faces used for lettering: the rounded UI face and the display face.</summary>
 public sealed class Fonts : IDisposable
 {

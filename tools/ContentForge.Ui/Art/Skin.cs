@@ -204,7 +204,7 @@ public static class Skin
     static void LoadingPanel(SKCanvas c)
     {
         Backdrop(c, 1080, 1920, Hex("#FFE3F1"), Hex("#E9D9FF"), Hex("#C9A8FF"));
-        Bokeh(c, 1080, 1920, new Random(7), 26);
+        Bokeh(c, 1080, 1920, new Random(Seeds.Fixed("loading_panel", 7)), 26);
     }
 
     /// <summary>Soft out-of-focus discs, the shared backdrop texture of full-screen pictures.</summary>

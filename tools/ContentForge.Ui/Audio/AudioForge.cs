@@ -13,6 +13,10 @@ public sealed record PoolData(string id, string name, string[] clips, double min
 /// </summary>
 public static class AudioForge
 {
+    /// <summary>One clip of the set (the first forward click), as <see cref="Run"/> writes it.</summary>
+    public static void Sample(string audioDir, int seed) =>
+        Wav.Write(Path.Combine(audioDir, "sfx/click_forward_0.wav"), new Sfx(seed).ClickForward(1.0));
+
     public static IReadOnlyList<string> Run(string audioDir, int seed)
     {
         Directory.CreateDirectory(audioDir);

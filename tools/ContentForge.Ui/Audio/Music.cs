@@ -33,8 +33,8 @@ public sealed class Music
         var mix = new Track(s.Bars * bar, loop: true);
         var pad = new Track(mix.Seconds, loop: true);
         var scale = s.Minor ? MinorScale : Major;
-        var rng = new Random(Art.Seeds.For(_seed, s.Name));
-        var noise = new Noise(Art.Seeds.For(_seed, s.Name + "drums"));
+        var rng = new Random(Seeds.For(_seed, s.Name));
+        var noise = new Noise(Seeds.For(_seed, s.Name + "drums"));
         var motifs = new[] { Motif(rng), Motif(rng), Motif(rng) };
 
         for (int b = 0; b < s.Bars; b++)

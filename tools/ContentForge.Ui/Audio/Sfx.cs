@@ -11,8 +11,8 @@ public sealed class Sfx
     readonly int _seed;
     public Sfx(int seed) => _seed = seed;
 
-    Noise NoiseFor(string name) => new(Art.Seeds.For(_seed, name));
-    Random RngFor(string name) => new(Art.Seeds.For(_seed, name));
+    Noise NoiseFor(string name) => new(Seeds.For(_seed, name));
+    Random RngFor(string name) => new(Seeds.For(_seed, name));
 
     // ---- the three families -------------------------------------------------------------
 
