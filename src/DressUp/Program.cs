@@ -7,6 +7,11 @@ namespace DressUp;
 
 public static class Program
 {
+    /// <summary>Exit codes of a run that could not start on its data folder.</summary>
+    public const int ExitNoDataFolder = 5, ExitAlreadyRunning = 6;
+
+    const string AlreadyRunningMessage = "Style Duel is already running on this data folder; this copy has closed without saving anything";
+
     public static int Main(string[] args)
     {
         Options o;
@@ -16,8 +21,17 @@ public static class Program
         var content = FindContent(o.Content);
         if (content == null) { Console.Error.WriteLine("the game's content folder was not found (use --content DIR)"); return 2; }
         if (o.PlaySeeds != null) return RandomPlayRun.Run(o, content, rt => Configure(rt, content));
-        var dataDir = Path.GetFullPath(o.DataDir ?? PrefsStore.DefaultDataDir());
-        Directory.CreateDirectory(dataDir);
+        string dataDir;
+        try
+        {
+            dataDir = Path.GetFullPath(o.DataDir ?? PrefsStore.DefaultDataDir());
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"the data folder '{o.DataDir ?? PrefsStore.DefaultDataDir()}' cannot be created ({e.Message}); nothing can be saved there (choose another with --data-dir)");
+            return ExitNoDataFolder;
+        }
         var logFile = new LogFile(Path.Combine(dataDir, "log.txt"));
         Log.AddSink(logFile.Write);
         Log.ToConsole = !o.Headless || o.Script != "-";
@@ -36,6 +50,11 @@ public static class Program
     static int RunHeadless(Options o, string content, string dataDir)
     {
         using var host = new HeadlessHost(content, o.Seed, dataDir, DateTime.Now, rt => Configure(rt, content)) { AllowExceptions = true };
+        if (host.Prefs.AnotherCopyRunning)
+        {
+            Console.Error.WriteLine(AlreadyRunningMessage);
+            return ExitAlreadyRunning;
+        }
         host.Load((int)Scenes.Splash);
         var (reader, live) = OpenScript(o.Script ?? "-");
         if (reader == null) return 2;
@@ -96,11 +115,15 @@ public static class Program
             Console.Error.WriteLine(e.Message);
             return 4;
         }
-        rt.LoadSceneNow((int)Scenes.Splash, null);
+        // a second copy only shows that the game is already running, then closes
+        bool second = rt.Prefs.AnotherCopyRunning;
+        if (second) rt.LoadSceneNow(null, SaveNotices.AlreadyRunningScene);
+        else rt.LoadSceneNow((int)Scenes.Splash, null);
         host.Run();
-        // every write is already on disk; close the store first so nothing below can cost a save
+        // the last frame's writes go in now; nothing below can cost a save
         rt.Prefs.Dispose();
-        int code = driver?.ExitCode ?? 0;
+        int code = second ? ExitAlreadyRunning : driver?.ExitCode ?? 0;
+        if (second) Console.Error.WriteLine(AlreadyRunningMessage);
         // the windowing library can hang while tearing down under a busy X server: give it a few
         // seconds, then leave anyway, since nothing is left to save
         using var closed = new ManualResetEventSlim();

@@ -1,23 +1,11 @@
 using Engine;
-using Microsoft.Data.Sqlite;
 
 namespace Engine.Tests.Storage;
 
 /// <summary>What reaches the file, and when: one transaction per frame, batches, pauses, scene changes.</summary>
 public sealed class StoreFrameTests
 {
-    /// <summary>What another program reading the file sees: committed rows only.</summary>
-    static Dictionary<string, object> OnDisk(string dir)
-    {
-        var rows = new Dictionary<string, object>();
-        using var conn = new SqliteConnection($"Data Source={Path.Combine(dir, PrefsStore.FileName)};Mode=ReadOnly;Pooling=False");
-        conn.Open();
-        using var cmd = conn.CreateCommand();
-        cmd.CommandText = "SELECT key, value FROM prefs";
-        using var r = cmd.ExecuteReader();
-        while (r.Read()) rows[r.GetString(0)] = r.GetValue(1);
-        return rows;
-    }
+    static Dictionary<string, object> OnDisk(string dir) => StoreFile.Rows(dir);
 
     [Fact]
     public void A_frame_that_writes_several_keys_commits_once_at_its_end()

@@ -1,24 +1,12 @@
 using Engine;
 using Game;
-using Microsoft.Data.Sqlite;
 
 namespace Game.Tests;
 
 /// <summary>What the save holds after an action, bounds on balances and the clock rules of stored times.</summary>
 public class SaveRulesTests
 {
-    /// <summary>The committed rows, as a program reading the file (or the next launch) sees them.</summary>
-    static Dictionary<string, object> OnDisk(HeadlessHost host)
-    {
-        var rows = new Dictionary<string, object>();
-        using var conn = new SqliteConnection($"Data Source={Path.Combine(host.DataDir, PrefsStore.FileName)};Mode=ReadOnly;Pooling=False");
-        conn.Open();
-        using var cmd = conn.CreateCommand();
-        cmd.CommandText = "SELECT key, value FROM prefs";
-        using var r = cmd.ExecuteReader();
-        while (r.Read()) rows[r.GetString(0)] = r.GetValue(1);
-        return rows;
-    }
+    static Dictionary<string, object> OnDisk(HeadlessHost host) => StoreFile.Rows(host.DataDir);
 
     static long Disk(HeadlessHost host, string key, long missing = -1) => OnDisk(host).TryGetValue(key, out var v) ? (long)v : missing;
 
