@@ -10,6 +10,7 @@ public static class GameSetup
         rt.RegisterScene((int)Scenes.Splash, nameof(Scenes.Splash), SplashScene.Build);
         rt.RegisterScene((int)Scenes.MainMenu, nameof(Scenes.MainMenu), MenuSceneBuilder.Build);
         rt.RegisterScene((int)Scenes.Game1, nameof(Scenes.Game1), ContestScene.Build);
+        rt.RegisterScene((int)FreePlayScenes.ChapterMenu, nameof(FreePlayScenes.ChapterMenu), ChapterMenuScene.Build);
         SaveNotices.Attach(rt);
     }
 }

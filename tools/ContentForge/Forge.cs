@@ -82,6 +82,7 @@ sealed class WardrobeForge
         Console.WriteLine($"  pictures drawn in {sw.Elapsed.TotalSeconds:F1} s");
         WriteLayout();
         foreach (var t in themes) WriteLevel(t);
+        FreePlayLevels.Write(_content);
         Parallel.ForEach(themes, t => Review.LevelSheets(this, t));
         Review.ModelSheet(this);
         Review.SceneSheet(this);

@@ -30,6 +30,19 @@ public sealed class soundManager : Component
         if (Handle<soundManager>.SetIfFree(this)) DontDestroyOnLoad(gameObject);
     }
 
+    // either free-play scene's sliders reach both music sources at once
+    public override void OnEnable()
+    {
+        GameManager.OnMusicOn += setMusic; GameManager.OnSfxOff += setSfx;
+        MenuManager.OnMusicOn += setMusic; MenuManager.OnSfxOff += setSfx;
+    }
+
+    public override void OnDisable()
+    {
+        GameManager.OnMusicOn -= setMusic; GameManager.OnSfxOff -= setSfx;
+        MenuManager.OnMusicOn -= setMusic; MenuManager.OnSfxOff -= setSfx;
+    }
+
     public override void Start()
     {
         setMusic();

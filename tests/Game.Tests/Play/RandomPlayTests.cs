@@ -5,7 +5,7 @@ namespace Game.Tests.Play;
 
 public class RandomPlayTests
 {
-    static readonly string[] AllScenes = { nameof(Scenes.Splash), nameof(Scenes.MainMenu), nameof(Scenes.Game1) };
+    static readonly string[] AllScenes = { nameof(Scenes.Splash), nameof(Scenes.MainMenu), nameof(Scenes.Game1), nameof(FreePlayScenes.ChapterMenu) };
 
     static HeadlessHost Launch(int seed, string dir, DateTime start) => GameHost.Create(seed, dir, start);
 

@@ -1,0 +1,105 @@
+using System.Text.Json;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The free-play levels (content/levels/freeplay.json): per level its name, objective, coin reward, early-unlock
+/// price and backdrop, as the parallel lists the flow's components hold. Read and checked once per run; every
+/// fault names the file and the field and falls back to a safe value, and an unreadable file leaves no levels.
+/// </summary>
+public sealed class FreePlayLevels
+{
+    public const string File = "levels/freeplay.json";
+    public const string DefaultBackdrop = "backgrounds/picnic.png";
+
+    public string[] levelsName = Array.Empty<string>();
+    public string[] levelObjectives = Array.Empty<string>();
+    public int[] coinToAdd = Array.Empty<int>();
+    public int[] coinsForEachChapter = Array.Empty<int>();
+    public string[] backdrops = Array.Empty<string>();
+    public readonly List<string> Errors = new();
+
+    public int Count => levelsName.Length;
+
+    public static FreePlayLevels Of(GameRuntime rt)
+    {
+        var cached = rt.TryService<FreePlayLevels>();
+        if (cached != null) return cached;
+        string json;
+        try { json = System.IO.File.ReadAllText(rt.Assets.FullPath(File)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            json = "";
+            Log.Write($"Free play: {File} could not be read ({e.Message}); no levels");
+        }
+        var l = json.Length == 0 ? new FreePlayLevels() : Parse(json, rt.Assets);
+        foreach (var e in l.Errors) Log.Write("Free play: " + e);
+        rt.SetService(l);
+        return l;
+    }
+
+    public static FreePlayLevels Parse(string json, Assets? assets = null)
+    {
+        var r = new FreePlayLevels();
+        JsonElement list;
+        try
+        {
+            using var doc = JsonDocument.Parse(json);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("levels", out list) || list.ValueKind != JsonValueKind.Array)
+            {
+                r.Errors.Add($"{File}: 'levels' is missing or not a list; no levels");
+                return r;
+            }
+            list = list.Clone();
+        }
+        catch (JsonException e)
+        {
+            r.Errors.Add($"{File}: not valid JSON ({e.Message}); no levels");
+            return r;
+        }
+        var names = new List<string>(); var goals = new List<string>(); var coins = new List<int>(); var prices = new List<int>(); var backs = new List<string>();
+        int i = 0;
+        foreach (var e in list.EnumerateArray())
+        {
+            string at = $"{File}: levels[{i}]";
+            if (e.ValueKind != JsonValueKind.Object) { r.Errors.Add($"{at} is not an object; skipped"); i++; continue; }
+            names.Add(Text(e, "levelsName", at, $"Level {names.Count + 1}", r.Errors));
+            goals.Add(Text(e, "levelObjectives", at, "Style a look you love", r.Errors));
+            coins.Add(Coins(e, "coinToAdd", at, 0, r.Errors));
+            // an unreadable price must not make a level free
+            prices.Add(Coins(e, "coinsForEachChapter", at, FallbackPrice, r.Errors));
+            var back = e.TryGetProperty("backdrop", out var b) && b.ValueKind == JsonValueKind.String ? b.GetString()! : "";
+            if (back.Length == 0 || back.Contains("..") || Path.IsPathRooted(back) || (assets != null && !assets.Exists(back)))
+            {
+                r.Errors.Add($"{at}.backdrop '{back}' is not a picture of the content; using {DefaultBackdrop}");
+                back = DefaultBackdrop;
+            }
+            backs.Add(back);
+            i++;
+        }
+        r.levelsName = names.ToArray(); r.levelObjectives = goals.ToArray(); r.coinToAdd = coins.ToArray();
+        r.coinsForEachChapter = prices.ToArray(); r.backdrops = backs.ToArray();
+        return r;
+    }
+
+    static string Text(JsonElement e, string field, string at, string fallback, List<string> errors)
+    {
+        if (e.TryGetProperty(field, out var v) && v.ValueKind == JsonValueKind.String && !string.IsNullOrWhiteSpace(v.GetString()))
+            return v.GetString()!.Trim();
+        errors.Add($"{at}.{field} is missing or empty; using '{fallback}'");
+        return fallback;
+    }
+
+    public const int FallbackPrice = 1000;
+
+    static int Coins(JsonElement e, string field, string at, int fallback, List<string> errors)
+    {
+        if (e.TryGetProperty(field, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var n) && n >= 0) return n;
+        errors.Add($"{at}.{field} is missing, negative or not a whole number; using {fallback}");
+        return fallback;
+    }
+
+    /// <summary>Entry i of a list, or entry 0 when i is outside it (or a fallback for an empty list).</summary>
+    public static T Entry<T>(T[] list, int i, T fallback) => list.Length == 0 ? fallback : list[i >= 0 && i < list.Length ? i : 0];
+}

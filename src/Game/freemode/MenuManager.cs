@@ -1,0 +1,342 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The chapter menu: main panel with the profile, the mode choice, the chapter panel, settings, exit and store
+/// links. Panels are plain objects switched on and off; sounds come from the flow's holder.
+/// </summary>
+public sealed class MenuManager : Component
+{
+    public const string DefaultName = "Profile 1";
+
+    public GameObject? MainMenuPanel, SettingsPanel, ExitPanel, LoadingPanel, ProfileSelectionPanel, ModeSelectionPanel, chapterSelectionPanel, enterNameFirstPanel;
+    public Text? UserName;
+    public InputField? enterName;
+    public Slider? musicSlider, sfxSlider, Slider;
+    public GameObject? progressBar;
+    public Image? profilePic;
+    public List<Sprite?> profilePictures = new();
+    public float MaxTime = 1.5f;
+
+    public static MenuManager? instance => Handle<MenuManager>.GetOrFind();
+    public static event Action? OnMusicOn { add => FlowEvents.Of.menuMusic += value; remove => FlowEvents.Of.menuMusic -= value; }
+    public static event Action? OnSfxOff { add => FlowEvents.Of.menuSfx += value; remove => FlowEvents.Of.menuSfx -= value; }
+
+    public override void Awake() => Handle<MenuManager>.Set(this);
+
+    public override void Start()
+    {
+        Time.timeScale = 1;
+        Handle<MenuManager>.Set(this);
+        if (UserName) UserName!.text = StoredName();
+        FlowKit.StoreIfMissing("new_user", 0);
+        FlowKit.StoreIfMissing("selectedProfilePic", 0);
+        FlowKit.StoreIfMissing("selectedCharacter", 1);
+        if (Prefs.HasKey("PlayerName") && enterName) enterName!.text = Prefs.GetString("PlayerName", "");
+        else Show(enterNameFirstPanel, true);
+        if (openLevelSelectionPanel.instance != null) Show(chapterSelectionPanel, true);
+        var store = dataController.instance;
+        if (store != null)
+        {
+            musicSlider?.SetValueWithoutNotify(store.getMusicValue());
+            sfxSlider?.SetValueWithoutNotify(store.getSfxValue());
+        }
+        var s = soundManager.instance;
+        if (s != null)
+        {
+            if (s.mainMenuMusic && !s.mainMenuMusic!.isPlaying) s.mainMenuMusic.Play();
+            s.gamePlayMusic?.Stop();
+        }
+        ShowProfilePic();
+        Ads.Current?.Banner(null);
+    }
+
+    static string StoredName()
+    {
+        var n = Prefs.GetString("PlayerName", DefaultName);
+        return string.IsNullOrEmpty(n) ? DefaultName : n;
+    }
+
+    static void Show(GameObject? g, bool on) { if (g) g!.SetActive(on); }
+    void Hide(params GameObject?[] panels) { foreach (var p in panels) Show(p, false); }
+    static void Sound(Func<soundManager, AudioSource?> pick) => FlowSounds.Play(pick);
+
+    // ---------------------------------------------------------------- mode choice
+
+    public void Play()
+    {
+        Show(ModeSelectionPanel, true);
+        Hide(MainMenuPanel, ExitPanel, SettingsPanel, ProfileSelectionPanel, chapterSelectionPanel);
+        Sound(s => s.selectButtonClick);
+    }
+
+    public void playCutScene(string mode)
+    {
+        Prefs.SetString("Mode", mode);
+        if (mode == FlowKit.FreeMode)
+        {
+            Hide(MainMenuPanel, ExitPanel, SettingsPanel, ProfileSelectionPanel, chapterSelectionPanel, ModeSelectionPanel);
+            Loading(() => FlowScenes.Load(FlowScenes.Dresser));
+            return;
+        }
+        Hide(MainMenuPanel, ExitPanel, SettingsPanel, ProfileSelectionPanel);
+        if (mode == FlowKit.TutorialMode)
+        {
+            // the scripted tutorial level has its own scene
+            Hide(chapterSelectionPanel, ModeSelectionPanel);
+            Loading(FlowScenes.LoadTutorialLevel);
+            return;
+        }
+        if (Prefs.GetInt("skipCutScene", 1) == 1)
+        {
+            Hide(chapterSelectionPanel, ModeSelectionPanel);
+            Loading(() => FlowScenes.Load(FlowScenes.CutScene));
+        }
+        else
+        {
+            Show(chapterSelectionPanel, true);
+            Hide(ModeSelectionPanel, LoadingPanel);
+        }
+    }
+
+    void Loading(Func<bool> load)
+    {
+        Show(LoadingPanel, true);
+        StartCoroutine(FlowKit.FakeLoading(Slider, MaxTime, () =>
+        {
+            if (load()) return;
+            // nothing to load: back to the menu rather than a loading screen for ever
+            Hide(LoadingPanel);
+            Show(MainMenuPanel, true);
+        }));
+    }
+
+    /// <summary>Bound to no control: the flow has no mini game scene.</summary>
+    public void playMiniGame() => FlowScenes.Load(FlowScenes.MiniGame);
+
+    public void BackToMainMenu()
+    {
+        Sound(s => s.backButtonClick);
+        FlowScenes.BackToMainMenu();
+    }
+
+    // ---------------------------------------------------------------- panels
+
+    public void closeModeSelctionPanel() { Show(MainMenuPanel, true); Hide(ModeSelectionPanel, ExitPanel, SettingsPanel, ProfileSelectionPanel, chapterSelectionPanel); }
+    public void openChapterSelectionPanel() { Show(chapterSelectionPanel, true); Hide(MainMenuPanel, ExitPanel, SettingsPanel, ProfileSelectionPanel, ModeSelectionPanel); Sound(s => s.selectButtonClick); }
+    public void closelevelSelectionPanel() { Show(ModeSelectionPanel, true); Hide(MainMenuPanel, chapterSelectionPanel); Sound(s => s.backButtonClick); }
+    public void closeSubChaptersSelectionPanel() { Show(chapterSelectionPanel, true); Hide(MainMenuPanel); Sound(s => s.backButtonClick); }
+    public void closeCharacterSelectionPanel() => Show(chapterSelectionPanel, true);
+    public void hideCharacterSelectionPanel() => Show(MainMenuPanel, true);
+    public void openProfileSelectionPanel() { Show(ProfileSelectionPanel, true); Sound(s => s.forwardButtonClick); }
+    public void closeProfileSelectionPanel() { Show(MainMenuPanel, true); Hide(ProfileSelectionPanel); }
+    public void closeProfilePanel() { Hide(ProfileSelectionPanel); Sound(s => s.selectButtonClick); }
+    public void openLevelSelectionpanel() => Hide(enterNameFirstPanel);
+
+    public void closeEnterNameFirst()
+    {
+        Hide(ProfileSelectionPanel);
+        saveNameInPref();
+        if (UserName) UserName!.text = StoredName();
+        Sound(s => s.selectButtonClick);
+    }
+
+    public void showSettingsPanel() { Show(SettingsPanel, true); Sound(s => s.forwardButtonClick); }
+    public void hideSettingPanel() { Hide(SettingsPanel); Sound(s => s.backButtonClick); }
+    public void showExitPanel() { Show(ExitPanel, true); Sound(s => s.forwardButtonClick); }
+    public void hideExitPanel() { Hide(ExitPanel); Sound(s => s.backButtonClick); }
+    public void showStoryPanel() => Sound(s => s.forwardButtonClick);
+    public void hideStoryPanel() => Sound(s => s.backButtonClick);
+
+    public void ExitGame()
+    {
+        Sound(s => s.selectButtonClick);
+        Application.Quit();
+    }
+
+    public void selectProfilePic(int index)
+    {
+        Prefs.SetInt("selectedProfilePic", index);
+        ShowProfilePic();
+    }
+
+    void ShowProfilePic()
+    {
+        if (!profilePic || profilePictures.Count == 0) return;
+        int i = Prefs.GetInt("selectedProfilePic", 0);
+        profilePic!.sprite = profilePictures[i >= 0 && i < profilePictures.Count ? i : 0];
+    }
+
+    public void makeEditTextInteractable() { if (enterName) enterName!.interactable = true; }
+    public void makeEditTextNonInteractable() { if (enterName) enterName!.interactable = false; }
+
+    /// <summary>Stores the typed name by the main menu's rules; nothing usable typed keeps the stored one.</summary>
+    public void saveNameInPref()
+    {
+        if (!enterName) return;
+        var name = PlayerName.Clean(enterName!.text);
+        if (name.Length > 0) Prefs.SetString("PlayerName", name);
+        enterName.SetTextWithoutNotify(Prefs.GetString("PlayerName", ""));
+        if (UserName) UserName!.text = StoredName();
+    }
+
+    public void RateUs() { Sound(s => s.forwardButtonClick); StoreLinks.Open(StoreLinks.AppPage); }
+    public void More() { Sound(s => s.forwardButtonClick); StoreLinks.Open(StoreLinks.DeveloperPage); }
+
+    public void setMusic()
+    {
+        if (musicSlider) dataController.instance?.setMusicValue(musicSlider!.value);
+        Sound(s => s.sliderSound);
+        FlowEvents.Raise(FlowEvents.Of.menuMusic);
+    }
+
+    public void setSfx()
+    {
+        if (sfxSlider) dataController.instance?.setSfxValue(sfxSlider!.value);
+        Sound(s => s.sliderSound);
+        FlowEvents.Raise(FlowEvents.Of.menuSfx);
+    }
+}
+
+/// <summary>The chapter panel: twenty level buttons that unlock one after another, or early for coins.</summary>
+public sealed class levelsManager : Component
+{
+    public const string LockedToast = "You need to complete previous levels in order to unlock this...!";
+    public const string NoCoinsToast = "You don't have enough coins...!";
+
+    public List<Image> subChaptersButtons = new();
+    public List<GameObject> subChaptersButtonsLocks = new();
+    /// <summary>Per level, the "Unlock for N coins" control and the completed tick.</summary>
+    public List<GameObject> unlockButtons = new(), completedTicks = new();
+    public Sprite? selectedBgChpter, unselectedBgChpter;
+    public Text? coins;
+    public int[] coinsForEachChapter = Array.Empty<int>();
+    public GameObject? loadingPanel, toastmessage;
+
+    public static levelsManager? instance => Handle<levelsManager>.GetOrFind();
+
+    public override void Awake() => Handle<levelsManager>.Set(this);
+
+    public override void Start()
+    {
+        if (CheckIfTestBuild.IsTestBuild)
+        {
+            FlowKit.StoreIfMissing(PrefsStoreStringConst.chapters, 6);
+            FlowKit.StoreIfMissing(PrefsStoreStringConst.subChapters, 30);
+        }
+        FlowKit.StoreIfMissing(PrefsStoreStringConst.coins, 1100);
+        FlowKit.StoreIfMissing(PrefsStoreStringConst.chapters, 0);
+        FlowKit.StoreIfMissing(PrefsStoreStringConst.subChapters, 0);
+        Refresh();
+        Highlight(Math.Min(FlowKit.SelectedLevel(int.MaxValue), subChaptersButtons.Count - 1));
+    }
+
+    int SubChapters => Prefs.GetInt(PrefsStoreStringConst.subChapters, 0);
+
+    /// <summary>Coins, locks, unlock offers and ticks from the stored values.</summary>
+    public void Refresh()
+    {
+        int c = Prefs.GetInt(PrefsStoreStringConst.coins, 1100);
+        if (coins) coins!.text = c == 0 ? "000000" : c.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        int sub = SubChapters;
+        for (int i = 0; i < subChaptersButtonsLocks.Count; i++)
+        {
+            bool locked = sub < i;
+            if (subChaptersButtonsLocks[i]) subChaptersButtonsLocks[i].SetActive(locked);
+            if (i < unlockButtons.Count && unlockButtons[i]) unlockButtons[i].SetActive(locked && i < coinsForEachChapter.Length);
+            if (i < completedTicks.Count && completedTicks[i]) completedTicks[i].SetActive(i < sub);
+        }
+    }
+
+    void Highlight(int index)
+    {
+        for (int i = 0; i < subChaptersButtons.Count; i++)
+        {
+            var img = subChaptersButtons[i];
+            if (!img) continue;
+            img.sprite = i == index ? selectedBgChpter : unselectedBgChpter;
+            img.GetComponent<Button>()?.SetRestingLook(img.sprite, img.color);
+        }
+    }
+
+    public void PlayGamesss(int i)
+    {
+        FlowSounds.Play(s => s.selectButtonClick);
+        if (i < 0 || i >= subChaptersButtons.Count) { Log.Write($"Free play: level {i} is not on the chapter panel"); return; }
+        if (SubChapters < i) { FlowKit.Toast(toastmessage, LockedToast); return; }
+        Highlight(i);
+        var m = MenuManager.instance;
+        if (m != null)
+            foreach (var p in new[] { m.MainMenuPanel, m.SettingsPanel, m.ExitPanel, m.ProfileSelectionPanel, m.ModeSelectionPanel, m.chapterSelectionPanel, m.enterNameFirstPanel })
+                if (p) p!.SetActive(false);
+        if (loadingPanel) loadingPanel!.SetActive(true);
+        // the level is played as a level even when free dressing was the last choice
+        if (Prefs.GetString("Mode", FlowKit.FreeMode) == FlowKit.FreeMode) Prefs.SetString("Mode", FlowKit.LevelMode);
+        Prefs.SetInt(PrefsStoreStringConst.selectedlevel, i);
+        Invoke(playGame, 0.4f);
+        Ads.Current?.ShowInterstitial();
+    }
+
+    public void playGame()
+    {
+        if (FlowScenes.Load(FlowScenes.Dresser)) return;
+        if (loadingPanel) loadingPanel!.SetActive(false);
+        gameObject.SetActive(true);
+    }
+
+    /// <summary>Unlocks up to level i early for its price, only when the balance covers it.</summary>
+    public void cutMoney(int i)
+    {
+        FlowKit.StoreIfMissing(PrefsStoreStringConst.freeLevels, 0);
+        if (i < 0 || i >= coinsForEachChapter.Length) { Log.Write($"Free play: level {i} has no unlock price"); return; }
+        if (SubChapters >= i) { Refresh(); return; }
+        int price = coinsForEachChapter[i];
+        if (!GameManager.removeCoin(price))
+        {
+            FlowKit.Toast(toastmessage, NoCoinsToast);
+            FlowSounds.Play(s => s.backButtonClick);
+            return;
+        }
+        Prefs.SetInt(PrefsStoreStringConst.subChapters, i);
+        FlowSounds.Play(s => s.chapterUnlock);
+        Refresh();
+    }
+}
+
+/// <summary>The result panel of a level: on to the next level, or home to the chapter menu.</summary>
+public sealed class stageClear : Component
+{
+    public Button? nextBtn, homeBtn;
+
+    void Lock() { if (nextBtn) nextBtn!.interactable = false; if (homeBtn) homeBtn!.interactable = false; }
+
+    public void claimReward()
+    {
+        Time.timeScale = 1;
+        Lock();
+        int count = FreePlayLevels.Of(GameRuntime.Current).Count;
+        int next = Math.Max(0, Prefs.GetInt(PrefsStoreStringConst.selectedlevel, 0));
+        if (next < Math.Min(20, count)) Invoke(() => FlowScenes.Load(FlowScenes.Dresser), 1f);
+        else FlowScenes.Load(FlowScenes.Loading);
+        FlowSounds.Play(s => s.selectButtonClick);
+    }
+
+    public void goHome()
+    {
+        Lock();
+        FlowSounds.Play(s => s.backButtonClick);
+        FlowScenes.Load(FlowScenes.Menu);
+        Ads.Current?.ShowInterstitial();
+    }
+}
+
+/// <summary>One-call level picker.</summary>
+public sealed class MainMenuUI : Component
+{
+    public void SelectLevel(int i)
+    {
+        Prefs.SetInt("SelectedLevel", i);
+        FlowScenes.Load(FlowScenes.Dresser);
+    }
+}

@@ -1,0 +1,149 @@
+using System.Globalization;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// Builds the free-play chapter menu: the main panel, mode choice, chapter panel with twenty levels, profile,
+/// settings, exit and loading. Controls are named after the field that holds them or the first operation
+/// their press runs (with the bound argument after an underscore).
+/// </summary>
+public static class ChapterMenuScene
+{
+    public const int LevelButtons = 20;
+
+    static string Num(int v) => v.ToString(CultureInfo.InvariantCulture);
+
+    public static void Build(Scene scene)
+    {
+        var rt = GameRuntime.Current;
+        new GameObject("Main Camera").AddComponent<Camera>();
+        FlowSounds.Ensure();
+        var levels = FreePlayLevels.Of(rt);
+        var m = new GameObject(nameof(MenuManager)).AddComponent<MenuManager>();
+        new GameObject(nameof(MainMenuUI)).AddComponent<MainMenuUI>();
+        var avatars = Enumerable.Range(0, 8).Select(i => UiKit.Sprite($"ui/avatars/avatar_{i}.png")).ToList();
+        m.profilePictures = avatars;
+
+        // ---- main panel
+        var main = FlowUi.Screen("MainMenuPanel", 0, "Free Play", null, null);
+        m.MainMenuPanel = main;
+        var c = main.transform;
+        var picBtn = UiKit.Button(c, "openProfileSelectionPanel", "ui/skin/button_round_secondary_normal.png", 390, 420, 300, 300, m.openProfileSelectionPanel);
+        m.profilePic = UiKit.Image(picBtn.transform, "profilePic", avatars[0]);
+        m.profilePic.raycastTarget = false;
+        m.profilePic.rectTransform.Stretch(18, 18, 18, 18);
+        UiKit.Image(c, "NamePlate", "ui/skin/name_plate.png", 240, 750, 600, 120).raycastTarget = false;
+        m.UserName = FlowUi.Caption(c, "UserName", MenuManager.DefaultName, 260, 760, 560, 96, 54, colour: UiKit.Violet);
+        FlowUi.Caption(c, "Tagline", "Dress up, make up and shine on twenty stages!", 90, 900, 900, 120, 44);
+        UiKit.Primary(c, "Play", "Play", 240, 1060, 600, 190, m.Play, 84);
+        FlowUi.Round(c, "showSettingsPanel", "settings", 150, 1340, 150, m.showSettingsPanel, primary: true);
+        FlowUi.Round(c, "RateUs", "star", 365, 1340, 150, m.RateUs, primary: true);
+        FlowUi.Round(c, "More", "gift", 580, 1340, 150, m.More, primary: true);
+        FlowUi.Round(c, "showExitPanel", "close", 795, 1340, 150, m.showExitPanel, primary: true);
+        FlowUi.Caption(c, "SettingsLabel", "Settings", 125, 1495, 200, 50, 34);
+        FlowUi.Caption(c, "RateLabel", "Rate us", 340, 1495, 200, 50, 34);
+        FlowUi.Caption(c, "MoreLabel", "More games", 555, 1495, 200, 50, 34);
+        FlowUi.Caption(c, "ExitLabel", "Exit", 770, 1495, 200, 50, 34);
+        UiKit.Secondary(c, "BackToMainMenu", "Style Duel menu", 290, 1640, 500, 130, m.BackToMainMenu, 44);
+
+        // ---- mode choice
+        var mode = FlowUi.Screen("ModeSelectionPanel", 10, "Choose a mode", "closeModeSelctionPanel", m.closeModeSelctionPanel);
+        m.ModeSelectionPanel = mode;
+        void ModeCard(string modeName, string label, string hint, string icon, float y)
+        {
+            var b = UiKit.Button(mode.transform, "playCutScene_" + modeName, "ui/skin/card.png", 140, y, 800, 300, () => m.playCutScene(modeName));
+            UiKit.Image(b.transform, "Icon", "ui/icons/" + icon + ".png", 40, 60, 180, 180).raycastTarget = false;
+            FlowUi.Caption(b.transform, "Label", label, 250, 50, 520, 110, 64, TextAnchor.MiddleLeft, UiKit.Violet, UiKit.DisplayFont);
+            FlowUi.Caption(b.transform, "Hint", hint, 250, 160, 520, 100, 36, TextAnchor.MiddleLeft);
+        }
+        ModeCard(FlowKit.FreeMode, "Free Dressing", "No goals: style anything you like", "mode_dressup", 450);
+        ModeCard(FlowKit.LevelMode, "Levels", "Twenty styling briefs with coin rewards", "star", 800);
+        ModeCard(FlowKit.TutorialMode, "Tutorial", "Learn to dress and make up step by step", "tasks", 1150);
+        mode.SetActive(false);
+
+        // ---- chapter panel
+        var chapter = FlowUi.Screen("chapterSelectionPanel", 10, "Levels", "closelevelSelectionPanel", m.closelevelSelectionPanel);
+        m.chapterSelectionPanel = chapter;
+        var lm = chapter.AddComponent<levelsManager>();
+        lm.coins = UiKit.Pill(chapter.transform, "coin", "coins", 740, 340, 300);
+        lm.coinsForEachChapter = levels.coinsForEachChapter;
+        lm.selectedBgChpter = UiKit.Sprite("ui/skin/button_round_primary_normal.png");
+        lm.unselectedBgChpter = UiKit.Sprite("ui/skin/button_round_secondary_normal.png");
+        for (int i = 0; i < LevelButtons; i++)
+        {
+            int idx = i;
+            float x = 70 + (i % 4) * 245, y = 470 + (i / 4) * 275;
+            var b = UiKit.Button(chapter.transform, "PlayGamesss_" + Num(i), "ui/skin/button_round_secondary_normal.png", x, y, 200, 200, () => lm.PlayGamesss(idx));
+            var img = b.GetComponent<Image>()!;
+            lm.subChaptersButtons.Add(img);
+            FlowUi.Caption(b.transform, "Number", Num(i + 1), 0, 0, 0, 0, 80, colour: UiKit.Ink, font: UiKit.DisplayFont).rectTransform.Stretch(10, 10, 10, 20);
+            var lk = UiKit.Image(b.transform, "Lock", "ui/icons/lock.png", 120, -10, 90, 90);
+            lk.raycastTarget = false;
+            lm.subChaptersButtonsLocks.Add(lk.gameObject);
+            var tick = UiKit.Image(b.transform, "Done", "ui/icons/tick.png", 120, -10, 90, 90);
+            tick.raycastTarget = false;
+            lm.completedTicks.Add(tick.gameObject);
+            string price = i < levels.coinsForEachChapter.Length ? Num(levels.coinsForEachChapter[i]) : "?";
+            var unlock = UiKit.Button(chapter.transform, "cutMoney_" + Num(i), "ui/skin/counter_pill.png", x - 10, y + 196, 220, 70, () => lm.cutMoney(idx), "Unlock " + price, 30, UiKit.Ink);
+            lm.unlockButtons.Add(unlock.gameObject);
+        }
+        lm.toastmessage = FlowUi.Toast(chapter.transform, "toastmessage", 1740);
+        chapter.SetActive(false);
+
+        // ---- loading
+        var (loading, bar) = FlowUi.LoadingScreen("LoadingPanel", 60);
+        m.LoadingPanel = loading;
+        lm.loadingPanel = loading;
+        m.Slider = bar;
+        m.progressBar = bar.gameObject;
+
+        // ---- profile
+        var (profile, pw) = UiKit.Window("ProfileSelectionPanel", 30, "Profile", 90, 300, 900, 1200);
+        m.ProfileSelectionPanel = profile;
+        FlowUi.Caption(pw, "NameCaption", "Your name", 150, 130, 600, 70, 44);
+        var field = UiKit.Image(pw, "enterName", "ui/skin/text_field.png", 150, 210, 600, 120);
+        var input = field.gameObject.AddComponent<InputField>();
+        input.targetGraphic = field;
+        input.characterLimit = PlayerName.MaxLength;
+        input.textComponent = UiKit.Text(field.transform, "Text", "", 48, UiKit.Ink);
+        input.textComponent.rectTransform.Stretch(40, 10, 40, 14);
+        input.textComponent.wrap = false;
+        input.textComponent.bestFit = true;
+        var ph = UiKit.Text(field.transform, "Placeholder", "Type your name", 46, UiKit.Ink.WithAlpha(0.4f));
+        ph.rectTransform.Stretch(40, 10, 40, 14);
+        input.placeholder = ph;
+        m.enterName = input;
+        FlowUi.Caption(pw, "PicCaption", "Your picture", 150, 380, 600, 70, 44);
+        for (int i = 0; i < avatars.Count; i++)
+        {
+            int idx = i;
+            var b = UiKit.Button(pw, "selectProfilePic_" + Num(i), "ui/skin/button_round_secondary_normal.png", 70 + (i % 4) * 195, 470 + (i / 4) * 210, 175, 175, () => m.selectProfilePic(idx));
+            var face = UiKit.Image(b.transform, "Picture", avatars[i]);
+            face.raycastTarget = false;
+            face.rectTransform.Stretch(10, 10, 10, 10);
+        }
+        UiKit.Primary(pw, "closeEnterNameFirst", "Done", 250, 960, 400, 150, m.closeEnterNameFirst);
+        UiKit.CloseButton(pw, 900, "closeProfileSelectionPanel", m.closeProfileSelectionPanel);
+
+        // ---- first visit: ask for a name
+        var (first, fw) = UiKit.Window("enterNameFirstPanel", 40, "Welcome!", 140, 640, 800, 560);
+        m.enterNameFirstPanel = first;
+        FlowUi.Caption(fw, "WelcomeText", "Tell us your name and pick a picture to start styling.", 60, 120, 680, 200, 44);
+        UiKit.Primary(fw, "openLevelSelectionpanel", "Choose name", 150, 370, 500, 140, () => { m.openLevelSelectionpanel(); m.openProfileSelectionPanel(); }, 52);
+
+        // ---- settings
+        var (settings, sw) = UiKit.Window("SettingsPanel", 30, "Settings", 90, 560, 900, 700);
+        m.SettingsPanel = settings;
+        m.musicSlider = FlowUi.Volume(sw, "musicSlider", "Music", "music_on", 140, m.setMusic);
+        m.sfxSlider = FlowUi.Volume(sw, "sfxSlider", "Sound", "sound_on", 400, m.setSfx);
+        UiKit.CloseButton(sw, 900, "hideSettingPanel", m.hideSettingPanel);
+
+        // ---- exit
+        var (exit, ew) = UiKit.Window("ExitPanel", 50, "Leaving?", 140, 640, 800, 560);
+        m.ExitPanel = exit;
+        FlowUi.Caption(ew, "ExitText", "Your looks will wait for you!", 60, 130, 680, 180, 44);
+        UiKit.Secondary(ew, "ExitGame", "Quit", 60, 370, 320, 130, m.ExitGame);
+        UiKit.Primary(ew, "hideExitPanel", "Stay", 420, 370, 320, 130, m.hideExitPanel);
+    }
+}

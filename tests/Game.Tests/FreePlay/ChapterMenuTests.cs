@@ -1,0 +1,212 @@
+using Engine;
+using Game;
+
+namespace Game.Tests;
+
+public class ChapterMenuTests
+{
+    [Fact]
+    public void A_first_start_shows_profile_1_1100_coins_level_0_highlighted_and_locks_from_level_1()
+    {
+        using var host = FreePlay.Menu();
+        Assert.Equal("Profile 1", host.TextOf("UserName"));
+        Assert.True(host.IsActive("enterNameFirstPanel"));
+        host.Press("openLevelSelectionpanel");
+        host.Press("closeEnterNameFirst");
+        host.Press("Play");
+        host.Press("playCutScene_levelMode");
+        // the story is still to come on a first start; the chapter panel opens from the marker
+        openLevelSelectionPanel.Ensure();
+        host.Load((int)FreePlayScenes.ChapterMenu);
+        host.Step(2);
+        var lm = levelsManager.instance!;
+        Assert.Equal("1100", host.TextOf("coins"));
+        Assert.Equal(1100, host.Prefs.GetInt("coins", 0));
+        Assert.Same(lm.selectedBgChpter, lm.subChaptersButtons[0].sprite);
+        Assert.All(lm.subChaptersButtons.Skip(1), b => Assert.Same(lm.unselectedBgChpter, b.sprite));
+        Assert.False(lm.subChaptersButtonsLocks[0].activeSelf);
+        Assert.All(lm.subChaptersButtonsLocks.Skip(1), l => Assert.True(l.activeSelf));
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(7, 7)]
+    [InlineData(19, 19)]
+    [InlineData(25, 19)]
+    [InlineData(-3, 0)]
+    public void The_highlight_follows_the_stored_level_clamped_to_the_panel(int stored, int highlighted)
+    {
+        using var host = FreePlay.Chapter(p => p.SetInt("selectedlevel", stored));
+        var lm = levelsManager.instance!;
+        for (int i = 0; i < lm.subChaptersButtons.Count; i++)
+            Assert.Same(i == highlighted ? lm.selectedBgChpter : lm.unselectedBgChpter, lm.subChaptersButtons[i].sprite);
+    }
+
+    [Fact]
+    public void Pressing_a_locked_level_shows_the_toast_and_changes_nothing_else()
+    {
+        using var host = FreePlay.Chapter(p => p.SetInt("subChapters", 2));
+        var before = host.Prefs.Snapshot();
+        var mark = host.Audio.Log.Count;
+        var lm = levelsManager.instance!;
+        host.Press("PlayGamesss_3");
+        host.Step();
+        Assert.Equal(levelsManager.LockedToast, host.TextOf("toastmessage/Text"));
+        Assert.True(host.IsActive("toastmessage"));
+        Assert.Equal(before, host.Prefs.Snapshot());
+        Assert.Contains(host.Audio.Log.Skip(mark), p => p.clip.Contains("select_pop"));
+        host.Advance(3);
+        Assert.Equal(nameof(FreePlayScenes.ChapterMenu), host.SceneName);
+        Assert.False(host.IsActive("toastmessage"));
+    }
+
+    [Theory]
+    // coins, level, coins after, unlocked after, toast
+    [InlineData(1100, 5, 700, 5, false)]
+    [InlineData(400, 5, 0, 5, false)]      // exactly the price
+    [InlineData(399, 5, 399, 0, true)]     // one short: refused, the balance untouched
+    [InlineData(0, 5, 0, 0, true)]
+    [InlineData(1100, 1, 1100, 1, false)]  // already open: free, nothing charged
+    [InlineData(1100, 20, 1100, 0, false)] // no such level
+    public void Unlocking_early_charges_the_price_only_when_the_balance_covers_it(int coins, int level, int coinsAfter, int unlocked, bool toast)
+    {
+        using var host = FreePlay.Chapter(p => { p.SetInt("coins", coins); p.SetInt("subChapters", level == 1 ? 1 : 0); });
+        var lm = levelsManager.instance!;
+        Assert.Equal(150 + 50 * 5, lm.coinsForEachChapter[5]);
+        lm.cutMoney(level);
+        Assert.Equal(coinsAfter, host.Prefs.GetInt("coins", -1));
+        Assert.Equal(unlocked, host.Prefs.GetInt("subChapters", -1));
+        Assert.Equal(toast, host.IsActive("toastmessage"));
+        Assert.True(host.Prefs.HasKey("freeLevels"));
+        if (level < 20) Assert.Equal(unlocked < level, lm.subChaptersButtonsLocks[level].activeSelf);
+        Assert.Equal(coinsAfter == 0 ? "000000" : coinsAfter.ToString(), host.TextOf("coins"));
+    }
+
+    [Fact]
+    public void The_fake_loading_bar_takes_16_steps_of_a_tenth_of_a_second()
+    {
+        using var host = GameHost.Create();
+        var values = new List<float>();
+        int loads = 0;
+        double loadedAt = 0;
+        var bar = GameRuntime.Instantiate(() => UiKit.Bar(UiKit.Canvas("C", 0).transform, "Slider", null, null, 0, 0, 100, 10, 1, false));
+        bar.onValueChanged.AddListener(values.Add);
+        bar.StartCoroutine(FlowKit.FakeLoading(bar, 1.5f, () => { loads++; loadedAt = host.Time; }));
+        double start = host.Time;
+        host.Advance(3);
+        Assert.Equal(1, loads);
+        Assert.Equal(16, values.Count(v => v > 0) + 1);
+        Assert.Equal(1f, values.Last());
+        Assert.InRange(loadedAt - start, 1.59, 1.62);
+    }
+
+    [Theory]
+    // mode, skipCutScene, scene the bar loads (null: the chapter panel opens at once)
+    [InlineData("levelMode", 0, null)]
+    public void The_mode_choice_stores_the_mode_and_goes_where_it_leads(string mode, int skip, FreePlayScenes? target)
+    {
+        using var host = FreePlay.Menu(p => { FreePlay.Named(p); p.SetInt("skipCutScene", skip); });
+        host.Press("Play");
+        host.Press("playCutScene_" + mode);
+        Assert.Equal(mode, host.Prefs.GetString("Mode", ""));
+        if (target == null)
+        {
+            Assert.True(host.IsActive("chapterSelectionPanel"));
+            Assert.False(host.IsActive("LoadingPanel"));
+            return;
+        }
+        Assert.True(host.IsActive("LoadingPanel"));
+        host.AdvanceUntilScene(target.Value);
+    }
+
+    [Theory]
+    [InlineData("freeMode", "levelMode")]
+    [InlineData("levelMode", "levelMode")]
+    [InlineData("VSAI", "VSAI")]
+    public void A_pressed_level_is_always_played_as_a_level(string modeBefore, string modeAfter)
+    {
+        var ads = new FakeAds();
+        using var host = FreePlay.Chapter(p => { p.SetString("Mode", modeBefore); p.SetInt("subChapters", 3); }, ads);
+        host.Press("PlayGamesss_2");
+        Assert.Equal(modeAfter, host.Prefs.GetString("Mode", ""));
+        Assert.Equal(2, host.Prefs.GetInt("selectedlevel", -1));
+        Assert.Equal(1, ads.Interstitials);
+        Assert.True(host.IsActive("LoadingPanel"));
+    }
+
+    [Theory]
+    [InlineData("  Nia  ", "Nia")]
+    [InlineData("A\tB\u0007C", "ABC")]
+    [InlineData("   ", "Old")]
+    [InlineData("abcdefghijklmnopqrstuvwxyz", "abcdefghijklmnopqrst")]
+    public void The_flow_stores_names_by_the_main_menu_rules(string typed, string stored)
+    {
+        using var host = FreePlay.Menu(p => p.SetString("PlayerName", "Old"));
+        host.Press("openProfileSelectionPanel");
+        host.Get<InputField>("enterName").text = typed;
+        host.Press("closeEnterNameFirst");
+        Assert.Equal(stored, host.Prefs.GetString("PlayerName", ""));
+        Assert.Equal(stored, host.TextOf("UserName"));
+        Assert.Equal(PlayerName.Clean(typed) is { Length: > 0 } c ? c : "Old", stored);
+    }
+
+    [Fact]
+    public void Store_links_are_the_main_menus_own()
+    {
+        static void Links(GameRuntime rt)
+        {
+            rt.Settings["store.host"] = "shop.example";
+            rt.Settings["store.appId"] = "com.studio.style duel&x=1";
+            rt.Settings["store.developerId"] = "Studio";
+        }
+        using var main = Menu.Open(before: Links);
+        main.Press("showSettingPanel");
+        main.Press("RateUs");
+        main.Press("MoreGames");
+        using var host = FreePlay.Open(FreePlayScenes.ChapterMenu, FreePlay.Named, before: Links);
+        host.Press("RateUs");
+        host.Press("More");
+        Assert.Equal(2, main.Platform.Opened.Count);
+        Assert.Equal(main.Platform.Opened, host.Platform.Opened);
+    }
+
+    [Fact]
+    public void Leaving_for_the_main_menu_stops_the_flow_music_and_drops_the_marker()
+    {
+        using var host = FreePlay.Chapter();
+        var s = soundManager.instance!;
+        Assert.True(s.mainMenuMusic!.isPlaying);
+        host.Press("closelevelSelectionPanel");
+        host.Press("closeModeSelctionPanel");
+        host.Press("BackToMainMenu");
+        host.Step(3);
+        Assert.Equal(nameof(Scenes.MainMenu), host.SceneName);
+        Assert.Null(openLevelSelectionPanel.instance);
+        Assert.False(s.mainMenuMusic.isPlaying);
+        Assert.False(s.gamePlayMusic!.isPlaying);
+        Assert.True(MenuSoundController.instance!.menuMusicSource!.isPlaying);
+        host.Press("OpenFreePlay");
+        host.Step(3);
+        Assert.Equal(nameof(FreePlayScenes.ChapterMenu), host.SceneName);
+        Assert.True(s.mainMenuMusic.isPlaying);
+        Assert.Same(s, soundManager.instance);
+    }
+
+    [Theory]
+    [InlineData(true, 0.25f)]
+    [InlineData(false, 1f)] // a disabled holder no longer follows
+    public void Moving_a_music_slider_in_either_scene_sets_both_music_sources(bool enabled, float expected)
+    {
+        using var host = FreePlay.Menu(FreePlay.Named);
+        var s = soundManager.instance!;
+        s.enabled = enabled;
+        host.Press("showSettingsPanel");
+        host.Get<Slider>("musicSlider").value = 0.25f;
+        Assert.Equal(0.25f, host.Prefs.GetFloat("music_mus", -1));
+        Assert.Equal(expected, s.mainMenuMusic!.volume);
+        Assert.Equal(expected, s.gamePlayMusic!.volume);
+        host.Get<Slider>("sfxSlider").value = 0.5f;
+        Assert.Equal(enabled ? 0.5f : 1f, s.levelComplete!.volume);
+        Assert.All(s.cutSceneSounds, c => Assert.Equal(enabled ? 0.5f : 1f, c!.volume));
+    }
+}
