@@ -18,6 +18,9 @@ public static class Program
         try { o = Options.Parse(args); }
         catch (ArgumentException e) { Console.Error.WriteLine(e.Message); return 2; }
 
+        // without a display the windowing library waits forever instead of failing
+        if (!o.Headless && NoDisplay(Environment.GetEnvironmentVariable) is { } why) { Console.Error.WriteLine(why); return 4; }
+
         var content = FindContent(o.Content);
         if (content == null) { Console.Error.WriteLine("the game's content folder was not found (use --content DIR)"); return 2; }
         if (o.PlaySeeds != null) return RandomPlayRun.Run(o, content, rt => Configure(rt, content));
@@ -94,6 +97,10 @@ public static class Program
         {
             beforeTick = _ =>
             {
+                // a scripted run answers to its script alone: the real pointer would make runs differ
+                rt.input.pointerEvents.Clear();
+                rt.input.pointerHeld = false;
+                rt.input.wheel = 0;
                 if (driver.Finished) return;
                 if (driver.PendingFrames == 0) driver.Pump(rt.time.unscaledTimeD);
                 if (driver.PendingFrames > 0) driver.PendingFrames--;
@@ -137,6 +144,17 @@ public static class Program
         host.Dispose();
         closed.Set();
         return code;
+    }
+
+    /// <summary>What to tell the player when a window cannot open for want of a display; null when there is one.</summary>
+    public static string? NoDisplay(Func<string, string?> env)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        if (!string.IsNullOrEmpty(env("DISPLAY")) || !string.IsNullOrEmpty(env("WAYLAND_DISPLAY"))) return null;
+        return "No display was found (DISPLAY is not set), so the game's window cannot open.\n" +
+            "To run without a window, add --headless and give a script of driver commands:\n" +
+            "  dotnet run --project src/DressUp -- --headless --script FILE   (--script - reads them from standard input)\n" +
+            "To see the window, run it in a desktop session or start an X server (for example Xvfb :99 &) and set DISPLAY=:99.";
     }
 
     static string? Screenshot(GameRuntime rt, string file)

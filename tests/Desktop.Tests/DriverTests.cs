@@ -47,6 +47,22 @@ public class DriverTests
     }
 
     [Fact]
+    public void Without_a_display_or_headless_the_game_says_how_to_run_and_exits_at_once()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var dir = Directory.CreateTempSubdirectory("style-duel-driver").FullName;
+        try
+        {
+            // it used to wait forever here; a hang now fails the run instead of holding it
+            var (code, _, stderr) = GameProcess.Run(new[] { "--data-dir", dir }, "", timeoutMs: 30_000, unset: new[] { "DISPLAY", "WAYLAND_DISPLAY" });
+            Assert.Equal(4, code);
+            Assert.Contains("No display was found", stderr);
+            Assert.Contains("--headless --script FILE", stderr);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
     public void Typing_into_the_profile_name_field_stores_the_cleaned_name()
     {
         var dir = Directory.CreateTempSubdirectory("style-duel-driver").FullName;

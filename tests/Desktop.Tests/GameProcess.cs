@@ -7,12 +7,14 @@ public sealed class GameProcess
 {
     public static string Exe => Path.Combine(AppContext.BaseDirectory, "DressUp.dll");
 
-    public static (int code, string stdout, string stderr) Run(string[] args, string stdin, IDictionary<string, string>? env = null, int timeoutMs = 120_000)
+    public static (int code, string stdout, string stderr) Run(string[] args, string stdin, IDictionary<string, string>? env = null, int timeoutMs = 120_000,
+        IEnumerable<string>? unset = null)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(Exe);
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (env != null) foreach (var (k, v) in env) psi.Environment[k] = v;
+        foreach (var k in unset ?? Array.Empty<string>()) psi.Environment.Remove(k);
         psi.Environment["ALSOFT_DRIVERS"] = "null";
         using var p = Process.Start(psi)!;
         var outTask = p.StandardOutput.ReadToEndAsync();

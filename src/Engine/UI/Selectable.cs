@@ -60,12 +60,19 @@ public sealed class Button : Selectable
     /// <summary>Runs the press actions, as a player's press would (used by other operations too).</summary>
     public void Press() => onClick.Invoke();
 
-    internal override void OnPointerDown(Vector2 p) => pressedVisual = true;
+    /// <summary>
+    /// While the press actions of a pointer press run: the unscaled time the pointer went down on this
+    /// control. NaN otherwise (a programmatic press), so a listener can tell a press that began earlier.
+    /// </summary>
+    public double pressBeganAt { get; private set; } = double.NaN;
+
+    internal override void OnPointerDown(Vector2 p) { pressedVisual = true; pressBeganAt = runtime.time.unscaledTimeD; }
 
     internal override void OnPointerUp(Vector2 p, bool inside)
     {
         pressedVisual = false;
-        if (inside && IsInteractable()) Press();
+        try { if (inside && IsInteractable()) Press(); }
+        finally { pressBeganAt = double.NaN; }
     }
 
     public override void LateUpdate()

@@ -20,12 +20,18 @@ public sealed class GameplaySoundController : Component
     {
         DataController.sfxVolumeChanged += sfxVolumeChanged;
         DataController.musicVolumeChanged += musicVolumeChanged;
+        GameController.gamePaused += gamePaused;
+        GameController.gameResumed += gameResumed;
+        GameController.gameRestarted += gameRestarted;
     }
 
     public override void OnDisable()
     {
         DataController.sfxVolumeChanged -= sfxVolumeChanged;
         DataController.musicVolumeChanged -= musicVolumeChanged;
+        GameController.gamePaused -= gamePaused;
+        GameController.gameResumed -= gameResumed;
+        GameController.gameRestarted -= gameRestarted;
     }
 
     public override void Start()

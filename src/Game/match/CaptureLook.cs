@@ -25,6 +25,8 @@ public sealed class CaptureLook : Component
         yield return new WaitForEndOfFrame();
         Log.Write("INSIDE_CAPTURE_1");
         var hidden = new HashSet<GameObject>(ThingsToHide.Where(g => g));
+        // the photo is of the look alone: no banner, no ad
+        foreach (var ad in runtime.FindObjectsOfType<AdLayer>(false)) hidden.Add(ad.gameObject);
         byte[]? png = null;
         try { png = runtime.Platform.CaptureFramePng(hidden); }
         catch (Exception e) when (e is IOException or InvalidOperationException) { Log.Write("Capture failed: " + e.Message); }

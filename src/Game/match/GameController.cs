@@ -26,6 +26,14 @@ public sealed class GameController : Component
     public static event GameStatusHandler? gameResumed { add => S.gameResumed += value; remove => S.gameResumed -= value; }
     public static event GameStatusHandler? gameRestarted { add => S.gameRestarted += value; remove => S.gameRestarted -= value; }
 
+    /// <summary>Who hears each status notification now, by notification name.</summary>
+    internal static IReadOnlyDictionary<string, Delegate[]> StatusListeners() => new Dictionary<string, Delegate[]>
+    {
+        ["gamePaused"] = S.gamePaused?.GetInvocationList() ?? Array.Empty<Delegate>(),
+        ["gameResumed"] = S.gameResumed?.GetInvocationList() ?? Array.Empty<Delegate>(),
+        ["gameRestarted"] = S.gameRestarted?.GetInvocationList() ?? Array.Empty<Delegate>(),
+    };
+
     public int _girlScore, _aiScore;
     public readonly int[] AIReadyTime = { 3, 4, 5 };
     public int blushCategoryPriceInCoins = 800, nosepinsCategoryPriceInCoins = 1000, eyebrowsCategoryPriceInCoins = 1100;
@@ -44,11 +52,19 @@ public sealed class GameController : Component
     public Animator? CanvasAnimatorForbrushes;
     public SpriteRenderer? _lipsNew;
     public GameObject? aiModel;
+    public Text? winRewardText, loseRewardText;
 
-
-    bool _countdownStarted, _leaving;
+    bool _countdownStarted, _resultShown, _leaving;
     // the contest's count, best score, result and rewards are saved together when the result is known
     IDisposable? _resultSave;
+    int _paid;
+
+    /// <summary>Submit freezes the look: from then on nothing the player presses changes what is scored.</summary>
+    public bool lookSubmitted => _countdownStarted;
+    public static bool LookFrozen => instance is { lookSubmitted: true };
+
+    /// <summary>Pausing could leave the scene mid-countdown with the match counted but unscored.</summary>
+    public bool PauseAvailable => !_countdownStarted || _resultShown;
 
     public static GameController? instance => Handle<GameController>.GetOrFind();
     DataController Data => DataController.instance;
@@ -106,6 +122,12 @@ public sealed class GameController : Component
 
     static void Show(GameObject? g, bool on) { if (g) g!.SetActive(on); }
 
+    static void Freeze(GameObject? g)
+    {
+        if (!g) return;
+        foreach (var c in g!.GetComponentsInChildren<Selectable>(true)) c.interactable = false;
+    }
+
     // ---------------------------------------------------------------- preview and submit
 
     public void ShowPreviewPanel()
@@ -120,6 +142,7 @@ public sealed class GameController : Component
 
     public void hidePreviewPanel()
     {
+        if (_countdownStarted) { Log.Write("The look is submitted; the preview stays"); return; }
         backwardCLick();
         Show(gamePlayPanel, true);
         Show(PreviewPanel, false);
@@ -137,6 +160,9 @@ public sealed class GameController : Component
         _countdownStarted = true;
         _resultSave ??= Prefs.Batch();
         if (gameplayBG) gameplayBG!.interactable = false;
+        // the preview's controls and the top bar's pause slide away over the next second: switch them off now
+        Freeze(PreviewPanel);
+        Freeze(topPanelAnimator?.gameObject);
         StartCoroutine(AITimer());
         InGameplayUIManager.instance?.dressUpScroll?.Play("DressUpScrollIHide");
         SubmitNuttonAnimator?.Play("hideSubmitButton");
@@ -190,6 +216,7 @@ public sealed class GameController : Component
             Data.setGamesFailed(Data.failed + 1);
             Data.setLevelsCompleted(Data.levels + 1);
             Data.AddCoins(50);
+            _paid = 50;
             RefreshBalances();
             AnalyticsManager.instance?.CustomEvent("Game_Loss");
         }
@@ -200,6 +227,7 @@ public sealed class GameController : Component
             Data.setGamesWin(Data.wins + 1);
             Data.setLevelsCompleted(Data.levels + 1);
             Data.AddCoins(100);
+            _paid = 100;
             Data.AddTrophies(1);
             if (Data.wins == 1) Data.AddGold(4);
             RefreshBalances();
@@ -219,6 +247,7 @@ public sealed class GameController : Component
         if (music) music!.Stop();
         var coinLabel = lost ? losecoinsText : wincoinsText;
         if (coinLabel) coinLabel!.text = Num(Data.coins);
+        ShowPaid();
         var homeText = lost ? homeBtnLoseText : homeBtnWinText;
         var home = lost ? homeBtnLosePanel : homeBtnWinPanel;
         int n = Data.levels;
@@ -234,6 +263,7 @@ public sealed class GameController : Component
         }
         Show(lost ? LosePanel : WinPanel, true);
         Show(lost ? LosePanelBG : WinPanelBG, true);
+        _resultShown = true;
         RefreshBalances();
     }
 
@@ -244,6 +274,13 @@ public sealed class GameController : Component
     }
 
     public override void OnDestroy() => EndResultSave();
+
+    // the reward line says what was paid, doubled or not
+    void ShowPaid()
+    {
+        foreach (var t in new[] { winRewardText, loseRewardText })
+            if (t) t!.text = "+" + Num(_paid);
+    }
 
     void SetTimer(int v) { if (timerText) timerText!.text = "00:0" + Num(v); }
     static string Num(int v) => v.ToString(CultureInfo.InvariantCulture);
@@ -265,6 +302,8 @@ public sealed class GameController : Component
             paid = true;
             if (btn) btn!.gameObject.SetActive(false);
             Data.AddCoins(amount);
+            _paid += amount;
+            ShowPaid();
             RefreshBalances();
         });
     }
@@ -358,7 +397,7 @@ public sealed class GameController : Component
     public void GameRestart()
     {
         forwardCLick();
-        if (_leaving) return;
+        if (_leaving || !PauseAvailable) return;
         S.gameRestarted?.Invoke();
         Leave(2);
     }
@@ -367,6 +406,7 @@ public sealed class GameController : Component
     {
         forwardCLick();
         if (_leaving) return;
+        if (!PauseAvailable) { Log.Write("The look is being scored; the match cannot be left now"); return; }
         if (musicSlider) musicSlider!.SetValueWithoutNotify(Data.musicVolume);
         if (soundSlider) soundSlider!.SetValueWithoutNotify(Data.sfxVolume);
         gameStatus = GameStatus.PAUSED;

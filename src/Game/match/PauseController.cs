@@ -28,7 +28,12 @@ public sealed class PauseController : Component
         GameController.gameResumed -= resumeClicked;
     }
 
-    public void display() { if (containerGO) containerGO!.SetActive(true); }
+    public void display()
+    {
+        if (GameController.instance is { PauseAvailable: false }) return;
+        if (containerGO) containerGO!.SetActive(true);
+    }
+
     public void hide() { if (containerGO) containerGO!.SetActive(false); }
     public void pauseClicked() { }
     public void resumeClicked() { }

@@ -7,6 +7,7 @@ public sealed class Reset : Component
 {
     public void ResetCharacterState()
     {
+        if (GameController.LookFrozen) return;
         var r = References.instance;
         var undo = Undo1.instance;
         if (r == null || undo == null) return;

@@ -57,7 +57,8 @@ public static class ContestScene
         refs.levels = levels;
         var girl = new GameObject("Girl");
         var ai = new GameObject("AIModel");
-        Models.Build(rt, refs, girl, ai, data.modelCharacter);
+        var chosen = new GameObject("SelectedModel").AddComponent<SelectedModel>();
+        Models.Build(rt, refs, girl, ai, data.modelCharacter, chosen);
         refs.GirlAnimator = girl.AddComponent<Animator>();
         refs.AIAnimator = ai.AddComponent<Animator>();
         Anim.Girl(refs.GirlAnimator, girl.AddComponent<Pose>());
@@ -106,16 +107,25 @@ public static class ContestScene
 
     static class Models
     {
-        public static void Build(GameRuntime rt, References refs, GameObject girl, GameObject ai, int selected)
+        public static void Build(GameRuntime rt, References refs, GameObject girl, GameObject ai, int selected, SelectedModel chosen)
         {
             if (ModelLayout.Of(rt).Root is not { } root) return;
             var models = root.GetProperty("models").EnumerateArray().ToList();
             var players = models.Where(m => !m.GetProperty("opponent").GetBoolean()).ToList();
             var rival = models.FirstOrDefault(m => m.GetProperty("opponent").GetBoolean());
             if (players.Count == 0) return;
-            if (selected < 0 || selected >= players.Count) { Log.Write($"Models: selected model {selected} is outside the {players.Count} models; showing the first"); selected = 0; }
+            // one holder per model, switched on by the chosen-model component; only the chosen one is dressed
+            // with pictures, so the others cost nothing
+            for (int i = 0; i < players.Count; i++)
+            {
+                var holder = new GameObject("girlModel_" + i, girl.transform);
+                holder.SetActive(false);
+                chosen.girlModel.Add(holder);
+                chosen.referencesModel.Add(holder);
+            }
+            if (chosen.Shown(selected) != selected) { Log.Write($"Models: selected model {selected} is outside the {players.Count} models; showing the first"); selected = 0; }
             var slots = root.GetProperty("slots").EnumerateArray().ToList();
-            Place(rt, refs, girl, slots, players[selected].GetProperty("parts"), isAi: false);
+            Place(rt, refs, chosen.girlModel[selected], slots, players[selected].GetProperty("parts"), isAi: false);
             if (rival.ValueKind == JsonValueKind.Object) Place(rt, refs, ai, slots, rival.GetProperty("parts"), isAi: true);
             Anim.Rest(girl.transform);
             ai.transform.localPosition = Anim.AiPos;

@@ -170,7 +170,8 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
             {
                 gc.forwardCLick();
                 // a locked category only offers its purchase; the list opens when it is bought
-                if (offer != null && !GameController.IsUnlocked(unlockKey!)) { offer(); return; }
+                // (a test build sells it on every press)
+                if (offer != null && (CheckIfTestBuild.IsTestBuild || !GameController.IsUnlocked(unlockKey!))) { offer(); return; }
                 open();
                 bar.CreateStateButtons();
                 bar.DisableCurrentlySelectedButton(index);
@@ -332,7 +333,8 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
             var a = UiKit.Text(panel.transform, aiName, "0", 90, UiKit.Violet, 570, 775, 360, 120);
             if (win) { gc.UserScoreTextt = u; gc.AIScoreTextt = a; } else { gc.UserScoreTextt1 = u; gc.AIScoreTextt1 = a; }
             Icon(panel.transform, name + "CoinIcon", "ui/icons/coin.png", 360, 900, 100, 100);
-            UiKit.Text(panel.transform, name + "Reward", "+" + reward, 64, UiKit.Gold, 470, 900, 250, 100, TextAnchor.MiddleLeft);
+            var paid = UiKit.Text(panel.transform, win ? "winRewardText" : "loseRewardText", "+" + reward, 64, UiKit.Gold, 470, 900, 250, 100, TextAnchor.MiddleLeft);
+            if (win) gc.winRewardText = paid; else gc.loseRewardText = paid;
             UiKit.Text(panel.transform, name + "TotalLabel", "Total", 40, UiKit.Ink, 290, 1000, 240, 60, TextAnchor.MiddleRight);
             var coins = UiKit.Text(panel.transform, win ? "wincoinsText" : "losecoinsText", "0", 40, UiKit.Ink, 550, 1000, 240, 60, TextAnchor.MiddleLeft);
             var dbl = UiKit.Button(panel.transform, win ? "doubleRewardsBtnWin" : "doubleRewardsBtnLose", Secondary, 240, 1080, 600, 140, win ? gc.showWinAds : gc.showLoseAd, "Double reward", 46, UiKit.Violet);
@@ -348,6 +350,10 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
         (gc.LosePanel, gc.LosePanelBG) = Result("LosePanel", "ui/skin/lose_panel.png", "So Close!", "UserScoreTextt1", "AIScoreTextt1", 50, false);
     }
 
+    // under a 130-unit button, part of it so it shows and hides with it
+    static void Caption(Transform button, string name, string text) =>
+        UiKit.Text(button, name, text, 36, UiKit.Ink, 0, 135, 600, 55).raycastTarget = false;
+
     GameObject Popup(string name, int order, string title, float h = 900)
     {
         var p = Panel(name + "Canvas", order, name, true);
@@ -359,29 +365,32 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
 
     void Popups()
     {
-        // the buy panel's children keep the order the handlers read: frame, ads, coins, close, label, diamonds
+        // the buy panel's children keep the order the handlers read: frame, ads, coins, close, label, diamonds;
+        // each way to pay has its caption right under it, saying what that way gives
         var buy = Panel("BuyPanelCanvas", 30, "BuyPanel", false);
         var frame = Root(buy.transform, "Frame", 0, 0, 1080, 1920);
         UiKit.Image(frame.transform, "Dim", "ui/skin/dim.png", 0, 0, 1080, 1920);
-        UiKit.Image(frame.transform, "BuyBack", "ui/skin/panel.png", 110, 480, 860, 960);
-        UiKit.Text(frame.transform, "BuyTitle", "Unlock this item", 64, UiKit.Violet, 140, 520, 800, 110, font: UiKit.DisplayFont);
-        Icon(frame.transform, "BuyLock", "ui/icons/lock.png", 470, 640, 140, 140);
-        var ads = UiKit.Button(buy.transform, "AdsButton", Secondary, 240, 820, 600, 140, null, "Watch ad", 46, UiKit.Violet);
-        Icon(ads.transform, "AdBadge", "ui/icons/ad_badge.png", 10, 25, 90, 90);
-        var coins = UiKit.Button(buy.transform, "coinsButton", Primary, 240, 1040, 600, 140, null, null);
-        Icon(coins.transform, "CoinIcon", "ui/icons/coin.png", 150, 25, 90, 90);
-        gc.BuyPanelCoinsText = UiKit.Text(coins.transform, "BuyPanelCoinsText", "0", 54, Color.white, 250, 10, 250, 120, TextAnchor.MiddleLeft);
-        gc.BuyPanelCrossBtn = UiKit.IconButton(buy.transform, "BuyPanelCrossBtn", Round, "ui/icons/close.png", 860, 440, 120);
-        UiKit.Text(buy.transform, "textAds", "Use forever", 36, UiKit.Ink, 240, 965, 600, 60);
-        var dia = UiKit.Button(buy.transform, "BuyWithDiamonds", Primary, 240, 1220, 600, 140, null, null);
-        Icon(dia.transform, "DiamondIcon", "ui/icons/diamond.png", 150, 25, 90, 90);
-        UiKit.Text(dia.transform, "Price", "0", 54, Color.white, 250, 10, 250, 120, TextAnchor.MiddleLeft);
+        UiKit.Image(frame.transform, "BuyBack", "ui/skin/panel.png", 110, 430, 860, 1140);
+        UiKit.Text(frame.transform, "BuyTitle", "Unlock this item", 64, UiKit.Violet, 140, 470, 800, 110, font: UiKit.DisplayFont);
+        Icon(frame.transform, "BuyLock", "ui/icons/lock.png", 470, 590, 140, 140);
+        var ads = UiKit.Button(buy.transform, "AdsButton", Secondary, 240, 760, 600, 130, null, "Watch ad", 46, UiKit.Violet);
+        Icon(ads.transform, "AdBadge", "ui/icons/ad_badge.png", 10, 20, 90, 90);
+        var coins = UiKit.Button(buy.transform, "coinsButton", Primary, 240, 970, 600, 130, null, null);
+        Icon(coins.transform, "CoinIcon", "ui/icons/coin.png", 150, 20, 90, 90);
+        gc.BuyPanelCoinsText = UiKit.Text(coins.transform, "BuyPanelCoinsText", "0", 54, Color.white, 250, 5, 250, 120, TextAnchor.MiddleLeft);
+        Caption(coins.transform, "coinsCaption", "Buy: yours for good");
+        gc.BuyPanelCrossBtn = UiKit.IconButton(buy.transform, "BuyPanelCrossBtn", Round, "ui/icons/close.png", 860, 390, 120);
+        UiKit.Text(buy.transform, "textAds", "Use forever", 36, UiKit.Ink, 240, 895, 600, 55).raycastTarget = false;
+        var dia = UiKit.Button(buy.transform, "BuyWithDiamonds", Primary, 240, 1180, 600, 130, null, null);
+        Icon(dia.transform, "DiamondIcon", "ui/icons/diamond.png", 150, 20, 90, 90);
+        UiKit.Text(dia.transform, "Price", "0", 54, Color.white, 250, 5, 250, 120, TextAnchor.MiddleLeft);
+        Caption(dia.transform, "diamondsCaption", "Buy: yours for good");
         gc.BuyWithDiamonds = dia;
         gc.BuyPanel = buy;
         var dOnly = Panel("BuyPanelDiamondsCanvas", 31, "BuyPanelDiamonds", false);
-        UiKit.Image(dOnly.transform, "DiamondsOnlyBack", "ui/skin/name_plate.png", 240, 1380, 600, 110);
-        Icon(dOnly.transform, "DiamondsOnlyIcon", "ui/icons/diamond.png", 270, 1390, 90, 90);
-        gc.BuyPanelDiamondText = UiKit.Text(dOnly.transform, "BuyPanelDiamondText", "0", 50, UiKit.Violet, 370, 1385, 440, 100, TextAnchor.MiddleLeft);
+        UiKit.Image(dOnly.transform, "DiamondsOnlyBack", "ui/skin/name_plate.png", 240, 1410, 600, 110);
+        Icon(dOnly.transform, "DiamondsOnlyIcon", "ui/icons/diamond.png", 270, 1420, 90, 90);
+        gc.BuyPanelDiamondText = UiKit.Text(dOnly.transform, "BuyPanelDiamondText", "0", 50, UiKit.Violet, 370, 1415, 440, 100, TextAnchor.MiddleLeft);
         gc.BuyPanelDiamonds = dOnly;
 
         var ne = Popup("notEnoughCoinsBuyPanel", 32, "Not enough!", 600);

@@ -11,7 +11,30 @@ internal static class HouseAdArt
     {
         var c = UiKit.Canvas(name, order);
         EngineObject.DontDestroyOnLoad(c);
+        c.AddComponent<AdLayer>();
         return c;
+    }
+
+    /// <summary>What a creative promotes, read from its name ("ui/ads/interstitial_bridal_glam.png": the Bridal Glam stage).</summary>
+    public static string Promoted(string? creative)
+    {
+        var stem = Path.GetFileNameWithoutExtension(creative ?? "");
+        int cut = stem.IndexOf('_');
+        var words = cut < 0 ? "" : stem[(cut + 1)..].Replace('_', ' ').Trim();
+        if (words.Length == 0) return "Style Duel";
+        var title = System.Globalization.CultureInfo.InvariantCulture.TextInfo.ToTitleCase(words);
+        return $"Style Duel: the {title} stage";
+    }
+
+    /// <summary>A short note above every canvas, ads included, gone after a couple of seconds.</summary>
+    public static GameObject Toast(string message)
+    {
+        var root = Canvas("AdToast", HouseAdNetwork.ConsentOrder + 10);
+        var back = UiKit.Image(root.transform, "AdToastBack", "ui/skin/toast.png", 90, 1500, 900, 220);
+        back.raycastTarget = false;
+        var t = UiKit.Text(root.transform, "AdToastText", message, 38, Color.white, 120, 1510, 840, 200);
+        t.raycastTarget = false;
+        return root;
     }
 
     /// <summary>Swallows Enter so that nothing under a modal reacts to it; Escape goes to <paramref name="back"/>.</summary>
@@ -62,7 +85,7 @@ internal static class HouseAdArt
         Keys(root, decline);
     }
 
-    public static (GameObject root, Text countdown, GameObject close, GameObject? countdownPill) FullScreen(HouseFullScreenAd ad, Action onClose, Action onClick)
+    public static (GameObject root, Text countdown, GameObject close, GameObject? countdownPill) FullScreen(HouseFullScreenAd ad, Action onClose, Action<Button> onClick)
     {
         var root = Canvas("AdFullScreen", HouseAdNetwork.FullScreenOrder);
         // covers the whole screen, so nothing under the ad takes a press
@@ -72,7 +95,8 @@ internal static class HouseAdArt
         var creative = UiKit.Image(root.transform, "AdCreative", art, art == null ? UiKit.Violet : Color.white);
         creative.preserveAspect = true;
         creative.rectTransform.Stretch();
-        creative.gameObject.AddComponent<Button>().onClick.AddListener(onClick);
+        var call = creative.gameObject.AddComponent<Button>();
+        call.onClick.AddListener(() => onClick(call));
         if (art == null) UiKit.Text(creative.transform, "Label", "Style Duel", 120, Color.white, font: UiKit.DisplayFont).rectTransform.Stretch();
         Mark(root.transform, 36, 44, 1f);
 

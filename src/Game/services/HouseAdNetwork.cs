@@ -225,6 +225,9 @@ public sealed class HouseFullScreenAd : IInterstitialAd, IRewardedInterstitialAd
     }
 }
 
+/// <summary>Marks an ad's canvas: the photo of the look leaves these out.</summary>
+public sealed class AdLayer : Component { }
+
 /// <summary>A house banner view: drawn only while it holds a loaded creative and is shown.</summary>
 public sealed class HouseBannerView : IBannerView
 {
@@ -303,10 +306,11 @@ public sealed class HouseBannerView : IBannerView
         }
     }
 
-    // a press opens the advertiser's page; here that page is left at once
+    // a press opens the advertiser's page; here that page is the game itself, so it says so and is left at once
     void OnPressed()
     {
         Opened?.Invoke();
+        _net.pump.ShowToast(HouseAdArt.Promoted(creative));
         _net.pump.After(0.5f, () => { if (!_destroyed) Closed?.Invoke(); });
     }
 }
@@ -375,7 +379,7 @@ public sealed class HouseAdPump : Component
                 _ => _net.RewardedInterstitialSeconds,
             },
         };
-        var parts = HouseAdArt.FullScreen(ad, () => Close(up), () => ad.RaiseClicked());
+        var parts = HouseAdArt.FullScreen(ad, () => Close(up), b => Click(up, b));
         up.root = parts.root;
         up.countdown = parts.countdown;
         up.close = parts.close;
@@ -404,6 +408,30 @@ public sealed class HouseAdPump : Component
             up.onEarned?.Invoke(new Reward("reward", 1));
         }
         up.countdown.text = up.earned ? "Reward earned!" : $"Reward in {whole} s";
+    }
+
+    /// <summary>Presses that begin in an ad's first moments were meant for what was under it.</summary>
+    public const double ClickGuardSeconds = 0.6;
+
+    void Click(Up up, Button creative)
+    {
+        if (_up != up) return;
+        // a programmatic press begins now; a pointer press when the pointer went down
+        double began = double.IsNaN(creative.pressBeganAt) ? Now : creative.pressBeganAt;
+        if (began < up.openedAt + ClickGuardSeconds) { Log.Write("Ad: a press that began before the ad could be seen is ignored"); return; }
+        up.ad.RaiseClicked();
+        // the call to action lands in the game itself; a rewarded ad stays up so its reward is not lost
+        if (up.ad.kind == HouseFullScreenAd.Kind.Interstitial) Close(up);
+        ShowToast(HouseAdArt.Promoted(up.ad.creative));
+    }
+
+    GameObject? _toast;
+
+    internal void ShowToast(string what)
+    {
+        if (_toast != null) Destroy(_toast);
+        var t = _toast = HouseAdArt.Toast(what + " is waiting for you in the game");
+        After(2.5f, () => { if (t != null && !t.isDestroyed) Destroy(t); if (_toast == t) _toast = null; });
     }
 
     void Close(Up up)

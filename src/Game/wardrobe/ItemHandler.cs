@@ -27,6 +27,8 @@ public abstract class ItemHandler : Component
     public GameObject? borderImage, tickImage;
     public Button button = null!;
     GameObject? _lock;
+    // the look just before this locked item went on as a try-on; closing the offer puts it back
+    LookSnapshot? _beforeTryOn;
 
     References R => References.instance!;
     GameController? GC => GameController.instance;
@@ -57,7 +59,7 @@ public abstract class ItemHandler : Component
         if (_lock) _lock!.SetActive(record.locked);
     }
 
-    void SetSelected(bool on)
+    internal void SetSelected(bool on)
     {
         if (borderImage?.GetComponent<Image>() is { } b) b.color = Color.white.WithAlpha(on ? 1 : 0);
         if (tickImage) tickImage!.SetActive(on);
@@ -127,8 +129,10 @@ public abstract class ItemHandler : Component
     public void Switch()
     {
         if (record == null) return;
+        if (GameController.LookFrozen) { Log.Write("The look is submitted; items stay as they are"); return; }
         var c = category;
         var r = R;
+        var before = record.locked ? LookSnapshot.Take(r, InGameplayUIManager.instance) : null;
         c.beforePress?.Invoke(r);
         foreach (var h in Siblings) h.SetSelected(false);
         if (c.refreshOnPress) CheckIfItemBoughtOrNot();
@@ -145,15 +149,16 @@ public abstract class ItemHandler : Component
                 wear = !first || secondEmpty; takeOff = !wear && all; break;
             default: wear = !first; takeOff = first; break;
         }
-        if (wear) Wear(c, r, slots);
+        if (wear) Wear(c, r, slots, before);
         else if (takeOff) TakeOff(c, r);
         c.afterPress?.Invoke(r);
         if (c.cat == Cat.Bottom) button.interactable = false;
     }
 
-    void Wear(WardrobeCategory c, References r, SpriteRenderer?[] slots)
+    void Wear(WardrobeCategory c, References r, SpriteRenderer?[] slots, LookSnapshot? before)
     {
         if (c.refreshOnPress) CloseBuyPanel();
+        _beforeTryOn = before;
         foreach (var fx in c.effects(r))
             if (fx) { fx!.SetActive(false); fx.SetActive(true); }
         foreach (var s in slots) if (s) s!.sprite = record.item;
@@ -196,8 +201,11 @@ public abstract class ItemHandler : Component
             if (gc.BuyPanelDiamondText) gc.BuyPanelDiamondText!.text = Num(record.priceInDiamonds);
             if (gc.BuyPanelDiamonds) gc.BuyPanelDiamonds!.SetActive(true);
         }
+        // a way to pay that costs nothing is no offer: only the ways with a price show
+        coins.gameObject.SetActive(record.priceInCoins > 0);
         coins.interactable = record.priceInCoins > 0;
         if (label) label!.text = record.priceInCoins != 0 ? "Use for 24 hours" : "Use forever";
+        diamonds.gameObject.SetActive(record.priceInDiamonds > 0);
         diamonds.interactable = record.priceInDiamonds > 0;
         // the click first, bound here because every preparation clears the panel's press actions
         foreach (var b in new[] { ads, coins, diamonds }) b.onClick.AddListener(gc.forwardCLick);
@@ -280,6 +288,8 @@ public abstract class ItemHandler : Component
         if (gc?.BuyPanel is { } p && p) p.SetActive(false);
         if (gc?.BuyPanelDiamonds is { } d && d) d.SetActive(false);
         if (category.clearHandleOnReward && ItemHandles.Get(category.cat) == this) ItemHandles.Set(category.cat, null);
+        // the try-on stays on as the worn item
+        _beforeTryOn = null;
         adCount -= 1;
         if (category.cat == Cat.Dress) Log.Write("INSIDE: " + record.index);
         if (adCount <= 0)
@@ -300,12 +310,18 @@ public abstract class ItemHandler : Component
         ResetItemIfNotBought();
     }
 
-    /// <summary>Takes a still-locked try-on off, but only while the model still shows it.</summary>
+    /// <summary>
+    /// Takes a still-locked try-on off, but only while the model still shows it: the look worn before
+    /// the try-on comes back with its points.
+    /// </summary>
     public void ResetItemIfNotBought()
     {
+        var before = _beforeTryOn;
+        _beforeTryOn = null;
         if (record == null || !record.locked) return;
         var slots = Slots;
         if (!Shows(slots[0])) return;
+        if (before != null) { before.Restore(); return; }
         var r = R;
         var def = category.defaultSprite(r);
         foreach (var s in slots)
@@ -329,6 +345,35 @@ public abstract class ItemHandler : Component
     /// <summary>Hides this button's border and tick (the undo control does this for the open category).</summary>
     public void Unselect() => SetSelected(false);
     public bool isSelected => tickImage && tickImage!.activeSelf;
+}
+
+/// <summary>What the player's model wears, the points of every category and the state of every item button.</summary>
+internal sealed class LookSnapshot
+{
+    readonly (SpriteRenderer slot, Sprite? sprite, bool shown)[] _slots;
+    readonly (GameObject obj, bool on)[] _objects;
+    readonly (string key, int points)[] _points;
+    readonly (ItemHandler h, bool selected, bool pressable)[] _buttons;
+
+    LookSnapshot(References r, InGameplayUIManager? bar)
+    {
+        _slots = WardrobeCategory.All.SelectMany(c => c.slots(r)).Where(s => s).Select(s => s!).Distinct()
+            .Select(s => (s, s.sprite, s.gameObject.activeSelf)).ToArray();
+        _objects = new[] { r.defaultTop, r.defaultBottom, r.defaultHairReference?.gameObject }.Where(g => g).Select(g => (g!, g!.activeSelf)).ToArray();
+        _points = WardrobeCategory.All.Select(c => (c.pointsKey, Prefs.GetInt(c.pointsKey, 0))).ToArray();
+        _buttons = bar == null ? Array.Empty<(ItemHandler, bool, bool)>()
+            : WardrobeCategory.All.SelectMany(c => bar.Buttons(c.cat)).Where(h => h).Select(h => (h, h.isSelected, h.button.interactable)).ToArray();
+    }
+
+    public static LookSnapshot? Take(References? r, InGameplayUIManager? bar) => r == null ? null : new LookSnapshot(r, bar);
+
+    public void Restore()
+    {
+        foreach (var (slot, sprite, shown) in _slots) if (slot) { slot.sprite = sprite; slot.gameObject.SetActive(shown); }
+        foreach (var (obj, on) in _objects) if (obj) obj.SetActive(on);
+        foreach (var (key, points) in _points) Prefs.SetInt(key, points);
+        foreach (var (h, selected, pressable) in _buttons) if (h) { h.SetSelected(selected); h.button.interactable = pressable; }
+    }
 }
 
 /// <summary>An item handler of one category, with that class's own class-wide handle.</summary>

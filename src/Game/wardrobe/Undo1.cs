@@ -40,16 +40,29 @@ public sealed class Undo1 : Component
         _ => Array.Empty<Action>(),
     };
 
-    /// <summary>The scene's undo control: like taking the open category's item off by hand, the points go too.</summary>
+    /// <summary>
+    /// The scene's undo control: like taking the open category's item off by hand, the points go too.
+    /// An open list whose items the model does not wear (the starting list, before any press) is left alone.
+    /// </summary>
     public void ClearOpenCategory()
     {
-        undo();
+        if (GameController.LookFrozen) return;
         var bar = InGameplayUIManager.instance;
+        var state = bar?.playerState ?? playerState;
+        if (bar == null || !WardrobeCategory.InState(state).Any(c => PutOn(c, bar))) return;
+        undo();
         foreach (var c in WardrobeCategory.InState(playerState))
         {
             Prefs.SetInt(c.pointsKey, 0);
             if (bar != null) foreach (var h in bar.Buttons(c.cat)) h.Unselect();
         }
+    }
+
+    // one of the category's items is on the model
+    bool PutOn(WardrobeCategory c, InGameplayUIManager bar)
+    {
+        var slots = c.slots(R);
+        return bar.Buttons(c.cat).Any(h => h.record?.item != null && slots.Any(s => s && s!.sprite == h.record.item));
     }
 
     static void Set(SpriteRenderer? s, Sprite? v) { if (s) s!.sprite = v; }
