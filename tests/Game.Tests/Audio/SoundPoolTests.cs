@@ -96,6 +96,22 @@ public class SoundPoolTests
         Assert.Equal(0.25f, c.sfxVolume);
     }
 
+    [Theory]
+    [InlineData("gamePaused")]
+    [InlineData("gameResumed")]
+    [InlineData("gameRestarted")]
+    public void The_contest_sounds_hear_the_match_status_while_enabled(string notification)
+    {
+        using var host = global::Game.Tests.Contest.Open();
+        var sounds = GameplaySoundController.instance!;
+        bool Hears() => GameController.StatusListeners()[notification].Any(d => ReferenceEquals(d.Target, sounds) && d.Method.Name == notification);
+        Assert.True(Hears());
+        sounds.gameObject.SetActive(false);
+        Assert.False(Hears());
+        sounds.gameObject.SetActive(true);
+        Assert.True(Hears());
+    }
+
     [Fact]
     public void Controllers_without_music_stay_quiet_without_errors()
     {

@@ -82,6 +82,44 @@ public class WardrobeTests
     }
 
     [Theory, MemberData(nameof(Categories))]
+    public void A_closed_try_on_gives_back_the_item_worn_before_with_its_points(Cat c)
+    {
+        using var host = Open(c);
+        var worn = Button(c, 0);
+        var locked = Button(c, 1);
+        host.Press(worn.name);
+        bool wornPressable = worn.button.interactable;
+        host.Press(locked.name);
+        Assert.True(Worn(c, locked));
+        host.Press("BuyPanelCrossBtn");
+        Assert.True(Worn(c, worn));
+        Assert.Equal(Def(c).points, Points(host, c));
+        Assert.True(worn.isSelected);
+        Assert.False(locked.isSelected);
+        Assert.Equal(wornPressable, worn.button.interactable);
+        Assert.True(locked.button.interactable);
+    }
+
+    [Fact]
+    public void A_top_tried_on_over_a_dress_gives_the_dress_back()
+    {
+        using var host = Open(Cat.Top);
+        Contest.OpenCategory(host, Cat.Dress);
+        var dress = Contest.Bar.dressButtonsInLevel.First(h => !h.record.locked);
+        host.Press(dress.name);
+        Contest.OpenCategory(host, Cat.Top);
+        host.Press(Button(Cat.Top, 1).name);
+        Assert.Null(Contest.Refs.dressReference!.sprite);
+        Assert.Equal(0, host.Prefs.GetInt("DressPoints"));
+        host.Press("BuyPanelCrossBtn");
+        Assert.Same(dress.record.item, Contest.Refs.dressReference!.sprite);
+        Assert.Equal(50, host.Prefs.GetInt("DressPoints"));
+        Assert.Equal(0, host.Prefs.GetInt("TopPoints"));
+        Assert.Null(Contest.Refs.topReference!.sprite);
+        Assert.False(Contest.Refs.defaultTop!.activeSelf);
+    }
+
+    [Theory, MemberData(nameof(Categories))]
     public void Coins_equal_to_the_price_buy_the_try_on_for_good(Cat c)
     {
         var ads = new FakeAdManager(true);
@@ -239,9 +277,11 @@ public class WardrobeTests
         finally { Directory.Delete(dir, true); }
     }
 
+    // a way to pay shows only with a price, and each caption says what its way gives
     [Theory]
     [InlineData(Cat.Top, 0, 20, false, true, false, "Use forever")]
     [InlineData(Cat.Top, 100, 0, true, false, false, "Use for 24 hours")]
+    [InlineData(Cat.Top, 0, 0, false, false, false, "Use forever")]
     [InlineData(Cat.Dress, 0, 20, false, true, true, "Use forever")]
     [InlineData(Cat.Dress, 100, 20, true, true, false, "Use for 24 hours")]
     public void The_buy_panel_offers_only_the_prices_the_item_has(Cat c, int coins, int diamonds, bool coinsPressable, bool diamondsPressable, bool diamondsPanel, string label)
@@ -255,10 +295,59 @@ public class WardrobeTests
         Contest.OpenCategory(host, c);
         host.Press(Button(c, 1).name);
         Assert.Equal(coinsPressable, host.WhyNotPressable("coinsButton") == null);
-        Assert.Equal(diamondsPressable, host.Get<Button>("BuyWithDiamonds").interactable);
+        Assert.Equal(diamondsPressable, host.WhyNotPressable("BuyWithDiamonds") == null);
+        Assert.Equal(coinsPressable, host.IsActive("coinsButton"));
+        Assert.Equal(diamondsPressable, host.IsActive("BuyWithDiamonds"));
         Assert.Equal(diamondsPanel, host.IsActive("BuyPanelDiamonds"));
         if (diamondsPanel) Assert.Equal(diamonds.ToString(), host.TextOf("BuyPanelDiamondText"));
+        Assert.Null(host.WhyNotPressable("AdsButton"));
         Assert.Equal(label, host.TextOf("textAds"));
+        // the ads caption sits under the ads button, clear of the coin path
+        var ads = host.Get("AdsButton").rectTransform.WorldBounds();
+        var caption = host.Get("textAds").rectTransform.WorldBounds();
+        var coinPath = host.Get("coinsButton").rectTransform.WorldBounds();
+        Assert.InRange(caption.y, ads.yMax, coinPath.y - caption.height);
+        if (coinsPressable) Assert.Equal("Buy: yours for good", host.TextOf("coinsCaption"));
+        if (diamondsPressable) Assert.Equal("Buy: yours for good", host.TextOf("diamondsCaption"));
+    }
+
+    [Fact]
+    public void In_a_test_build_each_press_on_a_sold_category_buys_it_again()
+    {
+        using var host = Contest.Open(p => p.SetInt("coins", 2000));
+        new GameObject("CheckIfTestBuild").AddComponent<CheckIfTestBuild>().testBuild = true;
+        host.Press("OnMakeUpClick");
+        host.Advance(0.6);
+        host.Press("CreateBlushButtons");
+        Assert.Equal(1200, host.Prefs.GetInt("coins"));
+        host.Advance(0.6);
+        host.Press("CreateLipStickButtons");
+        host.Advance(0.6);
+        host.Press("CreateBlushButtons");
+        Assert.Equal(400, host.Prefs.GetInt("coins"));
+        Assert.NotEmpty(Contest.Bar.Buttons(Cat.Blush));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Undo_clears_only_what_the_player_put_on(bool wearFirst)
+    {
+        using var host = Contest.Open();
+        var refs = Contest.Refs;
+        var state = Contest.Bar.playerState;
+        var open = WardrobeCategory.InState(state).First();
+        var slots = WardrobeCategory.All.SelectMany(c => c.slots(refs)).Where(s => s).Distinct().ToArray();
+        string Look() => string.Join(",", slots.Select(s => $"{s!.name}:{s.sprite?.name}:{s.gameObject.activeSelf}"))
+            + $"|{refs.defaultTop!.activeSelf},{refs.defaultBottom!.activeSelf}|" + string.Join(",", WardrobeCategory.All.Select(c => host.Prefs.GetInt(c.pointsKey, -1)));
+        var start = Look();
+        if (wearFirst) host.Press(Contest.Bar.Buttons(open.cat).First(h => !h.record.locked).name);
+        host.Logs.Clear();
+        host.Press("UndoCLick");
+        // right after the start there is nothing of the player's to clear: the undo changes nothing
+        Assert.Equal(start, Look());
+        Assert.Equal(wearFirst, host.Logs.Any(l => l.StartsWith("Player STATE IN Undo")));
+        Assert.Equal(state, Contest.Bar.playerState);
     }
 
     [Fact]

@@ -106,6 +106,60 @@ public class HouseAdsTests
         Assert.Contains("Interstitial ad full screen content closed.", host.Logs);
     }
 
+    static int Clicks(HeadlessHost host) => host.Logs.Count(l => l == "Interstitial ad was clicked.");
+
+    // a pointer press in the middle of the screen, where the ad's picture lies over the control below
+    static void PointerAt(HeadlessHost host, bool down)
+    {
+        host.Runtime.input.pointerEvents.Add((new System.Numerics.Vector2(540, 980), down));
+        host.Step();
+    }
+
+    [Theory]
+    [InlineData(-0.1, 0.3, false)]   // began on what was under the ad, before it showed
+    [InlineData(-0.1, 1.0, false)]
+    [InlineData(0.2, 0.3, false)]    // the ad's first moments
+    [InlineData(0.4, 0.9, false)]    // began in them, let go after
+    [InlineData(0.7, 0.8, true)]
+    public void An_interstitial_counts_only_presses_that_begin_once_it_can_be_seen(double downAt, double upAt, bool counted)
+    {
+        using var host = Ready();
+        if (downAt < 0) PointerAt(host, true);
+        AdManager.Instance!.Show_InterstitialAd();
+        Assert.NotNull(host.Find("AdFullScreen"));
+        if (downAt >= 0) { host.Advance(downAt); PointerAt(host, true); }
+        host.Advance(upAt - Math.Max(downAt, 0));
+        PointerAt(host, false);
+        Assert.Equal(counted ? 1 : 0, Clicks(host));
+        // the call to action leads into the game: the ad closes and says what it promotes
+        host.Step(2);
+        Assert.Equal(counted, host.Find("AdFullScreen") == null);
+        Assert.Equal(counted, host.IsActive("AdToast"));
+        if (counted) Assert.Contains("Bridal Glam", host.TextOf("AdToastText"));
+        host.Advance(3);
+        Assert.False(host.IsActive("AdToast"));
+    }
+
+    [Theory]
+    [InlineData(0.3, 0)]
+    [InlineData(0.7, 1)]
+    public void A_driver_press_on_an_ad_is_held_to_the_same_first_moments(double after, int clicks)
+    {
+        using var host = Ready();
+        AdManager.Instance!.Show_InterstitialAd();
+        host.Advance(after);
+        host.Press("AdFullScreen/AdCreative");
+        host.Step();
+        Assert.Equal(clicks, Clicks(host));
+    }
+
+    [Theory]
+    [InlineData("ui/ads/interstitial_bridal_glam.png", "Style Duel: the Bridal Glam stage")]
+    [InlineData("ui/ads/banner_night_glam.png", "Style Duel: the Night Glam stage")]
+    [InlineData(null, "Style Duel")]
+    [InlineData("ui/ads/odd.png", "Style Duel")]
+    public void A_house_ad_names_what_it_promotes(string? creative, string promoted) => Assert.Equal(promoted, HouseAdArt.Promoted(creative));
+
     [Theory]
     [InlineData(5.1, 1)]
     [InlineData(2.0, 0)]
