@@ -139,7 +139,8 @@ public static class Program
             if (closed.Wait(TimeSpan.FromSeconds(3))) return;
             Log.Write("The window did not close within 3 s; leaving without waiting for it");
             Environment.Exit(code);
-        }) { IsBackground = true, Name = "exit watchdog" };
+        })
+        { IsBackground = true, Name = "exit watchdog" };
         watchdog.Start();
         host.Dispose();
         closed.Set();

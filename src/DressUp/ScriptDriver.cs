@@ -38,7 +38,8 @@ public sealed class ScriptDriver
                 string? l;
                 while ((l = source.ReadLine()) != null) _lines.Add(l);
                 _lines.CompleteAdding();
-            }) { IsBackground = true, Name = "script reader" };
+            })
+            { IsBackground = true, Name = "script reader" };
             t.Start();
         }
         else

@@ -211,9 +211,15 @@ public sealed class DesktopHost : IDisposable
         {
             Key? k = e.Key switch
             {
-                Keys.Escape => Key.Escape, Keys.Enter => Key.Enter, Keys.Back => Key.Backspace,
-                Keys.Left => Key.Left, Keys.Right => Key.Right, Keys.Up => Key.Up, Keys.Down => Key.Down,
-                Keys.F11 => Key.F11, _ => null,
+                Keys.Escape => Key.Escape,
+                Keys.Enter => Key.Enter,
+                Keys.Back => Key.Backspace,
+                Keys.Left => Key.Left,
+                Keys.Right => Key.Right,
+                Keys.Up => Key.Up,
+                Keys.Down => Key.Down,
+                Keys.F11 => Key.F11,
+                _ => null,
             };
             if (k is Key key) _keys.Add(key);
         }

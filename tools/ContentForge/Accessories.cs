@@ -16,7 +16,9 @@ static class Accessories
             float X(float dx) => Cx + dx;
             switch (family)
             {
-                case "sneakers": case "runners": case "hightops":
+                case "sneakers":
+                case "runners":
+                case "hightops":
                 {
                     float top = family == "hightops" ? 1215 : 1262;
                     using var shoe = M(Geo.Closed((X(15), top), (X(54), top + 4), (X(58), 1300), (X(57), 1330), (X(46), 1344), (X(20), 1344), (X(12), 1320), (X(13), 1290)));
@@ -33,7 +35,10 @@ static class Accessories
                     }
                     break;
                 }
-                case "sandals": case "flipflops": case "kolhapuri": case "slides":
+                case "sandals":
+                case "flipflops":
+                case "kolhapuri":
+                case "slides":
                 {
                     using var sole = M(Geo.Closed((X(18), 1318), (X(52), 1316), (X(55), 1336), (X(44), 1346), (X(24), 1346), (X(15), 1334)));
                     a.Shape(sole, family == "kolhapuri" ? Col.Hex("#B7793A") : Col.Darken(c, 0.15f), outline: 2, highlight: false);
@@ -59,7 +64,8 @@ static class Accessories
                     }
                     break;
                 }
-                case "boots": case "kneeboots":
+                case "boots":
+                case "kneeboots":
                 {
                     float top = family == "kneeboots" ? 995 : 1150;
                     var pts = new List<(float, float)> { (X(Body.LegIn(top) - 4), top), (X(Body.LegOut(top) + 6), top) };
@@ -120,7 +126,8 @@ static class Accessories
         float x = h.X, y = h.Y;
         switch (family)
         {
-            case "tote": case "shopper":
+            case "tote":
+            case "shopper":
             {
                 using var handle = Geo.Curve((x - 30, y + 40), (x - 22, y - 20), (x + 22, y - 20), (x + 30, y + 40));
                 a.Stroke(handle, Col.Darken(c, 0.25f), 6);
@@ -129,7 +136,8 @@ static class Accessories
                 if (family == "shopper") { using var logo = Geo.Heart(x, y + 85, 14); a.Shape(logo, acc, outline: 1.5f, highlight: false); }
                 break;
             }
-            case "basket": case "picnicbasket":
+            case "basket":
+            case "picnicbasket":
             {
                 using var handle = Geo.Curve((x - 44, y + 40), (x - 30, y - 24), (x + 30, y - 24), (x + 44, y + 40));
                 a.Stroke(handle, Col.Hex("#A47840"), 7);
@@ -139,7 +147,9 @@ static class Accessories
                 a.Shape(cloth, c, family == "picnicbasket" ? Pat.Gingham : pat, acc, outline: 2);
                 break;
             }
-            case "clutch": case "minaudiere": case "bowclutch":
+            case "clutch":
+            case "minaudiere":
+            case "bowclutch":
             {
                 using var body = family == "minaudiere" ? Geo.Closed((x - 40, y + 4), (x + 40, y + 4), (x + 46, y + 30), (x, y + 44), (x - 46, y + 30)) : Geo.RRect(x - 48, y - 8, x + 48, y + 40, 10);
                 a.Shape(body, c, family == "minaudiere" ? Pat.Sequin : pat, acc);
@@ -169,7 +179,10 @@ static class Accessories
                 a.Shape(stripe, acc, outline: 1, highlight: false);
                 break;
             }
-            case "bucket": case "round": case "heartbag": case "shell":
+            case "bucket":
+            case "round":
+            case "heartbag":
+            case "shell":
             {
                 using var handle = Geo.Curve((x - 26, y + 38), (x - 16, y - 14), (x + 16, y - 14), (x + 26, y + 38));
                 a.Stroke(handle, acc, 4);
@@ -207,7 +220,9 @@ static class Accessories
         SKPath T(SKPath p) { p.Transform(tilt); return p; }
         switch (family)
         {
-            case "bangles": case "kada": case "glassbangles":
+            case "bangles":
+            case "kada":
+            case "glassbangles":
             {
                 int n = family == "kada" ? 2 : family == "glassbangles" ? 6 : 4;
                 for (int i = 0; i < n; i++)
@@ -225,7 +240,8 @@ static class Accessories
                 a.Shape(band, c, Pat.Stripes, acc, outline: 2);
                 break;
             }
-            case "fitband": case "watch":
+            case "fitband":
+            case "watch":
             {
                 using var band = T(Geo.RRect(w.X - 15, w.Y - 5, w.X + 15, w.Y + 5, 4));
                 a.Shape(band, c, outline: 1.5f, highlight: false);
@@ -265,7 +281,8 @@ static class Accessories
     {
         switch (family)
         {
-            case "sunhat": case "strawhat":
+            case "sunhat":
+            case "strawhat":
             {
                 using var brim = Geo.Oval(Cx, 196, family == "sunhat" ? 150 : 118, 28);
                 a.Shape(brim, c, family == "strawhat" ? Pat.Gingham : pat, Col.Darken(c, 0.2f));
@@ -276,7 +293,9 @@ static class Accessories
                 if (family == "sunhat") { using var f = Geo.Flower(Cx + 50, 186, 16); a.Shape(f, Col.Lighten(acc, 0.3f), outline: 1.5f); a.Circle(Cx + 50, 186, 4, Col.Hex("#FFD166")); }
                 break;
             }
-            case "cap": case "visor": case "captainhat":
+            case "cap":
+            case "visor":
+            case "captainhat":
             {
                 if (family != "visor")
                 {
@@ -291,7 +310,8 @@ static class Accessories
                 else a.Circle(Cx, 170, 6, acc, 1.5f);
                 break;
             }
-            case "headband": case "sweatband":
+            case "headband":
+            case "sweatband":
             {
                 using var band = Geo.Curve((Cx - 62, 232), (Cx - 52, 190), (Cx, 174), (Cx + 52, 190), (Cx + 62, 232));
                 a.Stroke(band, Col.Darken(c, 0.35f), family == "sweatband" ? 19 : 13);
@@ -300,7 +320,8 @@ static class Accessories
                 else { using var bow = Geo.Closed((Cx + 40, 186), (Cx + 22, 168), (Cx + 24, 202), (Cx + 40, 186), (Cx + 60, 170), (Cx + 58, 204)); a.Shape(bow, acc, pat, c, outline: 2); }
                 break;
             }
-            case "tiara": case "crown":
+            case "tiara":
+            case "crown":
             {
                 using var band = Geo.Curve((Cx - 56, 200), (Cx, 180), (Cx + 56, 200));
                 a.Stroke(band, c, 5);
@@ -345,7 +366,8 @@ static class Accessories
                 }
                 break;
             }
-            case "bow": case "scrunchie":
+            case "bow":
+            case "scrunchie":
             {
                 float x = Cx + 44, y = 180;
                 using var bow = Geo.Closed((x, y), (x - 32, y - 22), (x - 34, y + 20), (x, y), (x + 32, y - 22), (x + 34, y + 20));
@@ -387,7 +409,8 @@ static class Accessories
                 a.Shape(knot, c, outline: 2);
                 break;
             }
-            case "maangtikka": case "mathapatti":
+            case "maangtikka":
+            case "mathapatti":
             {
                 a.Line(Cx, 178, Cx, 214, c, 2.5f);
                 for (float y = 182; y < 212; y += 7) a.Gem(Cx, y, 2.2f, acc);
@@ -424,7 +447,8 @@ static class Accessories
     {
         switch (family)
         {
-            case "neckerchief": case "sailortie":
+            case "neckerchief":
+            case "sailortie":
             {
                 using var band = Geo.Sym((0, 350), (22, 336), (30, 350), (20, 366), (0, 372));
                 a.Shape(band, c, pat, acc, outline: 2);
@@ -433,7 +457,9 @@ static class Accessories
                 a.Circle(Cx, 368, 7, Col.Darken(c, 0.1f), 2);
                 break;
             }
-            case "long": case "infinity": case "towel":
+            case "long":
+            case "infinity":
+            case "towel":
             {
                 using var loop = Geo.Sym((0, 340), (28, 332), (44, 352), (36, 384), (0, 396));
                 using var hole = Geo.Sym((0, 352), (18, 348), (22, 360), (0, 370));
@@ -448,7 +474,9 @@ static class Accessories
                     }
                 break;
             }
-            case "boa": case "stole": case "dupatta":
+            case "boa":
+            case "stole":
+            case "dupatta":
             {
                 using var drape = Geo.Closed((Cx - 100, 470), (Cx - 96, 390), (Cx - 50, 366), (Cx, 380), (Cx + 50, 366), (Cx + 96, 390), (Cx + 100, 470), (Cx + 84, 470), (Cx + 74, 404), (Cx, 410), (Cx - 74, 404), (Cx - 84, 470));
                 if (family == "boa")
@@ -498,7 +526,9 @@ static class Accessories
                 a.Gem(Cx, 348, 5, acc);
                 break;
             }
-            case "pearls": case "beads": case "shells":
+            case "pearls":
+            case "beads":
+            case "shells":
             {
                 using var line = Geo.Curve((Cx - 28, 348), (Cx - 18, 392), (Cx, 402), (Cx + 18, 392), (Cx + 28, 348));
                 using var m = new SKPathMeasure(line, false);
@@ -511,7 +541,8 @@ static class Accessories
                 }
                 break;
             }
-            case "layered": case "ranihaar":
+            case "layered":
+            case "ranihaar":
             {
                 int n = family == "ranihaar" ? 3 : 2;
                 for (int i = 0; i < n; i++)
@@ -525,7 +556,8 @@ static class Accessories
                 else { using var star = Geo.Star(Cx, 424, 8); a.Shape(star, acc, outline: 1.2f); }
                 break;
             }
-            case "collar": case "bib":
+            case "collar":
+            case "bib":
             {
                 using var band = Geo.Sym((0, 352), (24, 338), (40, 356), (38, 372), (0, family == "bib" ? 410 : 388));
                 using var inner = Geo.Sym((0, 346), (20, 336), (24, 344), (0, 356));
@@ -561,7 +593,8 @@ static class Accessories
             case "studs": a.Gem(x, y, 4, c); break;
             case "star": { using var s = Geo.Star(x, y + 2, 7); a.Shape(s, c, outline: 1, highlight: false); break; }
             case "heart": { using var s = Geo.Heart(x, y + 2, 6); a.Shape(s, c, outline: 1, highlight: false); break; }
-            case "hoops": case "bighoops":
+            case "hoops":
+            case "bighoops":
             {
                 float r = family == "bighoops" ? 17 : 10;
                 using var ring = Geo.Oval(x, y + r, r * 0.8f, r);
@@ -569,7 +602,8 @@ static class Accessories
                 a.Stroke(ring, c, 2.6f);
                 break;
             }
-            case "drops": case "pearldrop":
+            case "drops":
+            case "pearldrop":
             {
                 a.Gem(x, y, 2.6f, acc);
                 a.Line(x, y + 2, x, y + 14, c, 1.4f);
@@ -585,7 +619,8 @@ static class Accessories
                 for (int i = -1; i <= 1; i++) { a.Line(x + i * 7, y + 34, x + i * 8, y + 44, c, 1.2f); a.Gem(x + i * 8, y + 46, 2.6f, acc); }
                 break;
             }
-            case "jhumka": case "chandbali":
+            case "jhumka":
+            case "chandbali":
             {
                 a.Gem(x, y, 3.5f, acc);
                 if (family == "jhumka")
@@ -626,7 +661,8 @@ static class Accessories
         float x = Body.Cx + 6.5f, y = Body.NoseY + 1;
         switch (family)
         {
-            case "ring": case "nath":
+            case "ring":
+            case "nath":
             {
                 using var ring = Geo.Oval(x + 1, y + 3, family == "nath" ? 6 : 3.6f, family == "nath" ? 6 : 3.6f);
                 a.Stroke(ring, c, 1.2f);

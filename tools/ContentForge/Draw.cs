@@ -45,8 +45,11 @@ sealed class Art : IDisposable
         {
             C.Save();
             C.ClipPath(p, SKClipOperation.Intersect, true);
-            using var hp = new SKPaint { IsAntialias = true, Color = SKColors.White.WithAlpha(60),
-                MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, Math.Max(1.5f, Math.Min(b.Width, b.Height) * 0.08f)) };
+            using var hp = new SKPaint
+            {
+                IsAntialias = true, Color = SKColors.White.WithAlpha(60),
+                MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, Math.Max(1.5f, Math.Min(b.Width, b.Height) * 0.08f))
+            };
             C.DrawOval(new SKRect(b.Left + b.Width * 0.12f, b.Top + b.Height * 0.06f, b.Left + b.Width * 0.45f, b.Top + b.Height * 0.32f), hp);
             C.Restore();
         }
@@ -63,8 +66,11 @@ sealed class Art : IDisposable
 
     public void Stroke(SKPath p, SKColor c, float w, bool round = true)
     {
-        using var paint = new SKPaint { IsAntialias = true, Color = c, Style = SKPaintStyle.Stroke, StrokeWidth = w,
-            StrokeCap = round ? SKStrokeCap.Round : SKStrokeCap.Butt, StrokeJoin = SKStrokeJoin.Round };
+        using var paint = new SKPaint
+        {
+            IsAntialias = true, Color = c, Style = SKPaintStyle.Stroke, StrokeWidth = w,
+            StrokeCap = round ? SKStrokeCap.Round : SKStrokeCap.Butt, StrokeJoin = SKStrokeJoin.Round
+        };
         C.DrawPath(p, paint);
         Grow(p, w / 2 + 1);
     }

@@ -79,9 +79,12 @@ static class Garments
             case Neck.Off: half.AddRange(new[] { (0f, 398f), (80f, 398f) }); break;
             case Neck.Tank: half.AddRange(new[] { (0f, 394f), (22f, 372f), (30f, 357f), (52f, 361f), (60f, 388f), (78f, 410f) }); break;
             case Neck.Racer: half.AddRange(new[] { (0f, 380f), (17f, 362f), (25f, 352f), (36f, 356f), (50f, 398f), (78f, 412f) }); break;
-            case Neck.Crew: case Neck.Sailor: case Neck.Hood:
+            case Neck.Crew:
+            case Neck.Sailor:
+            case Neck.Hood:
                 half.AddRange(new[] { (0f, 352f), (22f, 344f), (40f, 357f), (72f, 366f), (90f, 380f), (82f, 412f) }); break;
-            case Neck.Collar: case Neck.Vneck:
+            case Neck.Collar:
+            case Neck.Vneck:
                 half.AddRange(new[] { (0f, 425f), (14f, 380f), (24f, 348f), (42f, 357f), (72f, 366f), (90f, 380f), (82f, 412f) }); break;
             case Neck.Square: half.AddRange(new[] { (0f, 394f), (30f, 394f), (33f, 362f), (56f, 364f), (64f, 390f), (80f, 410f) }); break;
             case Neck.Halter: half.AddRange(new[] { (0f, 402f), (12f, 352f), (21f, 346f), (48f, 392f), (79f, 414f) }); break;
@@ -300,7 +303,9 @@ static class Garments
     {
         switch (family)
         {
-            case "shorts": case "denimshorts": case "bikeshorts":
+            case "shorts":
+            case "denimshorts":
+            case "bikeshorts":
             {
                 float hem = family == "bikeshorts" ? 860 : family == "denimshorts" ? 752 : 770;
                 using var p = Trousers(hem, family == "bikeshorts" ? 3 : 10, family == "bikeshorts" ? 0 : 14, flareFrom: 700);
@@ -310,7 +315,15 @@ static class Garments
                 if (family == "bikeshorts") SideStripes(a, 560, hem - 5, acc);
                 break;
             }
-            case "leggings": case "joggers": case "jeans": case "wideleg": case "cigarette": case "sailorpants": case "capris": case "dhoti": case "cargo":
+            case "leggings":
+            case "joggers":
+            case "jeans":
+            case "wideleg":
+            case "cigarette":
+            case "sailorpants":
+            case "capris":
+            case "dhoti":
+            case "cargo":
             {
                 float hem = family switch { "capris" => 1130, "cigarette" => 1245, "joggers" => 1262, "leggings" => 1268, _ => 1284 };
                 float ease = family switch { "leggings" => 2.5f, "cigarette" => 5, "jeans" => 8, "joggers" => 14, "cargo" => 14, "dhoti" => 26, _ => 12 };
@@ -345,12 +358,29 @@ static class Garments
                 if (family == "dhoti") { using var f = Geo.Curve((Cx - 10, 560), (Cx - 40, 800), (Cx - 30, 1100)); a.Stroke(f, Col.Darken(c, 0.3f), 2.5f); using var f2 = Geo.Curve((Cx + 10, 560), (Cx + 44, 820), (Cx + 36, 1120)); a.Stroke(f2, Col.Darken(c, 0.3f), 2.5f); }
                 break;
             }
-            case "mini": case "pleated": case "midi": case "maxi": case "tulle": case "pencil": case "sarong": case "lehengaskirt": case "tiered": case "skater":
+            case "mini":
+            case "pleated":
+            case "midi":
+            case "maxi":
+            case "tulle":
+            case "pencil":
+            case "sarong":
+            case "lehengaskirt":
+            case "tiered":
+            case "skater":
             {
                 var s = family switch
                 {
-                    "mini" => Skirt.Mini, "pleated" => Skirt.Pleated, "midi" => Skirt.Midi, "maxi" => Skirt.MaxiA, "tulle" => Skirt.Tutu,
-                    "pencil" => Skirt.Pencil, "sarong" => Skirt.Wrap, "lehengaskirt" => Skirt.Lehenga, "tiered" => Skirt.Tiered, _ => Skirt.Skater,
+                    "mini" => Skirt.Mini,
+                    "pleated" => Skirt.Pleated,
+                    "midi" => Skirt.Midi,
+                    "maxi" => Skirt.MaxiA,
+                    "tulle" => Skirt.Tutu,
+                    "pencil" => Skirt.Pencil,
+                    "sarong" => Skirt.Wrap,
+                    "lehengaskirt" => Skirt.Lehenga,
+                    "tiered" => Skirt.Tiered,
+                    _ => Skirt.Skater,
                 };
                 if (family == "tulle")
                 {

@@ -57,7 +57,8 @@ static class HairArt
                 Strands(a, tail, dark);
                 break;
             }
-            case "braids": case "sidebraid":
+            case "braids":
+            case "sidebraid":
                 foreach (var s in style == "braids" ? new[] { -1f, 1f } : new[] { -1f })
                     for (int i = 0; i < 9; i++)
                     {
@@ -94,7 +95,8 @@ static class HairArt
         // Fringe over the forehead.
         switch (style)
         {
-            case "bob": case "pixie":
+            case "bob":
+            case "pixie":
             {
                 using var f = Geo.Closed((Cx - 56, 236), (Cx - 50, 186), (Cx, 170), (Cx + 52, 184), (Cx + 58, 226), (Cx + 30, 208), (Cx - 10, 216), (Cx - 40, 222));
                 a.Shape(f, c, outline: 2.5f, gradient: 0.15f);
@@ -111,7 +113,8 @@ static class HairArt
                 }
                 break;
             }
-            case "longstraight": case "halfup":
+            case "longstraight":
+            case "halfup":
             {
                 using var f = Geo.Closed((Cx - 6, 170), (Cx - 40, 184), (Cx - 54, 228), (Cx - 48, 256), (Cx - 38, 212), (Cx - 8, 190));
                 a.Shape(f, c, outline: 2.5f, highlight: false);
@@ -138,7 +141,9 @@ static class HairArt
             a.Stroke(shine, SKColors.White.WithAlpha(110), 4);
         switch (style)
         {
-            case "bun": case "halfup": case "updo":
+            case "bun":
+            case "halfup":
+            case "updo":
             {
                 float by = style == "bun" ? 150 : style == "updo" ? 168 : 166, bx = style == "updo" ? Cx + 52 : Cx;
                 using var bun = Geo.Oval(bx, by, style == "bun" ? 34 : 24, style == "bun" ? 28 : 20);

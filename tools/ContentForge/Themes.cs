@@ -18,11 +18,11 @@ static class Themes
 
     static Dictionary<string, string[]> F(string dress, string top, string bottom, string shoes, string purse, string bracelet,
         string head, string scarf, string earrings, string necklace, string nose, string hair) => new()
-    {
-        ["dress"] = dress.Split(' '), ["top"] = top.Split(' '), ["bottom"] = bottom.Split(' '), ["shoes"] = shoes.Split(' '),
-        ["purse"] = purse.Split(' '), ["bracelet"] = bracelet.Split(' '), ["head"] = head.Split(' '), ["scarf"] = scarf.Split(' '),
-        ["earrings"] = earrings.Split(' '), ["necklace"] = necklace.Split(' '), ["nose"] = nose.Split(' '), ["hair"] = hair.Split(' '),
-    };
+        {
+            ["dress"] = dress.Split(' '), ["top"] = top.Split(' '), ["bottom"] = bottom.Split(' '), ["shoes"] = shoes.Split(' '),
+            ["purse"] = purse.Split(' '), ["bracelet"] = bracelet.Split(' '), ["head"] = head.Split(' '), ["scarf"] = scarf.Split(' '),
+            ["earrings"] = earrings.Split(' '), ["necklace"] = necklace.Split(' '), ["nose"] = nose.Split(' '), ["hair"] = hair.Split(' '),
+        };
 
     public static readonly Theme[] All =
     {

@@ -160,8 +160,12 @@ public static class LevelCatalogue
 
         static string Kind(JsonElement e) => e.ValueKind switch
         {
-            JsonValueKind.Object => "an object", JsonValueKind.Array => "a list", JsonValueKind.String => "text",
-            JsonValueKind.Number => "a number", JsonValueKind.True or JsonValueKind.False => "true/false", _ => "null",
+            JsonValueKind.Object => "an object",
+            JsonValueKind.Array => "a list",
+            JsonValueKind.String => "text",
+            JsonValueKind.Number => "a number",
+            JsonValueKind.True or JsonValueKind.False => "true/false",
+            _ => "null",
         };
 
         bool Expect(JsonElement e, JsonValueKind kind, string field, string wanted)

@@ -95,10 +95,25 @@ public sealed class AiItemsAssign
 
     public List<Sprite> Pool(string name) => name switch
     {
-        "dress" => dress, "top" => top, "bottom" => bottom, "shoes" => shoes, "purse" => purse, "lipstick" => lipstick,
-        "eyebrows" => eyebrows, "eyeshadow" => eyeshadow, "nosepins" => nosepins, "necklace" => necklace, "lens" => lens,
-        "hair" => hair, "blush" => blush, "earrings" => earrings, "eyelashes" => eyelashes, "hats" => hats,
-        "bracelets" => bracelets, "headAccessories" => headAccessories, "scarves" => scarves,
+        "dress" => dress,
+        "top" => top,
+        "bottom" => bottom,
+        "shoes" => shoes,
+        "purse" => purse,
+        "lipstick" => lipstick,
+        "eyebrows" => eyebrows,
+        "eyeshadow" => eyeshadow,
+        "nosepins" => nosepins,
+        "necklace" => necklace,
+        "lens" => lens,
+        "hair" => hair,
+        "blush" => blush,
+        "earrings" => earrings,
+        "eyelashes" => eyelashes,
+        "hats" => hats,
+        "bracelets" => bracelets,
+        "headAccessories" => headAccessories,
+        "scarves" => scarves,
         _ => throw new ArgumentException($"no opponent pool named '{name}'", nameof(name)),
     };
 

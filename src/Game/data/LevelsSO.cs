@@ -60,10 +60,24 @@ public sealed class LevelsSO
     /// <summary>A level list by its field name (e.g. "fullDress", "lipStick"), as the shared record shape.</summary>
     public IReadOnlyList<ItemRecord> List(string listName) => listName switch
     {
-        "fullDress" => fullDress, "tops" => tops, "bottoms" => bottoms, "shoes" => shoes, "purse" => purse,
-        "bracelets" => bracelets, "headAccessories" => headAccessories, "scarves" => scarves, "lipStick" => lipStick,
-        "blush" => blush, "earrings" => earrings, "eyebrows" => eyebrows, "eyelashes" => eyelashes, "eyeShadow" => eyeShadow,
-        "hair" => hair, "neckLace" => neckLace, "nosePins" => nosePins, "lens" => lens,
+        "fullDress" => fullDress,
+        "tops" => tops,
+        "bottoms" => bottoms,
+        "shoes" => shoes,
+        "purse" => purse,
+        "bracelets" => bracelets,
+        "headAccessories" => headAccessories,
+        "scarves" => scarves,
+        "lipStick" => lipStick,
+        "blush" => blush,
+        "earrings" => earrings,
+        "eyebrows" => eyebrows,
+        "eyelashes" => eyelashes,
+        "eyeShadow" => eyeShadow,
+        "hair" => hair,
+        "neckLace" => neckLace,
+        "nosePins" => nosePins,
+        "lens" => lens,
         _ => throw new ArgumentException($"no level list named '{listName}'", nameof(listName)),
     };
 

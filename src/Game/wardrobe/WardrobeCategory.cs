@@ -160,11 +160,11 @@ public sealed class WardrobeCategory
     static WardrobeCategory Simple(Cat cat, PlayerState state, Func<LevelsSO, IReadOnlyList<ItemRecord>> records, string template, int points, RewardFilter filter,
         string prefix, string pointsKey, Func<AiItemsAssign, List<Sprite>> pool, Func<References, SpriteRenderer?[]> slots,
         Func<References, GameObject?[]>? effects, Action<Undo1> clear, bool makeup = false, bool handleOnAds = true) => new()
-    {
-        cat = cat, state = state, records = records, template = template, makeup = makeup, points = points, filter = filter,
-        ownPrefix = prefix, adPrefix = prefix + "BoughtWithAds", pointsKey = pointsKey, pool = pool, slots = slots,
-        effects = effects ?? (_ => Array.Empty<GameObject?>()), clear = clear, handleOnAds = handleOnAds,
-    };
+        {
+            cat = cat, state = state, records = records, template = template, makeup = makeup, points = points, filter = filter,
+            ownPrefix = prefix, adPrefix = prefix + "BoughtWithAds", pointsKey = pointsKey, pool = pool, slots = slots,
+            effects = effects ?? (_ => Array.Empty<GameObject?>()), clear = clear, handleOnAds = handleOnAds,
+        };
 
     static WardrobeCategory With(WardrobeCategory c, Action<WardrobeCategory> more) { more(c); return c; }
 }

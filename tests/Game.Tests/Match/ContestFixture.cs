@@ -61,10 +61,21 @@ static class Contest
 
     public static string Control(Cat c) => c switch
     {
-        Cat.Top => "CreateTopsButtons", Cat.Bottom => "CreateBottomsButtons", Cat.Dress => "CreateDressButtons", Cat.Shoes => "CreateShoesButtons",
-        Cat.Purse => "CreatePurseButtons", Cat.Bracelet or Cat.HeadAccessory or Cat.Scarf => "CreateBraceletButtons", Cat.Necklace => "CreateNecklaceButtons",
-        Cat.Lipstick => "CreateLipStickButtons", Cat.EyeShadow => "CreateEyeShadowButtons", Cat.EyeBrows => "CreateEyebrowsButtons", Cat.Lens => "CreateLensButtons",
-        Cat.Hair => "CreateHairButtons", Cat.Blush => "CreateBlushButtons", Cat.Earrings => "CreateEarringsButtons", Cat.NosePins => "CreateNosePinsButtons",
+        Cat.Top => "CreateTopsButtons",
+        Cat.Bottom => "CreateBottomsButtons",
+        Cat.Dress => "CreateDressButtons",
+        Cat.Shoes => "CreateShoesButtons",
+        Cat.Purse => "CreatePurseButtons",
+        Cat.Bracelet or Cat.HeadAccessory or Cat.Scarf => "CreateBraceletButtons",
+        Cat.Necklace => "CreateNecklaceButtons",
+        Cat.Lipstick => "CreateLipStickButtons",
+        Cat.EyeShadow => "CreateEyeShadowButtons",
+        Cat.EyeBrows => "CreateEyebrowsButtons",
+        Cat.Lens => "CreateLensButtons",
+        Cat.Hair => "CreateHairButtons",
+        Cat.Blush => "CreateBlushButtons",
+        Cat.Earrings => "CreateEarringsButtons",
+        Cat.NosePins => "CreateNosePinsButtons",
         _ => "CreateEyelashesButtons",
     };
 

@@ -8,9 +8,14 @@ public class RivalTests
     // parts of the rival model, by the letters used in the cases below
     static SpriteRenderer?[] Part(char p, AIController ai) => p switch
     {
-        'd' => new[] { ai.AIDressRef }, 'p' => new[] { ai.AIPurseRef }, 's' => new[] { ai.AIShoesRef }, 'l' => new[] { ai.AILipstickRef },
-        'n' => new[] { ai.AINecklaceRef }, 'e' => new[] { ai.AIEyeShadowLeftRef, ai.AIEyeShadowRightRef },
-        'r' => new[] { ai.AIEarringsLeftRef, ai.AIEarringsRigRef }, _ => new[] { ai.AINosePinsRef },
+        'd' => new[] { ai.AIDressRef },
+        'p' => new[] { ai.AIPurseRef },
+        's' => new[] { ai.AIShoesRef },
+        'l' => new[] { ai.AILipstickRef },
+        'n' => new[] { ai.AINecklaceRef },
+        'e' => new[] { ai.AIEyeShadowLeftRef, ai.AIEyeShadowRightRef },
+        'r' => new[] { ai.AIEarringsLeftRef, ai.AIEarringsRigRef },
+        _ => new[] { ai.AINosePinsRef },
     };
 
     const string AllParts = "dpslnerx";

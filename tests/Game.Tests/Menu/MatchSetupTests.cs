@@ -6,14 +6,29 @@ namespace Game.Tests;
 public class MatchSetupTests
 {
     [Theory]
-    [InlineData(1.7f, 17)] [InlineData(1.9f, 19)] [InlineData(2.1f, 21)] [InlineData(2.3f, 23)] [InlineData(2.5f, 26)]
-    [InlineData(2.7f, 28)] [InlineData(2.9f, 30)] [InlineData(3.0f, 31)] [InlineData(3.1f, 32)] [InlineData(3.3f, 34)]
-    [InlineData(3.5f, 36)] [InlineData(4.0f, 41)] [InlineData(4.5f, 46)] [InlineData(5.0f, 51)] [InlineData(5.5f, 56)]
+    [InlineData(1.7f, 17)]
+    [InlineData(1.9f, 19)]
+    [InlineData(2.1f, 21)]
+    [InlineData(2.3f, 23)]
+    [InlineData(2.5f, 26)]
+    [InlineData(2.7f, 28)]
+    [InlineData(2.9f, 30)]
+    [InlineData(3.0f, 31)]
+    [InlineData(3.1f, 32)]
+    [InlineData(3.3f, 34)]
+    [InlineData(3.5f, 36)]
+    [InlineData(4.0f, 41)]
+    [InlineData(4.5f, 46)]
+    [InlineData(5.0f, 51)]
+    [InlineData(5.5f, 56)]
     public void The_flicker_takes_the_single_precision_step_count_of_its_wait_value(float wait, int steps) =>
         Assert.Equal(steps, ShuffleSteps.For(wait));
 
     [Theory]
-    [InlineData(6)] [InlineData(10)] [InlineData(5)] [InlineData(1)]
+    [InlineData(6)]
+    [InlineData(10)]
+    [InlineData(5)]
+    [InlineData(1)]
     public void Lengthened_flickers_reach_every_index_from_every_wait_value(int n)
     {
         var waits = new NewMatchPanel().waitTime.Concat(new NewMatchPanel().waitTimeTheme).Concat(new LevelsSelection().waitTime);

@@ -87,7 +87,8 @@ public static class Icons
             using var door = RoundRect(53, 72, 22, 36, 6);
             using var p = Minus(house, door);
             Glyph(c, p);
-        });
+        }
+        );
         yield return ("pause", c => { using var p = Union(RoundRect(30, 24, 26, 80, 9), RoundRect(72, 24, 26, 80, 9)); Glyph(c, p); });
         yield return ("resume", c => { using var p = SoftPoly(10, (38, 20), (106, 64), (38, 108)); Glyph(c, p); });
         yield return ("restart", c => { using var p = ArcArrow(64, 66, 36, -20, 290, 16, 18); Glyph(c, p); });
@@ -95,7 +96,8 @@ public static class Icons
         {
             using var p = Union(ArcArrow(66, 72, 30, 90, -190, 16, 18), Thick(16, b => { b.MoveTo(66, 102); b.LineTo(44, 102); }, SKStrokeCap.Round));
             Glyph(c, p);
-        });
+        }
+        );
         yield return ("reset_look", c =>
         {
             using var ring = ArcArrow(64, 64, 50, -70, -300, 10, 14);
@@ -103,7 +105,8 @@ public static class Icons
             c.Save(); c.Scale(0.62f, 0.62f, 64, 66);
             Category(c, "dresses", Pink, Gold);
             c.Restore();
-        });
+        }
+        );
         yield return ("preview", Eye);
         yield return ("camera", c =>
         {
@@ -115,13 +118,15 @@ public static class Icons
             Flat(c, glint, White.WithAlpha(220));
             using var flash = Circle(96, 52, 6);
             Shape(c, flash, Pink, 0f, highlight: false);
-        });
+        }
+        );
         yield return ("back", c => { using var p = SoftPoly(5, (16, 64), (60, 20), (60, 46), (110, 46), (110, 82), (60, 82), (60, 108)); Glyph(c, p); });
         yield return ("close", c =>
         {
             using var p = Union(Thick(22, b => { b.MoveTo(32, 32); b.LineTo(96, 96); }), Thick(22, b => { b.MoveTo(96, 32); b.LineTo(32, 96); }));
             Glyph(c, p);
-        });
+        }
+        );
         yield return ("lock", Lock);
         yield return ("tick", c =>
         {
@@ -129,7 +134,8 @@ public static class Icons
             Shape(c, disc, Hex("#6BE8A6"), Green, Line, Hex("#14804A"));
             using var chk = Thick(15, b => { b.MoveTo(36, 66); b.LineTo(56, 86); b.LineTo(94, 44); });
             Shape(c, chk, White, Hex("#E8FFF2"), 3f, Hex("#14804A"), false);
-        });
+        }
+        );
         yield return ("ad_badge", c =>
         {
             using var tv = RoundRect(12, 26, 104, 78, 20);
@@ -137,7 +143,8 @@ public static class Icons
             using var play = SoftPoly(5, (52, 46), (84, 65), (52, 84));
             Shape(c, play, White, Hex("#FFE6F3"), 3f, DeepViolet, false);
             Skin.Sparkle(c, 104, 26, 20, White, Gold);
-        });
+        }
+        );
         yield return ("music_on", c => Notes(c));
         yield return ("music_off", c => { Notes(c); Slash(c); });
         yield return ("sound_on", c => { Speaker(c); using var w = Union(Thick(9, b => b.AddArc(new SKRect(50, 42, 94, 86), -50, 100)), Thick(9, b => b.AddArc(new SKRect(40, 26, 110, 102), -50, 100))); Glyph(c, w); });
@@ -146,7 +153,8 @@ public static class Icons
             Speaker(c);
             using var x = Union(Thick(10, b => { b.MoveTo(82, 48); b.LineTo(110, 80); }), Thick(10, b => { b.MoveTo(110, 48); b.LineTo(82, 80); }));
             Shape(c, x, Red, 4f, GlyphLine, false);
-        });
+        }
+        );
         yield return ("vibration_on", c => { Phone(c); using var z = Union(Zigzag(20), Zigzag(108)); Glyph(c, z); });
         yield return ("vibration_off", c => { Phone(c); Slash(c); });
         yield return ("gift", Gift);
@@ -159,14 +167,16 @@ public static class Icons
             Shape(c, bag, Pink, Violet, Line, GlyphLine);
             using var heart = Heart(64, 78, 14);
             Shape(c, heart, White, Hex("#FFE0EF"), 0f, highlight: false);
-        });
+        }
+        );
         yield return ("statistics", c =>
         {
             var bars = new[] { (22f, 70f, Pink), (53f, 46f, Violet), (84f, 24f, Cyan) };
             foreach (var (x, y, col) in bars) { using var b = RoundRect(x, y, 24, 106 - y, 8); Shape(c, b, col, Line, GlyphLine); }
             using var baseLine = Thick(8, b => { b.MoveTo(14, 110); b.LineTo(114, 110); });
             Shape(c, baseLine, GlyphTop, GlyphBottom, 3f, GlyphLine, false);
-        });
+        }
+        );
         yield return ("tasks", c =>
         {
             using var board = RoundRect(24, 18, 80, 98, 14);
@@ -181,12 +191,14 @@ public static class Icons
                 using var l = Thick(7, b => { b.MoveTo(60, y); b.LineTo(92, y); });
                 Flat(c, l, Hex("#C7B0F0"));
             }
-        });
+        }
+        );
         yield return ("profile", c =>
         {
             using var p = Union(Circle(64, 44, 24), Build(b => { b.MoveTo(20, 112); b.CubicTo(20, 80, 42, 72, 64, 72); b.CubicTo(86, 72, 108, 80, 108, 112); b.Close(); }));
             Glyph(c, p);
-        });
+        }
+        );
         yield return ("edit", Pencil);
         yield return ("mode_dressup", c =>
         {
@@ -199,14 +211,16 @@ public static class Icons
             c.Save(); c.Translate(0, 26); c.Scale(0.66f, 0.66f, 64, 64);
             Category(c, "dresses", Pink, Gold);
             c.Restore();
-        });
+        }
+        );
         yield return ("mode_makeup", c =>
         {
             c.Save(); c.Translate(-16, 4); c.Scale(0.8f, 0.8f, 64, 64);
             Category(c, "lipstick", Hex("#E0245E"), Gold);
             c.Restore();
             Brush(c);
-        });
+        }
+        );
     }
 
     static void Coin(SKCanvas c)
