@@ -60,16 +60,25 @@ public sealed class FontTextMeasurer : ITextMeasurer
 
     public Vector2 Measure(string text, string font, float size)
     {
+        text = TextElements.WellFormed(text);
         var fs = _fonts.Get(font);
-        if (fs == null || size <= 0) return new EstimateTextMeasurer().Measure(text, font, size);
-        // measured at a whole pixel size and scaled, so one glyph cache serves every layout query
-        int px = Math.Clamp((int)MathF.Ceiling(size), 1, 512);
-        var f = fs.GetFont(px);
-        var lines = text.Split('\n');
-        float w = 0;
-        foreach (var l in lines) w = Math.Max(w, f.MeasureString(l).X);
-        float k = size / px;
-        return new Vector2(w * k, f.LineHeight * lines.Length * k);
+        if (fs == null || size <= 0 || !float.IsFinite(size)) return new EstimateTextMeasurer().Measure(text, font, size);
+        try
+        {
+            // measured at a whole pixel size and scaled, so one glyph cache serves every layout query
+            int px = Math.Clamp((int)MathF.Ceiling(size), 1, 512);
+            var f = fs.GetFont(px);
+            var lines = text.Split('\n');
+            float w = 0;
+            foreach (var l in lines) w = Math.Max(w, f.MeasureString(l).X);
+            float k = size / px;
+            return new Vector2(w * k, f.LineHeight * lines.Length * k);
+        }
+        catch (Exception e)
+        {
+            TextLayout.LogOnce(font, e);
+            return new EstimateTextMeasurer().Measure(text, font, size);
+        }
     }
 }
 
@@ -93,7 +102,8 @@ internal static class TextLayout
                 if (measure(candidate) <= maxWidth) { line.Clear().Append(candidate); continue; }
                 if (line.Length > 0) { lines.Add(line.ToString()); line.Clear(); }
                 if (measure(word) <= maxWidth) { line.Append(word); continue; }
-                foreach (var ch in word)
+                // a break inside a word falls between text elements, never inside a surrogate pair
+                foreach (var ch in TextElements.Split(word))
                 {
                     if (line.Length > 0 && measure(line.ToString() + ch) > maxWidth) { lines.Add(line.ToString()); line.Clear(); }
                     line.Append(ch);
@@ -130,19 +140,34 @@ internal static class TextLayout
     /// </summary>
     public static void Draw(QuadBatch batch, FontLibrary fonts, in DrawCommand cmd, Matrix3x2 referenceToTarget)
     {
-        if (string.IsNullOrEmpty(cmd.text) || cmd.fontSize <= 0) return;
+        if (string.IsNullOrEmpty(cmd.text) || !(cmd.fontSize > 0) || !float.IsFinite(cmd.fontSize)) return;
         var fs = fonts.Get(cmd.font);
         if (fs == null) return;
+        // any string reaches here (typed names, stored values): a fault in the font library costs the
+        // text, never the frame
+        try { Draw(batch, fs, cmd, TextElements.WellFormed(cmd.text), referenceToTarget); }
+        catch (Exception e) { LogOnce(cmd.font, e); }
+    }
+
+    static readonly HashSet<string> Logged = new();
+
+    internal static void LogOnce(string font, Exception e)
+    {
+        lock (Logged)
+            if (!Logged.Add(font + e.GetType().Name)) return;
+        Log.Error($"Text in '{font}' could not be laid out ({e.GetType().Name}: {e.Message}); drawing it without the failing part");
+    }
+
+    static void Draw(QuadBatch batch, FontSystem fs, in DrawCommand cmd, string text, Matrix3x2 referenceToTarget)
+    {
         var full = cmd.matrix * referenceToTarget;
         float scale = MathF.Sqrt(MathF.Abs(full.M11 * full.M22 - full.M12 * full.M21));
         int px = (int)MathF.Round(cmd.fontSize * scale);
         if (px < 1) return;
         px = Math.Min(px, 512);
-        float k = px / cmd.fontSize; // font pixels per local unit
-        var font = fs.GetFont(px);
-
         var box = cmd.box;
-        var lines = Wrap(cmd.text, box.width * k, s => font.MeasureString(s).X, cmd.wrap);
+        float k = px / cmd.fontSize; // font pixels per local unit
+        var (font, lines) = Fit(fs, text, px, k, cmd, box);
         float lineH = font.LineHeight, step = lineH * cmd.lineSpacing;
         float total = lineH + (lines.Count - 1) * step;
         var (fh, fv) = Factors(cmd.alignment);
@@ -152,7 +177,7 @@ internal static class TextLayout
         var fill = Premultiplied(cmd.color);
         bool outlined = cmd.outline.a > 0.001f;
         var stroke = outlined ? Premultiplied(cmd.outline with { a = cmd.outline.a * cmd.color.a }) : default;
-        float thickness = Math.Max(1f, px / 18f);
+        float thickness = Math.Max(1f, font.FontSize / 18f);
         foreach (var line in lines)
         {
             if (line.Length > 0)
@@ -164,6 +189,25 @@ internal static class TextLayout
                 font.DrawText(batch, line, new Microsoft.Xna.Framework.Vector2(x, y), fill);
             }
             y += step;
+        }
+    }
+
+    /// <summary>
+    /// The face at the text's size and its lines; a best-fit text steps down (to half its size at most)
+    /// until its lines fit the box's width and height.
+    /// </summary>
+    internal static (DynamicSpriteFont font, List<string> lines) Fit(FontSystem fs, string text, int px, float k, in DrawCommand cmd, Rect box)
+    {
+        int smallest = Math.Max(1, px / 2);
+        while (true)
+        {
+            var font = fs.GetFont(px);
+            var lines = Wrap(text, box.width * k, s => font.MeasureString(s).X, cmd.wrap);
+            if (!cmd.bestFit || px <= smallest) return (font, lines);
+            float height = font.LineHeight * (1 + (lines.Count - 1) * cmd.lineSpacing);
+            bool fits = height <= box.height * k + 0.5f && lines.All(l => font.MeasureString(l).X <= box.width * k + 0.5f);
+            if (fits) return (font, lines);
+            px = Math.Max(smallest, px - Math.Max(1, px / 16));
         }
     }
 

@@ -29,6 +29,7 @@ public struct DrawCommand
     public Rect box => textCommand?.box ?? default;
     public Matrix3x2 matrix => textCommand?.matrix ?? Matrix3x2.Identity;
     public Color outline => textCommand?.outline ?? Color.clear;
+    public bool bestFit => textCommand?.bestFit ?? false;
 }
 
 public sealed class TextCommand
@@ -43,6 +44,7 @@ public sealed class TextCommand
     public Rect box;
     public Matrix3x2 matrix;
     public Color outline;
+    public bool bestFit;
 }
 
 public readonly struct DrawContext
@@ -126,7 +128,7 @@ public sealed class DrawList
             textCommand = new TextCommand
             {
                 source = t, text = t.text, font = t.font, fontSize = t.fontSize, alignment = t.alignment,
-                wrap = t.wrap, lineSpacing = t.lineSpacing, box = box, matrix = m, outline = t.outlineColor,
+                wrap = t.wrap, lineSpacing = t.lineSpacing, box = box, matrix = m, outline = t.outlineColor, bestFit = t.bestFit,
             },
         };
     }

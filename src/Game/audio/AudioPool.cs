@@ -16,6 +16,8 @@ public class AudioPool<TId> where TId : struct, Enum
     public int length;
     public float minInterval;
     public float lastPlay;
+    /// <summary>Clips made to loop keep sounding until the pool is stopped (a whirr that lasts as long as its shuffle).</summary>
+    public bool loop;
 
     /// <summary>Gives the pool one source per clip, each on its own child of parent named after the clip.</summary>
     public void CreateSources(GameObject parent)
@@ -27,6 +29,7 @@ public class AudioPool<TId> where TId : struct, Enum
             var go = new GameObject(clip.name, parent.transform);
             var source = go.AddComponent<AudioSource>();
             source.clip = clip;
+            source.loop = loop;
             sources.Add(source);
         }
     }

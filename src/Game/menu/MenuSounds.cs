@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Engine;
 
 namespace Game;
@@ -27,54 +26,20 @@ public static class MenuSounds
             pool!.Stop();
     }
 
-    /// <summary>
-    /// The menu's sound controller with its pools and music from the clip list
-    /// (content/audio/clips.json, section "menu"). A missing or unreadable list leaves the menu quiet.
-    /// </summary>
+    /// <summary>The menu's sound controller with its pools and music from the clip list (section "menu").</summary>
     public static MenuSoundController Controller()
     {
         var go = new GameObject(nameof(MenuSoundController));
         var ctl = go.AddComponent<MenuSoundController>();
-        var assets = GameRuntime.Current.Assets;
-        const string list = "audio/clips.json";
-        try
+        var (pools, music) = ClipList.Read<MenuAudioLibrary, MenuAudioPool>(GameRuntime.Current.Assets, "menu");
+        ctl.pool.AddRange(pools);
+        ctl.musicSounds.AddRange(music);
+        if (ctl.musicSounds.Count > 0)
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(assets.FullPath(list)));
-            var menu = doc.RootElement.GetProperty("menu");
-            foreach (var p in menu.GetProperty("pools").EnumerateArray())
-            {
-                if (!Enum.TryParse<MenuAudioLibrary>(p.GetProperty("id").GetString(), out var id))
-                {
-                    Log.Write($"Menu sounds: unknown sound id '{p.GetProperty("id").GetString()}' in the clip list; skipped");
-                    continue;
-                }
-                var pool = new MenuAudioPool { type = id, name = p.TryGetProperty("name", out var n) ? n.GetString() ?? "" : "" };
-                pool.minInterval = p.TryGetProperty("minInterval", out var mi) ? mi.GetSingle() : 0;
-                foreach (var c in p.GetProperty("clips").EnumerateArray()) if (Clip(c.GetString()) is { } clip) pool.clips.Add(clip);
-                ctl.pool.Add(pool);
-            }
-            if (menu.TryGetProperty("music", out var music))
-                foreach (var m in music.EnumerateArray()) if (Clip(m.GetString()) is { } clip) ctl.musicSounds.Add(clip);
-            if (ctl.musicSounds.Count > 0)
-            {
-                var src = new GameObject("menuMusicSource", go.transform).AddComponent<AudioSource>();
-                src.loop = true;
-                ctl.menuMusicSource = src;
-            }
-        }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or IOException or KeyNotFoundException)
-        {
-            Log.Write($"Menu sounds: clip list unreadable ({e.Message}); the menu stays quiet");
+            var src = new GameObject("menuMusicSource", go.transform).AddComponent<AudioSource>();
+            src.loop = true;
+            ctl.menuMusicSource = src;
         }
         return ctl;
-    }
-
-    static AudioClip? Clip(string? rel)
-    {
-        if (string.IsNullOrEmpty(rel)) return null;
-        var path = "audio/" + rel;
-        if (GameRuntime.Current.Assets.Exists(path)) return GameRuntime.Current.Assets.LoadClip(path);
-        Log.Write($"Menu sounds: clip '{path}' is missing");
-        return null;
     }
 }

@@ -47,6 +47,8 @@ public static class ProfileBuilder
         input.placeholder = ph;
         input.onEndEdit.AddListener(_ => { });
         profile._userName = input;
+        profile.nameHint = UiKit.Caption(main.transform, "nameHint", "", 100, 540, 700, 56, 34, TextAnchor.MiddleCenter, UiKit.Pink);
+        profile.nameHint.gameObject.SetActive(false);
 
         profile._totalgames = UiKit.ValueRow(main.transform, "Contests", "_totalgames", 600, 380);
         profile._totalwin = UiKit.ValueRow(main.transform, "Wins", "_totalwin", 730, 380);

@@ -29,6 +29,8 @@ public sealed class UserProfileController : MenuPanel
     public Image ProfilePic = null!;
     public Image? ProfilePicMenu;
     public GameObject MainPanel = null!, AvaterSelectionPanel = null!, Settings = null!;
+    /// <summary>The short line under the name field that says why a character or an empty name was refused.</summary>
+    public Text? nameHint;
     public int unlockedavaters;
 
     public static UserProfileController? instance => Handle<UserProfileController>.GetOrFind();
@@ -37,6 +39,9 @@ public sealed class UserProfileController : MenuPanel
     {
         Handle<UserProfileController>.Set(this);
         _userName.characterLimit = PlayerName.MaxLength;
+        _userName.characterValidator = PlayerName.CanShow;
+        _userName.onCharacterRefused.AddListener(_ => ShowHint(PlayerName.RefusedHint));
+        _userName.onValueChanged.AddListener(_ => ShowHint(null));
         displayNameAndAge();
     }
 
@@ -73,6 +78,7 @@ public sealed class UserProfileController : MenuPanel
     public override void hide()
     {
         base.hide();
+        ShowHint(null);
         Settings.SetActive(false);
         AvaterSelectionPanel.SetActive(false);
         MainPanel.SetActive(true);
@@ -81,9 +87,17 @@ public sealed class UserProfileController : MenuPanel
     public void closeUserSelectionPanel()
     {
         var name = PlayerName.Clean(_userName.text);
-        if (name.Length > 0) DataController.instance.setUserName(name);
-        else _userName.SetTextWithoutNotify(DataController.instance.userName);
+        // an emptied field is a question to answer, not a name to replace silently
+        if (name.Length == 0) { ShowHint(PlayerName.EmptyHint); return; }
+        DataController.instance.setUserName(name);
         hide();
+    }
+
+    void ShowHint(string? hint)
+    {
+        if (!nameHint) return;
+        nameHint!.text = hint ?? "";
+        nameHint.gameObject.SetActive(hint != null);
     }
 
     /// <summary>How many picker buttons are enabled: one per threshold reached, at least one.</summary>

@@ -208,33 +208,11 @@ public static class ContestScene
     {
         public static void Fill(Assets assets, GameplaySoundController c)
         {
-            const string file = "audio/clips.json";
             c.audioMusic = new GameObject("ContestMusic", c.transform).AddComponent<AudioSource>();
             c.audioMusic.loop = true;
-            if (!assets.Exists(file)) { Log.Write($"Sounds: '{file}' is missing; the contest is silent"); return; }
-            try
-            {
-                var g = JsonDocument.Parse(File.ReadAllText(assets.FullPath(file))).RootElement.GetProperty("gameplay");
-                foreach (var m in g.GetProperty("music").EnumerateArray())
-                    if (Clip(assets, m.GetString()) is { } mc) c.musicSounds.Add(mc);
-                foreach (var p in g.GetProperty("pools").EnumerateArray())
-                {
-                    if (!Enum.TryParse<GameplayAudioLibrary>(p.GetProperty("id").GetString(), out var id)) { Log.Write("Sounds: unknown contest sound id " + p.GetProperty("id")); continue; }
-                    var pool = new GameAudioPool { type = id, name = p.GetProperty("name").GetString() ?? "", minInterval = p.GetProperty("minInterval").GetSingle() };
-                    foreach (var cl in p.GetProperty("clips").EnumerateArray())
-                        if (Clip(assets, cl.GetString()) is { } ac) pool.clips.Add(ac);
-                    c.pool.Add(pool);
-                }
-            }
-            catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException)
-            { Log.Write($"Sounds: '{file}' could not be read ({e.Message})"); }
-        }
-
-        static AudioClip? Clip(Assets a, string? rel)
-        {
-            if (rel == null) return null;
-            var path = "audio/" + rel;
-            return a.Exists(path) ? a.LoadClip(path) : null;
+            var (pools, music) = ClipList.Read<GameplayAudioLibrary, GameAudioPool>(assets, "gameplay");
+            c.pool.AddRange(pools);
+            c.musicSounds.AddRange(music);
         }
     }
 

@@ -64,6 +64,58 @@ public class SoundPoolTests
         Assert.True(string.Join(' ', live) == sounding, $"{name}: sounding {string.Join(' ', live)}");
     }
 
+    public static TheoryData<string> Sections => new() { "gameplay", "menu" };
+
+    /// <summary>Each scene's pools as its builder made them: id and whether every source loops.</summary>
+    static Dictionary<string, bool> Built(string section) => section == "menu"
+        ? MenuSoundController.instance!.audioList.ToDictionary(kv => kv.Key.ToString(), kv => kv.Value.sources.All(s => s.loop))
+        : GameplaySoundController.instance!.audioList.ToDictionary(kv => kv.Key.ToString(), kv => kv.Value.sources.All(s => s.loop));
+
+    [Theory]
+    [MemberData(nameof(Sections))]
+    public void Pools_loop_where_the_clip_list_says_and_a_looping_sound_lasts_until_stopped(string section)
+    {
+        using var host = section == "menu" ? Menu.Open() : Game.Tests.Contest.Open();
+        var listed = new Dictionary<string, bool>();
+        using (var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(GameHost.Content, ClipList.File))))
+            foreach (var p in doc.RootElement.GetProperty(section).GetProperty("pools").EnumerateArray())
+                listed[p.GetProperty("id").GetString()!] = p.TryGetProperty("loop", out var l) && l.GetBoolean();
+        Assert.Contains(true, listed.Values);
+        Assert.Equal(listed.OrderBy(kv => kv.Key), Built(section).OrderBy(kv => kv.Key));
+
+        // a looping pool still sounds long after its clip's own length, until it is stopped
+        var (id, _) = listed.First(kv => kv.Value);
+        var sources = section == "menu"
+            ? MenuSoundController.instance!.audioList[Enum.Parse<MenuAudioLibrary>(id)].sources
+            : GameplaySoundController.instance!.audioList[Enum.Parse<GameplayAudioLibrary>(id)].sources;
+        host.Advance(2);
+        if (section == "menu") MenuSounds.Play(id); else GameplaySoundController.instance!.playFromPool(Enum.Parse<GameplayAudioLibrary>(id));
+        host.Advance(sources[0].clip!.length + 1);
+        Assert.True(sources[0].isPlaying, $"{id} stopped by itself");
+        if (section == "menu") MenuSounds.Stop(id); else GameplaySoundController.instance!.audioList[Enum.Parse<GameplayAudioLibrary>(id)].Stop();
+        Assert.False(sources[0].isPlaying);
+    }
+
+    [Theory]
+    [InlineData("{\"menu\":{\"pools\":[{\"id\":\"Slider\",\"clips\":[\"sfx/shuffle_whirr.wav\"],\"loop\":\"yes\"},{\"id\":\"VSPanel\",\"clips\":[\"sfx/shuffle_whirr.wav\"],\"loop\":true}]}}", "Slider:False VSPanel:True", "not true or false")]
+    [InlineData("{\"menu\":{\"pools\":[{\"id\":\"Nope\",\"clips\":[]},{\"id\":\"Slider\",\"clips\":[\"sfx/none.wav\"]}]}}", "Slider:False", "unknown menu sound id 'Nope'")]
+    [InlineData("{\"menu\":", "", "could not be read")]
+    public void A_damaged_clip_list_is_read_as_far_as_it_goes_with_a_log_line(string json, string pools, string logged)
+    {
+        var dir = Directory.CreateTempSubdirectory("style-duel-clips").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(dir, "audio", "sfx"));
+            File.Copy(Path.Combine(GameHost.Content, "audio", "sfx", "shuffle_whirr.wav"), Path.Combine(dir, "audio", "sfx", "shuffle_whirr.wav"));
+            File.WriteAllText(Path.Combine(dir, ClipList.File), json);
+            using var host = GameHost.Create();
+            var (read, _) = ClipList.Read<MenuAudioLibrary, MenuAudioPool>(new Assets(dir), "menu");
+            Assert.Equal(pools, string.Join(' ', read.Select(p => $"{p.type}:{p.loop}")));
+            Assert.Contains(host.Logs, l => l.Contains(logged));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
     [Fact]
     public void The_contest_follows_the_profile_volumes_while_enabled()
     {

@@ -5,23 +5,87 @@ namespace Game.Tests;
 
 public class ProfileTests
 {
+    const string Twenty = "abcdefghijklmnopqrst";
+
+    /// <summary>Half a pair left by an older limit is stored as a replacement mark, never as half a pair.</summary>
+    public static IEnumerable<object[]> SplitPair() => new[] { new object[] { "abcdefghijklmnopqrs\uD83D", "abcdefghijklmnopqrs\uFFFD" } };
+
     [Theory]
     [InlineData("  Nia  ", "Nia")]
     [InlineData("A\tB\u0007C", "ABC")]
-    [InlineData("", "Old")]
-    [InlineData("   ", "Old")]
-    [InlineData("abcdefghijklmnopqrstuvwxyz", "abcdefghijklmnopqrst")]
+    [InlineData("abcdefghijklmnopqrstuvwxyz", Twenty)]
+    // trimmed before the limit, so leading spaces cost nothing
+    [InlineData("     " + Twenty, Twenty)]
+    // counted and cut by what reads as one character: a pair or a letter with its accent stays whole
+    [InlineData("abcdefghijklmnopqrs\U0001F600xyz", "abcdefghijklmnopqrs\U0001F600")]
+    [InlineData("e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301",
+        "e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301")]
     [InlineData("<b>Bold</b>", "<b>Bold</b>")]
-    public void Closing_the_profile_stores_the_cleaned_name_or_keeps_the_old_one(string typed, string stored)
+    [MemberData(nameof(SplitPair), DisableDiscoveryEnumeration = true)]
+    public void Closing_the_profile_stores_the_cleaned_name(string typed, string stored)
     {
         using var host = Menu.Open(p => p.SetString("username", "Old"));
         host.Press("showUserProfilePanel");
-        host.Get<InputField>("_userName").text = typed;
+        var field = host.Get<InputField>("_userName");
+        field.characterLimit = 0; // what the player could type is cut by the panel, not the field
+        field.text = typed;
         host.Press("closeUserSelectionPanel");
         Assert.Equal(stored, host.Prefs.GetString("username", ""));
         Assert.False(host.IsActive("ProfilePanel"));
         host.Press("showUserProfilePanel");
         Assert.Equal(stored, host.Get<InputField>("_userName").text);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("   ")]
+    public void An_empty_name_is_refused_with_a_hint_and_the_panel_stays(string typed)
+    {
+        using var host = Menu.Open(p => p.SetString("username", "Old"));
+        host.Press("showUserProfilePanel");
+        host.Get<InputField>("_userName").text = typed;
+        host.Press("closeUserSelectionPanel");
+        Assert.Equal("Old", host.Prefs.GetString("username", ""));
+        Assert.True(host.IsActive("ProfilePanel"));
+        Assert.True(host.IsActive("nameHint"));
+        Assert.Equal(PlayerName.EmptyHint, host.TextOf("nameHint"));
+        // a name typed afterwards clears the hint and closes the panel
+        host.Get<InputField>("_userName").text = "Mia";
+        Assert.False(host.IsActive("nameHint"));
+        host.Press("closeUserSelectionPanel");
+        Assert.Equal("Mia", host.Prefs.GetString("username", ""));
+    }
+
+    /// <summary>Keystrokes as the window delivers them: one string per frame.</summary>
+    public static IEnumerable<object[]> Typing() => new[]
+    {
+        // an emoji as the twentieth character: the face cannot draw it, so it is refused with the hint
+        new object[] { new[] { "abcdefghijklmnopqrs", "\U0001F600" }, "abcdefghijklmnopqrs", true },
+        // the pair arriving in two keystrokes is still one refused character
+        new object[] { new[] { "Ann", "\uD83D", "\uDE00" }, "Ann", true },
+        // a character typed after a refusal takes the hint away
+        new object[] { new[] { "Ann", "\U0001F600", "a" }, "Anna", false },
+        new object[] { new[] { "Zo\u00EB", "\b", "\u00E9" }, "Zo\u00E9", false },
+        // backspace takes a letter with its accent
+        new object[] { new[] { "Rene\u0301", "\b" }, "Ren", false },
+        new object[] { new[] { Twenty, "u", "v" }, Twenty, false },
+    };
+
+    // not enumerated at discovery: a lone surrogate would not survive being written into the test's name
+    [Theory]
+    [MemberData(nameof(Typing), DisableDiscoveryEnumeration = true)]
+    public void Typing_keeps_whole_characters_and_refuses_what_the_face_cannot_draw(string[] keys, string shown, bool hinted)
+    {
+        using var host = Menu.Open();
+        host.Press("showUserProfilePanel");
+        host.Press("_userName");
+        host.Get<InputField>("_userName").text = "";
+        foreach (var k in keys) { host.Runtime.input.typed += k; host.Step(); }
+        Assert.Equal(shown, host.Get<InputField>("_userName").text);
+        Assert.Equal(hinted, host.IsActive("nameHint"));
+        if (hinted) Assert.Equal(PlayerName.RefusedHint, host.TextOf("nameHint"));
+        host.Press("closeUserSelectionPanel");
+        Assert.Equal(shown, host.Prefs.GetString("username", ""));
     }
 
     [Theory]

@@ -1,0 +1,74 @@
+using System.Text.Json;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The scenes' sound pools and music as content/audio/clips.json lists them: per section, pools of
+/// clips with their id, minimum interval and loop flag. One reader serves every pool builder.
+/// </summary>
+public static class ClipList
+{
+    public const string File = "audio/clips.json";
+
+    /// <summary>
+    /// The section's pools (unknown ids and missing clips skipped, each with a log line) and music.
+    /// A missing or unreadable list gives none, logged: the scene stays quiet.
+    /// </summary>
+    public static (List<P> pools, List<AudioClip> music) Read<TId, P>(Assets assets, string section)
+        where TId : struct, Enum where P : AudioPool<TId>, new()
+    {
+        var pools = new List<P>();
+        var music = new List<AudioClip>();
+        if (!assets.Exists(File)) { Log.Write($"Sounds: '{File}' is missing; the {section} sounds stay quiet"); return (pools, music); }
+        try
+        {
+            using var doc = JsonDocument.Parse(System.IO.File.ReadAllText(assets.FullPath(File)));
+            var root = doc.RootElement.GetProperty(section);
+            if (root.TryGetProperty("music", out var m))
+                foreach (var c in m.EnumerateArray()) if (Clip(assets, c.GetString()) is { } clip) music.Add(clip);
+            foreach (var p in root.GetProperty("pools").EnumerateArray())
+            {
+                var idText = p.TryGetProperty("id", out var idEl) && idEl.ValueKind == JsonValueKind.String ? idEl.GetString() : null;
+                if (!Enum.TryParse<TId>(idText, out var id) || !Enum.IsDefined(id))
+                {
+                    Log.Write($"Sounds: unknown {section} sound id '{idText}' in '{File}'; skipped");
+                    continue;
+                }
+                var pool = new P
+                {
+                    type = id,
+                    name = p.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString() ?? "" : "",
+                    minInterval = p.TryGetProperty("minInterval", out var mi) && mi.ValueKind == JsonValueKind.Number ? mi.GetSingle() : 0,
+                    loop = Loop(p, idText!, section),
+                };
+                foreach (var c in p.GetProperty("clips").EnumerateArray()) if (Clip(assets, c.GetString()) is { } clip) pool.clips.Add(clip);
+                pools.Add(pool);
+            }
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or IOException or KeyNotFoundException or FormatException)
+        {
+            Log.Write($"Sounds: '{File}' could not be read ({e.Message}); the {section} sounds stay quiet");
+            pools.Clear();
+            music.Clear();
+        }
+        return (pools, music);
+    }
+
+    static bool Loop(JsonElement pool, string id, string section)
+    {
+        if (!pool.TryGetProperty("loop", out var l)) return false;
+        if (l.ValueKind is JsonValueKind.True or JsonValueKind.False) return l.GetBoolean();
+        Log.Write($"Sounds: {section} pool '{id}' has loop = {l.GetRawText()}, not true or false; it plays once");
+        return false;
+    }
+
+    static AudioClip? Clip(Assets assets, string? rel)
+    {
+        if (string.IsNullOrEmpty(rel)) return null;
+        var path = "audio/" + rel;
+        if (assets.Exists(path)) return assets.LoadClip(path);
+        Log.Write($"Sounds: clip '{path}' is missing");
+        return null;
+    }
+}

@@ -1,0 +1,79 @@
+using System.Text;
+using Engine;
+using Engine.Desktop;
+
+namespace Desktop.Tests;
+
+/// <summary>The real faces, measured and laid out without a window.</summary>
+public sealed class TextRendererTests : IDisposable
+{
+    readonly FontLibrary _fonts = new(Path.Combine(Assets.FindContentFolder(AppContext.BaseDirectory)!, "fonts"));
+    public void Dispose() => _fonts.Dispose();
+
+    static readonly string[] Pieces =
+    {
+        "a", "Z", " ", "  ", "é", "e\u0301", "ß", "Ø", "\n", "\t", "\u0000", "\u001B", "😀", "👩‍🎤", "🇫🇷",
+        "\uD83D", "\uDE00", "\uDBFF", "名前", "مرحبا", "\u200D", "\uFFFF", "\uFEFF", "|", "Cruise", "Dinner",
+    };
+
+    /// <summary>Strings glued from the pieces above, lone surrogates and halves of pairs included.</summary>
+    public static IEnumerable<object[]> Seeds() => Enumerable.Range(1, 8).Select(s => new object[] { s });
+
+    static string RandomString(Random r)
+    {
+        var sb = new StringBuilder();
+        int n = r.Next(0, 30);
+        for (int i = 0; i < n; i++)
+        {
+            var p = Pieces[r.Next(Pieces.Length)];
+            // sometimes only one UTF-16 unit of a piece, the way a length cut splits a pair
+            sb.Append(r.Next(5) == 0 && p.Length > 1 ? p[..r.Next(1, p.Length)] : p);
+        }
+        return sb.ToString();
+    }
+
+    [Theory]
+    [MemberData(nameof(Seeds))]
+    public void Any_string_is_measured_and_laid_out_without_a_throw(int seed)
+    {
+        var r = new Random(seed);
+        var measurer = new FontTextMeasurer(_fonts);
+        var face = _fonts.Get(UiFace)!.GetFont(40);
+        for (int i = 0; i < 200; i++)
+        {
+            var s = RandomString(r);
+            foreach (var font in new[] { UiFace, "Lobster-Regular.otf", "missing.ttf" })
+            {
+                var size = measurer.Measure(s, font, 40);
+                Assert.True(float.IsFinite(size.X) && float.IsFinite(size.Y) && size.X >= 0, $"{Escape(s)} in {font} measured {size}");
+            }
+            var clean = TextElements.WellFormed(s);
+            // narrow boxes force breaks inside words: they must fall between whole characters
+            foreach (var width in new[] { 1f, 60f, 300f })
+                foreach (var line in TextLayout.Wrap(clean, width, t => face.MeasureString(t).X, wrap: true))
+                    Assert.Equal(line, TextElements.WellFormed(line));
+        }
+    }
+
+    const string UiFace = "Quicksand-Bold.ttf";
+
+    static string Escape(string s) => string.Concat(s.Select(c => c < 128 && !char.IsControl(c) ? c.ToString() : $"\\u{(int)c:X4}"));
+
+    [Theory]
+    [InlineData("Cruise Dinner", true)]
+    [InlineData("Musical Night", true)]
+    [InlineData("Beach", false)]
+    public void A_best_fit_text_steps_down_until_it_fits_its_box(string text, bool mustShrink)
+    {
+        // a theme tile's label: 200 units wide, one line, drawn at 1:1
+        var box = new Rect(0, 0, 200, 60);
+        var cmd = new DrawCommand { textCommand = new TextCommand { text = text, font = UiFace, fontSize = 44, wrap = false, box = box, bestFit = true } };
+        var fs = _fonts.Get(UiFace)!;
+        var (font, lines) = TextLayout.Fit(fs, text, 44, 1f, cmd, box);
+        Assert.Equal(mustShrink, font.FontSize < 44);
+        Assert.All(lines, l => Assert.True(font.MeasureString(l).X <= box.width + 0.5f, $"'{l}' is {font.MeasureString(l).X} wide at {font.FontSize} px"));
+
+        var plain = new DrawCommand { textCommand = new TextCommand { text = text, font = UiFace, fontSize = 44, wrap = false, box = box } };
+        Assert.Equal(44, TextLayout.Fit(fs, text, 44, 1f, plain, box).font.FontSize);
+    }
+}
