@@ -22,6 +22,8 @@ int Contest(HeadlessHost host)
 {
     int frames = 0;
     void Run(double s) { host.Advance(s); frames += (int)Math.Round(s * 60); }
+    // a returning player's contest, without the first-match guide
+    host.Prefs.SetInt("GameLaunch", 2);
     var t = Cpu();
     host.Load((int)Scenes.Game1);
     host.Step();

@@ -29,6 +29,8 @@ try
     rt.Settings["ads.consentRequired"] = "false";
     rt.Settings["network.offline"] = "true";
     rt.Prefs.SetInt("AdsConsent", 1);
+    // a returning player's contest, without the first-match guide
+    rt.Prefs.SetInt("GameLaunch", 2);
     Game.GameSetup.Configure(rt);
 
     using var bench = new BenchGame(rt, frames);

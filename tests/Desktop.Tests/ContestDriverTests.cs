@@ -4,8 +4,10 @@ namespace Desktop.Tests;
 
 public class ContestDriverTests
 {
-    // a new player: consent, the menu's new contest, the shuffle, the level; then one free dress and the submit
+    // a player who has submitted one look before (so no guide): consent, the menu's new contest,
+    // the shuffle, the level; then one free dress and the submit
     const string Script = """
+        set GameLaunch int 2
         wait 0.5
         press ConsentAccept
         wait 10
@@ -27,7 +29,7 @@ public class ContestDriverTests
         """;
 
     [Fact]
-    public void A_new_player_reaches_the_contest_from_the_menu_and_the_result_is_stored()
+    public void A_returning_player_reaches_the_contest_from_the_menu_and_the_result_is_stored()
     {
         var dir = Directory.CreateTempSubdirectory("style-duel-contest").FullName;
         try
@@ -50,7 +52,7 @@ public class ContestDriverTests
             Assert.Equal(won ? 0 : 1, Int("gamesFailed"));
             Assert.Equal(1, Int("levelsCompleted"));
             Assert.Equal(1, Int("TotalGames"));
-            Assert.Equal(2, Int("GameLaunch"));
+            Assert.Equal(3, Int("GameLaunch"));
             Assert.Equal(50, Int("DressPoints"));
             Assert.Equal(50, Int("HighestScore"));
             Assert.Equal("VSAI", p.GetProperty("Mode").GetString());

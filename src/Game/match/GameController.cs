@@ -133,8 +133,9 @@ public sealed class GameController : Component
     public void ShowPreviewPanel()
     {
         forwardCLick();
-        if (Prefs.GetInt("GameLaunch", 1) == 1) Log.Write("Guided first match: the tutorial guide is not part of this build");
         if (BuyPanel && BuyPanel!.activeSelf) return;
+        // the guide moves on only when the preview really opens
+        if (Prefs.GetInt("GameLaunch", 1) == 1) TutorialGame.instance?.SubmitBtn();
         _girlAnimator?.Play(Prefs.GetString("lastOpened", "Dressup") == "Dressup" ? "PreviewScreenD" : "PreviewScreenM");
         Show(gamePlayPanel, false);
         Show(PreviewPanel, true);

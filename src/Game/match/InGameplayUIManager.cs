@@ -61,6 +61,12 @@ public sealed class InGameplayUIManager : Component
         score?.ClearScores();
         if (score != null) score.totalScore = 0;
         CreateTopsOrDressesAccordingToItemCount();
+        // the guide's first step is a dress
+        if (TutorialGame.Guiding && playerState != PlayerState.Dress)
+        {
+            playerState = PlayerState.Dress; AddDresses();
+            DisableCurrentlySelectedButton(14);
+        }
         if (Background && CurrentLevel?.levelBackground != null) Background!.sprite = CurrentLevel.levelBackground;
         var start = playerState;
         playerState = PlayerState.Top; AddTops();

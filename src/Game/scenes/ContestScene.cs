@@ -90,17 +90,26 @@ public static class ContestScene
 
         var ui = new DressingScreen(gc, bar, reset, clean, capture);
         ui.Build();
+        var guide = TutorialGameBuilder.Build(ui, bar);
         bgBtn.onClick.AddListener(() => { if (gc.BuyPanel && gc.BuyPanel!.activeSelf) gc.BuyPanelCrossBtn?.Press(); });
 
         // the holder wakes last, once every other object of the scene is awake: it then wakes the
         // controller, the bar and the AI in that order
-        new GameObject("SceneStart").AddComponent<WakeLast>().target = refsGo;
+        var start = new GameObject("SceneStart").AddComponent<WakeLast>();
+        start.target = refsGo;
+        start.guide = guide;
     }
 
     sealed class WakeLast : Component
     {
-        public GameObject? target;
-        public override void Awake() { if (target) target!.SetActive(true); }
+        public GameObject? target, guide;
+
+        public override void Awake()
+        {
+            if (target) target!.SetActive(true);
+            // read now, at the scene's start: only a first-timer's match wakes the guide
+            if (guide && Prefs.GetInt("GameLaunch", 1) == 1) guide!.SetActive(true);
+        }
     }
 
     // ------------------------------------------------------------------ models

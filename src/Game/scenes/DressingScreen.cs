@@ -12,6 +12,11 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
     // the ad strip covers the top of every screen, so the top bar and panel headings sit below it
     const float Top = 175;
 
+    // what the first-match guide locks, covers and points at
+    public Button PauseBtn = null!, DressTab = null!, MakeupTab = null!, DoneBtn = null!, PreviewBackBtn = null!, SubmitBtn = null!;
+    public readonly List<Button> SideControls = new();
+    public GameObject DressRows = null!, MakeupRows = null!, BottomRows = null!;
+
     static GameObject Root(Transform parent, string name, float x, float y, float w, float h)
     {
         var g = GameObject.UI(name, parent);
@@ -92,7 +97,7 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
         bar.AIAvatar = avatar;
         bar.avatarSpriteList = Enumerable.Range(0, 6).Select(i => UiKit.Sprite($"ui/opponents/opponent_{i}.png")).ToArray();
         UiKit.Text(top.transform, "VsLabel", "VS", 44, Color.white, 695, 40, 80, 70, font: UiKit.DisplayFont);
-        UiKit.IconButton(top.transform, "display", RoundP, "ui/icons/pause.png", 930, 22, 110, () => { gc.forwardCLick(); PauseController.instance?.display(); });
+        PauseBtn = UiKit.IconButton(top.transform, "display", RoundP, "ui/icons/pause.png", 930, 22, 110, () => { gc.forwardCLick(); PauseController.instance?.display(); });
         var anim = top.AddComponent<Animator>();
         anim.AddState(new AnimationClip("Idle", 0), isDefault: true);
         anim.AddState(Slide("hideTopPanel", "", TrackProperty.PositionY, Top, -170));
@@ -105,11 +110,12 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
         float x = 940, y = Top + 170, s = 120, gap = 136;
         var done = UiKit.Button(play, "ShowPreviewPanel", Primary, 760, 1200, 300, 120, null, "Done", 50);
         done.onClick.AddListener(gc.ShowPreviewPanel);
+        DoneBtn = done;
         gc.SubmitNuttonAnimator = ShowHideHolder(done, "SubmitButton", "hideSubmitButton");
 
-        UiKit.IconButton(play, "decision", Round, "ui/icons/preview.png", x, y, s, () => { gc.forwardCLick(); clean.decision(); });
-        UiKit.IconButton(play, "ResetCharacterState", Round, "ui/icons/reset_look.png", x, y + gap, s, () => { gc.forwardCLick(); reset.ResetCharacterState(); });
-        UiKit.IconButton(play, "UndoCLick", Round, "ui/icons/undo.png", x, y + 2 * gap, s, () => { gc.UndoCLick(); Undo1.instance?.ClearOpenCategory(); });
+        SideControls.Add(UiKit.IconButton(play, "decision", Round, "ui/icons/preview.png", x, y, s, () => { gc.forwardCLick(); clean.decision(); }));
+        SideControls.Add(UiKit.IconButton(play, "ResetCharacterState", Round, "ui/icons/reset_look.png", x, y + gap, s, () => { gc.forwardCLick(); reset.ResetCharacterState(); }));
+        SideControls.Add(UiKit.IconButton(play, "UndoCLick", Round, "ui/icons/undo.png", x, y + 2 * gap, s, () => { gc.UndoCLick(); Undo1.instance?.ClearOpenCategory(); }));
         var cap = UiKit.IconButton(play, "CaptureScreenshot", RoundP, "ui/icons/camera.png", x, y + 3 * gap, s, () => { gc.forwardCLick(); capture.CaptureScreenshot(); });
         gc.CaptureButtonAnimator = ShowHideHolder(cap, "showCapture", "hideCapture");
         cap.gameObject.SetActive(false);
@@ -141,6 +147,7 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
 
         var dress = Root(bottom.transform, "DressUpScroll", 0, 0, 1080, 570);
         var makeup = Root(bottom.transform, "MakeupScroll", 1080, 0, 1080, 570);
+        (DressRows, MakeupRows, BottomRows) = (dress, makeup, bottom);
         bar.dressUpScroll = ScrollAnimator(dress, "DressUpScrollShow", "DressUpScrollIHide", -1080);
         bar.makeUpScroll = ScrollAnimator(makeup, "MakeupScrollShow", "MakeupScrollHide", 1080);
         var (_, dressCats) = Row(dress.transform, "DressCategories", 186, 20, 894, 150, 10);
@@ -222,6 +229,7 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
         dressTab = UiKit.Button(tabs.transform, "OnDressUpClick", "ui/skin/mode_tab_on.png", 0, 0, 170, 82, () => { gc.forwardCLick(); bar.OnDressUpClick(); Show(false); }, "Dress", 34);
         makeupTab = UiKit.Button(tabs.transform, "OnMakeUpClick", "ui/skin/mode_tab_off.png", 0, 88, 170, 82, () => { gc.forwardCLick(); bar.OnMakeUpClick(); Show(true); }, "Makeup", 34);
         Show(false);
+        (DressTab, MakeupTab) = (dressTab, makeupTab);
         return tabs;
     }
 
@@ -280,8 +288,8 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
         // under the top bar, which stays in the preview
         UiKit.Image(p.transform, "PreviewTitleBack", "ui/skin/name_plate.png", 240, Top + 165, 600, 120);
         UiKit.Text(p.transform, "PreviewTitle", "Your Look", 66, UiKit.Violet, 240, Top + 165, 600, 120, font: UiKit.DisplayFont);
-        UiKit.IconButton(p.transform, "hidePreviewPanel", Round, "ui/icons/back.png", 30, Top + 165, 120, gc.hidePreviewPanel);
-        UiKit.Button(p.transform, "showSubmitPanel", Primary, 290, 1720, 500, 150, gc.showSubmitPanel, "Submit", 60);
+        PreviewBackBtn = UiKit.IconButton(p.transform, "hidePreviewPanel", Round, "ui/icons/back.png", 30, Top + 165, 120, gc.hidePreviewPanel);
+        SubmitBtn = UiKit.Button(p.transform, "showSubmitPanel", Primary, 290, 1720, 500, 150, gc.showSubmitPanel, "Submit", 60);
     }
 
     void Versus()

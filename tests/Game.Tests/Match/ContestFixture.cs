@@ -13,15 +13,19 @@ sealed class FakeAdManager(bool grant) : IAdManager
     public void ShowInterstitial() => interstitials++;
 }
 
-/// <summary>Opens the contest scene headless, past the theme intro, on the shipped catalogue (changed in memory when asked).</summary>
+/// <summary>
+/// Opens the contest scene headless, past the theme intro, on the shipped catalogue (changed in memory when asked).
+/// The player has played before unless a test asks for a first-timer, whose match is the guided one.
+/// </summary>
 static class Contest
 {
     public static HeadlessHost Open(Action<PrefsStore>? prefs = null, Action<LevelsSO[]>? levels = null, int seed = 1234,
-        IAdManager? ads = null, DateTime? start = null, string? dataDir = null)
+        IAdManager? ads = null, DateTime? start = null, string? dataDir = null, bool firstTimer = false)
     {
         var host = GameHost.Create(seed, dataDir, start);
         host.Runtime.MakeCurrent();
         if (ads != null) Ads.Current = ads;
+        if (!firstTimer) PlayedBefore(host.Prefs);
         prefs?.Invoke(host.Prefs);
         levels?.Invoke(ContestScene.Levels(host.Runtime));
         host.Load((int)Scenes.Game1);
@@ -42,6 +46,9 @@ static class Contest
         host.AdvanceUntil(() => host.IsActive("WinPanel") || host.IsActive("LosePanel"), 20, "the result");
         return host.IsActive("WinPanel");
     }
+
+    /// <summary>One look submitted before: the contest is not the guided one.</summary>
+    public static void PlayedBefore(PrefsStore p) => p.SetInt("GameLaunch", 2);
 
     public static InGameplayUIManager Bar => InGameplayUIManager.instance!;
     public static References Refs => References.instance!;

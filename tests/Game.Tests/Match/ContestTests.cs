@@ -16,6 +16,7 @@ public class ContestTests
     static HeadlessHost Contest(Action<PrefsStore>? prefs = null, int seed = 1234)
     {
         var host = GameHost.Create(seed);
+        Game.Tests.Contest.PlayedBefore(host.Prefs);
         prefs?.Invoke(host.Prefs);
         host.Load((int)Scenes.Game1);
         host.Advance(1.2);

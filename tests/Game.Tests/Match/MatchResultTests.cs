@@ -169,6 +169,7 @@ public class MatchResultTests
         AnalyticsPlatform.Sdk = sdk;
         new GameObject("AnalyticsManager").AddComponent<AnalyticsManager>();
         host.Step();
+        Contest.PlayedBefore(host.Prefs);
         host.Load((int)Scenes.Game1);
         host.Advance(1.2);
         Assert.Equal(new[] { "Game_Start" }, sdk.events);

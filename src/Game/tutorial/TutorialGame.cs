@@ -1,0 +1,148 @@
+using System.Collections;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// Walks a first-time player through the first contest: pick a dress, open makeup, pick a lipstick,
+/// preview, submit. The hand points at each control in turn while the others stay locked. The step
+/// lives in which controls are clickable and which hand state plays; there is no step counter.
+/// </summary>
+public sealed class TutorialGame : Component
+{
+    public Button? pauseBtn, makeupBtn, dressupBtn, previewBtn, previewpanelBackBtn;
+    public GameObject? dressupScrollDisabled, makeupScrollDisabled, DisableBottomScrollView;
+    public ScrollRect? bottomScroll;
+    public GameObject? tutorialStick;
+    public Animator? TopCanvas;
+    /// <summary>Where the last step points: the preview's submit control.</summary>
+    public Button? submitBtn;
+    /// <summary>Controls no step needs (the side column); locked for the whole guided match.</summary>
+    public List<Button> lockedThroughout = new();
+
+    public const float PreviewDelay = 5f;
+    public const string DressState = "tutorialStickDress", MakeupState = "tutorialStickMakeupBtn", LipstickState = "tutorialStickMakeuptolipstick",
+        PreviewState = "tutorialStickPreview", SubmitState = "tutorialStickPreviewToSubmit";
+
+    Coroutine? _previewWait;
+    readonly HashSet<Button> _bound = new();
+
+    /// <summary>The guide of this match, if it woke; never looked up, so a sleeping guide stays asleep.</summary>
+    public static TutorialGame? instance => Handle<TutorialGame>.Get();
+    public static bool Guiding => instance is { isActiveAndEnabled: true };
+
+    PointingHand? Hand => tutorialStick ? tutorialStick!.GetComponent<PointingHand>() : null;
+
+    public override void Awake() => Handle<TutorialGame>.SetIfFree(this);
+
+    public override void Start()
+    {
+        Show(dressupScrollDisabled, true);
+        foreach (var b in new[] { makeupBtn, dressupBtn, previewBtn, previewpanelBackBtn, pauseBtn }.Concat(lockedThroughout)) Lock(b, true);
+        Show(DisableBottomScrollView, false);
+        if (bottomScroll) { bottomScroll!.horizontal = false; bottomScroll.vertical = false; }
+        Ads.Current?.Banner(null);
+        var dresses = InGameplayUIManager.instance?.Buttons(Cat.Dress) ?? new List<ItemHandler>();
+        Bind(dresses, makeupBtnClick);
+        StartCoroutine(PointAtDress(dresses));
+    }
+
+    // the item handlers settle what is owned in their first frame; the hand goes to a dress that is free then
+    IEnumerator PointAtDress(List<ItemHandler> dresses)
+    {
+        yield return null;
+        var free = FirstFree(dresses);
+        if (free == null)
+        {
+            Log.Write("Guide: the level has no dress to wear for free; the guide goes on to makeup");
+            makeupBtnClick();
+            yield break;
+        }
+        if (bottomScroll)
+        {
+            bottomScroll!.horizontal = true;
+            bottomScroll.ScrollIntoView(free.rectTransform);
+            bottomScroll.horizontal = false;
+        }
+        Point(DressState, free.rectTransform);
+    }
+
+    static ItemHandler? FirstFree(List<ItemHandler> items) => items.FirstOrDefault(h => h && h.record is { locked: false });
+
+    /// <summary>Step 2, after a dress is taken: the makeup control opens.</summary>
+    public void makeupBtnClick()
+    {
+        Lock(makeupBtn, false);
+        Show(DisableBottomScrollView, true);
+        Point(MakeupState, makeupBtn?.rectTransform);
+    }
+
+    /// <summary>Step 3, when the makeup page opens: only the lipstick list stays open.</summary>
+    public void lipstickBtnClick()
+    {
+        Show(makeupScrollDisabled, true);
+        Lock(makeupBtn, true);
+        Show(DisableBottomScrollView, false);
+        var lipsticks = InGameplayUIManager.instance?.Buttons(Cat.Lipstick) ?? new List<ItemHandler>();
+        Bind(lipsticks, lipstickSubcategoryClick);
+        var free = FirstFree(lipsticks);
+        if (free == null)
+        {
+            Log.Write("Guide: the level has no lipstick to wear for free; the preview opens after the wait");
+            lipstickSubcategoryClick();
+            return;
+        }
+        Point(LipstickState, free.rectTransform);
+    }
+
+    /// <summary>Step 4, after a lipstick is taken: the preview opens after a few seconds, once.</summary>
+    public void lipstickSubcategoryClick()
+    {
+        if (_previewWait != null) return;
+        _previewWait = StartCoroutine(OpenPreviewLater());
+    }
+
+    IEnumerator OpenPreviewLater()
+    {
+        yield return new WaitForSeconds(PreviewDelay);
+        Show(DisableBottomScrollView, true);
+        Lock(previewBtn, false);
+        Point(PreviewState, previewBtn?.rectTransform);
+    }
+
+    /// <summary>Step 5, when the preview panel has opened.</summary>
+    public void SubmitBtn() => Point(SubmitState, submitBtn?.rectTransform);
+
+    /// <summary>Step 6, the look is submitted: the guide is done and the player is no longer a first-timer.</summary>
+    public void Submitted()
+    {
+        // the submit control can be pressed again while the versus screen comes up
+        if (!tutorialStick || !tutorialStick!.activeSelf) return;
+        tutorialStick.SetActive(false);
+        Prefs.SetInt("GameLaunch", Prefs.GetInt("GameLaunch", 1) + 1);
+    }
+
+    // a press that opened the buy panel tried the item on; only a worn (or taken off) item ends the step
+    void Bind(List<ItemHandler> items, Action step)
+    {
+        foreach (var h in items)
+        {
+            if (!h || !_bound.Add(h.button)) continue;
+            h.button.onClick.AddListener(() =>
+            {
+                var buy = GameController.instance?.BuyPanel;
+                if (buy && buy!.activeSelf) return;
+                step();
+            });
+        }
+    }
+
+    void Point(string state, RectTransform? target)
+    {
+        if (Hand is { } hand) hand.target = target;
+        TopCanvas?.Play(state);
+    }
+
+    static void Show(GameObject? g, bool on) { if (g) g!.SetActive(on); }
+    static void Lock(Button? b, bool locked) { if (b) b!.interactable = !locked; }
+}
