@@ -115,7 +115,7 @@ public class GuideTests
         using var host = FirstMatch();
         WalkTo(host, "preview");
         host.Press("showSubmitPanel");
-        host.Press("showSubmitPanel"); // a second press while the versus screen comes up counts once
+        TutorialGame.instance!.Submitted(); // a second report of the same submit counts once
         Assert.False(host.IsActive("tutorialStick"));
         host.AdvanceUntil(() => host.IsActive("WinPanel") || host.IsActive("LosePanel"), 20, "the result");
         Assert.Equal(3, host.Prefs.GetInt("GameLaunch"));
