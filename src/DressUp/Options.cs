@@ -19,6 +19,8 @@ public sealed class Options
     public int PlaySteps = 10_000;
     public int PlayJobs = 4;
 
+    public const int MaxWindow = 8192;
+
     public const string Usage =
         "usage: DressUp [--data-dir DIR] [--seed N] [--headless] [--script FILE|-] [--window WxH] [--fullscreen] [--stats] [--content DIR]\n" +
         "       DressUp --random-play SEEDS [--steps N] [--jobs N]   (SEEDS: 7, 1-40 or 1,5,9)";
@@ -40,8 +42,12 @@ public sealed class Options
                 case "--script": o.Script = Next(); break;
                 case "--window":
                     var wh = Next().Split('x', 'X');
-                    if (wh.Length != 2 || !int.TryParse(wh[0], out o.Width) || !int.TryParse(wh[1], out o.Height) || o.Width < 100 || o.Height < 100)
+                    if (wh.Length != 2 || !int.TryParse(wh[0], NumberStyles.None, CultureInfo.InvariantCulture, out o.Width)
+                        || !int.TryParse(wh[1], NumberStyles.None, CultureInfo.InvariantCulture, out o.Height) || o.Width < 100 || o.Height < 100)
                         throw new ArgumentException("--window needs WxH, e.g. 540x960");
+                    // the window system stalls or crashes on larger surfaces; the screen's own size is checked when the window opens
+                    if (o.Width > MaxWindow || o.Height > MaxWindow)
+                        throw new ArgumentException($"--window {o.Width}x{o.Height} is too large: at most {MaxWindow}x{MaxWindow}, and no larger than the screen");
                     break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--stats": o.Stats = true; break;

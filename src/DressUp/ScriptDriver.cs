@@ -93,6 +93,7 @@ public sealed class ScriptDriver
             case "wait":
                 var s = Number(arg, "wait needs seconds");
                 if (s < 0) throw new ScriptError(2, "wait needs a positive number of seconds");
+                if (s > MaxWait) throw new ScriptError(2, $"wait is at most {MaxWait} seconds (clock +H moves the date further)");
                 int n = (int)Math.Floor(s / FrameStep + 1e-9);
                 double rest = s - n * FrameStep;
                 if (rest > 1e-9) n++;
@@ -101,6 +102,7 @@ public sealed class ScriptDriver
                 break;
             case "frames":
                 if (!int.TryParse(arg, NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) || f < 0) throw new ScriptError(2, "frames needs a count");
+                if (f > MaxWait * 60) throw new ScriptError(2, $"frames is at most {MaxWait * 60}");
                 LastFrame = FrameStep;
                 PendingFrames = f;
                 break;
@@ -126,6 +128,11 @@ public sealed class ScriptDriver
                 break;
             case "clock":
                 var h = Number(arg.TrimStart('+'), "clock needs +H or -H");
+                // the local date must stay a date the game can store and compare
+                var date = _rt.Clock.Now;
+                double room = h > 0 ? (DateTime.MaxValue - date).TotalHours : (date - DateTime.MinValue).TotalHours;
+                if (Math.Abs(h) > room - 24 * 366)
+                    throw new ScriptError(2, $"clock {arg} would move the date past the years 1 to 9999");
                 _moveClock(TimeSpan.FromHours(h));
                 break;
             case "load":
@@ -150,8 +157,12 @@ public sealed class ScriptDriver
         }
     }
 
+    /// <summary>The longest single wait (an hour of frames); longer spans are clock moves.</summary>
+    public const int MaxWait = 3600;
+
+    // nan and infinities would poison the clock or the store, so they are refused like any other non-number
     static double Number(string s, string msg) =>
-        double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : throw new ScriptError(2, msg);
+        double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v) ? v : throw new ScriptError(2, $"{msg} (a finite number, not '{s}')");
 
     void Set(string arg)
     {
@@ -165,7 +176,8 @@ public sealed class ScriptDriver
                 store.SetInt(p[0], int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) ? i : throw new ScriptError(2, $"'{value}' is not an integer"));
                 break;
             case "float":
-                store.SetFloat(p[0], float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? f : throw new ScriptError(2, $"'{value}' is not a number"));
+                store.SetFloat(p[0], float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f)
+                    ? f : throw new ScriptError(2, $"'{value}' is not a finite number"));
                 break;
             case "string": store.SetString(p[0], value); break;
             default: throw new ScriptError(2, $"unknown type '{p[1]}' (int, float or string)");

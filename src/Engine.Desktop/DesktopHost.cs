@@ -126,6 +126,10 @@ public sealed class DesktopHost : IDisposable
             _rt = host.Runtime;
             var o = host.Options;
             _windowed = (Math.Max(90, o.Width), Math.Max(160, o.Height));
+            // a window larger than the screen stalls the window system for minutes or crashes it
+            var screen = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            if (!o.Fullscreen && screen.Width > 0 && screen.Height > 0 && (_windowed.w > screen.Width || _windowed.h > screen.Height))
+                throw new InvalidOperationException($"a {_windowed.w}×{_windowed.h} window does not fit on the {screen.Width}×{screen.Height} screen (use a smaller --window or --fullscreen)");
             _gdm = new GraphicsDeviceManager(this)
             {
                 PreferredBackBufferWidth = _windowed.w,

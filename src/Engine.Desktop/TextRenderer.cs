@@ -6,48 +6,85 @@ using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Engine.Desktop;
 
-/// <summary>The TTF/OTF faces in the content's fonts folder, each opened once.</summary>
+/// <summary>
+/// The TTF/OTF faces in the content's fonts folder, each opened once. A face is checked before the
+/// rasteriser sees it (a damaged file would crash it natively); a missing or damaged face is named in the
+/// log once and drawn with the default UI face, else the next bundled face that checks out.
+/// </summary>
 internal sealed class FontLibrary : IDisposable
 {
     readonly string _dir;
     readonly Dictionary<string, FontSystem?> _systems = new(StringComparer.Ordinal);
+    readonly Dictionary<string, FontSystem?> _opened = new(StringComparer.Ordinal);
 
     public FontLibrary(string fontsDir) => _dir = fontsDir;
 
-    /// <summary>The face by file name; an unknown face falls back to the default UI face (logged once).</summary>
+    /// <summary>The face by file name, or a stand-in; null only when no bundled face is usable.</summary>
     public FontSystem? Get(string name)
     {
         if (_systems.TryGetValue(name, out var fs)) return fs;
-        fs = Open(name);
-        if (fs == null && name != Text.DefaultFont)
+        fs = Open(name, out var problem);
+        if (fs == null)
         {
-            fs = Get(Text.DefaultFont);
-            if (fs != null) Log.Error($"Font '{name}' is not in '{_dir}'; drawing it with {Text.DefaultFont}");
+            string? used = null;
+            foreach (var other in Fallbacks(name))
+                if ((fs = Open(other, out _)) != null) { used = other; break; }
+            Log.Error(used != null
+                ? $"Font '{name}' {problem}; drawing it with {used}"
+                : $"Font '{name}' {problem}, and no other font in '{_dir}' is usable; its text is not drawn");
         }
         _systems[name] = fs;
         return fs;
     }
 
-    FontSystem? Open(string name)
+    IEnumerable<string> Fallbacks(string name)
     {
-        var path = Path.Combine(_dir, name);
-        if (string.IsNullOrEmpty(name) || !File.Exists(path)) return null;
-        try
+        if (name != Text.DefaultFont) yield return Text.DefaultFont;
+        string[] files;
+        try { files = Directory.GetFiles(_dir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { yield break; }
+        foreach (var f in files.Select(Path.GetFileName).OrderBy(f => f, StringComparer.Ordinal))
+            if (f != null && f != name && f != Text.DefaultFont && (f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)))
+                yield return f;
+    }
+
+    FontSystem? Open(string name, out string? problem)
+    {
+        problem = null;
+        if (_opened.TryGetValue(name, out var known)) { if (known == null) problem = "cannot be used"; return known; }
+        FontSystem? fs = null;
+        if (string.IsNullOrEmpty(name) || name.IndexOfAny(new[] { '/', '\\' }) >= 0) problem = "is not a font file name";
+        else
         {
-            var fs = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true });
-            fs.AddFont(File.ReadAllBytes(path));
-            return fs;
+            var path = Path.Combine(_dir, name);
+            byte[]? bytes = null;
+            try { bytes = File.ReadAllBytes(path); }
+            catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException) { problem = $"is missing from '{_dir}'"; }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { problem = $"cannot be read ({e.Message})"; }
+            if (bytes != null && FontFile.Check(bytes) is string damage) problem = damage;
+            else if (bytes != null)
+            {
+                try
+                {
+                    fs = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true });
+                    fs.AddFont(bytes);
+                }
+                catch (Exception e)
+                {
+                    fs?.Dispose();
+                    fs = null;
+                    problem = $"could not be opened ({e.Message})";
+                }
+            }
         }
-        catch (Exception e)
-        {
-            Log.Error($"Font '{path}' could not be opened ({e.Message})");
-            return null;
-        }
+        _opened[name] = fs;
+        return fs;
     }
 
     public void Dispose()
     {
-        foreach (var fs in _systems.Values) fs?.Dispose();
+        foreach (var fs in _opened.Values) fs?.Dispose();
+        _opened.Clear();
         _systems.Clear();
     }
 }

@@ -83,14 +83,37 @@ public sealed class TextureCache : IDisposable
         return result;
     }
 
-    /// <summary>PNG → premultiplied RGBA with a box-filtered mip chain (small pictures padded for the atlas). Thread-safe.</summary>
+    /// <summary>
+    /// PNG → premultiplied RGBA with a box-filtered mip chain (small pictures padded for the atlas). Thread-safe.
+    /// A picture that does not decode becomes the engine's checkered square at the size the engine gave it,
+    /// so sprites cut from it still line up; the one log line names it (the engine already named those
+    /// whose header was bad).
+    /// </summary>
     public static Decoded Decode(string path)
     {
-        ImageResult img;
-        using (var f = File.OpenRead(path)) img = ImageResult.FromStream(f, ColorComponents.RedGreenBlueAlpha);
-        var px = img.Data;
+        byte[] px;
+        int pad = 0;
+        if (!Texture.TryReadPngSize(path, out int w, out int h, out _))
+        {
+            w = h = Texture.PlaceholderSize;
+            px = Texture.CheckerPixels(w, h);
+        }
+        else
+        {
+            try
+            {
+                ImageResult img;
+                using (var f = File.OpenRead(path)) img = ImageResult.FromStream(f, ColorComponents.RedGreenBlueAlpha);
+                if (img.Width != w || img.Height != h) throw new InvalidDataException($"decoded as {img.Width}×{img.Height}, header says {w}×{h}");
+                px = img.Data;
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                Log.Error($"Picture '{path}' could not be decoded ({e.Message}); a checkered square stands in for it");
+                px = Texture.CheckerPixels(w, h);
+            }
+        }
         Premultiply(px);
-        int w = img.Width, h = img.Height, pad = 0;
         if (w <= MaxAtlased && h <= MaxAtlased)
         {
             (px, w, h) = Extend(px, w, h, Gutter);

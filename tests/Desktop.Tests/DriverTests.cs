@@ -34,6 +34,10 @@ public class DriverTests
     [InlineData("wait 1\npress Slider\n", 3, "'Slider' is not interactable")]
     [InlineData("jump 3\n", 2, "unknown command 'jump'")]
     [InlineData("key space\n", 2, "unknown key 'space'")]
+    [InlineData("set music float nan\n", 2, "'nan' is not a finite number")]
+    [InlineData("clock nan\n", 2, "a finite number, not 'nan'")]
+    [InlineData("clock +1e300\n", 2, "past the years 1 to 9999")]
+    [InlineData("wait 1e9\n", 2, "wait is at most 3600 seconds")]
     public void A_step_that_cannot_be_done_stops_the_script_saying_why(string script, int exitCode, string message)
     {
         var dir = Directory.CreateTempSubdirectory("style-duel-driver").FullName;

@@ -36,4 +36,20 @@ public class WindowTests
         }
         finally { Directory.Delete(dir, true); }
     }
+
+    [SkippableFact]
+    public void A_window_larger_than_the_screen_is_refused_with_the_sizes()
+    {
+        using var display = new Display();
+        Skip.If(display.Name == null, display.WhyNone);
+        var dir = Directory.CreateTempSubdirectory("style-duel-window").FullName;
+        try
+        {
+            var (code, _, stderr) = GameProcess.Run(new[] { "--window", "4000x4000", "--script", "-", "--data-dir", dir }, "quit\n",
+                new Dictionary<string, string> { ["DISPLAY"] = display.Name! }, timeoutMs: 60_000);
+            Assert.Equal(4, code);
+            Assert.Contains("a 4000×4000 window does not fit on the", stderr);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
 }

@@ -21,8 +21,42 @@ public sealed class AudioClip
         _length = new Lazy<float>(length ?? (() => samples.Length / (float)Math.Max(1, channels * frequency)));
     }
 
-    // the length is read from the header, so a silent run never decodes the sound
-    public static AudioClip Load(string path) => new(path, () => Decode(path), () => HeaderLength(path));
+    /// <summary>
+    /// A sound file, checked by its header now and decoded when first played. A missing or damaged file
+    /// is named in the log once and plays as silence, so the rest of the game carries on.
+    /// </summary>
+    public static AudioClip Load(string path)
+    {
+        // the length is read from the header, so a silent run never decodes the sound
+        float length;
+        try { length = HeaderLength(path); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error($"Sound '{path}' {Problem(e)}; silence plays instead");
+            return Silence(path);
+        }
+        if (!float.IsFinite(length) || length < 0)
+        {
+            Log.Error($"Sound '{path}' claims a length of {length} s; silence plays instead");
+            return Silence(path);
+        }
+        return new(path, () =>
+        {
+            try { return Decode(path); }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                Log.Error($"Sound '{path}' {Problem(e)}; silence plays instead");
+                return (new float[SilenceRate / 10], 1, SilenceRate);
+            }
+        }, () => length);
+    }
+
+    const int SilenceRate = 22050;
+
+    static AudioClip Silence(string path) => new(path, () => (new float[SilenceRate / 10], 1, SilenceRate), () => 0.1f);
+
+    static string Problem(Exception e) =>
+        e is FileNotFoundException or DirectoryNotFoundException ? "is missing" : $"is damaged ({e.Message})";
 
     /// <summary>A clip from samples in memory (tests, generated tones).</summary>
     public static AudioClip FromSamples(string name, float[] mono, int rate) => new(name, () => (mono, 1, rate));
@@ -45,6 +79,8 @@ public sealed class AudioClip
         f.Position = 0;
         var b = new byte[Math.Min(f.Length, 4096)];
         int n = f.Read(b, 0, b.Length);
+        if (n < 12 || b[0] != 'R' || b[1] != 'I' || b[2] != 'F' || b[3] != 'F' || b[8] != 'W' || b[9] != 'A' || b[10] != 'V' || b[11] != 'E')
+            throw new InvalidDataException("neither WAV nor OGG");
         int pos = 12, channels = 1, rate = 22050, bits = 16;
         while (pos + 8 <= n)
         {
@@ -64,7 +100,7 @@ public sealed class AudioClip
             if (size < 0) break;
             pos += 8 + size + (size & 1);
         }
-        throw new InvalidDataException($"'{path}' has no data chunk");
+        throw new InvalidDataException("no data chunk");
     }
 
     public override string ToString() => name;
@@ -87,7 +123,7 @@ public sealed class AudioClip
     static (float[], int, int) DecodeWav(byte[] b, string path)
     {
         if (b.Length < 12 || b[0] != 'R' || b[1] != 'I' || b[2] != 'F' || b[3] != 'F' || b[8] != 'W' || b[9] != 'A')
-            throw new InvalidDataException($"'{path}' is neither WAV nor OGG");
+            throw new InvalidDataException("neither WAV nor OGG");
         int pos = 12, channels = 1, rate = 22050, bits = 16, format = 1;
         while (pos + 8 <= b.Length)
         {
@@ -118,14 +154,14 @@ public sealed class AudioClip
                         (_, 16) => BinaryPrimitives.ReadInt16LittleEndian(b.AsSpan(o)) / 32768f,
                         (_, 24) => ((b[o] | (b[o + 1] << 8) | ((sbyte)b[o + 2] << 16))) / 8388608f,
                         (_, 32) => BinaryPrimitives.ReadInt32LittleEndian(b.AsSpan(o)) / 2147483648f,
-                        _ => throw new InvalidDataException($"'{path}': unsupported WAV format {format}/{bits}"),
+                        _ => throw new InvalidDataException($"unsupported WAV format {format}/{bits}"),
                     };
                 }
                 return (s, Math.Max(1, channels), rate);
             }
             pos = body + size + (size & 1);
         }
-        throw new InvalidDataException($"'{path}' has no data chunk");
+        throw new InvalidDataException("no data chunk");
     }
 }
 

@@ -33,11 +33,14 @@ public sealed class Assets
 
     public bool Exists(string relative) => File.Exists(FullPath(relative));
 
+    /// <summary>A picture; a missing or damaged file is named in the log once and a checkered square stands in.</summary>
     public Texture LoadTexture(string relative) => _textures.GetOrAdd(Normalise(relative), rel =>
     {
         var full = FullPath(rel);
-        var (w, h) = Texture.ReadPngSize(full);
-        return new Texture(full, w, h);
+        string? problem = "is not named";
+        if (rel.Length > 0 && Texture.TryReadPngSize(full, out var w, out var h, out problem)) return new Texture(full, w, h);
+        Log.Error($"Picture '{rel}' {problem}; a checkered square stands in for it");
+        return Texture.Placeholder(full);
     });
 
     /// <summary>

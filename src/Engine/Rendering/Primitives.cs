@@ -52,8 +52,14 @@ public sealed class Texture
     public string Path { get; }
     public int width { get; }
     public int height { get; }
+    /// <summary>The file was missing or damaged: a checkered square of <see cref="PlaceholderSize"/> stands in for it.</summary>
+    public bool IsPlaceholder { get; private init; }
     /// <summary>Backend-owned GPU object; null until first drawn.</summary>
     internal object? BackendHandle { get; set; }
+
+    public const int PlaceholderSize = 64;
+    /// <summary>Larger than any picture we ship and the most a GPU texture is sure to hold.</summary>
+    public const int MaxSide = 8192;
 
     public Texture(string path, int width, int height)
     {
@@ -62,20 +68,80 @@ public sealed class Texture
         this.height = height;
     }
 
+    public static Texture Placeholder(string path) => new(path, PlaceholderSize, PlaceholderSize) { IsPlaceholder = true };
+
     static readonly System.Collections.Concurrent.ConcurrentDictionary<string, (int w, int h)> Sizes = new();
 
-    /// <summary>Reads width and height from a PNG's IHDR chunk (once per file and run).</summary>
-    public static (int w, int h) ReadPngSize(string path) => Sizes.TryGetValue(path, out var s) ? s : Sizes[path] = ReadPngHeader(path);
-
-    static (int w, int h) ReadPngHeader(string path)
+    /// <summary>
+    /// Width and height from a PNG's header chunk (read once per file and run). Checks the parts of a PNG that cost nothing to read: the signature, the header chunk (a sane size
+    /// and pixel format) and the end chunk, which a cut-off file lacks. Why it failed goes to problem.
+    /// </summary>
+    public static bool TryReadPngSize(string path, out int w, out int h, out string? problem)
     {
-        Span<byte> head = stackalloc byte[24];
-        using var f = File.OpenRead(path);
-        if (f.Read(head) != 24 || head[0] != 0x89 || head[1] != (byte)'P' || head[2] != (byte)'N' || head[3] != (byte)'G')
-            throw new InvalidDataException($"'{path}' is not a PNG file");
-        int w = (head[16] << 24) | (head[17] << 16) | (head[18] << 8) | head[19];
-        int h = (head[20] << 24) | (head[21] << 16) | (head[22] << 8) | head[23];
-        return (w, h);
+        problem = null;
+        if (Sizes.TryGetValue(path, out var s)) { (w, h) = s; return true; }
+        w = h = 0;
+        try
+        {
+            problem = CheckPng(path, out w, out h);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e is FileNotFoundException or DirectoryNotFoundException ? "is missing" : $"cannot be read ({e.Message})";
+        }
+        if (problem != null) return false;
+        Sizes[path] = (w, h);
+        return true;
+    }
+
+    static ReadOnlySpan<byte> PngSignature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+    static ReadOnlySpan<byte> PngEnd => [0, 0, 0, 0, (byte)'I', (byte)'E', (byte)'N', (byte)'D', 0xAE, 0x42, 0x60, 0x82];
+
+    static string? CheckPng(string path, out int w, out int h)
+    {
+        w = h = 0;
+        Span<byte> head = stackalloc byte[29];
+        using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        if (f.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) < head.Length || !head[..8].SequenceEqual(PngSignature))
+            return "is not a PNG file";
+        if (System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(head[8..]) != 13 || !head[12..16].SequenceEqual("IHDR"u8))
+            return "has no PNG header chunk";
+        w = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(head[16..]);
+        h = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(head[20..]);
+        if (w < 1 || h < 1 || w > MaxSide || h > MaxSide) return $"claims a size of {w}×{h} pixels";
+        byte depth = head[24], colour = head[25];
+        bool known = colour switch
+        {
+            0 => depth is 1 or 2 or 4 or 8 or 16,
+            3 => depth is 1 or 2 or 4 or 8,
+            2 or 4 or 6 => depth is 8 or 16,
+            _ => false,
+        };
+        if (!known) return $"has an unknown pixel format (colour type {colour}, depth {depth})";
+        if (f.Length < head.Length + 4 + PngEnd.Length) return "is cut off";
+        Span<byte> tail = stackalloc byte[12];
+        f.Seek(-tail.Length, SeekOrigin.End);
+        if (f.ReadAtLeast(tail, tail.Length, throwOnEndOfStream: false) < tail.Length || !tail.SequenceEqual(PngEnd))
+            return "is cut off (no end chunk)";
+        return null;
+    }
+
+    /// <summary>The stand-in for a damaged picture: opaque pink and white squares, eight across, rows top to bottom.</summary>
+    public static byte[] CheckerPixels(int w, int h)
+    {
+        var px = new byte[w * h * 4];
+        int cell = Math.Max(1, Math.Min(w, h) / 8);
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                bool pink = ((x / cell) + (y / cell)) % 2 == 0;
+                int o = (y * w + x) * 4;
+                px[o] = 255;
+                px[o + 1] = pink ? (byte)0x5D : (byte)255;
+                px[o + 2] = pink ? (byte)0xA2 : (byte)255;
+                px[o + 3] = 255;
+            }
+        return px;
     }
 }
 

@@ -225,8 +225,15 @@ public static class ControlDriver
             ["interactable"] = Pressable(rt).Distinct().ToList(),
             ["exceptions"] = rt.ExceptionCount,
         };
-        return JsonSerializer.Serialize(doc, new JsonSerializerOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+        return JsonSerializer.Serialize(doc, DumpJson);
     }
+
+    // a stored NaN (a damaged save can hold one) is written as "NaN" rather than failing the whole dump
+    static readonly JsonSerializerOptions DumpJson = new()
+    {
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals,
+    };
 
     static void AddUnique<T>(SortedDictionary<string, T> d, string key, T v)
     {

@@ -116,7 +116,16 @@ public sealed class LevelsSO
         var textures = new List<Texture>();
         Sprite? Load(string path, float ppu, string field)
         {
-            try { var sp = assets.LoadSprite(path, ppu); textures.Add(sp.texture); return sp; }
+            // a rejected level carries no pictures at all
+            if (path.Length == 0) return null;
+            try
+            {
+                var sp = assets.LoadSprite(path, ppu);
+                // the assets named the file in the log already; the caller learns which field it was
+                if (sp.texture.IsPlaceholder) errors.Add($"{sourceFile}: {field}: picture '{path}' is missing or damaged; a checkered square stands in");
+                else textures.Add(sp.texture);
+                return sp;
+            }
             catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
             {
                 var msg = $"{sourceFile}: {field}: cannot load picture '{path}': {e.Message}";

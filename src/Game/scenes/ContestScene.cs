@@ -18,11 +18,35 @@ public static class ContestScene
     {
         var c = rt.TryService<Catalogue>();
         if (c != null) return c.levels;
+        // the catalogue has logged each problem with its file and field already
         var result = LevelCatalogue.Load(rt.Assets.Root);
-        foreach (var e in result.Errors) Log.Write("Levels: " + e);
-        c = new Catalogue { levels = result.Levels.Select(l => l ?? new LevelsSO()).ToArray() };
+        c = new Catalogue { levels = WithStandIns(result.Levels) };
         rt.SetService(c);
         return c.levels;
+    }
+
+    /// <summary>
+    /// A level whose file was rejected is played with the wardrobe of the next level that loaded, so its
+    /// contests can still be dressed for; only when none loaded do the contests run on empty levels.
+    /// </summary>
+    public static LevelsSO[] WithStandIns(IReadOnlyList<LevelsSO?> loaded)
+    {
+        var levels = new LevelsSO[loaded.Count];
+        for (int i = 0; i < levels.Length; i++)
+        {
+            if (loaded[i] is { } ok) { levels[i] = ok; continue; }
+            int donor = Enumerable.Range(1, levels.Length).Select(k => (i + k) % levels.Length).FirstOrDefault(k => loaded[k] != null, -1);
+            string theme = i < LevelCatalogue.ThemeNames.Length ? LevelCatalogue.ThemeNames[i] : "?";
+            if (donor < 0 || donor == i)
+            {
+                Log.Error($"Levels: no level file could be used; level {i} ({theme}) has an empty wardrobe");
+                levels[i] = new LevelsSO();
+                continue;
+            }
+            Log.Error($"Levels: level {i} ({theme}) could not be used (see above); its contests use the wardrobe of level {donor} ({LevelCatalogue.ThemeNames[donor]})");
+            levels[i] = loaded[donor]!.CopyAuthored();
+        }
+        return levels;
     }
 
     /// <summary>Lets tests play on a catalogue of their own.</summary>
