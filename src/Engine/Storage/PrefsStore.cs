@@ -357,8 +357,23 @@ public sealed partial class PrefsStore : IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         ObjectDisposedException.ThrowIf(_disposed, this);
-        return _mirror.TryGetValue(key, out var e) && e.type == type ? (true, e.value) : (false, null);
+        if (!_mirror.TryGetValue(key, out var e)) return (false, null);
+        if (e.type == type) return (true, e.value);
+        // a value of another type (an older build, a hand-edited save) reads as the caller's default;
+        // said once per key and type, since some keys are read every frame
+        if (_wrongType.Add((key, type)))
+            Log.Error($"PrefsStore: '{key}' holds {TypeName(e.type)} {Shown(e.type, e.value)} but is read as {TypeName(type)}; the caller's default is used");
+        return (false, null);
     }
+
+    readonly HashSet<(string key, long type)> _wrongType = new();
+
+    static string Shown(long type, object v) => type switch
+    {
+        TypeString => $"\"{((string)v).Length switch { > 40 => ((string)v)[..40] + "…", _ => (string)v }}\"",
+        TypeFloat => BitConverter.Int32BitsToSingle((int)(long)v).ToString(CultureInfo.InvariantCulture),
+        _ => ((long)v).ToString(CultureInfo.InvariantCulture),
+    };
 
     static string TypeName(long type) => type switch { TypeInt => "int", TypeFloat => "float", _ => "string" };
 

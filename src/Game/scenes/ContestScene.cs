@@ -36,14 +36,14 @@ public static class ContestScene
         {
             if (loaded[i] is { } ok) { levels[i] = ok; continue; }
             int donor = Enumerable.Range(1, levels.Length).Select(k => (i + k) % levels.Length).FirstOrDefault(k => loaded[k] != null, -1);
-            string theme = i < LevelCatalogue.ThemeNames.Length ? LevelCatalogue.ThemeNames[i] : "?";
+            string theme = i < Themes.Count ? Themes.Names[i] : "?";
             if (donor < 0 || donor == i)
             {
                 Log.Error($"Levels: no level file could be used; level {i} ({theme}) has an empty wardrobe");
                 levels[i] = new LevelsSO();
                 continue;
             }
-            Log.Error($"Levels: level {i} ({theme}) could not be used (see above); its contests use the wardrobe of level {donor} ({LevelCatalogue.ThemeNames[donor]})");
+            Log.Error($"Levels: level {i} ({theme}) could not be used (see above); its contests use the wardrobe of level {donor} ({Themes.Names[donor]})");
             levels[i] = loaded[donor]!.CopyAuthored();
         }
         return levels;

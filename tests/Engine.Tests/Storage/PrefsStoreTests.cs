@@ -51,16 +51,26 @@ public sealed class PrefsStoreTests : IDisposable
             default: store.SetString(key, (string)value); break;
         }
         Reopen(ref store);
+        var logs = new List<string>();
+        Log.ThreadSink = logs.Add;
         using (store)
         {
             Assert.True(store.HasKey(key));
-            Assert.Equal(kind == "int" ? (int)value : 77, store.GetInt(key, 77));
-            Assert.Equal(
-                BitConverter.SingleToInt32Bits(kind == "float" ? (float)value : 2.5f),
-                BitConverter.SingleToInt32Bits(store.GetFloat(key, 2.5f)));
-            Assert.Equal(kind == "string" ? (string)value : "dflt", store.GetString(key, "dflt"));
+            // read twice: a wrong-type read is logged with its key once, not every frame
+            for (int i = 0; i < 2; i++)
+            {
+                Assert.Equal(kind == "int" ? (int)value : 77, store.GetInt(key, 77));
+                Assert.Equal(
+                    BitConverter.SingleToInt32Bits(kind == "float" ? (float)value : 2.5f),
+                    BitConverter.SingleToInt32Bits(store.GetFloat(key, 2.5f)));
+                Assert.Equal(kind == "string" ? (string)value : "dflt", store.GetString(key, "dflt"));
+            }
             Assert.Single(store.Snapshot());
         }
+        Log.ThreadSink = null;
+        var wrong = logs.Where(l => l.Contains($"'{key}' holds {kind}")).ToList();
+        Assert.Equal(2, wrong.Count);
+        Assert.All(wrong, l => Assert.Contains("the caller's default is used", l));
     }
 
     [Fact]
