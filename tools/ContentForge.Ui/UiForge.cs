@@ -23,7 +23,7 @@ public static class UiForge
         Pictures.Draw(book);
         book.WriteManifest("opponents", Pictures.OpponentNames);
         File.WriteAllText(Path.Combine(uiDir, "opponents.json"), System.Text.Json.JsonSerializer.Serialize(
-            Pictures.OpponentNames.Select((n, i) => new { name = n, picture = $"opponents/opponent_{i}.png" }), Json.Options) + "\n");
+            Pictures.OpponentNames.Select((n, i) => new { name = n, picture = $"opponents/opponent_{i}.png", model = Pictures.OpponentModel(i) }), Json.Options) + "\n");
         Sheet.Write(book, Path.Combine(reviewDir, "ui"));
         Console.WriteLine($"ui: {book.Pieces.Count} pictures in {watch.Elapsed.TotalSeconds:0.0} s");
     }

@@ -70,8 +70,19 @@ static class ModelArt
         new("maya", "Maya", Col.Hex("#EBC09A"), Col.Hex("#D9777A"), Col.Hex("#2B2024"), Col.Hex("#6B4226"), Col.Hex("#1E1A22"), "bob", 1, 1, 1),
         new("aisha", "Aisha", Col.Hex("#C98E5F"), Col.Hex("#B86267"), Col.Hex("#3A2418"), Col.Hex("#8A6A2A"), Col.Hex("#3B2417"), "longstraight", 2, 2, 2),
         new("zara", "Zara", Col.Hex("#7A4B30"), Col.Hex("#8E4A4E"), Col.Hex("#1B1210"), Col.Hex("#4A2A14"), Col.Hex("#17110F"), "puff", 3, 3, 3),
-        new("rival", "Rival", Col.Hex("#E2AE86"), Col.Hex("#C9646E"), Col.Hex("#6E4A2A"), Col.Hex("#2E9E6A"), Col.Hex("#F1D38A"), "ponytail", 1, 0, 2, Ai: true),
+        // The rivals, one per opponent and in the opponents' order: each its own skin tone, face and hair,
+        // so the avatar drawn from the model is the rival met on stage.
+        Rival(0, "#F3D2BC", "#D96C7D", "#8A6A3A", "#3D7BC2", "#E9C46A", "ponytail", 1, 0, 2),
+        Rival(1, "#E8B896", "#C65A5E", "#5A3322", "#5E8C3A", "#A0462A", "sidebraid", 0, 2, 1),
+        Rival(2, "#A9714B", "#A5505A", "#2A1A12", "#5A3A1E", "#2B1B17", "curly", 2, 3, 3),
+        Rival(3, "#F0CDAE", "#E07A8C", "#2B2024", "#3B2A20", "#151218", "bob", 3, 1, 0),
+        Rival(4, "#FBE3D4", "#E58FA5", "#B07A5A", "#6A8FD0", "#C2405A", "updo", 0, 2, 1),
+        Rival(5, "#5E3A26", "#7E3E44", "#140E0C", "#3A2212", "#0F0B0A", "pixie", 1, 3, 3),
     };
+
+    static ModelLook Rival(int i, string skin, string lip, string brow, string eye, string hair, string style, int eyeShape, int browShape, int lipShape) =>
+        new(ContentForge.Ui.Art.Pictures.OpponentModel(i), ContentForge.Ui.Art.Pictures.OpponentNames[i], Col.Hex(skin), Col.Hex(lip), Col.Hex(brow),
+            Col.Hex(eye), Col.Hex(hair), style, eyeShape, browShape, lipShape, Ai: true);
 
     public static SKColor Outline(SKColor skin) => Col.Darken(skin, 0.32f);
 

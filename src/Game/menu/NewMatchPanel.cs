@@ -111,7 +111,9 @@ public sealed class NewMatchPanel : MenuPanel
             avatarNameText.text = name;
             yield return new WaitForSeconds(ShuffleSteps.StepSeconds);
         }
+        // the name goes with the index, so the contest and the versus panel meet the same rival
         profile.setSelectedAIavatar(index);
+        profile.setselectedAIName(Opponent(index).name);
         MenuSounds.Stop(MenuSounds.Spin);
         MenuSounds.Play(MenuSounds.LevelSelection);
         Pop.Play(themeAnimator);

@@ -82,7 +82,10 @@ public static class ContestScene
         var girl = new GameObject("Girl");
         var ai = new GameObject("AIModel");
         var chosen = new GameObject("SelectedModel").AddComponent<SelectedModel>();
-        Models.Build(rt, refs, girl, ai, data.modelCharacter, chosen);
+        // the rival met in the shuffle: its picture and name on screen, its own model on stage
+        var opponents = OpponentList.Read(rt.Assets);
+        var rival = OpponentList.At(opponents, data.selectedAIavatar);
+        Models.Build(rt, refs, girl, ai, data.modelCharacter, chosen, rival.model);
         refs.GirlAnimator = girl.AddComponent<Animator>();
         refs.AIAnimator = ai.AddComponent<Animator>();
         Anim.Girl(refs.GirlAnimator, girl.AddComponent<Pose>());
@@ -112,7 +115,7 @@ public static class ContestScene
         gc.gameplayBG = bgBtn;
         bar.girl = refs.GirlAnimator;
 
-        var ui = new DressingScreen(gc, bar, reset, clean, capture);
+        var ui = new DressingScreen(gc, bar, reset, clean, capture) { opponents = opponents, rivalName = rival.name };
         ui.Build();
         var guide = TutorialGameBuilder.Build(ui, bar);
         bgBtn.onClick.AddListener(() => { if (gc.BuyPanel && gc.BuyPanel!.activeSelf) gc.BuyPanelCrossBtn?.Press(); });
@@ -140,12 +143,18 @@ public static class ContestScene
 
     static class Models
     {
-        public static void Build(GameRuntime rt, References refs, GameObject girl, GameObject ai, int selected, SelectedModel chosen)
+        public static void Build(GameRuntime rt, References refs, GameObject girl, GameObject ai, int selected, SelectedModel chosen, string rivalModel)
         {
             if (ModelLayout.Of(rt).Root is not { } root) return;
             var models = root.GetProperty("models").EnumerateArray().ToList();
             var players = models.Where(m => !m.GetProperty("opponent").GetBoolean()).ToList();
-            var rival = models.FirstOrDefault(m => m.GetProperty("opponent").GetBoolean());
+            var rivals = models.Where(m => m.GetProperty("opponent").GetBoolean()).ToList();
+            var rival = rivals.FirstOrDefault(m => m.TryGetProperty("id", out var id) && id.GetString() == rivalModel);
+            if (rival.ValueKind != JsonValueKind.Object && rivals.Count > 0)
+            {
+                Log.Write($"Models: no rival model '{rivalModel}'; the first rival stands in");
+                rival = rivals[0];
+            }
             if (players.Count == 0) return;
             // one holder per model, switched on by the chosen-model component; only the chosen one is dressed
             // with pictures, so the others cost nothing

@@ -9,6 +9,9 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
     const string Primary = "ui/skin/button_primary_normal.png", Secondary = "ui/skin/button_secondary_normal.png";
     const string Round = "ui/skin/button_round_secondary_normal.png", RoundP = "ui/skin/button_round_primary_normal.png";
     readonly coinsDiamondTrophies _labels = new GameObject("coinsDiamondTrophies").AddComponent<coinsDiamondTrophies>();
+    /// <summary>The rivals in the shuffle's order (the top bar's avatar is picked from them) and the one met.</summary>
+    public List<(string name, string picture, string model)> opponents = new();
+    public string rivalName = "";
     // the ad strip covers the top of every screen, so the top bar and panel headings sit below it
     const float Top = 175;
 
@@ -95,7 +98,7 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
         _labels.trophies.Add(Counter(top.transform, "trophiesText", "ui/icons/trophy.png", 470, UiKit.Amber));
         var avatar = UiKit.Image(top.transform, "AIAvatar", "ui/skin/card.png", 780, 22, 110, 110);
         bar.AIAvatar = avatar;
-        bar.avatarSpriteList = Enumerable.Range(0, 6).Select(i => UiKit.Sprite($"ui/opponents/opponent_{i}.png")).ToArray();
+        bar.avatarSpriteList = opponents.Select(o => UiKit.Sprite(o.picture)).ToArray();
         UiKit.Text(top.transform, "VsLabel", "VS", 44, Color.white, 695, 40, 80, 70, font: UiKit.DisplayFont);
         PauseBtn = UiKit.IconButton(top.transform, "display", RoundP, "ui/icons/pause.png", 930, 22, 110, () => { gc.forwardCLick(); PauseController.instance?.display(); });
         var anim = top.AddComponent<Animator>();
@@ -308,7 +311,7 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
             .Track("TimerHolder", TrackProperty.ScaleUniform, new Keyframe(0, 1, Ease.InBack), new Keyframe(0.3f, 0))
             .Track("TimerHolder", TrackProperty.Active, new Keyframe(0, 1), new Keyframe(0.3f, 0)));
         UiKit.Text(p.transform, "PlayerName", DataController.instance.userName, 44, Color.white, 110, Top + 80, 330, 80);
-        UiKit.Text(p.transform, "OpponentName", DataController.instance.selectedAIName, 44, Color.white, 640, Top + 80, 330, 80);
+        UiKit.Text(p.transform, "OpponentName", rivalName, 44, Color.white, 640, Top + 80, 330, 80);
         UiKit.Image(p.transform, "GirlScoreBack", "ui/skin/counter_pill.png", 90, 1680, 400, 140);
         UiKit.Image(p.transform, "AIScoreBack", "ui/skin/counter_pill.png", 590, 1680, 400, 140);
         gc.GirlScoreText = UiKit.Text(p.transform, "GirlScoreText", "0", 80, UiKit.Pink, 90, 1680, 400, 140);

@@ -20,6 +20,36 @@ public class RivalTests
 
     const string AllParts = "dpslnerx";
 
+    // the rival met in the shuffle is the one on screen and on stage: its picture, its name, its own model
+    [Theory]
+    [InlineData(0, 0)] [InlineData(1, 1)] [InlineData(2, 2)] [InlineData(3, 3)] [InlineData(4, 4)] [InlineData(5, 5)]
+    [InlineData(9, 0)] [InlineData(-1, 0)]
+    public void The_contest_shows_the_stored_rival_and_her_own_model(int stored, int shown)
+    {
+        using var host = Contest.Open(p => { p.SetInt("selectedAIavatar", stored); p.SetString("selectedAIName", "Rorode"); });
+        var rival = OpponentList.Read(host.Runtime.Assets)[shown];
+        Assert.Equal(Path.GetFileNameWithoutExtension(rival.picture), Contest.Bar.AIAvatar!.sprite!.name);
+        Assert.Equal(rival.name, host.TextOf("OpponentName"));
+        var model = ModelLayout.Of(host.Runtime).Root!.Value.GetProperty("models").EnumerateArray()
+            .Single(m => m.GetProperty("id").GetString() == rival.model);
+        Assert.True(model.GetProperty("opponent").GetBoolean());
+        var refs = Contest.Refs;
+        foreach (var (part, slot) in new[] { ("face", refs.faceAI), ("body", refs.bodyAI), ("hair", refs.AIHairs) })
+            Assert.Equal(Path.GetFileNameWithoutExtension(model.GetProperty("parts").GetProperty(part).GetString()), slot!.sprite!.name);
+    }
+
+    [Fact]
+    public void Every_rival_has_her_own_model_with_her_own_skin_and_hair()
+    {
+        using var host = GameHost.Create();
+        var opponents = OpponentList.Read(host.Runtime.Assets);
+        var models = ModelLayout.Of(host.Runtime).Root!.Value.GetProperty("models").EnumerateArray().ToList();
+        var theirs = opponents.Select(o => models.Single(m => m.GetProperty("id").GetString() == o.model)).ToList();
+        Assert.Equal(opponents.Count, theirs.Select(m => m.GetProperty("skin").GetString()).Distinct().Count());
+        Assert.Equal(opponents.Count, theirs.Select(m => m.GetProperty("parts").GetProperty("hair").GetString()).Distinct().Count());
+        Assert.All(theirs, m => Assert.True(host.Runtime.Assets.Exists(m.GetProperty("parts").GetProperty("face").GetString()!)));
+    }
+
     static void Bare(AIController ai) { foreach (var p in AllParts) foreach (var r in Part(p, ai)) r!.sprite = null; }
 
     // d dress, p purse, s shoes, l lipstick, n necklace, e eye shadow, r earrings, x nose pin

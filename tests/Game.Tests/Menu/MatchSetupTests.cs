@@ -62,6 +62,8 @@ public class MatchSetupTests
         // the stored picks are the ones on screen
         Assert.Equal(new[] { level }, Enumerable.Range(0, panel.themeBorder.Count).Where(i => panel.themeBorder[i].activeSelf));
         Assert.Equal(panel.avatarNames[opp], host.TextOf("avatarNameText"));
+        // the name stored is the one of the index stored
+        Assert.Equal(panel.avatarNames[opp], host.Prefs.GetString("selectedAIName", ""));
         Assert.Null(host.WhyNotPressable("StartGame"));
         return (level, opp);
     }

@@ -30,6 +30,9 @@ public sealed class Book : IDisposable
 
     public IReadOnlyList<(Piece piece, SKImage image)> Pieces => _pieces;
 
+    /// <summary>The game's content folder, above the interface folder.</summary>
+    public string ContentDir => Path.GetDirectoryName(Path.GetFullPath(_root))!;
+
     /// <summary>A random source per piece, so adding a piece never changes the others.</summary>
     public Random Rng(string name) => new(Seeds.For(Seed, name));
 

@@ -12,6 +12,9 @@ public static class Pictures
     /// <summary>Opponent names, in the order of their pictures. Six keeps every opponent reachable by the shuffle.</summary>
     public static readonly string[] OpponentNames = { "Bella", "Sophia", "Jasmine", "Mia", "Chloe", "Zara" };
 
+    /// <summary>The id of the rival model that stands on stage for opponent i; its portrait is the opponent's avatar.</summary>
+    public static string OpponentModel(int i) => "rival_" + i;
+
     static readonly SKColor[] SkinTones = { Hex("#FCE3D2"), Hex("#F6CFB2"), Hex("#E8B48F"), Hex("#C98E67"), Hex("#9C6644"), Hex("#6F4530") };
     static readonly SKColor[] HairColours = { Hex("#2B1B17"), Hex("#5A3825"), Hex("#8B5A2B"), Hex("#D9A45B"), Hex("#F2D27A"), Hex("#B8323C"), Hex("#6A3FB5"), Hex("#1F1A3A") };
     static readonly SKColor[] Backdrops = { Hex("#FFD1E6"), Hex("#E4D4FF"), Hex("#CFF3FF"), Hex("#FFE9B8"), Hex("#D6F5E3"), Hex("#FFDCCF") };
@@ -47,13 +50,15 @@ public static class Pictures
                 Tops[(i * 3) % Tops.Length], Hex("#E0457B"), Hex("#3B2A20"), rng.Next(2) == 0, i % 3 == 1);
             book.Draw($"avatars/avatar_{i}", AvatarSize, AvatarSize, c => Portrait(c, face, Violet));
         }
-        var orng = book.Rng("opponents");
+        // each opponent's avatar is the portrait of its rival model (drawn by the wardrobe part, which runs first)
         var rings = new[] { Hex("#FF6F59"), Hex("#FF8FAB"), Hex("#3A86FF"), Hex("#9B5DE5"), Hex("#2EC4B6"), Hex("#E63946") };
         for (int i = 0; i < OpponentNames.Length; i++)
         {
-            var face = new Face(SkinTones[(i * 2 + 3) % SkinTones.Length], HairColours[(i * 3 + 2) % HairColours.Length], (HairStyle)((i * 3 + 1) % 8),
-                Lighter(rings[i], 0.6f), Tops[(i + 5) % Tops.Length], Hex("#C2185B"), Hex("#2A1A40"), true, orng.Next(3) == 0);
-            book.Draw($"opponents/opponent_{i}", AvatarSize, AvatarSize, c => Portrait(c, face, rings[i]));
+            var file = Path.Combine(book.ContentDir, "models", OpponentModel(i), "portrait.png");
+            using var portrait = File.Exists(file) ? SKImage.FromEncodedData(file) : null;
+            if (portrait == null) throw new FileNotFoundException($"the rival portrait {file} is missing: draw the wardrobe first");
+            var ring = rings[i];
+            book.Draw($"opponents/opponent_{i}", AvatarSize, AvatarSize, c => ModelPortrait(c, portrait, ring));
         }
 
         Milestones(book);
@@ -61,6 +66,23 @@ public static class Pictures
         book.Draw("splash/splash_background", 1080, 1920, c => Splash(c, book));
         book.Draw("splash/title", 960, 440, c => Title(c, book.Fonts));
         Ads(book);
+    }
+
+    /// <summary>A model's head and shoulders on the avatar card: soft backdrop, the portrait inside the disc, the ring.</summary>
+    public static void ModelPortrait(SKCanvas c, SKImage portrait, SKColor ring)
+    {
+        const float cx = 128;
+        using var disc = Circle(cx, 128, 120);
+        var back = Lighter(ring, 0.6f);
+        Shape(c, disc, Lighter(back, 0.35f), back, 0f, highlight: false);
+        c.Save();
+        c.ClipPath(disc, SKClipOperation.Intersect, true);
+        using var paint = new SKPaint { IsAntialias = true };
+        // a little above centre, so the hair's crown shows and the shoulders fill the foot of the disc
+        c.DrawImage(portrait, new SKRect(-6, -2, 262, 266), new SKSamplingOptions(SKCubicResampler.Mitchell), paint);
+        c.Restore();
+        using var rim = Ring(cx, 128, 120, 10);
+        Shape(c, rim, Lighter(ring, 0.3f), ring, 3f, Darker(ring, 0.35f), false);
     }
 
     public static void Portrait(SKCanvas c, Face f, SKColor ring)
