@@ -22,8 +22,14 @@ public class RivalTests
 
     // the rival met in the shuffle is the one on screen and on stage: its picture, its name, its own model
     [Theory]
-    [InlineData(0, 0)] [InlineData(1, 1)] [InlineData(2, 2)] [InlineData(3, 3)] [InlineData(4, 4)] [InlineData(5, 5)]
-    [InlineData(9, 0)] [InlineData(-1, 0)]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    [InlineData(3, 3)]
+    [InlineData(4, 4)]
+    [InlineData(5, 5)]
+    [InlineData(9, 0)]
+    [InlineData(-1, 0)]
     public void The_contest_shows_the_stored_rival_and_her_own_model(int stored, int shown)
     {
         using var host = Contest.Open(p => { p.SetInt("selectedAIavatar", stored); p.SetString("selectedAIName", "Rorode"); });
