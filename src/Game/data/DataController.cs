@@ -74,13 +74,13 @@ public sealed class DataController : Component
 
     public int AddGold(int n) { Prefs.SetInt("gold", Saturated(golds, n)); return Prefs.GetInt("gold", 0); }
 
-    /// <summary>The first call ever also grants the one-time 300-coin bonus for buying with diamonds.</summary>
+    /// <summary>The first call ever also grants the one-time coin bonus for buying with diamonds.</summary>
     public int RemoveGold(int n)
     {
         if (!Prefs.HasKey("ItemByGems"))
         {
             Prefs.SetInt("ItemByGems", 1);
-            AddCoins(300);
+            AddCoins(Rewards.FirstDiamondPurchaseCoins);
         }
         int v = Saturated(Prefs.GetInt("gold", 0), -(long)n);
         Prefs.SetInt("gold", v);

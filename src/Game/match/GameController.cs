@@ -10,7 +10,7 @@ public delegate void GameStatusHandler();
 
 /// <summary>
 /// Runs one contest: preview, submit, countdown against the AI, count-up, decision, rewards and the
-/// result panel; also sells the three lockable makeup categories and holds the buy panel's parts.
+/// result panel; holds the buy panel's parts and the shop of the locked categories.
 /// </summary>
 public sealed class GameController : Component
 {
@@ -36,12 +36,11 @@ public sealed class GameController : Component
 
     public int _girlScore, _aiScore;
     public readonly int[] AIReadyTime = { 3, 4, 5 };
-    public int blushCategoryPriceInCoins = 800, nosepinsCategoryPriceInCoins = 1000, eyebrowsCategoryPriceInCoins = 1100;
     public string? selectedTheme;
 
-    public GameObject? loadingPanel, gamePlayPanel, PreviewPanel, SubmitPanel, WinPanel, WinPanelBG, LosePanel, LosePanelBG, NotEnoughCoinsPanel, purchaseCategoryPanel;
+    public GameObject? loadingPanel, gamePlayPanel, PreviewPanel, SubmitPanel, WinPanel, WinPanelBG, LosePanel, LosePanelBG;
     public Text? coinsText, wincoinsText, losecoinsText, timerText, AIScoreText, GirlScoreText, AIScoreTextt, AIScoreTextt1, UserScoreTextt, UserScoreTextt1,
-        purchaseCoinsText, homeBtnWinText, homeBtnLoseText;
+        homeBtnWinText, homeBtnLoseText;
     public Button? homeBtnWinPanel, homeBtnLosePanel, doubleRewardsBtnWin, doubleRewardsBtnLose, gameplayBG;
     public Animator? topPanelAnimator, SubmitNuttonAnimator, CaptureButtonAnimator, _submitPanelAnimator, _girlAnimator, _aiAnimator;
     public List<GameObject> winParticles = new();
@@ -53,6 +52,10 @@ public sealed class GameController : Component
     public SpriteRenderer? _lipsNew;
     public GameObject? aiModel;
     public Text? winRewardText, loseRewardText;
+    /// <summary>Sells the categories that start locked.</summary>
+    public readonly CategoryShop shop;
+
+    public GameController() => shop = new CategoryShop(this);
 
     bool _countdownStarted, _resultShown, _leaving;
     // the contest's count, best score, result and rewards are saved together when the result is known
@@ -170,7 +173,7 @@ public sealed class GameController : Component
         CaptureButtonAnimator?.Play("hideCapture");
         topPanelAnimator?.Play("hideTopPanel");
         Data.TotalGames += 1;
-        if (Data.TotalGames == 5) { Data.AddCoins(15); RefreshBalances(); }
+        if (Data.TotalGames == 5) { Data.AddCoins(Rewards.FiveContestsCoins); RefreshBalances(); }
     }
 
     IEnumerator AITimer()
@@ -209,32 +212,13 @@ public sealed class GameController : Component
         Tween.Value(_aiScore, aiTarget, 1f, x => { _aiScore = (int)MathF.Round(x); if (AIScoreText) AIScoreText!.text = Num(_aiScore); }).SetLink(this);
         yield return new WaitForSeconds(1.5f);
 
-        bool lost = _girlScore < _aiScore;
-        if (lost)
-        {
-            _girlAnimator?.Play("GirlLose");
-            _aiAnimator?.Play("AIWin");
-            Data.setGamesFailed(Data.failed + 1);
-            Data.setLevelsCompleted(Data.levels + 1);
-            Data.AddCoins(50);
-            _paid = 50;
-            RefreshBalances();
-            AnalyticsManager.instance?.CustomEvent("Game_Loss");
-        }
-        else
-        {
-            _girlAnimator?.Play("GirlWin");
-            _aiAnimator?.Play("AILose");
-            Data.setGamesWin(Data.wins + 1);
-            Data.setLevelsCompleted(Data.levels + 1);
-            Data.AddCoins(100);
-            _paid = 100;
-            Data.AddTrophies(1);
-            if (Data.wins == 1) Data.AddGold(4);
-            RefreshBalances();
-            foreach (var p in winParticles) Show(p, true);
-            AnalyticsManager.instance?.CustomEvent("Game_Win");
-        }
+        var outcome = MatchOutcome.Decide(_girlScore, _aiScore, Data.wins, Data.failed, Data.levels);
+        bool lost = !outcome.won;
+        _girlAnimator?.Play(lost ? "GirlLose" : "GirlWin");
+        _aiAnimator?.Play(lost ? "AIWin" : "AILose");
+        Store(outcome);
+        if (!lost) foreach (var p in winParticles) Show(p, true);
+        AnalyticsManager.instance?.CustomEvent(lost ? "Game_Loss" : "Game_Win");
         EndResultSave();
         Prefs.RequestBackup();
         yield return new WaitForSeconds(3f);
@@ -251,11 +235,11 @@ public sealed class GameController : Component
         ShowPaid();
         var homeText = lost ? homeBtnLoseText : homeBtnWinText;
         var home = lost ? homeBtnLosePanel : homeBtnWinPanel;
-        int n = Data.levels;
+        int n = outcome.levels;
         if (home)
         {
             home!.onClick.RemoveAllListeners();
-            if (n is 10 or 20 or 30)
+            if (outcome.milestone)
             {
                 if (homeText) homeText!.text = "Next";
                 home.onClick.AddListener(() => { forwardCLick(); LevelesRewards.instance?.Show(n); });
@@ -265,6 +249,18 @@ public sealed class GameController : Component
         Show(lost ? LosePanel : WinPanel, true);
         Show(lost ? LosePanelBG : WinPanelBG, true);
         _resultShown = true;
+        RefreshBalances();
+    }
+
+    void Store(MatchOutcome o)
+    {
+        if (o.won) Data.setGamesWin(o.wins);
+        else Data.setGamesFailed(o.failed);
+        Data.setLevelsCompleted(o.levels);
+        Data.AddCoins(o.coins);
+        _paid = o.coins;
+        if (o.trophies > 0) Data.AddTrophies(o.trophies);
+        if (o.diamonds > 0) Data.AddGold(o.diamonds);
         RefreshBalances();
     }
 
@@ -288,8 +284,9 @@ public sealed class GameController : Component
 
     // ---------------------------------------------------------------- double reward
 
-    public void showWinAds() => Double(doubleRewardsBtnWin, 100);
-    public void showLoseAd() => Double(doubleRewardsBtnLose, 50);
+    // the ad pays the contest's coins once more
+    public void showWinAds() => Double(doubleRewardsBtnWin, Rewards.WinCoins);
+    public void showLoseAd() => Double(doubleRewardsBtnLose, Rewards.LossCoins);
 
     void Double(Button? btn, int amount)
     {
@@ -309,70 +306,6 @@ public sealed class GameController : Component
         });
     }
 
-    // ---------------------------------------------------------------- category purchase
-
-    sealed record LockedCategory(string value, string key, int price, PlayerState state, int control);
-
-    LockedCategory Blush => new("blush", "BlushCategoryUnlocked", blushCategoryPriceInCoins, PlayerState.Blush, 9);
-    LockedCategory NosePins => new("nosepin", "NosepinsCategoryUnlocked", nosepinsCategoryPriceInCoins, PlayerState.NosePins, 7);
-    LockedCategory Eyebrows => new("eyebrows", "EyebrowsCategoryUnlocked", eyebrowsCategoryPriceInCoins, PlayerState.EyeBrows, 8);
-
-    public void ShowBuyBlushPanelIfLocked() => Offer(Blush);
-    public void ShowBuyNosePinsIfLocked() => Offer(NosePins);
-    public void ShowBuyEyebrowsPanelIfLocked() => Offer(Eyebrows);
-    public void BuyBlushCategory() => Buy(Blush);
-    public void BuyNosePinsCategory() => Buy(NosePins);
-    public void BuyEyebrowsCategory() => Buy(Eyebrows);
-
-    public static bool IsUnlocked(string key) => Prefs.HasKey(key);
-
-    void Offer(LockedCategory c)
-    {
-        if (CheckIfTestBuild.IsTestBuild) { Buy(c); return; }
-        if (Prefs.HasKey(c.key)) return;
-        Prefs.SetString("lastSelectedCategory", c.value);
-        if (purchaseCoinsText) purchaseCoinsText!.text = Num(c.price);
-        Show(purchaseCategoryPanel, true);
-    }
-
-    public void UnlockCategory()
-    {
-        forwardCLick();
-        switch (Prefs.GetString("lastSelectedCategory", "nosepin"))
-        {
-            case "nosepin": BuyNosePinsCategory(); break;
-            case "eyebrows": BuyEyebrowsCategory(); break;
-            case "blush": BuyBlushCategory(); break;
-            default: Log.Write("The stored category to buy names no category; nothing bought"); break;
-        }
-        getCoins();
-    }
-
-    void Buy(LockedCategory c)
-    {
-        if (Data.coins < c.price) { Show(NotEnoughCoinsPanel, true); return; }
-        foreach (var l in References.instance?.levels ?? Array.Empty<LevelsSO>())
-        {
-            if (c.state == PlayerState.Blush) l.categoriesToLock.blushCategoryLocked = false;
-            else if (c.state == PlayerState.NosePins) l.categoriesToLock.nosepinsCategoryLocked = false;
-            else l.categoriesToLock.eyebrowsCategoryLocked = false;
-        }
-        Prefs.SetInt(c.key, 0);
-        Data.RemoveCoins(c.price);
-        RefreshBalances();
-        var bar = InGameplayUIManager.instance;
-        if (bar != null)
-        {
-            bar.Open(c.state);
-            bar.CreateStateButtons();
-            bar.DisableCurrentlySelectedButton(c.control);
-        }
-        Show(purchaseCategoryPanel, false);
-    }
-
-    public void closePurchaseCategoryPanel() { backwardCLick(); Show(purchaseCategoryPanel, false); }
-    public void closeNotEnoughCoinsPanel() { backwardCLick(); Show(NotEnoughCoinsPanel, false); }
-
     // ---------------------------------------------------------------- item presses
 
     public void ItemsSelectionCLick()
@@ -391,7 +324,7 @@ public sealed class GameController : Component
     public void Home()
     {
         backwardCLick();
-        if (!Leave(1)) return;
+        if (!Leave(Scenes.MainMenu)) return;
         Ads.Current?.ShowInterstitial();
     }
 
@@ -400,7 +333,7 @@ public sealed class GameController : Component
         forwardCLick();
         if (_leaving || !PauseAvailable) return;
         S.gameRestarted?.Invoke();
-        Leave(2);
+        Leave(Scenes.Game1);
     }
 
     public void GamePaused()
@@ -412,7 +345,7 @@ public sealed class GameController : Component
         if (soundSlider) soundSlider!.SetValueWithoutNotify(Data.sfxVolume);
         gameStatus = GameStatus.PAUSED;
         S.gamePaused?.Invoke();
-        Leave(1);
+        Leave(Scenes.MainMenu);
     }
 
     public void GameResumed()
@@ -424,7 +357,7 @@ public sealed class GameController : Component
     }
 
     /// <summary>Starts the way out once; later calls do nothing.</summary>
-    public bool Leave(int scene)
+    public bool Leave(Scenes scene)
     {
         if (_leaving) return false;
         _leaving = true;
@@ -432,11 +365,11 @@ public sealed class GameController : Component
         return true;
     }
 
-    IEnumerator LoadingDelay(int scene)
+    IEnumerator LoadingDelay(Scenes scene)
     {
         Show(loadingPanel, true);
         yield return new WaitForSeconds(3f);
-        SceneManager.LoadScene(scene);
+        SceneManager.LoadScene((int)scene);
     }
 
     /// <summary>Marks the scene as being left by another way (the milestone panel).</summary>

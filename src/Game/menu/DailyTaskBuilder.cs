@@ -23,9 +23,9 @@ public static class DailyTaskBuilder
             UiKit.Caption(win, label + "Reward", reward, 680, y + 30, 120, 70, 40, TextAnchor.MiddleLeft, UiKit.Violet);
             return UiKit.LabelledBar(win, label, 120, y + 140, 500, max);
         }
-        (task.completeGames5, task.completeGames5Slider) = Row("Complete 5 contests", "15", "coin", "completeGames5", 240, 5);
-        (task.win1Game, task.win1GameSlider) = Row("Win 1 contest", "4", "diamond", "win1Game", 530, 1);
-        (task.buy1ItemByGems, task.buy1ItemByGemsSlider) = Row("Buy 1 item with diamonds", "300", "coin", "buy1ItemByGems", 820, 1);
+        (task.completeGames5, task.completeGames5Slider) = Row("Complete 5 contests", UiKit.Num(Rewards.FiveContestsCoins), "coin", "completeGames5", 240, 5);
+        (task.win1Game, task.win1GameSlider) = Row("Win 1 contest", UiKit.Num(Rewards.FirstWinDiamonds), "diamond", "win1Game", 530, 1);
+        (task.buy1ItemByGems, task.buy1ItemByGemsSlider) = Row("Buy 1 item with diamonds", UiKit.Num(Rewards.FirstDiamondPurchaseCoins), "coin", "buy1ItemByGems", 820, 1);
         UiKit.CloseButton(win, 900, "hide", task.hide);
     }
 }

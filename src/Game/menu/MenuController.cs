@@ -18,8 +18,6 @@ public sealed class MenuController : Component
     /// <summary>The card-style setups, offered on the events canvas.</summary>
     public levelsSelectionController? levelsSelection, cardsShufflingSetup;
 
-    public const int WelcomeGift = 500;
-    public const int FreeGemsReward = 10;
 
     ExitController? _exit;
     UserProfileController? _profile;
@@ -42,7 +40,7 @@ public sealed class MenuController : Component
         if (!Prefs.HasKey("firstTime"))
         {
             Prefs.SetString("firstTime", "true");
-            profile.AddCoins(WelcomeGift);
+            profile.AddCoins(Rewards.WelcomeCoins);
         }
         if (Prefs.GetInt("GameLaunch", 1) == 1 && firstTImePanel) firstTImePanel!.SetActive(true);
         _exit = ExitController.instance;
@@ -143,7 +141,7 @@ public sealed class MenuController : Component
 
     public void FreeGems()
     {
-        int now = DataController.instance.AddGold(FreeGemsReward);
+        int now = DataController.instance.AddGold(Rewards.FreeDiamonds);
         getGems();
         Log.Write("Free diamonds granted; balance " + Num(now));
     }

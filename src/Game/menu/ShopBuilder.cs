@@ -17,7 +17,7 @@ public static class ShopBuilder
         offer.raycastTarget = false;
         var coin = UiKit.Image(offer.transform, "OfferIcon", "ui/icons/coin.png", 200, 40, 200, 200);
         coin.raycastTarget = false;
-        UiKit.Caption(offer.transform, "OfferText", "+100 coins", 0, 250, 600, 90, 64, TextAnchor.MiddleCenter, UiKit.Violet);
+        UiKit.Caption(offer.transform, "OfferText", $"+{UiKit.Num(Rewards.ShopAdCoins)} coins", 0, 250, 600, 90, 64, TextAnchor.MiddleCenter, UiKit.Violet);
         var watch = UiKit.Primary(win, "WatchAdReward", "Watch ad", 200, 760, 500, 150, shop.WatchAdReward);
         UiKit.Image(watch.transform, "AdBadge", "ui/icons/ad_badge.png", -30, -24, 90, 90).raycastTarget = false;
         UiKit.CloseButton(win, 900, "hide", shop.hide);

@@ -5,7 +5,6 @@ namespace Game;
 /// <summary>The shop: coins for a rewarded ad.</summary>
 public sealed class ShopController : MenuPanel
 {
-    public const int AdReward = 100;
     public static ShopController? instance => Handle<ShopController>.GetOrFind();
     public override void Awake() => Handle<ShopController>.Set(this);
     protected override bool backSoundOnHide => true;
@@ -14,7 +13,7 @@ public sealed class ShopController : MenuPanel
 
     public void GetReward()
     {
-        DataController.instance.AddCoins(AdReward);
+        DataController.instance.AddCoins(Rewards.ShopAdCoins);
         MenuController.instance?.getCoins();
     }
 }

@@ -181,7 +181,7 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
                 gc.forwardCLick();
                 // a locked category only offers its purchase; the list opens when it is bought
                 // (a test build sells it on every press)
-                if (offer != null && (CheckIfTestBuild.IsTestBuild || !GameController.IsUnlocked(unlockKey!))) { offer(); return; }
+                if (offer != null && (CheckIfTestBuild.IsTestBuild || !CategoryShop.IsUnlocked(unlockKey!))) { offer(); return; }
                 open();
                 bar.CreateStateButtons();
                 bar.DisableCurrentlySelectedButton(index);
@@ -206,9 +206,9 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
         Cat(makeupCats, "CreateEyeShadowButtons", "ui/icons/category_eye_shadow.png", 1, bar.CreateEyeShadowButtons);
         Cat(makeupCats, "CreateEyelashesButtons", "ui/icons/category_eyelashes.png", 2, bar.CreateEyelashesButtons);
         Cat(makeupCats, "CreateLensButtons", "ui/icons/category_lenses.png", 3, bar.CreateLensButtons);
-        Cat(makeupCats, "CreateBlushButtons", "ui/icons/category_blush.png", 9, bar.CreateBlushButtons, gc.ShowBuyBlushPanelIfLocked, "BlushCategoryUnlocked");
-        Cat(makeupCats, "CreateNosePinsButtons", "ui/icons/category_nose_pins.png", 7, bar.CreateNosePinsButtons, gc.ShowBuyNosePinsIfLocked, "NosepinsCategoryUnlocked");
-        Cat(makeupCats, "CreateEyebrowsButtons", "ui/icons/category_eyebrows.png", 8, bar.CreateEyebrowsButtons, gc.ShowBuyEyebrowsPanelIfLocked, "EyebrowsCategoryUnlocked");
+        Cat(makeupCats, "CreateBlushButtons", "ui/icons/category_blush.png", 9, bar.CreateBlushButtons, () => gc.shop.Offer(Game.Cat.Blush), WardrobeCategory.Of(Game.Cat.Blush).locked!.key);
+        Cat(makeupCats, "CreateNosePinsButtons", "ui/icons/category_nose_pins.png", 7, bar.CreateNosePinsButtons, () => gc.shop.Offer(Game.Cat.NosePins), WardrobeCategory.Of(Game.Cat.NosePins).locked!.key);
+        Cat(makeupCats, "CreateEyebrowsButtons", "ui/icons/category_eyebrows.png", 8, bar.CreateEyebrowsButtons, () => gc.shop.Offer(Game.Cat.EyeBrows), WardrobeCategory.Of(Game.Cat.EyeBrows).locked!.key);
         bar.topbtn = bar.categoryButtons[12]!.gameObject;
         bar.bottombtn = bar.categoryButtons[13]!.gameObject;
         var zero = DisableButtonsWithZeroItems.instance;
@@ -357,8 +357,8 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
             else { gc.losecoinsText = coins; gc.doubleRewardsBtnLose = dbl; gc.homeBtnLosePanel = home; gc.homeBtnLoseText = ht; }
             return (panel, bg);
         }
-        (gc.WinPanel, gc.WinPanelBG) = Result("WinPanel", "ui/skin/win_panel.png", "You Win!", "UserScoreTextt", "AIScoreTextt", 100, true);
-        (gc.LosePanel, gc.LosePanelBG) = Result("LosePanel", "ui/skin/lose_panel.png", "So Close!", "UserScoreTextt1", "AIScoreTextt1", 50, false);
+        (gc.WinPanel, gc.WinPanelBG) = Result("WinPanel", "ui/skin/win_panel.png", "You Win!", "UserScoreTextt", "AIScoreTextt", Rewards.WinCoins, true);
+        (gc.LosePanel, gc.LosePanelBG) = Result("LosePanel", "ui/skin/lose_panel.png", "So Close!", "UserScoreTextt1", "AIScoreTextt1", Rewards.LossCoins, false);
     }
 
     // under a 130-unit button, part of it so it shows and hides with it
@@ -411,15 +411,15 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
 
         var cat = Popup("purchaseCategoryPanel", 30, "Unlock category", 800);
         Icon(cat.transform, "CategoryCoin", "ui/icons/coin.png", 330, 800, 110, 110);
-        gc.purchaseCoinsText = UiKit.Text(cat.transform, "purchaseCoinsText", "0", 70, UiKit.Gold, 450, 800, 300, 110, TextAnchor.MiddleLeft);
-        UiKit.Button(cat.transform, "UnlockCategory", Primary, 290, 980, 500, 140, gc.UnlockCategory, "Buy", 54);
-        UiKit.IconButton(cat.transform, "closePurchaseCategoryPanel", Round, "ui/icons/close.png", 860, 520, 120, gc.closePurchaseCategoryPanel);
-        gc.purchaseCategoryPanel = cat;
+        gc.shop.purchaseCoinsText = UiKit.Text(cat.transform, "purchaseCoinsText", "0", 70, UiKit.Gold, 450, 800, 300, 110, TextAnchor.MiddleLeft);
+        UiKit.Button(cat.transform, "UnlockCategory", Primary, 290, 980, 500, 140, gc.shop.UnlockCategory, "Buy", 54);
+        UiKit.IconButton(cat.transform, "closePurchaseCategoryPanel", Round, "ui/icons/close.png", 860, 520, 120, gc.shop.closePurchaseCategoryPanel);
+        gc.shop.purchaseCategoryPanel = cat;
 
         var nc = Popup("NotEnoughCoinsPanel", 33, "Not enough coins", 600);
         UiKit.Text(nc.transform, "NotEnoughCoinsText", "Win contests to earn more coins.", 44, UiKit.Ink, 160, 820, 760, 160);
-        UiKit.Button(nc.transform, "closeNotEnoughCoinsPanel", Primary, 340, 1030, 400, 130, gc.closeNotEnoughCoinsPanel, "OK", 50);
-        gc.NotEnoughCoinsPanel = nc;
+        UiKit.Button(nc.transform, "closeNotEnoughCoinsPanel", Primary, 340, 1030, 400, 130, gc.shop.closeNotEnoughCoinsPanel, "OK", 50);
+        gc.shop.NotEnoughCoinsPanel = nc;
 
         var unclick = Panel("UnclickableCanvas", 45, "UnclickablePanel", false);
         var block = UiKit.Image(unclick.transform, "Blocker", null, Color.clear); block.rectTransform.Stretch();

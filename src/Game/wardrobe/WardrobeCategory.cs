@@ -16,6 +16,12 @@ public enum Cat { Top, Bottom, Dress, Shoes, Purse, Bracelet, HeadAccessory, Sca
 
 public enum RewardFilter { None, Skip, Stop }
 
+/// <summary>
+/// A category sold for coins: the value stored while it is offered, the key stored once it is bought, its price,
+/// its control's place among the category controls, and how a level's lock flag is cleared.
+/// </summary>
+public sealed record CategoryLock(string value, string key, int price, int control, Action<Categories> unlock);
+
 /// <summary>How a press decides between wearing and taking off.</summary>
 public enum WearTest { OneSlot, Pair, Lens }
 
@@ -49,6 +55,8 @@ public sealed class WardrobeCategory
     public bool nestedIcon;
     /// <summary>Whether the class-wide handle follows a rewarded ad (set by BuyWithAds, cleared by the reward).</summary>
     public bool handleOnAds = true, clearHandleOnReward = true;
+    /// <summary>Bought once for coins before its list opens; null for a category that is always open.</summary>
+    public CategoryLock? locked;
 
     public string Own(ItemRecord r) => ownPrefix + r.index.ToString(System.Globalization.CultureInfo.InvariantCulture);
     public string Ad(ItemRecord r) => adPrefix + r.index.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -119,7 +127,11 @@ public sealed class WardrobeCategory
             Simple(Cat.EyeShadow, PlayerState.EyeShadow, l => l.eyeShadow, "eyeShadowBtn", 31, RewardFilter.Stop, "Eyeshadow", "EyeshadowPoints", p => p.eyeshadow,
                 r => new[] { r.eyeshadow1Reference, r.eyeshadow2Reference }, null, u => u.UnDoEyeshadow(), makeup: true),
             With(Simple(Cat.EyeBrows, PlayerState.EyeBrows, l => l.eyebrows, "eyeBrowsBtn", 39, RewardFilter.None, "Eyebrows", "EyebrowsPoints", p => p.eyebrows,
-                r => new[] { r.eyebrows1Reference, r.eyebrows2Reference }, null, u => u.UnDoEyebrows(), makeup: true), c => c.defaultSprite = r => r.defaulteyebrowSprite),
+                r => new[] { r.eyebrows1Reference, r.eyebrows2Reference }, null, u => u.UnDoEyebrows(), makeup: true), c =>
+                {
+                    c.defaultSprite = r => r.defaulteyebrowSprite;
+                    c.locked = new("eyebrows", "EyebrowsCategoryUnlocked", 1100, 8, l => l.eyebrowsCategoryLocked = false);
+                }),
             With(Simple(Cat.Lens, PlayerState.Lens, l => l.lens, "lensBtn", 32, RewardFilter.Stop, "Lens", "LensPoints", p => p.lens,
                 r => new[] { r.lens1Reference, r.lens2Reference }, null, u => u.UnDoLens(), makeup: true), c =>
                 { c.test = WearTest.Lens; c.defaultSprite = r => r.lensDefault; c.refreshOnPress = false; }),
@@ -132,7 +144,11 @@ public sealed class WardrobeCategory
                     c.afterPutBack = c.afterTakeOff;
                 }),
             With(Simple(Cat.Blush, PlayerState.Blush, l => l.blush, "blushBtn", 40, RewardFilter.Stop, "Blush", "BlushPoints", p => p.blush,
-                r => new[] { r.blush1Reference, r.blush2Reference }, r => new[] { r.blush1Particles, r.blush2Particles }, u => u.UnDoBlush(), makeup: true), c => c.test = WearTest.Pair),
+                r => new[] { r.blush1Reference, r.blush2Reference }, r => new[] { r.blush1Particles, r.blush2Particles }, u => u.UnDoBlush(), makeup: true), c =>
+                {
+                    c.test = WearTest.Pair;
+                    c.locked = new("blush", "BlushCategoryUnlocked", 800, 9, l => l.blushCategoryLocked = false);
+                }),
             With(Simple(Cat.Earrings, PlayerState.Earrings, l => l.earrings, "earringsBtn", 37, RewardFilter.None, "Earrings", "EarringsPoints", p => p.earrings,
                 r => new[] { r.earrings1Reference, r.earrings2Reference }, r => new[] { r.earrings1Particles, r.earring2Particles }, u => u.UnDoEarrings()), c =>
                 {
@@ -144,6 +160,7 @@ public sealed class WardrobeCategory
                 r => new[] { r.nosepinsReference }, r => new[] { r.nosepinParticles }, u => u.UnDoNosepins(), makeup: true), c =>
                 {
                     c.hideSlotObjects = true;
+                    c.locked = new("nosepin", "NosepinsCategoryUnlocked", 1000, 7, l => l.nosepinsCategoryLocked = false);
                     c.onWear = r => Show(r.nosepinsReference?.gameObject, true);
                     c.afterTakeOff = r => Show(r.nosepinsReference?.gameObject, false);
                 }),

@@ -1,0 +1,19 @@
+namespace Game;
+
+/// <summary>
+/// What a contest's scores decide: the result, what the player earns and the stored counters after it.
+/// A tie goes to the player. It reads and writes nothing; the controller stores what it says.
+/// </summary>
+public readonly record struct MatchOutcome(bool won, int coins, int diamonds, int trophies, int wins, int failed, int levels)
+{
+    /// <param name="wins">contests won before this one</param>
+    /// <param name="failed">contests lost before this one</param>
+    /// <param name="levels">contests completed before this one</param>
+    public static MatchOutcome Decide(int playerScore, int rivalScore, int wins, int failed, int levels) =>
+        playerScore >= rivalScore
+            ? new(true, Rewards.WinCoins, wins == 0 ? Rewards.FirstWinDiamonds : 0, Rewards.WinTrophies, wins + 1, failed, levels + 1)
+            : new(false, Rewards.LossCoins, 0, 0, wins, failed + 1, levels + 1);
+
+    /// <summary>The contest completes a trophy-road milestone, whose reward panel follows the result.</summary>
+    public bool milestone => Array.IndexOf(StatsController.Milestones, levels) >= 0;
+}

@@ -1,0 +1,69 @@
+using System.Globalization;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// Sells the makeup categories that start locked (<see cref="WardrobeCategory.locked"/>): a press on a locked
+/// category offers it, and Buy unlocks it for coins in every level. The contest's controller owns one.
+/// </summary>
+public sealed class CategoryShop
+{
+    const string PendingKey = "lastSelectedCategory", PendingDefault = "nosepin";
+
+    public GameObject? purchaseCategoryPanel, NotEnoughCoinsPanel;
+    public Text? purchaseCoinsText;
+    readonly GameController _gc;
+
+    public CategoryShop(GameController gc) => _gc = gc;
+
+    static DataController Data => DataController.instance;
+
+    public static bool IsUnlocked(string key) => Prefs.HasKey(key);
+
+    /// <summary>Shows the offer of a locked category (a test build sells it straight away).</summary>
+    public void Offer(Cat cat)
+    {
+        var c = WardrobeCategory.Of(cat);
+        if (c.locked is not { } lk) return;
+        if (CheckIfTestBuild.IsTestBuild) { Buy(c); return; }
+        if (IsUnlocked(lk.key)) return;
+        Prefs.SetString(PendingKey, lk.value);
+        if (purchaseCoinsText) purchaseCoinsText!.text = lk.price.ToString(CultureInfo.InvariantCulture);
+        Show(purchaseCategoryPanel, true);
+    }
+
+    /// <summary>Buys the category last offered (stored, so the offer survives a restart).</summary>
+    public void UnlockCategory()
+    {
+        _gc.forwardCLick();
+        var value = Prefs.GetString(PendingKey, PendingDefault);
+        var c = WardrobeCategory.All.FirstOrDefault(c => c.locked?.value == value);
+        if (c != null) Buy(c);
+        else Log.Write("The stored category to buy names no category; nothing bought");
+        _gc.getCoins();
+    }
+
+    void Buy(WardrobeCategory c)
+    {
+        var lk = c.locked!;
+        if (Data.coins < lk.price) { Show(NotEnoughCoinsPanel, true); return; }
+        foreach (var l in References.instance?.levels ?? Array.Empty<LevelsSO>()) lk.unlock(l.categoriesToLock);
+        Prefs.SetInt(lk.key, 0);
+        Data.RemoveCoins(lk.price);
+        GameController.RefreshBalances();
+        var bar = InGameplayUIManager.instance;
+        if (bar != null)
+        {
+            bar.Open(c.state);
+            bar.CreateStateButtons();
+            bar.DisableCurrentlySelectedButton(lk.control);
+        }
+        Show(purchaseCategoryPanel, false);
+    }
+
+    public void closePurchaseCategoryPanel() { _gc.backwardCLick(); Show(purchaseCategoryPanel, false); }
+    public void closeNotEnoughCoinsPanel() { _gc.backwardCLick(); Show(NotEnoughCoinsPanel, false); }
+
+    static void Show(GameObject? g, bool on) { if (g) g!.SetActive(on); }
+}
