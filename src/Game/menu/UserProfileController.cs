@@ -93,8 +93,13 @@ public sealed class UserProfileController : MenuPanel
     public void closeUserSelectionPanel()
     {
         var name = PlayerName.Clean(_userName.text);
-        // an emptied field is a question to answer, not a name to replace silently
-        if (name.Length == 0) { ShowHint(PlayerName.EmptyHint); return; }
+        // an emptied field is refused out loud: the kept name comes back and the next close leaves
+        if (name.Length == 0)
+        {
+            _userName.SetTextWithoutNotify(DataController.instance.userName);
+            ShowHint(PlayerName.EmptyHint);
+            return;
+        }
         DataController.instance.setUserName(name);
         hide();
     }
