@@ -18,7 +18,7 @@ public sealed class HeadlessHost : IDisposable
     readonly bool _ownsDataDir;
     public static readonly DateTime DefaultStart = new(2026, 3, 14, 10, 0, 0, DateTimeKind.Local);
 
-    public HeadlessHost(string contentRoot, int seed = 1234, string? dataDir = null, DateTime? start = null, Action<GameRuntime>? setup = null)
+    public HeadlessHost(string contentRoot, int seed = 1234, string? dataDir = null, DateTime? start = null, Action<GameRuntime>? setup = null, Action<StoreStep>? storeSteps = null)
     {
         _ownsDataDir = dataDir == null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "style-duel-test-" + Guid.NewGuid().ToString("N"));
@@ -32,7 +32,7 @@ public sealed class HeadlessHost : IDisposable
         Runtime.Audio = Audio;
         Runtime.Platform = Platform;
         Runtime.DataPath = DataDir;
-        Runtime.Prefs = new PrefsStore(DataDir, () => Clock.Now);
+        Runtime.Prefs = new PrefsStore(DataDir, () => Clock.Now, storeSteps);
         setup?.Invoke(Runtime);
     }
 
