@@ -126,6 +126,8 @@ static class KillActions
 
     static void OpenContest(HeadlessHost host)
     {
+        // not a first-timer: the first contest is guided and locks the other controls
+        host.Prefs.SetInt("GameLaunch", 2);
         host.Load((int)Scenes.Game1);
         host.Advance(1.2);
         host.Press("Button");
