@@ -99,6 +99,7 @@ static class KillActions
             case "category-purchase":
                 p.SetInt("coins", 1000);
                 OpenContest(host);
+                GameController.instance!.shop.Offer(Cat.Blush);
                 break;
             case "contest-result":
                 p.SetInt("coins", 1000);
@@ -140,7 +141,7 @@ static class KillActions
         {
             case "coin-purchase": host.Press("coinsButton"); break;
             case "first-diamond-purchase": host.Press("BuyWithDiamonds"); break;
-            case "category-purchase": GameController.instance!.BuyBlushCategory(); break;
+            case "category-purchase": GameController.instance!.shop.UnlockCategory(); break;
             case "contest-result":
                 host.Press("ShowPreviewPanel");
                 host.Press("showSubmitPanel");
