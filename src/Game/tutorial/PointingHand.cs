@@ -32,6 +32,10 @@ public sealed class PointingHand : Component
         return target.WorldBounds().center;
     }
 
+    // the hint belongs to the hand: it shows and hides with it
+    public override void OnEnable() { if (hintBack != null) hintBack.gameObject.SetActive(true); }
+    public override void OnDisable() { if (hintBack != null) hintBack.gameObject.SetActive(false); }
+
     public override void LateUpdate()
     {
         if (Aim() is not { } aim) return;

@@ -12,7 +12,7 @@ static class TutorialGameBuilder
     public const string HandPicture = "ui/tutorial/pointing_hand.png";
     // the hand picture's fingertip, as a fraction of its size
     static readonly Vector2 Fingertip = new(0.22f, 0.96f);
-    const float HandW = 190, HandH = 230;
+    const float HandW = 220, HandH = 266;
 
     static readonly (string state, string hint)[] States =
     {

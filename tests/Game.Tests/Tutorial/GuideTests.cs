@@ -117,6 +117,7 @@ public class GuideTests
         host.Press("showSubmitPanel");
         TutorialGame.instance!.Submitted(); // a second report of the same submit counts once
         Assert.False(host.IsActive("tutorialStick"));
+        Assert.False(host.IsActive("tutorialHint"));
         host.AdvanceUntil(() => host.IsActive("WinPanel") || host.IsActive("LosePanel"), 20, "the result");
         Assert.Equal(3, host.Prefs.GetInt("GameLaunch"));
         Assert.Equal(1, host.Prefs.GetInt("TotalGames"));

@@ -66,6 +66,46 @@ public static class Pictures
         book.Draw("splash/splash_background", 1080, 1920, c => Splash(c, book));
         book.Draw("splash/title", 960, 440, c => Title(c, book.Fonts));
         Ads(book);
+        book.Draw("tutorial/pointing_hand", HandW, HandH, c => PointingHand(c, book.Rng("tutorial/pointing_hand")));
+    }
+
+    // the guide's hand: the game puts the fingertip, at (0.22, 0.96) of the picture, on the control
+    const int HandW = 256, HandH = 310;
+
+    /// <summary>
+    /// A cartoon glove pointing down and a little left, the cuff in the primary gradient, over a soft
+    /// shadow. Drawn upright with the fingertip at the origin, then turned onto the fingertip's spot.
+    /// </summary>
+    static void PointingHand(SKCanvas c, Random rng)
+    {
+        using var finger = RoundRect(-24, 0, 48, 170, 24);
+        using var palm = RoundRect(-138, 104, 162, 150, 46);
+        // the three folded fingers sit as knuckles across the back of the hand
+        using var k1 = RoundRect(-64, 112, 62, 52, 26);
+        using var k2 = RoundRect(-108, 124, 56, 50, 25);
+        using var k3 = RoundRect(-140, 140, 50, 46, 23);
+        using var thumb = Build(b => b.AddRoundRect(new SKRect(-150, 176, -60, 222), 23, 23, SKPathDirection.Clockwise));
+        using var glove = Union(finger, palm, k1, k2, k3, thumb);
+        using var cuff = RoundRect(-128, 240, 144, 58, 22);
+        using var all = Union(glove, cuff);
+
+        c.Save();
+        c.Translate(HandW * 0.22f, HandH * 0.96f);
+        // a few degrees either way per drawing, fixed by the piece's own seed
+        c.RotateDegrees(200 + (float)(rng.NextDouble() * 2 - 1));
+        c.Scale(0.84f);
+        Shadow(c, all, 9, -10, 80);
+        Shape(c, cuff, Pink, Violet, 5f, DeepViolet);
+        Shape(c, glove, White, Hex("#E6D8FF"), 5f, DeepViolet, highlight: false);
+        // the knuckles and the thumb drawn again over the palm, so their outlines read as folds
+        foreach (var part in new[] { k3, k2, k1, thumb }) Shape(c, part, White, Hex("#EDE4FF"), 4f, DeepViolet, highlight: false);
+        Shape(c, finger, White, Hex("#E6D8FF"), 5f, DeepViolet);
+        using var nail = RoundRect(-13, 10, 26, 30, 12);
+        Flat(c, nail, Hex("#F3ECFF"));
+        Stroke(c, nail, Hex("#B9A3E6"), 2.5f);
+        using var band = RoundRect(-128, 240, 144, 12, 6);
+        Flat(c, band, White.WithAlpha(120));
+        c.Restore();
     }
 
     /// <summary>A model's head and shoulders on the avatar card: soft backdrop, the portrait inside the disc, the ring.</summary>
