@@ -50,7 +50,7 @@ public sealed class TextureCache : IDisposable
         }
         Texture2D? tex = null;
         offsetX = offsetY = 0;
-        try { (tex, offsetX, offsetY) = Upload(_decoded.TryRemove(t.Path, out var ready) ? ready : Decode(t.Path)); }
+        try { (tex, offsetX, offsetY) = Upload(_decoded.TryRemove(t.Path, out var ready) ? ready : Decode(t.SourceFile, t.PixelFilter)); }
         catch (Exception e)
         {
             if (_reported.Add(t.Path)) Log.Error($"Texture '{t.Path}' could not be loaded ({e.Message}); it is left out of the drawing");
@@ -67,7 +67,8 @@ public sealed class TextureCache : IDisposable
     /// <summary>Decodes pictures on all cores ahead of their first draw; the upload stays on the drawing thread.</summary>
     public void Preload(IReadOnlyCollection<Texture> textures)
     {
-        var todo = textures.Where(t => t.BackendHandle is not Handle && !_decoded.ContainsKey(t.Path)).Select(t => t.Path);
+        // filtered copies are made when first drawn
+        var todo = textures.Where(t => t.BackendHandle is not Handle && t.PixelFilter == null && !_decoded.ContainsKey(t.Path)).Select(t => t.Path);
         foreach (var (path, d) in DecodeAll(todo)) _decoded[path] = d;
     }
 
@@ -89,7 +90,7 @@ public sealed class TextureCache : IDisposable
     /// so sprites cut from it still line up; the one log line names it (the engine already named those
     /// whose header was bad).
     /// </summary>
-    public static Decoded Decode(string path)
+    public static Decoded Decode(string path, Action<byte[]>? filter = null)
     {
         byte[] px;
         int pad = 0;
@@ -106,6 +107,7 @@ public sealed class TextureCache : IDisposable
                 using (var f = File.OpenRead(path)) img = ImageResult.FromStream(f, ColorComponents.RedGreenBlueAlpha);
                 if (img.Width != w || img.Height != h) throw new InvalidDataException($"decoded as {img.Width}×{img.Height}, header says {w}×{h}");
                 px = img.Data;
+                filter?.Invoke(px);
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {

@@ -11,6 +11,7 @@ public static class GameSetup
         rt.RegisterScene((int)Scenes.MainMenu, nameof(Scenes.MainMenu), MenuSceneBuilder.Build);
         rt.RegisterScene((int)Scenes.Game1, nameof(Scenes.Game1), ContestScene.Build);
         rt.RegisterScene((int)FreePlayScenes.ChapterMenu, nameof(FreePlayScenes.ChapterMenu), ChapterMenuScene.Build);
+        rt.RegisterScene((int)FreePlayScenes.FreeDresser, nameof(FreePlayScenes.FreeDresser), FreeDresserScene.Build);
         SaveNotices.Attach(rt);
     }
 }

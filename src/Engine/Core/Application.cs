@@ -3,11 +3,8 @@ namespace Engine;
 /// <summary>What the host platform does for the game: links, quitting, keeping the screen awake, capture.</summary>
 public interface IPlatform
 {
-    /// <summary>
-    /// Opens an https link with the system's opener, the URL passed as one argument. <paramref name="done"/>
-    /// hears, from any thread, whether the opener succeeded.
-    /// </summary>
-    void OpenUrl(Uri url, Action<bool>? done = null);
+    /// <summary>Opens an https link with the system's opener, the URL passed as one argument.</summary>
+    void OpenUrl(Uri url);
     void Quit();
     void SetKeepAwake(bool on);
     /// <summary>PNG bytes of the last rendered frame at reference resolution, or null when there is no window.</summary>
@@ -19,9 +16,7 @@ public sealed class NullPlatform : IPlatform
     public readonly List<string> Opened = new();
     public bool KeepAwake;
     public bool Quitted;
-    /// <summary>Makes every open report failure, as a machine without a browser would.</summary>
-    public bool OpenFails;
-    public void OpenUrl(Uri url, Action<bool>? done = null) { Opened.Add(url.AbsoluteUri); done?.Invoke(!OpenFails); }
+    public void OpenUrl(Uri url) => Opened.Add(url.ToString());
     public void Quit() => Quitted = true;
     public void SetKeepAwake(bool on) => KeepAwake = on;
     public byte[]? CaptureFramePng(IReadOnlySet<GameObject>? hidden) => null;
@@ -41,15 +36,14 @@ public static class Application
     }
 
     /// <summary>Opens an https link. Anything else is refused and logged: links come from settings, not code.</summary>
-    public static bool OpenURL(string url, Action<bool>? done = null)
+    public static bool OpenURL(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttps || string.IsNullOrEmpty(uri.Host))
         {
             Log.Error($"OpenURL refused '{url}': only https links are opened");
-            done?.Invoke(false);
             return false;
         }
-        GameRuntime.Current.Platform.OpenUrl(uri, done);
+        GameRuntime.Current.Platform.OpenUrl(uri);
         return true;
     }
 }

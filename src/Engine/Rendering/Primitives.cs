@@ -60,15 +60,26 @@ public sealed class Texture
     public const int PlaceholderSize = 64;
     /// <summary>Larger than any picture we ship and the most a GPU texture is sure to hold.</summary>
     public const int MaxSide = 8192;
+    /// <summary>The file the pixels come from: the path itself, unless this is a filtered copy.</summary>
+    public string SourceFile { get; }
+    /// <summary>Run once on the decoded straight-alpha RGBA pixels of a filtered copy (a recolouring).</summary>
+    public Action<byte[]>? PixelFilter { get; }
 
     public Texture(string path, int width, int height)
     {
-        Path = path;
+        Path = SourceFile = path;
         this.width = width;
         this.height = height;
     }
 
     public static Texture Placeholder(string path) => new(path, PlaceholderSize, PlaceholderSize) { IsPlaceholder = true };
+
+    /// <summary>A copy of a picture whose pixels pass through a filter; the key names the copy.</summary>
+    public Texture(Texture source, string key, Action<byte[]> filter) : this(source.Path + "#" + key, source.width, source.height)
+    {
+        SourceFile = source.SourceFile;
+        PixelFilter = filter;
+    }
 
     static readonly System.Collections.Concurrent.ConcurrentDictionary<string, (int w, int h)> Sizes = new();
 
@@ -171,6 +182,10 @@ public sealed class Sprite
 
     /// <summary>Size in world units.</summary>
     public Vector2 size => new(rect.width / pixelsPerUnit, rect.height / pixelsPerUnit);
+
+    /// <summary>The same region and pivot on a filtered copy of the texture.</summary>
+    public Sprite Filtered(string key, Action<byte[]> filter) =>
+        new(new Texture(texture, key, filter), rect, pivot, pixelsPerUnit, name + "_" + key) { border = border };
 
     public override string ToString() => name;
 }

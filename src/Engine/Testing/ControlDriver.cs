@@ -45,7 +45,7 @@ public static class ControlDriver
     {
         control = null;
         if (!go.activeInHierarchy) return $"'{name}' is not active";
-        control = go.GetComponent<Button>() ?? go.GetComponent<Toggle>() ?? (Selectable?)go.GetComponent<InputField>() ?? go.GetComponent<Slider>();
+        control = go.GetComponent<Button>() ?? go.GetComponent<Toggle>() ?? (Selectable?)go.GetComponent<InputField>() ?? go.GetComponent<Slider>() ?? (Selectable?)go.GetComponent<DragHandle>();
         if (control == null) return $"'{name}' is not a control";
         if (!control.enabled) return $"'{name}' is disabled";
         if (!control.IsInteractable()) return $"'{name}' is not interactable";
@@ -144,6 +144,7 @@ public static class ControlDriver
             case Button b: b.Press(); break;
             case Toggle t: t.Press(); break;
             case InputField f: f.Focus(); break;
+            case DragHandle d: d.Press(); break;
             default: throw new PressFailedException($"'{name}' cannot be pressed");
         }
     }

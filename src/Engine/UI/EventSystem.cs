@@ -107,14 +107,14 @@ public sealed class EventSystem
         if (_down == null && _dragTarget == null) return;
         var delta = at - _last;
         _last = at;
-        if (!_dragging && _dragTarget != null && Vector2.Distance(at, _downAt) > DragThreshold && _down is not Slider)
+        if (!_dragging && _dragTarget != null && Vector2.Distance(at, _downAt) > DragThreshold && _down is not (Slider or DragHandle))
         {
             _dragging = true;
             if (_down != null) { _down.pressedVisual = false; _down = null; }
             delta = at - _downAt;
         }
         if (_dragging) _dragTarget?.OnDrag(at, delta);
-        else if (_down is Slider s) s.OnDrag(at, delta);
+        else if (_down is Slider or DragHandle) _down.OnDrag(at, delta);
     }
 
     void Key(Key k)

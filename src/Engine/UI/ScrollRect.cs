@@ -99,6 +99,9 @@ public abstract class LayoutGroup : Component
     /// <summary>Grow this rect to fit the children along the layout axis (content of a scroll view).</summary>
     public bool fitContent = true;
     internal abstract void Layout();
+
+    /// <summary>Lays the children out now rather than when the frame is next built.</summary>
+    public void ForceLayout() => Layout();
 }
 
 /// <summary>Places active children left to right, vertically centred, at their own sizes.</summary>

@@ -125,22 +125,8 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
         capture.ThingsToHide.Add(cap.gameObject);
     }
 
-    // a row of controls that scrolls sideways
-    static (ScrollRect scroll, GameObject content) Row(Transform parent, string name, float x, float y, float w, float h, float spacing)
-    {
-        var view = Root(parent, name, x, y, w, h);
-        view.AddComponent<RectMask>();
-        var sr = view.AddComponent<ScrollRect>();
-        sr.horizontal = true; sr.vertical = false;
-        var content = GameObject.UI(name + "Content", view.transform);
-        content.rectTransform.pivot = Vector2.Zero;
-        content.rectTransform.Place(0, 0, w, h);
-        var hl = content.AddComponent<HorizontalLayoutGroup>();
-        hl.spacing = spacing; hl.paddingLeft = 14; hl.paddingRight = 14;
-        sr.content = content.rectTransform;
-        sr.viewport = view.rectTransform;
-        return (sr, content);
-    }
+    static (ScrollRect scroll, GameObject content) Row(Transform parent, string name, float x, float y, float w, float h, float spacing) =>
+        UiKit.ScrollRow(parent, name, x, y, w, h, spacing);
 
     void Rows(Transform play)
     {

@@ -233,6 +233,25 @@ public static class UiKit
             new Keyframe(0, 1f, Ease.InOutSine), new Keyframe(0.6f, 1.06f, Ease.InOutSine), new Keyframe(1.2f, 1f)), isDefault: true);
     }
 
+    /// <summary>A row of controls that scrolls sideways: a clipped viewport and a content laid out left to right.</summary>
+    public static (ScrollRect scroll, GameObject content) ScrollRow(Transform parent, string name, float x, float y, float w, float h, float spacing)
+    {
+        var view = GameObject.UI(name, parent);
+        view.rectTransform.pivot = Vector2.Zero;
+        view.rectTransform.Place(x, y, w, h);
+        view.AddComponent<RectMask>();
+        var sr = view.AddComponent<ScrollRect>();
+        sr.horizontal = true; sr.vertical = false;
+        var content = GameObject.UI(name + "Content", view.transform);
+        content.rectTransform.pivot = Vector2.Zero;
+        content.rectTransform.Place(0, 0, w, h);
+        var hl = content.AddComponent<HorizontalLayoutGroup>();
+        hl.spacing = spacing; hl.paddingLeft = 14; hl.paddingRight = 14;
+        sr.content = content.rectTransform;
+        sr.viewport = view.rectTransform;
+        return (sr, content);
+    }
+
     public static AudioClip? ClipOrNull(string path) =>
         GameRuntime.Current.Assets.Exists(path) ? GameRuntime.Current.Assets.LoadClip(path) : null;
 }

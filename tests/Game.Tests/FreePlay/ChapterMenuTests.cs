@@ -102,6 +102,7 @@ public class ChapterMenuTests
 
     [Theory]
     // mode, skipCutScene, scene the bar loads (null: the chapter panel opens at once)
+    [InlineData("freeMode", 1, FreePlayScenes.FreeDresser)]
     [InlineData("levelMode", 0, null)]
     public void The_mode_choice_stores_the_mode_and_goes_where_it_leads(string mode, int skip, FreePlayScenes? target)
     {
@@ -132,6 +133,9 @@ public class ChapterMenuTests
         Assert.Equal(2, host.Prefs.GetInt("selectedlevel", -1));
         Assert.Equal(1, ads.Interstitials);
         Assert.True(host.IsActive("LoadingPanel"));
+        host.AdvanceUntilScene(FreePlayScenes.FreeDresser, 1);
+        host.Step(2);
+        Assert.Equal("Level 3", host.TextOf("subChapter"));
     }
 
     [Theory]

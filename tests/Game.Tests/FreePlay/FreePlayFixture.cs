@@ -31,3 +31,38 @@ static class FreePlay
 
     public static Sprite? SpriteOf(this HeadlessHost host, string name) => host.Get<Image>(name).sprite;
 }
+
+static class Dresser
+{
+    /// <summary>The dresser in level play (or free mode) after its first frames, the brief card closed.</summary>
+    public static HeadlessHost Open(string mode = "levelMode", int level = 0, Action<PrefsStore>? prepare = null, FakeAds? ads = null)
+    {
+        var host = FreePlay.Open(FreePlayScenes.FreeDresser, p =>
+        {
+            p.SetString("Mode", mode);
+            p.SetInt("selectedlevel", level);
+            p.SetInt("coins", 1000);
+            prepare?.Invoke(p);
+        }, ads);
+        if (host.IsActive("hideLevelsObjectivePanel")) { host.Press("hideLevelsObjectivePanel"); host.Advance(0.3); }
+        host.Advance(0.2);
+        return host;
+    }
+
+    public static void OpenList(this HeadlessHost host, int code)
+    {
+        host.Press("hideLastSelectedList_" + code);
+        host.Advance(0.2);
+    }
+
+    public static void Submit(this HeadlessHost host, bool makeup = true)
+    {
+        if (makeup) { host.Press("makeupBtn"); host.Advance(0.5); }
+        host.Press("previewBtn");
+        host.Advance(0.5);
+        host.Press("submitBtn");
+        host.Step();
+    }
+
+    public static FreeModel Model => GameManager.instance!.model!;
+}

@@ -1,0 +1,332 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The free dresser: category tabs and lists on two pages (dress-up, makeup), wearing and taking off items with a
+/// sparkle, colour variations, the objective texts of the level, settings and navigation.
+/// </summary>
+public sealed partial class GameManager
+{
+    public GameObject? dressupItemList, makeupItemList;
+    public Image?[] categories = new Image?[18];
+    public Sprite? selectedBg, unselectedBg;
+    public GameObject?[] itemList = new GameObject?[18];
+    public GameObject? shirtList, lipstickList, eyeLinerList, eyeShadowList, lensList, eyeLashesList, eyeBrowsList, blushList, contourList,
+        foundationList, fullDressesList, pantList, hairsList, shoeWedgeList, NecklaceList, EarringLongList, nosePinList, bagList, hairCutList;
+    public List<GameObject?> variations = new();
+    public ScrollRect? scrollRect;
+    public RectTransform? contentPanel;
+    public GameObject? lipstickBg, lipstickDrag;
+    public List<GameObject> lipstickDragChilds = new();
+    public Animator? lensAnimation, canvas, girl;
+    public GameObject? makeupBtn, previewBtn, submitBtn;
+    public GameObject? settingPanel;
+    public Slider? musicSlider, sfxSlider;
+    public Text? Objectives, ObjectivesName, ObjectivesHeading, ObjectivesBody, subChapter;
+    public GameObject? objectivePanel, levelsObjectivePanel;
+    public string[] levelObjectives = Array.Empty<string>(), levelsName = Array.Empty<string>();
+    public GameObject? toastMessage;
+
+    /// <summary>The model being dressed and the built rows of each list, by list code.</summary>
+    public FreeModel? model;
+    public readonly Dictionary<int, List<FreeItemButton>> rows = new();
+    /// <summary>Builds a list's item buttons the first time it opens.</summary>
+    public Func<FreeList, List<FreeItemButton>>? buildRow;
+    /// <summary>Builds the colour list of variation slot k the first time it opens.</summary>
+    public Func<int, GameObject?>? buildVariations;
+    /// <summary>The shade the lipstick tool carries.</summary>
+    public FreeItem? chosenLipstick;
+
+    public override void Awake() => Handle<GameManager>.Set(this);
+
+    public override void Start()
+    {
+        Time.timeScale = 1;
+        Prefs.SetInt("makeupBtnClicked", 0);
+        Prefs.SetInt("currentPanel", 0);
+        var marker = openLevelSelectionPanel.instance;
+        if (marker != null) Destroy(marker.gameObject);
+        Attention(makeupBtn, true, "makeupButtonAnimation");
+        var store = dataController.instance;
+        if (store != null)
+        {
+            musicSlider?.SetValueWithoutNotify(store.getMusicValue());
+            sfxSlider?.SetValueWithoutNotify(store.getSfxValue());
+        }
+        Prefs.SetInt("previewBtnClicked", 0);
+        Attention(previewBtn, false);
+        levelsObjectivePanel?.GetComponent<Animator>()?.Play("showObjectivesPanel");
+        var s = soundManager.instance;
+        if (s != null)
+        {
+            if (s.gamePlayMusic && !s.gamePlayMusic!.isPlaying) s.gamePlayMusic.Play();
+            s.mainMenuMusic?.Stop();
+        }
+        if (Prefs.GetString("Mode", FlowKit.FreeMode) == FlowKit.FreeMode)
+        {
+            Show(objectivePanel, false);
+            Show(levelsObjectivePanel, false);
+            if (subChapter) subChapter!.text = "Free Mode";
+        }
+        else
+        {
+            int a = FlowKit.SelectedLevel(levelsName.Length);
+            if (subChapter) subChapter!.text = "Level " + (a + 1).ToString(CultureInfo.InvariantCulture);
+            // entry a, or entry 0 when a is outside the lists
+            string name = FreePlayLevels.Entry(levelsName, a, ""), goal = FreePlayLevels.Entry(levelObjectives, a, "");
+            foreach (var t in new[] { ObjectivesName, ObjectivesHeading }) if (t) t!.text = name;
+            foreach (var t in new[] { Objectives, ObjectivesBody }) if (t) t!.text = goal;
+        }
+        lipstickDragChilds = Children(lipstickDrag, 7);
+        Select(0);
+    }
+
+    static void Show(GameObject? g, bool on) { if (g) g!.SetActive(on); }
+
+    /// <summary>The first n children that exist.</summary>
+    static List<GameObject> Children(GameObject? parent, int n)
+    {
+        var list = new List<GameObject>();
+        if (!parent) return list;
+        for (int i = 0; i < Math.Min(n, parent!.transform.childCount); i++) list.Add(parent.transform.GetChild(i).gameObject);
+        return list;
+    }
+
+    /// <summary>Switches the attention animation of a control on (playing its state) or off.</summary>
+    static void Attention(GameObject? go, bool on, string? state = null)
+    {
+        var a = go?.GetComponent<Animator>();
+        if (a == null) return;
+        a.enabled = on;
+        if (on && state != null) a.Play(state);
+        if (!on) go!.transform.localScale = Vector2.One;
+    }
+
+    // ---------------------------------------------------------------- lists
+
+    public GameObject? ListObject(FreeList l) => (GameObject?)typeof(GameManager).GetField(l.field)!.GetValue(this);
+
+    public void hideLastSelectedList(int code)
+    {
+        Select(code);
+        FlowSounds.Play(s => s.selectButtonClick);
+    }
+
+    void Select(int code)
+    {
+        HideLipstickTool(7);
+        foreach (var t in categories) if (t) { t!.sprite = unselectedBg; t.GetComponent<Button>()?.SetRestingLook(unselectedBg, t.color); }
+        foreach (var l in itemList) Show(l, false);
+        var list = FreeList.ByCode(code);
+        if (list != null && list.index != FreeList.NoIndex)
+        {
+            var tab = categories[list.index];
+            if (tab) { tab!.sprite = selectedBg; tab.GetComponent<Button>()?.SetRestingLook(selectedBg, tab.color); }
+            Show(itemList[list.index], true);
+            Invoke(() => Open(list), 0.1f);
+        }
+    }
+
+    /// <summary>A show operation: records the code, builds the row once and plays the list's state.</summary>
+    void Open(FreeList l)
+    {
+        Prefs.SetInt("lastSelected", l.code);
+        var go = ListObject(l);
+        if (!go) return;
+        go!.SetActive(true);
+        if (!rows.ContainsKey(l.code) && buildRow != null) rows[l.code] = buildRow(l);
+        var a = go.GetComponent<Animator>();
+        if (a != null) { a.enabled = true; a.Play(l.state); }
+        if (l.code == 1) ShowLipstickTool();
+    }
+
+    public void showShirtList() => Open(FreeList.All[0]);
+    public void showlipstickList() => Open(FreeList.All[1]);
+    public void showEyeLinerList() => Open(FreeList.All[2]);
+    public void showEyeShadowList() => Open(FreeList.All[3]);
+    public void showLensList() => Open(FreeList.All[4]);
+    public void showEyeLashesList() => Open(FreeList.All[5]);
+    public void showEyeBrowsList() => Open(FreeList.All[6]);
+    public void showBlushList() => Open(FreeList.All[7]);
+    public void showContourList() => Open(FreeList.All[8]);
+    public void showFoundationList() => Open(FreeList.All[9]);
+    public void showFullDressesList() => Open(FreeList.All[10]);
+    public void showPantsList() => Open(FreeList.All[11]);
+    public void showHairsList() => Open(FreeList.All[12]);
+    public void showShoeWedgeList() => Open(FreeList.All[13]);
+    public void shownecklaceList() => Open(FreeList.All[14]);
+    public void showEarringLongList() => Open(FreeList.All[15]);
+    public void showNosePinList() => Open(FreeList.All[16]);
+    public void showBagsList() => Open(FreeList.All[17]);
+
+    /// <summary>The hair-cut list has no tab index: it opens on its own after the others close.</summary>
+    public void showHairCutList()
+    {
+        Show(hairCutList, true);
+        Open(FreeList.All[18]);
+    }
+
+    /// <summary>Shows or hides colour list k and lines it up with the start of the scroll view.</summary>
+    public void openVariations(int index)
+    {
+        if (index < 0) return;
+        while (variations.Count <= index) variations.Add(null);
+        if (!variations[index] && buildVariations != null) variations[index] = buildVariations(index);
+        var v = variations[index];
+        if (!v) return;
+        if (v!.activeSelf) { v.SetActive(false); return; }
+        v.SetActive(true);
+        var content = v.transform.parent as RectTransform;
+        if (content == null) return;
+        content.gameObject.GetComponent<HorizontalLayoutGroup>()?.ForceLayout();
+        scrollRect = content.parent?.gameObject.GetComponent<ScrollRect>();
+        contentPanel = content;
+        // the colour list's left edge goes to the start of the scroll view
+        if (v.transform is RectTransform sub)
+        {
+            float left = sub.anchoredPosition.X - sub.pivot.X * sub.sizeDelta.X;
+            content.anchoredPosition = new Vector2(-left, content.anchoredPosition.Y);
+            scrollRect?.ScrollBy(Vector2.Zero);
+        }
+        FlowSounds.Play(s => s.forwardButtonClick);
+    }
+
+    // ---------------------------------------------------------------- pages
+
+    public void showMakeupItems()
+    {
+        lensAnimation?.Play("lensMovement2");
+        Show(makeupItemList, true);
+        Attention(makeupBtn, false);
+        if (Prefs.GetInt("previewBtnClicked", 0) == 0) Attention(previewBtn, true, "previewBtnAnimation");
+        Prefs.SetInt("makeupBtnClicked", 1);
+        Prefs.SetInt("currentPanel", 1);
+        HideLipstickTool(7);
+        Select(9);
+        if (canvas) { canvas!.enabled = true; canvas.Play("showMakeupItem"); }
+        Show(dressupItemList, false);
+        girl?.Play("zoomGirlFace");
+        FlowSounds.Play(s => s.selectButtonClick);
+    }
+
+    public void showDressupItems()
+    {
+        lensAnimation?.Play("lensMovement2");
+        Show(dressupItemList, true);
+        Prefs.SetInt("currentPanel", 0);
+        HideLipstickTool(8);
+        Select(0);
+        if (canvas) { canvas!.enabled = true; canvas.Play("showDressUpItems"); }
+        Show(makeupItemList, false);
+        girl?.Play("zoomOutGirlFace");
+        FlowSounds.Play(s => s.selectButtonClick);
+    }
+
+    /// <summary>Hides the tool's backdrop and its first n children (only those that exist).</summary>
+    public void HideLipstickTool(int n)
+    {
+        Show(lipstickBg, false);
+        foreach (var c in n == 7 && lipstickDragChilds.Count > 0 ? lipstickDragChilds : Children(lipstickDrag, n)) Show(c, false);
+    }
+
+    void ShowLipstickTool()
+    {
+        Show(lipstickBg, true);
+        foreach (var c in Children(lipstickDrag, 8)) Show(c, true);
+    }
+
+    // ---------------------------------------------------------------- wearing
+
+    /// <summary>Wears the item (or its colourway), or takes it off when the model already wears that picture.</summary>
+    public void Wear(FreeList l, FreeItem item, Sprite? picture)
+    {
+        if (model == null || picture == null) return;
+        if (model.Worn(l.slot) == picture) model.Set(l.slot, null);
+        else
+        {
+            model.Set(l.slot, picture);
+            model.Sparkle(l.slot);
+        }
+        if (l.code == 1) chosenLipstick = item;
+        FlowSounds.Play(s => s.itemClick);
+    }
+
+    /// <summary>The lipstick tool reached the lips: the chosen shade goes on.</summary>
+    public void ApplyChosenLipstick()
+    {
+        var l = FreeList.All[1];
+        if (model == null || !rows.TryGetValue(l.code, out var row) || row.Count == 0) return;
+        var item = chosenLipstick ?? row[0].item;
+        var pic = item.item ?? row.First(b => b.item == item).LoadItem();
+        if (pic == null) return;
+        model.Set(l.slot, pic);
+        model.Sparkle(l.slot);
+        chosenLipstick = item;
+        FlowSounds.Play(s => s.makeupTool);
+    }
+
+    // ---------------------------------------------------------------- settings and navigation
+
+    public void hideLevelsObjectivePanel()
+    {
+        levelsObjectivePanel?.GetComponent<Animator>()?.Play("hideObjectivePanel");
+        FlowSounds.Play(s => s.selectButtonClick);
+    }
+
+    public void openSettingsPanel() { Show(settingPanel, true); FlowSounds.Play(s => s.forwardButtonClick); }
+    public void closeSettingsPanel() { Show(settingPanel, false); FlowSounds.Play(s => s.backButtonClick); }
+
+    public void home() { FlowSounds.Play(s => s.backButtonClick); FlowScenes.Load(FlowScenes.Menu); }
+    public void Restart() { FlowSounds.Play(s => s.backButtonClick); FlowScenes.Load(FlowScenes.Dresser); }
+
+    public void setMusic()
+    {
+        if (musicSlider) dataController.instance?.setMusicValue(musicSlider!.value);
+        FlowSounds.Play(s => s.sliderSound);
+        FlowEvents.Raise(FlowEvents.Of.dresserMusic);
+    }
+
+    public void setSfx()
+    {
+        if (sfxSlider) dataController.instance?.setSfxValue(sfxSlider!.value);
+        FlowSounds.Play(s => s.sliderSound);
+        FlowEvents.Raise(FlowEvents.Of.dresserSfx);
+    }
+
+    public void _ShowAndroidToastMessage(string text) => FlowKit.Toast(toastMessage, text);
+}
+
+/// <summary>An item button of the dresser: its press puts its item (or colourway) on the model.</summary>
+public sealed class FreeItemButton : Component
+{
+    public FreeList list = null!;
+    public FreeItem item = null!;
+    /// <summary>-1 for the item itself, else the colourway.</summary>
+    public int colourway = -1;
+
+    public Sprite? LoadItem()
+    {
+        if (item.item == null && item.itemPath.Length > 0)
+        {
+            float ppu = GameManager.instance?.model?.ppu.GetValueOrDefault(list.slot, 1) ?? 1;
+            try { item.item = GameRuntime.Current.Assets.LoadSprite(item.itemPath, ppu); }
+            catch (Exception e) when (e is IOException or InvalidDataException)
+            {
+                Log.Write($"Free play: picture '{item.itemPath}' could not be read ({e.Message})");
+            }
+        }
+        return item.item;
+    }
+
+    public void Press()
+    {
+        var gm = GameManager.instance;
+        if (gm == null) return;
+        var pic = LoadItem();
+        if (colourway >= 0) pic = item.colourways != null && colourway < item.colourways.Count ? item.colourways[colourway].item : null;
+        gm.Wear(list, item, pic);
+    }
+}

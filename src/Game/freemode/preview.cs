@@ -1,0 +1,123 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The dresser's preview and submit: the look shown without the lists, a voice from seven in turn, and on
+/// submission a compliment, the level's coins (once, for a newly reached level) and the result panel.
+/// </summary>
+#pragma warning disable CS8981 // the name the scenes and scripts use
+public sealed class preview : Component
+#pragma warning restore CS8981
+{
+    public const string NoMakeupToast = "You haven't applied makeup yet...!";
+    public const int Voices = 7;
+
+    public List<AudioClip?> previewClips = new();
+    public Text? levelCompleteQuote;
+    public Animator? backgroundPreview, topBar, girl;
+    public GameObject? bottomCanvas, playResult;
+    public List<GameObject?> christmasGifts = new();
+    public GameObject? nextBtn;
+    public Button? backBtn, submitBtn;
+    public int[] coinToAdd = Array.Empty<int>();
+    public string[] levelCompleteString = { "Nice...!", "Great....!", "Fantastic...!" };
+    public GameObject? toastMessage;
+
+    static void Show(GameObject? g, bool on) { if (g) g!.SetActive(on); }
+    static bool MakeupPage => Prefs.GetInt("currentPanel", 0) != 0;
+
+    void OpenPreview()
+    {
+        var gm = GameManager.instance;
+        Show(gm?.settingPanel, false);
+        Prefs.SetInt("previewBtnClicked", 1);
+        var pa = gm?.previewBtn?.GetComponent<Animator>();
+        if (pa != null) pa.enabled = false;
+        topBar?.Play("hideTopBar");
+        Show(bottomCanvas, false);
+        backgroundPreview?.Play("showPreviewBg");
+        if (MakeupPage) { gm?.HideLipstickTool(8); girl?.Play("previewMakeup"); }
+        else girl?.Play("preview");
+    }
+
+    public void previews()
+    {
+        if (backBtn) backBtn!.interactable = true;
+        if (submitBtn) submitBtn!.interactable = true;
+        OpenPreview();
+        var s = soundManager.instance;
+        if (s == null) return;
+        int r = Prefs.GetInt("randomNumber", 0);
+        // a stored value outside the seven voices starts the cycle again
+        if (r < 0 || r >= Voices) r = 0;
+        if (s.previewWindow)
+        {
+            if (r < previewClips.Count) s.previewWindow!.clip = previewClips[r];
+            Prefs.SetInt("randomNumber", r < Voices - 1 ? r + 1 : 0);
+            s.previewWindow!.Play();
+        }
+    }
+
+    public void hidepreviews()
+    {
+        if (submitBtn) submitBtn!.interactable = false;
+        foreach (var g in christmasGifts) Show(g, true);
+        topBar?.Play("showTopBar");
+        Show(bottomCanvas, true);
+        backgroundPreview?.Play("hidePreviewBg");
+        var gm = GameManager.instance;
+        if (MakeupPage) { girl?.Play("hidePreviewMakeup"); gm?.showMakeupItems(); }
+        else { girl?.Play("hidePreview"); gm?.showDressupItems(); }
+        FlowSounds.Play(s => s.backButtonClick);
+    }
+
+    public void submitLooks()
+    {
+        try
+        {
+            OpenPreview();
+            var sa = submitBtn?.GetComponent<Animator>();
+            if (sa != null) sa.enabled = false;
+            if (Prefs.GetInt("makeupBtnClicked", 0) == 0) _ShowAndroidToastMessage(NoMakeupToast);
+            else Accept();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error("Free play: submitting failed: " + e.Message);
+        }
+        soundManager.instance?.playCompleteSound();
+    }
+
+    void Accept()
+    {
+        if (backBtn) backBtn!.interactable = false;
+        // one payment per look: the control stays off until the preview is closed
+        if (submitBtn) submitBtn!.interactable = false;
+        if (levelCompleteQuote && levelCompleteString.Length > 0)
+            levelCompleteQuote!.text = levelCompleteString[RandomRange.Range(0, levelCompleteString.Length)];
+        if (Prefs.GetString("Mode", FlowKit.FreeMode) == FlowKit.FreeMode) Show(nextBtn, false);
+        else
+        {
+            int c = Math.Max(0, Prefs.GetInt(PrefsStoreStringConst.selectedlevel, 0));
+            int d = Prefs.GetInt(PrefsStoreStringConst.subChapters, 0);
+            if (c >= d)
+            {
+                // a level without a listed reward pays nothing but still counts as completed
+                GameManager.AddCoin(c < coinToAdd.Length ? coinToAdd[c] : 0);
+                FlowKit.RaiseLevelsCompleted(d);
+                Prefs.SetInt(PrefsStoreStringConst.subChapters, d + 1);
+            }
+            Prefs.SetInt(PrefsStoreStringConst.selectedlevel, c + 1);
+        }
+        Invoke(makeupButtonNull, 0.9f);
+        Show(playResult, true);
+        var sc = playResult?.GetComponent<stageClear>();
+        foreach (var b in new[] { sc?.nextBtn, sc?.homeBtn }) if (b) b!.interactable = true;
+        Ads.Current?.ShowInterstitial();
+    }
+
+    public void makeupButtonNull() => Prefs.SetInt("makeupBtnClicked", 0);
+
+    public void _ShowAndroidToastMessage(string text) => FlowKit.Toast(toastMessage, text);
+}

@@ -1,0 +1,424 @@
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// Builds the free dresser: the level's backdrop, the flow's model full length, the top bar with the objective,
+/// the side controls, the two pages of category tabs with their lists (built when first opened), the lipstick
+/// tool, the preview with submit, the result panel, settings and the toast.
+/// </summary>
+public static class FreeDresserScene
+{
+    const float DressS = 0.85f, MakeupS = 2.5f, PreviewS = 1.02f, FeetY = 1332;
+    static readonly Vector2 DressPos = new(540 * (1 - DressS), FeetY * (1 - DressS)), MakeupPos = new(-810, 55), PreviewPos = new(540 * (1 - PreviewS), 322);
+    const float ItemW = 240, ItemH = 280, RowY = 1545, RowH = 330;
+
+    public static void Build(Scene scene)
+    {
+        var rt = GameRuntime.Current;
+        FlowSounds.Ensure();
+        var levels = FreePlayLevels.Of(rt);
+        bool free = Prefs.GetString("Mode", FlowKit.FreeMode) == FlowKit.FreeMode;
+        int lvl = FlowKit.SelectedLevel(levels.Count);
+        var cam = new GameObject("Main Camera");
+        cam.transform.localPosition = new Vector2(540, 960);
+        cam.AddComponent<Camera>();
+        cam.AddComponent<CameraViewportHandler>();
+
+        var back = UiKit.Canvas("BackgroundCanvas", -10);
+        var backdrop = free ? FreePlayLevels.DefaultBackdrop : FreePlayLevels.Entry(levels.backdrops, lvl, FreePlayLevels.DefaultBackdrop);
+        UiKit.Image(back.transform, "Background", UiKit.Sprite(backdrop), Color.white).rectTransform.Stretch();
+
+        var gm = new GameObject(nameof(GameManager)).AddComponent<GameManager>();
+        var pv = gm.gameObject.AddComponent<preview>();
+        gm.levelsName = levels.levelsName;
+        gm.levelObjectives = levels.levelObjectives;
+        pv.coinToAdd = levels.coinToAdd;
+        pv.previewClips = FlowSounds.PreviewClips();
+
+        // ---- the model
+        var girlGo = new GameObject("girl");
+        gm.model = FreeModel.Build(rt, girlGo, Prefs.GetInt("selectedCharacter", 1));
+        girlGo.transform.localPosition = DressPos;
+        girlGo.transform.localScale = new Vector2(DressS);
+        gm.girl = pv.girl = GirlStates(girlGo);
+        gm.lensAnimation = girlGo.AddComponent<Animator>();
+        gm.lensAnimation.AddState(new AnimationClip("lensMovement2", 0.6f)
+            .Track("lens", TrackProperty.PositionX, new Keyframe(0, 517.5f), new Keyframe(0.3f, 519.5f, Ease.InOutSine), new Keyframe(0.6f, 517.5f))
+            .Track("lensMirror", TrackProperty.PositionX, new Keyframe(0, 562.5f), new Keyframe(0.3f, 564.5f, Ease.InOutSine), new Keyframe(0.6f, 562.5f)));
+
+        TopBar(gm, pv, free);
+        Bottom(rt, gm, pv);
+        Side(gm, pv);
+        Preview(gm, pv, free);
+        Settings(gm);
+        gm.toastMessage = pv.toastMessage = FlowUi.Toast(UiKit.Canvas("ToastCanvas", 80).transform, "toastMessage", 1180);
+    }
+
+    // ------------------------------------------------------------ model poses
+
+    sealed class Glide : Component
+    {
+        Tween? _move;
+        public void To(Vector2 pos, float scale, float len)
+        {
+            _move?.Cancel();
+            var from = transform.localPosition;
+            float fs = transform.localScale.X;
+            _move = Tween.Value(0, 1, len, k =>
+            {
+                transform.localPosition = Vector2.Lerp(from, pos, k);
+                transform.localScale = new Vector2(fs + (scale - fs) * k);
+            }).SetEase(Ease.OutCubic).SetLink(this);
+        }
+    }
+
+    static Animator GirlStates(GameObject girl)
+    {
+        var glide = girl.AddComponent<Glide>();
+        var a = girl.AddComponent<Animator>();
+        a.AddState(new AnimationClip("Idle", 0), isDefault: true);
+        void State(string name, Vector2 pos, float s) => a.AddState(new AnimationClip(name, 0.4f).Event(0, () => glide.To(pos, s, 0.4f)));
+        State("zoomGirlFace", MakeupPos, MakeupS);
+        State("zoomOutGirlFace", DressPos, DressS);
+        State("preview", PreviewPos, PreviewS);
+        State("previewMakeup", PreviewPos, PreviewS);
+        State("hidePreview", DressPos, DressS);
+        State("hidePreviewMakeup", MakeupPos, MakeupS);
+        return a;
+    }
+
+    // ------------------------------------------------------------ panels
+
+    static AnimationClip Slide(string name, float from, float to) =>
+        new AnimationClip(name, 0.3f).Track("", TrackProperty.PositionY, new Keyframe(0, from, Ease.OutCubic), new Keyframe(0.3f, to));
+
+    static void TopBar(GameManager gm, preview pv, bool free)
+    {
+        var canvas = UiKit.Canvas("TopCanvas", 10);
+        var bar = GameObject.UI("topBar", canvas.transform);
+        bar.rectTransform.pivot = Vector2.Zero;
+        bar.rectTransform.Place(0, 0, 1080, 460);
+        pv.topBar = bar.AddComponent<Animator>();
+        pv.topBar.AddState(new AnimationClip("Idle", 0), isDefault: true);
+        pv.topBar.AddState(Slide("hideTopBar", 0, -470));
+        pv.topBar.AddState(Slide("showTopBar", -470, 0));
+        var t = bar.transform;
+        UiKit.Image(t, "TopBarBack", "ui/skin/top_bar.png", 0, 150, 1080, 170).raycastTarget = false;
+        FlowUi.Round(t, "home", "home", 24, 170, 130, gm.home);
+        gm.subChapter = FlowUi.Caption(t, "subChapter", free ? "Free Mode" : "Level", 170, 175, 360, 110, 58, colour: Color.white, font: UiKit.DisplayFont);
+        var coins = UiKit.Pill(t, "coin", "coins", 560, 192, 250);
+        coins.gameObject.AddComponent<FollowCoins>().label = coins;
+        FlowUi.Round(t, "Restart", "restart", 830, 175, 110, gm.Restart);
+        FlowUi.Round(t, "openSettingsPanel", "settings", 950, 175, 110, gm.openSettingsPanel);
+
+        // the objective strip under the bar, and the level's opening card
+        var strip = UiKit.Image(t, "objectivePanel", "ui/skin/name_plate.png", 40, 330, 1000, 120);
+        strip.raycastTarget = false;
+        gm.objectivePanel = strip.gameObject;
+        gm.ObjectivesName = FlowUi.Caption(strip.transform, "ObjectivesName", "", 30, 8, 940, 46, 34, colour: UiKit.Violet);
+        gm.Objectives = FlowUi.Caption(strip.transform, "Objectives", "", 30, 54, 940, 56, 32);
+
+        var (card, win) = UiKit.Window("levelsObjectivePanel", 50, "Your brief", 140, 560, 800, 640);
+        card.SetActive(true);
+        gm.levelsObjectivePanel = card;
+        card.AddComponent<CanvasGroup>();
+        var anim = card.AddComponent<Animator>();
+        anim.AddState(new AnimationClip("showObjectivesPanel", Pop.Seconds)
+            .Track("Window", TrackProperty.ScaleUniform, new Keyframe(0, 0.6f, Ease.OutBack), new Keyframe(Pop.Seconds, 1))
+            .Track("", TrackProperty.Alpha, new Keyframe(0, 0), new Keyframe(Pop.Seconds, 1)));
+        anim.AddState(new AnimationClip("hideObjectivePanel", 0.2f)
+            .Track("", TrackProperty.Alpha, new Keyframe(0, 1), new Keyframe(0.2f, 0))
+            .Track("", TrackProperty.Active, new Keyframe(0, 1), new Keyframe(0.2f, 0)));
+        gm.ObjectivesHeading = FlowUi.Caption(win, "ObjectivesHeading", "", 40, 110, 720, 100, 60, colour: UiKit.Violet, font: UiKit.DisplayFont);
+        gm.ObjectivesBody = FlowUi.Caption(win, "ObjectivesBody", "", 60, 220, 680, 200, 44);
+        UiKit.Primary(win, "hideLevelsObjectivePanel", "Let's style!", 170, 460, 460, 140, gm.hideLevelsObjectivePanel, 52);
+    }
+
+    /// <summary>Keeps a label on the stored coin balance.</summary>
+    sealed class FollowCoins : Component
+    {
+        public Text? label;
+        int _shown = int.MinValue;
+        public override void Update()
+        {
+            int c = Prefs.GetInt(PrefsStoreStringConst.coins, 0);
+            if (c == _shown || !label) return;
+            _shown = c;
+            label!.text = UiKit.Num(c);
+        }
+    }
+
+    static void Side(GameManager gm, preview pv)
+    {
+        var canvas = UiKit.Canvas("SideCanvas", 12);
+        pv.christmasGifts.Clear();
+        var t = canvas.transform;
+        var prev = FlowUi.Round(t, "previewBtn", "preview", 930, 520, 130, pv.previews, primary: true);
+        gm.previewBtn = prev.gameObject;
+        Bob(gm.previewBtn, "previewBtnAnimation");
+        var mk = FlowUi.Round(t, "makeupBtn", "mode_makeup", 930, 680, 130, gm.showMakeupItems, primary: true);
+        gm.makeupBtn = mk.gameObject;
+        Bob(gm.makeupBtn, "makeupButtonAnimation");
+        FlowUi.Round(t, "showDressupItems", "mode_dressup", 930, 840, 130, gm.showDressupItems, primary: true);
+        // preview hides the side controls with the lists
+        canvas.AddComponent<FollowActive>().target = () => pv.bottomCanvas;
+    }
+
+    sealed class FollowActive : Component
+    {
+        public Func<GameObject?> target = () => null;
+        public override void LateUpdate()
+        {
+            var t = target();
+            bool on = !t || t!.activeSelf;
+            for (int i = 0; i < transform.childCount; i++) if (transform.GetChild(i).gameObject.activeSelf != on) transform.GetChild(i).gameObject.SetActive(on);
+        }
+    }
+
+    static void Bob(GameObject go, string state)
+    {
+        var a = go.AddComponent<Animator>();
+        a.AddState(new AnimationClip(state, 1f, WrapMode.Loop).Track("", TrackProperty.ScaleUniform,
+            new Keyframe(0, 1f, Ease.InOutSine), new Keyframe(0.5f, 1.12f, Ease.InOutSine), new Keyframe(1f, 1f)));
+        a.enabled = false;
+    }
+
+    static void Bottom(GameRuntime rt, GameManager gm, preview pv)
+    {
+        var canvas = UiKit.Canvas("bottomCanvas", 20);
+        pv.bottomCanvas = canvas;
+        gm.canvas = canvas.AddComponent<Animator>();
+        foreach (var n in new[] { "showMakeupItem", "showDressUpItems" })
+            gm.canvas.AddState(new AnimationClip(n, 0.25f).Track("", TrackProperty.PositionY, new Keyframe(0, 60, Ease.OutCubic), new Keyframe(0.25f, 0)));
+        var c = canvas.transform;
+        UiKit.Image(c, "BottomBack", "ui/skin/panel.png", -20, 1350, 1120, 600).raycastTarget = false;
+        gm.selectedBg = UiKit.Sprite("ui/skin/tab_selected.png");
+        gm.unselectedBg = UiKit.Sprite("ui/skin/tab_unselected.png");
+
+        // ---- the lists, with a place in the variations for every item that has colourways
+        var items = FreeList.All.ToDictionary(l => l.code, l => l.Items(rt));
+        var varSlot = new Dictionary<(int code, int item), int>();
+        var varOwner = new List<(FreeList l, FreeItem item)>();
+        foreach (var l in FreeList.All.Where(l => l.variations))
+            foreach (var it in items[l.code]) { varSlot[(l.code, it.index)] = varOwner.Count; varOwner.Add((l, it)); }
+        gm.variations = Enumerable.Repeat<GameObject?>(null, varOwner.Count).ToList();
+        var contents = new Dictionary<int, GameObject>();
+        var buttonOf = new Dictionary<(int, int), GameObject>();
+
+        foreach (var l in FreeList.All)
+        {
+            var list = GameObject.UI(l.field, c);
+            list.rectTransform.pivot = Vector2.Zero;
+            list.rectTransform.Place(0, RowY, 1080, RowH);
+            var a = list.AddComponent<Animator>();
+            a.AddState(new AnimationClip(l.state, 0.3f).Track("", TrackProperty.PositionX, new Keyframe(0, 160, Ease.OutCubic), new Keyframe(0.3f, 0)));
+            a.enabled = false;
+            var (scroll, content) = UiKit.ScrollRow(list.transform, l.field + "Scroll", 0, 0, 1080, RowH, 16);
+            contents[l.code] = content;
+            list.SetActive(false);
+            typeof(GameManager).GetField(l.field)!.SetValue(gm, list);
+            if (l.index != FreeList.NoIndex) gm.itemList[l.index] = list;
+            scroll.onValueChanged.AddListener(_ => { gm.scrollRect = scroll; gm.contentPanel = content.rectTransform; });
+        }
+
+        gm.buildRow = l =>
+        {
+            var row = new List<FreeItemButton>();
+            var content = contents[l.code].transform;
+            foreach (var it in items[l.code])
+            {
+                var card = UiKit.Button(content, $"{l.template}_{UiKit.Num(it.index)}", "ui/skin/item_card.png", 0, 0, ItemW, ItemH);
+                var b = card.gameObject.AddComponent<FreeItemButton>();
+                b.list = l; b.item = it;
+                card.onClick.AddListener(b.Press);
+                it.icon ??= Load(rt, it.iconPath, 1);
+                var icon = UiKit.Image(card.transform, "Icon", it.icon);
+                icon.preserveAspect = true;
+                icon.raycastTarget = false;
+                icon.rectTransform.Stretch(18, 18, 18, 30);
+                if (varSlot.TryGetValue((l.code, it.index), out var k))
+                {
+                    int kk = k;
+                    UiKit.Button(card.transform, "openVariations_" + UiKit.Num(k), "ui/skin/counter_pill.png", 40, ItemH - 70, ItemW - 80, 60, () => gm.openVariations(kk), "Colours", 28, UiKit.Violet);
+                    buttonOf[(l.code, it.index)] = card.gameObject;
+                }
+                row.Add(b);
+            }
+            gm.scrollRect = content.parent!.gameObject.GetComponent<ScrollRect>();
+            gm.contentPanel = content as RectTransform;
+            return row;
+        };
+
+        gm.buildVariations = k =>
+        {
+            if (k < 0 || k >= varOwner.Count) return null;
+            var (l, it) = varOwner[k];
+            if (!gm.rows.ContainsKey(l.code)) gm.rows[l.code] = gm.buildRow!(l);
+            if (!buttonOf.TryGetValue((l.code, it.index), out var owner)) return null;
+            float ppu = gm.model?.ppu.GetValueOrDefault(l.slot, 1) ?? 1;
+            it.icon ??= Load(rt, it.iconPath, 1);
+            it.item ??= Load(rt, it.itemPath, ppu);
+            // computed once: the copies keep their filtered pixels for the rest of the run
+            it.colourways ??= it.icon == null || it.item == null ? new() :
+                Enumerable.Range(0, Colourways.Shifts.Length).Select(j => (it.icon.Filtered("cw" + j, Colourways.Filter(j)), it.item.Filtered("cw" + j, Colourways.Filter(j)))).ToList();
+            var sub = GameObject.UI("variations_" + UiKit.Num(k), owner.transform.parent);
+            sub.rectTransform.pivot = Vector2.Zero;
+            sub.rectTransform.Place(0, 0, it.colourways.Count * 196 + 20, ItemH);
+            sub.transform.SetSiblingIndex(owner.transform.GetSiblingIndex() + 1);
+            UiKit.Image(sub.transform, "Back", "ui/skin/card.png", 0, 10, it.colourways.Count * 196 + 20, ItemH - 20).raycastTarget = false;
+            for (int j = 0; j < it.colourways.Count; j++)
+            {
+                var cw = UiKit.Button(sub.transform, $"{l.template}_{UiKit.Num(it.index)}_{UiKit.Num(j)}", "ui/skin/item_card.png", 14 + j * 196, 30, 180, 220);
+                var b = cw.gameObject.AddComponent<FreeItemButton>();
+                b.list = l; b.item = it; b.colourway = j;
+                cw.onClick.AddListener(b.Press);
+                var icon = UiKit.Image(cw.transform, "Icon", it.colourways[j].icon);
+                icon.preserveAspect = true;
+                icon.raycastTarget = false;
+                icon.rectTransform.Stretch(14, 14, 14, 14);
+            }
+            sub.SetActive(false);
+            return sub;
+        };
+
+        // ---- the two pages of tabs
+        gm.dressupItemList = Tabs(rt, c, gm, "dressupItemList", FreeList.All.Where(l => !l.makeup), items);
+        gm.makeupItemList = Tabs(rt, c, gm, "makeupItemList", FreeList.All.Where(l => l.makeup), items);
+        gm.makeupItemList.SetActive(false);
+        LipstickTool(gm);
+    }
+
+    static Sprite? Load(GameRuntime rt, string path, float ppu)
+    {
+        if (path.Length == 0 || !rt.Assets.Exists(path)) return null;
+        try { return rt.Assets.LoadSprite(path, ppu); }
+        catch (Exception e) when (e is IOException or InvalidDataException) { Log.Write($"Free play: picture '{path}' could not be read ({e.Message})"); return null; }
+    }
+
+    static GameObject Tabs(GameRuntime rt, Transform parent, GameManager gm, string name, IEnumerable<FreeList> lists, Dictionary<int, List<FreeItem>> items)
+    {
+        var (_, content) = UiKit.ScrollRow(parent, name, 0, 1370, 1080, 160, 10);
+        foreach (var l in lists)
+        {
+            var list = l;
+            Action open = list.index == FreeList.NoIndex ? () => { gm.hideLastSelectedList(list.code); gm.showHairCutList(); } : () => gm.hideLastSelectedList(list.code);
+            var tab = UiKit.Button(content.transform, "hideLastSelectedList_" + UiKit.Num(l.code), "ui/skin/tab_unselected.png", 0, 0, 150, 150, open);
+            // the flow's own lists show their first picture as the tab's icon
+            var iconPath = rt.Assets.Exists($"ui/icons/{l.tabIcon}.png") ? $"ui/icons/{l.tabIcon}.png" : items[l.code].FirstOrDefault()?.iconPath;
+            var icon = UiKit.Image(tab.transform, "Icon", iconPath == null ? null : UiKit.Sprite(iconPath));
+            icon.preserveAspect = true;
+            icon.raycastTarget = false;
+            icon.rectTransform.Stretch(22, 22, 22, 22);
+            if (l.index != FreeList.NoIndex) gm.categories[l.index] = tab.GetComponent<Image>();
+        }
+        return content.transform.parent!.gameObject;
+    }
+
+    static void LipstickTool(GameManager gm)
+    {
+        var canvas = UiKit.Canvas("LipstickCanvas", 25);
+        var bg = UiKit.Image(canvas.transform, "lipstickBg", "ui/skin/card.png", 860, 960, 200, 360);
+        bg.raycastTarget = false;
+        gm.lipstickBg = bg.gameObject;
+        bg.gameObject.SetActive(false);
+        var tool = GameObject.UI("lipstickDrag", canvas.transform);
+        tool.rectTransform.pivot = Vector2.Zero;
+        var home = new Vector2(880, 990);
+        tool.rectTransform.Place(home.X, home.Y, 160, 300);
+        var hit = tool.AddComponent<Image>();
+        hit.color = Color.white.WithAlpha(0);
+        var drag = tool.AddComponent<DragHandle>();
+        drag.targetGraphic = hit;
+        var tube = UiKit.Image(tool.transform, "Tube", "ui/icons/category_lipstick.png", 0, 60, 160, 240);
+        tube.raycastTarget = false;
+        var shade = UiKit.Image(tool.transform, "Shade", (Sprite?)null);
+        shade.rectTransform.Place(40, 0, 80, 80);
+        shade.preserveAspect = true;
+        shade.raycastTarget = false;
+        for (int i = 0; i < 6; i++)
+        {
+            var sp = UiKit.Image(tool.transform, "Shine_" + UiKit.Num(i), "ui/fx/sparkle_small.png", (i % 3) * 60, 40 + (i / 3) * 200, 40, 40);
+            sp.raycastTarget = false;
+        }
+        for (int i = 0; i < tool.transform.childCount; i++) tool.transform.GetChild(i).gameObject.SetActive(false);
+        gm.lipstickDrag = tool;
+        var follow = tool.AddComponent<LipstickTool>();
+        follow.home = home;
+        follow.shade = shade;
+        drag.onDrag.AddListener(follow.Drag);
+        drag.onRelease.AddListener(follow.Release);
+        drag.onClick.AddListener(follow.Apply);
+    }
+
+    static void Preview(GameManager gm, preview pv, bool free)
+    {
+        var canvas = UiKit.Canvas("PreviewCanvas", 30);
+        var bg = GameObject.UI("backgroundPreview", canvas.transform);
+        bg.rectTransform.Stretch();
+        pv.backgroundPreview = bg.AddComponent<Animator>();
+        pv.backgroundPreview.AddState(new AnimationClip("showPreviewBg", 0.01f).Track("", TrackProperty.Active, new Keyframe(0, 1)));
+        pv.backgroundPreview.AddState(new AnimationClip("hidePreviewBg", 0.01f).Track("", TrackProperty.Active, new Keyframe(0, 0)));
+        var glow = UiKit.Image(bg.transform, "Spotlight", "ui/fx/glow.png", 90, 200, 900, 1200, Color.white.WithAlpha(0.5f));
+        glow.raycastTarget = false;
+        pv.backBtn = FlowUi.Round(bg.transform, "backBtn", "back", 40, 200, 130, pv.hidepreviews);
+        pv.submitBtn = UiKit.Primary(bg.transform, "submitBtn", "Submit look", 240, 1640, 600, 170, pv.submitLooks, 64);
+        var sa = pv.submitBtn.gameObject.AddComponent<Animator>();
+        sa.AddState(new AnimationClip("submitPulse", 1f, WrapMode.Loop).Track("", TrackProperty.ScaleUniform,
+            new Keyframe(0, 1f, Ease.InOutSine), new Keyframe(0.5f, 1.06f, Ease.InOutSine), new Keyframe(1f, 1f)), isDefault: true);
+        bg.SetActive(false);
+
+        var (result, win) = UiKit.Window("playResult", 60, free ? "Lovely!" : "Level complete", 140, 520, 800, 760);
+        pv.playResult = result;
+        var sc = result.AddComponent<stageClear>();
+        pv.levelCompleteQuote = FlowUi.Caption(win, "levelCompleteQuote", "", 40, 130, 720, 160, 80, colour: UiKit.Violet, font: UiKit.DisplayFont);
+        FlowUi.Caption(win, "ResultText", free ? "What a look! Style another?" : "Your look won the brief.", 60, 300, 680, 120, 42);
+        var next = UiKit.Primary(win, "nextBtn", "Next level", 150, 440, 500, 140, sc.claimReward, 54);
+        pv.nextBtn = next.gameObject;
+        sc.nextBtn = next;
+        sc.homeBtn = UiKit.Secondary(win, "homeBtn", "Chapters", 200, 600, 400, 120, sc.goHome, 46);
+    }
+
+    static void Settings(GameManager gm)
+    {
+        var (panel, win) = UiKit.Window("settingPanel", 70, "Settings", 90, 560, 900, 700);
+        gm.settingPanel = panel;
+        gm.musicSlider = FlowUi.Volume(win, "musicSlider", "Music", "music_on", 140, gm.setMusic);
+        gm.sfxSlider = FlowUi.Volume(win, "sfxSlider", "Sound", "sound_on", 400, gm.setSfx);
+        UiKit.CloseButton(win, 900, "closeSettingsPanel", gm.closeSettingsPanel);
+    }
+}
+
+/// <summary>The lipstick tool: follows the pointer while dragged and applies the chosen shade on the lips.</summary>
+public sealed class LipstickTool : Component
+{
+    public Vector2 home;
+    public Image? shade;
+    /// <summary>How near the lips (reference units) a drop must land.</summary>
+    public const float Reach = 140;
+
+    public override void Update()
+    {
+        var gm = GameManager.instance;
+        if (shade && gm?.chosenLipstick?.icon is { } s && shade!.sprite != s) shade.sprite = s;
+    }
+
+    public void Drag(Vector2 p) => rectTransform.Place(p.X - 80, p.Y - 40, 160, 300);
+
+    public void Release(Vector2 p)
+    {
+        rectTransform.Place(home.X, home.Y, 160, 300);
+        if (Vector2.Distance(p, LipsOnScreen()) <= Reach) Apply();
+    }
+
+    public void Apply() => GameManager.instance?.ApplyChosenLipstick();
+
+    /// <summary>Where the lips are drawn now (the camera shows world units one to one).</summary>
+    public static Vector2 LipsOnScreen()
+    {
+        var m = GameManager.instance?.model;
+        if (m == null || !m.slots.TryGetValue("lips", out var lips)) return new Vector2(float.NaN);
+        return lips.transform.position;
+    }
+}
