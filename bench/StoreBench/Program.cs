@@ -2,10 +2,13 @@ using System.Diagnostics;
 using Engine;
 using Microsoft.Data.Sqlite;
 
-// PrefsStore.SetInt against the leanest hand-written equivalent: one prepared upsert on a kept-open
-// connection with the store's own settings (WAL, synchronous=FULL, autocommit per write).
-// Usage: dotnet run -c Release --project bench/StoreBench [-- --n N --rounds R --dir DIR]
-int n = 2000, rounds = 7;
+// PrefsStore against the leanest hand-written equivalent doing the same work, in the same run:
+// - frames: a frame's several writes and the end-of-frame flush (one transaction) against the same
+//   upserts in one explicit transaction on a kept-open connection with the store's settings
+//   (WAL, synchronous=FULL); the store's commit count shows one flush per frame;
+// - reads: GetInt from the store's memory against a dictionary filled from the same table.
+// Usage: dotnet run -c Release --project bench/StoreBench [-- --n N --rounds R --dir DIR --per-frame K]
+int n = 2000, rounds = 7, perFrame = 5;
 string? root = null;
 for (int i = 0; i + 1 < args.Length; i += 2)
 {
@@ -14,6 +17,7 @@ for (int i = 0; i + 1 < args.Length; i += 2)
         case "--n": n = int.Parse(args[i + 1]); break;
         case "--rounds": rounds = int.Parse(args[i + 1]); break;
         case "--dir": root = args[i + 1]; break;
+        case "--per-frame": perFrame = int.Parse(args[i + 1]); break;
         default: Console.Error.WriteLine("unknown option " + args[i]); return 2;
     }
 }
@@ -26,23 +30,53 @@ try
     using var store = PrefsStore.Open(Path.Combine(root, "store"), () => new DateTime(2000, 1, 1));
     using var raw = new RawUpsert(Path.Combine(root, "raw"));
 
-    void Ours(int count) { for (int i = 0; i < count; i++) store.SetInt(keys[i % Keys], i); }
-    void Raw(int count) { for (int i = 0; i < count; i++) raw.Set(keys[i % Keys], i); }
-    // Reads never wait on the disk, so they show what the wrapper itself costs.
+    // frames of perFrame writes each; value i keeps every write a real change
+    int frames = Math.Max(1, n / perFrame);
+    int next = 0;
+    void Ours(int count)
+    {
+        for (int f = 0; f < count; f++)
+        {
+            for (int k = 0; k < perFrame; k++, next++) store.SetInt(keys[next % Keys], next);
+            store.Flush();
+        }
+    }
+    void Raw(int count)
+    {
+        for (int f = 0; f < count; f++)
+        {
+            raw.Begin();
+            for (int k = 0; k < perFrame; k++, next++) raw.Set(keys[next % Keys], next);
+            raw.Commit();
+        }
+    }
+    // what each write committing on its own would cost: one flush per key instead of per frame
+    void RawEach(int count)
+    {
+        for (int f = 0; f < count; f++)
+            for (int k = 0; k < perFrame; k++, next++) raw.Set(keys[next % Keys], next);
+    }
+    var cache = raw.LoadAll();
     long sink = 0;
     void OursRead(int count) { for (int i = 0; i < count; i++) sink += store.GetInt(keys[i % Keys]); }
-    void RawRead(int count) { for (int i = 0; i < count; i++) sink += raw.Get(keys[i % Keys]); }
+    void RawRead(int count) { for (int i = 0; i < count; i++) sink += cache.TryGetValue(keys[i % Keys], out var v) ? v : 0; }
 
-    Ours(Keys); Raw(Keys); // warm up and create every row
+    Ours(Keys / perFrame + 1); Raw(Keys / perFrame + 1); // warm up and create every row
+    cache = raw.LoadAll();
     OursRead(Keys); RawRead(Keys);
 
-    Console.WriteLine($"operations per round: {n}, rounds: {rounds}, settings: WAL, synchronous=FULL");
-    var (wo, wb) = Compare(Ours, Raw, n, rounds);
-    Report("write", "PrefsStore.SetInt", "raw SQLite upsert", wo, wb, n, "  (target <= 1.5)");
+    Console.WriteLine($"frames per round: {frames} of {perFrame} writes, rounds: {rounds}, settings: WAL, synchronous=FULL");
+    int commitsBefore = store.Commits;
+    var (wo, wb) = Compare(Ours, Raw, frames, rounds);
+    double commitsPerFrame = (store.Commits - commitsBefore) / (double)(frames * rounds);
+    Report("frame", "PrefsStore frame", "raw SQLite txn", wo, wb, frames, "  (target <= 1.5)");
+    Console.WriteLine($"store commits per frame of {perFrame} writes: {commitsPerFrame:F2}  (target 1)");
+    var (_, each) = Compare(_ => { }, RawEach, frames, rounds);
+    Console.WriteLine($"raw, a commit per write median {each,9:F1} ms  ({each * 1000 / frames,7:F2} us/frame): {each / wb:F2} x the frame transaction");
     var (ro, rb) = Compare(OursRead, RawRead, n * 10, rounds);
-    Report("read", "PrefsStore.GetInt", "raw SQLite select", ro, rb, n * 10, "");
+    Report("read", "PrefsStore.GetInt", "dictionary of rows", ro, rb, n * 10, "");
     if (sink < 0) Console.WriteLine(sink);
-    return 0;
+    return commitsPerFrame == 1 ? 0 : 1;
 }
 finally
 {
@@ -86,7 +120,7 @@ sealed class RawUpsert : IDisposable
 {
     readonly SqliteConnection _conn;
     readonly SqliteCommand _cmd, _select;
-    readonly SqliteParameter _key, _value, _selectKey;
+    readonly SqliteParameter _key, _value;
 
     public RawUpsert(string dir)
     {
@@ -98,18 +132,18 @@ sealed class RawUpsert : IDisposable
             setup.CommandText = """
                 PRAGMA journal_mode=WAL;
                 PRAGMA synchronous=FULL;
-                CREATE TABLE IF NOT EXISTS kv (key TEXT NOT NULL PRIMARY KEY, value INTEGER NOT NULL) WITHOUT ROWID;
+                CREATE TABLE IF NOT EXISTS kv (key TEXT NOT NULL PRIMARY KEY COLLATE BINARY, type INTEGER NOT NULL, value ANY NOT NULL) STRICT, WITHOUT ROWID;
                 """;
             setup.ExecuteNonQuery();
         }
         _cmd = _conn.CreateCommand();
-        _cmd.CommandText = "INSERT INTO kv (key, value) VALUES ($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value;";
+        // the store's own table and statement, so the two sides write the same rows
+        _cmd.CommandText = "INSERT INTO kv (key, type, value) VALUES ($key, 0, $value) ON CONFLICT(key) DO UPDATE SET type = excluded.type, value = excluded.value;";
         _key = _cmd.Parameters.Add("$key", SqliteType.Text);
         _value = _cmd.Parameters.Add("$value", SqliteType.Integer);
         _cmd.Prepare();
         _select = _conn.CreateCommand();
-        _select.CommandText = "SELECT value FROM kv WHERE key = $key;";
-        _selectKey = _select.Parameters.Add("$key", SqliteType.Text);
+        _select.CommandText = "SELECT key, value FROM kv;";
         _select.Prepare();
     }
 
@@ -120,10 +154,29 @@ sealed class RawUpsert : IDisposable
         _cmd.ExecuteNonQuery();
     }
 
-    public long Get(string key)
+    SqliteTransaction? _tx;
+
+    public void Begin()
     {
-        _selectKey.Value = key;
-        return _select.ExecuteScalar() is long v ? v : 0;
+        _tx = _conn.BeginTransaction();
+        _cmd.Transaction = _tx;
+    }
+
+    public void Commit()
+    {
+        _tx!.Commit();
+        _tx.Dispose();
+        _tx = null;
+        _cmd.Transaction = null;
+    }
+
+    /// <summary>Every row into a dictionary: what the store keeps in memory, by the bare library.</summary>
+    public Dictionary<string, long> LoadAll()
+    {
+        var all = new Dictionary<string, long>(StringComparer.Ordinal);
+        using var r = _select.ExecuteReader();
+        while (r.Read()) all[r.GetString(0)] = r.GetInt64(1);
+        return all;
     }
 
     public void Dispose()
