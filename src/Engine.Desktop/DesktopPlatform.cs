@@ -11,17 +11,29 @@ internal sealed class DesktopPlatform : IPlatform
 
     public DesktopPlatform(DesktopHost host) => _host = host;
 
-    public void OpenUrl(Uri url)
+    public void OpenUrl(Uri url, Action<bool>? done = null)
     {
         var psi = OpenerFor(url, OperatingSystem.IsWindows(), OperatingSystem.IsMacOS());
-        try
-        {
-            using var p = Process.Start(psi);
-        }
+        Process? p;
+        try { p = Process.Start(psi); }
         catch (Exception e)
         {
             Log.Error($"OpenURL: '{psi.FileName}' could not open {url.AbsoluteUri} ({e.Message})");
+            done?.Invoke(false);
+            return;
         }
+        if (p == null) { done?.Invoke(true); return; } // handed to the shell, which reports nothing
+        // an opener with nothing to open the link with says so by its exit status, later
+        _ = Task.Run(() =>
+        {
+            using (p)
+            {
+                p.WaitForExit();
+                bool ok = p.ExitCode == 0;
+                if (!ok) Log.Error($"OpenURL: '{psi.FileName}' could not open {url.AbsoluteUri} (exit {p.ExitCode})");
+                done?.Invoke(ok);
+            }
+        });
     }
 
     /// <summary>

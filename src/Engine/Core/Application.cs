@@ -3,8 +3,11 @@ namespace Engine;
 /// <summary>What the host platform does for the game: links, quitting, keeping the screen awake, capture.</summary>
 public interface IPlatform
 {
-    /// <summary>Opens an https link with the system's opener, the URL passed as one argument.</summary>
-    void OpenUrl(Uri url);
+    /// <summary>
+    /// Opens an https link with the system's opener, the URL passed as one argument. <paramref name="done"/>
+    /// hears, from any thread, whether the opener succeeded.
+    /// </summary>
+    void OpenUrl(Uri url, Action<bool>? done = null);
     void Quit();
     void SetKeepAwake(bool on);
     /// <summary>PNG bytes of the last rendered frame at reference resolution, or null when there is no window.</summary>
@@ -16,7 +19,9 @@ public sealed class NullPlatform : IPlatform
     public readonly List<string> Opened = new();
     public bool KeepAwake;
     public bool Quitted;
-    public void OpenUrl(Uri url) => Opened.Add(url.ToString());
+    /// <summary>Makes every open report failure, as a machine without a browser would.</summary>
+    public bool OpenFails;
+    public void OpenUrl(Uri url, Action<bool>? done = null) { Opened.Add(url.AbsoluteUri); done?.Invoke(!OpenFails); }
     public void Quit() => Quitted = true;
     public void SetKeepAwake(bool on) => KeepAwake = on;
     public byte[]? CaptureFramePng(IReadOnlySet<GameObject>? hidden) => null;
@@ -36,14 +41,15 @@ public static class Application
     }
 
     /// <summary>Opens an https link. Anything else is refused and logged: links come from settings, not code.</summary>
-    public static bool OpenURL(string url)
+    public static bool OpenURL(string url, Action<bool>? done = null)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttps || string.IsNullOrEmpty(uri.Host))
         {
             Log.Error($"OpenURL refused '{url}': only https links are opened");
+            done?.Invoke(false);
             return false;
         }
-        GameRuntime.Current.Platform.OpenUrl(uri);
+        GameRuntime.Current.Platform.OpenUrl(uri, done);
         return true;
     }
 }

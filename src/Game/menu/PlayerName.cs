@@ -9,7 +9,7 @@ public static class PlayerName
     /// <summary>Most characters a name holds, counted as the player reads them (an emoji or "é" is one).</summary>
     public const int MaxLength = 20;
     public const string RefusedHint = "That character can't be shown in a name";
-    public const string EmptyHint = "Type a name first";
+    public const string EmptyHint = "A name can't be empty";
 
     /// <summary>Control characters removed, trimmed, then cut to the limit; empty means no name was typed.</summary>
     public static string Clean(string? typed)

@@ -19,6 +19,7 @@ public static class ProfileBuilder
         profile.Avatars = avatars;
         profile.avatarUnlockafter = Rewards.AvatarThresholds.ToList();
         profile.ProfilePicMenu = profilePicMenu;
+        profile.title = win.Find("TitleRibbon")!.Find("Title")!.gameObject.GetComponent<Text>();
         MainPage(win, profile, avatars);
         AvatarPicker(win, profile, avatars);
         SettingsPage(win, profile, settings);
@@ -102,7 +103,7 @@ public static class ProfileBuilder
         settings.VibrationOn = Switch("Vibration", "vibration_on", "VibrationOn", "VibrationOff", 480, settings.VibrationChange);
         settings.VibrationOff = page.transform.Find("VibrationOff")!.gameObject;
         UiKit.Primary(page.transform, "RateUs", "Rate us", 150, 700, 600, 140, settings.RateUs, 54);
-        UiKit.Secondary(page.transform, "MoreGames", "More games", 150, 870, 600, 140, settings.MoreGames, 50);
+        settings.moreGamesButton = UiKit.Secondary(page.transform, "MoreGames", "More games", 150, 870, 600, 140, settings.MoreGames, 50).gameObject;
         UiKit.Secondary(page.transform, "hide", "Back", 250, 1060, 400, 130, settings.hide);
         page.SetActive(false);
     }

@@ -6,6 +6,8 @@ namespace Game;
 public sealed class SettingsController : Component
 {
     public GameObject MusicOn = null!, MusicOff = null!, SoundOn = null!, SoundOff = null!, VibrationOn = null!, VibrationOff = null!;
+    /// <summary>Hidden while the settings name no maker's page: a control that opens nothing is not shown.</summary>
+    public GameObject? moreGamesButton;
 
     public static SettingsController? instance => Handle<SettingsController>.GetOrFind();
 
@@ -17,6 +19,7 @@ public sealed class SettingsController : Component
         Show(MusicOn, MusicOff, profile.musicVolume > 0 ? 1 : 0);
         Show(SoundOn, SoundOff, profile.sfxVolume > 0 ? 1 : 0);
         Show(VibrationOn, VibrationOff, profile.VibrationChanged > 0 ? 1 : 0);
+        if (moreGamesButton) moreGamesButton!.SetActive(StoreLinks.Configured(StoreLinks.DeveloperPage));
     }
 
     static void Show(GameObject on, GameObject off, int value)
@@ -30,14 +33,14 @@ public sealed class SettingsController : Component
     public void SoundChange(int v) { DataController.instance.sfxVolume = v; Show(SoundOn, SoundOff, v); }
     public void VibrationChange(int v) { DataController.instance.VibrationChanged = v; Show(VibrationOn, VibrationOff, v); }
 
-    public void RateUs() => StoreLinks.Open(StoreLinks.AppPage);
+    /// <summary>The store page when one is configured; otherwise the game asks for its rating itself.</summary>
+    public void RateUs()
+    {
+        if (StoreLinks.Configured(StoreLinks.AppPage)) StoreLinks.Open(StoreLinks.AppPage);
+        else RatingDialog.instance?.display();
+    }
+
     public void MoreGames() => StoreLinks.Open(StoreLinks.DeveloperPage);
 
-    public void hide()
-    {
-        var p = UserProfileController.instance;
-        if (p == null) return;
-        p.Settings.SetActive(false);
-        p.MainPanel.SetActive(true);
-    }
+    public void hide() => UserProfileController.instance?.CloseSettings();
 }

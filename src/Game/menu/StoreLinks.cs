@@ -11,11 +11,24 @@ public static class StoreLinks
     public const string AppPage = "/store/apps/details";
     public const string DeveloperPage = "/store/apps/dev";
 
-    public static string? Build(string path)
+    /// <summary>True when the settings name a store host (and an id for this page): a link to open.</summary>
+    public static bool Configured(string path)
+    {
+        var (host, id) = Settings(path);
+        return !string.IsNullOrWhiteSpace(host) && !string.IsNullOrWhiteSpace(id);
+    }
+
+    static (string? host, string? id) Settings(string path)
     {
         var s = GameRuntime.Current.Settings;
         s.TryGetValue("store.host", out var host);
         s.TryGetValue(path == AppPage ? "store.appId" : "store.developerId", out var id);
+        return (host?.Trim(), id);
+    }
+
+    public static string? Build(string path)
+    {
+        var (host, id) = Settings(path);
         if (string.IsNullOrWhiteSpace(host) || Uri.CheckHostName(host) != UriHostNameType.Dns)
         {
             Log.Write($"Store link: setting store.host '{host}' is not a host name; no link opened");
@@ -29,9 +42,15 @@ public static class StoreLinks
         return new UriBuilder(Uri.UriSchemeHttps, host) { Path = path, Query = "id=" + Uri.EscapeDataString(id.Trim()) }.Uri.AbsoluteUri;
     }
 
+    public const string FailedHint = "The store page could not be opened";
+
+    /// <summary>Opens the page; a link that cannot be built or opened is answered with a toast.</summary>
     public static void Open(string path)
     {
         var url = Build(path);
-        if (url != null) Application.OpenURL(url);
+        if (url == null) { MenuToast.Show(FailedHint); return; }
+        var queue = MainThreadQueue.instance;
+        // the opener reports from its own thread, once it knows
+        Application.OpenURL(url, ok => { if (!ok) queue.Post(() => MenuToast.Show(FailedHint)); });
     }
 }

@@ -31,6 +31,9 @@ public sealed class UserProfileController : MenuPanel
     public GameObject MainPanel = null!, AvaterSelectionPanel = null!, Settings = null!;
     /// <summary>The short line under the name field that says why a character or an empty name was refused.</summary>
     public Text? nameHint;
+    /// <summary>The window's title: "Profile", or "Settings" while the settings page shows.</summary>
+    public Text? title;
+    bool _settingsFromHub;
     public int unlockedavaters;
 
     public static UserProfileController? instance => Handle<UserProfileController>.GetOrFind();
@@ -68,17 +71,20 @@ public sealed class UserProfileController : MenuPanel
         base.display();
     }
 
-    /// <summary>Opens the panel straight on its settings page.</summary>
+    public const string ProfileTitle = "Profile", SettingsTitle = "Settings";
+
+    /// <summary>Opens the panel straight on its settings page; its back control then closes the panel.</summary>
     public void displaySettings()
     {
         display();
-        SettingsOpen();
+        ShowSettings(fromHub: true);
     }
 
     public override void hide()
     {
         base.hide();
         ShowHint(null);
+        Title(ProfileTitle);
         Settings.SetActive(false);
         AvaterSelectionPanel.SetActive(false);
         MainPanel.SetActive(true);
@@ -87,8 +93,13 @@ public sealed class UserProfileController : MenuPanel
     public void closeUserSelectionPanel()
     {
         var name = PlayerName.Clean(_userName.text);
-        // an emptied field is a question to answer, not a name to replace silently
-        if (name.Length == 0) { ShowHint(PlayerName.EmptyHint); return; }
+        // an emptied field is refused out loud: the kept name comes back and the next close leaves
+        if (name.Length == 0)
+        {
+            _userName.SetTextWithoutNotify(DataController.instance.userName);
+            ShowHint(PlayerName.EmptyHint);
+            return;
+        }
         DataController.instance.setUserName(name);
         hide();
     }
@@ -141,10 +152,25 @@ public sealed class UserProfileController : MenuPanel
         ProfilePic.sprite = Avatars[index];
     }
 
-    public void SettingsOpen()
+    public void SettingsOpen() => ShowSettings(fromHub: false);
+
+    void ShowSettings(bool fromHub)
     {
+        _settingsFromHub = fromHub;
         MainPanel.SetActive(false);
         AvaterSelectionPanel.SetActive(false);
         Settings.SetActive(true);
+        Title(SettingsTitle);
     }
+
+    /// <summary>The settings page's back: to the hub when the hub opened it, else to the profile's main page.</summary>
+    public void CloseSettings()
+    {
+        if (_settingsFromHub) { hide(); return; }
+        Settings.SetActive(false);
+        MainPanel.SetActive(true);
+        Title(ProfileTitle);
+    }
+
+    void Title(string text) { if (title) title!.text = text; }
 }

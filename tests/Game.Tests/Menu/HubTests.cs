@@ -47,6 +47,8 @@ public class HubTests
         }
         else Assert.StartsWith("click_forward", played.First());
         if (op == "showSettingPanel") Assert.True(host.IsActive("Settings") && !host.IsActive("MainPanel"));
+        Assert.Equal(op == "showDecor", host.IsActive("menuToast"));
+        if (op == "showDecor") Assert.Equal(MenuController.DecorSoon, host.TextOf("menuToastText"));
     }
 
     [Fact]

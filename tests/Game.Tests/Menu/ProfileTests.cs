@@ -39,7 +39,7 @@ public class ProfileTests
     [Theory]
     [InlineData("")]
     [InlineData("   ")]
-    public void An_empty_name_is_refused_with_a_hint_and_the_panel_stays(string typed)
+    public void An_empty_name_is_refused_with_a_hint_and_the_kept_name_comes_back(string typed)
     {
         using var host = Menu.Open(p => p.SetString("username", "Old"));
         host.Press("showUserProfilePanel");
@@ -47,13 +47,13 @@ public class ProfileTests
         host.Press("closeUserSelectionPanel");
         Assert.Equal("Old", host.Prefs.GetString("username", ""));
         Assert.True(host.IsActive("ProfilePanel"));
-        Assert.True(host.IsActive("nameHint"));
         Assert.Equal(PlayerName.EmptyHint, host.TextOf("nameHint"));
-        // a name typed afterwards clears the hint and closes the panel
-        host.Get<InputField>("_userName").text = "Mia";
-        Assert.False(host.IsActive("nameHint"));
+        Assert.Equal("Old", host.Get<InputField>("_userName").text);
+        // the next close leaves with the kept name, and the hint is gone when the panel opens again
         host.Press("closeUserSelectionPanel");
-        Assert.Equal("Mia", host.Prefs.GetString("username", ""));
+        Assert.False(host.IsActive("ProfilePanel"));
+        host.Press("showUserProfilePanel");
+        Assert.False(host.IsActive("nameHint"));
     }
 
     /// <summary>Keystrokes as the window delivers them: one string per frame.</summary>

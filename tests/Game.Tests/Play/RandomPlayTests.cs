@@ -15,7 +15,8 @@ public class RandomPlayTests
     [InlineData(3)]
     public void Random_play_over_every_scene_keeps_the_save_whole(int seed)
     {
-        var r = new RandomPlay(Launch, AllScenes, SaveRules.All).Run(seed, 1500);
+        // long enough that a run reaches every scene by chance whatever the menus hold (at 1500 steps about one seed in four did not)
+        var r = new RandomPlay(Launch, AllScenes, SaveRules.All).Run(seed, 2500);
         Assert.True(r.Failure == null, r.Failure?.ToString());
         Assert.Equal(AllScenes.OrderBy(s => s, StringComparer.Ordinal), r.ScenesSeen);
         Assert.True(r.Actions.GetValueOrDefault("press") > 300, $"only {r.Actions.GetValueOrDefault("press")} presses");

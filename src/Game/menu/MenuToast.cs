@@ -1,0 +1,39 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>A short note over the menu that answers a press with nothing else to show; it lets presses through.</summary>
+public sealed class MenuToast : Component
+{
+    public const float Seconds = 2.5f;
+    public GameObject bubble = null!;
+    public Text toastText = null!;
+
+    public static MenuToast? instance => Handle<MenuToast>.GetOrFind();
+
+    public override void Awake() => Handle<MenuToast>.Set(this);
+
+    /// <summary>Shows the note for a couple of seconds; a newer note replaces the one showing.</summary>
+    public static void Show(string message)
+    {
+        var t = instance;
+        if (t == null) { Log.Write("Menu: " + message); return; }
+        t.toastText.text = message;
+        t.bubble.SetActive(true);
+        t.CancelInvoke();
+        t.Invoke(() => t.bubble.SetActive(false), Seconds);
+    }
+
+    public static void Build()
+    {
+        var canvas = UiKit.Canvas("MenuToastCanvas", 95);
+        var toast = canvas.AddComponent<MenuToast>();
+        var back = UiKit.Image(canvas.transform, "menuToast", "ui/skin/toast.png", 140, 1450, 800, 170);
+        back.raycastTarget = false;
+        toast.bubble = back.gameObject;
+        toast.toastText = UiKit.Text(back.transform, "menuToastText", "", 40, Color.white);
+        toast.toastText.rectTransform.Stretch(30, 10, 30, 24);
+        toast.toastText.bestFit = true;
+        back.gameObject.SetActive(false);
+    }
+}
