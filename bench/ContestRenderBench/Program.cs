@@ -164,8 +164,7 @@ sealed class BenchGame : Microsoft.Xna.Framework.Game
 
     void EngineFrame()
     {
-        _rt.Tick(Dt);
-        _rt.input.Clear();
+        _rt.Frame(Dt);
     }
 
     protected override void Update(Microsoft.Xna.Framework.GameTime gameTime)

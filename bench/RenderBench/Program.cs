@@ -119,8 +119,7 @@ sealed class BenchGame : Game
         switch (mode)
         {
             case Mode.Engine:
-                _rt.Tick(1 / 60.0);
-                _rt.input.Clear();
+                _rt.Frame(1 / 60.0);
                 break;
             case Mode.Renderer:
                 _renderer!.Draw(_rt.drawList, Box());

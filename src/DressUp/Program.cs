@@ -27,18 +27,18 @@ public static class Program
         string dataDir;
         try
         {
-            dataDir = Path.GetFullPath(o.DataDir ?? PrefsStore.DefaultDataDir());
+            dataDir = Path.GetFullPath(o.DataDir ?? PrefsStore.DefaultDataDir(Product.DataFolder));
             Directory.CreateDirectory(dataDir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"the data folder '{o.DataDir ?? PrefsStore.DefaultDataDir()}' cannot be created ({e.Message}); nothing can be saved there (choose another with --data-dir)");
+            Console.Error.WriteLine($"the data folder '{o.DataDir ?? PrefsStore.DefaultDataDir(Product.DataFolder)}' cannot be created ({e.Message}); nothing can be saved there (choose another with --data-dir)");
             return ExitNoDataFolder;
         }
         var logFile = new LogFile(Path.Combine(dataDir, "log.txt"));
         Log.AddSink(logFile.Write);
         Log.ToConsole = !o.Headless || o.Script != "-";
-        Log.Write($"Style Duel starting (seed {o.Seed}, {(o.Headless ? "headless" : "window")})");
+        Log.Write($"{Product.Name} starting (seed {o.Seed}, {(o.Headless ? "headless" : "window")})");
         try
         {
             return o.Headless ? RunHeadless(o, content, dataDir) : RunWindow(o, content, dataDir);
@@ -69,8 +69,7 @@ public static class Program
             while (driver.PendingFrames > 0 && !host.Runtime.QuitRequested)
             {
                 double dt = driver.PendingFrames == 1 ? driver.LastFrame : ScriptDriver.FrameStep;
-                host.Runtime.Tick(dt);
-                host.Runtime.input.Clear();
+                host.Runtime.Frame(dt);
                 driver.PendingFrames--;
             }
         }

@@ -27,7 +27,8 @@ public sealed class DesktopOptions
     public int Height { get; init; } = 960;
     public bool Fullscreen { get; init; }
     public bool Stats { get; init; }
-    public string Title { get; init; } = "Style Duel";
+    /// <summary>The window's title; the game's name (<see cref="GameRuntime.ProductName"/>) when not set.</summary>
+    public string? Title { get; init; }
     /// <summary>When set, every frame advances exactly this many seconds, as fast as the machine draws.</summary>
     public double? FixedStep { get; init; }
     public Action<GameRuntime>? BeforeTick { get; init; }
@@ -142,7 +143,7 @@ public sealed class DesktopHost : IDisposable
             IsFixedTimeStep = false;
             IsMouseVisible = true;
             if (o.FixedStep != null) InactiveSleepTime = TimeSpan.Zero;
-            Window.Title = o.Title;
+            Window.Title = o.Title ?? _rt.ProductName;
             Window.AllowUserResizing = true;
             Window.ClientSizeChanged += OnResized;
             Window.KeyDown += OnKeyDown;
@@ -272,8 +273,7 @@ public sealed class DesktopHost : IDisposable
             _host.Options.BeforeTick?.Invoke(_rt);
             // a stall (window drag, debugger) counts as a quarter second at most
             double dt = _host.Options.FixedStep ?? Math.Min(gameTime.ElapsedGameTime.TotalSeconds, 0.25);
-            _rt.Tick(dt);
-            _rt.input.Clear();
+            _rt.Frame(dt);
             _host.CollectVoices();
             if (_rt.QuitRequested) Exit();
             base.Update(gameTime);

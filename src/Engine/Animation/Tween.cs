@@ -14,6 +14,8 @@ public sealed class Tween
     internal bool unscaled;
     internal EngineObject? link;
     internal Func<float>? fromGetter;
+    /// <summary>Reads what the tween starts from, at its first step: a step of a sequence starts where the one before left it.</summary>
+    internal Action? onBegin;
     public bool isDone { get; internal set; }
     public bool isCancelled { get; internal set; }
     internal Tween? next;
@@ -51,7 +53,7 @@ public sealed class Tween
     public static Tween Move(Transform t, System.Numerics.Vector2 to, float duration)
     {
         var start = t.localPosition;
-        var tw = new Tween { from = 0, to = 1, duration = duration, link = t.gameObject };
+        var tw = new Tween { from = 0, to = 1, duration = duration, link = t.gameObject, onBegin = () => start = t.localPosition };
         tw.onUpdate = k => t.localPosition = System.Numerics.Vector2.Lerp(start, to, k);
         return GameRuntime.Current.tweens.Add(tw);
     }
@@ -59,9 +61,15 @@ public sealed class Tween
     public static Tween Scale(Transform t, float to, float duration)
     {
         var start = t.localScale;
-        var tw = new Tween { from = 0, to = 1, duration = duration, link = t.gameObject };
+        var tw = new Tween { from = 0, to = 1, duration = duration, link = t.gameObject, onBegin = () => start = t.localScale };
         tw.onUpdate = k => t.localScale = System.Numerics.Vector2.Lerp(start, new System.Numerics.Vector2(to), k);
         return GameRuntime.Current.tweens.Add(tw);
+    }
+
+    internal void Begin()
+    {
+        if (fromGetter != null) from = fromGetter();
+        onBegin?.Invoke();
     }
 
     /// <summary>A chain of steps run one after another.</summary>
@@ -129,7 +137,7 @@ public sealed class TweenRunner
             if (double.IsNaN(t.startTime))
             {
                 t.startTime = now + t.delay;
-                if (t.fromGetter != null) t.from = t.fromGetter();
+                t.Begin();
             }
             if (now < t.startTime) continue;
             float k = t.duration <= 0 ? 1 : (float)Math.Clamp((now - t.startTime) / t.duration, 0, 1);
@@ -143,7 +151,7 @@ public sealed class TweenRunner
                 {
                     // the next step starts where this one ended, not at the frame's time
                     t.next.startTime = t.startTime + t.duration + t.next.delay;
-                    if (t.next.fromGetter != null) t.next.from = t.next.fromGetter();
+                    t.next.Begin();
                     _active.Add(t.next);
                 }
             }

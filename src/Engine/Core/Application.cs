@@ -31,7 +31,7 @@ public static class Application
 {
     public static string persistentDataPath => GameRuntime.Current.DataPath;
     public static bool isFocused { get; internal set; } = true;
-    public static string productName => "Style Duel";
+    public static string productName => GameRuntime.Current.ProductName;
 
     public static void Quit()
     {

@@ -1,8 +1,9 @@
 namespace Engine;
 
 /// <summary>
-/// Base of objects and components. A destroyed object compares equal to null, so a stale
-/// class-wide handle reads as gone and is looked up again.
+/// Base of objects and components. A destroyed object compares equal to null with == (and is false as a
+/// bool), so a stale class-wide handle reads as gone and is looked up again. Equals and GetHashCode stay
+/// identity, so collections keep telling destroyed objects apart.
 /// </summary>
 public abstract class EngineObject
 {
@@ -21,7 +22,7 @@ public abstract class EngineObject
 
     public static implicit operator bool(EngineObject? o) => o is not null && !o._destroyed;
 
-    public override bool Equals(object? obj) => obj is EngineObject o ? this == o : obj is null && _destroyed;
+    public override bool Equals(object? obj) => ReferenceEquals(this, obj);
     public override int GetHashCode() => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this);
 
     /// <summary>Destroys an object or a component at the end of the frame.</summary>

@@ -26,6 +26,8 @@ public sealed partial class GameRuntime
     public IAudioBackend Audio { get; set; } = new SilentAudioBackend();
     public IPlatform Platform { get; set; } = new NullPlatform();
     public string DataPath { get; set; } = "";
+    /// <summary>The game's name, set by the game at start-up; the engine knows no game of its own.</summary>
+    public string ProductName { get; set; } = "";
     public PrefsStore? Prefs { get; set; }
     public Dictionary<string, string> Settings { get; } = new();
     public readonly InputState input = new();
@@ -355,7 +357,14 @@ public sealed partial class GameRuntime
     }
 
     // ---------- frame ----------
-    /// <summary>Runs one frame of dt seconds of real time.</summary>
+    /// <summary>One frame as every host runs it: the frame, then the frame's input is used up.</summary>
+    public void Frame(double dt)
+    {
+        Tick(dt);
+        input.Clear();
+    }
+
+    /// <summary>Runs one frame of dt seconds of real time; its input stays readable until cleared.</summary>
     public void Tick(double dt)
     {
         MakeCurrent();

@@ -13,12 +13,15 @@ public sealed class WaitForNextFrame { }
 /// <summary>Resume once the predicate holds.</summary>
 public sealed class WaitUntil { public readonly Func<bool> predicate; public WaitUntil(Func<bool> p) => predicate = p; }
 
+/// <summary>What a routine waits for before its next step.</summary>
+enum WaitKind { None, NextFrame, ScaledTime, UnscaledTime, EndOfFrame, Child, Until }
+
 public sealed class Coroutine
 {
     internal readonly Stack<IEnumerator> stack = new();
     internal readonly Component? owner;
     internal bool done;
-    internal int waitKind; // 0 next frame, 1 scaled, 2 unscaled, 3 end of frame, 4 child, 5 until
+    internal WaitKind waitKind = WaitKind.NextFrame;
     internal double target;
     internal Coroutine? child;
     internal Func<bool>? until;
@@ -122,14 +125,14 @@ public sealed class Scheduler
 
     bool IsReady(Coroutine c, bool endOfFrame)
     {
-        if (endOfFrame) return c.waitKind == 3 && c.resumeFrame <= _rt.time.frameCount;
+        if (endOfFrame) return c.waitKind == WaitKind.EndOfFrame && c.resumeFrame <= _rt.time.frameCount;
         return c.waitKind switch
         {
-            0 => c.resumeFrame <= _rt.time.frameCount,
-            1 => c.target <= _rt.time.timeD + 1e-9,
-            2 => c.target <= _rt.time.unscaledTimeD + 1e-9,
-            4 => c.child == null || c.child.done,
-            5 => SafeUntil(c),
+            WaitKind.NextFrame => c.resumeFrame <= _rt.time.frameCount,
+            WaitKind.ScaledTime => c.target <= _rt.time.timeD + 1e-9,
+            WaitKind.UnscaledTime => c.target <= _rt.time.unscaledTimeD + 1e-9,
+            WaitKind.Child => c.child == null || c.child.done,
+            WaitKind.Until => SafeUntil(c),
             _ => false,
         };
     }
@@ -145,8 +148,8 @@ public sealed class Scheduler
         // loop so that waits shorter than a frame still average out at low frame rates
         for (int guard = 0; guard < 1000 && !c.done; guard++)
         {
-            if (c.waitKind == 1) { c.carryScaled = c.target; c.carryFrame = _rt.time.frameCount; }
-            if (c.waitKind == 2) { c.carryUnscaled = c.target; c.carryFrame = _rt.time.frameCount; }
+            if (c.waitKind == WaitKind.ScaledTime) { c.carryScaled = c.target; c.carryFrame = _rt.time.frameCount; }
+            if (c.waitKind == WaitKind.UnscaledTime) { c.carryUnscaled = c.target; c.carryFrame = _rt.time.frameCount; }
             object? yielded;
             try
             {
@@ -171,31 +174,31 @@ public sealed class Scheduler
             {
                 case null:
                 case WaitForNextFrame:
-                    c.waitKind = 0; c.resumeFrame = _rt.time.frameCount + 1; return;
+                    c.waitKind = WaitKind.NextFrame; c.resumeFrame = _rt.time.frameCount + 1; return;
                 case WaitForSeconds w:
-                    c.waitKind = 1;
+                    c.waitKind = WaitKind.ScaledTime;
                     c.target = (carry && !double.IsNaN(c.carryScaled) ? c.carryScaled : _rt.time.timeD) + Math.Max(0, w.seconds);
                     if (c.target > _rt.time.timeD + 1e-9 || !carry) return;
                     continue;
                 case WaitForSecondsRealtime w:
-                    c.waitKind = 2;
+                    c.waitKind = WaitKind.UnscaledTime;
                     c.target = (carry && !double.IsNaN(c.carryUnscaled) ? c.carryUnscaled : _rt.time.unscaledTimeD) + Math.Max(0, w.seconds);
                     if (c.target > _rt.time.unscaledTimeD + 1e-9 || !carry) return;
                     continue;
                 case WaitForEndOfFrame:
-                    c.waitKind = 3; c.resumeFrame = endOfFrame ? _rt.time.frameCount + 1 : _rt.time.frameCount; return;
+                    c.waitKind = WaitKind.EndOfFrame; c.resumeFrame = endOfFrame ? _rt.time.frameCount + 1 : _rt.time.frameCount; return;
                 case WaitUntil u:
-                    c.waitKind = 5; c.until = u.predicate;
+                    c.waitKind = WaitKind.Until; c.until = u.predicate;
                     if (!SafeUntil(c)) return;
                     continue;
                 case IEnumerator nested:
-                    c.stack.Push(nested); c.waitKind = -1; continue;
+                    c.stack.Push(nested); c.waitKind = WaitKind.None; continue;
                 case Coroutine other:
-                    c.waitKind = 4; c.child = other;
+                    c.waitKind = WaitKind.Child; c.child = other;
                     if (!other.done) return;
                     continue;
                 default:
-                    c.waitKind = 0; c.resumeFrame = _rt.time.frameCount + 1; return;
+                    c.waitKind = WaitKind.NextFrame; c.resumeFrame = _rt.time.frameCount + 1; return;
             }
         }
     }

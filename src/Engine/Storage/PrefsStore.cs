@@ -19,7 +19,6 @@ public enum StoreStep { Open, Write, Commit, Checkpoint, Backup, MoveAside, Rest
 public sealed partial class PrefsStore : IDisposable
 {
     public const string FileName = "prefs.db";
-    const string AppFolder = "style-duel";
     const string LockName = "prefs.lock";
 
     // Stored in the type column; a read with another getter gives the caller's default.
@@ -97,26 +96,26 @@ public sealed partial class PrefsStore : IDisposable
     public static PrefsStore Open(string dataDir, Func<DateTime>? clock = null) => new(dataDir, clock);
 
     /// <summary>
-    /// <c>$XDG_DATA_HOME/style-duel/</c>, else <c>~/.local/share/style-duel/</c>;
-    /// on Windows and macOS the platform's application-data folder.
+    /// The game's folder (appFolder) in <c>$XDG_DATA_HOME/</c>, else in <c>~/.local/share/</c>;
+    /// on Windows and macOS in the platform's application-data folder.
     /// </summary>
-    public static string DefaultDataDir()
+    public static string DefaultDataDir(string appFolder)
     {
         if (OperatingSystem.IsWindows())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), AppFolder);
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), appFolder);
         // On macOS .NET maps this one to ~/Library/Application Support.
         if (OperatingSystem.IsMacOS())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), AppFolder);
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), appFolder);
 
         return XdgDataDir(Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), appFolder);
     }
 
-    internal static string XdgDataDir(string? xdgDataHome, string home) =>
+    internal static string XdgDataDir(string? xdgDataHome, string home, string appFolder) =>
         // Per the XDG base-directory rules a relative value is invalid and is ignored.
         !string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome)
-            ? Path.Combine(xdgDataHome, AppFolder)
-            : Path.Combine(home, ".local", "share", AppFolder);
+            ? Path.Combine(xdgDataHome, appFolder)
+            : Path.Combine(home, ".local", "share", appFolder);
 
     public void SetInt(string key, int value) => Set(key, TypeInt, (long)value);
 

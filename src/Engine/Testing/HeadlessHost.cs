@@ -3,7 +3,8 @@ namespace Engine;
 /// <summary>
 /// Runs a game without a window: a manual clock stepping fixed frames, the silent audio backend,
 /// a temporary data folder and a fixed seed. Tests and the headless driver use it; nothing sleeps.
-/// Disposing fails when the engine caught an exception, unless <see cref="AllowExceptions"/> is set.
+/// <see cref="AssertNoEngineExceptions"/> fails when the engine caught an exception, unless <see cref="AllowExceptions"/>
+/// is set; disposing checks it too, or, inside <see cref="DeferExceptionChecks"/>, leaves it to the end of the scope.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -15,13 +16,16 @@ public sealed class HeadlessHost : IDisposable
     public NullPlatform Platform { get; } = new();
     public List<string> Logs { get; } = new();
     public bool AllowExceptions { get; set; }
+    readonly List<HeadlessHost>? _deferredIn = Deferred.Value;
+    static readonly AsyncLocal<List<HeadlessHost>?> Deferred = new();
     readonly bool _ownsDataDir;
     public static readonly DateTime DefaultStart = new(2026, 3, 14, 10, 0, 0, DateTimeKind.Local);
 
     public HeadlessHost(string contentRoot, int seed = 1234, string? dataDir = null, DateTime? start = null, Action<GameRuntime>? setup = null, Action<StoreStep>? storeSteps = null)
     {
+        if (_deferredIn != null) lock (_deferredIn) _deferredIn.Add(this);
         _ownsDataDir = dataDir == null;
-        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "style-duel-test-" + Guid.NewGuid().ToString("N"));
+        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "headless-game-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         Log.ThreadSink = Logs.Add;
         Runtime = new GameRuntime(contentRoot, seed);
@@ -45,7 +49,7 @@ public sealed class HeadlessHost : IDisposable
     public void Step(int frames = 1)
     {
         Runtime.MakeCurrent();
-        for (int i = 0; i < frames; i++) { Runtime.Tick(StepSeconds); Runtime.input.Clear(); }
+        for (int i = 0; i < frames; i++) Runtime.Frame(StepSeconds);
     }
 
     /// <summary>Advances by whole frames of the fixed step (the last one shortened to land exactly).</summary>
@@ -57,8 +61,7 @@ public sealed class HeadlessHost : IDisposable
         {
             double dt = Math.Min(StepSeconds, left);
             if (left - dt < 1e-9) dt = left;
-            Runtime.Tick(dt);
-            Runtime.input.Clear();
+            Runtime.Frame(dt);
             left -= dt;
         }
     }
@@ -85,13 +88,52 @@ public sealed class HeadlessHost : IDisposable
     public string Dump() => ControlDriver.Dump(Runtime, Time);
     public string SceneName => Runtime.ActiveScene.name;
 
+    /// <summary>Fails, listing them, when the engine caught exceptions (unless they are allowed).</summary>
+    public void AssertNoEngineExceptions()
+    {
+        if (!AllowExceptions && Runtime.ExceptionCount > 0)
+            throw new InvalidOperationException($"the engine caught {Runtime.ExceptionCount} exception(s):\n{string.Join("\n", Runtime.Exceptions)}");
+    }
+
+    /// <summary>
+    /// Until the returned scope ends, hosts made in this flow do not check in Dispose; ending the scope checks
+    /// them all. A test hook opens one around each test, so a failed assertion is reported beside the engine's
+    /// exceptions instead of being replaced by them.
+    /// </summary>
+    public static bool ChecksDeferred => Deferred.Value != null;
+
+    public static IDisposable DeferExceptionChecks()
+    {
+        var hosts = new List<HeadlessHost>();
+        var outer = Deferred.Value;
+        Deferred.Value = hosts;
+        return new CheckAtEnd(hosts, outer);
+    }
+
+    sealed class CheckAtEnd(List<HeadlessHost> hosts, List<HeadlessHost>? outer) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (Deferred.Value == hosts) Deferred.Value = outer;
+            var failed = new List<Exception>();
+            HeadlessHost[] made;
+            lock (hosts) made = hosts.ToArray();
+            foreach (var h in made)
+            {
+                try { h.AssertNoEngineExceptions(); }
+                catch (InvalidOperationException e) { failed.Add(e); }
+            }
+            if (failed.Count == 1) throw failed[0];
+            if (failed.Count > 1) throw new AggregateException(failed);
+        }
+    }
+
     public void Dispose()
     {
         Runtime.Prefs?.Dispose();
         if (Log.ThreadSink == (Action<string>)Logs.Add) Log.ThreadSink = null;
         Log.ThreadSink = null;
         if (_ownsDataDir) { try { Directory.Delete(DataDir, true); } catch (IOException) { } }
-        if (!AllowExceptions && Runtime.ExceptionCount > 0)
-            throw new InvalidOperationException($"the engine caught {Runtime.ExceptionCount} exception(s):\n{string.Join("\n", Runtime.Exceptions)}");
+        if (_deferredIn == null) AssertNoEngineExceptions();
     }
 }

@@ -60,7 +60,7 @@ public sealed class RandomPlay
     /// <summary>Runs the given number of steps on a fresh data folder (deleted afterwards).</summary>
     public RandomPlayResult Run(int seed, int steps)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "style-duel-play-" + Guid.NewGuid().ToString("N"));
+        var dir = Path.Combine(Path.GetTempPath(), "random-play-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         try { return Run(seed, steps, dir); }
         finally { try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { } }

@@ -60,6 +60,23 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_destroyed_object_reads_as_null_yet_keeps_its_identity_in_collections()
+    {
+        using var t = new TestHost();
+        var a = new GameObject("a");
+        var b = new GameObject("b");
+        EngineObject.Destroy(a);
+        EngineObject.Destroy(b);
+        t.Host.Step();
+        Assert.True(a == null);
+        Assert.True(a == b);
+        Assert.False(a.Equals(b));
+        var list = new List<GameObject> { a, b };
+        list.Remove(b);
+        Assert.Same(a, Assert.Single(list));
+    }
+
+    [Fact]
     public void Exceptions_in_callbacks_are_caught_counted_and_the_frame_goes_on()
     {
         using var t = new TestHost();

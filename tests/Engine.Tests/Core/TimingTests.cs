@@ -111,4 +111,24 @@ public class TimingTests
         t.Host.Advance(2);
         Assert.Equal(n, values.Count);
     }
+
+    public static TheoryData<string> Steps => new() { "move", "scale" };
+
+    // a step of a sequence starts from where the step before left the object, not from where it was when built
+    [Theory]
+    [MemberData(nameof(Steps))]
+    public void A_second_step_starts_where_the_first_ended(string kind)
+    {
+        using var t = new TestHost(60);
+        var tr = new GameObject("mover").transform;
+        float Read() => kind == "move" ? tr.localPosition.X : tr.localScale.X;
+        Tween Step(float to) => kind == "move" ? Tween.Move(tr, new System.Numerics.Vector2(to, 0), 0.5f) : Tween.Scale(tr, to, 0.5f);
+        float start = Read();
+        Tween.Sequence().Append(Step(start + 10)).Append(Step(start + 20));
+        var seen = new List<float>();
+        for (int i = 0; i < 70; i++) { t.Host.Step(); seen.Add(Read()); }
+        // at 60 frames a second a 10-unit half-second step moves at most 1/3 unit a frame; the stale start jumped back 10
+        for (int i = 1; i < seen.Count; i++) Assert.InRange(seen[i] - seen[i - 1], -0.01f, 0.34f);
+        Assert.Equal(start + 20, seen[^1], 3);
+    }
 }

@@ -339,6 +339,6 @@ public sealed class PrefsStoreTests : IDisposable
     public void DefaultDataDirFollowsXdg(string? xdg, string expected)
     {
         if (OperatingSystem.IsWindows()) return;
-        Assert.Equal(expected, PrefsStore.XdgDataDir(xdg, "/u"));
+        Assert.Equal(expected, PrefsStore.XdgDataDir(xdg, "/u", "style-duel"));
     }
 }
