@@ -7,6 +7,8 @@ public sealed class PauseController : Component
 {
     public Image? userAVatar;
     public GameObject? containerGO;
+    /// <summary>The player's avatar pictures; the category bar's list holds the rivals' faces, so it serves only when these are missing.</summary>
+    public Sprite?[] playerAvatars = Array.Empty<Sprite?>();
 
     public static PauseController? instance => Handle<PauseController>.GetOrFind();
     public override void Awake() => Handle<PauseController>.Set(this);
@@ -17,7 +19,7 @@ public sealed class PauseController : Component
         GameController.gameResumed += resumeClicked;
         if (userAVatar)
         {
-            var list = InGameplayUIManager.instance?.avatarSpriteList ?? Array.Empty<Sprite?>();
+            var list = playerAvatars.Length > 0 ? playerAvatars : InGameplayUIManager.instance?.avatarSpriteList ?? Array.Empty<Sprite?>();
             userAVatar!.sprite = InGameplayUIManager.Pick(list, DataController.instance.CurrentAvatar, "player avatar");
         }
     }

@@ -455,6 +455,7 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
         var pc = p.AddComponent<PauseController>();
         pc.containerGO = p;
         pc.userAVatar = UiKit.Image(p.transform, "userAVatar", "ui/skin/card.png", 460, 580, 160, 160);
+        pc.playerAvatars = Enumerable.Range(0, Rewards.AvatarThresholds.Length).Select(i => UiKit.Sprite($"ui/avatars/avatar_{i}.png")).ToArray();
         UiKit.Text(p.transform, "SoundLabel", "Sound", 40, UiKit.Ink, 160, 770, 250, 80, TextAnchor.MiddleLeft);
         UiKit.Text(p.transform, "MusicLabel", "Music", 40, UiKit.Ink, 160, 880, 250, 80, TextAnchor.MiddleLeft);
         var sfx = UiKit.Bar(p.transform, "soundSlider", "ui/skin/slider_track.png", "ui/skin/slider_fill.png", 400, 790, 500, 44, 1, interactable: true);

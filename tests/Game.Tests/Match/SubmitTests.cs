@@ -70,6 +70,16 @@ public class SubmitTests
     }
 
     [Theory]
+    [InlineData(0, 3)]
+    [InlineData(5, 1)]
+    public void The_pause_shows_the_players_own_avatar_not_a_rivals(int avatar, int rival)
+    {
+        using var host = Contest.Open(p => { p.SetInt("CurrentAvatar", avatar); p.SetInt("selectedAIavatar", rival); });
+        host.Press("display");
+        Assert.Equal("avatar_" + avatar, host.Get<Image>("userAVatar").sprite!.name);
+    }
+
+    [Theory]
     [InlineData(60, 0, true, "+100", "+200")]
     [InlineData(60, 0, false, "+100", "+100")]
     [InlineData(0, 60, true, "+50", "+100")]
