@@ -8,7 +8,7 @@ public static class DailyTaskBuilder
     public static void Build(MenuController menu)
     {
         UiKit.Holder(out DailyTask task);
-        var (canvas, win) = UiKit.Window("DailyTaskPanel", 30, "Tasks", 90, 300, 900, 1200);
+        var (canvas, win) = UiKit.Window("DailyTaskPanel", 30, "Tasks", 90, UiKit.WindowTop, 900, 1200);
         task.containerGO = canvas;
         var anim = win.gameObject.AddComponent<Animator>();
         anim.AddState(Pop.Clip("DailyTask"), isDefault: true);

@@ -25,7 +25,7 @@ public static class EventsBuilder
             UiKit.Text(b.transform, "Blurb", blurb, 36, UiKit.Ink, 30, 460, 380, 130);
         }
         SetupCard("showLevelsSelection", "Card Draw", "A duel on a card\ndrawn from the deck", 2, 80, menu.showLevelsSelection);
-        SetupCard("showCardsShuffling", "Card Shuffle", "Stop the shuffle,\nmeet your rival", 6, 560, menu.showCardsShuffling);
+        SetupCard("showCardsShuffling", "Card Shuffle", "The cards shuffle,\nfate picks your stage", 6, 560, menu.showCardsShuffling);
         UiKit.BackButton(c, "hide", events.hide);
 
         var screen = WheelBuilder.Build(c, menu);

@@ -62,7 +62,8 @@ public static class HubBuilder
         // the first-time hint points at Play and lets presses through
         var hint = GameObject.UI("firstTImePanel", c);
         hint.rectTransform.pivot = new Vector2(0.5f, 1f);
-        hint.rectTransform.Place(190, 1250, 700, 150);
+        // over the foot of the model's stage, clear of the controls below it
+        hint.rectTransform.Place(190, 1040, 700, 150);
         var toast = UiKit.Image(hint.transform, "Bubble", UiKit.Sprite("ui/skin/toast.png"), sliced: true);
         toast.rectTransform.Stretch();
         toast.raycastTarget = false;

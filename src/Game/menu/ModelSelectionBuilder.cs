@@ -9,7 +9,7 @@ public static class ModelSelectionBuilder
     public static void Build(List<Sprite?> models)
     {
         UiKit.Holder(out ModelSelectionController ctl);
-        var (canvas, win) = UiKit.Window("ModelSelectionPanel", 30, "Models", 90, 230, 900, 1450);
+        var (canvas, win) = UiKit.Window("ModelSelectionPanel", 30, "Models", 90, UiKit.WindowTop, 900, 1350);
         ctl.containerGO = canvas;
         ctl.popTarget = win;
         ctl.models = models;
@@ -36,5 +36,7 @@ public static class ModelSelectionBuilder
             ctl.modelsIconBorders.Add(frame.gameObject);
         }
         UiKit.Primary(win, "hide", "Choose & play", 200, 1120, 500, 160, ctl.hide, 56);
+        // leaving without playing: the hub's own way of closing the panel
+        UiKit.CloseButton(win, 900, "HideFromHub", ctl.HideFromHub);
     }
 }

@@ -13,7 +13,7 @@ public static class ProfileBuilder
         var holder = new GameObject(nameof(UserProfileController));
         var profile = holder.AddComponent<UserProfileController>();
         var settings = holder.AddComponent<SettingsController>();
-        var (canvas, win) = UiKit.Window("ProfilePanel", 30, "Profile", 90, 220, 900, 1400);
+        var (canvas, win) = UiKit.Window("ProfilePanel", 30, "Profile", 90, UiKit.WindowTop, 900, 1400);
         profile.containerGO = canvas;
         profile.popTarget = win;
         profile.Avatars = avatars;

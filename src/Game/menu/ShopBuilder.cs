@@ -8,7 +8,7 @@ public static class ShopBuilder
     public static void Build(MenuController menu)
     {
         UiKit.Holder(out ShopController shop);
-        var (canvas, win) = UiKit.Window("ShopPanel", 30, "Shop", 90, 380, 900, 1000);
+        var (canvas, win) = UiKit.Window("ShopPanel", 30, "Shop", 90, UiKit.WindowTop, 900, 1000);
         shop.containerGO = canvas;
         shop.popTarget = win;
         menu.shopcoins = UiKit.Pill(win, "coin", "shopcoins", 120, 130, 280);

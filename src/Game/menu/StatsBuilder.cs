@@ -9,7 +9,7 @@ public static class StatsBuilder
     public static void Build(MenuController menu)
     {
         UiKit.Holder(out StatsController stats);
-        var (canvas, win) = UiKit.Window("StatsPanel", 30, "Statistics", 90, 260, 900, 1300);
+        var (canvas, win) = UiKit.Window("StatsPanel", 30, "Statistics", 90, UiKit.WindowTop, 900, 1300);
         stats.containerGO = canvas;
         stats.popTarget = win;
         menu.statscoins = UiKit.Pill(win, "coin", "statscoins", 120, 120, 280);

@@ -2,51 +2,100 @@ using Engine;
 
 namespace Game;
 
-/// <summary>The trophy road window wired to <see cref="TrophyRoadMap"/> and <see cref="LevelMenuController"/>: milestones and the level grid.</summary>
+/// <summary>
+/// The trophy road window wired to <see cref="TrophyRoadMap"/>: the trophies won, the road of contest
+/// milestones (10, 20, 30) with the player's place on it, and what each milestone brings.
+/// </summary>
 public static class TrophyRoadBuilder
 {
-    public static void Build()
+    const float RoadX = 110, RoadW = 700;
+
+    /// <summary>Where a contest count sits along the road, which ends at the last milestone.</summary>
+    public static float RoadPosition(int completed) =>
+        RoadX + RoadW * Math.Clamp(completed, 0, StatsController.Milestones[^1]) / StatsController.Milestones[^1];
+
+    /// <summary>The line under the road: how far the next milestone is.</summary>
+    public static string NextText(int completed)
+    {
+        foreach (var m in StatsController.Milestones)
+            if (completed < m)
+            {
+                int left = m - completed;
+                return left == 1 ? $"1 more contest to the {m} reward" : $"{UiKit.Num(left)} more contests to the {m} reward";
+            }
+        return "Every milestone reached!";
+    }
+
+    public static void Build(List<Sprite?> avatars)
     {
         UiKit.Holder(out TrophyRoadMap road);
-        var (canvas, win) = UiKit.Window("TrophyRoadPanel", 30, "Trophy Road", 60, 230, 960, 1600);
+        var (canvas, win) = UiKit.Window("TrophyRoadPanel", 30, "Trophy Road", 60, UiKit.WindowTop, 960, 1440);
         road.containerGO = canvas;
         road.popTarget = win;
+        var profile = DataController.instance;
         UiKit.Image(win, "TrophyIcon", "ui/icons/trophy.png", 300, 110, 120, 120).raycastTarget = false;
-        UiKit.Caption(win, "TrophyCount", UiKit.Num(DataController.instance.trophy), 430, 120, 300, 100, 72, TextAnchor.MiddleLeft, UiKit.Amber);
+        UiKit.Caption(win, "TrophyCount", UiKit.Num(profile.trophy), 430, 120, 300, 100, 72, TextAnchor.MiddleLeft, UiKit.Amber);
 
-        int done = DataController.instance.levels;
-        var road0 = UiKit.Bar(win, "RoadProgress", "ui/skin/progress_back.png", "ui/skin/progress_fill.png", 110, 370, 740, 52, 30, interactable: false);
-        road0.value = done;
-        for (int i = 0; i < 3; i++)
+        int done = profile.levels;
+        UiKit.Caption(win, "RoadDone", done == 1 ? "1 contest completed" : UiKit.Num(done) + " contests completed", 80, 240, 800, 70, 44, TextAnchor.MiddleCenter);
+        var bar = UiKit.Bar(win, "RoadProgress", "ui/skin/progress_back.png", "ui/skin/progress_fill.png", RoadX, 500, RoadW, 52, StatsController.Milestones[^1], interactable: false);
+        bar.value = Math.Clamp(done, 0, StatsController.Milestones[^1]);
+
+        // the player's pin, under the road at their count
+        float px = RoadPosition(done);
+        var pinFrame = UiKit.Image(win, "RoadYouFrame", "ui/skin/button_round_secondary_normal.png", px - 55, 570, 110, 110);
+        pinFrame.raycastTarget = false;
+        var pin = UiKit.Image(pinFrame.transform, "RoadYou", avatars.Count > 0 ? avatars[0] : null);
+        pin.raycastTarget = false;
+        pin.rectTransform.Stretch(8, 8, 8, 8);
+        ProfilePicture.Follow(pin, avatars, () => DataController.instance.CurrentAvatar, "Avatar");
+        UiKit.Caption(win, "RoadYouText", "You", px - 80, 680, 160, 50, 34, TextAnchor.MiddleCenter, UiKit.Violet);
+        UiKit.Caption(win, "RoadNext", NextText(done), 60, 760, 840, 70, 40, TextAnchor.MiddleCenter, UiKit.Violet);
+
+        for (int i = 0; i < StatsController.Milestones.Length; i++)
         {
             int m = StatsController.Milestones[i];
-            float cx = 110 + 740 * (i + 1) / 3f;
-            var badge = UiKit.Image(win, "RoadMilestone_" + UiKit.Num(m), "ui/milestones/milestone_" + UiKit.Num(m) + ".png", cx - 90, 270, 180, 180);
+            string n = UiKit.Num(m);
+            bool reached = done >= m;
+            float cx = RoadPosition(m);
+            var badge = UiKit.Image(win, "RoadMilestone_" + n, "ui/milestones/milestone_" + n + ".png", cx - 75, 340, 150, 150);
             badge.raycastTarget = false;
-            if (done < m) badge.color = new Color(1, 1, 1, 0.55f);
-            UiKit.Caption(win, "RoadText_" + UiKit.Num(m), done >= m ? "Reached!" : $"{Math.Min(done, m)}/{m}", cx - 110, 460, 220, 60, 36, TextAnchor.MiddleCenter, UiKit.Violet);
-        }
+            if (!reached) badge.color = new Color(1, 1, 1, 0.6f);
 
-        UiKit.Caption(win, "LevelsTitle", "Levels", 100, 580, 760, 80, 52, TextAnchor.MiddleCenter, UiKit.Violet);
-        var grid = GameObject.UI("LevelGrid", win);
-        grid.rectTransform.Place(60, 680, 840, 720);
-        UiKit.Holder(out LevelMenuController lm);
-        lm.containerGO = grid.AddComponent<CanvasGroup>();
-        for (int j = 0; j < Themes.Count; j++)
-        {
-            var (x, y) = UiKit.Cell(j, 5, 20, 20, 165, 330);
-            string n = UiKit.Num(j + 1);
-            var b = UiKit.Button(grid.transform, "Level_" + n, "ui/skin/item_card.png", x, y, 150, 180);
-            var label = UiKit.Text(b.transform, "LevelText", n, 64, UiKit.Violet, font: UiKit.DisplayFont);
-            label.rectTransform.Stretch(0, 10, 0, 20);
-            lm.LevelText.Add(label);
-            var lockBadge = UiKit.Image(grid.transform, "lockButton_" + n, "ui/icons/tick.png", x + 95, y - 10, 64, 64);
-            lockBadge.raycastTarget = false;
-            lockBadge.gameObject.SetActive(false);
-            UiKit.Caption(grid.transform, "LevelTheme_" + n, Themes.Names[j], x - 10, y + 185, 170, 90, 30, TextAnchor.UpperCenter);
-            lm.levelButtons.Add(b);
-            lm.lockButtons.Add(lockBadge.gameObject);
+            float x = 40 + i * 300;
+            var card = UiKit.Image(win, "RoadReward_" + n, "ui/skin/card.png", x, 860, 280, 470);
+            card.raycastTarget = false;
+            var pic = UiKit.Image(card.transform, "RewardPicture", "ui/milestones/reward_" + n + ".png", 50, 20, 180, 180);
+            pic.raycastTarget = false;
+            if (!reached) pic.color = new Color(1, 1, 1, 0.75f);
+            UiKit.Text(card.transform, "RewardTitle", n + " contests", 46, UiKit.Violet, 10, 210, 260, 70, font: UiKit.DisplayFont).bestFit = true;
+            UiKit.Caption(card.transform, "RewardText", "New reward looks\nin the wardrobe", 15, 280, 250, 100, 30, TextAnchor.MiddleCenter).bestFit = true;
+            UiKit.Caption(card.transform, "RewardState", reached ? "Reached!" : UiKit.Num(done) + "/" + n, 15, 385, 250, 60, 40, TextAnchor.MiddleCenter, reached ? UiKit.Pink : UiKit.Violet);
         }
         UiKit.CloseButton(win, 960, "hide", road.hide);
+        LevelGrid();
+    }
+
+    /// <summary>
+    /// The level grid's controller with its buttons, kept out of view: the shuffle picks any theme, so a
+    /// grid of locked levels would promise locks nothing uses.
+    /// </summary>
+    static void LevelGrid()
+    {
+        UiKit.Holder(out LevelMenuController lm);
+        var grid = GameObject.UI("LevelGrid", null);
+        grid.SetActive(false);
+        lm.containerGO = grid.AddComponent<CanvasGroup>();
+        lm.containerGO.alpha = 0;
+        for (int j = 0; j < Themes.Count; j++)
+        {
+            string n = UiKit.Num(j + 1);
+            var b = UiKit.Button(grid.transform, "Level_" + n, "ui/skin/item_card.png", 0, 0, 150, 180);
+            lm.LevelText.Add(UiKit.Text(b.transform, "LevelText", n, 64, UiKit.Violet, font: UiKit.DisplayFont));
+            var tick = UiKit.Image(grid.transform, "lockButton_" + n, "ui/icons/tick.png", 95, -10, 64, 64);
+            tick.gameObject.SetActive(false);
+            lm.levelButtons.Add(b);
+            lm.lockButtons.Add(tick.gameObject);
+        }
     }
 }

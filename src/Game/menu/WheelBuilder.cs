@@ -46,14 +46,15 @@ public static class WheelBuilder
                 // sectors run counter-clockwise, so turning clockwise by k sectors moves k ahead
                 float angle = -i * 360f / sectors;
                 float rad = angle * MathF.PI / 180f;
-                var item = UiKit.Image(reel.transform, $"{Groups[g]}_{i}", UiKit.Sprite($"ui/wheel/sector_{Groups[g]}_{i}.png"));
-                item.raycastTarget = false;
-                item.rectTransform.PlaceCentre(380 + MathF.Sin(rad) * 250, 380 - MathF.Cos(rad) * 250, 130, 130);
+                var (coins, big) = WheelController.Payout(i);
+                var item = SectorPicture(reel.transform, $"{Groups[g]}_{i}", coins, big);
+                item.rectTransform.PlaceCentre(380 + MathF.Sin(rad) * 240, 380 - MathF.Cos(rad) * 240, 150, 150);
                 item.transform.localRotation = angle;
                 var s = item.gameObject.AddComponent<Sector>();
-                (s.coins, s.bigWin) = WheelController.Payout(i);
+                (s.coins, s.bigWin) = (coins, big);
                 s.hitSound = hit;
-                s.coinsText = UiKit.Text(item.transform, "Coins", "", 30, UiKit.Ink, 0, 120, 130, 44);
+                s.coinsText = UiKit.Text(item.transform, "Coins", "", 40, UiKit.Ink, -10, 118, 170, 54);
+                s.coinsText.outlineColor = Color.white;
                 item.gameObject.SetActive(g == 0);
                 wheel.spinItems[g].items.Add(item.gameObject);
             }
@@ -70,18 +71,8 @@ public static class WheelBuilder
         wiggle.enabled = false;
         wheel.pointerAnimator = wiggle;
 
-        for (int g = 0; g < Groups.Length; g++)
-        {
-            string cat = WheelController.Categories[g];
-            var tab = UiKit.Button(wheelGo.transform, "SpinItemsSelection_" + cat, "ui/skin/tab_unselected.png", 120 + g * 220, 1360, 180, 180, () => wheel.SpinItemsSelection(cat));
-            var sel = UiKit.Image(tab.transform, "Selected", UiKit.Sprite("ui/skin/tab_selected.png"));
-            sel.raycastTarget = false;
-            sel.rectTransform.Stretch();
-            sel.gameObject.SetActive(g == 0);
-            wheel.selectionImage.Add(sel.gameObject);
-            UiKit.Image(tab.transform, "Icon", "ui/icons/category_" + Groups[g] + ".png", 35, 35, 110, 110).raycastTarget = false;
-        }
-
+        // every category's wheel pays the same coins, so no category tabs are offered: the wheel shows
+        // its first group, and what each sector pays is what it shows
         var free = UiKit.Primary(wheelGo.transform, "SpinBtn", "Free spin", 240, 1600, 600, 170, wheel.FreeSpin, 64);
         wheel.SpinBtn = free.gameObject;
         var ad = UiKit.Primary(wheelGo.transform, "SpinAdBtn", "Spin", 240, 1600, 600, 170, wheel.WatchAdToSpin, 64);
@@ -100,7 +91,7 @@ public static class WheelBuilder
         {
             var s = wheel.sectors[wheel.currSector];
             wonPic.sprite = s.GetComponent<Image>()?.sprite;
-            wonText.text = (big ? "Jackpot! +" : "+") + UiKit.Num(coinsWon);
+            wonText.text = (big ? "Jackpot! +" : "+") + UiKit.Num(coinsWon) + " coins";
         };
         var claimBtn = claimWin.Find("ClaimBtn")!.gameObject.GetComponent<Button>()!;
         claimBtn.onClick.AddListener(wheel.ShowWonBalance);
@@ -109,6 +100,37 @@ public static class WheelBuilder
         screen.SetActive(false);
         return screen;
     }
+
+    /// <summary>
+    /// A sector's picture is its prize: a coin for the small ones, a stack that grows with the amount,
+    /// the gift of coins for the jackpot.
+    /// </summary>
+    static Image SectorPicture(Transform reel, string name, int coins, bool big)
+    {
+        var main = UiKit.Sprite(big ? "ui/icons/gift.png" : "ui/icons/coin.png");
+        // the sector's own picture names the prize for the claim panel; its children draw it
+        var holder = UiKit.Image(reel, name, main, Color.clear);
+        holder.raycastTarget = false;
+        int behind = big ? 2 : StackOf(coins) - 1;
+        for (int k = 0; k < behind; k++)
+        {
+            // further coins peek out from behind the front one, left and right in turn, rising
+            float side = k % 2 == 0 ? -1 : 1;
+            var c = UiKit.Image(holder.transform, "StackCoin_" + UiKit.Num(k), UiKit.Sprite("ui/icons/coin.png"));
+            c.raycastTarget = false;
+            c.preserveAspect = true;
+            if (big) c.rectTransform.Place(side < 0 ? -25 : 95, 70, 80, 80);
+            else c.rectTransform.Place(45 + side * (30 + 12 * (k / 2)), -8 - 14 * (k / 2), 60, 60);
+        }
+        var front = UiKit.Image(holder.transform, "Prize", main);
+        front.raycastTarget = false;
+        front.preserveAspect = true;
+        front.rectTransform.Place(big ? 15 : 30, big ? 0 : 20, big ? 120 : 90, big ? 120 : 90);
+        return holder;
+    }
+
+    /// <summary>Coins drawn on a sector: one up to 50, two up to 100, three up to 200, then four.</summary>
+    public static int StackOf(int coins) => coins <= 50 ? 1 : coins <= 100 ? 2 : coins <= 200 ? 3 : 4;
 
     static (GameObject panel, Transform window) ClaimPanel(Transform parent)
     {
@@ -121,9 +143,13 @@ public static class WheelBuilder
         UiKit.Image(win.transform, "Frame", UiKit.Sprite("ui/skin/panel.png"), sliced: true).rectTransform.Stretch();
         UiKit.Text(win.transform, "ClaimTitle", "You won!", 80, UiKit.Violet, 0, 60, 800, 120, font: UiKit.DisplayFont);
         UiKit.Image(win.transform, "Glow", "ui/fx/star_burst.png", 200, 170, 400, 400).raycastTarget = false;
-        UiKit.Image(win.transform, "WonItem", "ui/wheel/sector_tops_0.png", 275, 245, 250, 250).raycastTarget = false;
-        UiKit.Text(win.transform, "WonCoins", "", 64, UiKit.Gold, 0, 510, 800, 100);
-        UiKit.Image(win.transform, "CoinIcon", "ui/icons/coin.png", 250, 525, 70, 70).raycastTarget = false;
+        var won = UiKit.Image(win.transform, "WonItem", "ui/icons/coin.png", 275, 245, 250, 250);
+        won.raycastTarget = false;
+        won.preserveAspect = true;
+        // the picture above shows the coins; the line says how many, with nothing drawn over it
+        var wonText = UiKit.Text(win.transform, "WonCoins", "", 64, UiKit.Gold, 40, 510, 720, 100);
+        wonText.outlineColor = UiKit.Ink;
+        wonText.bestFit = true;
         UiKit.Primary(win.transform, "ClaimBtn", "Claim", 200, 640, 400, 140, null, 60);
         panel.SetActive(false);
         return (panel, win.transform);

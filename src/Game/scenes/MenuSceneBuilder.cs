@@ -27,7 +27,7 @@ public static class MenuSceneBuilder
         ModelSelectionBuilder.Build(models);
         StatsBuilder.Build(hub.menu);
         DailyTaskBuilder.Build(hub.menu);
-        TrophyRoadBuilder.Build();
+        TrophyRoadBuilder.Build(avatars);
         NewMatchBuilder.Build(oppSprites, oppNames, avatars);
         LoadingBuilder.Build(avatars);
         hub.menu.levelsSelection = CardSetupBuilder.BuildLevelsSelection(oppSprites, oppNames, avatars);

@@ -140,6 +140,12 @@ public static class UiKit
         return go;
     }
 
+    /// <summary>
+    /// The highest a menu window's top edge goes: below the hub's top bar (y 180–350) with room for the
+    /// title ribbon, so a window's close control never sits on the bar's exit control.
+    /// </summary>
+    public const float WindowTop = 400;
+
     /// <summary>A panel canvas: a dimmed backdrop that stops presses and a window that pops in.</summary>
     public static (GameObject canvas, RectTransform window) Window(string name, int order, string title, float x, float y, float w, float h)
     {

@@ -87,7 +87,7 @@ public class WheelTests
     {
         using var host = Menu.Open(ads: new FakeAds());
         var wheel = OpenWheel(host);
-        host.Press("SpinItemsSelection_Shoes");
+        wheel.SpinItemsSelection("Shoes");
         Assert.Equal(8, wheel.sectorsCount);
         Assert.All(wheel.sectors, s => Assert.StartsWith("shoes_", s.name));
         for (int spin = 0; spin < 3; spin++)
