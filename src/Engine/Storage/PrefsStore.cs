@@ -319,13 +319,25 @@ public sealed partial class PrefsStore : IDisposable
         if (first) SaveProblemStarted?.Invoke(why);
     }
 
-    internal static string Describe(SqliteException e) => "Progress can't be saved right now: " + (e.SqliteErrorCode switch
+    string Describe(SqliteException e) => "Progress can't be saved right now: " + (e.SqliteErrorCode switch
     {
         SqliteFull => "the disk is full",
+        // a full disk also shows as an I/O error or a file that cannot be made (the journal's index)
+        _ when DiskIsFull() => "the disk is full",
         SqliteReadOnly or SqlitePerm or SqliteCantOpen => "the save folder is read-only",
         SqliteBusy or SqliteLocked => "the save is in use by another program",
         _ => "the disk reported an error",
     });
+
+    bool DiskIsFull()
+    {
+        try
+        {
+            var dir = Directory.Exists(_dir) ? _dir : Path.GetDirectoryName(_dir);
+            return dir != null && new DriveInfo(dir).AvailableFreeSpace < 64 * 1024;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return false; }
+    }
 
     void Step(StoreStep step) => BeforeStep?.Invoke(step);
 
