@@ -52,7 +52,7 @@ public sealed class Options
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--stats": o.Stats = true; break;
                 case "--content": o.Content = Next(); break;
-                case "--random-play": o.PlaySeeds = ParseSeeds(Next()); break;
+                case "--random-play": o.PlaySeeds = ParseSeeds(Next()); o.Headless = true; break;
                 case "--steps": o.PlaySteps = Count(Next(), "--steps"); break;
                 case "--jobs": o.PlayJobs = Count(Next(), "--jobs"); break;
                 case "-h" or "--help": throw new ArgumentException(Usage);

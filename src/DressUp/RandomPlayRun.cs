@@ -12,8 +12,7 @@ static class RandomPlayRun
 {
     public static int Run(Options o, string content, Action<GameRuntime> configure)
     {
-        var scenes = new[] { nameof(Scenes.Splash), nameof(Scenes.MainMenu), nameof(Scenes.Game1) };
-        var play = new RandomPlay((seed, dir, start) => new HeadlessHost(content, seed, dir, start, configure), scenes, SaveRules.All);
+        var play = new RandomPlay((seed, dir, start) => new HeadlessHost(content, seed, dir, start, configure), null, SaveRules.All);
         var watch = Stopwatch.StartNew();
         var results = new RandomPlayResult[o.PlaySeeds!.Length];
         var gate = new object();

@@ -190,6 +190,9 @@ public sealed partial class PrefsStore : IDisposable
     /// <summary>True while changes wait for a flush.</summary>
     public bool HasPendingWrites => _pending.Count > 0 || _pendingClear;
 
+    /// <summary>True while a <see cref="Batch"/> scope is open: closing now would drop its changes, as a kill would.</summary>
+    public bool InBatch => _batchDepth > 0;
+
     /// <summary>
     /// Holds back the frame flushes until the returned scope is disposed, for the rare action that spans
     /// frames: its writes then land together at the first flush after the scope ends.

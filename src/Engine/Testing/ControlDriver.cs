@@ -36,6 +36,22 @@ public static class ControlDriver
     public static string? WhyNotPressable(GameRuntime rt, string name, out Selectable? control)
     {
         control = null;
+        var (path, k) = Split(name);
+        if (k == 0)
+        {
+            // a name several live controls share must not reach whichever comes first: the one a player
+            // can press is meant, and when several can be pressed the caller has to say which
+            var live = rt.FindByPath(path, includeInactive: false).ToList();
+            if (live.Count > 1)
+            {
+                var reachable = new List<(GameObject go, Selectable c)>();
+                foreach (var g in live)
+                    if (WhyNotPressable(rt, g, name, out var c) == null) reachable.Add((g, c!));
+                if (reachable.Count == 1) { control = reachable[0].c; return null; }
+                if (reachable.Count > 1)
+                    return $"'{name}' names {reachable.Count} controls a player can press ({string.Join(", ", reachable.Select(r => AddressOf(rt, r.go)))}); press one by its path";
+            }
+        }
         var go = Find(rt, name);
         if (go == null) return $"'{name}' does not exist";
         return WhyNotPressable(rt, go, name, out control);
@@ -149,8 +165,8 @@ public static class ControlDriver
         }
     }
 
-    /// <summary>Every control a player could press now, by name.</summary>
-    public static List<string> Pressable(GameRuntime rt) => PressableControls(rt).Select(s => s.name).ToList();
+    /// <summary>Every control a player could press now, each by the shortest name or path that reaches only it.</summary>
+    public static List<string> Pressable(GameRuntime rt) => PressableControls(rt).Select(s => AddressOf(rt, s.gameObject)).ToList();
 
     /// <summary>Every control a player could press now (buttons, toggles, text fields), in scene order.</summary>
     public static List<Selectable> PressableControls(GameRuntime rt)
@@ -163,6 +179,21 @@ public static class ControlDriver
             if (WhyNotPressableFast(rt, s)) found.Add(s);
         }
         return found;
+    }
+
+    /// <summary>
+    /// The first control among these (default: every one that is pressable now) that has no name or path of
+    /// its own, described; null when each can be reached unambiguously.
+    /// </summary>
+    public static string? AmbiguousControl(GameRuntime rt, IEnumerable<Selectable>? controls = null)
+    {
+        foreach (var c in controls ?? PressableControls(rt))
+        {
+            var address = AddressOf(rt, c.gameObject);
+            if (address.Contains('#'))
+                return $"'{address}' shares its whole path with another object, so no name or path reaches only it";
+        }
+        return null;
     }
 
     /// <summary>

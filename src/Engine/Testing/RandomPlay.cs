@@ -32,19 +32,25 @@ public sealed record RandomPlayResult(int Seed, int Steps, RandomPlayFailure? Fa
 public sealed class RandomPlay
 {
     readonly PlayLauncher _launch;
-    readonly IReadOnlyList<string> _scenes;
+    readonly IReadOnlyList<string>? _given;
     readonly IReadOnlyList<SaveRule> _rules;
     readonly DateTime _start;
 
-    /// <summary>How often the state dump is built as a check of its own (it must never throw).</summary>
+    /// <summary>
+    /// How often the state dump is built as a check of its own (it must never throw), and every pressable
+    /// control is checked to be reachable by a name or path of its own.
+    /// </summary>
     public int DumpEvery { get; init; } = 97;
 
-    /// <param name="scenes">The scenes a run may load directly; the first is where every launch starts.</param>
-    public RandomPlay(PlayLauncher launch, IReadOnlyList<string> scenes, IReadOnlyList<SaveRule> rules, DateTime? start = null)
+    /// <param name="scenes">
+    /// The scenes a run may load directly; the first is where every launch starts. Null: every scene the
+    /// game registers, starting from its first (the lowest index from 0 up).
+    /// </param>
+    public RandomPlay(PlayLauncher launch, IReadOnlyList<string>? scenes, IReadOnlyList<SaveRule> rules, DateTime? start = null)
     {
-        if (scenes.Count == 0) throw new ArgumentException("a random run needs at least one scene", nameof(scenes));
+        if (scenes is { Count: 0 }) throw new ArgumentException("a random run needs at least one scene", nameof(scenes));
         _launch = launch;
-        _scenes = scenes;
+        _given = scenes;
         _rules = rules;
         _start = start ?? HeadlessHost.DefaultStart;
     }
@@ -75,15 +81,17 @@ public sealed class RandomPlay
         int launches = 0;
         HeadlessHost? host = null;
         var clock = _start;
+        IReadOnlyList<string>? scenes = null;
         try
         {
             host = Launch();
             var before = host.Prefs.Snapshot();
+            var settled = before;
             int exceptions = host.Runtime.ExceptionCount;
             for (int step = 1; step <= steps; step++)
             {
                 string action;
-                try { action = Act(host, rng, counts); }
+                try { action = Act(host, rng, counts, scenes!); }
                 catch (PressFailedException e) { action = "press refused"; return Fail(step, action, "a listed control could not be pressed: " + e.Message); }
                 Remember(action);
                 seen.Add(host.SceneName);
@@ -95,6 +103,7 @@ public sealed class RandomPlay
                 {
                     try { host.Dump(); }
                     catch (Exception e) { return Fail(step, action, "the state dump failed: " + e.Message); }
+                    if (ControlDriver.AmbiguousControl(rt) is string shared) return Fail(step, action, shared);
                 }
                 var after = host.Prefs.Snapshot();
                 foreach (var rule in _rules)
@@ -102,16 +111,19 @@ public sealed class RandomPlay
 
                 if (rt.QuitRequested || action == "relaunch")
                 {
-                    // the player starts the game again on the same save
+                    // the player starts the game again on the same save. An action still open (a batch
+                    // spanning frames) is dropped whole, so the save must match the last settled state.
+                    var expected = host.Prefs.InBatch ? settled : after;
                     clock = host.Clock.Now;
                     host.Dispose();
                     host = null;
                     host = Launch();
                     var reopened = host.Prefs.Snapshot();
                     foreach (var rule in _rules)
-                        if (rule(after, reopened) is string broken) return Fail(step, action, "after a restart: " + broken);
+                        if (rule(expected, reopened) is string broken) return Fail(step, action, "after a restart: " + broken);
                     after = reopened;
                 }
+                if (!host.Prefs.InBatch) settled = after;
                 before = after;
                 exceptions = host.Runtime.ExceptionCount;
             }
@@ -124,7 +136,9 @@ public sealed class RandomPlay
             launches++;
             var h = _launch(seed + launches - 1, dataDir, clock);
             h.AllowExceptions = true;
-            h.Load(_scenes[0]);
+            // the game's own first scene (index 0) leads; scenes below it are the host's special screens
+            scenes ??= _given ?? h.Runtime.SceneList.OrderBy(e => e.index < 0).ThenBy(e => e.index).Select(e => e.name).ToList();
+            h.Load(scenes[0]);
             h.Step();
             return h;
         }
@@ -141,7 +155,7 @@ public sealed class RandomPlay
     }
 
     /// <summary>One random action followed by a few frames; returns what it did, for the failure report.</summary>
-    string Act(HeadlessHost host, Random rng, SortedDictionary<string, int> counts)
+    static string Act(HeadlessHost host, Random rng, SortedDictionary<string, int> counts, IReadOnlyList<string> scenes)
     {
         var rt = host.Runtime;
         rt.MakeCurrent();
@@ -181,13 +195,14 @@ public sealed class RandomPlay
             host.Clock.Move(TimeSpan.FromHours(hours));
             kind = "clock"; what = $"clock {hours:+0.##;-0.##}";
         }
-        else if (roll < 1768)
+        else if (roll < 1775)
         {
-            var name = _scenes[rng.Next(_scenes.Count)];
+            // in turn, so a run of a few thousand steps sees every scene
+            var name = scenes[counts.GetValueOrDefault("load") % scenes.Count];
             SceneManager.LoadScene(name);
             kind = "load"; what = "load " + name;
         }
-        else if (roll < 1771) { kind = "relaunch"; what = "relaunch"; }
+        else if (roll < 1778) { kind = "relaunch"; what = "relaunch"; }
         else { kind = "wait"; what = Wait(host, rng); }
         counts[kind] = counts.GetValueOrDefault(kind) + 1;
 

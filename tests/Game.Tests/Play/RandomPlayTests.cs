@@ -5,8 +5,6 @@ namespace Game.Tests.Play;
 
 public class RandomPlayTests
 {
-    static readonly string[] AllScenes = { nameof(Scenes.Splash), nameof(Scenes.MainMenu), nameof(Scenes.Game1), nameof(FreePlayScenes.ChapterMenu), nameof(FreePlayScenes.FreeDresser) };
-
     static HeadlessHost Launch(int seed, string dir, DateTime start) => GameHost.Create(seed, dir, start);
 
     [Theory]
@@ -15,10 +13,11 @@ public class RandomPlayTests
     [InlineData(3)]
     public void Random_play_over_every_scene_keeps_the_save_whole(int seed)
     {
-        // long enough that a run reaches every scene by chance whatever the menus hold (at 1500 steps about one seed in four did not)
-        var r = new RandomPlay(Launch, AllScenes, SaveRules.All).Run(seed, 2500);
+        // every registered scene; scene loads come in turn, so a few thousand steps see each one
+        var r = new RandomPlay(Launch, null, SaveRules.All).Run(seed, 2000);
         Assert.True(r.Failure == null, r.Failure?.ToString());
-        Assert.Equal(AllScenes.OrderBy(s => s, StringComparer.Ordinal), r.ScenesSeen);
+        using (var host = GameHost.Create())
+            Assert.Equal(host.Runtime.SceneList.Select(s => s.name).Order(StringComparer.Ordinal), r.ScenesSeen);
         Assert.True(r.Actions.GetValueOrDefault("press") > 300, $"only {r.Actions.GetValueOrDefault("press")} presses");
     }
 
@@ -53,10 +52,59 @@ public class RandomPlayTests
     [Fact]
     public void The_same_seed_makes_the_same_run()
     {
-        var play = new RandomPlay(Launch, AllScenes, SaveRules.All);
+        var play = new RandomPlay(Launch, null, SaveRules.All);
         var a = play.Run(11, 300);
         var b = play.Run(11, 300);
         Assert.Equal(a.Actions, b.Actions);
         Assert.Equal(a.Launches, b.Launches);
+    }
+}
+
+public class ControlNameTests
+{
+    public static TheoryData<string> SceneNames()
+    {
+        var d = new TheoryData<string>();
+        using var host = GameHost.Create();
+        foreach (var s in host.Runtime.SceneList.OrderBy(s => s.index)) d.Add(s.name);
+        return d;
+    }
+
+    [Theory]
+    [MemberData(nameof(SceneNames))]
+    public void Every_control_of_a_built_scene_has_a_name_or_path_of_its_own(string scene)
+    {
+        using var host = GameHost.Create();
+        host.Load(scene);
+        host.Step(3);
+        var rt = host.Runtime;
+        var controls = rt.FindObjectsOfType<Selectable>(true).Where(c => c is not ScrollRect).ToList();
+        Assert.NotEmpty(controls);
+        Assert.Null(ControlDriver.AmbiguousControl(rt, controls));
+        foreach (var c in controls)
+            Assert.Same(c.gameObject, host.Find(ControlDriver.AddressOf(rt, c.gameObject)));
+    }
+
+    [Fact]
+    public void A_name_two_pressable_controls_share_is_refused_and_their_paths_are_offered()
+    {
+        using var host = GameHost.Create();
+        host.Load((int)Scenes.MainMenu);
+        host.Step(2);
+        var canvas = UiKit.Canvas("Probe", 50);
+        int left = 0, right = 0;
+        UiKit.Button(UiKit.Container(canvas.transform, "Left").transform, "Twin", null, 100, 900, 300, 200, () => left++);
+        UiKit.Button(UiKit.Container(canvas.transform, "Right").transform, "Twin", null, 600, 900, 300, 200, () => right++);
+        host.Step();
+
+        Assert.Equal("'Twin' names 2 controls a player can press (Left/Twin, Right/Twin); press one by its path", host.WhyNotPressable("Twin"));
+        Assert.Contains("Right/Twin", host.Dump());
+        host.Press("Right/Twin");
+        Assert.Equal((0, 1), (left, right));
+
+        // with one of them switched off, the name means the one a player can see
+        host.Get("Right").SetActive(false);
+        host.Press("Twin");
+        Assert.Equal((1, 1), (left, right));
     }
 }
