@@ -124,7 +124,7 @@ internal static class HouseAdArt
         return (root, countdown, close.gameObject, pill);
     }
 
-    public static GameObject Banner(HouseBannerView banner, Action onPressed)
+    public static GameObject Banner(HouseBannerView banner, Action<Button> onPressed)
     {
         var canvas = BannerCanvas();
         var (x, y) = banner.TopLeft;
@@ -137,13 +137,15 @@ internal static class HouseAdArt
         {
             var img = UiKit.Image(root.transform, "AdCreative", art, art == null ? UiKit.Pink : Color.white);
             img.rectTransform.Stretch();
-            img.gameObject.AddComponent<Button>().onClick.AddListener(onPressed);
+            var tap = img.gameObject.AddComponent<Button>();
+            tap.onClick.AddListener(() => onPressed(tap));
             Mark(root.transform, 14, 10, 0.6f);
             return root;
         }
         var card = UiKit.Image(root.transform, "AdCard", UiKit.Sprite("ui/skin/card.png"), Color.white, sliced: true);
         card.rectTransform.Stretch();
-        card.gameObject.AddComponent<Button>().onClick.AddListener(onPressed);
+        var press = card.gameObject.AddComponent<Button>();
+        press.onClick.AddListener(() => onPressed(press));
         UiKit.Text(card.transform, "AdTitle", "Style Duel", 110, UiKit.Violet, 40, 90, size.width - 80, 170, font: UiKit.DisplayFont);
         var strip2 = UiKit.Image(card.transform, "AdStrip", art, art == null ? UiKit.Pink : Color.white);
         strip2.preserveAspect = true;

@@ -237,6 +237,8 @@ public sealed class HouseBannerView : IBannerView
     ScreenPosition _position;
     (int x, int y)? _at;
     bool _shown = true, _loaded, _destroyed, _paidForThis;
+    double _visibleSince = double.NegativeInfinity;
+    bool _wasVisible;
     int _loadSerial;
     internal GameObject? view;
     public string? creative { get; private set; }
@@ -292,12 +294,16 @@ public sealed class HouseBannerView : IBannerView
         if (_destroyed) return;
         if (view != null) EngineObject.Destroy(view);
         view = _loaded ? HouseAdArt.Banner(this, OnPressed) : null;
+        _wasVisible = false;
         Refresh();
     }
 
     void Refresh()
     {
         if (view == null) return;
+        // a banner that appears, or shows a new picture, is new under the pointer
+        if (isVisible && !_wasVisible) _visibleSince = _net.pump.Now;
+        _wasVisible = isVisible;
         view.SetActive(isVisible);
         if (isVisible && !_paidForThis)
         {
@@ -307,8 +313,9 @@ public sealed class HouseBannerView : IBannerView
     }
 
     // a press opens the advertiser's page; here that page is the game itself, so it says so and is left at once
-    void OnPressed()
+    void OnPressed(Button b)
     {
+        if (!_net.pump.SeenLongEnough(b, _visibleSince)) return;
         Opened?.Invoke();
         _net.pump.ShowToast(HouseAdArt.Promoted(creative));
         _net.pump.After(0.5f, () => { if (!_destroyed) Closed?.Invoke(); });
@@ -346,7 +353,7 @@ public sealed class HouseAdPump : Component
         return pump;
     }
 
-    double Now => runtime.time.unscaledTimeD;
+    internal double Now => runtime.time.unscaledTimeD;
 
     internal void After(float seconds, Action action) => _timers.Add((Now + Math.Max(0, seconds), _seq++, action));
 
@@ -413,12 +420,19 @@ public sealed class HouseAdPump : Component
     /// <summary>Presses that begin in an ad's first moments were meant for what was under it.</summary>
     public const double ClickGuardSeconds = 0.6;
 
+    /// <summary>Whether a press on an ad shown since then began late enough to be meant for it.</summary>
+    internal bool SeenLongEnough(Button pressed, double shownAt)
+    {
+        // a programmatic press begins now; a pointer press when the pointer went down
+        double began = double.IsNaN(pressed.pressBeganAt) ? Now : pressed.pressBeganAt;
+        if (began >= shownAt + ClickGuardSeconds) return true;
+        Log.Write("Ad: a press that began before the ad could be seen is ignored");
+        return false;
+    }
+
     void Click(Up up, Button creative)
     {
-        if (_up != up) return;
-        // a programmatic press begins now; a pointer press when the pointer went down
-        double began = double.IsNaN(creative.pressBeganAt) ? Now : creative.pressBeganAt;
-        if (began < up.openedAt + ClickGuardSeconds) { Log.Write("Ad: a press that began before the ad could be seen is ignored"); return; }
+        if (_up != up || !SeenLongEnough(creative, up.openedAt)) return;
         up.ad.RaiseClicked();
         // the call to action lands in the game itself; a rewarded ad stays up so its reward is not lost
         if (up.ad.kind == HouseFullScreenAd.Kind.Interstitial) Close(up);

@@ -153,6 +153,24 @@ public class HouseAdsTests
         Assert.Equal(clicks, Clicks(host));
     }
 
+    [Fact]
+    public void A_banner_that_has_just_appeared_ignores_a_press_then_names_what_it_promotes()
+    {
+        using var host = Ready();
+        AdManager.Instance!.HideBanner();
+        host.Step();
+        AdManager.Instance.ShowSmallBanner();
+        host.Step();
+        host.Press("AdBanner/AdCreative");
+        host.Step();
+        Assert.False(host.IsActive("AdToast"));
+        host.Advance(0.7);
+        host.Press("AdBanner/AdCreative");
+        host.Step();
+        Assert.True(host.IsActive("AdToast"));
+        Assert.StartsWith("Style Duel: the ", host.TextOf("AdToastText"));
+    }
+
     [Theory]
     [InlineData("ui/ads/interstitial_bridal_glam.png", "Style Duel: the Bridal Glam stage")]
     [InlineData("ui/ads/banner_night_glam.png", "Style Duel: the Night Glam stage")]
