@@ -93,6 +93,20 @@ public class HostBridgeTests
     }
 
     [Fact]
+    public void A_scene_added_over_another_reports_the_active_scene_not_the_added_one()
+    {
+        var (host, lib) = Start();
+        using var _ = host;
+        host.Runtime.RegisterScene(90, "Overlay", _ => new GameObject("OverlayThing"));
+        host.Advance(0.5);
+        int mark = lib.Calls.Count;
+        SceneManager.LoadScene("Overlay", LoadSceneMode.Additive);
+        host.Step(2);
+        Assert.True(host.IsActive("OverlayThing"));
+        Assert.Equal(new[] { "CurrentLoadedScene(activity,Splash,-2,-2)" }, lib.Names.Skip(mark));
+    }
+
+    [Fact]
     public void A_reloaded_splash_brings_a_second_starter_that_removes_itself()
     {
         var (host, lib) = Start();
