@@ -67,7 +67,7 @@ try
 
     Console.WriteLine($"frames per round: {frames} of {perFrame} writes, rounds: {rounds}, settings: WAL, synchronous=FULL");
     int commitsBefore = store.Commits;
-    var (wo, wb) = Compare(Ours, Raw, frames, rounds);
+    var (wo, wb) = Interleaved(Ours, Raw, frames, rounds);
     double commitsPerFrame = (store.Commits - commitsBefore) / (double)(frames * rounds);
     Report("frame", "PrefsStore frame", "raw SQLite txn", wo, wb, frames, "  (target <= 1.5)");
     Console.WriteLine($"store commits per frame of {perFrame} writes: {commitsPerFrame:F2}  (target 1)");
@@ -81,6 +81,26 @@ try
 finally
 {
     if (Directory.Exists(root)) Directory.Delete(root, recursive: true);
+}
+
+// One frame of each side in turn, so a disk that slows down for a while (another program's writes)
+// slows both alike; the round's time of each side is the sum of its frames.
+static (double ours, double raw) Interleaved(Action<int> ours, Action<int> raw, int count, int rounds)
+{
+    var a = new List<double>();
+    var b = new List<double>();
+    for (int r = 0; r < rounds; r++)
+    {
+        double ta = 0, tb = 0;
+        for (int f = 0; f < count; f++)
+        {
+            if (f % 2 == 0) { ta += Time(() => ours(1)); tb += Time(() => raw(1)); }
+            else { tb += Time(() => raw(1)); ta += Time(() => ours(1)); }
+        }
+        a.Add(ta);
+        b.Add(tb);
+    }
+    return (Median(a), Median(b));
 }
 
 static (double ours, double raw) Compare(Action<int> ours, Action<int> raw, int count, int rounds)

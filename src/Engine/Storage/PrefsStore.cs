@@ -149,13 +149,6 @@ public sealed partial class PrefsStore : IDisposable
         return _mirror.ContainsKey(key);
     }
 
-    /// <summary>The stored type of a key ("int", "float", "string"), or null when it is missing.</summary>
-    public string? TypeOf(string key)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        return _mirror.TryGetValue(key, out var e) ? TypeName(e.type) : null;
-    }
-
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
