@@ -13,6 +13,7 @@ public static class GameSetup
         rt.RegisterScene((int)Scenes.Game1, nameof(Scenes.Game1), ContestScene.Build);
         rt.RegisterScene((int)FreePlayScenes.ChapterMenu, nameof(FreePlayScenes.ChapterMenu), ChapterMenuScene.Build);
         rt.RegisterScene((int)FreePlayScenes.FreeDresser, nameof(FreePlayScenes.FreeDresser), FreeDresserScene.Build);
+        rt.RegisterScene((int)FreePlayScenes.StoryScene, nameof(FreePlayScenes.StoryScene), StoryScene.Build);
         SaveNotices.Attach(rt);
     }
 }

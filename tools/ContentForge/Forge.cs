@@ -78,6 +78,7 @@ sealed class WardrobeForge
                     jobs.Add(() => DrawItem(tt, cc, ii));
                 }
         foreach (var t in themes) { var tt = t; jobs.Add(() => DrawBackground(tt)); }
+        FreePlayArt.AddJobs(this, jobs);
         Parallel.ForEach(jobs, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, j => j());
         Console.WriteLine($"  pictures drawn in {sw.Elapsed.TotalSeconds:F1} s");
         WriteLayout();
@@ -124,7 +125,7 @@ sealed class WardrobeForge
     }
 
     /// <summary>Rasterises a part cropped around what was drawn and writes its pivot (the slot's anchor) beside it.</summary>
-    void SavePart(SKPicture pic, SKRect bounds, Slot slot, string rel)
+    internal void SavePart(SKPicture pic, SKRect bounds, Slot slot, string rel)
     {
         var anchor = new SKPoint(slot.X, slot.Y);
         var r = Crop(bounds, anchor);
@@ -154,7 +155,7 @@ sealed class WardrobeForge
     }
 
     /// <summary>An item button's picture: the item large on a soft round card.</summary>
-    static void SaveIcon(SKPicture pic, SKRect b, string path, SKColor tint, bool pair, int size = 200, bool card = true)
+    internal static void SaveIcon(SKPicture pic, SKRect b, string path, SKColor tint, bool pair, int size = 200, bool card = true)
     {
         using var bmp = new SKBitmap(size, size, SKColorType.Rgba8888, SKAlphaType.Premul);
         using (var c = new SKCanvas(bmp))

@@ -103,6 +103,7 @@ public class ChapterMenuTests
     [Theory]
     // mode, skipCutScene, scene the bar loads (null: the chapter panel opens at once)
     [InlineData("freeMode", 1, FreePlayScenes.FreeDresser)]
+    [InlineData("levelMode", 1, FreePlayScenes.StoryScene)]
     [InlineData("levelMode", 0, null)]
     public void The_mode_choice_stores_the_mode_and_goes_where_it_leads(string mode, int skip, FreePlayScenes? target)
     {

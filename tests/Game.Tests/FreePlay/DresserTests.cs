@@ -150,7 +150,7 @@ public class DresserTests
         {
             var items = l.Items(host.Runtime);
             if (l.source != null) Assert.Equal(themes * FreeList.PerTheme, items.Count);
-            if (items.Count == 0) continue;
+            else Assert.True(items.Count >= 8, $"{l.field} has {items.Count} pictures");
             if (l.makeup != (host.Prefs.GetInt("currentPanel", 0) == 1)) host.Press(l.makeup ? "makeupBtn" : "showDressupItems");
             host.Advance(0.5);
             host.OpenList(l.code);
