@@ -16,5 +16,6 @@ public static class Themes
     public static string Slug(int index) => Names[index].ToLowerInvariant().Replace(' ', '_');
 
     public static string CardPicture(int index) => $"themes/{Slug(index)}_card.png";
+    public static string LevelFile(int index) => $"level_{index:00}_{Slug(index)}.json";
     public static string IntroPicture(int index) => $"themes/{Slug(index)}_intro.png";
 }

@@ -27,19 +27,20 @@ public static class Pictures
     /// <summary>The palettes of the level themes, used by the wheel sectors and the house ads.</summary>
     public static readonly (string name, SKColor[] colours)[] Themes =
     {
-        ("Beach", new[] { Hex("#2EC4B6"), Hex("#FF6F59"), Hex("#F4D35E"), White }),
-        ("Gym", new[] { Hex("#3A86FF"), Hex("#FF006E"), Hex("#333333"), Hex("#B5E48C") }),
-        ("Night Glam", new[] { Hex("#111111"), Hex("#D4AF37"), Hex("#5A189A"), Hex("#C0C0C0") }),
-        ("Cruise Dinner", new[] { Hex("#14213D"), White, Hex("#C1121F"), Hex("#FCA311") }),
-        ("Bridal Glam", new[] { Hex("#FFFFF0"), Hex("#F8C8DC"), Hex("#F7E7CE"), Hex("#DADADA") }),
-        ("Picnic", new[] { Hex("#E63946"), Hex("#A8DADC"), Hex("#FFE8A3"), Hex("#BDE0FE") }),
-        ("Birthday", new[] { Hex("#FF8FAB"), Hex("#CDB4DB"), Hex("#FFD166"), Hex("#7BE0A4") }),
-        ("Shopping", new[] { Hex("#C19A6B"), Hex("#111111"), White, Hex("#4A6FA5"), Hex("#F4ACB7") }),
-        ("Musical Night", new[] { Hex("#8B0000"), Hex("#046307"), Hex("#0F52BA"), Hex("#D4AF37") }),
-        ("Indian Glam", new[] { Hex("#C71585"), Hex("#FF9933"), Hex("#009B77"), Hex("#FFD700"), Hex("#4169E1") }),
+        (Name(0), new[] { Hex("#2EC4B6"), Hex("#FF6F59"), Hex("#F4D35E"), White }),
+        (Name(1), new[] { Hex("#3A86FF"), Hex("#FF006E"), Hex("#333333"), Hex("#B5E48C") }),
+        (Name(2), new[] { Hex("#111111"), Hex("#D4AF37"), Hex("#5A189A"), Hex("#C0C0C0") }),
+        (Name(3), new[] { Hex("#14213D"), White, Hex("#C1121F"), Hex("#FCA311") }),
+        (Name(4), new[] { Hex("#FFFFF0"), Hex("#F8C8DC"), Hex("#F7E7CE"), Hex("#DADADA") }),
+        (Name(5), new[] { Hex("#E63946"), Hex("#A8DADC"), Hex("#FFE8A3"), Hex("#BDE0FE") }),
+        (Name(6), new[] { Hex("#FF8FAB"), Hex("#CDB4DB"), Hex("#FFD166"), Hex("#7BE0A4") }),
+        (Name(7), new[] { Hex("#C19A6B"), Hex("#111111"), White, Hex("#4A6FA5"), Hex("#F4ACB7") }),
+        (Name(8), new[] { Hex("#8B0000"), Hex("#046307"), Hex("#0F52BA"), Hex("#D4AF37") }),
+        (Name(9), new[] { Hex("#C71585"), Hex("#FF9933"), Hex("#009B77"), Hex("#FFD700"), Hex("#4169E1") }),
     };
 
     static SKColor[] Theme(string name) => Themes.First(t => t.name == name).colours;
+    static string Name(int theme) => Game.Themes.Names[theme];
 
     public static void Draw(Book book)
     {
@@ -383,14 +384,13 @@ public static class Pictures
 
     static void Ads(Book book)
     {
-        foreach (var (theme, headline) in new[] { ("Indian Glam", "New: Indian Glam looks!"), ("Night Glam", "Shine in Night Glam!"), ("Beach", "Beach looks are here!") })
-            book.Draw($"ads/banner_{Slug(theme)}", 1080, 170, c => Banner(c, book.Fonts, Theme(theme), headline));
-        foreach (var (theme, sub) in new[] { ("Indian Glam", "New looks in Style Duel"), ("Bridal Glam", "Dress the bride, win the duel") })
-            book.Draw($"ads/interstitial_{Slug(theme)}", 1080, 1920, c => FullAd(c, book, theme, sub, "Play now", false));
-        book.Draw("ads/rewarded_musical_night", 1080, 1920, c => FullAd(c, book, "Musical Night", "Watch to unlock stage gowns", "Reward ready", true));
+        foreach (var (i, headline) in new[] { (9, $"New: {Name(9)} looks!"), (2, $"Shine in {Name(2)}!"), (0, $"{Name(0)} looks are here!") })
+            book.Draw($"ads/banner_{Game.Themes.Slug(i)}", 1080, 170, c => Banner(c, book.Fonts, Theme(Name(i)), headline));
+        foreach (var (i, sub) in new[] { (9, "New looks in Style Duel"), (4, "Dress the bride, win the duel") })
+            book.Draw($"ads/interstitial_{Game.Themes.Slug(i)}", 1080, 1920, c => FullAd(c, book, Name(i), sub, "Play now", false));
+        book.Draw($"ads/rewarded_{Game.Themes.Slug(8)}", 1080, 1920, c => FullAd(c, book, Name(8), "Watch to unlock stage gowns", "Reward ready", true));
     }
 
-    static string Slug(string s) => s.ToLowerInvariant().Replace(' ', '_');
 
     static (SKColor main, SKColor accent) Pick(SKColor[] pal) =>
         (pal[0].Red + pal[0].Green + pal[0].Blue > 600 ? pal[1] : pal[0], pal[^1] == pal[0] ? pal[1] : pal.First(p => p != pal[0] && p != White));
