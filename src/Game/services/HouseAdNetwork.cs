@@ -386,7 +386,8 @@ public sealed class HouseAdPump : Component
                 _ => _net.RewardedInterstitialSeconds,
             },
         };
-        var parts = HouseAdArt.FullScreen(ad, () => Close(up), b => Click(up, b));
+        // the close control is held to the same first moments as the picture: a stray press must not end a rewarded ad
+        var parts = HouseAdArt.FullScreen(ad, () => { if (up.close.GetComponent<Button>() is { } c && SeenLongEnough(c, up.openedAt)) Close(up); }, b => Click(up, b));
         up.root = parts.root;
         up.countdown = parts.countdown;
         up.close = parts.close;

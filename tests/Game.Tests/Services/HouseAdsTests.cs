@@ -141,6 +141,19 @@ public class HouseAdsTests
     }
 
     [Theory]
+    [InlineData(0.3, true)]
+    [InlineData(0.7, false)]
+    public void A_rewarded_ad_keeps_a_stray_close_in_its_first_moments(double after, bool stillUp)
+    {
+        using var host = Ready();
+        AdManager.Instance!.ShowRewarded(() => { });
+        host.Advance(after);
+        host.Press("AdClose");
+        host.Step(2);
+        Assert.Equal(stillUp, host.Find("AdFullScreen") != null);
+    }
+
+    [Theory]
     [InlineData(0.3, 0)]
     [InlineData(0.7, 1)]
     public void A_driver_press_on_an_ad_is_held_to_the_same_first_moments(double after, int clicks)
