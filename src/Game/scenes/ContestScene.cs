@@ -263,7 +263,8 @@ public static class ContestScene
     static class Anim
     {
         // the dressing pose leaves the top ~330 units to the ad strip and the top bar; scaled about the feet
-        const float DressS = 0.85f, MakeupS = 2.5f, PreviewS = 1.02f, VsS = 0.8f, FeetY = 1332;
+        // 0.8 leaves room above the head for an updo under the top bar
+        const float DressS = 0.8f, MakeupS = 2.5f, PreviewS = 1.02f, VsS = 0.8f, FeetY = 1332;
         static readonly Vector2 DressPos = new(540 * (1 - DressS), FeetY * (1 - DressS)), MakeupPos = new(-810, 55), PreviewPos = new(540 * (1 - PreviewS), 322);
         public static readonly Vector2 VsPos = new(-142, 554), AiPos = new(358, 554);
 

@@ -119,6 +119,16 @@ public static class UiKit
         fill.raycastTarget = false;
         var s = back.gameObject.AddComponent<Slider>();
         s.fillRect = fill.rectTransform;
+        if (interactable)
+        {
+            // a bar the player drags shows the knob to drag, round and a little taller than the bar
+            var knob = Image(back.transform, "Handle", Sprite("ui/skin/slider_knob.png"));
+            knob.raycastTarget = false;
+            knob.preserveAspect = true;
+            knob.rectTransform.pivot = new Vector2(0.5f, 0.5f);
+            knob.rectTransform.sizeDelta = new Vector2(h * 1.9f, h * 0.9f);
+            s.handleRect = knob.rectTransform;
+        }
         s.interactable = interactable;
         s.maxValue = max;
         s.value = 0;

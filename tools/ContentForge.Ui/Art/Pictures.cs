@@ -388,7 +388,7 @@ public static class Pictures
             book.Draw($"ads/banner_{Game.Themes.Slug(i)}", 1080, 170, c => Banner(c, book.Fonts, Theme(Name(i)), headline));
         foreach (var (i, sub) in new[] { (9, "New looks in Style Duel"), (4, "Dress the bride, win the duel") })
             book.Draw($"ads/interstitial_{Game.Themes.Slug(i)}", 1080, 1920, c => FullAd(c, book, Name(i), sub, "Play now", false));
-        book.Draw($"ads/rewarded_{Game.Themes.Slug(8)}", 1080, 1920, c => FullAd(c, book, Name(8), "Watch to unlock stage gowns", "Reward ready", true));
+        book.Draw($"ads/rewarded_{Game.Themes.Slug(8)}", 1080, 1920, c => FullAd(c, book, Name(8), "Watch to unlock stage gowns", "Watch to the end", true));
     }
 
 
