@@ -67,6 +67,40 @@ public class DriverTests
     }
 
     [Fact]
+    public void A_second_copy_on_the_same_data_folder_and_a_folder_that_cannot_be_made_stop_at_once_saying_why()
+    {
+        var dir = Directory.CreateTempSubdirectory("style-duel-driver").FullName;
+        try
+        {
+            // the first copy waits on its live script, holding the folder
+            var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in new[] { GameProcess.Exe, "--headless", "--script", "-", "--data-dir", dir }) psi.ArgumentList.Add(a);
+            using var first = System.Diagnostics.Process.Start(psi)!;
+            first.StandardInput.WriteLine("set coins int 321");
+            first.StandardInput.WriteLine("frames 1");
+            first.StandardInput.WriteLine("dump");
+            first.StandardInput.Flush();
+            Assert.NotNull(first.StandardOutput.ReadLine());
+
+            var (code, _, stderr) = GameProcess.Run(new[] { "--headless", "--script", "-", "--data-dir", dir }, "set coins int 5\nframes 1\nquit\n", timeoutMs: 30_000);
+            Assert.Equal(6, code);
+            Assert.Contains("already running", stderr);
+
+            first.StandardInput.WriteLine("quit");
+            first.StandardInput.Close();
+            Assert.True(first.WaitForExit(30_000));
+            Assert.Equal(321L, Engine.StoreFile.Rows(dir)["coins"]);
+
+            var file = Path.Combine(dir, "not-a-folder");
+            File.WriteAllText(file, "");
+            (code, _, stderr) = GameProcess.Run(new[] { "--headless", "--script", "-", "--data-dir", Path.Combine(file, "save") }, "quit\n", timeoutMs: 30_000);
+            Assert.Equal(5, code);
+            Assert.Contains("cannot be created", stderr);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
     public void Typing_into_the_profile_name_field_stores_the_cleaned_name()
     {
         var dir = Directory.CreateTempSubdirectory("style-duel-driver").FullName;
