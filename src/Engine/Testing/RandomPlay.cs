@@ -13,10 +13,11 @@ public delegate string? SaveRule(IReadOnlyDictionary<string, object> before, IRe
 public delegate HeadlessHost PlayLauncher(int seed, string dataDir, DateTime start);
 
 /// <summary>Where a random run broke a rule, with what it did last so the run can be read and replayed.</summary>
-public sealed record RandomPlayFailure(int Seed, int Step, string Action, string Reason, IReadOnlyList<string> LastActions)
+public sealed record RandomPlayFailure(int Seed, int Step, string Action, string Reason, IReadOnlyList<string> LastActions, IReadOnlyList<string> LastLog)
 {
     public override string ToString() =>
-        $"seed {Seed}, step {Step} ({Action}): {Reason}\n  last actions: {string.Join(" | ", LastActions)}";
+        $"seed {Seed}, step {Step} ({Action}): {Reason}\n  last actions: {string.Join(" | ", LastActions)}" +
+        (LastLog.Count == 0 ? "" : "\n  last log lines:\n    " + string.Join("\n    ", LastLog));
 }
 
 /// <summary>What a run did: steps taken, how often each kind of action ran, which scenes it saw.</summary>
@@ -150,7 +151,7 @@ public sealed class RandomPlay
         }
 
         RandomPlayResult Fail(int step, string action, string reason) =>
-            new(seed, step, new RandomPlayFailure(seed, step, action, reason, last.ToList()), counts, seen, launches,
+            new(seed, step, new RandomPlayFailure(seed, step, action, reason, last.ToList(), host?.Logs.TakeLast(8).ToList() ?? new List<string>()), counts, seen, launches,
                 host?.Prefs.Snapshot() ?? new Dictionary<string, object>());
     }
 

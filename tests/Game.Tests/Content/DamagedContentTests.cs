@@ -131,6 +131,25 @@ public class DamagedContentTests
         Assert.True(damaged.menu.Count > 5, string.Join(", ", damaged.menu));
         var line = Assert.Single(damaged.logs, l => l.Contains("coin.png"));
         Assert.Contains("is not a PNG file", line);
+
+        // the contest's balance counters and buy panels show the coin too
+        var dressing = Dressing(content.Host());
+        Assert.Equal(Dressing(GameHost.Create()), dressing);
+        Assert.Contains("ShowPreviewPanel", dressing);
+        Assert.Contains("CreateDressButtons", dressing);
+    }
+
+    static List<string> Dressing(HeadlessHost host)
+    {
+        using (host)
+        {
+            Contest.PlayedBefore(host.Prefs);
+            host.Load((int)Scenes.Game1);
+            host.Advance(1.2);
+            host.Press("Button");
+            host.Advance(1);
+            return Pressables(host);
+        }
     }
 
     public static TheoryData<string, Func<byte[]?>> Sounds => new()
