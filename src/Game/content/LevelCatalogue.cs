@@ -29,36 +29,17 @@ public static class LevelCatalogue
     /// <summary>A level list: its field name, the record's two picture fields, where its texture field sits, and the item picture's pixels per unit.</summary>
     public sealed record ListDef(string Name, string IconField, string ItemField, float ItemPixelsPerUnit, bool HasTexture, Func<ItemRecord> Make, Action<LevelsSO, ItemRecord> Add);
 
-    static ListDef L<T>(string name, string icon, string item, float ppu, bool texture, Func<LevelsSO, List<T>> list) where T : ItemRecord, new() =>
-        new(name, icon, item, ppu, texture, () => new T(), (lvl, r) => list(lvl).Add((T)r));
-
-    // Face close-up parts are drawn at twice the resolution of the dressing view.
-    public static readonly ListDef[] Lists =
+    /// <summary>The categories' lists in the order the level files hold them; each list is defined by its category's row.</summary>
+    static readonly Cat[] FileOrder =
     {
-        L<ClassFullDress>("fullDress", "dressIcon", "dressItem", 1, false, l => l.fullDress),
-        L<ClassTops>("tops", "topsIcon", "topsItem", 1, false, l => l.tops),
-        L<ClassBottoms>("bottoms", "bottomsIcon", "bottomsItem", 1, false, l => l.bottoms),
-        L<ClassShoes>("shoes", "shoesIcon", "shoesItem", 1, false, l => l.shoes),
-        L<ClassPurse>("purse", "purseIcon", "purseItem", 1, false, l => l.purse),
-        L<ClassBracelets>("bracelets", "braceletIcon", "braceletItem", 1, false, l => l.bracelets),
-        L<ClassHeadAccessories>("headAccessories", "headAccessoryIcon", "headAccessoryItem", 1, false, l => l.headAccessories),
-        L<ClassScarves>("scarves", "scarfIcon", "scarfItem", 1, false, l => l.scarves),
-        L<ClassLipstick>("lipStick", "lipstickIcon", "lipstickItem", 2, true, l => l.lipStick),
-        L<ClassBlush>("blush", "blushIcon", "blushItem", 2, false, l => l.blush),
-        L<ClassEarrings>("earrings", "earringsIcon", "earringsItem", 1, false, l => l.earrings),
-        L<ClassEyeBrows>("eyebrows", "eyebrowsIcon", "eyebrowsItem", 2, false, l => l.eyebrows),
-        L<ClassEyeLashes>("eyelashes", "eyeLashesIcon", "eyeLashesItem", 2, true, l => l.eyelashes),
-        L<ClassEyeShadow>("eyeShadow", "eyeshadowIcon", "eyeshadowItem", 2, true, l => l.eyeShadow),
-        L<ClassHair>("hair", "hairIcon", "hairItem", 1, false, l => l.hair),
-        L<ClassNecklace>("neckLace", "necklaceIcon", "necklaceItem", 1, false, l => l.neckLace),
-        L<ClassNosePins>("nosePins", "nosePinsIcon", "nosePinsItem", 2, false, l => l.nosePins),
-        L<ClassLens>("lens", "lensIcon", "lensItem", 2, false, l => l.lens),
+        Cat.Dress, Cat.Top, Cat.Bottom, Cat.Shoes, Cat.Purse, Cat.Bracelet, Cat.HeadAccessory, Cat.Scarf, Cat.Lipstick,
+        Cat.Blush, Cat.Earrings, Cat.EyeBrows, Cat.Eyelashes, Cat.EyeShadow, Cat.Hair, Cat.Necklace, Cat.NosePins, Cat.Lens,
     };
 
-    static readonly HashSet<string> HighResPools = new() { "lipstick", "eyebrows", "eyeshadow", "nosepins", "lens", "blush", "eyelashes" };
+    public static readonly ListDef[] Lists = FileOrder.Select(c => WardrobeCategory.Of(c).list).ToArray();
 
     /// <summary>Pixels per unit of a pool's sprites: the same as the records of its category, so both resolve to one sprite.</summary>
-    public static float PoolPixelsPerUnit(string pool) => HighResPools.Contains(pool) ? 2 : 1;
+    public static float PoolPixelsPerUnit(string pool) => WardrobeCategory.All.FirstOrDefault(c => c.poolName == pool)?.list.ItemPixelsPerUnit ?? 1;
 
     static readonly string[] LevelTopFields = { "LevelNumber", "levelCoinsReward", "levelDiamondReward", "objectiveText", "levelBackground", "categoriesToLock" };
     static readonly string[] CategoryFlags = { "blushCategoryLocked", "eyebrowsCategoryLocked", "nosepinsCategoryLocked" };

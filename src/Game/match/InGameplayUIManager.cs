@@ -65,7 +65,7 @@ public sealed class InGameplayUIManager : Component
         if (TutorialGame.Guiding && playerState != PlayerState.Dress)
         {
             playerState = PlayerState.Dress; AddDresses();
-            DisableCurrentlySelectedButton(14);
+            DisableCurrentlySelectedButton(ControlOf(Cat.Dress));
         }
         if (Background && CurrentLevel?.levelBackground != null) Background!.sprite = CurrentLevel.levelBackground;
         var start = playerState;
@@ -98,7 +98,7 @@ public sealed class InGameplayUIManager : Component
                 if (!templates.TryGetValue(def.template, out var make) || parent == null) { Log.Write($"No template '{def.template}' in the scene"); break; }
                 var go = make(parent.transform);
                 go.name = def.template + "_" + i;
-                var h = (ItemHandler)go.AddComponent(ItemHandlerTypes.Of(c));
+                var h = (ItemHandler)go.AddComponent(WardrobeCategory.Of(c).handler);
                 rec.index = i;
                 rec.itemPoints = def.points;
                 h.record = rec;
@@ -172,16 +172,18 @@ public sealed class InGameplayUIManager : Component
         {
             playerState = PlayerState.Top; AddTops();
             // a tops list emptied by its reward filter leaves nothing to start on
-            if (Buttons(Cat.Top).Count > 0) { DisableCurrentlySelectedButton(12); return; }
+            if (Buttons(Cat.Top).Count > 0) { DisableCurrentlySelectedButton(ControlOf(Cat.Top)); return; }
         }
         else if (t == 2)
         {
-            Hide(12);
-            if (lvl!.bottoms.Count == 1) Hide(13);
+            Hide(ControlOf(Cat.Top));
+            if (lvl!.bottoms.Count == 1) Hide(ControlOf(Cat.Bottom));
         }
         playerState = PlayerState.Dress; AddDresses();
-        DisableCurrentlySelectedButton(14);
+        DisableCurrentlySelectedButton(ControlOf(Cat.Dress));
     }
+
+    static int ControlOf(Cat c) => WardrobeCategory.Of(c).control!.index;
 
     void Hide(int i) { if (i < categoryButtons.Length && categoryButtons[i]) categoryButtons[i]!.gameObject.SetActive(false); }
 
@@ -247,7 +249,7 @@ public sealed class InGameplayUIManager : Component
         girl?.Play("GirlMakeup");
         makeUpScroll?.Play("MakeupScrollShow");
         dressUpScroll?.Play("DressUpScrollIHide");
-        DisableCurrentlySelectedButton(0);
+        DisableCurrentlySelectedButton(ControlOf(Cat.Lipstick));
         CloseOpenBuyPanel();
         Ads.Current?.Banner(null);
     }

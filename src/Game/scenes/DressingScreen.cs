@@ -179,26 +179,17 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
                 l.gameObject.AddComponent<FollowKey>().key = unlockKey;
             }
         }
-        Cat(dressCats, "CreateTopsButtons", "ui/icons/category_tops.png", 12, bar.CreateTopsButtons);
-        Cat(dressCats, "CreateBottomsButtons", "ui/icons/category_bottoms.png", 13, bar.CreateBottomsButtons);
-        Cat(dressCats, "CreateDressButtons", "ui/icons/category_dresses.png", 14, bar.CreateDressButtons);
-        Cat(dressCats, "CreateShoesButtons", "ui/icons/category_shoes.png", 4, bar.CreateShoesButtons);
-        Cat(dressCats, "CreatePurseButtons", "ui/icons/category_purses.png", 5, bar.CreatePurseButtons);
-        Cat(dressCats, "CreateBraceletButtons", "ui/icons/category_bracelets.png", 6, () => { bar.CreateBraceletButtons(); bar.CreateHeadAccessoryButtons(); bar.CreateScarfButtons(); });
-        Cat(dressCats, "CreateNecklaceButtons", "ui/icons/category_necklaces.png", 10, bar.CreateNecklaceButtons);
-        Cat(dressCats, "CreateEarringsButtons", "ui/icons/category_earrings.png", 15, bar.CreateEarringsButtons);
-        Cat(dressCats, "CreateHairButtons", "ui/icons/category_hair.png", 11, bar.CreateHairButtons);
-        Cat(makeupCats, "CreateLipStickButtons", "ui/icons/category_lipstick.png", 0, bar.CreateLipStickButtons);
-        Cat(makeupCats, "CreateEyeShadowButtons", "ui/icons/category_eye_shadow.png", 1, bar.CreateEyeShadowButtons);
-        Cat(makeupCats, "CreateEyelashesButtons", "ui/icons/category_eyelashes.png", 2, bar.CreateEyelashesButtons);
-        Cat(makeupCats, "CreateLensButtons", "ui/icons/category_lenses.png", 3, bar.CreateLensButtons);
-        Cat(makeupCats, "CreateBlushButtons", "ui/icons/category_blush.png", 9, bar.CreateBlushButtons, () => gc.shop.Offer(Game.Cat.Blush), WardrobeCategory.Of(Game.Cat.Blush).locked!.key);
-        Cat(makeupCats, "CreateNosePinsButtons", "ui/icons/category_nose_pins.png", 7, bar.CreateNosePinsButtons, () => gc.shop.Offer(Game.Cat.NosePins), WardrobeCategory.Of(Game.Cat.NosePins).locked!.key);
-        Cat(makeupCats, "CreateEyebrowsButtons", "ui/icons/category_eyebrows.png", 8, bar.CreateEyebrowsButtons, () => gc.shop.Offer(Game.Cat.EyeBrows), WardrobeCategory.Of(Game.Cat.EyeBrows).locked!.key);
-        bar.topbtn = bar.categoryButtons[12]!.gameObject;
-        bar.bottombtn = bar.categoryButtons[13]!.gameObject;
+        foreach (var c in WardrobeCategory.All.Where(c => c.control != null).OrderBy(c => c.makeup).ThenBy(c => c.control!.place))
+        {
+            var def = c;
+            Cat(def.makeup ? makeupCats : dressCats, def.control!.op, def.control.icon, def.control.index, () => bar.Open(def.state),
+                def.locked == null ? null : () => gc.shop.Offer(def.cat), def.locked?.key);
+        }
+        GameObject ControlOf(Cat c) => bar.categoryButtons[WardrobeCategory.Of(c).control!.index]!.gameObject;
+        bar.topbtn = ControlOf(Game.Cat.Top);
+        bar.bottombtn = ControlOf(Game.Cat.Bottom);
         var zero = DisableButtonsWithZeroItems.instance;
-        if (zero != null) { zero.tops = bar.topbtn; zero.bottom = bar.bottombtn; zero.dress = bar.categoryButtons[14]!.gameObject; }
+        if (zero != null) { zero.tops = bar.topbtn; zero.bottom = bar.bottombtn; zero.dress = ControlOf(Game.Cat.Dress); }
 
         foreach (var c in WardrobeCategory.All) bar.templates[c.template] = ItemTemplate(c.nestedIcon);
         capture.ThingsToHide.Add(bottom);

@@ -57,7 +57,7 @@ public sealed class CategoryShop
         {
             bar.Open(c.state);
             bar.CreateStateButtons();
-            bar.DisableCurrentlySelectedButton(lk.control);
+            bar.DisableCurrentlySelectedButton(c.control!.index);
         }
         Show(purchaseCategoryPanel, false);
     }

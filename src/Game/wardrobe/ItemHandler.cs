@@ -152,7 +152,7 @@ public abstract class ItemHandler : Component
         if (wear) Wear(c, r, slots, before);
         else if (takeOff) TakeOff(c, r);
         c.afterPress?.Invoke(r);
-        if (c.cat == Cat.Bottom) button.interactable = false;
+        if (c.disableAfterPress) button.interactable = false;
     }
 
     void Wear(WardrobeCategory c, References r, SpriteRenderer?[] slots, LookSnapshot? before)
@@ -195,7 +195,7 @@ public abstract class ItemHandler : Component
         var diamonds = gc.BuyWithDiamonds!;
         foreach (var b in new[] { ads, coins, close, diamonds }) b.onClick.RemoveAllListeners();
         var label = panel.GetChild(4).gameObject.GetComponent<Text>();
-        bool diamondOnly = category.cat == Cat.Dress && record.priceInCoins == 0 && record.priceInDiamonds != 0;
+        bool diamondOnly = category.diamondOnlyOffer && record.priceInCoins == 0 && record.priceInDiamonds != 0;
         if (diamondOnly)
         {
             if (gc.BuyPanelDiamondText) gc.BuyPanelDiamondText!.text = Num(record.priceInDiamonds);
@@ -228,14 +228,14 @@ public abstract class ItemHandler : Component
         if (record.priceInCoins <= 0) return;
         if (data.coins < record.priceInCoins)
         {
-            if (category.cat == Cat.Purse) Log.Write("Unaffordable");
+            if (category.logsSales) Log.Write("Unaffordable");
             ShowNotEnough();
         }
         else
         {
             data.RemoveCoins(record.priceInCoins);
             Own();
-            if (category.cat == Cat.Purse) Log.Write("Bought");
+            if (category.logsSales) Log.Write("Bought");
             CloseBuyPanel();
             GC?.getCoins();
             GameController.RefreshBalances();
@@ -291,13 +291,13 @@ public abstract class ItemHandler : Component
         // the try-on stays on as the worn item
         _beforeTryOn = null;
         adCount -= 1;
-        if (category.cat == Cat.Dress) Log.Write("INSIDE: " + record.index);
+        if (category.logsAdViews) Log.Write("INSIDE: " + record.index);
         if (adCount <= 0)
         {
             Prefs.SetInt(category.Own(record), 0);
             Prefs.SetString(category.Ad(record), LocalClock.Now.ToString("o", CultureInfo.InvariantCulture));
             record.locked = false;
-            if (category.cat == Cat.Lipstick) CloseBuyPanel();
+            if (category.closeOfferOnAdUnlock) CloseBuyPanel();
         }
         CheckIfItemBoughtOrNot();
     }
@@ -402,16 +402,3 @@ public sealed class OnClickHair : ItemHandler<OnClickHair> { protected override 
 public sealed class OnClickNecklace : ItemHandler<OnClickNecklace> { protected override Cat Which => Cat.Necklace; public ClassNecklace necklace => (ClassNecklace)record; }
 public sealed class OnClickNosePins : ItemHandler<OnClickNosePins> { protected override Cat Which => Cat.NosePins; public ClassNosePins nosepins => (ClassNosePins)record; }
 public sealed class OnClickLens : ItemHandler<OnClickLens> { protected override Cat Which => Cat.Lens; public ClassLens lens => (ClassLens)record; }
-
-/// <summary>Makes the handler component of a category.</summary>
-public static class ItemHandlerTypes
-{
-    static readonly Type[] ByCat =
-    {
-        typeof(OnClickTop), typeof(OnClickBottom), typeof(OnClickDress), typeof(OnClickShoes), typeof(OnClickPurse), typeof(OnClickBracelet),
-        typeof(OnClickHeadAccessory), typeof(OnCLickScarves), typeof(OnClickNecklace), typeof(OnClickLipstick), typeof(OnClickEyeShadow),
-        typeof(OnClickEyeBrows), typeof(OnClickLens), typeof(OnClickHair), typeof(OnClickBlush), typeof(OnClickEarrings), typeof(OnClickNosePins),
-        typeof(OnClickEyeLashes),
-    };
-    public static Type Of(Cat c) => ByCat[(int)c];
-}
