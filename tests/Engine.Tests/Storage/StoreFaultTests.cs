@@ -82,6 +82,27 @@ public sealed class StoreFaultTests : IDisposable
     }
 
     [Fact]
+    public void A_file_found_damaged_during_play_is_moved_aside_and_rebuilt_from_what_the_game_holds()
+    {
+        SaveProfile(1000);
+        int writes = 0;
+        using (var store = Open(s => { if (s == StoreStep.Write && writes++ == 0) throw new SqliteException("injected", 11); }))
+        {
+            store.SetInt("coins", 1500);
+            store.SetInt("Dress2", 0);
+            // one flush: the damage is found, the file moved aside and a fresh one written whole
+            Assert.True(store.Flush());
+            Assert.Null(store.SaveProblem);
+        }
+        Assert.Contains(_log, l => l.Contains("failed during use"));
+        Assert.Single(Directory.GetFiles(_dir, PrefsStore.FileName + ".damaged-*"), f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
+        using var again = Open();
+        Assert.Equal(1500, again.GetInt("coins"));
+        Assert.Equal("Mia", again.GetString("username"));
+        Assert.True(again.HasKey("Dress2"));
+    }
+
+    [Fact]
     public void A_save_that_cannot_be_opened_for_writing_is_read_and_never_replaced()
     {
         SaveProfile(1200);
