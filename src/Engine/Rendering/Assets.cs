@@ -54,10 +54,14 @@ public sealed class Assets
         var pivotFile = System.IO.Path.ChangeExtension(FullPath(relative), ".pivot");
         if (File.Exists(pivotFile))
         {
-            var parts = File.ReadAllText(pivotFile).Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            string[] parts;
+            try { parts = File.ReadAllText(pivotFile).Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { parts = new[] { e.Message }; }
+            // a NaN or infinite pivot would move the sprite off every screen
             if (parts.Length == 2 &&
                 float.TryParse(parts[0], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var px) &&
-                float.TryParse(parts[1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var py))
+                float.TryParse(parts[1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var py) &&
+                float.IsFinite(px) && float.IsFinite(py))
                 pivot = new Vector2(px, py);
             else
                 Log.Write($"Assets: pivot file '{pivotFile}' is not 'x y'; using the centre");

@@ -24,7 +24,7 @@ public static class OpponentList
         }
         catch (Exception e) when (e is IOException or JsonException or KeyNotFoundException or InvalidOperationException)
         {
-            Log.Write($"Menu: opponent list unreadable ({e.Message}); using one opponent");
+            Log.Write($"Menu: the opponent list '{File}' is unreadable ({e.Message}); using one opponent");
         }
         if (list.Count == 0) list.Add(("Bella", "ui/opponents/opponent_0.png", ""));
         return list;

@@ -91,6 +91,27 @@ public class DamagedContentTests
         finally { Log.ThreadSink = null; }
     }
 
+    [Theory]
+    [InlineData("nan nan")]
+    [InlineData("0.5 Infinity")]
+    [InlineData("0.5")]
+    [InlineData("")]
+    public void A_damaged_pivot_file_leaves_the_picture_centred(string pivot)
+    {
+        const string pic = "items/shopping/eyelashes_02";
+        using var content = new DamagedContent((pic + ".pivot", System.Text.Encoding.UTF8.GetBytes(pivot)));
+        var logs = new List<string>();
+        Log.ThreadSink = logs.Add;
+        try
+        {
+            var sprite = new Assets(content.Root).LoadSprite(pic + ".png");
+            Assert.Equal(new System.Numerics.Vector2(0.5f, 0.5f), sprite.pivot);
+            Assert.False(sprite.texture.IsPlaceholder);
+            Assert.Contains(logs, l => l.Contains("eyelashes_02.pivot") && l.Contains("using the centre"));
+        }
+        finally { Log.ThreadSink = null; }
+    }
+
     [Fact]
     public void The_checkered_square_is_opaque_pink_and_white()
     {
