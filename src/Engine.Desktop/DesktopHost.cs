@@ -304,6 +304,17 @@ public sealed class DesktopHost : IDisposable
             _host.Options.AfterDraw?.Invoke(_host);
         }
 
+        bool _shown;
+
+        protected override void EndDraw()
+        {
+            base.EndDraw();
+            if (_shown) return;
+            _shown = true;
+            if (_host.Options.Stats)
+                Console.WriteLine($"stats: first frame shown {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after process start");
+        }
+
         public byte[]? Capture(IReadOnlySet<GameObject>? hidden)
         {
             if (Renderer == null) return null;

@@ -21,7 +21,7 @@ internal sealed class FrameStats
         int n = _ms.Count;
         if (n == 0) return "stats: no frames";
         _ms.Sort();
-        var line = $"stats: {n / seconds:0} fps, frame {Percentile(_ms, 0.5):0.00} ms median, {Percentile(_ms, 0.99):0.00} ms p99, " +
+        var line = $"stats: {n / seconds:0} fps, frame {Percentile(_ms, 0.5):0.00} ms median, {Percentile(_ms, 0.99):0.00} ms p99, {_ms[^1]:0.00} ms longest, " +
                    $"{_drawCalls / (double)n:0.#} draw calls, {_binds / (double)n:0.#} texture binds per frame";
         _ms.Clear();
         _drawCalls = _binds = 0;
