@@ -117,6 +117,7 @@ public sealed class DesktopHost : IDisposable
         long _frameStart, _statsStart;
         (int w, int h) _windowed;
         bool _resizing;
+        FramePacer? _pacer;
 
         public DrawListRenderer? Renderer { get; private set; }
         public bool Started { get; private set; }
@@ -167,6 +168,7 @@ public sealed class DesktopHost : IDisposable
             _prevWheel = Mouse.GetState().ScrollWheelValue;
             _prevHWheel = Mouse.GetState().HorizontalScrollWheelValue;
             _statsStart = Stopwatch.GetTimestamp();
+            if (_host.Options.FixedStep == null) _pacer = new FramePacer(FramePacer.DisplayRate(Window.Handle));
             // the window system starts with the screen saver held off; follow the game's flag instead
             ScreenSaver.Apply(_host._platform.KeepAwake);
             Started = true;
@@ -267,6 +269,14 @@ public sealed class DesktopHost : IDisposable
 
         protected override void Update(GameTime gameTime)
         {
+            // scripted runs keep their manual clock and run as fast as the machine draws
+            if (_pacer != null)
+            {
+                var wait = _pacer.Next(Stopwatch.GetElapsedTime(_frameStart));
+                // the sleep takes whole milliseconds: rounding keeps the average rate on target
+                int ms = (int)Math.Round(wait.TotalMilliseconds);
+                if (ms > 0) Thread.Sleep(ms);
+            }
             _frameStart = Stopwatch.GetTimestamp();
             if (_rt.QuitRequested) { Exit(); return; }
             ReadInput();
