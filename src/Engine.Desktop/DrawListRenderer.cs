@@ -38,6 +38,7 @@ public sealed class DrawListRenderer : IDisposable
     public void Draw(DrawList list, Letterbox box)
     {
         var area = box.Area;
+        _textures.BeginFrame();
         var bg = list.clearColor;
         var bgColor = new XnaColor(bg.r, bg.g, bg.b, 1f);
         var white = _textures.White;

@@ -17,6 +17,9 @@ internal sealed class FontLibrary : IDisposable
     readonly Dictionary<string, FontSystem?> _systems = new(StringComparer.Ordinal);
     readonly Dictionary<string, FontSystem?> _opened = new(StringComparer.Ordinal);
 
+    /// <summary>Texts already laid out with these faces.</summary>
+    internal readonly Dictionary<TextLayout.LayoutKey, TextLayout.Layout> Layouts = new();
+
     public FontLibrary(string fontsDir) => _dir = fontsDir;
 
     /// <summary>The face by file name, or a stand-in; null only when no bundled face is usable.</summary>
@@ -86,6 +89,7 @@ internal sealed class FontLibrary : IDisposable
         foreach (var fs in _opened.Values) fs?.Dispose();
         _opened.Clear();
         _systems.Clear();
+        lock (Layouts) Layouts.Clear();
     }
 }
 
@@ -182,7 +186,7 @@ internal static class TextLayout
         if (fs == null) return;
         // any string reaches here (typed names, stored values): a fault in the font library costs the
         // text, never the frame
-        try { Draw(batch, fs, cmd, TextElements.WellFormed(cmd.text), referenceToTarget); }
+        try { Draw(batch, fonts.Layouts, fs, cmd, TextElements.WellFormed(cmd.text), referenceToTarget); }
         catch (Exception e) { LogOnce(cmd.font, e); }
     }
 
@@ -195,7 +199,34 @@ internal static class TextLayout
         Log.Error($"Text in '{font}' could not be laid out ({e.GetType().Name}: {e.Message}); drawing it without the failing part");
     }
 
-    static void Draw(QuadBatch batch, FontSystem fs, in DrawCommand cmd, string text, Matrix3x2 referenceToTarget)
+    /// <summary>A text's lines at one pixel size and box: what wrapping and measuring decided.</summary>
+    internal sealed record Layout(DynamicSpriteFont Font, string[] Lines, float[] Widths);
+
+    internal readonly record struct LayoutKey(FontSystem Fs, string Text, int Px, float Width, float Height, bool Wrap, bool BestFit, float LineSpacing);
+
+    // a frame asks for the same few dozen layouts again and again; they change only with their text, size or box
+    const int MaxLayouts = 1024;
+
+    internal static Layout LayoutFor(Dictionary<LayoutKey, Layout> layouts, FontSystem fs, string text, int px, float k, in DrawCommand cmd)
+    {
+        var box = cmd.box;
+        var key = new LayoutKey(fs, text, px, box.width * k, box.height * k, cmd.wrap, cmd.bestFit, cmd.lineSpacing);
+        lock (layouts)
+            if (layouts.TryGetValue(key, out var cached)) return cached;
+        var (font, lines) = Fit(fs, text, px, k, cmd, box);
+        var widths = new float[lines.Count];
+        for (int i = 0; i < widths.Length; i++) widths[i] = lines[i].Length > 0 ? font.MeasureString(lines[i]).X : 0;
+        var layout = new Layout(font, lines.ToArray(), widths);
+        lock (layouts)
+        {
+            // texts that keep changing (a timer) would otherwise fill it without end
+            if (layouts.Count >= MaxLayouts) layouts.Clear();
+            layouts[key] = layout;
+        }
+        return layout;
+    }
+
+    static void Draw(QuadBatch batch, Dictionary<LayoutKey, Layout> layouts, FontSystem fs, in DrawCommand cmd, string text, Matrix3x2 referenceToTarget)
     {
         var full = cmd.matrix * referenceToTarget;
         float scale = MathF.Sqrt(MathF.Abs(full.M11 * full.M22 - full.M12 * full.M21));
@@ -204,9 +235,9 @@ internal static class TextLayout
         px = Math.Min(px, 512);
         var box = cmd.box;
         float k = px / cmd.fontSize; // font pixels per local unit
-        var (font, lines) = Fit(fs, text, px, k, cmd, box);
+        var (font, lines, widths) = LayoutFor(layouts, fs, text, px, k, cmd);
         float lineH = font.LineHeight, step = lineH * cmd.lineSpacing;
-        float total = lineH + (lines.Count - 1) * step;
+        float total = lineH + (lines.Length - 1) * step;
         var (fh, fv) = Factors(cmd.alignment);
         float y = box.y * k + (box.height * k - total) * fv;
 
@@ -215,11 +246,12 @@ internal static class TextLayout
         bool outlined = cmd.outline.a > 0.001f;
         var stroke = outlined ? Premultiplied(cmd.outline with { a = cmd.outline.a * cmd.color.a }) : default;
         float thickness = Math.Max(1f, font.FontSize / 18f);
-        foreach (var line in lines)
+        for (int i = 0; i < lines.Length; i++)
         {
+            var line = lines[i];
             if (line.Length > 0)
             {
-                float x = box.x * k + (box.width * k - font.MeasureString(line).X) * fh;
+                float x = box.x * k + (box.width * k - widths[i]) * fh;
                 if (outlined)
                     foreach (var d in OutlineDirs)
                         font.DrawText(batch, line, new Microsoft.Xna.Framework.Vector2(x + d.X * thickness, y + d.Y * thickness), stroke);

@@ -10,31 +10,53 @@ namespace Engine.Desktop;
 /// 512 pixels a side share atlas pages, so a screen of icons, skin pieces and model parts draws in a few
 /// batches instead of one per picture; each sits in a gutter of its own edge pixels so filtering and
 /// the first mip levels never reach a neighbour.
+/// The GPU copies live within a byte budget: past it, the pictures and atlas pages drawn longest ago are
+/// released (a later draw loads them again), so visiting level after level does not add up.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
     readonly GraphicsDevice _device;
-    readonly List<Texture2D> _owned = new();
     readonly HashSet<string> _reported = new();
     public Texture2D White { get; }
 
-    internal sealed record Handle(GraphicsDevice Device, Texture2D? Texture, int OffsetX, int OffsetY);
+    internal sealed record Handle(GraphicsDevice Device, Texture2D? Texture, int OffsetX, int OffsetY, Resident? Owner);
 
     public const int AtlasSize = 2048, MaxAtlased = 512, Gutter = 8, Align = 16, AtlasLevels = 5;
+    /// <summary>The interface with a level and a half of pictures; past it the least recently drawn go.</summary>
+    public const long DefaultBudget = 160L << 20;
     readonly List<AtlasPage> _pages = new();
+    readonly List<Resident> _residents = new();
+    long _frame, _bytes;
 
-    sealed class AtlasPage(Texture2D texture)
+    /// <summary>A GPU texture the cache owns (a picture of its own or an atlas page) and the pictures drawn from it.</summary>
+    internal class Resident(Texture2D texture, long bytes)
     {
         public readonly Texture2D texture = texture;
+        public readonly long bytes = bytes;
+        public readonly List<Texture> users = new();
+        public long lastUsed;
+    }
+
+    sealed class AtlasPage(Texture2D texture, long bytes) : Resident(texture, bytes)
+    {
         public readonly ShelfPacker packer = new(AtlasSize, Align);
     }
+
+    /// <summary>Bytes the GPU copies may take before the least recently drawn are released.</summary>
+    public long Budget { get; set; } = DefaultBudget;
+    /// <summary>Bytes the GPU copies take now.</summary>
+    public long ResidentBytes => _bytes;
+    /// <summary>Bytes of decoded pictures waiting for their first draw.</summary>
+    public long WaitingBytes => _decoded.Values.Sum(d => d.levels.Sum(l => (long)l.px.Length));
+
+    /// <summary>Marks the start of a frame: what is drawn from here on counts as in use.</summary>
+    public void BeginFrame() => _frame++;
 
     public TextureCache(GraphicsDevice device)
     {
         _device = device;
         White = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
         White.SetData(new[] { Microsoft.Xna.Framework.Color.White });
-        _owned.Add(White);
     }
 
     /// <summary>The GPU texture for an engine texture, or null when its file can't be read (logged once).</summary>
@@ -46,17 +68,57 @@ public sealed class TextureCache : IDisposable
         if (t.BackendHandle is Handle h && h.Device == _device && h.Texture is not { IsDisposed: true })
         {
             offsetX = h.OffsetX; offsetY = h.OffsetY;
+            if (h.Owner != null) h.Owner.lastUsed = _frame;
             return h.Texture;
         }
         Texture2D? tex = null;
+        Resident? owner = null;
         offsetX = offsetY = 0;
-        try { (tex, offsetX, offsetY) = Upload(_decoded.TryRemove(t.Path, out var ready) ? ready : Decode(t.SourceFile, t.PixelFilter)); }
+        try { (owner, offsetX, offsetY) = Upload(_decoded.TryRemove(t.Path, out var ready) ? ready : Decode(t.SourceFile, t.PixelFilter)); }
         catch (Exception e)
         {
             if (_reported.Add(t.Path)) Log.Error($"Texture '{t.Path}' could not be loaded ({e.Message}); it is left out of the drawing");
         }
-        t.BackendHandle = new Handle(_device, tex, offsetX, offsetY);
+        if (owner != null)
+        {
+            tex = owner.texture;
+            owner.users.Add(t);
+            owner.lastUsed = _frame;
+        }
+        t.BackendHandle = new Handle(_device, tex, offsetX, offsetY, owner);
+        if (_bytes > Budget) Evict(owner);
         return tex;
+    }
+
+    void Evict(Resident? keep)
+    {
+        var candidates = _residents.Where(r => r != keep).ToList();
+        foreach (int i in ToRelease(candidates.Select(r => (r.lastUsed, r.bytes)).ToList(), _bytes, Budget, _frame))
+        {
+            var r = candidates[i];
+            foreach (var user in r.users)
+                if (user.BackendHandle is Handle uh && uh.Owner == r) user.BackendHandle = null;
+            r.texture.Dispose();
+            _residents.Remove(r);
+            if (r is AtlasPage page) _pages.Remove(page);
+            _bytes -= r.bytes;
+        }
+    }
+
+    /// <summary>
+    /// Which textures to release so the rest fit the budget: the ones drawn longest ago first, never one
+    /// drawn in the current frame (it may still be waiting in the batch).
+    /// </summary>
+    internal static List<int> ToRelease(IReadOnlyList<(long lastUsed, long bytes)> residents, long total, long budget, long frame)
+    {
+        var release = new List<int>();
+        foreach (int i in Enumerable.Range(0, residents.Count).Where(i => residents[i].lastUsed < frame).OrderBy(i => residents[i].lastUsed))
+        {
+            if (total <= budget) break;
+            release.Add(i);
+            total -= residents[i].bytes;
+        }
+        return release;
     }
 
     readonly System.Collections.Concurrent.ConcurrentDictionary<string, Decoded> _decoded = new();
@@ -67,9 +129,14 @@ public sealed class TextureCache : IDisposable
     /// <summary>Decodes pictures on all cores ahead of their first draw; the upload stays on the drawing thread.</summary>
     public void Preload(IReadOnlyCollection<Texture> textures)
     {
+        // pictures an earlier preload decoded but nothing drew are not kept for ever
+        var wanted = textures.Select(t => t.Path).ToHashSet();
+        foreach (var path in _decoded.Keys)
+            if (!wanted.Contains(path)) _decoded.TryRemove(path, out _);
         // filtered copies are made when first drawn
         var todo = textures.Where(t => t.BackendHandle is not Handle && t.PixelFilter == null && !_decoded.ContainsKey(t.Path)).Select(t => t.Path);
         foreach (var (path, d) in DecodeAll(todo)) _decoded[path] = d;
+        Log.Write($"Textures: {_bytes >> 20} MB on the GPU in {_residents.Count} textures, {WaitingBytes >> 20} MB decoded ahead of drawing");
     }
 
     /// <summary>Decodes every readable picture in parallel; unreadable ones are left for the draw to report once.</summary>
@@ -147,7 +214,7 @@ public sealed class TextureCache : IDisposable
         return (dst, nw, nh);
     }
 
-    (Texture2D tex, int x, int y) Upload(Decoded d)
+    (Resident owner, int x, int y) Upload(Decoded d)
     {
         var (px0, w0, h0) = d.levels[0];
         if (d.padding > 0)
@@ -164,11 +231,17 @@ public sealed class TextureCache : IDisposable
             var (px, _, _) = d.levels[level];
             tex.SetData(level, null, px, 0, px.Length);
         }
-        _owned.Add(tex);
-        return (tex, 0, 0);
+        return (Own(new Resident(tex, d.levels.Sum(l => 4L * l.w * l.h))), 0, 0);
     }
 
-    (Texture2D, int, int) Place(AtlasPage page, Decoded d, int x, int y)
+    T Own<T>(T r) where T : Resident
+    {
+        _residents.Add(r);
+        _bytes += r.bytes;
+        return r;
+    }
+
+    (Resident, int, int) Place(AtlasPage page, Decoded d, int x, int y)
     {
         for (int level = 0; level < d.levels.Count && level < page.texture.LevelCount; level++)
         {
@@ -180,20 +253,27 @@ public sealed class TextureCache : IDisposable
             var rect = new Microsoft.Xna.Framework.Rectangle(lx, ly, w, h);
             if (w == d.levels[level].w) page.texture.SetData(level, rect, px, 0, w * h * 4);
         }
-        return (page.texture, x + d.padding, y + d.padding);
+        return (page, x + d.padding, y + d.padding);
     }
+
+    const int ClearTile = 256;
+    static readonly byte[] Zeros = new byte[ClearTile * ClearTile * 4];
 
     AtlasPage NewPage()
     {
         var tex = new Texture2D(_device, AtlasSize, AtlasSize, true, SurfaceFormat.Color);
-        // every level starts clear, so levels no picture fills never show stray memory
+        // every level starts clear, so levels no picture fills never show stray memory; cleared a tile at
+        // a time, since a whole page of zeros would be a large array to build and collect for each page
+        long bytes = 0;
         for (int level = 0; level < tex.LevelCount; level++)
         {
-            int s = Math.Max(1, AtlasSize >> level);
-            tex.SetData(level, null, new byte[s * s * 4], 0, s * s * 4);
+            int s = Math.Max(1, AtlasSize >> level), tile = Math.Min(s, ClearTile);
+            bytes += 4L * s * s;
+            for (int y = 0; y < s; y += tile)
+                for (int x = 0; x < s; x += tile)
+                    tex.SetData(level, new Microsoft.Xna.Framework.Rectangle(x, y, tile, tile), Zeros, 0, tile * tile * 4);
         }
-        _owned.Add(tex);
-        var page = new AtlasPage(tex);
+        var page = Own(new AtlasPage(tex, bytes));
         _pages.Add(page);
         return page;
     }
@@ -231,8 +311,11 @@ public sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in _owned) t.Dispose();
-        _owned.Clear();
+        White.Dispose();
+        foreach (var r in _residents) r.texture.Dispose();
+        _residents.Clear();
+        _pages.Clear();
+        _bytes = 0;
     }
 }
 

@@ -76,4 +76,31 @@ public sealed class TextRendererTests : IDisposable
         var plain = new DrawCommand { textCommand = new TextCommand { text = text, font = UiFace, fontSize = 44, wrap = false, box = box } };
         Assert.Equal(44, TextLayout.Fit(fs, text, 44, 1f, plain, box).font.FontSize);
     }
+
+    public static TheoryData<string, string, int, float, bool> Changes => new()
+    {
+        // what differs from "Pick your look for the beach" at 40 px in a 300-unit box, wrapped
+        { "text", "Pick your look for the night", 40, 300, true },
+        { "size", "Pick your look for the beach", 56, 300, true },
+        { "width", "Pick your look for the beach", 40, 120, true },
+        { "wrap", "Pick your look for the beach", 40, 300, false },
+    };
+
+    [Theory, MemberData(nameof(Changes))]
+    public void A_layout_is_kept_until_its_text_size_or_box_changes(string what, string text, int px, float width, bool wrap)
+    {
+        var fs = _fonts.Get(UiFace)!;
+        DrawCommand Cmd(string t, float w, bool wr) =>
+            new() { textCommand = new TextCommand { text = t, font = UiFace, fontSize = 40, wrap = wr, box = new Rect(0, 0, w, 400) } };
+        var layouts = new Dictionary<TextLayout.LayoutKey, TextLayout.Layout>();
+        var first = TextLayout.LayoutFor(layouts, fs, "Pick your look for the beach", 40, 1f, Cmd("Pick your look for the beach", 300, true));
+        Assert.Same(first, TextLayout.LayoutFor(layouts, fs, "Pick your look for the beach", 40, 1f, Cmd("Pick your look for the beach", 300, true)));
+
+        var cmd = Cmd(text, width, wrap);
+        var changed = TextLayout.LayoutFor(layouts, fs, text, px, 1f, cmd);
+        var fresh = TextLayout.Fit(fs, text, px, 1f, cmd, cmd.box);
+        Assert.NotSame(first, changed);
+        Assert.True(fresh.lines.SequenceEqual(changed.Lines), $"after a change of {what} the lines are [{string.Join("|", changed.Lines)}], not [{string.Join("|", fresh.lines)}]");
+        Assert.Equal(fresh.font.FontSize, changed.Font.FontSize);
+    }
 }

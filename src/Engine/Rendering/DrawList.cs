@@ -68,11 +68,17 @@ public sealed class DrawList
     public ReadOnlySpan<DrawCommand> Commands => new(_items, 0, _count);
     public int Count => _count;
 
+    // text requests are reused from frame to frame; a command is only read within its frame
+    readonly List<TextCommand> _texts = new();
+    int _textCount;
+
     public void Clear()
     {
         // drop references to last frame's textures and texts, keep the room
         Array.Clear(_items, 0, _count);
         _count = 0;
+        for (int i = 0; i < _textCount; i++) _texts[i].source = null;
+        _textCount = 0;
     }
 
     ref DrawCommand Next()
@@ -106,11 +112,11 @@ public sealed class DrawList
         float l = b.X, t = b.Y, rr = b.Z, bb = b.W;
         float sx = r.width < l + rr ? r.width / Math.Max(1, l + rr) : 1, sy = r.height < t + bb ? r.height / Math.Max(1, t + bb) : 1;
         float k = Math.Min(sx, sy);
-        float[] dx = { r.x, r.x + l * k, r.xMax - rr * k, r.xMax };
-        float[] dy = { r.y, r.y + t * k, r.yMax - bb * k, r.yMax };
+        Span<float> dx = stackalloc float[] { r.x, r.x + l * k, r.xMax - rr * k, r.xMax };
+        Span<float> dy = stackalloc float[] { r.y, r.y + t * k, r.yMax - bb * k, r.yMax };
         var sr = s.rect;
-        float[] ux = { sr.x, sr.x + l, sr.xMax - rr, sr.xMax };
-        float[] uy = { sr.y, sr.y + t, sr.yMax - bb, sr.yMax };
+        Span<float> ux = stackalloc float[] { sr.x, sr.x + l, sr.xMax - rr, sr.xMax };
+        Span<float> uy = stackalloc float[] { sr.y, sr.y + t, sr.yMax - bb, sr.yMax };
         for (int j = 0; j < 3; j++)
             for (int i = 0; i < 3; i++)
             {
@@ -122,15 +128,11 @@ public sealed class DrawList
 
     public void Text(Text t, Rect box, Matrix3x2 m, Color color, Rect? clip)
     {
-        Next() = new DrawCommand
-        {
-            kind = DrawKind.Text, color = color, clip = clip,
-            textCommand = new TextCommand
-            {
-                source = t, text = t.text, font = t.font, fontSize = t.fontSize, alignment = t.alignment,
-                wrap = t.wrap, lineSpacing = t.lineSpacing, box = box, matrix = m, outline = t.outlineColor, bestFit = t.bestFit,
-            },
-        };
+        if (_textCount == _texts.Count) _texts.Add(new TextCommand());
+        var tc = _texts[_textCount++];
+        tc.source = t; tc.text = t.text; tc.font = t.font; tc.fontSize = t.fontSize; tc.alignment = t.alignment;
+        tc.wrap = t.wrap; tc.lineSpacing = t.lineSpacing; tc.box = box; tc.matrix = m; tc.outline = t.outlineColor; tc.bestFit = t.bestFit;
+        Next() = new DrawCommand { kind = DrawKind.Text, color = color, clip = clip, textCommand = tc };
     }
 }
 

@@ -51,7 +51,7 @@ public sealed partial class GameRuntime
         for (int i = 0; i < _sprites.Count; i++)
         {
             var r = _sprites[i];
-            if (r.enabled && Drawn(r.gameObject, out var underCanvas) && !underCanvas && !r.gameObject.components.Any(x => x is Canvas))
+            if (r.enabled && Drawn(r.gameObject, out var underCanvas) && !underCanvas && !HasCanvas(r.gameObject))
                 _frameSprites.Add((r, i, 1f));
         }
         var canvases = _frameCanvases;
@@ -66,6 +66,13 @@ public sealed partial class GameRuntime
         }
         if (!worldDrawn) DrawWorld(worldSprites, toScreen);
         return drawList;
+    }
+
+    static bool HasCanvas(GameObject go)
+    {
+        foreach (var c in go.components)
+            if (c is Canvas) return true;
+        return false;
     }
 
     readonly List<(Canvas c, int order, int seq)> _frameCanvases = new();

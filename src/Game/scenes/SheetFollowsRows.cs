@@ -16,7 +16,9 @@ sealed class SheetFollowsRows : Component
 
     public override void LateUpdate()
     {
-        float shown = Math.Clamp(rows.Sum(r => 1 - Math.Min(1, Math.Abs(r.localPosition.X) / Width)), 0, 1);
+        float sum = 0;
+        foreach (var r in rows) sum += 1 - Math.Min(1, Math.Abs(r.localPosition.X) / Width);
+        float shown = Math.Clamp(sum, 0, 1);
         for (int i = 0; i < parts.Length && i < _restY.Length; i++)
             parts[i].localPosition = parts[i].localPosition with { Y = _restY[i] + (1 - shown) * Drop };
     }

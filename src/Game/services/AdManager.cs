@@ -62,9 +62,11 @@ public sealed class AdManager : Component, IAdManager
         }
     }
 
-    Slot[] InterstitialOrder => new[] { _interstitialCustom, _interstitialHf, _interstitialMf, _interstitialLf };
-    Slot[] RewardedOrder => new[] { _rewardedHf, _rewardedInterstitialHf, _rewardedMf, _rewardedInterstitialMf, _rewardedLf, _rewardedInterstitialLf };
-    public IEnumerable<Slot> Slots => InterstitialOrder.Concat(RewardedOrder);
+    // built once: the slot list is walked every frame
+    Slot[]? _interstitialOrder, _rewardedOrder, _slots;
+    Slot[] InterstitialOrder => _interstitialOrder ??= new[] { _interstitialCustom, _interstitialHf, _interstitialMf, _interstitialLf };
+    Slot[] RewardedOrder => _rewardedOrder ??= new[] { _rewardedHf, _rewardedInterstitialHf, _rewardedMf, _rewardedInterstitialMf, _rewardedLf, _rewardedInterstitialLf };
+    public IReadOnlyList<Slot> Slots => _slots ??= InterstitialOrder.Concat(RewardedOrder).ToArray();
 
     public override void Awake()
     {
@@ -154,8 +156,9 @@ public sealed class AdManager : Component, IAdManager
     {
         if (state != State.Ready) return;
         double now = runtime.time.unscaledTimeD;
-        foreach (var s in Slots)
-            if (!double.IsNaN(s.retryAt) && s.retryAt <= now + 1e-9) Request(s);
+        var slots = (Slot[])Slots;
+        for (int i = 0; i < slots.Length; i++)
+            if (slots[i] is var s && !double.IsNaN(s.retryAt) && s.retryAt <= now + 1e-9) Request(s);
     }
 
     // ---------- requesting ----------
