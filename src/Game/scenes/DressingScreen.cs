@@ -376,10 +376,13 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
         gc.BuyWithDiamonds = dia;
         gc.BuyPanel = buy;
         var dOnly = Panel("BuyPanelDiamondsCanvas", 31, "BuyPanelDiamonds", false);
-        UiKit.Image(dOnly.transform, "DiamondsOnlyBack", "ui/skin/name_plate.png", 240, 1410, 600, 110);
-        Icon(dOnly.transform, "DiamondsOnlyIcon", "ui/icons/diamond.png", 270, 1420, 90, 90);
-        gc.BuyPanelDiamondText = UiKit.Text(dOnly.transform, "BuyPanelDiamondText", "0", 50, UiKit.Violet, 370, 1415, 440, 100, TextAnchor.MiddleLeft);
+        var plate = Root(dOnly.transform, "DiamondsOnlyPlate", 240, 1390, 600, 110);
+        UiKit.Image(plate.transform, "DiamondsOnlyBack", "ui/skin/name_plate.png", 0, 0, 600, 110);
+        Icon(plate.transform, "DiamondsOnlyIcon", "ui/icons/diamond.png", 30, 10, 90, 90);
+        gc.BuyPanelDiamondText = UiKit.Text(plate.transform, "BuyPanelDiamondText", "0", 50, UiKit.Violet, 130, 5, 440, 100, TextAnchor.MiddleLeft);
         gc.BuyPanelDiamonds = dOnly;
+        // the ways to pay close up, so a way not offered leaves no gap
+        buy.AddComponent<PayPathStack>().paths = new[] { coins.rectTransform, dia.rectTransform, plate.rectTransform };
 
         var ne = Popup("notEnoughCoinsBuyPanel", 32, "Not enough!", 600);
         UiKit.Text(ne.transform, "NotEnoughText", "Earn more coins and diamonds in contests.", 44, UiKit.Ink, 160, 820, 760, 160);

@@ -309,6 +309,10 @@ public class WardrobeTests
         Assert.InRange(caption.y, ads.yMax, coinPath.y - caption.height);
         if (coinsPressable) Assert.Equal("Buy: yours for good", host.TextOf("coinsCaption"));
         if (diamondsPressable) Assert.Equal("Buy: yours for good", host.TextOf("diamondsCaption"));
+        // the shown ways close up under the ads button: no gap where one is not offered
+        host.Step();
+        var tops = new[] { "coinsButton", "BuyWithDiamonds", "DiamondsOnlyPlate" }.Where(host.IsActive).Select(n => host.Get(n).rectTransform.WorldBounds().y);
+        Assert.Equal(Enumerable.Range(0, tops.Count()).Select(i => coinPath.y + 210f * i), tops);
     }
 
     [Fact]
