@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Reflection;
-using System.Text.Json;
 using Engine;
 
 namespace Game;
@@ -145,12 +144,11 @@ public static class ContestScene
     {
         public static void Build(GameRuntime rt, References refs, GameObject girl, GameObject ai, int selected, SelectedModel chosen, string rivalModel)
         {
-            if (ModelLayout.Of(rt).Root is not { } root) return;
-            var models = root.GetProperty("models").EnumerateArray().ToList();
-            var players = models.Where(m => !m.GetProperty("opponent").GetBoolean()).ToList();
-            var rivals = models.Where(m => m.GetProperty("opponent").GetBoolean()).ToList();
-            var rival = rivals.FirstOrDefault(m => m.TryGetProperty("id", out var id) && id.GetString() == rivalModel);
-            if (rival.ValueKind != JsonValueKind.Object && rivals.Count > 0)
+            var layout = ModelLayout.Of(rt);
+            var players = layout.players.ToList();
+            var rivals = layout.rivals.ToList();
+            var rival = rivals.FirstOrDefault(m => m.id == rivalModel);
+            if (rival == null && rivals.Count > 0)
             {
                 Log.Write($"Models: no rival model '{rivalModel}'; the first rival stands in");
                 rival = rivals[0];
@@ -166,9 +164,8 @@ public static class ContestScene
                 chosen.referencesModel.Add(holder);
             }
             if (chosen.Shown(selected) != selected) { Log.Write($"Models: selected model {selected} is outside the {players.Count} models; showing the first"); selected = 0; }
-            var slots = root.GetProperty("slots").EnumerateArray().ToList();
-            Place(rt, refs, chosen.girlModel[selected], slots, players[selected].GetProperty("parts"), isAi: false);
-            if (rival.ValueKind == JsonValueKind.Object) Place(rt, refs, ai, slots, rival.GetProperty("parts"), isAi: true);
+            Place(rt, refs, chosen.girlModel[selected], layout.slots, players[selected].parts, isAi: false);
+            if (rival != null) Place(rt, refs, ai, layout.slots, rival.parts, isAi: true);
             Anim.Rest(girl.transform);
             ai.transform.localPosition = Anim.AiPos;
             ai.transform.localScale = new Vector2(0.8f);
@@ -176,23 +173,20 @@ public static class ContestScene
 
         static bool IsAiField(string f) => f.StartsWith("AI", StringComparison.Ordinal) || f.EndsWith("AI", StringComparison.Ordinal);
 
-        static void Place(GameRuntime rt, References refs, GameObject model, List<JsonElement> slots, JsonElement parts, bool isAi)
+        static void Place(GameRuntime rt, References refs, GameObject model, IReadOnlyList<ModelLayout.Slot> slots, IReadOnlyDictionary<string, string> parts, bool isAi)
         {
             var t = typeof(References);
             foreach (var s in slots)
             {
-                string slot = s.GetProperty("slot").GetString()!;
-                var fields = s.GetProperty("fields").EnumerateArray().Select(f => f.GetString()!).Where(f => IsAiField(f) == isAi).ToList();
+                var fields = s.fields.Where(f => IsAiField(f) == isAi).ToList();
                 if (fields.Count == 0) continue;
-                var a = s.GetProperty("anchor");
-                float ppu = s.GetProperty("pixelsPerUnit").GetSingle();
                 var go = new GameObject(fields[0], model.transform);
-                go.transform.localPosition = new Vector2(a[0].GetSingle(), a[1].GetSingle());
+                go.transform.localPosition = s.anchor;
                 var sr = go.AddComponent<SpriteRenderer>();
-                sr.sortingOrder = s.GetProperty("order").GetInt32();
-                sr.flipX = s.GetProperty("mirrored").GetBoolean();
-                string baseSlot = slot.EndsWith("Mirror", StringComparison.Ordinal) ? slot[..^6] : slot;
-                if (parts.TryGetProperty(baseSlot, out var p) && rt.Assets.Exists(p.GetString()!)) sr.sprite = rt.Assets.LoadSprite(p.GetString()!, ppu);
+                sr.sortingOrder = s.order;
+                sr.flipX = s.mirrored;
+                string baseSlot = s.name.EndsWith("Mirror", StringComparison.Ordinal) ? s.name[..^6] : s.name;
+                if (parts.TryGetValue(baseSlot, out var p) && rt.Assets.Exists(p)) sr.sprite = rt.Assets.LoadSprite(p, s.pixelsPerUnit);
                 foreach (var f in fields)
                 {
                     var fi = t.GetField(f, BindingFlags.Public | BindingFlags.Instance);

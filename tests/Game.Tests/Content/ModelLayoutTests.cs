@@ -1,0 +1,41 @@
+using System.Text;
+using Engine;
+using Game;
+
+namespace Game.Tests.Content;
+
+public class ModelLayoutTests
+{
+    public static TheoryData<string, string> Damaged => new()
+    {
+        { "cut short", "{\"slots\": [ {\"slot\": \"body\"," },
+        { "a slot without its anchor", "{\"slots\": [{\"slot\": \"body\", \"order\": 1}], \"models\": []}" },
+        { "a model without its parts", "{\"slots\": [], \"models\": [{\"id\": \"m\", \"opponent\": false}]}" },
+    };
+
+    // a damaged layout is one log line and bare models; the menu and the contest still open
+    [Theory]
+    [MemberData(nameof(Damaged))]
+    public void A_damaged_layout_is_logged_and_both_scenes_open(string why, string text)
+    {
+        using var content = new DamagedContent((ModelLayout.File, Encoding.UTF8.GetBytes(text)));
+        using var host = content.Host();
+        Assert.Empty(ModelLayout.Of(host.Runtime).models);
+        host.Load((int)Scenes.MainMenu);
+        host.Step(2);
+        host.Load((int)Scenes.Game1);
+        host.Advance(1);
+        Assert.True(host.Logs.Count(l => l.Contains(ModelLayout.File)) == 1, why);
+    }
+
+    [Fact]
+    public void The_shipped_layout_is_read_once_and_shared()
+    {
+        using var host = GameHost.Create();
+        var layout = ModelLayout.Of(host.Runtime);
+        Assert.Same(layout, ModelLayout.Of(host.Runtime));
+        Assert.NotEmpty(layout.players);
+        Assert.NotEmpty(layout.rivals);
+        Assert.All(layout.models, m => Assert.True(host.Runtime.Assets.Exists(m.preview), m.id));
+    }
+}
