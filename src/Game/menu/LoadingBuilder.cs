@@ -25,13 +25,16 @@ public static class LoadingBuilder
         content.rectTransform.pivot = new Vector2(0.5f, 0.5f);
         content.rectTransform.Stretch();
         var mine = UiKit.Image(content.transform, "PlayerAvatar", null);
-        mine.rectTransform.PlaceCentre(540, 420, 380, 380);
+        // centred in the frame's ring, with the name above it: mirrored by the rival's, named below hers
+        mine.rectTransform.PlaceCentre(540, 590, 380, 380);
         ProfilePicture.Follow(mine, avatars, () => DataController.instance.CurrentAvatar, "Avatar");
-        loading.userName = UiKit.Text(content.transform, "userName", "", 64, Color.white, 90, 640, 900, 110);
+        loading.userName = UiKit.Text(content.transform, "userName", "", 64, Color.white, 90, 240, 900, 110);
+        loading.userName.bestFit = true;
         UiKit.Image(content.transform, "VsBadge", UiKit.Sprite("ui/skin/vs_badge.png")).rectTransform.PlaceCentre(540, 960, 300, 300);
         loading._selectedAvatarimage = UiKit.Image(content.transform, "_selectedAvatarimage", null);
         loading._selectedAvatarimage.rectTransform.PlaceCentre(540, 1440, 380, 380);
         loading.AvatarName = UiKit.Text(content.transform, "AvatarName", "", 64, Color.white, 90, 1660, 900, 110);
+        loading.AvatarName.bestFit = true;
         loading.VSPanelAnimator = Pop.Animator(content);
         loading.containerGO = vs;
         vs.SetActive(false);

@@ -20,7 +20,10 @@ public static class ThemeCards
         face.raycastTarget = false;
         float inset = w * 0.09f;
         face.rectTransform.Stretch(inset, inset, inset, h / 3);
-        var label = UiKit.Text(card.transform, "ThemeName", Themes.Names[theme], h / 8, UiKit.Ink, 8, h * 2 / 3, w - 16, h * 0.29f);
+        // the name keeps the art's margins, so a long name shrinks before it reaches the card's rounded edge
+        var label = UiKit.Text(card.transform, "ThemeName", Themes.Names[theme], h / 8, UiKit.Ink, inset, h * 2 / 3, w - 2 * inset, h * 0.29f);
+        // one line, shrunk to fit: a name broken over two lines crowds the card's foot
+        label.wrap = false;
         label.bestFit = true;
         return card;
     }
