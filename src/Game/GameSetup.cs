@@ -14,6 +14,7 @@ public static class GameSetup
         rt.RegisterScene((int)FreePlayScenes.ChapterMenu, nameof(FreePlayScenes.ChapterMenu), ChapterMenuScene.Build);
         rt.RegisterScene((int)FreePlayScenes.FreeDresser, nameof(FreePlayScenes.FreeDresser), FreeDresserScene.Build);
         rt.RegisterScene((int)FreePlayScenes.StoryScene, nameof(FreePlayScenes.StoryScene), StoryScene.Build);
+        rt.RegisterScene((int)FreePlayScenes.TutorialLevel, nameof(FreePlayScenes.TutorialLevel), TutorialLevelScene.Build);
         SaveNotices.Attach(rt);
     }
 }

@@ -229,7 +229,7 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
         return a;
     }
 
-    static Func<Transform, GameObject> ItemTemplate(bool nested) => parent =>
+    public static Func<Transform, GameObject> ItemTemplate(bool nested) => parent =>
     {
         var b = UiKit.Button(parent, "item", "ui/skin/item_card.png", 0, 0, 240, 280);
         var border = UiKit.Image(b.transform, "Border", UiKit.Sprite("ui/skin/item_card_selected.png"), Color.white.WithAlpha(0), sliced: true);

@@ -105,6 +105,7 @@ public class ChapterMenuTests
     [InlineData("freeMode", 1, FreePlayScenes.FreeDresser)]
     [InlineData("levelMode", 1, FreePlayScenes.StoryScene)]
     [InlineData("levelMode", 0, null)]
+    [InlineData("Tutorial", 1, FreePlayScenes.TutorialLevel)]
     public void The_mode_choice_stores_the_mode_and_goes_where_it_leads(string mode, int skip, FreePlayScenes? target)
     {
         using var host = FreePlay.Menu(p => { FreePlay.Named(p); p.SetInt("skipCutScene", skip); });
