@@ -13,8 +13,9 @@ public class RandomPlayTests
     [InlineData(3)]
     public void Random_play_over_every_scene_keeps_the_save_whole(int seed)
     {
-        // every registered scene; scene loads come in turn, so a few thousand steps see each one
-        var r = new RandomPlay(Launch, null, SaveRules.All).Run(seed, 2000);
+        // every registered scene; scene loads come in turn, so a few thousand steps see each one (eight scenes
+        // need eight loads, which 2000 steps did not always give)
+        var r = new RandomPlay(Launch, null, SaveRules.All).Run(seed, 2600);
         Assert.True(r.Failure == null, r.Failure?.ToString());
         using (var host = GameHost.Create())
             Assert.Equal(host.Runtime.SceneList.Select(s => s.name).Order(StringComparer.Ordinal), r.ScenesSeen);
