@@ -189,7 +189,7 @@ public static class TutorialButtons
     {
         var go = template(parent);
         go.name = templateName + "_" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var h = (ItemHandler)go.AddComponent(ItemHandlerTypes.Of(cat));
+        var h = (ItemHandler)go.AddComponent(WardrobeCategory.Of(cat).handler);
         record.index = index;
         h.record = record;
         h.button = go.GetComponent<Button>()!;
