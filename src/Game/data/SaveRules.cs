@@ -11,9 +11,9 @@ public static class SaveRules
 {
     public static readonly string[] Balances = { "coins", "gold" };
 
-    /// <summary>Counts that only grow: contests, wins, losses, trophies, the best score, launches of a contest.</summary>
+    /// <summary>Counts that only grow: contests, wins, losses, trophies, the best score, launches of a contest, free-play levels open.</summary>
     public static readonly string[] Counters =
-        { "TotalGames", "gamesWin", "gamesFailed", "TotalWin", "trophy", "levelsCompleted", "HighestScore", "GameLaunch" };
+        { "TotalGames", "gamesWin", "gamesFailed", "TotalWin", "trophy", "levelsCompleted", "HighestScore", "GameLaunch", PrefsStoreStringConst.subChapters };
 
     /// <summary>Keys whose presence records something paid for once and kept for good.</summary>
     public static readonly string[] PaidFlags =
