@@ -109,6 +109,38 @@ public class GuideTests
         if (step != "start") Assert.NotEqual(before, hand.transform.localPosition);
     }
 
+    static void Tap(HeadlessHost host, string name)
+    {
+        var p = host.Get(name).rectTransform.WorldBounds().center;
+        host.Runtime.input.pointer = p;
+        host.Runtime.input.pointerEvents.Add((p, true));
+        host.Runtime.input.pointerEvents.Add((p, false));
+        host.Step(2);
+    }
+
+    [Fact]
+    public void Taps_on_locked_and_covered_controls_do_nothing_and_a_tap_on_the_dress_moves_on()
+    {
+        using var host = FirstMatch();
+        host.Step(2);
+        var row = host.Get<ScrollRect>("DressItems");
+        float scrolled = row.horizontalNormalizedPosition;
+        foreach (var c in new[] { "OnMakeUpClick", "OnDressUpClick", "CreateTopsButtons", "ShowPreviewPanel", "display", "UndoCLick" }) Tap(host, c);
+        var from = host.Get("dressBtn_3").rectTransform.WorldBounds().center;
+        host.Runtime.input.pointer = from;
+        host.Runtime.input.pointerEvents.Add((from, true));
+        host.Runtime.input.pointerEvents.Add((from - new Vector2(400, 0), false));
+        host.Step(2);
+        host.Advance(1);
+        Assert.Equal(PlayerState.Dress, Contest.Bar.playerState);
+        Assert.False(host.IsActive("PreviewPanel") || host.IsActive("PausePanel"));
+        Assert.Equal(scrolled, row.horizontalNormalizedPosition);
+        Assert.Equal(0, host.Prefs.GetInt("DressPoints"));
+        Tap(host, "dressBtn_0");
+        Assert.Equal(50, host.Prefs.GetInt("DressPoints"));
+        Assert.Null(host.WhyNotPressable("OnMakeUpClick"));
+    }
+
     [Fact]
     public void The_guided_path_submits_and_leaves_GameLaunch_at_three()
     {
