@@ -63,11 +63,12 @@ public static class HubBuilder
         var hint = GameObject.UI("firstTImePanel", c);
         hint.rectTransform.pivot = new Vector2(0.5f, 1f);
         // over the foot of the model's stage, clear of the controls below it
-        hint.rectTransform.Place(190, 1040, 700, 150);
+        hint.rectTransform.Place(215, 1040, 650, 150);
         var toast = UiKit.Image(hint.transform, "Bubble", UiKit.Sprite("ui/skin/toast.png"), sliced: true);
         toast.rectTransform.Stretch();
         toast.raycastTarget = false;
         var ht = UiKit.Text(toast.transform, "HintText", "Tap Play for your first style duel!", 42, Color.white);
+        ht.bestFit = true;
         ht.rectTransform.Stretch(30, 10, 30, 20);
         UiKit.Bob(hint);
         hint.SetActive(false);

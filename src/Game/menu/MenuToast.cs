@@ -28,11 +28,13 @@ public sealed class MenuToast : Component
     {
         var canvas = UiKit.Canvas("MenuToastCanvas", 95);
         var toast = canvas.AddComponent<MenuToast>();
-        var back = UiKit.Image(canvas.transform, "menuToast", "ui/skin/toast.png", 140, 1450, 800, 170);
+        // at the foot of the screen, under the hub's last control, so it never hides one
+        var back = UiKit.Image(canvas.transform, "menuToast", "ui/skin/toast.png", 140, 1798, 800, 118);
         back.raycastTarget = false;
         toast.bubble = back.gameObject;
-        toast.toastText = UiKit.Text(back.transform, "menuToastText", "", 40, Color.white);
-        toast.toastText.rectTransform.Stretch(30, 10, 30, 24);
+        toast.toastText = UiKit.Text(back.transform, "menuToastText", "", 38, Color.white);
+        toast.toastText.rectTransform.Stretch(30, 8, 30, 18);
+        toast.toastText.wrap = false;
         toast.toastText.bestFit = true;
         back.gameObject.SetActive(false);
     }
