@@ -129,8 +129,9 @@ public sealed partial class GameRuntime
     public void LoadSceneNow(int? index, string? name, LoadSceneMode mode = LoadSceneMode.Single)
     {
         var entry = Find(index, name) ?? throw new ArgumentException($"no scene '{name ?? index?.ToString()}'");
-        // what the leaving scene wrote is saved before the next one starts
-        Prefs?.Flush();
+        // what the leaving scene wrote is saved before the next one starts; a load at the end of a frame
+        // leaves it to the frame's own flush, so a frame costs one flush at most
+        if (!_inFrame) Prefs?.Flush();
         if (mode == LoadSceneMode.Single)
         {
             foreach (var s in _loaded.ToArray())
@@ -396,10 +397,14 @@ public sealed partial class GameRuntime
                 try { c.LateUpdate(); } catch (Exception e) { Caught(e, c, "LateUpdate"); }
         LayoutPass();
         FrameRendered?.Invoke();
-        EndFrame();
+        _inFrame = true;
+        try { EndFrame(); }
+        finally { _inFrame = false; }
         // the frame's writes land together, so an action is saved whole or not at all
         Prefs?.Flush();
     }
+
+    bool _inFrame;
 
     /// <summary>Raised after updates, before end-of-frame routines: the host renders here.</summary>
     public event Action? FrameRendered;

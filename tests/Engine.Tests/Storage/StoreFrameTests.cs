@@ -48,6 +48,20 @@ public sealed class StoreFrameTests
     }
 
     [Fact]
+    public void A_frame_that_changes_scene_commits_once_with_both_scenes_writes()
+    {
+        using var t = new TestHost();
+        var store = t.Host.Prefs;
+        t.Rt.RegisterScene(5, "Next", _ => new GameObject("arrival").AddComponent<Callback>().OnAwake = () => store.SetInt("arrived", 1));
+        var leaving = new GameObject("leaving").AddComponent<Callback>();
+        leaving.OnUpdate = () => { store.SetInt("left", 1); SceneManager.LoadScene(5); };
+        int commits = store.Commits;
+        t.Host.Step();
+        Assert.Equal(commits + 1, store.Commits);
+        Assert.Equal(new Dictionary<string, object> { ["left"] = 1L, ["arrived"] = 1L }, OnDisk(t.Host.DataDir));
+    }
+
+    [Fact]
     public void A_batch_holds_its_writes_back_across_frames_and_lands_them_together()
     {
         using var t = new TestHost();
