@@ -178,7 +178,7 @@ public sealed class TextureCache : IDisposable
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
-                Log.Error($"Picture '{path}' could not be decoded ({e.Message}); a checkered square stands in for it");
+                Log.Error($"Picture '{path}' could not be decoded ({Readable(e.Message)}); a checkered square stands in for it");
                 px = Texture.CheckerPixels(w, h);
             }
         }
@@ -195,6 +195,13 @@ public sealed class TextureCache : IDisposable
             levels.Add((px, w, h));
         }
         return new Decoded(levels, pad);
+    }
+
+    // the decoder's messages can carry the file's own bytes; the log keeps to printable text
+    static string Readable(string message)
+    {
+        var clean = new string(message.Where(c => c >= ' ' && c < '\u007F').ToArray()).Trim();
+        return clean.Length < 4 ? "its pixel data is damaged" : clean.Length > 120 ? clean[..120] + "…" : clean;
     }
 
     // repeats the edge pixels outwards, so sampling just past the picture's edge sees the edge, not a neighbour

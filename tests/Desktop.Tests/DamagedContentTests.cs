@@ -36,6 +36,8 @@ public class DamagedContentTests
             var line = Assert.Single(logs);
             Assert.Contains("coin.png", line);
             Assert.Contains("checkered square", line);
+            // the decoder's message quotes the file's bytes; the log line keeps to printable text
+            Assert.True(line.All(c => c >= ' ' && c != '\uFFFD'), line);
             int pad = d!.padding;
             var (px, pw, ph) = d.levels[0];
             Assert.Equal((w + 2 * pad, h + 2 * pad), (pw, ph));

@@ -20,9 +20,18 @@ public static class UiKit
     public static Sprite? Sprite(string relative)
     {
         var a = GameRuntime.Current.Assets;
-        if (!a.Exists(relative)) { Log.Write($"UI: picture '{relative}' is missing; drawing a plain shape"); return null; }
+        if (!a.Exists(relative))
+        {
+            // said once per picture and run, though every scene asks again
+            var told = GameRuntime.Current.TryService<MissingPictures>() ?? new MissingPictures();
+            GameRuntime.Current.SetService(told);
+            if (told.paths.Add(relative)) Log.Write($"UI: picture '{relative}' is missing; drawing a plain shape");
+            return null;
+        }
         return Skin.Apply(relative, a.LoadSprite(relative));
     }
+
+    sealed class MissingPictures { public readonly HashSet<string> paths = new(StringComparer.Ordinal); }
 
     public static GameObject Canvas(string name, int order)
     {
