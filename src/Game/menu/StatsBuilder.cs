@@ -33,7 +33,11 @@ public static class StatsBuilder
             lk.raycastTarget = false;
             stats.lockImages.Add(lk);
             UiKit.Caption(win, "Milestone_" + UiKit.Num(i), m, cx - 70, 950, 140, 60, 40, TextAnchor.MiddleCenter, UiKit.Violet);
-
+        }
+        // the popups come after every milestone node, so an open one lies over all three nodes
+        for (int i = 0; i < 3; i++)
+        {
+            string m = UiKit.Num(StatsController.Milestones[i]);
             var popup = GameObject.UI("rewardsAlert_" + UiKit.Num(i), win);
             popup.rectTransform.pivot = new Vector2(0.5f, 0.5f);
             popup.rectTransform.Place(100, 300, 700, 700);

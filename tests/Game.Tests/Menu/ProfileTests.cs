@@ -240,4 +240,31 @@ public class ProfileTests
         var grid = LevelMenuController.instance!;
         Assert.Equal(new[] { 0, 3 }, Enumerable.Range(0, grid.levelButtons.Count).Where(j => grid.levelButtons[j].interactable));
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_milestone_popup_lies_over_every_milestone_node_and_its_OK_closes_it(int milestone)
+    {
+        using var host = Menu.Open();
+        host.Press("showStatsPanel");
+        host.Press("showRewards_" + milestone);
+        host.Advance(1); // past the pop-in, so the popup stands where a player sees it
+        Assert.True(host.IsActive("rewardsAlert_" + milestone));
+        // a player's tap anywhere on OK (it spans the row of nodes) reaches the popup, never a node
+        var ok = host.Get($"rewardsAlert_{milestone}/HideRewardsAlerts").rectTransform.WorldBounds();
+        foreach (var x in new[] { ok.x + 8, ok.x + ok.width / 2, ok.xMax - 8 })
+        {
+            var p = new System.Numerics.Vector2(x, ok.y + ok.height / 2);
+            host.Runtime.input.pointer = p;
+            host.Runtime.input.pointerEvents.Add((p, true));
+            host.Runtime.input.pointerEvents.Add((p, false));
+            host.Step(2);
+            Assert.False(host.IsActive("rewardsAlert_" + milestone), $"a tap at x {x} left the popup open");
+            Assert.All(Enumerable.Range(0, 3), i => Assert.False(host.IsActive("rewardsAlert_" + i)));
+            host.Press("showRewards_" + milestone);
+            host.Advance(1);
+        }
+    }
 }
