@@ -46,11 +46,12 @@ public sealed class TextureCache : IDisposable
     public long Budget { get; set; } = DefaultBudget;
     /// <summary>Bytes the GPU copies take now.</summary>
     public long ResidentBytes => _bytes;
-    /// <summary>Bytes of decoded pictures waiting for their first draw.</summary>
-    public long WaitingBytes => _decoded.Values.Sum(d => d.levels.Sum(l => (long)l.px.Length));
-
     /// <summary>Marks the start of a frame: what is drawn from here on counts as in use.</summary>
-    public void BeginFrame() => _frame++;
+    public void BeginFrame()
+    {
+        _frame++;
+        UploadAhead();
+    }
 
     public TextureCache(GraphicsDevice device)
     {
@@ -74,7 +75,7 @@ public sealed class TextureCache : IDisposable
         Texture2D? tex = null;
         Resident? owner = null;
         offsetX = offsetY = 0;
-        try { (owner, offsetX, offsetY) = Upload(_decoded.TryRemove(t.Path, out var ready) ? ready : Decode(t.SourceFile, t.PixelFilter)); }
+        try { (owner, offsetX, offsetY) = Upload(TakeDecoded(t) ?? Decode(t.SourceFile, t.PixelFilter)); }
         catch (Exception e)
         {
             if (_reported.Add(t.Path)) Log.Error($"Texture '{t.Path}' could not be loaded ({e.Message}); it is left out of the drawing");
@@ -93,7 +94,8 @@ public sealed class TextureCache : IDisposable
     void Evict(Resident? keep)
     {
         var candidates = _residents.Where(r => r != keep).ToList();
-        foreach (int i in ToRelease(candidates.Select(r => (r.lastUsed, r.bytes)).ToList(), _bytes, Budget, _frame))
+        // what the last second or two drew is likely drawn again: releasing it would only reload it
+        foreach (int i in ToRelease(candidates.Select(r => (r.lastUsed, r.bytes)).ToList(), _bytes, Budget, _frame - RecentFrames))
         {
             var r = candidates[i];
             foreach (var user in r.users)
@@ -105,9 +107,11 @@ public sealed class TextureCache : IDisposable
         }
     }
 
+    const int RecentFrames = 120;
+
     /// <summary>
     /// Which textures to release so the rest fit the budget: the ones drawn longest ago first, never one
-    /// drawn in the current frame (it may still be waiting in the batch).
+    /// drawn since <paramref name="frame"/> (the current frame's may still be waiting in the batch).
     /// </summary>
     internal static List<int> ToRelease(IReadOnlyList<(long lastUsed, long bytes)> residents, long total, long budget, long frame)
     {
@@ -121,22 +125,72 @@ public sealed class TextureCache : IDisposable
         return release;
     }
 
-    readonly System.Collections.Concurrent.ConcurrentDictionary<string, Decoded> _decoded = new();
+    /// <summary>A preloaded picture: decoded by a worker, or by the drawing thread if it is drawn first.</summary>
+    sealed class Pending(Texture texture, long requested)
+    {
+        public readonly Texture texture = texture;
+        public readonly long requested = requested;
+        public readonly Lazy<Decoded?> decoded = new(() => TryDecode(texture.Path), LazyThreadSafetyMode.ExecutionAndPublication);
+    }
+
+    readonly System.Collections.Concurrent.ConcurrentDictionary<string, Pending> _pending = new();
+    const int StaleFrames = 1800;
 
     /// <summary>A picture ready for upload: premultiplied pixels and its mip chain; padded pictures carry their gutter.</summary>
     public sealed record Decoded(List<(byte[] px, int w, int h)> levels, int padding);
 
-    /// <summary>Decodes pictures on all cores ahead of their first draw; the upload stays on the drawing thread.</summary>
+    // the preloaded copy, waiting for the worker that is decoding it now rather than decoding it twice
+    Decoded? TakeDecoded(Texture t) => _pending.TryRemove(t.Path, out var p) ? p.decoded.Value : null;
+
+    /// <summary>True while preloaded pictures are still being decoded or wait for their upload.</summary>
+    public bool Preloading => !_pending.IsEmpty;
+
+    /// <summary>
+    /// Decodes pictures ahead of their first draw on worker threads, leaving the drawing thread free; the
+    /// uploads follow a few at a time at the start of each frame (<see cref="BeginFrame"/>).
+    /// </summary>
     public void Preload(IReadOnlyCollection<Texture> textures)
     {
-        // pictures an earlier preload decoded but nothing drew are not kept for ever
+        // pictures an earlier preload decoded but nothing drew for half a minute are not kept for ever
         var wanted = textures.Select(t => t.Path).ToHashSet();
-        foreach (var path in _decoded.Keys)
-            if (!wanted.Contains(path)) _decoded.TryRemove(path, out _);
+        foreach (var (path, p) in _pending)
+            if (p.requested < _frame - StaleFrames && !wanted.Contains(path)) _pending.TryRemove(path, out _);
         // filtered copies are made when first drawn
-        var todo = textures.Where(t => t.BackendHandle is not Handle && t.PixelFilter == null && !_decoded.ContainsKey(t.Path)).Select(t => t.Path);
-        foreach (var (path, d) in DecodeAll(todo)) _decoded[path] = d;
-        Log.Write($"Textures: {_bytes >> 20} MB on the GPU in {_residents.Count} textures, {WaitingBytes >> 20} MB decoded ahead of drawing");
+        var todo = new List<Pending>();
+        foreach (var t in textures)
+            if (t.BackendHandle is not Handle && t.PixelFilter == null && !_pending.ContainsKey(t.Path))
+            {
+                var p = new Pending(t, _frame);
+                if (_pending.TryAdd(t.Path, p)) todo.Add(p);
+            }
+        Log.Write($"Textures: {_bytes >> 20} MB on the GPU in {_residents.Count} textures; {todo.Count} pictures to decode ahead of drawing");
+        if (todo.Count == 0) return;
+        // one core stays with the drawing thread
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
+        Task.Run(() => Parallel.ForEach(todo, options, p => _ = p.decoded.Value));
+    }
+
+    static Decoded? TryDecode(string path)
+    {
+        try { return Decode(path); }
+        catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException or UnauthorizedAccessException) { return null; }
+    }
+
+    /// <summary>Time each frame may spend uploading preloaded pictures before they are drawn.</summary>
+    public const double UploadAheadMs = 2;
+
+    // decoded pictures go up a few per frame, so the frame that first shows them has nothing left to do
+    void UploadAhead()
+    {
+        if (_pending.IsEmpty) return;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        foreach (var (path, p) in _pending)
+        {
+            if (!p.decoded.IsValueCreated) continue;
+            if (p.decoded.Value == null || p.texture.BackendHandle is Handle) { _pending.TryRemove(path, out _); continue; }
+            Get(p.texture);
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds >= UploadAheadMs) break;
+        }
     }
 
     /// <summary>Decodes every readable picture in parallel; unreadable ones are left for the draw to report once.</summary>

@@ -106,14 +106,21 @@ public sealed class LevelsSO
     /// <summary>
     /// Resolves every picture of the level (background, icons, items, textures, opponent pools) through
     /// <paramref name="assets"/>, which hands out one sprite per file, so a pool and a record that name the
-    /// same file share the sprite. Runs once; later calls do nothing. Never throws: a picture that cannot be
-    /// read stays null and its problem is logged and returned.
+    /// same file share the sprite. Runs once; later calls only ask the backend for the pictures again (it
+    /// may have released them since). Never throws: a picture that cannot be read stays null and its
+    /// problem is logged and returned.
     /// </summary>
+    List<Texture>? _textures;
+
     public IReadOnlyList<string> LoadSprites(Assets assets)
     {
         var errors = new List<string>();
-        if (spritesLoaded) return errors;
-        var textures = new List<Texture>();
+        if (spritesLoaded)
+        {
+            if (_textures != null) assets.Preload(_textures);
+            return errors;
+        }
+        var textures = _textures = new List<Texture>();
         Sprite? Load(string path, float ppu, string field)
         {
             // a rejected level carries no pictures at all

@@ -131,6 +131,7 @@ public sealed class NewMatchPanel : MenuPanel
             yield return new WaitForSeconds(ShuffleSteps.StepSeconds);
         }
         profile.setSelectedLevels(index);
+        ContestScene.Prepare(GameRuntime.Current, index);
         MenuSounds.Stop(MenuSounds.Spin);
         MenuSounds.Play(MenuSounds.LevelSelection);
         yield return new WaitForSeconds(0.5f);

@@ -48,6 +48,16 @@ public static class ContestScene
         return levels;
     }
 
+    /// <summary>
+    /// Starts on the chosen level's pictures while the menu still shows: they are decoded off the drawing
+    /// thread during the last seconds of the shuffle, so the contest opens without waiting for them.
+    /// </summary>
+    public static void Prepare(GameRuntime rt, int selectedLevel)
+    {
+        var levels = Levels(rt);
+        if (levels.Length > 0) levels[References.LevelIndex(selectedLevel, levels.Length)].LoadSprites(rt.Assets);
+    }
+
     /// <summary>Lets tests play on a catalogue of their own.</summary>
     public static void UseLevels(GameRuntime rt, LevelsSO[] levels) => rt.SetService(new Catalogue { levels = levels });
 
