@@ -26,8 +26,9 @@ public static class LevelCatalogue
 {
     public const string TutorialFile = "tutorial.json";
 
-    /// <summary>A level list: its field name, the record's two picture fields, where its texture field sits, and the item picture's pixels per unit.</summary>
-    public sealed record ListDef(string Name, string IconField, string ItemField, float ItemPixelsPerUnit, bool HasTexture, Func<ItemRecord> Make, Action<LevelsSO, ItemRecord> Add);
+    /// <summary>A level list: its field name, the record's two picture fields, where its texture field sits, the item picture's pixels per unit, and the list on a level.</summary>
+    public sealed record ListDef(string Name, string IconField, string ItemField, float ItemPixelsPerUnit, bool HasTexture, Func<ItemRecord> Make, Action<LevelsSO, ItemRecord> Add,
+        Func<LevelsSO, IReadOnlyList<ItemRecord>> Records);
 
     /// <summary>The categories' lists in the order the level files hold them; each list is defined by its category's row.</summary>
     static readonly Cat[] FileOrder =

@@ -39,7 +39,7 @@ public sealed class WardrobeCategory
 {
     public required Cat cat;
     public required PlayerState state;
-    public required Func<LevelsSO, IReadOnlyList<ItemRecord>> records;
+    public Func<LevelsSO, IReadOnlyList<ItemRecord>> records => list.Records;
     public required string template;
     public required bool makeup;
     public required int points;
@@ -97,7 +97,7 @@ public sealed class WardrobeCategory
         {
             new()
             {
-                cat = Cat.Top, control = new("CreateTopsButtons", "ui/icons/category_tops.png", 12, 0), state = PlayerState.Top, list = L<ClassTops>("tops", "topsIcon", "topsItem", 1, false, l => l.tops), poolName = "top", handler = typeof(OnClickTop), records = l => l.tops, template = "topBtn", makeup = false, points = 25, filter = RewardFilter.Skip,
+                cat = Cat.Top, control = new("CreateTopsButtons", "ui/icons/category_tops.png", 12, 0), state = PlayerState.Top, list = L<ClassTops>("tops", "topsIcon", "topsItem", 1, false, l => l.tops), poolName = "top", handler = typeof(OnClickTop), template = "topBtn", makeup = false, points = 25, filter = RewardFilter.Skip,
                 ownPrefix = "Top", adPrefix = "TopBoughtWithAds", pointsKey = "TopPoints", pool = p => p.top,
                 slots = r => new[] { r.topReference }, effects = r => new[] { r.topParticles }, clear = u => u.UnDoTop(),
                 beforePress = _ => Prefs.SetInt("DressPoints", 0),
@@ -108,7 +108,7 @@ public sealed class WardrobeCategory
             },
             new()
             {
-                cat = Cat.Bottom, control = new("CreateBottomsButtons", "ui/icons/category_bottoms.png", 13, 1), state = PlayerState.Bottom, list = L<ClassBottoms>("bottoms", "bottomsIcon", "bottomsItem", 1, false, l => l.bottoms), poolName = "bottom", handler = typeof(OnClickBottom), records = l => l.bottoms, template = "bottomBtn", makeup = false, points = 25, filter = RewardFilter.Skip,
+                cat = Cat.Bottom, control = new("CreateBottomsButtons", "ui/icons/category_bottoms.png", 13, 1), state = PlayerState.Bottom, list = L<ClassBottoms>("bottoms", "bottomsIcon", "bottomsItem", 1, false, l => l.bottoms), poolName = "bottom", handler = typeof(OnClickBottom), template = "bottomBtn", makeup = false, points = 25, filter = RewardFilter.Skip,
                 ownPrefix = "Bottoms", adPrefix = "BottomsBoughtWithAds", pointsKey = "BottomPoints", pool = p => p.bottom,
                 slots = r => new[] { r.bottomReference }, effects = r => new[] { r.bottomParticles }, clear = u => u.UnDoBottom(),
                 beforePress = _ => Prefs.SetInt("DressPoints", 0),
@@ -119,7 +119,7 @@ public sealed class WardrobeCategory
             },
             new()
             {
-                cat = Cat.Dress, control = new("CreateDressButtons", "ui/icons/category_dresses.png", 14, 2), state = PlayerState.Dress, list = L<ClassFullDress>("fullDress", "dressIcon", "dressItem", 1, false, l => l.fullDress), poolName = "dress", handler = typeof(OnClickDress), records = l => l.fullDress, template = "dressBtn", makeup = false, points = 50, filter = RewardFilter.Skip,
+                cat = Cat.Dress, control = new("CreateDressButtons", "ui/icons/category_dresses.png", 14, 2), state = PlayerState.Dress, list = L<ClassFullDress>("fullDress", "dressIcon", "dressItem", 1, false, l => l.fullDress), poolName = "dress", handler = typeof(OnClickDress), template = "dressBtn", makeup = false, points = 50, filter = RewardFilter.Skip,
                 ownPrefix = "Dress", adPrefix = "DressBoughtWithAds", pointsKey = "DressPoints", pool = p => p.dress,
                 slots = r => new[] { r.dressReference }, effects = r => new[] { r.dressParticles }, nestedIcon = true,
                 // the dress comes off by its own steps, without the category undo
@@ -134,33 +134,33 @@ public sealed class WardrobeCategory
                 afterPutBack = r => { Show(r.defaultTop, true); Show(r.defaultBottom, true); },
                 diamondOnlyOffer = true, logsAdViews = true,
             },
-            Simple(Cat.Shoes, new CategoryControl("CreateShoesButtons", "ui/icons/category_shoes.png", 4, 3), L<ClassShoes>("shoes", "shoesIcon", "shoesItem", 1, false, l => l.shoes), "shoes", typeof(OnClickShoes), PlayerState.Shoes, l => l.shoes, "shoesBtn", 45, RewardFilter.None, "Shoes", "ShoesPoints", p => p.shoes,
+            Simple(Cat.Shoes, new CategoryControl("CreateShoesButtons", "ui/icons/category_shoes.png", 4, 3), L<ClassShoes>("shoes", "shoesIcon", "shoesItem", 1, false, l => l.shoes), "shoes", typeof(OnClickShoes), PlayerState.Shoes, "shoesBtn", 45, RewardFilter.None, "Shoes", "ShoesPoints", p => p.shoes,
                 r => new[] { r.shoesReferences }, r => new[] { r.shoes1Particles, r.shoes2Particles }, u => u.UnDoShoes()),
-            With(Simple(Cat.Purse, new CategoryControl("CreatePurseButtons", "ui/icons/category_purses.png", 5, 4), L<ClassPurse>("purse", "purseIcon", "purseItem", 1, false, l => l.purse), "purse", typeof(OnClickPurse), PlayerState.Purse, l => l.purse, "purseBtn", 45, RewardFilter.None, "Purse", "PursePoints", p => p.purse,
+            With(Simple(Cat.Purse, new CategoryControl("CreatePurseButtons", "ui/icons/category_purses.png", 5, 4), L<ClassPurse>("purse", "purseIcon", "purseItem", 1, false, l => l.purse), "purse", typeof(OnClickPurse), PlayerState.Purse, "purseBtn", 45, RewardFilter.None, "Purse", "PursePoints", p => p.purse,
                 r => new[] { r.purseReference }, r => new[] { r.purseParticles }, u => u.UnDoPurse()), c => c.logsSales = true),
-            Simple(Cat.Bracelet, new CategoryControl("CreateBraceletButtons", "ui/icons/category_bracelets.png", 6, 5), L<ClassBracelets>("bracelets", "braceletIcon", "braceletItem", 1, false, l => l.bracelets), "bracelets", typeof(OnClickBracelet), PlayerState.Accessories, l => l.bracelets, "braceletBtn", 29, RewardFilter.Stop, "Bracelet", "BraceletPoints", p => p.bracelets,
+            Simple(Cat.Bracelet, new CategoryControl("CreateBraceletButtons", "ui/icons/category_bracelets.png", 6, 5), L<ClassBracelets>("bracelets", "braceletIcon", "braceletItem", 1, false, l => l.bracelets), "bracelets", typeof(OnClickBracelet), PlayerState.Accessories, "braceletBtn", 29, RewardFilter.Stop, "Bracelet", "BraceletPoints", p => p.bracelets,
                 r => new[] { r.braceletReference }, r => new[] { r.braceletParticles }, u => u.UndoBracelet()),
-            Simple(Cat.HeadAccessory, null, L<ClassHeadAccessories>("headAccessories", "headAccessoryIcon", "headAccessoryItem", 1, false, l => l.headAccessories), "headAccessories", typeof(OnClickHeadAccessory), PlayerState.Accessories, l => l.headAccessories, "headAccessoryBtn", 28, RewardFilter.Stop, "HeadAccessory", "HeadaccessoryPoints", p => p.headAccessories,
+            Simple(Cat.HeadAccessory, null, L<ClassHeadAccessories>("headAccessories", "headAccessoryIcon", "headAccessoryItem", 1, false, l => l.headAccessories), "headAccessories", typeof(OnClickHeadAccessory), PlayerState.Accessories, "headAccessoryBtn", 28, RewardFilter.Stop, "HeadAccessory", "HeadaccessoryPoints", p => p.headAccessories,
                 r => new[] { r.headAccessoryReference }, r => new[] { r.headAcessoriesParticles }, u => u.UndoHeadAccessory(), handleOnAds: false),
-            Simple(Cat.Scarf, null, L<ClassScarves>("scarves", "scarfIcon", "scarfItem", 1, false, l => l.scarves), "scarves", typeof(OnCLickScarves), PlayerState.Accessories, l => l.scarves, "scarfBtn", 5, RewardFilter.Stop, "Scarf", "ScarvesPoints", p => p.scarves,
+            Simple(Cat.Scarf, null, L<ClassScarves>("scarves", "scarfIcon", "scarfItem", 1, false, l => l.scarves), "scarves", typeof(OnCLickScarves), PlayerState.Accessories, "scarfBtn", 5, RewardFilter.Stop, "Scarf", "ScarvesPoints", p => p.scarves,
                 r => new[] { r.scarfReference }, r => new[] { r.scarfParticles }, u => u.UndoScarf(), handleOnAds: false),
-            With(Simple(Cat.Necklace, new CategoryControl("CreateNecklaceButtons", "ui/icons/category_necklaces.png", 10, 6), L<ClassNecklace>("neckLace", "necklaceIcon", "necklaceItem", 1, false, l => l.neckLace), "necklace", typeof(OnClickNecklace), PlayerState.Necklace, l => l.neckLace, "necklaceBtn", 36, RewardFilter.None, "Necklace", "NecklacePoints", p => p.necklace,
+            With(Simple(Cat.Necklace, new CategoryControl("CreateNecklaceButtons", "ui/icons/category_necklaces.png", 10, 6), L<ClassNecklace>("neckLace", "necklaceIcon", "necklaceItem", 1, false, l => l.neckLace), "necklace", typeof(OnClickNecklace), PlayerState.Necklace, "necklaceBtn", 36, RewardFilter.None, "Necklace", "NecklacePoints", p => p.necklace,
                 r => new[] { r.necklaceReference }, r => new[] { r.necklaceParticles }, u => u.UnDoNecklace()), c =>
                 { c.hideSlotObjects = true; c.onWear = r => Show(r.necklaceReference?.gameObject, true); }),
-            With(Simple(Cat.Lipstick, new CategoryControl("CreateLipStickButtons", "ui/icons/category_lipstick.png", 0, 0), L<ClassLipstick>("lipStick", "lipstickIcon", "lipstickItem", 2, true, l => l.lipStick), "lipstick", typeof(OnClickLipstick), PlayerState.Lipstick, l => l.lipStick, "lipStickBtn", 30, RewardFilter.None, "Lipstick", "LipstickPoints", p => p.lipstick,
+            With(Simple(Cat.Lipstick, new CategoryControl("CreateLipStickButtons", "ui/icons/category_lipstick.png", 0, 0), L<ClassLipstick>("lipStick", "lipstickIcon", "lipstickItem", 2, true, l => l.lipStick), "lipstick", typeof(OnClickLipstick), PlayerState.Lipstick, "lipStickBtn", 30, RewardFilter.None, "Lipstick", "LipstickPoints", p => p.lipstick,
                 r => new[] { r.lipsNew }, null, u => u.UnDoLipstick(), makeup: true), c => c.closeOfferOnAdUnlock = true),
-            Simple(Cat.EyeShadow, new CategoryControl("CreateEyeShadowButtons", "ui/icons/category_eye_shadow.png", 1, 1), L<ClassEyeShadow>("eyeShadow", "eyeshadowIcon", "eyeshadowItem", 2, true, l => l.eyeShadow), "eyeshadow", typeof(OnClickEyeShadow), PlayerState.EyeShadow, l => l.eyeShadow, "eyeShadowBtn", 31, RewardFilter.Stop, "Eyeshadow", "EyeshadowPoints", p => p.eyeshadow,
+            Simple(Cat.EyeShadow, new CategoryControl("CreateEyeShadowButtons", "ui/icons/category_eye_shadow.png", 1, 1), L<ClassEyeShadow>("eyeShadow", "eyeshadowIcon", "eyeshadowItem", 2, true, l => l.eyeShadow), "eyeshadow", typeof(OnClickEyeShadow), PlayerState.EyeShadow, "eyeShadowBtn", 31, RewardFilter.Stop, "Eyeshadow", "EyeshadowPoints", p => p.eyeshadow,
                 r => new[] { r.eyeshadow1Reference, r.eyeshadow2Reference }, null, u => u.UnDoEyeshadow(), makeup: true),
-            With(Simple(Cat.EyeBrows, new CategoryControl("CreateEyebrowsButtons", "ui/icons/category_eyebrows.png", 8, 6), L<ClassEyeBrows>("eyebrows", "eyebrowsIcon", "eyebrowsItem", 2, false, l => l.eyebrows), "eyebrows", typeof(OnClickEyeBrows), PlayerState.EyeBrows, l => l.eyebrows, "eyeBrowsBtn", 39, RewardFilter.None, "Eyebrows", "EyebrowsPoints", p => p.eyebrows,
+            With(Simple(Cat.EyeBrows, new CategoryControl("CreateEyebrowsButtons", "ui/icons/category_eyebrows.png", 8, 6), L<ClassEyeBrows>("eyebrows", "eyebrowsIcon", "eyebrowsItem", 2, false, l => l.eyebrows), "eyebrows", typeof(OnClickEyeBrows), PlayerState.EyeBrows, "eyeBrowsBtn", 39, RewardFilter.None, "Eyebrows", "EyebrowsPoints", p => p.eyebrows,
                 r => new[] { r.eyebrows1Reference, r.eyebrows2Reference }, null, u => u.UnDoEyebrows(), makeup: true), c =>
                 {
                     c.defaultSprite = r => r.defaulteyebrowSprite;
                     c.locked = new("eyebrows", "EyebrowsCategoryUnlocked", 1100, l => l.eyebrowsCategoryLocked = false);
                 }),
-            With(Simple(Cat.Lens, new CategoryControl("CreateLensButtons", "ui/icons/category_lenses.png", 3, 3), L<ClassLens>("lens", "lensIcon", "lensItem", 2, false, l => l.lens), "lens", typeof(OnClickLens), PlayerState.Lens, l => l.lens, "lensBtn", 32, RewardFilter.Stop, "Lens", "LensPoints", p => p.lens,
+            With(Simple(Cat.Lens, new CategoryControl("CreateLensButtons", "ui/icons/category_lenses.png", 3, 3), L<ClassLens>("lens", "lensIcon", "lensItem", 2, false, l => l.lens), "lens", typeof(OnClickLens), PlayerState.Lens, "lensBtn", 32, RewardFilter.Stop, "Lens", "LensPoints", p => p.lens,
                 r => new[] { r.lens1Reference, r.lens2Reference }, null, u => u.UnDoLens(), makeup: true), c =>
                 { c.test = WearTest.Lens; c.defaultSprite = r => r.lensDefault; c.refreshOnPress = false; }),
-            With(Simple(Cat.Hair, new CategoryControl("CreateHairButtons", "ui/icons/category_hair.png", 11, 8), L<ClassHair>("hair", "hairIcon", "hairItem", 1, false, l => l.hair), "hair", typeof(OnClickHair), PlayerState.Hair, l => l.hair, "hairBtn", 35, RewardFilter.Stop, "Hair", "HairPoints", p => p.hair,
+            With(Simple(Cat.Hair, new CategoryControl("CreateHairButtons", "ui/icons/category_hair.png", 11, 8), L<ClassHair>("hair", "hairIcon", "hairItem", 1, false, l => l.hair), "hair", typeof(OnClickHair), PlayerState.Hair, "hairBtn", 35, RewardFilter.Stop, "Hair", "HairPoints", p => p.hair,
                 r => new[] { r.hairReference }, null, u => u.UnDoHair()), c =>
                 {
                     c.beforePress = r => { Show(r.defaultHairReference?.gameObject, false); Show(r.hairReference?.gameObject, true); };
@@ -168,20 +168,20 @@ public sealed class WardrobeCategory
                     c.afterTakeOff = r => { Show(r.defaultHairReference?.gameObject, true); Show(r.hairReference?.gameObject, false); };
                     c.afterPutBack = c.afterTakeOff;
                 }),
-            With(Simple(Cat.Blush, new CategoryControl("CreateBlushButtons", "ui/icons/category_blush.png", 9, 4), L<ClassBlush>("blush", "blushIcon", "blushItem", 2, false, l => l.blush), "blush", typeof(OnClickBlush), PlayerState.Blush, l => l.blush, "blushBtn", 40, RewardFilter.Stop, "Blush", "BlushPoints", p => p.blush,
+            With(Simple(Cat.Blush, new CategoryControl("CreateBlushButtons", "ui/icons/category_blush.png", 9, 4), L<ClassBlush>("blush", "blushIcon", "blushItem", 2, false, l => l.blush), "blush", typeof(OnClickBlush), PlayerState.Blush, "blushBtn", 40, RewardFilter.Stop, "Blush", "BlushPoints", p => p.blush,
                 r => new[] { r.blush1Reference, r.blush2Reference }, r => new[] { r.blush1Particles, r.blush2Particles }, u => u.UnDoBlush(), makeup: true), c =>
                 {
                     c.test = WearTest.Pair;
                     c.locked = new("blush", "BlushCategoryUnlocked", 800, l => l.blushCategoryLocked = false);
                 }),
-            With(Simple(Cat.Earrings, new CategoryControl("CreateEarringsButtons", "ui/icons/category_earrings.png", 15, 7), L<ClassEarrings>("earrings", "earringsIcon", "earringsItem", 1, false, l => l.earrings), "earrings", typeof(OnClickEarrings), PlayerState.Earrings, l => l.earrings, "earringsBtn", 37, RewardFilter.None, "Earrings", "EarringsPoints", p => p.earrings,
+            With(Simple(Cat.Earrings, new CategoryControl("CreateEarringsButtons", "ui/icons/category_earrings.png", 15, 7), L<ClassEarrings>("earrings", "earringsIcon", "earringsItem", 1, false, l => l.earrings), "earrings", typeof(OnClickEarrings), PlayerState.Earrings, "earringsBtn", 37, RewardFilter.None, "Earrings", "EarringsPoints", p => p.earrings,
                 r => new[] { r.earrings1Reference, r.earrings2Reference }, r => new[] { r.earrings1Particles, r.earring2Particles }, u => u.UnDoEarrings()), c =>
                 {
                     c.test = WearTest.Pair; c.hideSlotObjects = true;
                     c.beforePress = r => { Show(r.earrings1Reference?.gameObject, true); Show(r.earrings2Reference?.gameObject, true); };
                     c.beforeTakeOff = r => { Show(r.earrings1Reference?.gameObject, false); Show(r.earrings2Reference?.gameObject, false); };
                 }),
-            With(Simple(Cat.NosePins, new CategoryControl("CreateNosePinsButtons", "ui/icons/category_nose_pins.png", 7, 5), L<ClassNosePins>("nosePins", "nosePinsIcon", "nosePinsItem", 2, false, l => l.nosePins), "nosepins", typeof(OnClickNosePins), PlayerState.NosePins, l => l.nosePins, "nosePinsBtn", 38, RewardFilter.None, "Nosepins", "NosepinsPoints", p => p.nosepins,
+            With(Simple(Cat.NosePins, new CategoryControl("CreateNosePinsButtons", "ui/icons/category_nose_pins.png", 7, 5), L<ClassNosePins>("nosePins", "nosePinsIcon", "nosePinsItem", 2, false, l => l.nosePins), "nosepins", typeof(OnClickNosePins), PlayerState.NosePins, "nosePinsBtn", 38, RewardFilter.None, "Nosepins", "NosepinsPoints", p => p.nosepins,
                 r => new[] { r.nosepinsReference }, r => new[] { r.nosepinParticles }, u => u.UnDoNosepins(), makeup: true), c =>
                 {
                     c.hideSlotObjects = true;
@@ -189,7 +189,7 @@ public sealed class WardrobeCategory
                     c.onWear = r => Show(r.nosepinsReference?.gameObject, true);
                     c.afterTakeOff = r => Show(r.nosepinsReference?.gameObject, false);
                 }),
-            With(Simple(Cat.Eyelashes, new CategoryControl("CreateEyelashesButtons", "ui/icons/category_eyelashes.png", 2, 2), L<ClassEyeLashes>("eyelashes", "eyeLashesIcon", "eyeLashesItem", 2, true, l => l.eyelashes), "eyelashes", typeof(OnClickEyeLashes), PlayerState.Eyelashes, l => l.eyelashes, "eyelashesBtn", 34, RewardFilter.None, "Eyelashes", "EyelashesPoints", p => p.eyelashes,
+            With(Simple(Cat.Eyelashes, new CategoryControl("CreateEyelashesButtons", "ui/icons/category_eyelashes.png", 2, 2), L<ClassEyeLashes>("eyelashes", "eyeLashesIcon", "eyeLashesItem", 2, true, l => l.eyelashes), "eyelashes", typeof(OnClickEyeLashes), PlayerState.Eyelashes, "eyelashesBtn", 34, RewardFilter.None, "Eyelashes", "EyelashesPoints", p => p.eyelashes,
                 r => new[] { r.eyelashes1Reference, r.eyelashes2Reference }, null, u => u.UnDoEyelashes(), makeup: true), c =>
                 { c.test = WearTest.Pair; c.defaultSprite = r => r.defaultEyeLashes; }),
         };
@@ -200,13 +200,13 @@ public sealed class WardrobeCategory
     }
 
     static LevelCatalogue.ListDef L<T>(string name, string icon, string item, float ppu, bool texture, Func<LevelsSO, List<T>> list) where T : ItemRecord, new() =>
-        new(name, icon, item, ppu, texture, () => new T(), (lvl, r) => list(lvl).Add((T)r));
+        new(name, icon, item, ppu, texture, () => new T(), (lvl, r) => list(lvl).Add((T)r), lvl => list(lvl));
 
-    static WardrobeCategory Simple(Cat cat, CategoryControl? control, LevelCatalogue.ListDef list, string poolName, Type handler, PlayerState state, Func<LevelsSO, IReadOnlyList<ItemRecord>> records, string template, int points, RewardFilter filter,
+    static WardrobeCategory Simple(Cat cat, CategoryControl? control, LevelCatalogue.ListDef list, string poolName, Type handler, PlayerState state, string template, int points, RewardFilter filter,
         string prefix, string pointsKey, Func<AiItemsAssign, List<Sprite>> pool, Func<References, SpriteRenderer?[]> slots,
         Func<References, GameObject?[]>? effects, Action<Undo1> clear, bool makeup = false, bool handleOnAds = true) => new()
         {
-            cat = cat, control = control, list = list, poolName = poolName, handler = handler, state = state, records = records, template = template, makeup = makeup, points = points, filter = filter,
+            cat = cat, control = control, list = list, poolName = poolName, handler = handler, state = state, template = template, makeup = makeup, points = points, filter = filter,
             ownPrefix = prefix, adPrefix = prefix + "BoughtWithAds", pointsKey = pointsKey, pool = pool, slots = slots,
             effects = effects ?? (_ => Array.Empty<GameObject?>()), clear = clear, handleOnAds = handleOnAds,
         };
