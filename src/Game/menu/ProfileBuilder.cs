@@ -104,7 +104,9 @@ public static class ProfileBuilder
         settings.VibrationOff = page.transform.Find("VibrationOff")!.gameObject;
         UiKit.Primary(page.transform, "RateUs", "Rate us", 150, 700, 600, 140, settings.RateUs, 54);
         settings.moreGamesButton = UiKit.Secondary(page.transform, "MoreGames", "More games", 150, 870, 600, 140, settings.MoreGames, 50).gameObject;
-        UiKit.Secondary(page.transform, "hide", "Back", 250, 1060, 400, 130, settings.hide);
+        // Back moves up into the place of "More games" when no maker's page is configured to show it
+        float backY = StoreLinks.Configured(StoreLinks.DeveloperPage) ? 1060 : 880;
+        UiKit.Secondary(page.transform, "hide", "Back", 250, backY, 400, 130, settings.hide);
         page.SetActive(false);
     }
 }
