@@ -216,8 +216,13 @@ public sealed class DesktopHost : IDisposable
 
         void OnKeyDown(object? sender, InputKeyEventArgs e)
         {
+            var kb = Keyboard.GetState();
+            bool ctrl = kb.IsKeyDown(Keys.LeftControl) || kb.IsKeyDown(Keys.RightControl);
+            bool shift = kb.IsKeyDown(Keys.LeftShift) || kb.IsKeyDown(Keys.RightShift);
             Key? k = e.Key switch
             {
+                Keys.Z when ctrl => shift ? Key.Redo : Key.Undo,
+                Keys.Y when ctrl => Key.Redo,
                 Keys.Escape => Key.Escape,
                 Keys.Enter => Key.Enter,
                 Keys.Back => Key.Backspace,

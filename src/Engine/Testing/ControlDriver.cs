@@ -57,7 +57,7 @@ public static class ControlDriver
         return WhyNotPressable(rt, go, name, out control);
     }
 
-    static string? WhyNotPressable(GameRuntime rt, GameObject go, string name, out Selectable? control)
+    internal static string? WhyNotPressable(GameRuntime rt, GameObject go, string name, out Selectable? control)
     {
         control = null;
         if (!go.activeInHierarchy) return $"'{name}' is not active";

@@ -2,7 +2,8 @@ using System.Numerics;
 
 namespace Engine;
 
-public enum Key { Escape, Enter, Left, Right, Up, Down, Backspace, F11 }
+/// <summary>The keys the game answers; Undo and Redo are the platform's chords (Ctrl+Z, Ctrl+Y or Ctrl+Shift+Z).</summary>
+public enum Key { Escape, Enter, Left, Right, Up, Down, Backspace, F11, Undo, Redo }
 
 /// <summary>The frame's input, filled by the host before each tick and cleared after.</summary>
 public sealed class InputState
@@ -135,6 +136,23 @@ public sealed class EventSystem
                 var s = ScrollAt(_rt.input.pointer) ?? _rt.FindObjectsOfType<ScrollRect>(false).LastOrDefault();
                 if (s != null) s.Wheel(k is Engine.Key.Left or Engine.Key.Up ? 1 : -1);
                 return;
+            default:
+                Shortcut(k);
+                return;
+        }
+    }
+
+    // a shortcut is the press of its control, so a control a player could not press now (locked, covered,
+    // hidden) does not answer its key either
+    void Shortcut(Key k)
+    {
+        foreach (var sc in _rt.FindObjectsOfType<KeyShortcut>(false))
+        {
+            if (sc.key != k || sc.button == null) continue;
+            if (ControlDriver.WhyNotPressable(_rt, sc.button.gameObject, sc.button.name, out _) != null) continue;
+            var b = sc.button;
+            _rt.Guard(b.Press, $"key {k} on '{b.name}'");
+            return;
         }
     }
 

@@ -9,3 +9,10 @@ public sealed class PanelKeys : Component
     public Button? back;
     public Button? confirm;
 }
+
+/// <summary>A key that presses a control, when a player could press that control with the pointer now.</summary>
+public sealed class KeyShortcut : Component
+{
+    public Key key;
+    public Button? button;
+}

@@ -11,6 +11,7 @@ public sealed class Reset : Component
         var r = References.instance;
         var undo = Undo1.instance;
         if (r == null || undo == null) return;
+        DressingHistory.instance?.Record();
         // the slot changes are the clear operations of these categories, in the same order
         undo.UnDoTop(); undo.UnDoBottom();
         if (r.defaultTop) r.defaultTop!.SetActive(true);

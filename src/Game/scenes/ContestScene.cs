@@ -116,6 +116,7 @@ public static class ContestScene
         aiGo.AddComponent<AIController>();
         new GameObject("LevelWin_FailScript").AddComponent<LevelWin_FailScript>();
         new GameObject("Undo1").AddComponent<Undo1>();
+        new GameObject(nameof(DressingHistory)).AddComponent<DressingHistory>();
         var reset = new GameObject("Reset").AddComponent<Reset>();
         var clean = new GameObject("HideEverythingfromScreen").AddComponent<HideEverythingfromScreen>();
         var capture = new GameObject("CaptureLook").AddComponent<CaptureLook>();

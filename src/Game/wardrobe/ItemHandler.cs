@@ -132,7 +132,9 @@ public abstract class ItemHandler : Component
         if (GameController.LookFrozen) { Log.Write("The look is submitted; items stay as they are"); return; }
         var c = category;
         var r = R;
-        var before = record.locked ? LookSnapshot.Take(r, InGameplayUIManager.instance) : null;
+        var history = DressingHistory.instance;
+        bool tryOn = record.locked;
+        var before = tryOn || history != null ? LookSnapshot.Take(r, InGameplayUIManager.instance) : null;
         c.beforePress?.Invoke(r);
         foreach (var h in Siblings) h.SetSelected(false);
         if (c.refreshOnPress) CheckIfItemBoughtOrNot();
@@ -149,7 +151,8 @@ public abstract class ItemHandler : Component
                 wear = !first || secondEmpty; takeOff = !wear && all; break;
             default: wear = !first; takeOff = first; break;
         }
-        if (wear) Wear(c, r, slots, before);
+        if (wear || takeOff) history?.Push(before);
+        if (wear) Wear(c, r, slots, tryOn ? before : null);
         else if (takeOff) TakeOff(c, r);
         c.afterPress?.Invoke(r);
         if (c.disableAfterPress) button.interactable = false;
@@ -321,7 +324,7 @@ public abstract class ItemHandler : Component
         if (record == null || !record.locked) return;
         var slots = Slots;
         if (!Shows(slots[0])) return;
-        if (before != null) { before.Restore(); return; }
+        if (before != null) { before.Restore(); DressingHistory.instance?.Withdraw(before); return; }
         var r = R;
         var def = category.defaultSprite(r);
         foreach (var s in slots)

@@ -50,6 +50,7 @@ public sealed class Undo1 : Component
         var bar = InGameplayUIManager.instance;
         var state = bar?.playerState ?? playerState;
         if (bar == null || !WardrobeCategory.InState(state).Any(c => PutOn(c, bar))) return;
+        DressingHistory.instance?.Record();
         undo();
         foreach (var c in WardrobeCategory.InState(playerState))
         {
