@@ -24,6 +24,23 @@ public sealed class GameProcess
         if (!p.WaitForExit(timeoutMs)) { p.Kill(true); throw new TimeoutException("the game did not finish: " + errTask.Result); }
         return (p.ExitCode, outTask.Result, errTask.Result);
     }
+
+    /// <summary>
+    /// Runs the windowed game on a display (the test is skipped where there is none) with a fresh data
+    /// folder, which the arguments and the checks may use and which is deleted afterwards.
+    /// </summary>
+    public static void InWindow(Func<string, (string[] args, string script)> run, Action<(int code, string stdout, string stderr), string> check, int timeoutMs = 120_000)
+    {
+        using var display = new Display();
+        Skip.If(display.Name == null, display.WhyNone);
+        var dir = Directory.CreateTempSubdirectory("style-duel-window").FullName;
+        try
+        {
+            var (args, script) = run(dir);
+            check(Run(args.Concat(new[] { "--data-dir", dir }).ToArray(), script, new Dictionary<string, string> { ["DISPLAY"] = display.Name! }, timeoutMs), dir);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
 }
 
 /// <summary>A display for window tests: the session's own, or an Xvfb we start.</summary>

@@ -40,26 +40,17 @@ public class MenuDriverTests
 public class NameEntryWindowTests
 {
     [SkippableFact]
-    public void An_emoji_typed_as_the_twentieth_character_is_refused_and_the_window_keeps_drawing()
-    {
-        using var display = new Display();
-        Skip.If(display.Name == null, display.WhyNone);
-        var dir = Directory.CreateTempSubdirectory("style-duel-name").FullName;
-        try
+    public void An_emoji_typed_as_the_twentieth_character_is_refused_and_the_window_keeps_drawing() => GameProcess.InWindow(
+        // the emoji arrives alone and as the twentieth character, as the crash report had it
+        _ => (new[] { "--script", "-", "--seed", "5" },
+            "wait 0.5\npress ConsentAccept\nload MainMenu\nwait 1\npress showUserProfilePanel\nwait 0.5\npress _userName\n" +
+            string.Concat(Enumerable.Repeat("key backspace\n", 7)) +
+            "type abcdefghijklmnopqrs\nwait 0.2\ntype \U0001F600\nwait 0.5\npress closeUserSelectionPanel\nwait 0.5\ndump\nquit\n"),
+        (run, _) =>
         {
-            // the emoji arrives alone and as the twentieth character, as the crash report had it
-            var (code, stdout, stderr) = GameProcess.Run(
-                new[] { "--script", "-", "--data-dir", dir, "--seed", "5" },
-                "wait 0.5\npress ConsentAccept\nload MainMenu\nwait 1\npress showUserProfilePanel\nwait 0.5\npress _userName\n" +
-                "key backspace\nkey backspace\nkey backspace\nkey backspace\nkey backspace\nkey backspace\nkey backspace\n" +
-                "type abcdefghijklmnopqrs\nwait 0.2\ntype \U0001F600\nwait 0.5\npress closeUserSelectionPanel\nwait 0.5\ndump\nquit\n",
-                new Dictionary<string, string> { ["DISPLAY"] = display.Name! });
-            Assert.True(code == 0, $"exit {code}: {stderr}");
-            using var doc = JsonDocument.Parse(stdout.Trim().Split('\n').Last());
-            var root = doc.RootElement;
-            Assert.Equal(0, root.GetProperty("exceptions").GetInt32());
-            Assert.Equal("abcdefghijklmnopqrs", root.GetProperty("prefs").GetProperty("username").GetString());
-        }
-        finally { Directory.Delete(dir, true); }
-    }
+            Assert.True(run.code == 0, $"exit {run.code}: {run.stderr}");
+            using var doc = JsonDocument.Parse(run.stdout.Trim().Split('\n').Last());
+            Assert.Equal(0, doc.RootElement.GetProperty("exceptions").GetInt32());
+            Assert.Equal("abcdefghijklmnopqrs", doc.RootElement.GetProperty("prefs").GetProperty("username").GetString());
+        });
 }

@@ -6,18 +6,13 @@ namespace Desktop.Tests;
 public class WindowTests
 {
     [SkippableFact]
-    public void The_window_shows_the_splash_bar_then_the_menu()
-    {
-        using var display = new Display();
-        Skip.If(display.Name == null, display.WhyNone);
-        var dir = Directory.CreateTempSubdirectory("style-duel-window").FullName;
-        var shot = Path.Combine(dir, "splash.png");
-        try
+    public void The_window_shows_the_splash_bar_then_the_menu() => GameProcess.InWindow(
+        dir => (new[] { "--script", "-", "--seed", "7" },
+            $"wait 0.5\npress ConsentAccept\nwait 4.5\nscreenshot {Path.Combine(dir, "splash.png")}\nwait 5\ndump\nquit\n"),
+        (run, dir) =>
         {
-            var (code, stdout, stderr) = GameProcess.Run(
-                new[] { "--script", "-", "--data-dir", dir, "--seed", "7" },
-                $"wait 0.5\npress ConsentAccept\nwait 4.5\nscreenshot {shot}\nwait 5\ndump\nquit\n",
-                new Dictionary<string, string> { ["DISPLAY"] = display.Name! });
+            var (code, stdout, stderr) = run;
+            var shot = Path.Combine(dir, "splash.png");
             Assert.True(code == 0, $"exit {code}: {stderr}");
             using (var doc = JsonDocument.Parse(stdout.Trim().Split('\n').Last()))
                 Assert.Equal("MainMenu", doc.RootElement.GetProperty("scene").GetString());
@@ -33,23 +28,14 @@ public class WindowTests
             var empty = Px(840, 1628);
             Assert.True(filled.r > 120 && filled.g < 140, $"filled part of the bar is {filled}");
             Assert.True(empty.r > 200 && empty.g > 200 && empty.b > 200, $"empty part of the bar is {empty}");
-        }
-        finally { Directory.Delete(dir, true); }
-    }
+        });
 
     [SkippableFact]
-    public void A_window_larger_than_the_screen_is_refused_with_the_sizes()
-    {
-        using var display = new Display();
-        Skip.If(display.Name == null, display.WhyNone);
-        var dir = Directory.CreateTempSubdirectory("style-duel-window").FullName;
-        try
+    public void A_window_larger_than_the_screen_is_refused_with_the_sizes() => GameProcess.InWindow(
+        _ => (new[] { "--window", "4000x4000", "--script", "-" }, "quit\n"),
+        (run, _) =>
         {
-            var (code, _, stderr) = GameProcess.Run(new[] { "--window", "4000x4000", "--script", "-", "--data-dir", dir }, "quit\n",
-                new Dictionary<string, string> { ["DISPLAY"] = display.Name! }, timeoutMs: 60_000);
-            Assert.Equal(4, code);
-            Assert.Contains("a 4000×4000 window does not fit on the", stderr);
-        }
-        finally { Directory.Delete(dir, true); }
-    }
+            Assert.Equal(4, run.code);
+            Assert.Contains("a 4000×4000 window does not fit on the", run.stderr);
+        }, timeoutMs: 60_000);
 }
