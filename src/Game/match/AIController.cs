@@ -30,6 +30,14 @@ public sealed class AIController : Component
 
     public static int ScoreOf(LevelsSO.AIState s) => Looks[(int)s].score;
 
+    /// <summary>What a look puts on, in words, for the result's explanation.</summary>
+    public static IReadOnlyList<string> PartsOf(LevelsSO.AIState s) => Looks[(int)s].parts.Select(p => p switch
+    {
+        RivalPiece.EyeShadow => "eye shadow",
+        RivalPiece.NosePin => "nose pin",
+        _ => p.ToString().ToLowerInvariant(),
+    }).ToList();
+
     public static AIController? instance => Handle<AIController>.GetOrFind();
 
     public override void Awake()

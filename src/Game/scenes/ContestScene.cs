@@ -125,7 +125,7 @@ public static class ContestScene
         gc.gameplayBG = bgBtn;
         bar.girl = refs.GirlAnimator;
 
-        var ui = new DressingScreen(gc, bar, reset, clean, capture) { opponents = opponents, rivalName = rival.name };
+        var ui = new DressingScreen(gc, bar, reset, clean, capture) { opponents = opponents, rivalName = rival.name, why = ScorePanel.Build() };
         ui.Build();
         var guide = TutorialGameBuilder.Build(ui, bar);
         bgBtn.onClick.AddListener(() => { if (gc.BuyPanel && gc.BuyPanel!.activeSelf) gc.BuyPanelCrossBtn?.Press(); });

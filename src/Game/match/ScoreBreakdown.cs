@@ -1,0 +1,68 @@
+using System.Globalization;
+
+namespace Game;
+
+/// <summary>
+/// Why a look scored what it did: the points of each worn category, read from the same keys the total is
+/// summed from, so the rows always add up to the total shown; the rival's look and score; and the one
+/// category left bare that would have added the most on this level.
+/// </summary>
+public sealed record ScoreBreakdown(IReadOnlyList<ScoreBreakdown.Row> rows, int total, int rivalScore, int rivalLook, IReadOnlyList<string> rivalParts, ScoreBreakdown.Tip? tip)
+{
+    public sealed record Row(Cat cat, string name, int points);
+    public sealed record Tip(Cat cat, int gain, string text);
+
+    /// <summary>How each category reads in a list and in a tip ("A necklace could have added …").</summary>
+    static readonly Dictionary<Cat, (string name, string tip)> Names = new()
+    {
+        [Cat.Top] = ("Top", "A top"), [Cat.Bottom] = ("Bottom", "A bottom"), [Cat.Dress] = ("Dress", "A dress"),
+        [Cat.Shoes] = ("Shoes", "Shoes"), [Cat.Purse] = ("Purse", "A purse"), [Cat.Bracelet] = ("Bracelet", "A bracelet"),
+        [Cat.HeadAccessory] = ("Head accessory", "A head accessory"), [Cat.Scarf] = ("Scarf", "A scarf"),
+        [Cat.Necklace] = ("Necklace", "A necklace"), [Cat.Lipstick] = ("Lipstick", "Lipstick"), [Cat.EyeShadow] = ("Eye shadow", "Eye shadow"),
+        [Cat.EyeBrows] = ("Eyebrows", "Eyebrows"), [Cat.Lens] = ("Lenses", "Lenses"), [Cat.Hair] = ("Hair", "A hairstyle"),
+        [Cat.Blush] = ("Blush", "Blush"), [Cat.Earrings] = ("Earrings", "Earrings"), [Cat.NosePins] = ("Nose pin", "A nose pin"),
+        [Cat.Eyelashes] = ("Eyelashes", "Eyelashes"),
+    };
+
+    public static string NameOf(Cat c) => Names[c].name;
+
+    /// <param name="points">reads a stored score key (a missing key reads 0)</param>
+    /// <param name="level">the level played: only categories it lists items for can be tipped</param>
+    public static ScoreBreakdown Of(Func<string, int> points, LevelsSO? level, int rivalScore, LevelsSO.AIState rivalLook)
+    {
+        var worn = new Dictionary<Cat, int>();
+        int total = 0;
+        foreach (var c in WardrobeCategory.All)
+        {
+            int p = points(c.pointsKey);
+            total += p;
+            if (p != 0) worn[c.cat] = p;
+        }
+        var rows = WardrobeCategory.All.Where(c => worn.ContainsKey(c.cat)).Select(c => new Row(c.cat, NameOf(c.cat), worn[c.cat])).ToList();
+        return new ScoreBreakdown(rows, total, rivalScore, (int)rivalLook + 1, AIController.PartsOf(rivalLook), BestTip(worn, level));
+    }
+
+    /// <summary>
+    /// The bare category worth most on this level, after what it would take off: a dress replaces a top and
+    /// a bottom, and either of those replaces a dress. Ties go to the category listed first.
+    /// </summary>
+    static Tip? BestTip(IReadOnlyDictionary<Cat, int> worn, LevelsSO? level)
+    {
+        if (level == null) return null;
+        int Worn(Cat c) => worn.TryGetValue(c, out var p) ? p : 0;
+        Tip? best = null;
+        foreach (var c in WardrobeCategory.All)
+        {
+            if (worn.ContainsKey(c.cat) || c.records(level).Count == 0) continue;
+            int gain = c.points - c.cat switch
+            {
+                Cat.Dress => Worn(Cat.Top) + Worn(Cat.Bottom),
+                Cat.Top or Cat.Bottom => Worn(Cat.Dress),
+                _ => 0,
+            };
+            if (gain <= 0 || (best != null && gain <= best.gain)) continue;
+            best = new Tip(c.cat, gain, $"{Names[c.cat].tip} could have added {gain.ToString(CultureInfo.InvariantCulture)} points");
+        }
+        return best;
+    }
+}
