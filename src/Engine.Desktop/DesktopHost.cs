@@ -97,7 +97,9 @@ public sealed class DesktopHost : IDisposable
     /// The frame as it is now, drawn at 1080 × 1920 without the hidden objects, as PNG bytes;
     /// null before the window is up.
     /// </summary>
-    public byte[]? CaptureFramePng(IReadOnlySet<GameObject>? hidden = null) => _game.Capture(hidden);
+    public byte[]? CaptureFramePng(IReadOnlySet<GameObject>? hidden = null) => _game.Capture(hidden, Letterbox.ReferenceWidth, Letterbox.ReferenceHeight);
+    public byte[]? CaptureFramePng(IReadOnlySet<GameObject>? hidden, int width, int height) => _game.Capture(hidden, width, height);
+    public (int width, int height) FrameArea => _game.FrameArea();
 
     public void Dispose() => _game.Dispose();
 
@@ -330,11 +332,20 @@ public sealed class DesktopHost : IDisposable
                 Console.WriteLine($"stats: first frame shown {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after process start");
         }
 
-        public byte[]? Capture(IReadOnlySet<GameObject>? hidden)
+        public (int width, int height) FrameArea()
+        {
+            if (Renderer == null) return (Letterbox.ReferenceWidth / 2, Letterbox.ReferenceHeight / 2);
+            var a = WindowBox().Area;
+            return (a.Width, a.Height);
+        }
+
+        public byte[]? Capture(IReadOnlySet<GameObject>? hidden, int w, int h)
         {
             if (Renderer == null) return null;
+            w = Math.Clamp(w, 1, Texture.MaxSide);
+            h = Math.Clamp(h, 1, Texture.MaxSide);
             var keep = _rt.HiddenFromDraw.ToArray();
-            int w = Letterbox.ReferenceWidth, h = Letterbox.ReferenceHeight;
+            if (_captureTarget != null && (_captureTarget.Width != w || _captureTarget.Height != h)) { _captureTarget.Dispose(); _captureTarget = null; }
             _captureTarget ??= new RenderTarget2D(GraphicsDevice, w, h, false, SurfaceFormat.Color, DepthFormat.None);
             var px = new byte[w * h * 4];
             try

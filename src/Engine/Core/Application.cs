@@ -12,6 +12,10 @@ public interface IPlatform
     void SetKeepAwake(bool on);
     /// <summary>PNG bytes of the last rendered frame at reference resolution, or null when there is no window.</summary>
     byte[]? CaptureFramePng(IReadOnlySet<GameObject>? hidden);
+    /// <summary>PNG bytes of the frame drawn afresh offscreen at width × height (the reference frame fitted), or null without a window.</summary>
+    byte[]? CaptureFramePng(IReadOnlySet<GameObject>? hidden, int width, int height) => null;
+    /// <summary>The pixels the game's frame covers in the window; the default window's where there is none.</summary>
+    (int width, int height) FrameArea => (Screen.ReferenceWidth / 2, Screen.ReferenceHeight / 2);
 }
 
 public sealed class NullPlatform : IPlatform

@@ -162,6 +162,7 @@ public sealed partial class PrefsStore
             {
                 // nothing was read at start, so the whole session's state goes in
                 foreach (var (k, v) in _mirror) _pending[k] = v;
+                foreach (var x in _sections) x.RewriteAll();
             }
             _mode = Mode.Writable;
             return true;
@@ -236,6 +237,7 @@ public sealed partial class PrefsStore
         }
         PrepareCommands();
         if (load) LoadMirror();
+        if (readOnly == null) foreach (var x in _sections) UpgradeSection(x);
         return null;
     }
 

@@ -181,7 +181,7 @@ public sealed partial class PrefsStore : IDisposable
     }
 
     /// <summary>True while changes wait for a flush.</summary>
-    public bool HasPendingWrites => _pending.Count > 0 || _pendingClear;
+    public bool HasPendingWrites => _pending.Count > 0 || _pendingClear || _sections.Any(x => x.HasPending);
 
     /// <summary>True while a <see cref="Batch"/> scope is open: closing now would drop its changes, as a kill would.</summary>
     public bool InBatch => _batchDepth > 0;
@@ -225,6 +225,7 @@ public sealed partial class PrefsStore : IDisposable
             _pending.Clear();
             _pendingClear = false;
             _backupWanted = false;
+            foreach (var x in _sections) x.Committed();
             return true;
         }
         if (!HasPendingWrites && !_backupWanted) return true;
@@ -245,6 +246,7 @@ public sealed partial class PrefsStore : IDisposable
                 MoveAside(e.Message);
                 _pendingClear = true;
                 foreach (var (k, v) in _mirror) _pending[k] = v;
+                foreach (var x in _sections) x.RewriteAll();
                 if (!TryOpenWritable()) return false;
                 try { Commit(); }
                 catch (SqliteException e2) { Failed(e2); return false; }
@@ -289,9 +291,12 @@ public sealed partial class PrefsStore : IDisposable
                     _delete.ExecuteNonQuery();
                 }
             }
+            foreach (var x in _sections)
+                if (x.HasPending && !_readOnlySections.Contains(x)) { Step(StoreStep.Write); x.Write(_conn, tx); }
             Step(StoreStep.Commit);
             tx.Commit();
         }
+        foreach (var x in _sections) x.Committed();
         _upsert.Transaction = _delete.Transaction = _deleteAll.Transaction = null;
         _pending.Clear();
         _pendingClear = false;

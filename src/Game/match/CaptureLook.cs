@@ -4,7 +4,7 @@ using Engine;
 
 namespace Game;
 
-/// <summary>Saves the look without the interface clutter as a picture in the player's pictures folder.</summary>
+/// <summary>Saves the look without the interface as a picture in the player's pictures folder.</summary>
 public sealed class CaptureLook : Component
 {
     public List<GameObject> ThingsToHide = new();
@@ -12,6 +12,8 @@ public sealed class CaptureLook : Component
     public Text? toastText;
     /// <summary>The folder pictures go to; found from the environment unless the scene sets it.</summary>
     public string? picturesFolder;
+    /// <summary>Where the last picture went; null when it could not be saved.</summary>
+    public string? lastSaved;
 
     public void CaptureScreenshot()
     {
@@ -24,17 +26,14 @@ public sealed class CaptureLook : Component
         Log.Write("INSIDE_CAPTURE_2");
         yield return new WaitForEndOfFrame();
         Log.Write("INSIDE_CAPTURE_1");
-        var hidden = new HashSet<GameObject>(ThingsToHide.Where(g => g));
-        // the photo is of the look alone: no banner, no ad
-        foreach (var ad in runtime.FindObjectsOfType<AdLayer>(false)) hidden.Add(ad.gameObject);
-        byte[]? png = null;
-        try { png = runtime.Platform.CaptureFramePng(hidden); }
-        catch (Exception e) when (e is IOException or InvalidOperationException) { Log.Write("Capture failed: " + e.Message); }
+        // drawn again offscreen at twice the window's pixels: the look on its backdrop, no interface, no ad
+        var png = LookShot.Photo(runtime);
         Log.Write("INSIDE_CAPTURE");
         yield return null;
         var now = LocalClock.Now;
         string title = "IMG_" + now.ToString(CultureInfo.CurrentCulture);
         string? path = png == null ? null : SaveImageToGallery(png, now);
+        lastSaved = path;
         foreach (var g in ThingsToHide) if (g) g.SetActive(true);
         string message = path == null ? "Picture could not be saved" : "Picture has been saved at:\n" + path;
         Log.Write(title + ": " + message);

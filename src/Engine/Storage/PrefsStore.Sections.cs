@@ -1,0 +1,68 @@
+using Microsoft.Data.Sqlite;
+
+namespace Engine;
+
+// Sections: parts of the save with tables of their own in the same file.
+public sealed partial class PrefsStore
+{
+    readonly List<StoreSection> _sections = new();
+    // sections whose tables a newer build laid out: read, never written, so the prefs' commits stay sound
+    readonly HashSet<StoreSection> _readOnlySections = new();
+
+    /// <summary>
+    /// Adds a section: its tables are made or upgraded now when the file is open for writing (and whenever it is
+    /// reopened), then read. A store that cannot be read leaves the section empty; its writes wait like the keys'.
+    /// </summary>
+    public void Attach(StoreSection section)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_sections.Contains(section)) return;
+        _sections.Add(section);
+        if (_conn == null || _mode != Mode.Writable) return;
+        try
+        {
+            UpgradeSection(section);
+            section.Load(_conn);
+        }
+        catch (SqliteException e)
+        {
+            Log.Error($"PrefsStore: the {section.Name} tables of {FilePath} cannot be read ({e.Message}); it starts empty.");
+        }
+    }
+
+    /// <summary>The version a section's tables are at in the file; 0 when it has none.</summary>
+    public int SectionVersion(string name)
+    {
+        if (_conn == null) return 0;
+        using var cmd = _conn.CreateCommand();
+        cmd.CommandText = "SELECT version FROM sections WHERE name = $name;";
+        cmd.Parameters.AddWithValue("$name", name);
+        try { return cmd.ExecuteScalar() is long v ? (int)v : 0; }
+        catch (SqliteException) { return 0; }
+    }
+
+    void UpgradeSection(StoreSection s)
+    {
+        Exec("CREATE TABLE IF NOT EXISTS sections (name TEXT NOT NULL PRIMARY KEY, version INTEGER NOT NULL) STRICT;");
+        int have = SectionVersion(s.Name);
+        if (have == s.Version) return;
+        if (have > s.Version)
+        {
+            if (_readOnlySections.Add(s))
+                Log.Error($"PrefsStore: the {s.Name} tables are at version {have}, newer than this game's {s.Version}; they are read but not changed.");
+            return;
+        }
+        using var tx = _conn.BeginTransaction();
+        s.Upgrade(_conn, tx, have);
+        using (var cmd = _conn.CreateCommand())
+        {
+            cmd.Transaction = tx;
+            cmd.CommandText = "INSERT INTO sections (name, version) VALUES ($name, $v) ON CONFLICT (name) DO UPDATE SET version = excluded.version;";
+            cmd.Parameters.AddWithValue("$name", s.Name);
+            cmd.Parameters.AddWithValue("$v", s.Version);
+            cmd.ExecuteNonQuery();
+        }
+        tx.Commit();
+        Log.Write($"PrefsStore: the {s.Name} tables went from version {have} to {s.Version}.");
+    }
+}

@@ -1,0 +1,43 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>Pictures of the look alone: the model on the stage's backdrop, every other canvas left out, drawn offscreen.</summary>
+public static class LookShot
+{
+    public const string Backdrop = "BackgroundCanvas";
+    /// <summary>A lookbook card's picture: a quarter of the reference frame each way.</summary>
+    public const int ThumbWidth = Screen.ReferenceWidth / 4, ThumbHeight = Screen.ReferenceHeight / 4;
+
+    /// <summary>Every canvas of the scene but the backdrop, banners and ads included.</summary>
+    public static HashSet<GameObject> Interface(GameRuntime rt)
+    {
+        var hidden = new HashSet<GameObject>();
+        foreach (var c in rt.FindObjectsOfType<Canvas>(false))
+            if (c.gameObject.transform.parent == null && c.gameObject.name != Backdrop) hidden.Add(c.gameObject);
+        foreach (var ad in rt.FindObjectsOfType<AdLayer>(false)) hidden.Add(ad.gameObject);
+        return hidden;
+    }
+
+    /// <summary>Twice the pixels the frame covers in the window (1080 × 1920 at the default window), within the largest picture the GPU holds.</summary>
+    public static (int width, int height) PhotoSize(IPlatform p)
+    {
+        var (w, h) = p.FrameArea;
+        float s = Math.Min(1f, Texture.MaxSide / (2f * Math.Max(Math.Max(w, h), 1)));
+        return (Math.Max(1, (int)MathF.Round(2 * w * s)), Math.Max(1, (int)MathF.Round(2 * h * s)));
+    }
+
+    public static byte[]? Photo(GameRuntime rt) => Capture(rt, PhotoSize(rt.Platform));
+
+    public static byte[]? Thumbnail(GameRuntime rt) => Capture(rt, (ThumbWidth, ThumbHeight));
+
+    static byte[]? Capture(GameRuntime rt, (int w, int h) size)
+    {
+        try { return rt.Platform.CaptureFramePng(Interface(rt), size.w, size.h); }
+        catch (Exception e) when (e is IOException or InvalidOperationException)
+        {
+            Log.Write("Capture failed: " + e.Message);
+            return null;
+        }
+    }
+}

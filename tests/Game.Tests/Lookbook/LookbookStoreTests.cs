@@ -1,0 +1,119 @@
+using Engine;
+using Game;
+using Microsoft.Data.Sqlite;
+
+namespace Game.Tests;
+
+/// <summary>The lookbook's tables in the save's file: what is saved comes back after a restart, and older saves gain the tables.</summary>
+public class LookbookStoreTests : IDisposable
+{
+    readonly string _dir = Directory.CreateTempSubdirectory("lookbook").FullName;
+    public void Dispose() { SqliteConnection.ClearAllPools(); Directory.Delete(_dir, true); }
+
+    static readonly DateTime Saved = new(2026, 3, 14, 10, 30, 5, DateTimeKind.Local);
+
+    static Dictionary<string, LookItem> Outfit(int n) => new()
+    {
+        ["Dress"] = new($"wardrobe/dresses/dress_{n}.png"),
+        ["Shoes"] = new("wardrobe/shoes/shoes_1.png", 3),
+        ["Lipstick"] = new("wardrobe/lipstick/lipstick_0.png"),
+    };
+
+    (PrefsStore store, Lookbook book) Open()
+    {
+        var store = new PrefsStore(_dir);
+        var book = new Lookbook();
+        store.Attach(book);
+        return (store, book);
+    }
+
+    [Fact]
+    public void Saved_looks_come_back_the_same_after_a_restart_with_renames_and_deletes()
+    {
+        var (store, book) = Open();
+        var thumb = new byte[] { 1, 2, 3, 250 };
+        var a = book.Add("Beach day", 1, 0, SavedLook.FromContest, Saved, Outfit(1), thumb);
+        var b = book.Add("  \u0007", 0, 4, SavedLook.FromFreePlay, Saved.AddDays(1), Outfit(2), null);
+        var c = book.Add("Gone soon", 2, 9, SavedLook.FromContest, Saved, Outfit(3), null);
+        Assert.Equal("Look 2", b.name);
+        store.Flush();
+        store.Dispose();
+
+        (store, book) = Open();
+        Assert.Equal(new[] { c.id, b.id, a.id }, book.Looks.Select(l => l.id));
+        var back = book.Find(a.id)!;
+        Assert.Equal((a.name, a.model, a.level, a.source, a.saved), (back.name, back.model, back.level, back.source, back.saved));
+        Assert.Equal(a.items.OrderBy(p => p.Key), back.items.OrderBy(p => p.Key));
+        Assert.Equal(thumb, book.Thumbnail(a.id));
+        Assert.Null(book.Thumbnail(b.id));
+
+        Assert.True(book.Rename(a.id, "  Sunset\tstroll  "));
+        Assert.False(book.Rename(b.id, "\n"));
+        Assert.True(book.Delete(c.id));
+        Assert.False(book.Delete(c.id));
+        var d = book.Add(null, 0, 0, SavedLook.FromContest, Saved, Outfit(4), null);
+        Assert.True(d.id > c.id, "an id is never given twice");
+        store.Flush();
+        store.Dispose();
+
+        (store, book) = Open();
+        Assert.Equal(new[] { d.id, b.id, a.id }, book.Looks.Select(l => l.id));
+        Assert.Equal("Sunsetstroll", book.Find(a.id)!.name);
+        Assert.Equal("Look 2", book.Find(b.id)!.name);
+        Assert.Equal(1, store.SectionVersion("lookbook"));
+        store.Dispose();
+    }
+
+    [Fact]
+    public void A_save_from_before_the_lookbook_gains_its_tables_and_keeps_its_keys()
+    {
+        using (var old = new PrefsStore(_dir)) { old.SetInt("coins", 120); old.Flush(); }
+        using (var raw = new SqliteConnection($"Data Source={Path.Combine(_dir, PrefsStore.FileName)};Pooling=False"))
+        {
+            raw.Open();
+            using var cmd = raw.CreateCommand();
+            cmd.CommandText = "SELECT count(*) FROM sqlite_master WHERE name LIKE 'lookbook%';";
+            Assert.Equal(0L, cmd.ExecuteScalar());
+        }
+        var (store, book) = Open();
+        Assert.Equal(1, store.SectionVersion("lookbook"));
+        Assert.Equal(120, store.GetInt("coins"));
+        Assert.Empty(book.Looks);
+        book.Add("First", 0, 0, SavedLook.FromContest, Saved, Outfit(1), null);
+        store.SetInt("coins", 150);
+        store.Flush();
+        store.Dispose();
+        (store, book) = Open();
+        Assert.Single(book.Looks);
+        Assert.Equal(150, store.GetInt("coins"));
+        store.Dispose();
+    }
+
+    [Fact]
+    public void Tables_laid_out_by_a_newer_build_are_read_but_never_block_the_save()
+    {
+        var (store, book) = Open();
+        book.Add("Kept", 0, 0, SavedLook.FromContest, Saved, Outfit(1), null);
+        store.Flush();
+        store.Dispose();
+        using (var raw = new SqliteConnection($"Data Source={Path.Combine(_dir, PrefsStore.FileName)};Pooling=False"))
+        {
+            raw.Open();
+            using var cmd = raw.CreateCommand();
+            cmd.CommandText = "UPDATE sections SET version = 7 WHERE name = 'lookbook'; ALTER TABLE lookbook_looks ADD COLUMN mood TEXT NOT NULL DEFAULT 'x';";
+            cmd.ExecuteNonQuery();
+        }
+        (store, book) = Open();
+        Assert.Equal("Kept", Assert.Single(book.Looks).name);
+        book.Add("Not written", 0, 0, SavedLook.FromContest, Saved, Outfit(2), null);
+        store.SetInt("coins", 7);
+        Assert.True(store.Flush());
+        Assert.Null(store.SaveProblem);
+        store.Dispose();
+        (store, book) = Open();
+        Assert.Equal(7, store.GetInt("coins"));
+        Assert.Equal(7, store.SectionVersion("lookbook"));
+        Assert.Single(book.Looks);
+        store.Dispose();
+    }
+}
