@@ -27,13 +27,15 @@ public static class LookShot
         return (Math.Max(1, (int)MathF.Round(2 * w * s)), Math.Max(1, (int)MathF.Round(2 * h * s)));
     }
 
-    public static byte[]? Photo(GameRuntime rt) => Capture(rt, PhotoSize(rt.Platform));
-
-    public static byte[]? Thumbnail(GameRuntime rt) => Capture(rt, (ThumbWidth, ThumbHeight));
-
-    static byte[]? Capture(GameRuntime rt, (int w, int h) size)
+    public static byte[]? Photo(GameRuntime rt)
     {
-        try { return rt.Platform.CaptureFramePng(Interface(rt), size.w, size.h); }
+        var (w, h) = PhotoSize(rt.Platform);
+        return Capture(rt, Interface(rt), w, h);
+    }
+
+    public static byte[]? Capture(GameRuntime rt, IReadOnlySet<GameObject> hidden, int w, int h)
+    {
+        try { return rt.Platform.CaptureFramePng(hidden, w, h); }
         catch (Exception e) when (e is IOException or InvalidOperationException)
         {
             Log.Write("Capture failed: " + e.Message);

@@ -14,6 +14,8 @@ public sealed class CaptureLook : Component
     public string? picturesFolder;
     /// <summary>Where the last picture went; null when it could not be saved.</summary>
     public string? lastSaved;
+    /// <summary>The scene's own notice, used instead of <see cref="toast"/> when set.</summary>
+    public Action<string>? notify;
 
     public void CaptureScreenshot()
     {
@@ -37,6 +39,13 @@ public sealed class CaptureLook : Component
         foreach (var g in ThingsToHide) if (g) g.SetActive(true);
         string message = path == null ? "Picture could not be saved" : "Picture has been saved at:\n" + path;
         Log.Write(title + ": " + message);
+        Notice(message);
+    }
+
+    /// <summary>Shows a line on the scene's notice for two seconds (or hands it to the scene's own notice).</summary>
+    public void Notice(string message)
+    {
+        if (notify != null) { notify(message); return; }
         if (toastText) toastText!.text = message;
         if (toast) toast!.SetActive(true);
         CancelInvoke();

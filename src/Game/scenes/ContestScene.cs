@@ -120,12 +120,17 @@ public static class ContestScene
         var reset = new GameObject("Reset").AddComponent<Reset>();
         var clean = new GameObject("HideEverythingfromScreen").AddComponent<HideEverythingfromScreen>();
         var capture = new GameObject("CaptureLook").AddComponent<CaptureLook>();
+        var saver = new GameObject("LookSaver").AddComponent<LookSaver>();
+        saver.pieces = () => References.instance is { } r ? LookPieces.Contest(r, rt.Assets) : new();
+        saver.level = () => bar.lvlNum;
+        saver.notInPicture.Add(ai);
+        saver.notify = capture.Notice;
         refs.gameController = gcGo; refs.inGameUI = barGo; refs.aiController = aiGo;
         bar.Background = bgImg;
         gc.gameplayBG = bgBtn;
         bar.girl = refs.GirlAnimator;
 
-        var ui = new DressingScreen(gc, bar, reset, clean, capture) { opponents = opponents, rivalName = rival.name, why = ScorePanel.Build() };
+        var ui = new DressingScreen(gc, bar, reset, clean, capture) { opponents = opponents, rivalName = rival.name, why = ScorePanel.Build(), saver = saver };
         ui.Build();
         var guide = TutorialGameBuilder.Build(ui, bar);
         bgBtn.onClick.AddListener(() => { if (gc.BuyPanel && gc.BuyPanel!.activeSelf) gc.BuyPanelCrossBtn?.Press(); });

@@ -14,6 +14,10 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
     public string rivalName = "";
     /// <summary>The score explained, opened from the preview and the result panels.</summary>
     public ScorePanel? why;
+    /// <summary>"Save look" in the preview and on the result panels.</summary>
+    public LookSaver? saver;
+    /// <summary>The preview's own controls beside back and submit; the first-match guide keeps them locked.</summary>
+    public readonly List<Button> PreviewExtras = new();
     // the ad strip covers the top of every screen, so the top bar and panel headings sit below it
     const float Top = 175;
 
@@ -288,7 +292,8 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
         UiKit.Text(p.transform, "PreviewTitle", "Your Look", 66, UiKit.Violet, 240, Top + 165, 600, 120, font: UiKit.DisplayFont);
         PreviewBackBtn = UiKit.IconButton(p.transform, "hidePreviewPanel", Round, "ui/icons/back.png", 30, Top + 165, 120, gc.hidePreviewPanel);
         SubmitBtn = UiKit.Button(p.transform, "showSubmitPanel", Primary, 290, 1720, 500, 150, gc.showSubmitPanel, "Submit", 60);
-        if (why != null) UiKit.Secondary(p.transform, "ShowStyleMeter", "Style meter", 340, 1590, 400, 110, why.ShowStyleMeter, 44);
+        if (why != null) PreviewExtras.Add(UiKit.Secondary(p.transform, "ShowStyleMeter", "Style meter", 120, 1590, 400, 110, why.ShowStyleMeter, 44));
+        if (saver != null) PreviewExtras.Add(UiKit.Secondary(p.transform, "SaveLook", "Save look", 560, 1590, 400, 110, saver.SaveLook, 44));
     }
 
     void Versus()
@@ -348,7 +353,8 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
             Icon(dbl.transform, "AdBadge", "ui/icons/ad_badge.png", 10, 30, 90, 90);
             var home = UiKit.Button(panel.transform, win ? "homeBtnWinPanel" : "homeBtnLosePanel", Primary, 290, 1245, 500, 140, null, null);
             var ht = UiKit.Text(home.transform, win ? "homeBtnWinText" : "homeBtnLoseText", "Home", 56, Color.white);
-            if (why != null) UiKit.Secondary(panel.transform, "ShowWhy", "Why?", 390, 1480, 300, 110, why.ShowWhy, 48);
+            if (why != null) UiKit.Secondary(panel.transform, "ShowWhy", "Why?", 220, 1480, 300, 110, why.ShowWhy, 48);
+            if (saver != null) UiKit.Secondary(panel.transform, "SaveLook", "Save look", 560, 1480, 300, 110, saver.SaveLook, 44);
             ht.rectTransform.Stretch(12, 6, 12, 10);
             if (win) { gc.wincoinsText = coins; gc.doubleRewardsBtnWin = dbl; gc.homeBtnWinPanel = home; gc.homeBtnWinText = ht; }
             else { gc.losecoinsText = coins; gc.doubleRewardsBtnLose = dbl; gc.homeBtnLosePanel = home; gc.homeBtnLoseText = ht; }

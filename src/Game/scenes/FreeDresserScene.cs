@@ -364,6 +364,17 @@ public static class FreeDresserScene
         glow.raycastTarget = false;
         pv.backBtn = FlowUi.Round(bg.transform, "backBtn", "back", 40, 200, 130, pv.hidepreviews);
         pv.submitBtn = UiKit.Primary(bg.transform, "submitBtn", "Submit look", 240, 1640, 600, 170, pv.submitLooks, 64);
+        var saver = gm.gameObject.AddComponent<LookSaver>();
+        saver.source = SavedLook.FromFreePlay;
+        saver.level = () => -1;
+        saver.model = () => Prefs.GetInt("selectedCharacter", 1);
+        saver.pieces = () => gm.model != null ? LookPieces.Free(gm.model, GameRuntime.Current) : new();
+        saver.notify = text => FlowKit.Toast(gm.toastMessage, text);
+        UiKit.Secondary(bg.transform, "SaveLook", "Save look", 660, 205, 380, 120, saver.SaveLook, 46);
+        var photo = gm.gameObject.AddComponent<CaptureLook>();
+        photo.notify = saver.notify;
+        FlowUi.Round(bg.transform, "CaptureScreenshot", "camera", 500, 200, 130, photo.CaptureScreenshot);
+        gm.gameObject.AddComponent<WearSavedLook>();
         var sa = pv.submitBtn.gameObject.AddComponent<Animator>();
         sa.AddState(new AnimationClip("submitPulse", 1f, WrapMode.Loop).Track("", TrackProperty.ScaleUniform,
             new Keyframe(0, 1f, Ease.InOutSine), new Keyframe(0.5f, 1.06f, Ease.InOutSine), new Keyframe(1f, 1f)), isDefault: true);

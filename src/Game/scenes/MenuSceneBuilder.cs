@@ -34,6 +34,7 @@ public static class MenuSceneBuilder
         // the shuffle's wait values go by opponent index, so it deals among the first five only
         hub.menu.cardsShufflingSetup = CardSetupBuilder.BuildCardsShuffling(oppSprites.Take(5).ToList(), oppNames.Take(5).ToList(), avatars);
         hub.menu.spinWheelData.Add(EventsBuilder.Build(hub.menu));
+        LookbookPanel.Build();
         RatingDialog.Build();
         MenuToast.Build();
     }

@@ -64,6 +64,7 @@ static class TutorialGameBuilder
         guide.previewpanelBackBtn = ui.PreviewBackBtn;
         guide.submitBtn = ui.SubmitBtn;
         guide.lockedThroughout.AddRange(ui.SideControls);
+        guide.lockedThroughout.AddRange(ui.PreviewExtras);
         guide.bottomScroll = bar.bottomScrollRect;
         // the category rows are covered, the item rows only between steps
         guide.dressupScrollDisabled = Veil(ui.DressRows.transform, "dressupScrollDisabled", 186, 20, 894, 150);

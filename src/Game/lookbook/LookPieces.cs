@@ -1,0 +1,102 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// What a model wears, in the content's own names (the picture's path, its colourway), and the way back:
+/// a saved look put on the free-play model. Categories are named by the contest's category, or by the
+/// free-play list for a list the contest does not have.
+/// </summary>
+public static class LookPieces
+{
+    /// <summary>The content's name for a worn picture; null for a stand-in or a picture from outside the content.</summary>
+    public static LookItem? Of(Sprite? s, Assets a)
+    {
+        if (s == null || s.texture.IsPlaceholder) return null;
+        var rel = Path.GetRelativePath(a.Root, s.texture.SourceFile).Replace('\\', '/');
+        if (rel.StartsWith("..", StringComparison.Ordinal) || Path.IsPathRooted(rel)) return null;
+        int cw = -1;
+        int at = s.texture.Path.LastIndexOf("#cw", StringComparison.Ordinal);
+        if (at >= 0 && int.TryParse(s.texture.Path.AsSpan(at + 3), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var k)) cw = k;
+        return new LookItem(rel, cw);
+    }
+
+    /// <summary>The contest look: every category whose score key says something is worn, with the picture on its slot.</summary>
+    public static Dictionary<string, LookItem> Contest(References r, Assets a)
+    {
+        var d = new Dictionary<string, LookItem>(StringComparer.Ordinal);
+        foreach (var c in WardrobeCategory.All)
+        {
+            if (Prefs.GetInt(c.pointsKey, 0) == 0) continue;
+            var slot = c.slots(r).FirstOrDefault(s => s && s!.sprite != null);
+            if (Of(slot?.sprite, a) is { } it) d[c.cat.ToString()] = it;
+        }
+        return d;
+    }
+
+    public static string Key(FreeList l) => l.source?.ToString() ?? l.field;
+
+    /// <summary>How a category of a saved look reads to the player.</summary>
+    public static string NameOf(string key) =>
+        Enum.TryParse<Cat>(key, out var c) ? ScoreBreakdown.NameOf(c) :
+        FreeList.All.FirstOrDefault(l => l.field == key) is { } l ? char.ToUpperInvariant(l.slot[0]) + l.slot[1..] : key;
+
+    /// <summary>The free-play look: each list's worn picture, when it is one of that list's items (not the model's own part).</summary>
+    public static Dictionary<string, LookItem> Free(FreeModel m, GameRuntime rt)
+    {
+        var d = new Dictionary<string, LookItem>(StringComparer.Ordinal);
+        foreach (var l in FreeList.All)
+        {
+            if (Of(m.Worn(l.slot), rt.Assets) is not { } it) continue;
+            if (l.Items(rt).Any(i => i.itemPath == it.path)) d[Key(l)] = it;
+        }
+        return d;
+    }
+
+    /// <summary>The pieces of a look the content no longer has, as the player reads them.</summary>
+    public static List<string> Missing(SavedLook look, Assets a) =>
+        look.items.Where(p => !a.Exists(p.Value.path)).Select(p => NameOf(p.Key)).ToList();
+
+    /// <summary>Puts a saved look on the free-play model; returns what could not go on (gone from the content, or a category free play lacks).</summary>
+    public static List<string> Wear(SavedLook look, FreeModel m, GameRuntime rt)
+    {
+        var left = new List<string>();
+        foreach (var (key, it) in look.items)
+        {
+            var l = FreeList.All.FirstOrDefault(x => Key(x) == key);
+            if (l == null || !m.slots.ContainsKey(l.slot) || !rt.Assets.Exists(it.path))
+            {
+                left.Add(NameOf(key));
+                continue;
+            }
+            var s = rt.Assets.LoadSprite(it.path, m.ppu.GetValueOrDefault(l.slot, 1));
+            if (it.colourway >= 0 && it.colourway < Colourways.Shifts.Length) s = s.Filtered("cw" + it.colourway.ToString(System.Globalization.CultureInfo.InvariantCulture), Colourways.Filter(it.colourway));
+            m.Set(l.slot, s);
+        }
+        if (left.Count > 0) Log.Write($"Lookbook: '{look.name}' is worn without {string.Join(", ", left)}");
+        return left;
+    }
+}
+
+/// <summary>A look the lookbook sent to free play, put on when the dresser starts.</summary>
+public sealed class LookToWear
+{
+    public SavedLook? look;
+    public static LookToWear Of(GameRuntime rt) => rt.TryService<LookToWear>() ?? Set(rt);
+    static LookToWear Set(GameRuntime rt) { var w = new LookToWear(); rt.SetService(w); return w; }
+}
+
+/// <summary>In the free dresser: puts on the look the lookbook sent, once, and says what could not go on.</summary>
+public sealed class WearSavedLook : Component
+{
+    public override void Start()
+    {
+        var w = LookToWear.Of(runtime);
+        var look = w.look;
+        w.look = null;
+        var gm = GameManager.instance;
+        if (look == null || gm?.model == null) return;
+        var left = LookPieces.Wear(look, gm.model, runtime);
+        FlowKit.Toast(gm.toastMessage, left.Count == 0 ? $"Wearing \"{look.name}\"" : $"Wearing \"{look.name}\" without: {string.Join(", ", left)}");
+    }
+}

@@ -1,0 +1,306 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The main menu's lookbook: a grid of the saved looks (only the rows in view are built, so hundreds scroll
+/// as cheaply as a dozen), one look opened full size, worn in free play, renamed or deleted after a question.
+/// </summary>
+public sealed class LookbookPanel : MenuPanel
+{
+    public const int Columns = 3;
+    public const float CellW = 320, CellH = 540, ThumbW = 270, ThumbH = 480;
+    public const string NoPicture = "No picture";
+
+    public ScrollRect? scroll;
+    public RectTransform? content;
+    public Text? emptyText;
+    public readonly List<(Button cell, Image picture, Text name, Text date, Text placeholder)> cells = new();
+    public GameObject? lookView, renameBox, deleteBox;
+    public Image? bigPicture;
+    public Text? lookName, lookInfo, lookMissing, bigPlaceholder;
+    public InputField? renameField;
+
+    readonly Dictionary<long, Sprite?> _pictures = new();
+    int _firstRow = -1;
+    long _open = -1;
+
+    public static LookbookPanel? instance => Handle<LookbookPanel>.GetOrFind();
+    public override void Awake() => Handle<LookbookPanel>.Set(this);
+
+    Lookbook Book => Lookbook.Of(runtime);
+    protected override bool backSoundOnHide => true;
+
+    public void showLookbook()
+    {
+        MenuSounds.Play(MenuSounds.Forward);
+        display();
+        CloseLook();
+        Relayout();
+    }
+
+    public override void hide()
+    {
+        if (lookView && lookView!.activeSelf) { CloseLook(); MenuSounds.Play(MenuSounds.Backward); return; }
+        base.hide();
+    }
+
+    /// <summary>Sizes the grid to the book and fills the cells in view.</summary>
+    public void Relayout()
+    {
+        int n = Book.Looks.Count;
+        int rows = (n + Columns - 1) / Columns;
+        content?.Place(0, 0, Columns * CellW, Math.Max(rows * CellH, 1));
+        if (emptyText) emptyText!.gameObject.SetActive(n == 0);
+        _firstRow = -1;
+        Fill();
+    }
+
+    public override void Update()
+    {
+        if (isOpen) Fill();
+    }
+
+    int FirstRow()
+    {
+        if (!scroll || content == null || scroll!.viewport == null) return 0;
+        float over = Math.Max(0, content.size.Y - scroll.viewport.size.Y);
+        return Math.Max(0, (int)(scroll.verticalNormalizedPosition * over / CellH));
+    }
+
+    void Fill()
+    {
+        int first = FirstRow();
+        if (first == _firstRow) return;
+        _firstRow = first;
+        var looks = Book.Looks;
+        // the pictures in view and two rows past it are decoded on worker threads, so a scroll does not wait for them
+        var ahead = new List<Texture>();
+        for (int i = first * Columns; i < Math.Min(looks.Count, first * Columns + cells.Count + 2 * Columns); i++)
+            if (Picture(looks[i].id) is { } pic) ahead.Add(pic.texture);
+        if (ahead.Count > 0) runtime.Assets.Preload(ahead);
+        for (int k = 0; k < cells.Count; k++)
+        {
+            int i = first * Columns + k;
+            var (cell, picture, name, date, placeholder) = cells[k];
+            bool on = i < looks.Count;
+            if (cell.gameObject.activeSelf != on) cell.gameObject.SetActive(on);
+            if (!on) continue;
+            var (x, y) = UiKit.Cell(i, Columns, 0, 0, CellW, CellH);
+            cell.gameObject.rectTransform.Place(x, y, CellW - 20, CellH - 20);
+            var look = looks[i];
+            var pic = Picture(look.id);
+            picture.sprite = pic;
+            picture.color = pic == null ? UiKit.Dim : Color.white;
+            placeholder.gameObject.SetActive(pic == null);
+            name.text = look.name;
+            date.text = Date(look);
+        }
+    }
+
+    static string Date(SavedLook l) => l.saved == DateTime.MinValue ? "" : l.saved.ToString("d MMM yyyy", CultureInfo.InvariantCulture);
+
+    /// <summary>The stored picture as a file beside the save, named by its content; null (a placeholder shows) when it is missing or damaged.</summary>
+    Sprite? Picture(long id)
+    {
+        if (_pictures.TryGetValue(id, out var s)) return s;
+        s = null;
+        var bytes = Book.Thumbnail(id);
+        if (bytes != null)
+        {
+            var dir = Path.Combine(Application.persistentDataPath, "lookbook");
+            var path = Path.Combine(dir, $"look_{id.ToString(CultureInfo.InvariantCulture)}_{Convert.ToHexString(SHA1.HashData(bytes))[..12]}.png");
+            try
+            {
+                Directory.CreateDirectory(dir);
+                if (!File.Exists(path)) File.WriteAllBytes(path, bytes);
+                if (Texture.TryReadPngSize(path, out var w, out var h, out var problem)) s = Sprite.Whole(new Texture(path, w, h));
+                else Log.Write($"Lookbook: the picture of look {id} {problem}; a placeholder stands in");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Write($"Lookbook: the picture of look {id} cannot be written ({e.Message}); a placeholder stands in");
+            }
+        }
+        _pictures[id] = s;
+        return s;
+    }
+
+    // ---------------------------------------------------------------- one look
+
+    public SavedLook? OpenedLook => Book.Find(_open);
+
+    public void OpenLook(int cell)
+    {
+        int i = Math.Max(_firstRow, 0) * Columns + cell;
+        if (i < 0 || i >= Book.Looks.Count) return;
+        MenuSounds.Play(MenuSounds.Forward);
+        Show(Book.Looks[i]);
+    }
+
+    void Show(SavedLook look)
+    {
+        _open = look.id;
+        var pic = Picture(look.id);
+        if (bigPicture) { bigPicture!.sprite = pic; bigPicture.color = pic == null ? UiKit.Dim : Color.white; }
+        if (bigPlaceholder) bigPlaceholder!.gameObject.SetActive(pic == null);
+        if (lookName) lookName!.text = look.name;
+        string where = look.source == SavedLook.FromContest && look.level >= 0 && look.level < Themes.Count ? Themes.Names[look.level] : "Free Play";
+        if (lookInfo) lookInfo!.text = where + "  ·  " + Date(look);
+        var missing = LookPieces.Missing(look, runtime.Assets);
+        if (lookMissing) lookMissing!.text = missing.Count == 0 ? "" : "No longer in the wardrobe: " + string.Join(", ", missing);
+        if (renameBox) renameBox!.SetActive(false);
+        if (deleteBox) deleteBox!.SetActive(false);
+        if (lookView) lookView!.SetActive(true);
+    }
+
+    public void CloseLook()
+    {
+        _open = -1;
+        if (lookView) lookView!.SetActive(false);
+    }
+
+    public void WearInFreePlay()
+    {
+        var look = OpenedLook;
+        if (look == null) return;
+        MenuSounds.Play(MenuSounds.Forward);
+        LookToWear.Of(runtime).look = look;
+        Prefs.SetString("Mode", FlowKit.FreeMode);
+        SceneManager.LoadScene((int)FreePlayScenes.FreeDresser);
+    }
+
+    public void ShowRename()
+    {
+        var look = OpenedLook;
+        if (look == null || !renameBox) return;
+        MenuSounds.Play(MenuSounds.Forward);
+        if (renameField) renameField!.text = look.name;
+        renameBox!.SetActive(true);
+    }
+
+    public void ConfirmRename()
+    {
+        var look = OpenedLook;
+        if (look == null || !renameField) return;
+        if (!Book.Rename(look.id, renameField!.text))
+        {
+            MenuToast.Show(PlayerName.EmptyHint);
+            return;
+        }
+        MenuSounds.Play(MenuSounds.Forward);
+        Show(Book.Find(look.id)!);
+        _firstRow = -1;
+    }
+
+    public void AskDelete()
+    {
+        if (OpenedLook == null || !deleteBox) return;
+        MenuSounds.Play(MenuSounds.Forward);
+        deleteBox!.SetActive(true);
+    }
+
+    public void KeepLook() { MenuSounds.Play(MenuSounds.Backward); if (deleteBox) deleteBox!.SetActive(false); }
+
+    public void ConfirmDelete()
+    {
+        var look = OpenedLook;
+        if (look == null) return;
+        Book.Delete(look.id);
+        _pictures.Remove(look.id);
+        MenuSounds.Play(MenuSounds.Backward);
+        CloseLook();
+        Relayout();
+    }
+
+    // ---------------------------------------------------------------- building
+
+    public const float GridX = 60, GridY = 380, GridW = Columns * CellW, GridH = 1480;
+
+    public static LookbookPanel Build()
+    {
+        UiKit.Holder(out LookbookPanel p);
+        var canvas = UiKit.FullScreen("LookbookPanel", 45);
+        p.containerGO = canvas;
+        var c = canvas.transform;
+        UiKit.BackButton(c, "hide", p.hide);
+        UiKit.Heading(c, "Lookbook", 200, 70);
+        var view = GameObject.UI("LookGrid", c);
+        view.rectTransform.pivot = System.Numerics.Vector2.Zero;
+        view.rectTransform.Place(GridX, GridY, GridW, GridH);
+        view.AddComponent<RectMask>();
+        var sr = view.AddComponent<ScrollRect>();
+        sr.horizontal = false; sr.vertical = true;
+        var content = GameObject.UI("LookGridContent", view.transform);
+        content.rectTransform.pivot = System.Numerics.Vector2.Zero;
+        content.rectTransform.Place(0, 0, GridW, GridH);
+        sr.content = content.rectTransform;
+        sr.viewport = view.rectTransform;
+        p.scroll = sr; p.content = content.rectTransform;
+        p.emptyText = UiKit.Caption(c, "LookbookEmpty", "No saved looks yet.\nSave one from a contest or from Free Play.", 90, 800, 900, 200, 44, TextAnchor.MiddleCenter, UiKit.Violet);
+        // enough cells for the rows in view and one more, moved along as the grid scrolls
+        int pool = Columns * ((int)MathF.Ceiling(GridH / CellH) + 1);
+        for (int k = 0; k < pool; k++)
+        {
+            int cell = k;
+            var b = UiKit.Button(content.transform, "OpenLook_" + UiKit.Num(k), "ui/skin/card.png", 0, 0, CellW - 20, CellH - 20, () => p.OpenLook(cell));
+            var pic = UiKit.Image(b.transform, "LookPicture", (Sprite?)null);
+            pic.raycastTarget = false;
+            pic.preserveAspect = true;
+            pic.rectTransform.Place(25, 12, ThumbW - 30, ThumbH - 60);
+            var ph = UiKit.Text(b.transform, "LookPlaceholder", NoPicture, 34, Color.white, 25, 12, ThumbW - 30, ThumbH - 60);
+            var name = UiKit.Text(b.transform, "LookName", "", 32, UiKit.Ink, 10, ThumbH - 45, CellW - 40, 44);
+            var date = UiKit.Text(b.transform, "LookDate", "", 26, UiKit.Violet, 10, ThumbH - 4, CellW - 40, 36);
+            b.gameObject.SetActive(false);
+            p.cells.Add((b, pic, name, date, ph));
+        }
+
+        // one look, full size, over the grid
+        var lv = UiKit.Container(c, "LookView");
+        UiKit.Image(lv.transform, "Dim", "ui/skin/dim.png", 0, 0, 1080, 1920).raycastTarget = true;
+        UiKit.Image(lv.transform, "LookViewBack", "ui/skin/panel.png", 60, 170, 960, 1700);
+        UiKit.IconButton(lv.transform, "CloseLook", "ui/skin/button_round_secondary_normal.png", "ui/icons/close.png", 900, 150, 120, () => { MenuSounds.Play(MenuSounds.Backward); p.CloseLook(); });
+        p.lookName = UiKit.Text(lv.transform, "LookViewName", "", 56, UiKit.Violet, 140, 200, 760, 90, font: UiKit.DisplayFont);
+        p.lookInfo = UiKit.Text(lv.transform, "LookViewInfo", "", 34, UiKit.Ink, 140, 290, 800, 50);
+        p.bigPicture = UiKit.Image(lv.transform, "LookViewPicture", (Sprite?)null);
+        p.bigPicture.preserveAspect = true;
+        p.bigPicture.raycastTarget = false;
+        p.bigPicture.rectTransform.Place(292, 350, 496, 882);
+        p.bigPlaceholder = UiKit.Text(lv.transform, "LookViewPlaceholder", NoPicture, 50, Color.white, 292, 350, 496, 882);
+        p.lookMissing = UiKit.Text(lv.transform, "LookViewMissing", "", 32, UiKit.Pink, 100, 1240, 880, 80);
+        UiKit.Primary(lv.transform, "WearInFreePlay", "Wear in Free Play", 240, 1330, 600, 140, p.WearInFreePlay, 50);
+        UiKit.Secondary(lv.transform, "ShowRename", "Rename", 150, 1500, 370, 120, p.ShowRename, 46);
+        UiKit.Secondary(lv.transform, "AskDelete", "Delete", 560, 1500, 370, 120, p.AskDelete, 46);
+
+        var rename = UiKit.Container(lv.transform, "RenameBox");
+        UiKit.Image(rename.transform, "Dim", "ui/skin/dim.png", 0, 0, 1080, 1920).raycastTarget = true;
+        UiKit.Image(rename.transform, "RenameBack", "ui/skin/panel.png", 110, 700, 860, 520);
+        UiKit.Text(rename.transform, "RenameTitle", "Name this look", 56, UiKit.Violet, 140, 730, 800, 90, font: UiKit.DisplayFont);
+        var field = UiKit.Image(rename.transform, "renameField", "ui/skin/text_field.png", 190, 850, 700, 120);
+        var input = field.gameObject.AddComponent<InputField>();
+        input.characterLimit = PlayerName.MaxLength;
+        input.characterValidator = PlayerName.CanShow;
+        input.textComponent = UiKit.Text(field.transform, "Text", "", 48, UiKit.Ink);
+        input.textComponent.rectTransform.Stretch(24, 8, 24, 8);
+        p.renameField = input;
+        UiKit.Secondary(rename.transform, "CancelRename", "Cancel", 190, 1030, 320, 120, () => { MenuSounds.Play(MenuSounds.Backward); rename.SetActive(false); }, 46);
+        UiKit.Primary(rename.transform, "ConfirmRename", "OK", 570, 1030, 320, 120, p.ConfirmRename, 50);
+        rename.SetActive(false);
+        p.renameBox = rename;
+
+        var del = UiKit.Container(lv.transform, "DeleteBox");
+        UiKit.Image(del.transform, "Dim", "ui/skin/dim.png", 0, 0, 1080, 1920).raycastTarget = true;
+        UiKit.Image(del.transform, "DeleteBack", "ui/skin/panel.png", 110, 720, 860, 480);
+        UiKit.Text(del.transform, "DeleteTitle", "Delete this look?", 56, UiKit.Violet, 140, 750, 800, 90, font: UiKit.DisplayFont);
+        UiKit.Text(del.transform, "DeleteText", "It leaves your lookbook for good.", 40, UiKit.Ink, 140, 860, 800, 80);
+        UiKit.Secondary(del.transform, "KeepLook", "Keep", 190, 1010, 320, 120, p.KeepLook, 46);
+        UiKit.Primary(del.transform, "ConfirmDelete", "Delete", 570, 1010, 320, 120, p.ConfirmDelete, 50);
+        del.SetActive(false);
+        p.deleteBox = del;
+        lv.SetActive(false);
+        p.lookView = lv;
+        return p;
+    }
+}

@@ -1,0 +1,108 @@
+using Engine;
+using Game;
+
+namespace Game.Tests;
+
+/// <summary>The lookbook as a player uses it: saved from a contest, opened from the menu, renamed, deleted and worn in free play.</summary>
+public class LookbookPanelTests
+{
+    static Lookbook Book(HeadlessHost host) => Lookbook.Of(host.Runtime);
+
+    [Fact]
+    public void A_contest_look_is_saved_opened_renamed_worn_in_free_play_and_deleted()
+    {
+        using var host = Contest.Open(levels: l => l[0].fullDress[0].locked = false);
+        Contest.OpenCategory(host, Cat.Dress);
+        var dress = Contest.Bar.Buttons(Cat.Dress)[0];
+        host.Press(dress.name);
+        host.Press("ShowPreviewPanel");
+        host.Advance(0.5);
+        host.Press("PreviewPanel/SaveLook");
+        host.Press("PreviewPanel/SaveLook");
+        var look = Assert.Single(Book(host).Looks);
+        Assert.Equal(new LookItem(dress.record.itemPath), look.items["Dress"]);
+        Assert.Equal("Beach look", look.name);
+
+        host.Load((int)Scenes.MainMenu);
+        host.Step(2);
+        host.Press("showLookbook");
+        Assert.Equal("Beach look", host.TextOf("OpenLook_0/LookName"));
+        // headless there is no picture: the card says so
+        Assert.True(host.IsActive("OpenLook_0/LookPlaceholder"));
+        host.Press("OpenLook_0");
+        Assert.True(host.IsActive("LookView"));
+        Assert.Equal("", host.TextOf("LookViewMissing"));
+
+        host.Press("ShowRename");
+        host.Get<InputField>("renameField").text = "  Sun\u0001 and sand ";
+        host.Press("ConfirmRename");
+        Assert.Equal("Sun and sand", host.TextOf("LookViewName"));
+        host.Press("ShowRename");
+        host.Get<InputField>("renameField").text = " \t ";
+        host.Press("ConfirmRename");
+        Assert.Equal("Sun and sand", Book(host).Looks[0].name);
+        host.Press("CancelRename");
+
+        host.Press("WearInFreePlay");
+        host.AdvanceUntil(() => host.SceneName == nameof(FreePlayScenes.FreeDresser), 5, "the free dresser");
+        host.Step(2);
+        Assert.Equal(dress.record.itemPath, LookPieces.Of(GameManager.instance!.model!.Worn("dress"), host.Runtime.Assets)?.path);
+
+        host.Load((int)Scenes.MainMenu);
+        host.Step(2);
+        host.Press("showLookbook");
+        host.Press("OpenLook_0");
+        host.Press("AskDelete");
+        host.Press("KeepLook");
+        Assert.Single(Book(host).Looks);
+        host.Press("AskDelete");
+        host.Press("ConfirmDelete");
+        Assert.Empty(Book(host).Looks);
+        Assert.False(host.IsActive("OpenLook_0"));
+        Assert.True(host.IsActive("LookbookEmpty"));
+        host.AssertNoEngineExceptions();
+    }
+
+    [Fact]
+    public void A_damaged_picture_shows_a_placeholder_and_a_missing_item_is_named_while_the_rest_is_worn()
+    {
+        using var host = Menu.Open(FreePlay.Named);
+        var items = new Dictionary<string, LookItem>
+        {
+            ["Dress"] = new("wardrobe/no_such_dress.png"),
+            ["Shoes"] = new(FreeList.All.First(l => l.source == Cat.Shoes).Items(host.Runtime)[0].itemPath, 2),
+        };
+        // a PNG signature and then nothing
+        var damaged = new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A, 1, 2, 3 };
+        Book(host).Add("Half gone", 0, 3, SavedLook.FromContest, LocalClock.Now, items, damaged);
+        host.Press("showLookbook");
+        Assert.True(host.IsActive("OpenLook_0/LookPlaceholder"));
+        host.Press("OpenLook_0");
+        Assert.True(host.IsActive("LookViewPlaceholder"));
+        Assert.Equal("No longer in the wardrobe: Dress", host.TextOf("LookViewMissing"));
+        host.Press("WearInFreePlay");
+        host.AdvanceUntil(() => host.SceneName == nameof(FreePlayScenes.FreeDresser), 5, "the free dresser");
+        host.Step(2);
+        var model = GameManager.instance!.model!;
+        Assert.Null(model.Worn("dress"));
+        Assert.Equal(items["Shoes"], LookPieces.Of(model.Worn("shoes"), host.Runtime.Assets));
+        Assert.Contains(host.Logs, l => l.Contains("without Dress"));
+        host.AssertNoEngineExceptions();
+    }
+
+    [Fact]
+    public void A_free_play_look_keeps_its_colourway()
+    {
+        using var host = FreePlay.Open(FreePlayScenes.FreeDresser, FreePlay.Named);
+        var gm = GameManager.instance!;
+        var shoes = FreeList.All.First(l => l.source == Cat.Shoes);
+        var pic = host.Runtime.Assets.LoadSprite(shoes.Items(host.Runtime)[1].itemPath);
+        gm.model!.Set(shoes.slot, pic.Filtered("cw3", Colourways.Filter(3)));
+        host.Press("previewBtn");
+        host.Advance(0.5);
+        host.Press("SaveLook");
+        var look = Assert.Single(Book(host).Looks);
+        Assert.Equal(SavedLook.FromFreePlay, look.source);
+        Assert.Equal(new LookItem(shoes.Items(host.Runtime)[1].itemPath, 3), look.items["Shoes"]);
+    }
+}
