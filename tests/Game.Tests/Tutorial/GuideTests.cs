@@ -138,6 +138,10 @@ public class GuideTests
         Assert.Equal(0, host.Prefs.GetInt("DressPoints"));
         Tap(host, "dressBtn_0");
         Assert.Equal(50, host.Prefs.GetInt("DressPoints"));
+        // the look's undo key answers only when its control could be pressed, and the guide locks it
+        host.Runtime.input.keys.Add(Key.Undo);
+        host.Step(2);
+        Assert.Equal(50, host.Prefs.GetInt("DressPoints"));
         Assert.Null(host.WhyNotPressable("OnMakeUpClick"));
     }
 
