@@ -120,6 +120,8 @@ public sealed partial class GameManager
         HideLipstickTool(7);
         foreach (var t in categories) if (t) { t!.sprite = unselectedBg; t.GetComponent<Button>()?.SetRestingLook(unselectedBg, t.color); }
         foreach (var l in itemList) Show(l, false);
+        // the hair-cut list has no tab index, so it is not among them
+        Show(hairCutList, false);
         var list = FreeList.ByCode(code);
         if (list != null && list.index != FreeList.NoIndex)
         {
@@ -229,12 +231,15 @@ public sealed partial class GameManager
     public void HideLipstickTool(int n)
     {
         Show(lipstickBg, false);
+        // a hidden tool is not there to be picked up
+        if (lipstickDrag?.GetComponent<DragHandle>() is { } d) d.interactable = false;
         foreach (var c in n == 7 && lipstickDragChilds.Count > 0 ? lipstickDragChilds : Children(lipstickDrag, n)) Show(c, false);
     }
 
     void ShowLipstickTool()
     {
         Show(lipstickBg, true);
+        if (lipstickDrag?.GetComponent<DragHandle>() is { } d) d.interactable = true;
         foreach (var c in Children(lipstickDrag, 8)) Show(c, true);
     }
 

@@ -216,6 +216,9 @@ public sealed class levelsManager : Component
 
     public static levelsManager? instance => Handle<levelsManager>.GetOrFind();
 
+    /// <summary>Present once level i has been completed (an early unlock opens a level without completing it).</summary>
+    public static string DoneKey(int i) => "freeLevelDone" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public override void Awake() => Handle<levelsManager>.Set(this);
 
     public override void Start()
@@ -245,7 +248,7 @@ public sealed class levelsManager : Component
             bool locked = sub < i;
             if (subChaptersButtonsLocks[i]) subChaptersButtonsLocks[i].SetActive(locked);
             if (i < unlockButtons.Count && unlockButtons[i]) unlockButtons[i].SetActive(locked && i < coinsForEachChapter.Length);
-            if (i < completedTicks.Count && completedTicks[i]) completedTicks[i].SetActive(i < sub);
+            if (i < completedTicks.Count && completedTicks[i]) completedTicks[i].SetActive(Prefs.HasKey(DoneKey(i)));
         }
     }
 

@@ -109,6 +109,7 @@ public sealed class preview : Component
                 Prefs.SetInt(PrefsStoreStringConst.subChapters, d + 1);
             }
             Prefs.SetInt(PrefsStoreStringConst.selectedlevel, c + 1);
+            Prefs.SetInt(levelsManager.DoneKey(c), 0);
         }
         Invoke(makeupButtonNull, 0.9f);
         Show(playResult, true);

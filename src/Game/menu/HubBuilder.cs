@@ -54,7 +54,7 @@ public static class HubBuilder
         Side("showLookbook", "camera", "Lookbook", 50, 400, () => LookbookPanel.instance?.showLookbook());
 
         // the second way to play: the free-play flow's chapter menu
-        UiKit.Secondary(c, "OpenFreePlay", "Free Play", 300, 1235, 480, 140, FlowScenes.OpenFreePlay, 54);
+        UiKit.Secondary(c, "OpenFreePlay", "Free Play", 300, 1268, 480, 130, FlowScenes.OpenFreePlay, 54);
         UiKit.Primary(c, "StartNewGame", "Play", 220, 1420, 640, 200, menu.StartNewGame, 84);
         var free = UiKit.Secondary(c, "WatchAdToGetGems", "Free diamonds +" + UiKit.Num(Rewards.FreeDiamonds), 240, 1660, 600, 130, menu.WatchAdToGetGems, 42);
         var badge = UiKit.Image(free.transform, "AdBadge", "ui/icons/ad_badge.png", -30, -24, 90, 90);

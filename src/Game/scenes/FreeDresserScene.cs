@@ -10,7 +10,8 @@ namespace Game;
 /// </summary>
 public static class FreeDresserScene
 {
-    const float DressS = 0.85f, MakeupS = 2.5f, PreviewS = 1.02f, FeetY = 1332;
+    // the dressing pose leaves the top bar and the objective strip clear of the hair; scaled about the feet
+    const float DressS = 0.76f, MakeupS = 2.5f, PreviewS = 1.02f, FeetY = 1332;
     static readonly Vector2 DressPos = new(540 * (1 - DressS), FeetY * (1 - DressS)), MakeupPos = new(-810, 55), PreviewPos = new(540 * (1 - PreviewS), 322);
     const float ItemW = 240, ItemH = 280, RowY = 1545, RowH = 330;
 
@@ -305,8 +306,10 @@ public static class FreeDresserScene
             var list = l;
             Action open = list.index == FreeList.NoIndex ? () => { gm.hideLastSelectedList(list.code); gm.showHairCutList(); } : () => gm.hideLastSelectedList(list.code);
             var tab = UiKit.Button(content.transform, "hideLastSelectedList_" + UiKit.Num(l.code), "ui/skin/tab_unselected.png", 0, 0, 150, 150, open);
-            // the flow's own lists show their first picture as the tab's icon
-            var iconPath = rt.Assets.Exists($"ui/icons/{l.tabIcon}.png") ? $"ui/icons/{l.tabIcon}.png" : items[l.code].FirstOrDefault()?.iconPath;
+            // the flow's own lists show one of their pictures as the tab's icon
+            // (the third, where there is one: the first eyeliner is a thin line that hardly shows as a tab)
+            var own = items[l.code];
+            var iconPath = rt.Assets.Exists($"ui/icons/{l.tabIcon}.png") ? $"ui/icons/{l.tabIcon}.png" : own.Count == 0 ? null : own[Math.Min(2, own.Count - 1)].iconPath;
             var icon = UiKit.Image(tab.transform, "Icon", iconPath == null ? null : UiKit.Sprite(iconPath));
             icon.preserveAspect = true;
             icon.raycastTarget = false;

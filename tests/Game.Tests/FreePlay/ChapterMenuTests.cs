@@ -79,6 +79,8 @@ public class ChapterMenuTests
         Assert.Equal(toast, host.IsActive("toastmessage"));
         Assert.True(host.Prefs.HasKey("freeLevels"));
         if (level < 20) Assert.Equal(unlocked < level, lm.subChaptersButtonsLocks[level].activeSelf);
+        // opened early is not completed
+        Assert.All(lm.completedTicks, t => Assert.False(t.activeSelf));
         Assert.Equal(coinsAfter == 0 ? "000000" : coinsAfter.ToString(), host.TextOf("coins"));
     }
 

@@ -66,6 +66,7 @@ public class DresserTests
         Assert.Equal(unlockedAfter, host.Prefs.GetInt("subChapters", -1));
         Assert.Equal(level + 1, host.Prefs.GetInt("selectedlevel", -1));
         Assert.Equal(completedAfter, host.Prefs.GetInt("levelsCompleted", 0));
+        Assert.True(host.Prefs.HasKey(levelsManager.DoneKey(level)));
         Assert.True(host.IsActive("playResult"));
         Assert.Contains(host.TextOf("levelCompleteQuote"), new[] { "Nice...!", "Great....!", "Fantastic...!" });
         Assert.Equal(1, ads.Interstitials);
@@ -211,6 +212,26 @@ public class DresserTests
     }
 
     [Fact]
+    public void Another_tab_or_page_closes_the_hair_cut_list_and_the_hidden_lipstick_cannot_be_picked_up()
+    {
+        using var host = Dresser.Open();
+        var tool = host.Get<DragHandle>("lipstickDrag");
+        Assert.False(tool.IsInteractable());
+        host.OpenList(23);
+        Assert.True(host.IsActive("hairCutBtn_0"));
+        host.OpenList(0);
+        Assert.False(host.IsActive("hairCutList"));
+        host.OpenList(23);
+        host.Press("makeupBtn");
+        host.Advance(0.5);
+        Assert.False(host.IsActive("hairCutList"));
+        host.OpenList(1);
+        Assert.True(tool.IsInteractable());
+        host.OpenList(9);
+        Assert.False(tool.IsInteractable());
+    }
+
+    [Fact]
     public void The_makeup_page_zooms_the_face_and_arms_submission()
     {
         using var host = Dresser.Open();
@@ -306,7 +327,8 @@ public class DresserTests
     [InlineData(19, FreePlayScenes.ChapterMenu, true)]
     public void The_next_level_control_plays_on_or_after_the_last_level_returns_to_the_chapters(int level, FreePlayScenes next, bool panel)
     {
-        using var host = Dresser.Open(level: level, prepare: p => p.SetInt("subChapters", level));
+        // the levels before it were played earlier
+        using var host = Dresser.Open(level: level, prepare: p => { p.SetInt("subChapters", level); for (int i = 0; i < level; i++) p.SetInt(levelsManager.DoneKey(i), 0); });
         host.Submit();
         host.Press("nextBtn");
         host.Advance(1.5);
