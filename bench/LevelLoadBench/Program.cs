@@ -3,7 +3,8 @@ using Engine;
 using Game;
 using StbImageSharp;
 
-// Loading one level's pictures must stay within 150 ms, and content/ within 60 MB.
+// Loading one level's pictures (a contest level, or the free dresser's scene) must stay within 150 ms, and
+// content/ within 60 MB.
 // Usage: dotnet run -c Release --project bench/LevelLoadBench [-- CONTENT_DIR]
 const double BudgetMs = 150, BudgetMb = 60;
 
@@ -43,6 +44,39 @@ foreach (var lvl in catalogue.Levels.Append(catalogue.Tutorial))
     worst = Math.Max(worst, total);
     Console.WriteLine($"{l.sourceFile,-30} {files,4} {spritesMs,10:F1} {oneMs,16:F1} {allMs,20:F1} {bytes / 1048576.0,12:F1} {total / BudgetMs,10:F2}");
 }
+// the free dresser: its scene built and started (backdrop, model, tabs, the first list's buttons), then every
+// picture it shows decoded on all cores, as the window does before the first frame
+double dresserWorst = 0;
+// the first run warms the code and the file cache, as the contest's first level does above
+foreach (var (mode, level, counted) in new[] { ("freeMode", 0, false), ("freeMode", 0, true), ("levelMode", 0, true), ("levelMode", 19, true) })
+{
+    using var host = new HeadlessHost(content, 1, setup: GameSetup.Configure);
+    host.Prefs.SetString("Mode", mode);
+    host.Prefs.SetInt("selectedlevel", level);
+    sw.Restart();
+    host.Load((int)FreePlayScenes.FreeDresser);
+    host.Advance(0.2);
+    double buildMs = sw.Elapsed.TotalMilliseconds;
+    var shown = Shown(host.Runtime);
+    sw.Restart();
+    var decoded = Engine.Desktop.TextureCache.DecodeAll(shown);
+    double decodeMs = sw.Elapsed.TotalMilliseconds;
+    if (decoded.Count != shown.Count) { Console.Error.WriteLine($"dresser: {shown.Count - decoded.Count} pictures could not be decoded"); return 1; }
+    // a colour list: five filtered copies of one dress and its icon, decoded with the recolouring
+    var gm = GameManager.instance!;
+    gm.hideLastSelectedList(10);
+    host.Advance(0.2);
+    sw.Restart();
+    gm.openVariations(20);
+    var item = gm.rows[10][0].item;
+    Parallel.ForEach(item.colourways!.SelectMany(c => new[] { c.icon.texture, c.item.texture }), t => Engine.Desktop.TextureCache.Decode(t.SourceFile, t.PixelFilter));
+    double colourMs = sw.Elapsed.TotalMilliseconds;
+    double total = buildMs + decodeMs;
+    if (!counted) continue;
+    dresserWorst = Math.Max(dresserWorst, total);
+    Console.WriteLine($"free dresser ({mode} {level}): scene built and started {buildMs:F1} ms, {shown.Count} pictures decoded on all cores {decodeMs:F1} ms, total {total:F1} ms (ratio {total / BudgetMs:F2}); five colourways made {colourMs:F1} ms");
+}
+worst = Math.Max(worst, dresserWorst);
 long size = new DirectoryInfo(content).EnumerateFiles("*", SearchOption.AllDirectories).Sum(f => f.Length);
 Console.WriteLine($"slowest level: {worst:F1} ms of {BudgetMs} ms (ratio {worst / BudgetMs:F2}); content/: {size / 1048576.0:F1} MB of {BudgetMb} MB (ratio {size / 1048576.0 / BudgetMb:F2})");
 return worst <= BudgetMs && size <= BudgetMb * 1048576 ? 0 : 1;
@@ -63,6 +97,19 @@ static (int files, double ms, long bytes) Decode(LevelsSO l, string content, boo
     }
     if (parallel) Parallel.ForEach(paths, One); else foreach (var p in paths) One(p);
     return (paths.Length, sw.Elapsed.TotalMilliseconds, bytes);
+}
+
+// the files behind every picture the scene shows now
+static IReadOnlyCollection<string> Shown(GameRuntime rt)
+{
+    var files = new HashSet<string>();
+    foreach (var g in rt.AllObjects())
+    {
+        if (!g.activeInHierarchy) continue;
+        foreach (var c in g.GetComponents<Component>())
+            if (((c as Image)?.sprite ?? (c as SpriteRenderer)?.sprite) is { } sp && sp.texture.PixelFilter == null && File.Exists(sp.texture.SourceFile)) files.Add(sp.texture.SourceFile);
+    }
+    return files;
 }
 
 static string FindContent() => Engine.Assets.FindContentFolder(AppContext.BaseDirectory, Directory.GetCurrentDirectory())
