@@ -191,6 +191,9 @@ public sealed class TextureCache : IDisposable
             Get(p.texture);
             if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds >= UploadAheadMs) break;
         }
+        // the level's decoded pixels are garbage now; a background collection hands their memory back
+        // instead of leaving it to the large-object heap until some later collection
+        if (_pending.IsEmpty) GC.Collect(2, GCCollectionMode.Forced, blocking: false);
     }
 
     /// <summary>Decodes every readable picture in parallel; unreadable ones are left for the draw to report once.</summary>

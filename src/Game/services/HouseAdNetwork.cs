@@ -90,11 +90,7 @@ public sealed class HouseAdNetwork : IAdNetwork
         Serve(unitId, error =>
         {
             if (error != null) { done(null, error); return; }
-            var creative = NextCreative(prefix, "interstitial_");
-            // a loaded ad shows the moment it is asked for: its picture is decoded now, off the drawing thread
-            var assets = GameRuntime.Current.Assets;
-            if (creative != null && assets.Exists(creative)) assets.Preload(new[] { assets.LoadTexture(creative) });
-            done(new HouseFullScreenAd(this, kind, unitId, creative, ++_served), null);
+            done(new HouseFullScreenAd(this, kind, unitId, NextCreative(prefix, "interstitial_"), ++_served), null);
         });
     }
 
