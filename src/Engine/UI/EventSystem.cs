@@ -128,9 +128,8 @@ public sealed class EventSystem
                 _focus.Type("\b"); return;
             case Engine.Key.Escape:
             case Engine.Key.Enter:
-                var panel = TopPanel(k == Engine.Key.Escape);
-                var b = k == Engine.Key.Escape ? panel?.back : panel?.confirm;
-                if (b != null && b.IsInteractable()) b.Press();
+                var b = EscapeOrEnterTarget(k);
+                if (b != null) _rt.Guard(b.Press, $"key {k} on '{b.name}'");
                 return;
             case Engine.Key.Left or Engine.Key.Right or Engine.Key.Up or Engine.Key.Down:
                 var s = ScrollAt(_rt.input.pointer) ?? _rt.FindObjectsOfType<ScrollRect>(false).LastOrDefault();
@@ -156,15 +155,27 @@ public sealed class EventSystem
         }
     }
 
-    /// <summary>The last-drawn active panel that declares the wanted key.</summary>
-    PanelKeys? TopPanel(bool back)
+    /// <summary>
+    /// The control Escape or Enter would press now: the top-most panel's back or confirm control, when a player
+    /// could press it with the pointer (a locked, hidden or covered control does not answer its key either).
+    /// </summary>
+    public Button? EscapeOrEnterTarget(Key k)
+    {
+        var panel = TopPanel();
+        var b = k == Engine.Key.Escape ? panel?.back : k == Engine.Key.Enter ? panel?.confirm : null;
+        if (b == null || ControlDriver.WhyNotPressable(_rt, b.gameObject, b.name, out _) != null) return null;
+        return b;
+    }
+
+    /// <summary>The last-drawn active panel with keys.</summary>
+    PanelKeys? TopPanel()
     {
         _rt.BuildFrameForInput();
         PanelKeys? best = null;
         int bestIndex = -1;
         foreach (var p in _rt.FindObjectsOfType<PanelKeys>(false))
         {
-            if ((back ? p.back : p.confirm) == null) continue;
+            if (!p.isActiveAndEnabled) continue;
             int i = _rt.DrawOrderOf(p.gameObject);
             if (i >= bestIndex) { bestIndex = i; best = p; }
         }

@@ -2,12 +2,18 @@ namespace Engine;
 
 /// <summary>
 /// Marks a panel's keyboard controls: Escape presses <see cref="back"/>, Enter presses <see cref="confirm"/>,
-/// for the top-most active panel that declares one.
+/// of the top-most active panel. A panel without one swallows that key, so nothing it covers answers.
 /// </summary>
 public sealed class PanelKeys : Component
 {
     public Button? back;
     public Button? confirm;
+
+    /// <summary>The keys of the panel, added on first use.</summary>
+    public static PanelKeys On(GameObject panel) => panel.GetComponent<PanelKeys>() ?? panel.AddComponent<PanelKeys>();
+
+    /// <summary>The panel's keys, for a control inside it, or null outside any keyed panel.</summary>
+    public static PanelKeys? Around(Transform control) => control.gameObject.GetComponentInParent<PanelKeys>();
 }
 
 /// <summary>A key that presses a control, when a player could press that control with the pointer now.</summary>

@@ -11,6 +11,7 @@ public static class EventsBuilder
         UiKit.Holder(out EventsController events);
         var canvas = UiKit.Canvas("EventsCanvas", 30);
         events.containerGO = canvas;
+        PanelKeys.On(canvas);
         var c = canvas.transform;
         UiKit.Image(c, "Background", UiKit.Sprite("ui/splash/splash_background.png"), Color.white).rectTransform.Stretch();
         UiKit.Text(c, "EventsTitle", "Events", 90, Color.white, 0, 190, 1080, 150, font: UiKit.DisplayFont);

@@ -13,6 +13,7 @@ public static class ExitPanelBuilder
         exit.popTarget = win;
         UiKit.Caption(win, "ExitText", "Your rivals will miss you!\nCome back soon for more duels.", 140, 150, 720, 180, 44, TextAnchor.MiddleCenter).rectTransform.Place(60, 130, 680, 180);
         UiKit.Secondary(win, "ExitGame", "Quit", 60, 370, 320, 130, exit.ExitGame);
-        UiKit.Primary(win, "hide", "Stay", 420, 370, 320, 130, exit.hide);
+        // staying is the way back out of the question
+        UiKit.AsBack(UiKit.Primary(win, "hide", "Stay", 420, 370, 320, 130, exit.hide));
     }
 }

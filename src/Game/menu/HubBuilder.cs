@@ -23,7 +23,8 @@ public static class HubBuilder
         menu.coins = UiKit.Pill(c, "coin", "coins", 190, 224, 240);
         menu.gems = UiKit.Pill(c, "diamond", "gems", 460, 224, 220);
         menu.trophytxt = UiKit.Pill(c, "trophy", "trophytxt", 710, 224, 200);
-        UiKit.IconButton(c, "showExitPanel", "ui/skin/button_round_secondary_normal.png", "ui/icons/close.png", 950, 215, 100, menu.showExitPanel);
+        // with no panel open, Escape asks whether to leave
+        PanelKeys.On(canvas).back = UiKit.IconButton(c, "showExitPanel", "ui/skin/button_round_secondary_normal.png", "ui/icons/close.png", 950, 215, 100, menu.showExitPanel);
 
         var title = UiKit.Image(c, "Title", UiKit.Sprite("ui/splash/title.png"));
         title.preserveAspect = true;

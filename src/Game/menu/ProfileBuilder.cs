@@ -63,6 +63,8 @@ public static class ProfileBuilder
         var thresholds = Rewards.AvatarThresholds;
         var picker = UiKit.Container(win, "AvaterSelectionPanel");
         profile.AvaterSelectionPanel = picker;
+        // a page over the profile has its own keys: Escape and Enter are its Done
+        var keys = PanelKeys.On(picker);
         UiKit.Caption(picker.transform, "PickerText", "Win contests to unlock more looks", 60, 110, 780, 80, 40, TextAnchor.MiddleCenter);
         for (int i = 0; i < avatars.Count; i++)
         {
@@ -79,7 +81,7 @@ public static class ProfileBuilder
             UiKit.Caption(picker.transform, "Unlock_" + UiKit.Num(i), thresholds[i] == 0 ? "Free" : "Win " + UiKit.Num(thresholds[i]), x - 10, y + 180, 195, 60, 34, TextAnchor.MiddleCenter);
             profile.AvatarButtons.Add(b);
         }
-        UiKit.Primary(picker.transform, "CLOSEAvatarsPanel", "Done", 250, 1050, 400, 140, profile.CLOSEAvatarsPanel);
+        keys.back = UiKit.Primary(picker.transform, "CLOSEAvatarsPanel", "Done", 250, 1050, 400, 140, profile.CLOSEAvatarsPanel);
         picker.SetActive(false);
     }
 
@@ -87,6 +89,7 @@ public static class ProfileBuilder
     {
         var page = UiKit.Container(win, "Settings");
         profile.Settings = page;
+        var keys = PanelKeys.On(page);
         GameObject Switch(string label, string icon, string onName, string offName, float y, Action<int> change)
         {
             UiKit.Image(page.transform, label + "Row", "ui/skin/name_plate.png", 100, y, 700, 140).raycastTarget = false;
@@ -106,7 +109,9 @@ public static class ProfileBuilder
         settings.moreGamesButton = UiKit.Secondary(page.transform, "MoreGames", "More games", 150, 870, 600, 140, settings.MoreGames, 50).gameObject;
         // Back moves up into the place of "More games" when no maker's page is configured to show it
         float backY = StoreLinks.Configured(StoreLinks.DeveloperPage) ? 1060 : 880;
-        UiKit.Secondary(page.transform, "hide", "Back", 250, backY, 400, 130, settings.hide);
+        keys.back = UiKit.Secondary(page.transform, "hide", "Back", 250, backY, 400, 130, settings.hide);
+        // rating is nobody's default choice: Enter does nothing here
+        keys.confirm = null;
         page.SetActive(false);
     }
 }

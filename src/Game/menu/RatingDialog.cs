@@ -75,6 +75,6 @@ public sealed class RatingDialog : MenuPanel
             star.raycastTarget = false;
             dialog.stars.Add(star);
         }
-        UiKit.Primary(win, "CloseRating", "Done", 200, 460, 400, 130, dialog.CloseRating, 54);
+        UiKit.AsBack(UiKit.Primary(win, "CloseRating", "Done", 200, 460, 400, 130, dialog.CloseRating, 54));
     }
 }

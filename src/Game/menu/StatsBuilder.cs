@@ -45,7 +45,9 @@ public static class StatsBuilder
             UiKit.Image(popup.transform, "Badge", "ui/milestones/milestone_" + m + ".png", 70, 60, 240, 240).raycastTarget = false;
             UiKit.Image(popup.transform, "Reward", "ui/milestones/reward_" + m + ".png", 390, 60, 240, 240).raycastTarget = false;
             UiKit.Caption(popup.transform, "Text", $"Complete {m} contests\nto claim this reward!", 40, 330, 620, 160, 44, TextAnchor.MiddleCenter);
-            UiKit.Primary(popup.transform, "HideRewardsAlerts", "OK", 200, 530, 300, 120, stats.HideRewardsAlerts);
+            // an alert over the statistics has its own keys: both are its OK
+            var keys = PanelKeys.On(popup);
+            keys.back = UiKit.Primary(popup.transform, "HideRewardsAlerts", "OK", 200, 530, 300, 120, stats.HideRewardsAlerts);
             popup.SetActive(false);
             stats.rewardsAlerts.Add(popup);
         }

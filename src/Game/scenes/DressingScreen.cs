@@ -82,6 +82,15 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
         Intro();
         Pause();
         Milestones();
+        // with no panel open, Escape pauses and Enter is Done
+        Keys(play, PauseBtn, DoneBtn);
+    }
+
+    /// <summary>Escape presses the panel's way back, Enter its main choice.</summary>
+    static void Keys(GameObject panel, Button? back, Button? confirm)
+    {
+        var k = PanelKeys.On(panel);
+        k.back = back; k.confirm = confirm;
     }
 
     Text Counter(Transform parent, string name, string icon, float x, Color col)
@@ -294,6 +303,7 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
         SubmitBtn = UiKit.Button(p.transform, "showSubmitPanel", Primary, 290, 1720, 500, 150, gc.showSubmitPanel, "Submit", 60);
         if (why != null) PreviewExtras.Add(UiKit.Secondary(p.transform, "ShowStyleMeter", "Style meter", 120, 1590, 400, 110, why.ShowStyleMeter, 44));
         if (saver != null) PreviewExtras.Add(UiKit.Secondary(p.transform, "SaveLook", "Save look", 560, 1590, 400, 110, saver.SaveLook, 44));
+        Keys(p, PreviewBackBtn, SubmitBtn);
     }
 
     void Versus()
@@ -356,6 +366,8 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
             if (why != null) UiKit.Secondary(panel.transform, "ShowWhy", "Why?", 220, 1480, 300, 110, why.ShowWhy, 48);
             if (saver != null) UiKit.Secondary(panel.transform, "SaveLook", "Save look", 560, 1480, 300, 110, saver.SaveLook, 44);
             ht.rectTransform.Stretch(12, 6, 12, 10);
+            // a result has no way back; Enter goes home
+            Keys(panel, null, home);
             if (win) { gc.wincoinsText = coins; gc.doubleRewardsBtnWin = dbl; gc.homeBtnWinPanel = home; gc.homeBtnWinText = ht; }
             else { gc.losecoinsText = coins; gc.doubleRewardsBtnLose = dbl; gc.homeBtnLosePanel = home; gc.homeBtnLoseText = ht; }
             return (panel, bg);
@@ -401,6 +413,7 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
         Caption(dia.transform, "diamondsCaption", "Buy: yours for good");
         gc.BuyWithDiamonds = dia;
         gc.BuyPanel = buy;
+        Keys(buy, gc.BuyPanelCrossBtn, null);
         var dOnly = Panel("BuyPanelDiamondsCanvas", 31, "BuyPanelDiamonds", false);
         var plate = Root(dOnly.transform, "DiamondsOnlyPlate", 240, 1390, 600, 110);
         UiKit.Image(plate.transform, "DiamondsOnlyBack", "ui/skin/name_plate.png", 0, 0, 600, 110);
@@ -412,19 +425,21 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
 
         var ne = Popup("notEnoughCoinsBuyPanel", 32, "Not enough!", 600);
         UiKit.Text(ne.transform, "NotEnoughText", "Earn more coins and diamonds in contests.", 44, UiKit.Ink, 160, 820, 760, 160);
-        UiKit.Button(ne.transform, "closeNotEnoughCoinsBuyPanel", Primary, 340, 1030, 400, 130, () => { gc.backwardCLick(); ne.SetActive(false); }, "OK", 50);
+        var neOk = UiKit.Button(ne.transform, "closeNotEnoughCoinsBuyPanel", Primary, 340, 1030, 400, 130, () => { gc.backwardCLick(); ne.SetActive(false); }, "OK", 50);
+        Keys(ne, neOk, neOk);
         gc.notEnoughCoinsBuyPanel = ne;
 
         var cat = Popup("purchaseCategoryPanel", 30, "Unlock category", 800);
         Icon(cat.transform, "CategoryCoin", "ui/icons/coin.png", 330, 800, 110, 110);
         gc.shop.purchaseCoinsText = UiKit.Text(cat.transform, "purchaseCoinsText", "0", 70, UiKit.Gold, 450, 800, 300, 110, TextAnchor.MiddleLeft);
-        UiKit.Button(cat.transform, "UnlockCategory", Primary, 290, 980, 500, 140, gc.shop.UnlockCategory, "Buy", 54);
-        UiKit.IconButton(cat.transform, "closePurchaseCategoryPanel", Round, "ui/icons/close.png", 860, 520, 120, gc.shop.closePurchaseCategoryPanel);
+        Keys(cat, UiKit.IconButton(cat.transform, "closePurchaseCategoryPanel", Round, "ui/icons/close.png", 860, 520, 120, gc.shop.closePurchaseCategoryPanel),
+            UiKit.Button(cat.transform, "UnlockCategory", Primary, 290, 980, 500, 140, gc.shop.UnlockCategory, "Buy", 54));
         gc.shop.purchaseCategoryPanel = cat;
 
         var nc = Popup("NotEnoughCoinsPanel", 33, "Not enough coins", 600);
         UiKit.Text(nc.transform, "NotEnoughCoinsText", "Win contests to earn more coins.", 44, UiKit.Ink, 160, 820, 760, 160);
-        UiKit.Button(nc.transform, "closeNotEnoughCoinsPanel", Primary, 340, 1030, 400, 130, gc.shop.closeNotEnoughCoinsPanel, "OK", 50);
+        var ncOk = UiKit.Button(nc.transform, "closeNotEnoughCoinsPanel", Primary, 340, 1030, 400, 130, gc.shop.closeNotEnoughCoinsPanel, "OK", 50);
+        Keys(nc, ncOk, ncOk);
         gc.shop.NotEnoughCoinsPanel = nc;
 
         var unclick = Panel("UnclickableCanvas", 45, "UnclickablePanel", false);
@@ -461,6 +476,7 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
             UiKit.Text(p.transform, "ThemeName", names[References.LevelIndex(DataController.instance.selectedLevels, names.Length)], 96, Color.white, 90, 200, 900, 150, font: UiKit.DisplayFont);
         go.themesSelection = Enumerable.Range(0, Themes.Count).Select(i => UiKit.Sprite(Themes.IntroPicture(i))).ToArray();
         go.Button = UiKit.Button(p.transform, "Button", Primary, 290, 1440, 500, 150, () => { gc.forwardCLick(); go.hide(); }, "Let's go!", 56);
+        Keys(p, go.Button, go.Button);
         go.introAnimator = p.AddComponent<Animator>();
         go.introAnimator.AddState(new AnimationClip("Idle", 0), isDefault: true);
         go.introAnimator.AddState(new AnimationClip("hidePanel", 0.6f)
@@ -485,7 +501,8 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
         sfx.onValueChanged.AddListener(_ => gc.setSfx());
         mus.onValueChanged.AddListener(_ => gc.setMusic());
         gc.soundSlider = sfx; gc.musicSlider = mus;
-        UiKit.Button(p.transform, "GameResumed", Primary, 290, 1010, 500, 130, () => { gc.GameResumed(); pc.hide(); }, "Resume", 50);
+        var resume = UiKit.Button(p.transform, "GameResumed", Primary, 290, 1010, 500, 130, () => { gc.GameResumed(); pc.hide(); }, "Resume", 50);
+        Keys(p, resume, resume);
         UiKit.Button(p.transform, "GameRestart", Secondary, 290, 1160, 500, 130, gc.GameRestart, "Restart", 50, UiKit.Violet);
         UiKit.Button(p.transform, "GamePaused", Secondary, 290, 1310, 500, 130, gc.GamePaused, "Main menu", 50, UiKit.Violet);
     }
@@ -509,6 +526,7 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
             fx.SetActive(false);
             if (k == 0) lr.particlesEffect1W = fx; else lr.particlesEffect2W = fx;
         }
-        UiKit.Button(p.transform, "hideRewardsPanel", Primary, 290, 1200, 500, 140, lr.hideRewardsPanel, "Continue", 54);
+        var cont = UiKit.Button(p.transform, "hideRewardsPanel", Primary, 290, 1200, 500, 140, lr.hideRewardsPanel, "Continue", 54);
+        Keys(p, cont, cont);
     }
 }

@@ -178,18 +178,34 @@ public static class UiKit
         ribbon.raycastTarget = false;
         var t = Text(ribbon.transform, "Title", title, 60, Color.white, font: DisplayFont);
         t.rectTransform.Stretch(20, 10, 20, 30);
+        PanelKeys.On(canvas);
         canvas.SetActive(false);
         return (canvas, win.rectTransform);
     }
 
     /// <summary>The round control at a window's top right corner that closes it.</summary>
     public static Button CloseButton(Transform window, float w, string name, Action onClick) =>
-        IconButton(window, name, RoundCard, "ui/icons/close.png", w - 110, -20, 120, onClick);
+        AsBack(IconButton(window, name, RoundCard, "ui/icons/close.png", w - 110, -20, 120, onClick));
+
+    /// <summary>Escape presses the control, as the panel's way back.</summary>
+    public static Button AsBack(Button b)
+    {
+        if (PanelKeys.Around(b.transform) is { } k) k.back ??= b;
+        return b;
+    }
+
+    /// <summary>Enter presses the control, as the panel's main choice.</summary>
+    public static Button AsConfirm(Button b)
+    {
+        if (PanelKeys.Around(b.transform) is { } k) k.confirm ??= b;
+        return b;
+    }
 
     /// <summary>A full-screen canvas on the menu's backdrop (hidden until opened).</summary>
     public static GameObject FullScreen(string name, int order)
     {
         var canvas = Canvas(name, order);
+        PanelKeys.On(canvas);
         canvas.SetActive(false);
         Image(canvas.transform, "Background", Sprite(Backdrop), Color.white).rectTransform.Stretch();
         return canvas;
@@ -197,7 +213,7 @@ public static class UiKit
 
     /// <summary>The back control at the top left of a full-screen panel, below the banner strip.</summary>
     public static Button BackButton(Transform parent, string name, Action? onClick) =>
-        IconButton(parent, name, RoundCard, "ui/icons/back.png", 30, 200, 120, onClick);
+        AsBack(IconButton(parent, name, RoundCard, "ui/icons/back.png", 30, 200, 120, onClick));
 
     /// <summary>A full-screen panel's title on a ribbon; the ribbon is the object to animate.</summary>
     public static GameObject Heading(Transform parent, string text, float y, float size)
@@ -242,7 +258,7 @@ public static class UiKit
     }
 
     public static Button Primary(Transform parent, string name, string label, float x, float y, float w, float h, Action? onClick, float size = 60) =>
-        Button(parent, name, "ui/skin/button_primary_normal.png", x, y, w, h, onClick, label, size);
+        AsConfirm(Button(parent, name, "ui/skin/button_primary_normal.png", x, y, w, h, onClick, label, size));
 
     public static Button Secondary(Transform parent, string name, string label, float x, float y, float w, float h, Action onClick, float size = 48) =>
         Button(parent, name, "ui/skin/button_secondary_normal.png", x, y, w, h, onClick, label, size, Violet);
