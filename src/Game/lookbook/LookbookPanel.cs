@@ -172,6 +172,15 @@ public sealed class LookbookPanel : MenuPanel
         SceneManager.LoadScene((int)FreePlayScenes.FreeDresser);
     }
 
+    /// <summary>A photo of the opened look on its backdrop, saved like the contest's.</summary>
+    public void TakeLookPhoto()
+    {
+        var look = OpenedLook;
+        if (look == null) return;
+        MenuSounds.Play(MenuSounds.Forward);
+        LookPhoto.Take(runtime, look, MenuToast.Show);
+    }
+
     public void ShowRename()
     {
         var look = OpenedLook;
@@ -270,7 +279,8 @@ public sealed class LookbookPanel : MenuPanel
         p.bigPicture.rectTransform.Place(292, 350, 496, 882);
         p.bigPlaceholder = UiKit.Text(lv.transform, "LookViewPlaceholder", NoPicture, 50, Color.white, 292, 350, 496, 882);
         p.lookMissing = UiKit.Text(lv.transform, "LookViewMissing", "", 32, UiKit.Pink, 100, 1240, 880, 80);
-        UiKit.Primary(lv.transform, "WearInFreePlay", "Wear in Free Play", 240, 1330, 600, 140, p.WearInFreePlay, 50);
+        UiKit.Primary(lv.transform, "WearInFreePlay", "Wear in Free Play", 200, 1330, 560, 140, p.WearInFreePlay, 50);
+        UiKit.IconButton(lv.transform, "TakeLookPhoto", "ui/skin/button_round_primary_normal.png", "ui/icons/camera.png", 790, 1335, 130, p.TakeLookPhoto);
         UiKit.Secondary(lv.transform, "ShowRename", "Rename", 150, 1500, 370, 120, p.ShowRename, 46);
         UiKit.Secondary(lv.transform, "AskDelete", "Delete", 560, 1500, 370, 120, p.AskDelete, 46);
 

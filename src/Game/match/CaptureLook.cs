@@ -16,6 +16,8 @@ public sealed class CaptureLook : Component
     public string? lastSaved;
     /// <summary>The scene's own notice, used instead of <see cref="toast"/> when set.</summary>
     public Action<string>? notify;
+    /// <summary>Runs once the picture is saved or has failed.</summary>
+    public Action? done;
 
     public void CaptureScreenshot()
     {
@@ -40,6 +42,7 @@ public sealed class CaptureLook : Component
         string message = path == null ? "Picture could not be saved" : "Picture has been saved at:\n" + path;
         Log.Write(title + ": " + message);
         Notice(message);
+        done?.Invoke();
     }
 
     /// <summary>Shows a line on the scene's notice for two seconds (or hands it to the scene's own notice).</summary>

@@ -91,6 +91,29 @@ public class LookbookPanelTests
     }
 
     [Fact]
+    public void A_photo_of_an_opened_look_stages_it_off_screen_and_clears_the_stage_after()
+    {
+        using var host = Menu.Open(FreePlay.Named);
+        var shoes = FreeList.All.First(l => l.source == Cat.Shoes).Items(host.Runtime)[0].itemPath;
+        Book(host).Add("Snap", 0, 2, SavedLook.FromContest, LocalClock.Now, new Dictionary<string, LookItem> { ["Shoes"] = new(shoes) }, null);
+        host.Press("showLookbook");
+        host.Press("OpenLook_0");
+        host.Press("TakeLookPhoto");
+        host.Step(1);
+        var model = host.Find("PhotoModel");
+        Assert.NotNull(model);
+        Assert.Contains(model, host.Runtime.HiddenFromDraw);
+        Assert.Equal(new LookItem(shoes), LookPieces.Of(model!.GetComponent<FreeModel>()!.Worn("shoes"), host.Runtime.Assets));
+        host.Advance(0.5);
+        // headless there is no window to draw the photo: it says so, and the stage is gone
+        Assert.Null(host.Find("PhotoModel"));
+        Assert.Empty(host.Runtime.HiddenFromDraw);
+        Assert.Contains(host.Logs, l => l.Contains("Picture could not be saved"));
+        Assert.True(host.IsActive("LookView"));
+        host.AssertNoEngineExceptions();
+    }
+
+    [Fact]
     public void A_free_play_look_keeps_its_colourway()
     {
         using var host = FreePlay.Open(FreePlayScenes.FreeDresser, FreePlay.Named);
