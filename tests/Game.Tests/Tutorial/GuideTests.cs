@@ -142,6 +142,11 @@ public class GuideTests
         host.Runtime.input.keys.Add(Key.Undo);
         host.Step(2);
         Assert.Equal(50, host.Prefs.GetInt("DressPoints"));
+        // nor does Escape pause a match whose pause control is locked
+        host.Runtime.input.keys.Add(Key.Escape);
+        host.Step(2);
+        Assert.False(host.IsActive("PausePanel"));
+        Assert.Equal(GameStatus.INGAME, GameController.gameStatus);
         Assert.Null(host.WhyNotPressable("OnMakeUpClick"));
     }
 
