@@ -29,7 +29,8 @@ public sealed class GameProcess
     /// Runs the windowed game on a display (the test is skipped where there is none) with a fresh data
     /// folder, which the arguments and the checks may use and which is deleted afterwards.
     /// </summary>
-    public static void InWindow(Func<string, (string[] args, string script)> run, Action<(int code, string stdout, string stderr), string> check, int timeoutMs = 120_000)
+    public static void InWindow(Func<string, (string[] args, string script)> run, Action<(int code, string stdout, string stderr), string> check, int timeoutMs = 120_000,
+        Func<string, IDictionary<string, string>>? env = null)
     {
         using var display = new Display();
         Skip.If(display.Name == null, display.WhyNone);
@@ -37,7 +38,8 @@ public sealed class GameProcess
         try
         {
             var (args, script) = run(dir);
-            check(Run(args.Concat(new[] { "--data-dir", dir }).ToArray(), script, new Dictionary<string, string> { ["DISPLAY"] = display.Name! }, timeoutMs), dir);
+            var vars = new Dictionary<string, string>(env?.Invoke(dir) ?? new Dictionary<string, string>()) { ["DISPLAY"] = display.Name! };
+            check(Run(args.Concat(new[] { "--data-dir", dir }).ToArray(), script, vars, timeoutMs), dir);
         }
         finally { Directory.Delete(dir, true); }
     }

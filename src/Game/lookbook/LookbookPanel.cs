@@ -110,7 +110,7 @@ public sealed class LookbookPanel : MenuPanel
         var bytes = Book.Thumbnail(id);
         if (bytes != null)
         {
-            var dir = Path.Combine(Application.persistentDataPath, "lookbook");
+            var dir = PictureDir;
             var path = Path.Combine(dir, $"look_{id.ToString(CultureInfo.InvariantCulture)}_{Convert.ToHexString(SHA1.HashData(bytes))[..12]}.png");
             try
             {
@@ -126,6 +126,22 @@ public sealed class LookbookPanel : MenuPanel
         }
         _pictures[id] = s;
         return s;
+    }
+
+    static string PictureDir => Path.Combine(Application.persistentDataPath, "lookbook");
+
+    // a deleted look's picture does not stay behind in the data folder
+    static void ForgetPictureFiles(long id)
+    {
+        try
+        {
+            if (!Directory.Exists(PictureDir)) return;
+            foreach (var f in Directory.GetFiles(PictureDir, $"look_{id.ToString(CultureInfo.InvariantCulture)}_*.png")) File.Delete(f);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Write($"Lookbook: the picture file of look {id} cannot be removed ({e.Message})");
+        }
     }
 
     // ---------------------------------------------------------------- one look
@@ -219,6 +235,7 @@ public sealed class LookbookPanel : MenuPanel
         if (look == null) return;
         Book.Delete(look.id);
         _pictures.Remove(look.id);
+        ForgetPictureFiles(look.id);
         MenuSounds.Play(MenuSounds.Backward);
         CloseLook();
         Relayout();
