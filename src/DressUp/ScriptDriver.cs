@@ -117,7 +117,7 @@ public sealed class ScriptDriver
                 PendingFrames = Math.Max(PendingFrames, 1);
                 break;
             case "key":
-                if (!Enum.TryParse<Key>(arg, ignoreCase: true, out var key)) throw new ScriptError(2, $"unknown key '{arg}' (escape, enter, backspace, left, right, up, down, f11, undo, redo)");
+                if (!Enum.TryParse<Key>(arg, ignoreCase: true, out var key)) throw new ScriptError(2, $"unknown key '{arg}' (escape, enter, backspace, left, right, up, down, f11, undo, redo, tab, shifttab, space)");
                 _rt.input.keys.Add(key);
                 PendingFrames = Math.Max(PendingFrames, 1);
                 break;

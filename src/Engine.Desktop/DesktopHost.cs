@@ -225,6 +225,8 @@ public sealed class DesktopHost : IDisposable
             {
                 Keys.Z when ctrl => shift ? Key.Redo : Key.Undo,
                 Keys.Y when ctrl => Key.Redo,
+                Keys.Tab => shift ? Key.ShiftTab : Key.Tab,
+                Keys.Space => Key.Space,
                 Keys.Escape => Key.Escape,
                 Keys.Enter => Key.Enter,
                 Keys.Back => Key.Backspace,

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>The keys the game answers; Undo and Redo are the platform's chords (Ctrl+Z, Ctrl+Y or Ctrl+Shift+Z).</summary>
-public enum Key { Escape, Enter, Left, Right, Up, Down, Backspace, F11, Undo, Redo }
+public enum Key { Escape, Enter, Left, Right, Up, Down, Backspace, F11, Undo, Redo, Tab, ShiftTab, Space }
 
 /// <summary>The frame's input, filled by the host before each tick and cleared after.</summary>
 public sealed class InputState
@@ -31,9 +31,14 @@ public sealed class EventSystem
     InputField? _focus;
     const float DragThreshold = 18f;
 
-    internal EventSystem(GameRuntime rt) => _rt = rt;
+    /// <summary>The keyboard's focus ring over the pressable controls.</summary>
+    public readonly KeyboardFocus focus;
 
-    internal void Reset() { _down = null; _dragTarget = null; _dragging = false; _focus = null; }
+    internal EventSystem(GameRuntime rt) { _rt = rt; focus = new KeyboardFocus(rt); }
+
+    internal void Reset() { _down = null; _dragTarget = null; _dragging = false; _focus = null; focus.Reset(); }
+
+    internal ScrollRect? ScrollAtPoint(Vector2 p) => ScrollAt(p);
 
     internal bool IsDragging(ScrollRect s) => _dragging && _dragTarget == s;
 
@@ -126,10 +131,19 @@ public sealed class EventSystem
                 _focus.Blur(submit: true); _focus = null; return;
             case Engine.Key.Backspace when _focus != null:
                 _focus.Type("\b"); return;
+            case Engine.Key.Tab: focus.Move(1); return;
+            case Engine.Key.ShiftTab: focus.Move(-1); return;
+            case Engine.Key.Space: focus.Press(); return;
+            // the focused control first; without one, the panel's main choice
+            case Engine.Key.Enter when focus.current != null && focus.Press():
+                return;
             case Engine.Key.Escape:
             case Engine.Key.Enter:
                 var b = EscapeOrEnterTarget(k);
                 if (b != null) _rt.Guard(b.Press, $"key {k} on '{b.name}'");
+                return;
+            case Engine.Key.Left or Engine.Key.Right or Engine.Key.Up or Engine.Key.Down when focus.current != null:
+                focus.Move(k is Engine.Key.Left or Engine.Key.Up ? -1 : 1);
                 return;
             case Engine.Key.Left or Engine.Key.Right or Engine.Key.Up or Engine.Key.Down:
                 var s = ScrollAt(_rt.input.pointer) ?? _rt.FindObjectsOfType<ScrollRect>(false).LastOrDefault();
