@@ -33,7 +33,7 @@ public class DriverTests
     [InlineData("press NoSuchButton\n", 3, "'NoSuchButton' does not exist")]
     [InlineData("wait 1\npress Slider\n", 3, "'Slider' is not interactable")]
     [InlineData("jump 3\n", 2, "unknown command 'jump'")]
-    [InlineData("key space\n", 2, "unknown key 'space'")]
+    [InlineData("key hyperspace\n", 2, "unknown key 'hyperspace'")]
     [InlineData("set music float nan\n", 2, "'nan' is not a finite number")]
     [InlineData("clock nan\n", 2, "a finite number, not 'nan'")]
     [InlineData("clock +1e300\n", 2, "past the years 1 to 9999")]

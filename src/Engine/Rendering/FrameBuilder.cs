@@ -185,7 +185,8 @@ public sealed partial class GameRuntime
         else ((SpriteRenderer)comp).Emit(drawList, Matrix3x2.Identity, alpha, clip);
     }
 
-    static Rect BoundsOf(Matrix3x2 m, Rect r)
+    /// <summary>The screen box of a rect drawn with this matrix.</summary>
+    internal static Rect BoundsOf(Matrix3x2 m, Rect r)
     {
         var a = Vector2.Transform(new Vector2(r.x, r.y), m);
         var b = Vector2.Transform(new Vector2(r.xMax, r.y), m);

@@ -33,7 +33,7 @@ public sealed class KeyboardFocus
         {
             if (h.graphic.gameObject.GetComponent<Selectable>() is not ({ } s and (Button or Toggle)) || !seen.Add(s)) continue;
             if (!s.isActiveAndEnabled || !s.IsInteractable()) continue;
-            var whole = Bounds(h.matrix, h.local);
+            var whole = GameRuntime.BoundsOf(h.matrix, h.local);
             if (!Reachable(s, whole, h.clip)) continue;
             found.Add((s, whole.center));
         }
@@ -94,16 +94,5 @@ public sealed class KeyboardFocus
         _ring.transform.SetParent(current.transform);
         _ring.rectTransform.Stretch(-10, -10, -10, -10);
         _ring.SetActive(true);
-    }
-
-    static Rect Bounds(Matrix3x2 m, Rect r)
-    {
-        var a = Vector2.Transform(new Vector2(r.x, r.y), m);
-        var b = Vector2.Transform(new Vector2(r.xMax, r.yMax), m);
-        var c = Vector2.Transform(new Vector2(r.xMax, r.y), m);
-        var d = Vector2.Transform(new Vector2(r.x, r.yMax), m);
-        float x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
-        float x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)), y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
-        return new Rect(x0, y0, x1 - x0, y1 - y0);
     }
 }
