@@ -47,11 +47,7 @@ public sealed class TextureCache : IDisposable
     /// <summary>Bytes the GPU copies take now.</summary>
     public long ResidentBytes => _bytes;
     /// <summary>Marks the start of a frame: what is drawn from here on counts as in use.</summary>
-    public void BeginFrame()
-    {
-        _frame++;
-        UploadAhead();
-    }
+    public void BeginFrame() => _frame++;
 
     public TextureCache(GraphicsDevice device)
     {
@@ -142,12 +138,9 @@ public sealed class TextureCache : IDisposable
     // the preloaded copy, waiting for the worker that is decoding it now rather than decoding it twice
     Decoded? TakeDecoded(Texture t) => _pending.TryRemove(t.Path, out var p) ? p.decoded.Value : null;
 
-    /// <summary>True while preloaded pictures are still being decoded or wait for their upload.</summary>
-    public bool Preloading => !_pending.IsEmpty;
-
     /// <summary>
-    /// Decodes pictures ahead of their first draw on worker threads, leaving the drawing thread free; the
-    /// uploads follow a few at a time at the start of each frame (<see cref="BeginFrame"/>).
+    /// Decodes pictures ahead of their first draw on worker threads, leaving the drawing thread free; each
+    /// is uploaded when first drawn, so pictures a screen never shows never take GPU memory.
     /// </summary>
     public void Preload(IReadOnlyCollection<Texture> textures)
     {
@@ -174,26 +167,6 @@ public sealed class TextureCache : IDisposable
     {
         try { return Decode(path); }
         catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException or UnauthorizedAccessException) { return null; }
-    }
-
-    /// <summary>Time each frame may spend uploading preloaded pictures before they are drawn.</summary>
-    public const double UploadAheadMs = 2;
-
-    // decoded pictures go up a few per frame, so the frame that first shows them has nothing left to do
-    void UploadAhead()
-    {
-        if (_pending.IsEmpty) return;
-        long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        foreach (var (path, p) in _pending)
-        {
-            if (!p.decoded.IsValueCreated) continue;
-            if (p.decoded.Value == null || p.texture.BackendHandle is Handle) { _pending.TryRemove(path, out _); continue; }
-            Get(p.texture);
-            if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds >= UploadAheadMs) break;
-        }
-        // the level's decoded pixels are garbage now; a background collection hands their memory back
-        // instead of leaving it to the large-object heap until some later collection
-        if (_pending.IsEmpty) GC.Collect(2, GCCollectionMode.Forced, blocking: false);
     }
 
     /// <summary>Decodes every readable picture in parallel; unreadable ones are left for the draw to report once.</summary>
