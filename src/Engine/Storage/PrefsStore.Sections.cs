@@ -11,30 +11,53 @@ public sealed partial class PrefsStore
 
     /// <summary>
     /// Adds a section: its tables are made or upgraded now when the file is open for writing (and whenever it is
-    /// reopened), then read. A store that cannot be read leaves the section empty; its writes wait like the keys'.
+    /// reopened), then read; a file that can be read but not yet written is read through a read-only connection. Tables
+    /// that cannot be read are never written this session; otherwise the section's writes wait like the keys'.
     /// </summary>
     public void Attach(StoreSection section)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         if (_sections.Contains(section)) return;
         _sections.Add(section);
-        if (_conn == null || _mode != Mode.Writable) return;
-        try
+        if (_mode == Mode.Writable && _conn != null)
         {
-            UpgradeSection(section);
-            section.Load(_conn);
+            try
+            {
+                UpgradeSection(section);
+                section.Load(_conn);
+            }
+            catch (SqliteException e)
+            {
+                // what the file holds could not be read: writing now could overwrite it, so this session only reads
+                _readOnlySections.Add(section);
+                Log.Error($"PrefsStore: the {section.Name} tables of {FilePath} cannot be read ({e.Message}); they are left as they are.");
+            }
         }
-        catch (SqliteException e)
+        else if (_mode == Mode.Unwritable && File.Exists(FilePath))
         {
-            Log.Error($"PrefsStore: the {section.Name} tables of {FilePath} cannot be read ({e.Message}); it starts empty.");
+            // the file can be read but not written yet: read the section now, so what it already holds is kept
+            // in memory and new rows follow it instead of taking its places once the file can be written
+            try
+            {
+                using var ro = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = FilePath, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+                ro.Open();
+                int have = VersionIn(ro, section.Name);
+                if (have > 0) section.Load(ro);
+            }
+            catch (SqliteException e)
+            {
+                _readOnlySections.Add(section);
+                Log.Error($"PrefsStore: the {section.Name} tables of {FilePath} cannot be read ({e.Message}); they are left as they are.");
+            }
         }
     }
 
     /// <summary>The version a section's tables are at in the file; 0 when it has none.</summary>
-    public int SectionVersion(string name)
+    public int SectionVersion(string name) => _conn == null ? 0 : VersionIn(_conn, name);
+
+    static int VersionIn(SqliteConnection conn, string name)
     {
-        if (_conn == null) return 0;
-        using var cmd = _conn.CreateCommand();
+        using var cmd = conn.CreateCommand();
         cmd.CommandText = "SELECT version FROM sections WHERE name = $name;";
         cmd.Parameters.AddWithValue("$name", name);
         try { return cmd.ExecuteScalar() is long v ? (int)v : 0; }

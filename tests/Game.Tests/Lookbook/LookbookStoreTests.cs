@@ -90,6 +90,30 @@ public class LookbookStoreTests : IDisposable
     }
 
     [Fact]
+    public void Looks_saved_while_the_file_is_read_only_follow_the_ones_it_holds_instead_of_replacing_them()
+    {
+        var (store, book) = Open();
+        book.Add("One", 0, 0, SavedLook.FromContest, Saved, Outfit(1), null);
+        book.Add("Two", 0, 1, SavedLook.FromContest, Saved, Outfit(2), null);
+        store.Flush();
+        store.Dispose();
+        bool failing = true;
+        store = new PrefsStore(_dir, beforeStep: s => { if (failing && s == StoreStep.Open) throw new SqliteException("read-only", 8); });
+        book = new Lookbook();
+        store.Attach(book);
+        Assert.False(store.IsPersistent);
+        Assert.Equal(new[] { "Two", "One" }, book.Looks.Select(l => l.name));
+        book.Add("Three", 0, 2, SavedLook.FromContest, Saved, Outfit(3), null);
+        Assert.False(store.Flush());
+        failing = false;
+        Assert.True(store.Flush());
+        store.Dispose();
+        (store, book) = Open();
+        Assert.Equal(new[] { "Three", "Two", "One" }, book.Looks.Select(l => l.name));
+        store.Dispose();
+    }
+
+    [Fact]
     public void Tables_laid_out_by_a_newer_build_are_read_but_never_block_the_save()
     {
         var (store, book) = Open();
