@@ -69,7 +69,7 @@ public static class HubBuilder
         var toast = UiKit.Image(hint.transform, "Bubble", UiKit.Sprite("ui/skin/toast.png"), sliced: true);
         toast.rectTransform.Stretch();
         toast.raycastTarget = false;
-        var ht = UiKit.Text(toast.transform, "HintText", "Tap Play for your first style duel!", 42, Color.white);
+        var ht = UiKit.Text(toast.transform, "HintText", "Click Play for your first style duel!", 42, Color.white);
         ht.bestFit = true;
         ht.rectTransform.Stretch(30, 10, 30, 20);
         UiKit.Bob(hint);

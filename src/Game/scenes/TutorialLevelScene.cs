@@ -99,7 +99,7 @@ public static class TutorialLevelScene
                     Show(ctl.EquipShoesHand, false); Show(ctl.ClickOnMakeupHand, true); makeupBtn.interactable = true; break;
                 case Cat.Lipstick:
                     Show(ctl.EquipLipstickHand, false);
-                    if (ctl.ObjectiveText) ctl.ObjectiveText!.text = "Well done! Tap Done, or practise some more";
+                    if (ctl.ObjectiveText) ctl.ObjectiveText!.text = "Well done! Click Done, or practise some more";
                     practiceBtn.gameObject.SetActive(true);
                     break;
             }

@@ -151,7 +151,7 @@ internal static class HouseAdArt
         strip2.preserveAspect = true;
         strip2.raycastTarget = false;
         strip2.rectTransform.Place(30, 300, size.width - 60, (size.width - 60) * 170f / 1080f);
-        UiKit.Text(card.transform, "AdCall", "New looks every day. Tap to play!", 44, UiKit.Ink, 40, 520, size.width - 80, 120);
+        UiKit.Text(card.transform, "AdCall", "New looks every day. Click to play!", 44, UiKit.Ink, 40, 520, size.width - 80, 120);
         Mark(root.transform, 24, 22, 0.8f);
         return root;
     }
