@@ -97,7 +97,7 @@ public static class ContestScene
         Models.Build(rt, refs, girl, ai, data.modelCharacter, chosen, rival.model);
         refs.GirlAnimator = girl.AddComponent<Animator>();
         refs.AIAnimator = ai.AddComponent<Animator>();
-        Anim.Girl(refs.GirlAnimator, girl.AddComponent<Pose>());
+        Anim.Girl(refs.GirlAnimator, girl.AddComponent<ModelPose>());
         Anim.Ai(refs.AIAnimator);
         ai.SetActive(false);
 
@@ -281,19 +281,15 @@ public static class ContestScene
         /// <summary>The dressing pose, set before the first frame.</summary>
         public static void Rest(Transform girl) { girl.localPosition = DressPos; girl.localScale = new Vector2(DressS); }
 
-        // moves from wherever the model stands, so a state played from any pose glides instead of jumping
-        static AnimationClip Move(Pose pose, string name, Vector2 to, float ts, float len = 0.4f) =>
-            new AnimationClip(name, len).Event(0, () => pose.To(to, ts, len));
-
-        public static void Girl(Animator a, Pose pose)
+        public static void Girl(Animator a, ModelPose pose)
         {
             a.AddState(new AnimationClip("Idle", 0), isDefault: true);
-            a.AddState(Move(pose, "GirlDressup", DressPos, DressS));
-            a.AddState(Move(pose, "GirlMakeup", MakeupPos, MakeupS));
-            foreach (var n in new[] { "PreviewScreenD", "PreviewScreenM" }) a.AddState(Move(pose, n, PreviewPos, PreviewS));
-            a.AddState(Move(pose, "previewToDressup", DressPos, DressS));
-            a.AddState(Move(pose, "previewToMakeup", MakeupPos, MakeupS));
-            a.AddState(Move(pose, "girlWithAI", VsPos, VsS, 0.6f));
+            a.AddState(pose.Move("GirlDressup", DressPos, DressS));
+            a.AddState(pose.Move("GirlMakeup", MakeupPos, MakeupS));
+            foreach (var n in new[] { "PreviewScreenD", "PreviewScreenM" }) a.AddState(pose.Move(n, PreviewPos, PreviewS));
+            a.AddState(pose.Move("previewToDressup", DressPos, DressS));
+            a.AddState(pose.Move("previewToMakeup", MakeupPos, MakeupS));
+            a.AddState(pose.Move("girlWithAI", VsPos, VsS, 0.6f));
             a.AddState(Celebrate("GirlWin", VsPos, VsS));
             a.AddState(Droop("GirlLose", VsPos, VsS));
         }
@@ -332,23 +328,5 @@ public static class ContestScene
                 .Track("", TrackProperty.Position, new Keyframe(0, p, Ease.OutCubic), new Keyframe(0.8f, FeetKept(p, s, s * 0.93f, -3)))
                 .Track("", TrackProperty.ScaleUniform, new Keyframe(0, s, Ease.OutCubic), new Keyframe(0.8f, s * 0.93f))
                 .Track("", TrackProperty.Rotation, new Keyframe(0, 0, Ease.OutCubic), new Keyframe(0.8f, -3));
-    }
-
-    /// <summary>Glides the model to a pose from where it stands; a new move replaces the one under way.</summary>
-    sealed class Pose : Component
-    {
-        Tween? _move;
-
-        public void To(Vector2 pos, float scale, float len)
-        {
-            _move?.Cancel();
-            var from = transform.localPosition;
-            float fs = transform.localScale.X;
-            _move = Tween.Value(0, 1, len, k =>
-            {
-                transform.localPosition = Vector2.Lerp(from, pos, k);
-                transform.localScale = new Vector2(fs + (scale - fs) * k);
-            }).SetEase(Ease.OutCubic).SetLink(this);
-        }
     }
 }

@@ -59,28 +59,12 @@ public static class FreeDresserScene
 
     // ------------------------------------------------------------ model poses
 
-    sealed class Glide : Component
-    {
-        Tween? _move;
-        public void To(Vector2 pos, float scale, float len)
-        {
-            _move?.Cancel();
-            var from = transform.localPosition;
-            float fs = transform.localScale.X;
-            _move = Tween.Value(0, 1, len, k =>
-            {
-                transform.localPosition = Vector2.Lerp(from, pos, k);
-                transform.localScale = new Vector2(fs + (scale - fs) * k);
-            }).SetEase(Ease.OutCubic).SetLink(this);
-        }
-    }
-
     static Animator GirlStates(GameObject girl)
     {
-        var glide = girl.AddComponent<Glide>();
+        var pose = girl.AddComponent<ModelPose>();
         var a = girl.AddComponent<Animator>();
         a.AddState(new AnimationClip("Idle", 0), isDefault: true);
-        void State(string name, Vector2 pos, float s) => a.AddState(new AnimationClip(name, 0.4f).Event(0, () => glide.To(pos, s, 0.4f)));
+        void State(string name, Vector2 pos, float s) => a.AddState(pose.Move(name, pos, s));
         State("zoomGirlFace", MakeupPos, MakeupS);
         State("zoomOutGirlFace", DressPos, DressS);
         State("preview", PreviewPos, PreviewS);
