@@ -36,18 +36,7 @@ public static class ProfileBuilder
         profile.ProfilePic.rectTransform.Stretch(14, 14, 14, 14);
         UiKit.IconButton(main.transform, "EditAvatar", "ui/skin/button_round_primary_normal.png", "ui/icons/edit.png", 540, 300, 100, profile.EditAvatar);
 
-        var field = UiKit.Image(main.transform, "_userName", "ui/skin/text_field.png", 150, 420, 600, 120);
-        var input = field.gameObject.AddComponent<InputField>();
-        input.targetGraphic = field;
-        input.textComponent = UiKit.Text(field.transform, "Text", "", 48, UiKit.Ink);
-        input.textComponent.rectTransform.Stretch(40, 10, 40, 14);
-        input.textComponent.wrap = false;
-        input.textComponent.bestFit = true;
-        var ph = UiKit.Text(field.transform, "Placeholder", "Your name", 46, UiKit.Ink.WithAlpha(0.4f));
-        ph.rectTransform.Stretch(40, 10, 40, 14);
-        input.placeholder = ph;
-        input.onEndEdit.AddListener(_ => { });
-        profile._userName = input;
+        profile._userName = UiKit.NameField(main.transform, "_userName", "Your name", 150, 420, 600, 120);
         profile.nameHint = UiKit.Caption(main.transform, "nameHint", "", 100, 540, 700, 56, 34, TextAnchor.MiddleCenter, UiKit.Pink);
         profile.nameHint.gameObject.SetActive(false);
 

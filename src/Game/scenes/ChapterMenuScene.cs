@@ -102,17 +102,8 @@ public static class ChapterMenuScene
         var (profile, pw) = UiKit.Window("ProfileSelectionPanel", 30, "Profile", 90, 300, 900, 1200);
         m.ProfileSelectionPanel = profile;
         FlowUi.Caption(pw, "NameCaption", "Your name", 150, 130, 600, 70, 44);
-        var field = UiKit.Image(pw, "enterName", "ui/skin/text_field.png", 150, 210, 600, 120);
-        var input = field.gameObject.AddComponent<InputField>();
-        input.targetGraphic = field;
+        var input = UiKit.NameField(pw, "enterName", "Type your name", 150, 210, 600, 120);
         input.characterLimit = PlayerName.MaxLength;
-        input.textComponent = UiKit.Text(field.transform, "Text", "", 48, UiKit.Ink);
-        input.textComponent.rectTransform.Stretch(40, 10, 40, 14);
-        input.textComponent.wrap = false;
-        input.textComponent.bestFit = true;
-        var ph = UiKit.Text(field.transform, "Placeholder", "Type your name", 46, UiKit.Ink.WithAlpha(0.4f));
-        ph.rectTransform.Stretch(40, 10, 40, 14);
-        input.placeholder = ph;
         m.enterName = input;
         FlowUi.Caption(pw, "PicCaption", "Your picture", 150, 380, 600, 70, 44);
         for (int i = 0; i < avatars.Count; i++)

@@ -266,6 +266,22 @@ public static class UiKit
     public static Text Caption(Transform parent, string name, string text, float x, float y, float w, float h, float size = 44, TextAnchor align = TextAnchor.MiddleLeft, Color? colour = null) =>
         Text(parent, name, text, size, colour ?? Ink, x, y, w, h, align);
 
+    /// <summary>A one-line name field on the text-field card, with a faded placeholder.</summary>
+    public static InputField NameField(Transform parent, string name, string placeholder, float x, float y, float w, float h)
+    {
+        var field = Image(parent, name, "ui/skin/text_field.png", x, y, w, h);
+        var input = field.gameObject.AddComponent<InputField>();
+        input.targetGraphic = field;
+        input.textComponent = Text(field.transform, "Text", "", 48, Ink);
+        input.textComponent.rectTransform.Stretch(40, 10, 40, 14);
+        input.textComponent.wrap = false;
+        input.textComponent.bestFit = true;
+        var ph = Text(field.transform, "Placeholder", placeholder, 46, Ink.WithAlpha(0.4f));
+        ph.rectTransform.Stretch(40, 10, 40, 14);
+        input.placeholder = ph;
+        return input;
+    }
+
     /// <summary>A small looping bob that draws the eye to a hint.</summary>
     public static void Bob(GameObject go)
     {
