@@ -470,10 +470,11 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
         go.containerGO = p;
         go.theme = UiKit.Image(p.transform, "theme", null);
         go.theme.preserveAspect = true;
-        go.theme.rectTransform.Place(90, 360, 900, 1000);
+        // the name sits under the top bar, the stage between it and the button
+        go.theme.rectTransform.Place(90, Top + 290, 900, 940);
         var names = Themes.Names;
         if (names.Length > 0)
-            UiKit.Text(p.transform, "ThemeName", names[References.LevelIndex(DataController.instance.selectedLevels, names.Length)], 96, Color.white, 90, 200, 900, 150, font: UiKit.DisplayFont);
+            UiKit.Text(p.transform, "ThemeName", names[References.LevelIndex(DataController.instance.selectedLevels, names.Length)], 96, Color.white, 90, Top + 160, 900, 130, font: UiKit.DisplayFont);
         go.themesSelection = Enumerable.Range(0, Themes.Count).Select(i => UiKit.Sprite(Themes.IntroPicture(i))).ToArray();
         go.Button = UiKit.Button(p.transform, "Button", Primary, 290, 1440, 500, 150, () => { gc.forwardCLick(); go.hide(); }, "Let's go!", 56);
         Keys(p, go.Button, go.Button);

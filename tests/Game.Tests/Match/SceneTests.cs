@@ -18,6 +18,22 @@ public class SceneTests
     }
 
     [Fact]
+    public void The_theme_intro_stacks_its_name_under_the_top_bar_then_the_stage_then_its_button()
+    {
+        using var host = GameHost.Create(1234);
+        host.Runtime.MakeCurrent();
+        Contest.PlayedBefore(host.Prefs);
+        host.Load((int)Scenes.Game1);
+        host.Advance(1.2);
+        Assert.True(host.IsActive("ThemeName"));
+        Rect Box(string name) => host.Get(name).rectTransform.WorldBounds();
+        var bar = Box("TopPanel"); var name = Box("ThemeName"); var stage = Box("theme"); var go = Box("Button");
+        Assert.True(name.y >= bar.yMax, $"the theme name at {name} runs under the top bar at {bar}");
+        Assert.True(stage.y >= name.yMax, $"the stage at {stage} runs under the theme name at {name}");
+        Assert.True(go.y >= stage.yMax, $"the button at {go} runs under the stage at {stage}");
+    }
+
+    [Fact]
     public void Taking_a_head_accessory_off_leaves_the_scarf_and_the_bracelet()
     {
         using var host = Dressed(Cat.Scarf, Cat.Bracelet, Cat.HeadAccessory);
