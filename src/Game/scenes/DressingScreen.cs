@@ -429,11 +429,16 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
         Keys(ne, neOk, neOk);
         gc.notEnoughCoinsBuyPanel = ne;
 
+        // the offer shows which category it sells: the shop sets the icon of the control that was pressed
         var cat = Popup("purchaseCategoryPanel", 30, "Unlock category", 800);
-        Icon(cat.transform, "CategoryCoin", "ui/icons/coin.png", 330, 800, 110, 110);
-        gc.shop.purchaseCoinsText = UiKit.Text(cat.transform, "purchaseCoinsText", "0", 70, UiKit.Gold, 450, 800, 300, 110, TextAnchor.MiddleLeft);
+        var icon = UiKit.Image(cat.transform, "CategoryIcon", (Sprite?)null);
+        icon.preserveAspect = true; icon.raycastTarget = false;
+        icon.rectTransform.Place(440, 710, 200, 200);
+        gc.shop.categoryIcon = icon;
+        Icon(cat.transform, "CategoryCoin", "ui/icons/coin.png", 330, 920, 110, 110);
+        gc.shop.purchaseCoinsText = UiKit.Text(cat.transform, "purchaseCoinsText", "0", 70, UiKit.Gold, 450, 920, 300, 110, TextAnchor.MiddleLeft);
         Keys(cat, UiKit.IconButton(cat.transform, "closePurchaseCategoryPanel", Round, "ui/icons/close.png", 860, 520, 120, gc.shop.closePurchaseCategoryPanel),
-            UiKit.Button(cat.transform, "UnlockCategory", Primary, 290, 980, 500, 140, gc.shop.UnlockCategory, "Buy", 54));
+            UiKit.Button(cat.transform, "UnlockCategory", Primary, 290, 1070, 500, 140, gc.shop.UnlockCategory, "Buy", 54));
         gc.shop.purchaseCategoryPanel = cat;
 
         var nc = Popup("NotEnoughCoinsPanel", 33, "Not enough coins", 600);

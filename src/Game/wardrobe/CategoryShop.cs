@@ -13,6 +13,7 @@ public sealed class CategoryShop
 
     public GameObject? purchaseCategoryPanel, NotEnoughCoinsPanel;
     public Text? purchaseCoinsText;
+    public Image? categoryIcon;
     readonly GameController _gc;
 
     public CategoryShop(GameController gc) => _gc = gc;
@@ -30,6 +31,7 @@ public sealed class CategoryShop
         if (IsUnlocked(lk.key)) return;
         Prefs.SetString(PendingKey, lk.value);
         if (purchaseCoinsText) purchaseCoinsText!.text = lk.price.ToString(CultureInfo.InvariantCulture);
+        if (categoryIcon && c.control != null) categoryIcon!.sprite = UiKit.Sprite(c.control.icon);
         Show(purchaseCategoryPanel, true);
     }
 

@@ -219,6 +219,22 @@ public class SceneTests
         for (int i = 0; i < shown; i++) Assert.Same(rewards.level20[i], rewards.levelsReward[i]!.sprite);
     }
 
+    public static TheoryData<Cat> LockedCategories => new(WardrobeCategory.All.Where(c => c.locked != null).Select(c => c.cat));
+
+    [Theory]
+    [MemberData(nameof(LockedCategories))]
+    public void A_locked_category_offer_shows_that_category_and_its_price(Cat cat)
+    {
+        var c = WardrobeCategory.Of(cat);
+        using var host = Contest.Open();
+        host.Press(c.makeup ? "OnMakeUpClick" : "OnDressUpClick");
+        host.Advance(0.6);
+        host.Press(c.control!.op);
+        Assert.True(host.IsActive("purchaseCategoryPanel"));
+        Assert.Same(UiKit.Sprite(c.control.icon), host.Get<Image>("CategoryIcon").sprite);
+        Assert.Equal(c.locked!.price.ToString(System.Globalization.CultureInfo.InvariantCulture), host.TextOf("purchaseCoinsText"));
+    }
+
     [Fact]
     public void Buying_a_locked_category_opens_its_list()
     {
