@@ -73,4 +73,12 @@ public abstract class Component : EngineObject
     public void Invoke(Action action, float seconds) => runtime.Scheduler.Invoke(this, action, seconds, realtime: false);
     public void CancelInvoke() => runtime.Scheduler.CancelInvokes(this);
     public bool IsInvoking() => runtime.Scheduler.HasInvokes(this);
+
+    /// <summary>Shows the object for the given game seconds; a newer call restarts the wait (it cancels this component's other invokes).</summary>
+    public void ShowFor(GameObject? shown, float seconds)
+    {
+        if (shown) shown!.SetActive(true);
+        CancelInvoke();
+        Invoke(() => { if (shown) shown!.SetActive(false); }, seconds);
+    }
 }

@@ -109,9 +109,7 @@ public sealed class SaveProblemToast : Component
             h.toast._text = t;
         }
         h.toast._text!.text = why;
-        h.toast.gameObject.SetActive(true);
-        h.toast.CancelInvoke();
-        h.toast.Invoke(() => { if (h.toast) h.toast.gameObject.SetActive(false); }, ShowSeconds);
+        h.toast.ShowFor(h.toast.gameObject, ShowSeconds);
     }
 }
 

@@ -263,9 +263,7 @@ public sealed class InGameplayUIManager : Component
     public void showComingSoon()
     {
         if (!comingSoon) return;
-        comingSoon!.SetActive(true);
-        CancelInvoke();
-        Invoke(() => comingSoon.SetActive(false), 1f);
+        ShowFor(comingSoon, 1f);
     }
 
     public void CheckCategoriesWithZeroItemsToDisable()

@@ -19,9 +19,7 @@ public sealed class MenuToast : Component
         var t = instance;
         if (t == null) { Log.Write("Menu: " + message); return; }
         t.toastText.text = message;
-        t.bubble.SetActive(true);
-        t.CancelInvoke();
-        t.Invoke(() => t.bubble.SetActive(false), Seconds);
+        t.ShowFor(t.bubble, Seconds);
     }
 
     public static void Build()

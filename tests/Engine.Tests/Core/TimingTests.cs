@@ -90,6 +90,23 @@ public class TimingTests
     }
 
     [Fact]
+    public void A_shown_note_hides_after_its_time_counted_from_the_newest_show()
+    {
+        using var t = new TestHost();
+        var owner = new GameObject("owner").AddComponent<RoutineRunner>();
+        var note = new GameObject("note");
+        note.SetActive(false);
+        owner.ShowFor(note, 1f);
+        Assert.True(note.activeSelf);
+        t.Host.Advance(0.7);
+        owner.ShowFor(note, 1f);
+        t.Host.Advance(0.7);
+        Assert.True(note.activeSelf); // the first show's hide was cancelled
+        t.Host.Advance(0.4);
+        Assert.False(note.activeSelf);
+    }
+
+    [Fact]
     public void Tweens_land_on_their_target_and_chain_in_a_sequence()
     {
         using var t = new TestHost(37);
