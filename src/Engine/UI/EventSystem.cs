@@ -142,6 +142,8 @@ public sealed class EventSystem
                 var b = EscapeOrEnterTarget(k);
                 if (b != null) _rt.Guard(b.Press, $"key {k} on '{b.name}'");
                 return;
+            case Engine.Key.Left or Engine.Key.Right when focus.current is Slider && focus.Step(k == Engine.Key.Left ? -1 : 1):
+                return;
             case Engine.Key.Left or Engine.Key.Right or Engine.Key.Up or Engine.Key.Down when focus.current != null:
                 focus.Move(k is Engine.Key.Left or Engine.Key.Up ? -1 : 1);
                 return;

@@ -6,6 +6,7 @@ namespace Engine;
 /// The keyboard's focus: Tab, Shift+Tab and the arrows move it over the controls a player could press now,
 /// in reading order (rows from the top, left to right in a row); Space and Enter press the focused one.
 /// A control in a scrolling list counts while its list can be reached, and the list scrolls to show it.
+/// A slider the player can drag is in the ring too: Left and Right step its value, Up and Down move on.
 /// </summary>
 public sealed class KeyboardFocus
 {
@@ -31,7 +32,7 @@ public sealed class KeyboardFocus
         var seen = new HashSet<Selectable>();
         foreach (var h in _rt.hitTargets)
         {
-            if (h.graphic.gameObject.GetComponent<Selectable>() is not ({ } s and (Button or Toggle)) || !seen.Add(s)) continue;
+            if (h.graphic.gameObject.GetComponent<Selectable>() is not ({ } s and (Button or Toggle or Slider)) || !seen.Add(s)) continue;
             if (!s.isActiveAndEnabled || !s.IsInteractable()) continue;
             var whole = GameRuntime.BoundsOf(h.matrix, h.local);
             if (!Reachable(s, whole, h.clip)) continue;
@@ -76,6 +77,14 @@ public sealed class KeyboardFocus
             case Toggle t: _rt.Guard(t.Press, $"key press of '{t.name}'"); break;
             default: return false;
         }
+        return true;
+    }
+
+    /// <summary>Steps the focused slider by one notch (dir −1 or +1); false when the focus is not on a slider a player could drag now.</summary>
+    public bool Step(int dir)
+    {
+        if (current is not Slider s || !s.isActiveAndEnabled || !Order().Contains(s)) return false;
+        _rt.Guard(() => s.Step(dir), $"key step of '{s.name}'");
         return true;
     }
 

@@ -7,6 +7,8 @@ public sealed class Slider : Selectable
 {
     float _min, _max = 1, _value;
     public bool wholeNumbers;
+    /// <summary>How far one arrow key moves the value; 0 means a tenth of the range (at least 1 with whole numbers).</summary>
+    public float step;
     public RectTransform? fillRect;
     public RectTransform? handleRect;
     public readonly UIEvent<float> onValueChanged = new();
@@ -17,6 +19,16 @@ public sealed class Slider : Selectable
     public float normalizedValue => _max - _min == 0 ? 0 : (_value - _min) / (_max - _min);
 
     public void SetValueWithoutNotify(float v) => Set(v, false);
+
+    /// <summary>Moves the value one step towards max (dir &gt; 0) or min, as an arrow key does.</summary>
+    public void Step(int dir)
+    {
+        if (!IsInteractable() || dir == 0) return;
+        float by = step > 0 ? step : Math.Abs(_max - _min) / 10f;
+        if (wholeNumbers) by = Math.Max(1, MathF.Round(by));
+        // towards max whichever way round the bounds are
+        value = _value + Math.Sign(dir) * Math.Sign(_max - _min) * by;
+    }
 
     void Set(float v, bool notify)
     {

@@ -15,17 +15,46 @@ public class FocusTests
         using var host = Game.Tests.Contest.Open();
         host.Press("display");
         host.Advance(0.5);
-        Assert.Equal(new[] { "GameResumed", "GameRestart", "GamePaused" }, host.Runtime.eventSystem.focus.Order().Select(s => s.name));
+        Assert.Equal(new[] { "soundSlider", "musicSlider", "GameResumed", "GameRestart", "GamePaused" }, host.Runtime.eventSystem.focus.Order().Select(s => s.name));
         Key(host, Engine.Key.Tab);
-        Assert.Equal("GameResumed", Focused(host));
+        Assert.Equal("soundSlider", Focused(host));
         Assert.True(host.IsActive("FocusRing"));
         Key(host, Engine.Key.ShiftTab);
         Assert.Equal("GamePaused", Focused(host));
+        Key(host, Engine.Key.Down);
+        Assert.Equal("soundSlider", Focused(host));
+        Key(host, Engine.Key.Down);
         Key(host, Engine.Key.Down);
         Assert.Equal("GameResumed", Focused(host));
         Key(host, Engine.Key.Space);
         host.Advance(0.3);
         Assert.False(host.IsActive("PausePanel"));
+    }
+
+    [Fact]
+    public void Left_and_Right_step_a_focused_volume_slider_and_the_volume_follows()
+    {
+        using var host = Game.Tests.Contest.Open();
+        host.Press("display");
+        host.Advance(0.5);
+        var sound = host.Find("soundSlider")!.GetComponent<Slider>()!;
+        var music = host.Find("musicSlider")!.GetComponent<Slider>()!;
+        Assert.Equal((1f, 1f), (sound.value, music.value));
+        Key(host, Engine.Key.Tab);
+        Key(host, Engine.Key.Right); // already full: stays, and the focus stays on the slider
+        Assert.Equal(("soundSlider", 1f), (Focused(host), sound.value));
+        for (int i = 0; i < 3; i++) Key(host, Engine.Key.Left);
+        Assert.Equal(0.7f, sound.value, 3);
+        Assert.Equal(0.7f, DataController.instance.sfxVolume, 3);
+        for (int i = 0; i < 12; i++) Key(host, Engine.Key.Left);
+        Assert.Equal(0f, DataController.instance.sfxVolume);
+        Key(host, Engine.Key.Right);
+        Assert.Equal(0.1f, DataController.instance.sfxVolume, 3);
+        Key(host, Engine.Key.Down);
+        Key(host, Engine.Key.Left);
+        Assert.Equal("musicSlider", Focused(host));
+        Assert.Equal(0.9f, DataController.instance.musicVolume, 3);
+        Assert.Equal(0.1f, DataController.instance.sfxVolume, 3);
     }
 
     [Fact]
