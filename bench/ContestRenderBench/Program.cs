@@ -31,6 +31,7 @@ try
     rt.Prefs.SetInt("AdsConsent", 1);
     // a returning player's contest, without the first-match guide
     rt.Prefs.SetInt("GameLaunch", 2);
+    FullLook.UnlockCategories(rt.Prefs);
     Game.GameSetup.Configure(rt);
 
     using var bench = new BenchGame(rt, frames);
@@ -52,24 +53,8 @@ static string FindContent() => Engine.Assets.FindContentFolder(AppContext.BaseDi
 
 sealed class BenchGame : Microsoft.Xna.Framework.Game
 {
-    // the dressing a player does: seconds to wait, then the control; categories are skipped when already open
-    static readonly (double wait, string name, bool category)[] Script =
-    {
-        (1.5, "Button", false),
-        (1.0, "CreateDressButtons", true), (1.0, "dressBtn_0", false),
-        (1.0, "CreateShoesButtons", true), (1.0, "shoesBtn_0", false),
-        (1.0, "CreatePurseButtons", true), (1.0, "purseBtn_0", false),
-        (1.0, "CreateBraceletButtons", true), (1.0, "braceletBtn_0", false), (0.5, "headAccessoryBtn_0", false), (0.5, "scarfBtn_0", false),
-        (1.0, "CreateNecklaceButtons", true), (1.0, "necklaceBtn_0", false),
-        (1.0, "CreateEarringsButtons", true), (1.0, "earringsBtn_0", false),
-        (1.0, "CreateHairButtons", true), (1.0, "hairBtn_1", false),
-        (1.0, "OnMakeUpClick", false),
-        (2.0, "CreateLipStickButtons", true), (1.0, "lipStickBtn_0", false),
-        (1.0, "CreateEyeShadowButtons", true), (1.0, "eyeShadowBtn_0", false),
-        (1.0, "CreateEyelashesButtons", true), (1.0, "eyelashesBtn_0", false),
-        (1.0, "CreateLensButtons", true), (1.0, "lensBtn_0", false),
-        (1.0, "OnDressUpClick", false),
-    };
+    // the theme intro closed, then the full look
+    static readonly (double wait, string name, bool category)[] Script = FullLook.Steps.Prepend((1.5, "Button", false)).ToArray();
     const double SettleSeconds = 2.5;
     const double Dt = 1 / 60.0;
 
@@ -237,6 +222,8 @@ sealed class BenchGame : Microsoft.Xna.Framework.Game
     void TakeStock()
     {
         if (_rt.ExceptionCount > 0) { Failure = $"the engine caught {_rt.ExceptionCount} exception(s):\n{string.Join("\n", _rt.Exceptions)}"; Exit(); return; }
+        var bare = FullLook.NotWorn(_rt.Prefs!);
+        if (bare.Count > 0) { Failure = $"the look misses {string.Join(", ", bare)}"; Exit(); return; }
         _drawCalls = _renderer!.DrawCalls;
         _binds = _renderer.TextureBinds;
         var list = _rt.drawList;
@@ -360,8 +347,8 @@ sealed class BenchGame : Microsoft.Xna.Framework.Game
         var (bm, bp) = st[Mode.Bare];
         var (sm, sp) = st[Mode.BareScene];
         var (rm, rp) = st[Mode.Renderer];
-        Console.WriteLine($"  ratio engine / bare (one texture):       median {em / bm:0.00}, p99 {ep / bp:0.00}   (target p99 <= 1.3)");
-        Console.WriteLine($"  ratio engine / bare (frame's textures):  median {em / sm:0.00}, p99 {ep / sp:0.00}");
+        Console.WriteLine($"  ratio engine / bare (one texture):       median {em / bm:0.00}, p99 {ep / bp:0.00}");
+        Console.WriteLine($"  ratio engine / bare (frame's textures):  median {em / sm:0.00}, p99 {ep / sp:0.00}   (target median <= 1.15)");
         Console.WriteLine($"  ratio renderer / bare (frame's textures): median {rm / sm:0.00}, p99 {rp / sp:0.00}");
         Console.WriteLine("  engine frame, by part (same frames; p99s do not add up):");
         Line("  Tick without the frame (updates, tweens, layout):", Stats(_tickOnly));

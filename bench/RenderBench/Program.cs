@@ -7,7 +7,6 @@ using Engine;
 using Engine.Desktop;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using EColor = Engine.Color;
 using XColor = Microsoft.Xna.Framework.Color;
 
 int n = args.Length > 0 ? int.Parse(args[0]) : 300;
@@ -140,11 +139,11 @@ sealed class BenchGame : Game
     void DrawBare()
     {
         var box = Box();
-        GraphicsDevice.Clear(XColor.Black);
+        // the engine's frame colour is a clear, not a quad (the window has no bars), so the same here
+        var bg = _rt.drawList.clearColor;
+        GraphicsDevice.Clear(new XColor(bg.r, bg.g, bg.b));
         var transform = Matrix.CreateScale(box.Scale, box.Scale, 1) * Matrix.CreateTranslation(box.OffsetX, box.OffsetY, 0);
         _batch!.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone, null, transform);
-        var bg = new EColor(0.1f, 0.08f, 0.14f);
-        _batch.Draw(_tex!, new Microsoft.Xna.Framework.Rectangle(0, 0, Letterbox.ReferenceWidth, Letterbox.ReferenceHeight), new Microsoft.Xna.Framework.Rectangle(32, 32, 1, 1), new XColor(bg.r, bg.g, bg.b));
         foreach (var r in _rects) _batch.Draw(_tex!, r, XColor.White);
         _batch.End();
     }
