@@ -21,4 +21,12 @@ public sealed class KeyShortcut : Component
 {
     public Key key;
     public Button? button;
+
+    /// <summary>Makes key k press the control b.</summary>
+    public static KeyShortcut Bind(Button b, Key k)
+    {
+        var sc = b.gameObject.AddComponent<KeyShortcut>();
+        sc.key = k; sc.button = b;
+        return sc;
+    }
 }

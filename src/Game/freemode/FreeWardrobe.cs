@@ -87,6 +87,8 @@ public sealed class FreeModel : Component
     public readonly Dictionary<string, SpriteRenderer> slots = new();
     public readonly Dictionary<string, float> ppu = new();
     public readonly Dictionary<string, ParticleEffect> sparkles = new();
+    /// <summary>The look the model was built in, which the dresser's reset brings back.</summary>
+    public FreeLook? start;
 
     // anchors in dressing-view units, like the layout's face parts
     static readonly (string slot, float x, float y, int order, float mx)[] FlowSlots =
@@ -181,7 +183,7 @@ public sealed class FreeModel : Component
     }
 
     /// <summary>The model's own top, bottom and hair show wherever nothing is worn over them.</summary>
-    void Refresh()
+    public void Refresh()
     {
         bool dress = Worn("dress") != null;
         Show("defaultTop", !dress && Worn("top") == null);

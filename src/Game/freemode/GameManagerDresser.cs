@@ -249,6 +249,7 @@ public sealed partial class GameManager
     public void Wear(FreeList l, FreeItem item, Sprite? picture)
     {
         if (model == null || picture == null) return;
+        DressingHistory.instance?.Record();
         if (model.Worn(l.slot) == picture) model.Set(l.slot, null);
         else
         {
@@ -267,10 +268,20 @@ public sealed partial class GameManager
         var item = chosenLipstick ?? row[0].item;
         var pic = item.item ?? row.First(b => b.item == item).LoadItem();
         if (pic == null) return;
+        DressingHistory.instance?.Record();
         model.Set(l.slot, pic);
         model.Sparkle(l.slot);
         chosenLipstick = item;
         FlowSounds.Play(s => s.makeupTool);
+    }
+
+    /// <summary>Puts the model back as the visit found it, as one step; a bare model is left alone.</summary>
+    public void ResetLook()
+    {
+        FlowSounds.Play(s => s.selectButtonClick);
+        if (model?.start is not { } bare || bare.Same(FreeLook.Take(this)!)) return;
+        DressingHistory.instance?.Record();
+        bare.Restore();
     }
 
     // ---------------------------------------------------------------- settings and navigation
@@ -333,5 +344,32 @@ public sealed class FreeItemButton : Component
         var pic = LoadItem();
         if (colourway >= 0) pic = item.colourways != null && colourway < item.colourways.Count ? item.colourways[colourway].item : null;
         gm.Wear(list, item, pic);
+    }
+}
+
+/// <summary>What the dresser's model shows in every slot, and the shade the lipstick tool carries.</summary>
+public sealed class FreeLook : LookSnapshot
+{
+    readonly GameManager _gm;
+    readonly (SpriteRenderer slot, Sprite? sprite)[] _slots;
+    readonly FreeItem? _lipstick;
+
+    FreeLook(GameManager gm, FreeModel m)
+    {
+        _gm = gm;
+        _slots = m.slots.Values.Select(r => (r, r.sprite)).ToArray();
+        _lipstick = gm.chosenLipstick;
+    }
+
+    public static FreeLook? Take(GameManager gm) => gm.model == null ? null : new FreeLook(gm, gm.model);
+
+    public bool Same(FreeLook other) =>
+        _lipstick == other._lipstick && _slots.Length == other._slots.Length && _slots.Zip(other._slots).All(p => p.First == p.Second);
+
+    public override void Restore()
+    {
+        foreach (var (slot, sprite) in _slots) if (slot) slot.sprite = sprite;
+        _gm.chosenLipstick = _lipstick;
+        _gm.model?.Refresh();
     }
 }

@@ -116,7 +116,11 @@ public static class ContestScene
         aiGo.AddComponent<AIController>();
         new GameObject("LevelWin_FailScript").AddComponent<LevelWin_FailScript>();
         new GameObject("Undo1").AddComponent<Undo1>();
-        new GameObject(nameof(DressingHistory)).AddComponent<DressingHistory>();
+        var history = new GameObject(nameof(DressingHistory)).AddComponent<DressingHistory>();
+        history.take = () => ContestLook.Take(References.instance, InGameplayUIManager.instance);
+        // an open offer belongs to the try-on on the model; it closes (putting the try-on back) before a step
+        history.notNow = () => GameController.LookFrozen ? "The look is submitted"
+            : GameController.instance?.BuyPanel is { } p && p && p.activeSelf ? "An offer is open" : null;
         var reset = new GameObject("Reset").AddComponent<Reset>();
         var clean = new GameObject("HideEverythingfromScreen").AddComponent<HideEverythingfromScreen>();
         var capture = new GameObject("CaptureLook").AddComponent<CaptureLook>();

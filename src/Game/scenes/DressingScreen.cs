@@ -136,24 +136,13 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
         SideControls.Add(UiKit.IconButton(play, "UndoCLick", Round, "ui/icons/undo.png", x, y + 2 * gap, s, () => { gc.UndoCLick(); Undo1.instance?.ClearOpenCategory(); }));
         // a step back and forward through the contest's looks, small beside the category undo
         float sy = y + 2 * gap, ss = 62;
-        var back = UiKit.IconButton(play, "Undo", Round, "ui/icons/undo.png", x - ss - 8, sy - 2, ss, () => { gc.UndoCLick(); DressingHistory.instance?.Undo(); });
-        var forward = UiKit.IconButton(play, "Redo", Round, "ui/icons/undo.png", x - ss - 8, sy + ss - 2, ss, () => { gc.UndoCLick(); DressingHistory.instance?.Redo(); });
-        // the forward arrow is the back arrow mirrored
-        if (forward.transform.Find("Icon") is { } arrow) arrow.localScale = new Vector2(-1, 1);
+        var (back, forward) = UiKit.HistoryPair(play, Round, new Vector2(x - ss - 8, sy - 2), new Vector2(x - ss - 8, sy + ss - 2), ss, gc.UndoCLick);
         SideControls.Add(back);
         SideControls.Add(forward);
-        Shortcut(back, Key.Undo);
-        Shortcut(forward, Key.Redo);
         var cap = UiKit.IconButton(play, "CaptureScreenshot", RoundP, "ui/icons/camera.png", x, y + 3 * gap, s, () => { gc.forwardCLick(); capture.CaptureScreenshot(); });
         gc.CaptureButtonAnimator = ShowHideHolder(cap, "showCapture", "hideCapture");
         cap.gameObject.SetActive(false);
         capture.ThingsToHide.Add(cap.gameObject);
-    }
-
-    static void Shortcut(Button b, Key k)
-    {
-        var sc = b.gameObject.AddComponent<KeyShortcut>();
-        sc.key = k; sc.button = b;
     }
 
     static (ScrollRect scroll, GameObject content) Row(Transform parent, string name, float x, float y, float w, float h, float spacing) =>

@@ -6,8 +6,10 @@ namespace Game;
 /// <summary>The pieces the free-play scenes are laid out from: panels, windows, buttons, the toast.</summary>
 public static class FlowUi
 {
+    public const string RoundSkin = "ui/skin/button_round_secondary_normal.png";
+
     public static Button Round(Transform parent, string name, string icon, float x, float y, float size, Action? onClick, bool primary = false) =>
-        UiKit.IconButton(parent, name, primary ? "ui/skin/button_round_primary_normal.png" : "ui/skin/button_round_secondary_normal.png", "ui/icons/" + icon + ".png", x, y, size, onClick);
+        UiKit.IconButton(parent, name, primary ? "ui/skin/button_round_primary_normal.png" : RoundSkin, "ui/icons/" + icon + ".png", x, y, size, onClick);
 
     public static Text Caption(Transform parent, string name, string text, float x, float y, float w, float h, float size = 44, TextAnchor align = TextAnchor.MiddleCenter, Color? colour = null, string font = UiKit.UiFont) =>
         UiKit.Text(parent, name, text, size, colour ?? UiKit.Ink, x, y, w, h, align, font);

@@ -41,6 +41,8 @@ public static class FreeDresserScene
         // ---- the model
         var girlGo = new GameObject("girl");
         gm.model = FreeModel.Build(rt, girlGo, Prefs.GetInt("selectedCharacter", 1));
+        gm.model.start = FreeLook.Take(gm);
+        new GameObject(nameof(DressingHistory)).AddComponent<DressingHistory>().take = () => FreeLook.Take(gm);
         girlGo.transform.localPosition = DressPos;
         girlGo.transform.localScale = new Vector2(DressS);
         gm.girl = pv.girl = GirlStates(girlGo);
@@ -147,6 +149,9 @@ public static class FreeDresserScene
         gm.makeupBtn = mk.gameObject;
         Bob(gm.makeupBtn, "makeupButtonAnimation");
         FlowUi.Round(t, "showDressupItems", "mode_dressup", 930, 840, 130, gm.showDressupItems, primary: true);
+        // the look's own controls on the other side: reset, then a step back and forward
+        FlowUi.Round(t, "ResetLook", "reset_look", 30, 520, 120, gm.ResetLook);
+        UiKit.HistoryPair(t, FlowUi.RoundSkin, new Vector2(30, 680), new Vector2(30, 820), 120, () => FlowSounds.Play(s => s.selectButtonClick));
         // preview hides the side controls with the lists
         canvas.AddComponent<FollowActive>().target = () => pv.bottomCanvas;
     }

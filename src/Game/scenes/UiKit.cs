@@ -117,6 +117,20 @@ public static class UiKit
         return b;
     }
 
+    /// <summary>
+    /// The step back and forward controls of the scene's dressing history, pressed by Ctrl+Z and Ctrl+Y too;
+    /// the forward arrow is the back arrow mirrored.
+    /// </summary>
+    public static (Button back, Button forward) HistoryPair(Transform parent, string? cardPath, Vector2 back, Vector2 forward, float size, Action click)
+    {
+        var b = IconButton(parent, "Undo", cardPath, "ui/icons/undo.png", back.X, back.Y, size, () => { click(); DressingHistory.instance?.Undo(); });
+        var f = IconButton(parent, "Redo", cardPath, "ui/icons/undo.png", forward.X, forward.Y, size, () => { click(); DressingHistory.instance?.Redo(); });
+        if (f.transform.Find("Icon") is { } arrow) arrow.localScale = new Vector2(-1, 1);
+        KeyShortcut.Bind(b, Key.Undo);
+        KeyShortcut.Bind(f, Key.Redo);
+        return (b, f);
+    }
+
     /// <summary>A horizontal bar with a fill, as a slider a player can drag (or not, for progress).</summary>
     public static Slider Bar(Transform parent, string name, string? backPath, string? fillPath, float x, float y, float w, float h, float max, bool interactable)
     {

@@ -2,14 +2,25 @@ using Engine;
 
 namespace Game;
 
+/// <summary>A look as it stood at one moment, that can be put back exactly.</summary>
+public abstract class LookSnapshot
+{
+    public abstract void Restore();
+}
+
 /// <summary>
-/// The looks of one contest, for stepping back and forward: every wear, take-off, look reset and category undo
-/// is a step that keeps the look (items, points, button marks) from just before it. Coins and purchases are
-/// not part of a look, so buying is never undone.
+/// The looks of one dressing visit (a contest, or the free dresser), for stepping back and forward: every change
+/// of the look is a step that keeps the look from just before it. Coins and purchases are not part of a look,
+/// so buying is never undone. The scene says how a look is taken and when a step must wait.
 /// </summary>
 public sealed class DressingHistory : Component
 {
     readonly List<LookSnapshot> _back = new(), _forward = new();
+
+    /// <summary>The look as it stands now (null while there is no model to take it from).</summary>
+    public Func<LookSnapshot?> take = () => null;
+    /// <summary>Why a step must leave the look alone now, or null when it may go.</summary>
+    public Func<string?> notNow = () => null;
 
     public static DressingHistory? instance => Handle<DressingHistory>.GetOrFind();
     public override void Awake() => Handle<DressingHistory>.Set(this);
@@ -18,10 +29,10 @@ public sealed class DressingHistory : Component
     public int ForwardSteps => _forward.Count;
 
     /// <summary>Keeps the look as it stands, before a step changes it; a new step ends the way forward.</summary>
-    internal void Record() => Push(Take());
+    public void Record() => Push(take());
 
     /// <summary>Makes a look taken before a change the step of that change.</summary>
-    internal void Push(LookSnapshot? before)
+    public void Push(LookSnapshot? before)
     {
         if (before == null) return;
         _back.Add(before);
@@ -40,10 +51,8 @@ public sealed class DressingHistory : Component
     bool Step(List<LookSnapshot> from, List<LookSnapshot> to, string what)
     {
         if (from.Count == 0) return false;
-        if (GameController.LookFrozen) { Log.Write($"The look is submitted; {what} leaves it as it is"); return false; }
-        // an open offer belongs to the try-on on the model; it closes (putting the try-on back) before the step
-        if (GameController.instance?.BuyPanel is { } p && p && p.activeSelf) { Log.Write($"An offer is open; {what} waits until it closes"); return false; }
-        var now = Take();
+        if (notNow() is { } why) { Log.Write($"{why}; {what} leaves the look as it is"); return false; }
+        var now = take();
         if (now == null) return false;
         var s = from[^1];
         from.RemoveAt(from.Count - 1);
@@ -51,6 +60,4 @@ public sealed class DressingHistory : Component
         s.Restore();
         return true;
     }
-
-    static LookSnapshot? Take() => LookSnapshot.Take(References.instance, InGameplayUIManager.instance);
 }

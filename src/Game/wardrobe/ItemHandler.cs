@@ -134,7 +134,7 @@ public abstract class ItemHandler : Component
         var r = R;
         var history = DressingHistory.instance;
         bool tryOn = record.locked;
-        var before = tryOn || history != null ? LookSnapshot.Take(r, InGameplayUIManager.instance) : null;
+        var before = tryOn || history != null ? ContestLook.Take(r, InGameplayUIManager.instance) : null;
         c.beforePress?.Invoke(r);
         foreach (var h in Siblings) h.SetSelected(false);
         if (c.refreshOnPress) CheckIfItemBoughtOrNot();
@@ -351,14 +351,14 @@ public abstract class ItemHandler : Component
 }
 
 /// <summary>What the player's model wears, the points of every category and the state of every item button.</summary>
-internal sealed class LookSnapshot
+internal sealed class ContestLook : LookSnapshot
 {
     readonly (SpriteRenderer slot, Sprite? sprite, bool shown)[] _slots;
     readonly (GameObject obj, bool on)[] _objects;
     readonly (string key, int points)[] _points;
     readonly (ItemHandler h, bool selected, bool pressable)[] _buttons;
 
-    LookSnapshot(References r, InGameplayUIManager? bar)
+    ContestLook(References r, InGameplayUIManager? bar)
     {
         _slots = WardrobeCategory.All.SelectMany(c => c.slots(r)).Where(s => s).Select(s => s!).Distinct()
             .Select(s => (s, s.sprite, s.gameObject.activeSelf)).ToArray();
@@ -368,9 +368,9 @@ internal sealed class LookSnapshot
             : WardrobeCategory.All.SelectMany(c => bar.Buttons(c.cat)).Where(h => h).Select(h => (h, h.isSelected, h.button.interactable)).ToArray();
     }
 
-    public static LookSnapshot? Take(References? r, InGameplayUIManager? bar) => r == null ? null : new LookSnapshot(r, bar);
+    public static ContestLook? Take(References? r, InGameplayUIManager? bar) => r == null ? null : new ContestLook(r, bar);
 
-    public void Restore()
+    public override void Restore()
     {
         foreach (var (slot, sprite, shown) in _slots) if (slot) { slot.sprite = sprite; slot.gameObject.SetActive(shown); }
         foreach (var (obj, on) in _objects) if (obj) obj.SetActive(on);

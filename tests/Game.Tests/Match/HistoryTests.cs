@@ -113,3 +113,90 @@ public class HistoryTests
         Assert.True(Worn(Cat.Shoes));
     }
 }
+
+/// <summary>The same steps in the free dresser: wear, take-off, colourway, reset and the lipstick tool each come back exactly.</summary>
+public class FreeDresserHistoryTests
+{
+    // list code, item-button template and model slot of the lists the steps use
+    static readonly Dictionary<string, (int code, string template)> Lists = new()
+    {
+        ["top"] = (0, "shirtBtn"), ["dress"] = (10, "dressBtn"), ["shoes"] = (17, "shoeBtn"), ["lipstick"] = (1, "lipstickBtn"),
+    };
+
+    static void Page(HeadlessHost host, bool makeup)
+    {
+        if (host.IsActive("makeupItemList") == makeup) return;
+        host.Press(makeup ? "makeupBtn" : "showDressupItems");
+        host.Advance(0.5);
+    }
+
+    // the picture "dress 2" or "dress 2.3" (its fourth colourway) names
+    static Sprite? Picture(string slot, string which)
+    {
+        var ids = which.Split('.').Select(int.Parse).ToArray();
+        var item = GameManager.instance!.rows[Lists[slot].code][ids[0]].item;
+        return ids.Length == 1 ? item.item : item.colourways![ids[1]].item;
+    }
+
+    // "top 2" presses that item (taking it off when worn), "dress 2.3" its colourway, "tool" applies the lipstick
+    // tool's shade, "reset" the look reset; "undo"/"redo" the step pair, by key when written "ctrl+z"/"ctrl+y"
+    static void Do(HeadlessHost host, string step)
+    {
+        var parts = step.Split(' ');
+        switch (parts[0])
+        {
+            case "reset": host.Press("ResetLook"); break;
+            case "undo": host.Press("Undo"); break;
+            case "redo": host.Press("Redo"); break;
+            case "ctrl+z": host.Runtime.input.keys.Add(Key.Undo); host.Advance(1 / 60.0); break;
+            case "ctrl+y": host.Runtime.input.keys.Add(Key.Redo); host.Advance(1 / 60.0); break;
+            case "tool": Page(host, true); host.OpenList(1); host.Get<LipstickTool>("lipstickDrag").Apply(); break;
+            default:
+                var (code, template) = Lists[parts[0]];
+                Page(host, parts[0] == "lipstick");
+                host.OpenList(code);
+                var ids = parts[1].Split('.');
+                var card = $"{template}_{ids[0]}";
+                if (ids.Length == 2)
+                {
+                    var opener = host.Get(card).transform.Children.Select(c => c.gameObject).First(c => c.name.StartsWith("openVariations_", StringComparison.Ordinal));
+                    if (!host.IsActive("variations_" + opener.name["openVariations_".Length..])) host.Press($"{card}/{opener.name}");
+                    card += "_" + ids[1];
+                }
+                host.Press(card);
+                break;
+        }
+    }
+
+    public static TheoryData<string, string> Steps => new()
+    {
+        { "top 2, shoes 1, reset, undo", "top 2, shoes 1" },
+        { "top 2, shoes 1, reset, undo, redo", "" },
+        // a dress takes the top off; a step back puts the top on again and the dress off
+        { "top 2, dress 2, undo", "top 2" },
+        { "dress 2, dress 2.3, undo", "dress 2" },
+        { "dress 2, dress 2.3, undo, undo, redo, redo", "dress 2.3" },
+        { "shoes 1, shoes 1, undo", "shoes 1" },
+        // a new step ends the way forward
+        { "top 2, undo, shoes 1, redo", "shoes 1" },
+        // resetting a bare model is no step
+        { "top 2, reset, reset, undo", "top 2" },
+        { "lipstick 4, lipstick 4, tool, undo", "" },
+        { "lipstick 4, lipstick 4, tool, undo, redo", "lipstick 4" },
+        { "top 2, shoes 1, ctrl+z, ctrl+z, ctrl+y", "top 2" },
+    };
+
+    [Theory, MemberData(nameof(Steps))]
+    public void Each_step_brings_back_what_the_model_wore_before_it(string steps, string worn)
+    {
+        using var host = Dresser.Open("freeMode");
+        foreach (var s in steps.Split(", ")) Do(host, s);
+        var expected = worn.Split(", ", StringSplitOptions.RemoveEmptyEntries).Select(w => w.Split(' ')).ToDictionary(p => p[0], p => p[1]);
+        var m = Dresser.Model;
+        foreach (var slot in Lists.Keys)
+            Assert.True((expected.TryGetValue(slot, out var w) ? Picture(slot, w) : null) == m.Worn(slot), $"{slot}: {m.Worn(slot)?.texture.Path}");
+        // the model's own top shows exactly where nothing is worn over it
+        Assert.Equal(m.Worn("top") == null && m.Worn("dress") == null, m.slots["defaultTop"].enabled);
+        Assert.Equal(0, host.Runtime.ExceptionCount);
+    }
+}
