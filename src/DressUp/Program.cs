@@ -92,18 +92,25 @@ public static class Program
             driver = new ScriptDriver(rt, reader, by => clock.Offset += by, file => Screenshot(rt, file), Console.Out, live);
         }
         Action<GameRuntime>? beforeTick = null;
+        DesktopHost? window = null;
+        Action handedOver = () => window?.RunInRealTime();
         if (driver != null)
         {
             beforeTick = _ =>
             {
+                // handed over, the player's pointer and keys drive the window as in a run without a script
+                if (driver.HandedOver) return;
                 // a scripted run answers to its script alone: the real pointer would make runs differ
                 rt.input.pointerEvents.Clear();
+                rt.input.secondaryEvents.Clear();
                 rt.input.pointerHeld = false;
                 rt.input.wheel = 0;
+                driver.ApplyPointer(rt.input);
                 if (driver.Finished) return;
                 if (driver.PendingFrames == 0) driver.Pump(rt.time.unscaledTimeD);
                 if (driver.PendingFrames > 0) driver.PendingFrames--;
-                if (driver.Finished) Application.Quit();
+                if (driver.HandedOver) handedOver();
+                else if (driver.Finished) Application.Quit();
             };
         }
         DesktopHost host;
@@ -121,6 +128,7 @@ public static class Program
             Console.Error.WriteLine(e.Message);
             return 4;
         }
+        window = host;
         // a second copy only shows that the game is already running, then closes
         bool second = rt.Prefs.AnotherCopyRunning;
         if (second) rt.LoadSceneNow(null, SaveNotices.AlreadyRunningScene);

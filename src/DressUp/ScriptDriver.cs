@@ -23,6 +23,17 @@ public sealed class ScriptDriver
     public int PendingFrames;
     public double LastFrame = FrameStep;
     public bool Finished { get; private set; }
+    /// <summary>The script has handed the window to the player: the real pointer and keys act from now on.</summary>
+    public bool HandedOver { get; private set; }
+    /// <summary>Where the script's pointer is over the frame (reference units); null while it is outside.</summary>
+    public System.Numerics.Vector2? Pointer { get; private set; }
+
+    /// <summary>Puts the script's pointer into the frame's input (a window reads its own first).</summary>
+    public void ApplyPointer(InputState input)
+    {
+        input.pointerOver = Pointer != null;
+        if (Pointer is { } p) input.pointer = p;
+    }
     public int ExitCode { get; private set; }
 
     public ScriptDriver(GameRuntime rt, TextReader source, Action<TimeSpan> moveClock, Func<string, string?> screenshot, TextWriter output, bool live)
@@ -149,12 +160,45 @@ public sealed class ScriptDriver
                 var err = _screenshot(arg);
                 if (err != null) throw new ScriptError(2, err);
                 break;
+            case "hover": Hover(arg); break;
+            case "rightclick":
+                if (Pointer is not { } at) throw new ScriptError(2, "rightclick needs the pointer over the frame (hover first)");
+                _rt.input.secondaryEvents.Add((at, true));
+                _rt.input.secondaryEvents.Add((at, false));
+                PendingFrames = Math.Max(PendingFrames, 1);
+                break;
+            case "handover":
+                HandedOver = true;
+                Finished = true;
+                break;
             case "quit":
                 Finished = true;
                 break;
             default:
                 throw new ScriptError(2, $"unknown command '{cmd}'");
         }
+    }
+
+    // hover NAME | hover X Y | hover off: the pointer stays where it was put until the next hover
+    void Hover(string arg)
+    {
+        if (arg.Length == 0) throw new ScriptError(2, "hover needs a name, X Y, or off");
+        if (arg == "off") Pointer = null;
+        else
+        {
+            var xy = arg.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (xy.Length == 2 && double.TryParse(xy[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
+                && double.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var y))
+            {
+                if (!(x >= 0 && x <= Screen.ReferenceWidth && y >= 0 && y <= Screen.ReferenceHeight))
+                    throw new ScriptError(2, $"hover {arg} is outside the {Screen.ReferenceWidth} × {Screen.ReferenceHeight} frame");
+                Pointer = new((float)x, (float)y);
+            }
+            else Pointer = ControlDriver.PointOn(_rt, arg) ?? throw new ScriptError(3, $"cannot hover {arg}: it is missing or not drawn");
+        }
+        ApplyPointer(_rt.input);
+        // hover and its tooltip follow on the next frame
+        PendingFrames = Math.Max(PendingFrames, 1);
     }
 
     /// <summary>The longest single wait (an hour of frames); longer spans are clock moves.</summary>

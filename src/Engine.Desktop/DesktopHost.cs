@@ -93,6 +93,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Leaves the loop after the current frame.</summary>
     public void Quit() => _game.Exit();
 
+    /// <summary>Ends a fixed-step run's steps: from the next frame on the clock follows real time at the display's pace.</summary>
+    public void RunInRealTime() => _game.RealTime = true;
+
     /// <summary>
     /// The frame as it is now, drawn at 1080 × 1920 without the hidden objects, as PNG bytes;
     /// null before the window is up.
@@ -114,7 +117,8 @@ public sealed class DesktopHost : IDisposable
         readonly List<Key> _keys = new();
         readonly System.Text.StringBuilder _typed = new();
         RenderTarget2D? _captureTarget;
-        bool _prevHeld;
+        bool _prevHeld, _prevSecondary;
+        PointerShape _shownCursor = PointerShape.Arrow;
         int _prevWheel, _prevHWheel;
         long _frameStart, _statsStart;
         (int w, int h) _windowed;
@@ -123,6 +127,7 @@ public sealed class DesktopHost : IDisposable
 
         public DrawListRenderer? Renderer { get; private set; }
         public bool Started { get; private set; }
+        public bool RealTime;
 
         public HostGame(DesktopHost host)
         {
@@ -260,9 +265,14 @@ public sealed class DesktopHost : IDisposable
             var at = box.ToReference(new Vector2(ms.X, ms.Y));
             bool held = ms.LeftButton == ButtonState.Pressed;
             input.pointer = at;
+            // over the frame itself: the bars around it and the space outside the window are not the game's
+            input.pointerOver = box.Area.Contains(ms.X, ms.Y);
             if (held != _prevHeld) input.pointerEvents.Add((at, held));
             input.pointerHeld = held;
             _prevHeld = held;
+            bool secondary = ms.RightButton == ButtonState.Pressed;
+            if (secondary != _prevSecondary) input.secondaryEvents.Add((at, secondary));
+            _prevSecondary = secondary;
             // one notch is 120; up and left count positive
             input.wheel += (ms.ScrollWheelValue - _prevWheel) / 120f - (ms.HorizontalScrollWheelValue - _prevHWheel) / 120f;
             _prevWheel = ms.ScrollWheelValue;
@@ -278,6 +288,7 @@ public sealed class DesktopHost : IDisposable
 
         protected override void Update(GameTime gameTime)
         {
+            if (RealTime && _pacer == null) _pacer = new FramePacer(FramePacer.DisplayRate(Window.Handle));
             // scripted runs keep their manual clock and run as fast as the machine draws
             if (_pacer != null)
             {
@@ -291,11 +302,21 @@ public sealed class DesktopHost : IDisposable
             ReadInput();
             _host.Options.BeforeTick?.Invoke(_rt);
             // a stall (window drag, debugger) counts as a quarter second at most
-            double dt = _host.Options.FixedStep ?? Math.Min(gameTime.ElapsedGameTime.TotalSeconds, 0.25);
+            double dt = (RealTime ? null : _host.Options.FixedStep) ?? Math.Min(gameTime.ElapsedGameTime.TotalSeconds, 0.25);
             _rt.Frame(dt);
+            ApplyCursor();
             _host.CollectVoices();
             if (_rt.QuitRequested) Exit();
             base.Update(gameTime);
+        }
+
+        // the game says which pointer it wants; the window only changes it when that changes
+        void ApplyCursor()
+        {
+            var want = _rt.eventSystem.cursor;
+            if (want == _shownCursor) return;
+            _shownCursor = want;
+            Mouse.SetCursor(want == PointerShape.Hand ? MouseCursor.Hand : MouseCursor.Arrow);
         }
 
         // raised inside Tick, after the updates: the frame is drawn from the state at that moment

@@ -78,9 +78,12 @@ public sealed class DrawListRenderer : IDisposable
                 float iw = 1f / tex.Width, ih = 1f / tex.Height;
                 u0 = (offX + cmd.src.x) * iw; v0 = (offY + cmd.src.y) * ih; u1 = (offX + cmd.src.xMax) * iw; v1 = (offY + cmd.src.yMax) * ih;
             }
+            var colour = TextLayout.Premultiplied(cmd.color);
+            // premultiplied blending with no alpha adds the colour and keeps what is under it
+            if (cmd.additive) colour.A = 0;
             _batch.Add(tex, new(ox + cmd.p0.X * k, oy + cmd.p0.Y * k), new(ox + cmd.p1.X * k, oy + cmd.p1.Y * k),
                 new(ox + cmd.p2.X * k, oy + cmd.p2.Y * k), new(ox + cmd.p3.X * k, oy + cmd.p3.Y * k), u0, v0, u1, v1,
-                TextLayout.Premultiplied(cmd.color));
+                colour);
         }
         _batch.Flush();
     }

@@ -9,6 +9,7 @@ public static class GameSetup
     {
         rt.ProductName = Product.Name;
         rt.eventSystem.focus.ringSprite = "ui/icons/selection_border.png";
+        rt.eventSystem.tooltips.bubbleSprite = "ui/skin/toast.png";
         rt.RegisterScene((int)Scenes.Splash, nameof(Scenes.Splash), SplashScene.Build);
         rt.RegisterScene((int)Scenes.MainMenu, nameof(Scenes.MainMenu), MenuSceneBuilder.Build);
         rt.RegisterScene((int)Scenes.Game1, nameof(Scenes.Game1), ContestScene.Build);

@@ -38,6 +38,9 @@ public class DriverTests
     [InlineData("clock nan\n", 2, "a finite number, not 'nan'")]
     [InlineData("clock +1e300\n", 2, "past the years 1 to 9999")]
     [InlineData("wait 1e9\n", 2, "wait is at most 3600 seconds")]
+    [InlineData("hover 5000 10\n", 2, "outside the 1080 × 1920 frame")]
+    [InlineData("hover NoSuchButton\n", 3, "cannot hover NoSuchButton")]
+    [InlineData("rightclick\n", 2, "rightclick needs the pointer over the frame")]
     public void A_step_that_cannot_be_done_stops_the_script_saying_why(string script, int exitCode, string message)
     {
         var dir = Directory.CreateTempSubdirectory("style-duel-driver").FullName;
@@ -96,6 +99,30 @@ public class DriverTests
             (code, _, stderr) = GameProcess.Run(new[] { "--headless", "--script", "-", "--data-dir", Path.Combine(file, "save") }, "quit\n", timeoutMs: 30_000);
             Assert.Equal(5, code);
             Assert.Contains("cannot be created", stderr);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void The_scripts_pointer_lights_an_item_shows_its_tooltip_and_right_clicks_it_off()
+    {
+        var dir = Directory.CreateTempSubdirectory("style-duel-driver").FullName;
+        try
+        {
+            var (code, stdout, stderr) = GameProcess.Run(new[] { "--headless", "--script", "-", "--data-dir", dir },
+                "set GameLaunch int 2\nset AdsConsent int 1\nset selectedLevel int 0\nload Game1\nwait 2\npress Button\nwait 2\n" +
+                "press CreateShoesButtons\nwait 1\npress shoesBtn_0\nhover shoesBtn_0\nwait 0.3\ndump\nwait 0.3\ndump\n" +
+                "rightclick\nwait 0.1\ndump\npress display\nwait 1\ndump\n");
+            Assert.True(code == 0, stderr);
+            var d = Dumps(stdout);
+            Assert.Equal(("shoesBtn_0", "hand"), (d[0].GetProperty("hover").GetString(), d[0].GetProperty("cursor").GetString()));
+            Assert.False(d[0].GetProperty("texts").TryGetProperty("TooltipText", out _));
+            Assert.Equal("Shoes 1\nFree\n45 points", d[1].GetProperty("texts").GetProperty("TooltipText").GetString());
+            Assert.Equal(45, d[1].GetProperty("prefs").GetProperty("ShoesPoints").GetInt32());
+            Assert.Equal(0, d[2].GetProperty("prefs").GetProperty("ShoesPoints").GetInt32());
+            // under the pause panel the item is out of reach: no light, no hand
+            Assert.Equal(JsonValueKind.Null, d[3].GetProperty("hover").ValueKind);
+            Assert.Equal("arrow", d[3].GetProperty("cursor").GetString());
         }
         finally { Directory.Delete(dir, true); }
     }

@@ -16,6 +16,8 @@ public struct DrawCommand
     public Vector2 p0, p1, p2, p3;
     public Color color;
     public Rect? clip;
+    /// <summary>Added to what is under it (colour times strength in alpha) instead of blended over it.</summary>
+    public bool additive;
     /// <summary>The text's layout request (text commands only), kept aside so quads stay small.</summary>
     public TextCommand? textCommand;
 
@@ -87,10 +89,23 @@ public sealed class DrawList
         return ref _items[_count++];
     }
 
+    /// <summary>Turns the quads from this index on into light added at the given strength.</summary>
+    public void MakeAdditive(int from, float strength)
+    {
+        for (int i = from; i < _count; i++)
+        {
+            ref var c = ref _items[i];
+            if (c.kind != DrawKind.Quad) continue;
+            c.additive = true;
+            c.color = c.color.WithAlpha(c.color.a * strength);
+        }
+    }
+
     public void Quad(Texture? tex, in Rect src, in Rect local, in Matrix3x2 m, in Color color, in Rect? clip)
     {
         ref var c = ref Next();
         c.kind = DrawKind.Quad;
+        c.additive = false;
         c.texture = tex;
         c.src = src;
         c.color = color;

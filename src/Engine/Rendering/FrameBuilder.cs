@@ -19,6 +19,15 @@ public sealed partial class GameRuntime
     internal int DrawOrderOf(GameObject go) => go.drawStamp == _frameStamp ? go.drawIndex : -1;
 
     bool _collectHits;
+    // the frame whose build gathered the pointer targets now held, or -1 when the last build did not
+    int _hitsFrame = -1;
+    // the hovered control is drawn a second time, added on top, while the walk is inside it
+    GameObject? _glowing;
+    int _glowDepth;
+    const float GlowStrength = 0.16f;
+
+    /// <summary>The pointer targets come from this frame's or the last frame's build, so hover can use them as they are.</summary>
+    internal bool HitTargetsCurrent => _hitsFrame >= time.frameCount - 1;
 
     /// <summary>Builds the frame for drawing. Pointer targets are only gathered when input asks (<see cref="BuildFrameForInput"/>).</summary>
     public DrawList BuildFrame() => Build(false);
@@ -28,7 +37,11 @@ public sealed partial class GameRuntime
 
     DrawList Build(bool hits)
     {
-        _collectHits = hits;
+        // with a pointer over the frame every build gathers the targets, so hover needs no build of its own
+        _collectHits = hits || input.pointerOver;
+        _hitsFrame = _collectHits ? time.frameCount : -1;
+        _glowing = eventSystem.glowing;
+        _glowDepth = 0;
         // the frame's tick has just laid things out; input and scripts between frames lay out again
         if (hits || _layoutFrame != time.frameCount) LayoutPass();
         drawList.Clear();
@@ -142,6 +155,8 @@ public sealed partial class GameRuntime
             }
         }
         if (_collectHits) { go.drawIndex = _drawCounter++; go.drawStamp = _frameStamp; }
+        bool glows = _glowing != null && ReferenceEquals(go, _glowing);
+        if (glows) _glowDepth++;
         Matrix3x2 m;
         Rect rect;
         if (go.transform is RectTransform rt)
@@ -172,13 +187,22 @@ public sealed partial class GameRuntime
         var children = go.transform.children;
         for (int i = 0; i < children.Count; i++)
             DrawUI(children[i].gameObject, m, rect, alpha, clip, blocks, isCanvasRoot: false);
+        if (glows) _glowDepth--;
     }
 
     void EmitOne(Component comp, GameObject go, in Matrix3x2 m, in Rect rect, float alpha, Rect? clip, bool blocks)
     {
         if (comp is Graphic g)
         {
-            g.Emit(drawList, new DrawContext(m, alpha, clip, rect));
+            var ctx = new DrawContext(m, alpha, clip, rect);
+            g.Emit(drawList, ctx);
+            if (_glowDepth > 0 && g is Image)
+            {
+                // the same pictures once more, added to what is under them: brighter, same shape
+                int from = drawList.Count;
+                g.Emit(drawList, ctx);
+                drawList.MakeAdditive(from, GlowStrength);
+            }
             if (_collectHits && g.raycastTarget && go.transform is RectTransform)
                 hitTargets.Add(new HitTarget(g, m, rect, clip, blocks));
         }

@@ -113,6 +113,25 @@ public static class ControlDriver
         return drawn;
     }
 
+    /// <summary>
+    /// A point on the frame where the object is drawn (where a press would reach it, when one can), scrolling
+    /// its list to it if needed; null when it is missing or not drawn. Pointer moves in scripts use it.
+    /// </summary>
+    public static Vector2? PointOn(GameRuntime rt, string name)
+    {
+        var go = Find(rt, name, includeInactive: false);
+        if (go?.transform is not RectTransform t) return null;
+        rt.BuildFrameForInput();
+        var p = VisiblePoint(rt, t);
+        if (p == null && go.GetComponentInParent<ScrollRect>() is { } scroll)
+        {
+            scroll.ScrollIntoView(t);
+            rt.BuildFrameForInput();
+            p = VisiblePoint(rt, t);
+        }
+        return p;
+    }
+
     static bool IsUnder(Transform t, Transform ancestor)
     {
         for (var p = t.parent; p != null; p = p.parent) if (p == ancestor) return true;
@@ -255,6 +274,8 @@ public static class ControlDriver
             ["values"] = values,
             ["sprites"] = sprites,
             ["interactable"] = Pressable(rt).Distinct().ToList(),
+            ["hover"] = rt.eventSystem.hover is { } hv ? AddressOf(rt, hv.gameObject) : null,
+            ["cursor"] = rt.eventSystem.cursor == PointerShape.Hand ? "hand" : "arrow",
             ["exceptions"] = rt.ExceptionCount,
         };
         return JsonSerializer.Serialize(doc, DumpJson);

@@ -9,6 +9,8 @@ namespace Engine;
 public sealed class Button : Selectable
 {
     public readonly UIEvent onClick = new();
+    /// <summary>A click of the secondary (right) button on the control, where a press would reach it.</summary>
+    public readonly UIEvent onSecondaryClick = new();
     public Sprite? normalSprite, pressedSprite, disabledSprite;
     public Color pressedTint = new(0.85f, 0.85f, 0.85f, 1f);
     public Color disabledTint = new(0.7f, 0.7f, 0.7f, 0.6f);
@@ -32,6 +34,8 @@ public sealed class Button : Selectable
         try { if (inside && IsInteractable()) Press(); }
         finally { pressBeganAt = double.NaN; }
     }
+
+    internal override void OnSecondaryClick() { if (IsInteractable()) onSecondaryClick.Invoke(); }
 
     public override void LateUpdate()
     {

@@ -5,17 +5,24 @@ namespace Engine;
 /// <summary>The keys the game answers; Undo and Redo are the platform's chords (Ctrl+Z, Ctrl+Y or Ctrl+Shift+Z).</summary>
 public enum Key { Escape, Enter, Left, Right, Up, Down, Backspace, F11, Undo, Redo, Tab, ShiftTab, Space }
 
+/// <summary>The pointer's look the game asks of its host.</summary>
+public enum PointerShape { Arrow, Hand }
+
 /// <summary>The frame's input, filled by the host before each tick and cleared after.</summary>
 public sealed class InputState
 {
     public Vector2 pointer;
+    /// <summary>The pointer is over the frame (a host without one, or a pointer outside the window, leaves it false).</summary>
+    public bool pointerOver;
     public bool pointerHeld;
     public readonly List<(Vector2 at, bool down)> pointerEvents = new();
+    /// <summary>The secondary (right) button going down and up.</summary>
+    public readonly List<(Vector2 at, bool down)> secondaryEvents = new();
     public float wheel;
     public readonly List<Key> keys = new();
     public string typed = "";
 
-    public void Clear() { pointerEvents.Clear(); wheel = 0; keys.Clear(); typed = ""; }
+    public void Clear() { pointerEvents.Clear(); secondaryEvents.Clear(); wheel = 0; keys.Clear(); typed = ""; }
 }
 
 /// <summary>
@@ -25,7 +32,7 @@ public sealed class InputState
 public sealed class EventSystem
 {
     readonly GameRuntime _rt;
-    Selectable? _down, _dragTarget;
+    Selectable? _down, _dragTarget, _secondaryDown;
     Vector2 _downAt, _last;
     bool _dragging;
     InputField? _focus;
@@ -34,9 +41,24 @@ public sealed class EventSystem
     /// <summary>The keyboard's focus ring over the pressable controls.</summary>
     public readonly KeyboardFocus focus;
 
-    internal EventSystem(GameRuntime rt) { _rt = rt; focus = new KeyboardFocus(rt); }
+    /// <summary>The words shown beside a control the pointer rests on.</summary>
+    public readonly Tooltips tooltips;
 
-    internal void Reset() { _down = null; _dragTarget = null; _dragging = false; _focus = null; focus.Reset(); }
+    /// <summary>
+    /// The control under the pointer that a press would reach now (so never an inactive, hidden, covered or
+    /// not interactable one); it is drawn a little brighter. Null without a pointer over the frame.
+    /// </summary>
+    public Selectable? hover { get; private set; }
+
+    /// <summary>The pointer's look: a hand over a control a press would reach, else the arrow.</summary>
+    public PointerShape cursor => hover != null ? PointerShape.Hand : PointerShape.Arrow;
+
+    internal EventSystem(GameRuntime rt) { _rt = rt; focus = new KeyboardFocus(rt); tooltips = new Tooltips(rt); }
+
+    internal void Reset() { _down = null; _dragTarget = null; _secondaryDown = null; _dragging = false; _focus = null; hover = null; focus.Reset(); tooltips.Reset(); }
+
+    /// <summary>The object drawn brighter this frame: the hovered control while a press would still reach it.</summary>
+    internal GameObject? glowing => hover != null && !hover.isDestroyed && hover.IsInteractable() ? hover.gameObject : null;
 
     internal ScrollRect? ScrollAtPoint(Vector2 p) => ScrollAt(p);
 
@@ -74,11 +96,13 @@ public sealed class EventSystem
     internal void Process()
     {
         var inp = _rt.input;
-        if (inp.pointerEvents.Count > 0 || inp.wheel != 0 || inp.pointerHeld) _rt.BuildFrameForInput();
+        if (inp.pointerEvents.Count > 0 || inp.secondaryEvents.Count > 0 || inp.wheel != 0 || inp.pointerHeld) _rt.BuildFrameForInput();
         foreach (var (at, down) in inp.pointerEvents)
         {
             if (down)
             {
+                // a press ends the tooltip of what it presses
+                tooltips.Dismiss();
                 _downAt = _last = at;
                 _down = ControlAt(at);
                 _dragTarget = ScrollAt(at);
@@ -101,11 +125,32 @@ public sealed class EventSystem
                 _dragTarget = null;
             }
         }
+        foreach (var (at, down) in inp.secondaryEvents)
+        {
+            if (down) { _secondaryDown = ControlAt(at); tooltips.Dismiss(); continue; }
+            var d = _secondaryDown;
+            _secondaryDown = null;
+            if (d != null && ControlAt(at) == d) _rt.Guard(d.OnSecondaryClick, $"right-click of '{d.name}'");
+        }
         if (inp.pointerHeld) Move(inp.pointer);
         if (inp.wheel != 0) ScrollAt(inp.pointer)?.Wheel(inp.wheel);
+        Hover(inp);
 
         if (_focus != null && inp.typed.Length > 0) _focus.Type(inp.typed);
         foreach (var k in inp.keys) Key(k);
+    }
+
+    void Hover(InputState inp)
+    {
+        Selectable? now = null;
+        if (inp.pointerOver && !_dragging)
+        {
+            // the last drawn frame's targets serve when they are current; without a drawn frame they are built now
+            if (!_rt.HitTargetsCurrent) _rt.BuildFrameForInput();
+            now = ControlAt(inp.pointer);
+        }
+        hover = now;
+        tooltips.Follow(now, inp.pointer);
     }
 
     void Move(Vector2 at)

@@ -42,4 +42,5 @@ public abstract class Selectable : Component
     internal virtual void OnPointerDown(Vector2 p) { }
     internal virtual void OnPointerUp(Vector2 p, bool inside) { }
     internal virtual void OnDrag(Vector2 p, Vector2 delta) { }
+    internal virtual void OnSecondaryClick() { }
 }

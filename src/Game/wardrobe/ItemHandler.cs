@@ -140,22 +140,54 @@ public abstract class ItemHandler : Component
         if (c.refreshOnPress) CheckIfItemBoughtOrNot();
         ContestSounds.Play(GameplayAudioLibrary.variationsSound);
         var slots = Slots;
-        bool first = Shows(slots[0]);
-        bool all = slots.All(Shows);
-        bool wear, takeOff;
-        switch (c.test)
-        {
-            case WearTest.Pair: wear = !all; takeOff = all; break;
-            case WearTest.Lens:
-                bool secondEmpty = slots.Length < 2 || !slots[1] || slots[1]!.sprite == null;
-                wear = !first || secondEmpty; takeOff = !wear && all; break;
-            default: wear = !first; takeOff = first; break;
-        }
+        var (wear, takeOff) = WearOrTakeOff(slots);
         if (wear || takeOff) history?.Push(before);
         if (wear) Wear(c, r, slots, tryOn ? before : null);
         else if (takeOff) TakeOff(c, r);
         c.afterPress?.Invoke(r);
         if (c.disableAfterPress) button.interactable = false;
+    }
+
+    // what a press does now: put the item on, take it off, or (lenses showing another pair) neither
+    (bool wear, bool takeOff) WearOrTakeOff(SpriteRenderer?[] slots)
+    {
+        bool first = Shows(slots[0]);
+        bool all = slots.All(Shows);
+        switch (category.test)
+        {
+            case WearTest.Pair: return (!all, all);
+            case WearTest.Lens:
+                bool secondEmpty = slots.Length < 2 || !slots[1] || slots[1]!.sprite == null;
+                bool wear = !first || secondEmpty;
+                return (wear, !wear && all);
+            default: return (!first, first);
+        }
+    }
+
+    /// <summary>A press now would take the item off: the model wears it.</summary>
+    public bool isWorn => record != null && References.instance != null && WearOrTakeOff(Slots).takeOff;
+
+    /// <summary>The right-click on the button: a worn item comes off by the very press that takes it off; else nothing.</summary>
+    public void RightClick()
+    {
+        if (isWorn && !GameController.LookFrozen) button.Press();
+    }
+
+    /// <summary>The words beside the button: the item, what it costs or that it is the player's, and what it scores here.</summary>
+    public string? TooltipText()
+    {
+        if (record == null) return null;
+        return $"{ScoreBreakdown.NameOf(category.cat)} {Num(record.index + 1)}\n{PriceText()}\n{Num(record.itemPoints)} points";
+    }
+
+    string PriceText()
+    {
+        if (!record.locked) return Prefs.HasKey(category.Own(record)) ? "Owned" : "Free";
+        var ways = new List<string>();
+        if (record.priceInCoins > 0) ways.Add($"{Num(record.priceInCoins)} coins");
+        if (record.priceInDiamonds > 0) ways.Add($"{Num(record.priceInDiamonds)} diamonds");
+        if (ways.Count == 0 && adCount > 0) ways.Add(adCount == 1 ? "Watch 1 ad" : $"Watch {Num(adCount)} ads");
+        return ways.Count > 0 ? string.Join(" or ", ways) : "Locked";
     }
 
     void Wear(WardrobeCategory c, References r, SpriteRenderer?[] slots, LookSnapshot? before)
