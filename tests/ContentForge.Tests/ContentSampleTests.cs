@@ -5,7 +5,7 @@ namespace ContentForge.Tests;
 /// <summary>content/ is what its generator draws: a redrawn sample matches the committed files byte for byte.</summary>
 public sealed class ContentSampleTests : IDisposable
 {
-    static readonly string Content = FindContent();
+    internal static readonly string Content = FindContent();
     readonly string _scratch = Path.Combine(Path.GetTempPath(), "content-sample-" + Guid.NewGuid().ToString("N"));
 
     static string FindContent()

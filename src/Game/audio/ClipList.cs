@@ -55,6 +55,24 @@ public static class ClipList
         return (pools, music);
     }
 
+    /// <summary>One clip named in a section ("wheel", "spinSound"); null, logged, when the list, the entry or the file is missing.</summary>
+    public static AudioClip? Named(Assets assets, string section, string key)
+    {
+        if (!assets.Exists(File)) { Log.Write($"Sounds: '{File}' is missing; the {section} sounds stay quiet"); return null; }
+        try
+        {
+            using var doc = JsonDocument.Parse(System.IO.File.ReadAllText(assets.FullPath(File)));
+            if (doc.RootElement.TryGetProperty(section, out var s) && s.TryGetProperty(key, out var c) && c.ValueKind == JsonValueKind.String)
+                return Clip(assets, c.GetString());
+            Log.Write($"Sounds: '{File}' names no {section} {key}; it stays quiet");
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or IOException)
+        {
+            Log.Write($"Sounds: '{File}' could not be read ({e.Message}); the {section} {key} stays quiet");
+        }
+        return null;
+    }
+
     static bool Loop(JsonElement pool, string id, string section)
     {
         if (!pool.TryGetProperty("loop", out var l)) return false;

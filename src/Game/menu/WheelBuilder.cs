@@ -19,8 +19,9 @@ public static class WheelBuilder
         var wheelGo = GameObject.UI("WheelController", screen.transform);
         wheelGo.rectTransform.Stretch();
         var wheel = wheelGo.AddComponent<WheelController>();
-        wheel.spinSound = UiKit.ClipOrNull("audio/sfx/wheel_spin.wav");
-        var hit = UiKit.ClipOrNull("audio/sfx/wheel_hit.wav");
+        var assets = GameRuntime.Current.Assets;
+        wheel.spinSound = ClipList.Named(assets, "wheel", "spinSound");
+        var hit = ClipList.Named(assets, "wheel", "hitSound");
 
         const float cx = 540, cy = 880;
         var lampA = UiKit.Image(wheelGo.transform, "LampRingA", UiKit.Sprite("ui/wheel/lamp_ring_a.png"));

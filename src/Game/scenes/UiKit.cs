@@ -322,7 +322,4 @@ public static class UiKit
         sr.viewport = view.rectTransform;
         return (sr, content);
     }
-
-    public static AudioClip? ClipOrNull(string path) =>
-        GameRuntime.Current.Assets.Exists(path) ? GameRuntime.Current.Assets.LoadClip(path) : null;
 }

@@ -97,7 +97,7 @@ public class SoundPoolTests
     }
 
     [Theory]
-    [InlineData("{\"menu\":{\"pools\":[{\"id\":\"Slider\",\"clips\":[\"sfx/shuffle_whirr.wav\"],\"loop\":\"yes\"},{\"id\":\"VSPanel\",\"clips\":[\"sfx/shuffle_whirr.wav\"],\"loop\":true}]}}", "Slider:False VSPanel:True", "not true or false")]
+    [InlineData("{\"menu\":{\"pools\":[{\"id\":\"Slider\",\"clips\":[\"sfx/shuffle_whirr.ogg\"],\"loop\":\"yes\"},{\"id\":\"VSPanel\",\"clips\":[\"sfx/shuffle_whirr.ogg\"],\"loop\":true}]}}", "Slider:False VSPanel:True", "not true or false")]
     [InlineData("{\"menu\":{\"pools\":[{\"id\":\"Nope\",\"clips\":[]},{\"id\":\"Slider\",\"clips\":[\"sfx/none.wav\"]}]}}", "Slider:False", "unknown menu sound id 'Nope'")]
     [InlineData("{\"menu\":", "", "could not be read")]
     public void A_damaged_clip_list_is_read_as_far_as_it_goes_with_a_log_line(string json, string pools, string logged)
@@ -106,7 +106,7 @@ public class SoundPoolTests
         try
         {
             Directory.CreateDirectory(Path.Combine(dir, "audio", "sfx"));
-            File.Copy(Path.Combine(GameHost.Content, "audio", "sfx", "shuffle_whirr.wav"), Path.Combine(dir, "audio", "sfx", "shuffle_whirr.wav"));
+            File.Copy(Path.Combine(GameHost.Content, "audio", "sfx", "shuffle_whirr.ogg"), Path.Combine(dir, "audio", "sfx", "shuffle_whirr.ogg"));
             File.WriteAllText(Path.Combine(dir, ClipList.File), json);
             using var host = GameHost.Create();
             var (read, _) = ClipList.Read<MenuAudioLibrary, MenuAudioPool>(new Assets(dir), "menu");

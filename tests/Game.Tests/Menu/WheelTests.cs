@@ -21,6 +21,17 @@ public class WheelTests
         host.Press("ClaimBtn");
     }
 
+    [Fact]
+    public void The_wheel_takes_its_spin_and_hit_sounds_from_the_clip_list()
+    {
+        using var host = Menu.Open();
+        var wheel = OpenWheel(host);
+        var hit = EngineObject.FindObjectOfType<Sector>(includeInactive: true)!.hitSound;
+        // loaded from the files the list names, not the silence a missing file gives
+        Assert.Equal(("wheel_spin", "wheel_hit"), (wheel.spinSound?.name, hit?.name));
+        Assert.True(wheel.spinSound!.length > 1 && hit!.length > 1, $"spin {wheel.spinSound.length} s, hit {hit?.length} s");
+    }
+
     [Theory]
     [InlineData("23", false)]
     [InlineData("25", true)]

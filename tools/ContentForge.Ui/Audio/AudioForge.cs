@@ -13,21 +13,66 @@ public sealed record PoolData(string id, string name, string[] clips, double min
 /// </summary>
 public static class AudioForge
 {
-    /// <summary>One clip of the set (the first forward click), as <see cref="Run"/> writes it.</summary>
-    public static void Sample(string audioDir, int seed) =>
-        Wav.Write(Path.Combine(audioDir, "sfx/click_forward_0.wav"), new Sfx(seed).ClickForward(1.0));
+    /// <summary>The sample of the set: the first forward click (kept as WAV) and the wheel's spin (encoded), as <see cref="Run"/> writes them.</summary>
+    public static void Sample(string audioDir, int seed)
+    {
+        var sfx = new Sfx(seed);
+        foreach (var (name, track) in new[] { ("sfx/click_forward_0", sfx.ClickForward(1.0)), ("sfx/wheel_spin", sfx.WheelSpin()) })
+            Write(audioDir, name + Extension(name, track), track);
+    }
+
+    /// <summary>
+    /// Music, and effects of a second or more, ship as Ogg Vorbis: they are most of the sound's bytes. Short
+    /// effects stay WAV, where a Vorbis file's own headers would outweigh the samples; the spoken compliments too.
+    /// </summary>
+    public static string Extension(string name, Track t) =>
+        !name.StartsWith("voice/", StringComparison.Ordinal) && t.Seconds >= 1.0 ? ".ogg" : ".wav";
+
+    /// <summary>Writes the clip in the format its file name says, and drops the same clip in the other format.</summary>
+    static void Write(string audioDir, string file, Track track)
+    {
+        var path = Path.Combine(audioDir, file);
+        var other = Path.ChangeExtension(path, file.EndsWith(".ogg", StringComparison.Ordinal) ? ".wav" : ".ogg");
+        if (File.Exists(other)) File.Delete(other);
+        if (file.EndsWith(".ogg", StringComparison.Ordinal)) Ogg.Write(path, track, file);
+        else Wav.Write(path, track);
+    }
+
+    /// <summary>Every synthesised clip (the spoken ones left out: they need espeak-ng) by its file under audio/.</summary>
+    public static IReadOnlyDictionary<string, Track> Synthesised(int seed) => Make(seed, voices: false).made;
 
     public static IReadOnlyList<string> Run(string audioDir, int seed)
     {
         Directory.CreateDirectory(audioDir);
+        var (made, doc) = Make(seed, voices: true);
+        foreach (var (file, track) in made) Write(audioDir, file, track);
+        File.WriteAllText(Path.Combine(audioDir, "clips.json"), JsonSerializer.Serialize(doc, Json.Options) + "\n");
+
+        var lines = new List<string> { $"{"clip",-34} {"seconds",8} {"peak dBFS",10} {"rms dBFS",9}  seam" };
+        long bytes = 0;
+        foreach (var (file, track) in made.OrderBy(m => m.Key, StringComparer.Ordinal))
+        {
+            bytes += new FileInfo(Path.Combine(audioDir, file)).Length;
+            lines.Add(Measure(file, track));
+        }
+        lines.Add($"audio total: {made.Count} files, {bytes / 1048576.0:0.00} MB");
+        return lines;
+    }
+
+    static (Dictionary<string, Track> made, Dictionary<string, object> doc) Make(int seed, bool voices)
+    {
         var sfx = new Sfx(seed);
         var made = new Dictionary<string, Track>();
+        var files = new Dictionary<string, string>();
 
         string Clip(string name, Func<Track> make)
         {
-            var file = name + ".wav";
-            if (!made.ContainsKey(file)) made[file] = make();
-            return file;
+            if (files.TryGetValue(name, out var known)) return known;
+            if (!voices && name.StartsWith("voice/", StringComparison.Ordinal)) return files[name] = name + ".wav";
+            var track = make();
+            var file = name + Extension(name, track);
+            made[file] = track;
+            return files[name] = file;
         }
 
         string[] Variants(string name, int n, Func<int, Track> make) =>
@@ -62,13 +107,11 @@ public static class AudioForge
 
         var music = new Music(seed);
         var songs = Music.Songs.ToDictionary(s => s.Name, s => Clip("music/" + s.Name, () => music.Render(s)));
-        var voices = Voice.Compliments.Select(v => Clip("voice/" + v.file, () => Voice.Speak(v.text, v.voice, v.pitch))).ToArray();
-
-        foreach (var (file, track) in made) Wav.Write(Path.Combine(audioDir, file), track);
+        var voiceFiles = Voice.Compliments.Select(v => Clip("voice/" + v.file, () => Voice.Speak(v.text, v.voice, v.pitch))).ToArray();
 
         var doc = new Dictionary<string, object>
         {
-            ["format"] = $"wav, 16-bit PCM, mono, {Track.Rate} Hz",
+            ["format"] = $"mono, {Track.Rate} Hz: music and effects of a second or more Ogg Vorbis, the rest 16-bit PCM WAV",
             ["note"] = "Pools are listed in scene order; a later pool with the same id replaces an earlier one. A pool plays its clips in rotation, at most once per minInterval seconds. loop marks clips made to loop seamlessly.",
             ["gameplay"] = new
             {
@@ -137,21 +180,11 @@ public static class AudioForge
                     ["sliderSound"] = new { clip = slider[0], loop = false },
                 },
                 cutSceneSounds = new[] { doorbell, camera, applause },
-                previewClips = voices,
+                previewClips = voiceFiles,
             },
             ["wheel"] = new { spinSound = wheelSpin, spinLoop = true, hitSound = wheelHit },
         };
-        File.WriteAllText(Path.Combine(audioDir, "clips.json"), JsonSerializer.Serialize(doc, Json.Options) + "\n");
-
-        var lines = new List<string> { $"{"clip",-34} {"seconds",8} {"peak dBFS",10} {"rms dBFS",9}  seam" };
-        long bytes = 0;
-        foreach (var (file, track) in made.OrderBy(m => m.Key, StringComparer.Ordinal))
-        {
-            bytes += new FileInfo(Path.Combine(audioDir, file)).Length;
-            lines.Add(Measure(file, track));
-        }
-        lines.Add($"audio total: {made.Count} files, {bytes / 1048576.0:0.00} MB");
-        return lines;
+        return (made, doc);
     }
 
     /// <summary>Duration, peak, loudness, and for loops the jump from the last sample to the first

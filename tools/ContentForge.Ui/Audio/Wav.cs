@@ -6,13 +6,22 @@ public static class Wav
     public static void Write(string path, Track track)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        using var w = new BinaryWriter(File.Create(path));
-        int bytes = track.Length * 2;
-        w.Write("RIFF"u8); w.Write(36 + bytes); w.Write("WAVE"u8);
-        w.Write("fmt "u8); w.Write(16); w.Write((short)1); w.Write((short)1);
-        w.Write(Track.Rate); w.Write(Track.Rate * 2); w.Write((short)2); w.Write((short)16);
-        w.Write("data"u8); w.Write(bytes);
-        foreach (var s in track.Samples) w.Write((short)Math.Round(Math.Clamp(s, -1f, 1f) * 32767));
+        File.WriteAllBytes(path, Bytes(track));
+    }
+
+    public static byte[] Bytes(Track track)
+    {
+        var m = new MemoryStream();
+        using (var w = new BinaryWriter(m))
+        {
+            int bytes = track.Length * 2;
+            w.Write("RIFF"u8); w.Write(36 + bytes); w.Write("WAVE"u8);
+            w.Write("fmt "u8); w.Write(16); w.Write((short)1); w.Write((short)1);
+            w.Write(Track.Rate); w.Write(Track.Rate * 2); w.Write((short)2); w.Write((short)16);
+            w.Write("data"u8); w.Write(bytes);
+            foreach (var s in track.Samples) w.Write((short)Math.Round(Math.Clamp(s, -1f, 1f) * 32767));
+        }
+        return m.ToArray();
     }
 
     /// <summary>Reads a 16-bit PCM WAV (any rate, first channel) as samples and its rate.</summary>
