@@ -118,7 +118,8 @@ public sealed class DesktopHost : IDisposable
         readonly System.Text.StringBuilder _typed = new();
         RenderTarget2D? _captureTarget;
         bool _prevHeld, _prevSecondary;
-        PointerShape _shownCursor = PointerShape.Arrow;
+        // none yet: the first frame sets the arrow, as the window system's own default is not one
+        PointerShape? _shownCursor;
         int _prevWheel, _prevHWheel;
         long _frameStart, _statsStart;
         (int w, int h) _windowed;

@@ -148,6 +148,7 @@ public sealed class EventSystem
             // the last drawn frame's targets serve when they are current; without a drawn frame they are built now
             if (!_rt.HitTargetsCurrent) _rt.BuildFrameForInput();
             now = ControlAt(inp.pointer);
+            if (now != null && !now.showsHover) now = null;
         }
         hover = now;
         tooltips.Follow(now, inp.pointer);

@@ -17,7 +17,7 @@ public sealed class Tooltips
 {
     public const double Delay = 0.5;
     // room between the pointer and the bubble, and around the words inside it
-    const float Gap = 36, PadX = 56, PadY = 40, LineHeight = 1.3f;
+    const float Gap = 36, PadX = 56, PadY = 40, LineHeight = 1.3f, Margin = 12;
 
     readonly GameRuntime _rt;
     Selectable? _over;
@@ -79,13 +79,14 @@ public sealed class Tooltips
         var lines = words.Split('\n');
         // sized from the words' length, as the frame has no font metrics to offer
         float longest = lines.Max(l => l.Length) * fontSize * 0.55f;
-        float w = Math.Clamp(longest + 2 * PadX, 240, Screen.ReferenceWidth);
+        float w = Math.Max(longest + 2 * PadX, 240);
         float h = lines.Length * fontSize * LineHeight + 2 * PadY;
         // above the pointer, centred on it; below when there is no room above; inside the frame either way
-        float x = Math.Clamp(pointer.X - w / 2, 0, Screen.ReferenceWidth - w);
+        w = Math.Min(w, Screen.ReferenceWidth - 2 * Margin);
+        float x = Math.Clamp(pointer.X - w / 2, Margin, Screen.ReferenceWidth - Margin - w);
         float y = pointer.Y - Gap - h;
-        if (y < 0) y = pointer.Y + Gap * 2;
-        y = Math.Clamp(y, 0, Screen.ReferenceHeight - h);
+        if (y < Margin) y = pointer.Y + Gap * 2;
+        y = Math.Clamp(y, Margin, Screen.ReferenceHeight - Margin - h);
         _bubble!.rectTransform.Place(x, y, w, h);
         _text!.text = words;
         _text.fontSize = fontSize;

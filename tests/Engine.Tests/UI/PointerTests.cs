@@ -48,6 +48,7 @@ public class PointerTests
         { "covered by a panel", false },
         { "switched off", false },
         { "its button part disabled", false },
+        { "a press catcher that shows no hover", false },
     };
 
     [Theory, MemberData(nameof(Cases))]
@@ -67,6 +68,7 @@ public class PointerTests
                 break;
             case "switched off": b.gameObject.SetActive(false); break;
             case "its button part disabled": b.enabled = false; break;
+            case "a press catcher that shows no hover": b.showsHover = false; break;
         }
         PointAt(t, new Vector2(250, 200));
         var es = t.Rt.eventSystem;

@@ -128,6 +128,17 @@ public class PointerTests
     }
 
     [Fact]
+    public void The_stage_behind_the_model_is_no_control_to_light_but_the_controls_over_it_are()
+    {
+        using var host = Contest.Open();
+        // the stage takes a press only to close an open offer
+        PointAt(host, new Vector2(300, 1000));
+        Assert.Equal((null, PointerShape.Arrow), (host.Runtime.eventSystem.hover, host.Runtime.eventSystem.cursor));
+        PointAt(host, ControlDriver.PointOn(host.Runtime, "ShowPreviewPanel"));
+        Assert.Equal(("ShowPreviewPanel", PointerShape.Hand), (host.Runtime.eventSystem.hover?.name, host.Runtime.eventSystem.cursor));
+    }
+
+    [Fact]
     public void Right_click_on_an_item_not_worn_changes_nothing()
     {
         using var host = Contest.Open();
