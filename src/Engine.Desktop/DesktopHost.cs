@@ -103,6 +103,8 @@ public sealed class DesktopHost : IDisposable
     public byte[]? CaptureFramePng(IReadOnlySet<GameObject>? hidden = null) => _game.Capture(hidden, Letterbox.ReferenceWidth, Letterbox.ReferenceHeight);
     public byte[]? CaptureFramePng(IReadOnlySet<GameObject>? hidden, int width, int height) => _game.Capture(hidden, width, height);
     public (int width, int height) FrameArea => _game.FrameArea();
+    public bool Fullscreen => _game.IsFullscreen;
+    public void SetFullscreen(bool on) => _game.SetFullscreen(on);
 
     public void Dispose() => _game.Dispose();
 
@@ -201,6 +203,13 @@ public sealed class DesktopHost : IDisposable
             _resizing = false;
         }
 
+        public bool IsFullscreen => _gdm.IsFullScreen;
+
+        public void SetFullscreen(bool on)
+        {
+            if (on != _gdm.IsFullScreen) ToggleFullscreen();
+        }
+
         void ToggleFullscreen()
         {
             _resizing = true;
@@ -278,11 +287,8 @@ public sealed class DesktopHost : IDisposable
             input.wheel += (ms.ScrollWheelValue - _prevWheel) / 120f - (ms.HorizontalScrollWheelValue - _prevHWheel) / 120f;
             _prevWheel = ms.ScrollWheelValue;
             _prevHWheel = ms.HorizontalScrollWheelValue;
-            foreach (var k in _keys)
-            {
-                if (k == Key.F11) ToggleFullscreen();
-                input.keys.Add(k);
-            }
+            // F11 reaches the game like any key: it switches through the platform, as the setting does
+            foreach (var k in _keys) input.keys.Add(k);
             _keys.Clear();
             if (_typed.Length > 0) { input.typed += _typed.ToString(); _typed.Clear(); }
         }

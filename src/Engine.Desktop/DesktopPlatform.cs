@@ -61,6 +61,8 @@ internal sealed class DesktopPlatform : IPlatform
     public byte[]? CaptureFramePng(IReadOnlySet<GameObject>? hidden) => _host.CaptureFramePng(hidden);
     public byte[]? CaptureFramePng(IReadOnlySet<GameObject>? hidden, int width, int height) => _host.CaptureFramePng(hidden, width, height);
     public (int width, int height) FrameArea => _host.FrameArea;
+    public bool Fullscreen => _host.Fullscreen;
+    public void SetFullscreen(bool on) => _host.SetFullscreen(on);
 }
 
 /// <summary>

@@ -18,5 +18,6 @@ public static class GameSetup
         rt.RegisterScene((int)FreePlayScenes.StoryScene, nameof(FreePlayScenes.StoryScene), StoryScene.Build);
         rt.RegisterScene((int)FreePlayScenes.TutorialLevel, nameof(FreePlayScenes.TutorialLevel), TutorialLevelScene.Build);
         SaveNotices.Attach(rt);
+        ReduceMotion.Attach(rt);
     }
 }

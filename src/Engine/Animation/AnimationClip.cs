@@ -47,6 +47,8 @@ public sealed class AnimationClip
     public string name;
     public float length;
     public WrapMode wrapMode = WrapMode.Once;
+    /// <summary>What the state is for: entrances and bounces are calmed when the player reduces motion.</summary>
+    public MotionKind motion;
     public readonly List<AnimationTrack> tracks = new();
     /// <summary>Timed calls within the clip (time in seconds, action).</summary>
     public readonly List<(float time, Action action)> events = new();
@@ -65,4 +67,6 @@ public sealed class AnimationClip
     }
 
     public AnimationClip Event(float time, Action a) { events.Add((time, a)); return this; }
+
+    public AnimationClip As(MotionKind kind) { motion = kind; return this; }
 }

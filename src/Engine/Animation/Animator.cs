@@ -65,6 +65,14 @@ public sealed class Animator : Component
     {
         if (_current == null) return;
         float dt = (unscaledTime ? Time.unscaledDeltaTime : Time.deltaTime) * speed;
+        // a one-off state that has run through needs no more asking
+        if (_current.motion != MotionKind.Timed && (_current.wrapMode != WrapMode.Once || _time < _current.length))
+        {
+            var m = runtime.motion;
+            // a looping bounce keeps its resting pose; a one-off runs through in a share of its length
+            if (m.Still(_current.motion, _current.wrapMode != WrapMode.Once)) { _time = 0; Apply(); return; }
+            if (_current.length > 0) dt *= _current.length / m.Length(_current.motion, _current.length);
+        }
         _time += dt;
         var events = _current.events;
         while (_lastEventIndex < events.Count && events[_lastEventIndex].time <= Math.Min(_time, _current.length))

@@ -20,10 +20,13 @@ public sealed class Tween
     public bool isCancelled { get; internal set; }
     internal Tween? next;
     internal bool isSequenceChild;
+    internal MotionKind motion;
 
     public Tween SetEase(Ease e) { ease = e; return this; }
     public Tween SetDelay(float seconds) { delay = Math.Max(0, seconds); return this; }
     public Tween SetUnscaled(bool u = true) { unscaled = u; return this; }
+    /// <summary>What the tween is for: entrances and bounces are shortened when the player reduces motion.</summary>
+    public Tween SetMotion(MotionKind kind) { motion = kind; return this; }
     /// <summary>The tween dies with this object or component.</summary>
     public Tween SetLink(EngineObject o) { link = o; return this; }
     public Tween OnUpdate(Action<float> a) { onUpdate += a; return this; }
@@ -66,8 +69,9 @@ public sealed class Tween
         return GameRuntime.Current.tweens.Add(tw);
     }
 
-    internal void Begin()
+    internal void Begin(Motion m)
     {
+        duration = m.Length(motion, duration);
         if (fromGetter != null) from = fromGetter();
         onBegin?.Invoke();
     }
@@ -137,7 +141,7 @@ public sealed class TweenRunner
             if (double.IsNaN(t.startTime))
             {
                 t.startTime = now + t.delay;
-                t.Begin();
+                t.Begin(_rt.motion);
             }
             if (now < t.startTime) continue;
             float k = t.duration <= 0 ? 1 : (float)Math.Clamp((now - t.startTime) / t.duration, 0, 1);
@@ -151,7 +155,7 @@ public sealed class TweenRunner
                 {
                     // the next step starts where this one ended, not at the frame's time
                     t.next.startTime = t.startTime + t.duration + t.next.delay;
-                    t.next.Begin();
+                    t.next.Begin(_rt.motion);
                     _active.Add(t.next);
                 }
             }

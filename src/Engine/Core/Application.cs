@@ -16,6 +16,9 @@ public interface IPlatform
     byte[]? CaptureFramePng(IReadOnlySet<GameObject>? hidden, int width, int height) => null;
     /// <summary>The pixels the game's frame covers in the window; the default window's where there is none.</summary>
     (int width, int height) FrameArea => (Screen.ReferenceWidth / 2, Screen.ReferenceHeight / 2);
+    /// <summary>Whether the game fills the screen; F11 and the settings both switch it through <see cref="SetFullscreen"/>.</summary>
+    bool Fullscreen => false;
+    void SetFullscreen(bool on) { }
 }
 
 public sealed class NullPlatform : IPlatform
@@ -29,6 +32,8 @@ public sealed class NullPlatform : IPlatform
     public void Quit() => Quitted = true;
     public void SetKeepAwake(bool on) => KeepAwake = on;
     public byte[]? CaptureFramePng(IReadOnlySet<GameObject>? hidden) => null;
+    public bool Fullscreen { get; private set; }
+    public void SetFullscreen(bool on) => Fullscreen = on;
 }
 
 public static class Application

@@ -32,6 +32,8 @@ public sealed partial class GameRuntime
     public Dictionary<string, string> Settings { get; } = new();
     public readonly InputState input = new();
     public readonly TweenRunner tweens;
+    /// <summary>The player's "Reduce motion", which tweens, animators and particle effects ask.</summary>
+    public readonly Motion motion = new();
     public readonly EventSystem eventSystem;
 
     public int ExceptionCount { get; private set; }

@@ -18,6 +18,8 @@ public sealed class ParticleEffect : Component
     public float direction = -90f;
     public bool playOnEnable = true;
     public Color tint = Color.white;
+    /// <summary>Sparkles are not thrown at all when the player reduces motion.</summary>
+    public MotionKind motion = MotionKind.Sparkle;
 
     struct P { public Vector2 pos, vel; public float rot, spin, life; public GameObject go; }
     readonly List<P> _live = new();
@@ -33,7 +35,7 @@ public sealed class ParticleEffect : Component
     public void Play()
     {
         Clear();
-        if (sprites.Count == 0 || !gameObject.activeInHierarchy) return;
+        if (sprites.Count == 0 || !gameObject.activeInHierarchy || runtime.motion.Still(motion, false)) return;
         _age = 0;
         _playing = true;
         var rnd = runtime.Random;

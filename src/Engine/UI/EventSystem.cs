@@ -180,6 +180,7 @@ public sealed class EventSystem
             case Engine.Key.Tab: focus.Move(1); return;
             case Engine.Key.ShiftTab: focus.Move(-1); return;
             case Engine.Key.Space: focus.Press(); return;
+            case Engine.Key.F11: _rt.Platform.SetFullscreen(!_rt.Platform.Fullscreen); return;
             // the focused control first; without one, the panel's main choice
             case Engine.Key.Enter when focus.current != null && focus.Press():
                 return;

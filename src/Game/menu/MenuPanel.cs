@@ -38,13 +38,13 @@ public static class Pop
     public static void In(Transform t)
     {
         t.localScale = new Vector2(0.6f);
-        Tween.Scale(t, 1f, Seconds).SetEase(Ease.OutBack);
+        Tween.Scale(t, 1f, Seconds).SetEase(Ease.OutBack).SetMotion(MotionKind.Entrance);
     }
 
     /// <summary>The animator state the menu's named entrance animators play when enabled.</summary>
     public static AnimationClip Clip(string name = "Pop") =>
         new AnimationClip(name, Seconds).Track("", TrackProperty.ScaleUniform,
-            new Keyframe(0, 0.6f, Ease.OutBack), new Keyframe(Seconds, 1f));
+            new Keyframe(0, 0.6f, Ease.OutBack), new Keyframe(Seconds, 1f)).As(MotionKind.Entrance);
 
     /// <summary>An entrance animator on the object, disabled and hidden until its step enables it.</summary>
     public static Animator Animator(GameObject go, string state = "Pop")

@@ -81,23 +81,29 @@ public static class ProfileBuilder
         var keys = PanelKeys.On(page);
         GameObject Switch(string label, string icon, string onName, string offName, float y, Action<int> change)
         {
-            UiKit.Image(page.transform, label + "Row", "ui/skin/name_plate.png", 100, y, 700, 140).raycastTarget = false;
-            UiKit.Image(page.transform, label + "Icon", "ui/icons/" + icon + ".png", 130, y + 20, 100, 100).raycastTarget = false;
-            UiKit.Caption(page.transform, label + "Caption", label, 250, y + 30, 300, 80);
-            var on = UiKit.Button(page.transform, onName, "ui/skin/toggle_on.png", 580, y + 25, 180, 100, () => change(0));
-            UiKit.Button(page.transform, offName, "ui/skin/toggle_off.png", 580, y + 25, 180, 100, () => change(1));
+            UiKit.Image(page.transform, label + "Row", "ui/skin/name_plate.png", 100, y, 700, 130).raycastTarget = false;
+            UiKit.Image(page.transform, label + "Icon", "ui/icons/" + icon + ".png", 130, y + 20, 90, 90).raycastTarget = false;
+            UiKit.Caption(page.transform, label + "Caption", label, 240, y + 25, 340, 80);
+            var on = UiKit.Button(page.transform, onName, "ui/skin/toggle_on.png", 590, y + 20, 180, 90, () => change(0));
+            UiKit.Button(page.transform, offName, "ui/skin/toggle_off.png", 590, y + 20, 180, 90, () => change(1));
             return on.gameObject;
         }
-        settings.MusicOn = Switch("Music", "music_on", "MusicOn", "MusicOff", 140, settings.MusicChange);
-        settings.MusicOff = page.transform.Find("MusicOff")!.gameObject;
-        settings.SoundOn = Switch("Sound", "sound_on", "SoundOn", "SoundOff", 310, settings.SoundChange);
-        settings.SoundOff = page.transform.Find("SoundOff")!.gameObject;
-        settings.VibrationOn = Switch("Vibration", "vibration_on", "VibrationOn", "VibrationOff", 480, settings.VibrationChange);
-        settings.VibrationOff = page.transform.Find("VibrationOff")!.gameObject;
-        UiKit.Primary(page.transform, "RateUs", "Rate us", 150, 700, 600, 140, settings.RateUs, 54);
-        settings.moreGamesButton = UiKit.Secondary(page.transform, "MoreGames", "More games", 150, 870, 600, 140, settings.MoreGames, 50).gameObject;
+        GameObject Off(string name) => page.transform.Find(name)!.gameObject;
+        settings.MusicOn = Switch("Music", "music_on", "MusicOn", "MusicOff", 110, settings.MusicChange);
+        settings.MusicOff = Off("MusicOff");
+        settings.SoundOn = Switch("Sound", "sound_on", "SoundOn", "SoundOff", 260, settings.SoundChange);
+        settings.SoundOff = Off("SoundOff");
+        settings.VibrationOn = Switch("Vibration", "vibration_on", "VibrationOn", "VibrationOff", 410, settings.VibrationChange);
+        settings.VibrationOff = Off("VibrationOff");
+        settings.FullscreenOn = Switch("Full screen", "fullscreen", "FullscreenOn", "FullscreenOff", 560, settings.FullscreenChange);
+        settings.FullscreenOff = Off("FullscreenOff");
+        settings.ReduceMotionOn = Switch("Reduce motion", "reduce_motion", "ReduceMotionOn", "ReduceMotionOff", 710, settings.ReduceMotionChange);
+        settings.ReduceMotionOff = Off("ReduceMotionOff");
+        UiKit.Primary(page.transform, "RateUs", "Rate us", 100, 890, 335, 130, settings.RateUs, 50);
+        UiKit.Secondary(page.transform, "Privacy", "Privacy", 465, 890, 335, 130, settings.Privacy, 50);
+        settings.moreGamesButton = UiKit.Secondary(page.transform, "MoreGames", "More games", 150, 1050, 600, 130, settings.MoreGames, 50).gameObject;
         // Back moves up into the place of "More games" when no maker's page is configured to show it
-        float backY = StoreLinks.Configured(StoreLinks.DeveloperPage) ? 1060 : 880;
+        float backY = StoreLinks.Configured(StoreLinks.DeveloperPage) ? 1210 : 1050;
         keys.back = UiKit.Secondary(page.transform, "hide", "Back", 250, backY, 400, 130, settings.hide);
         // rating is nobody's default choice: Enter does nothing here
         keys.confirm = null;

@@ -2,10 +2,11 @@ using Engine;
 
 namespace Game;
 
-/// <summary>Music, sound and vibration switches, and the two store links.</summary>
+/// <summary>Music, sound and vibration switches, the display switches, the privacy choice and the two store links.</summary>
 public sealed class SettingsController : Component
 {
     public GameObject MusicOn = null!, MusicOff = null!, SoundOn = null!, SoundOff = null!, VibrationOn = null!, VibrationOff = null!;
+    public GameObject FullscreenOn = null!, FullscreenOff = null!, ReduceMotionOn = null!, ReduceMotionOff = null!;
     /// <summary>Hidden while the settings name no maker's page: a control that opens nothing is not shown.</summary>
     public GameObject? moreGamesButton;
 
@@ -19,11 +20,27 @@ public sealed class SettingsController : Component
         Show(MusicOn, MusicOff, profile.musicVolume > 0 ? 1 : 0);
         Show(SoundOn, SoundOff, profile.sfxVolume > 0 ? 1 : 0);
         Show(VibrationOn, VibrationOff, profile.VibrationChanged > 0 ? 1 : 0);
+        Show(ReduceMotionOn, ReduceMotionOff, ReduceMotion.Current.On ? 1 : 0);
+        ShowFullscreen();
         if (moreGamesButton) moreGamesButton!.SetActive(StoreLinks.Configured(StoreLinks.DeveloperPage));
+    }
+
+    // F11 switches too: the switch follows the window whichever way it was changed
+    public override void Update() => ShowFullscreen();
+
+    int _fullscreenShown = -1;
+
+    void ShowFullscreen()
+    {
+        int v = runtime.Platform.Fullscreen ? 1 : 0;
+        if (v == _fullscreenShown) return;
+        _fullscreenShown = v;
+        Show(FullscreenOn, FullscreenOff, v);
     }
 
     static void Show(GameObject on, GameObject off, int value)
     {
+        if (!on || !off) return;
         if (value != 0 && value != 1) return;
         on.SetActive(value == 1);
         off.SetActive(value == 0);
@@ -32,6 +49,23 @@ public sealed class SettingsController : Component
     public void MusicChange(int v) { DataController.instance.musicVolume = v; Show(MusicOn, MusicOff, v); }
     public void SoundChange(int v) { DataController.instance.sfxVolume = v; Show(SoundOn, SoundOff, v); }
     public void VibrationChange(int v) { DataController.instance.VibrationChanged = v; Show(VibrationOn, VibrationOff, v); }
+
+    public void FullscreenChange(int v)
+    {
+        if (v is not (0 or 1)) return;
+        runtime.Platform.SetFullscreen(v == 1);
+        ShowFullscreen();
+    }
+
+    public void ReduceMotionChange(int v)
+    {
+        if (v is not (0 or 1)) return;
+        ReduceMotion.Current.On = v == 1;
+        Show(ReduceMotionOn, ReduceMotionOff, v);
+    }
+
+    /// <summary>Opens the ad consent choice again; the answer counts from then on.</summary>
+    public void Privacy() => AdManager.Instance?.ShowPrivacyOptions();
 
     /// <summary>The store page when one is configured; otherwise the game asks for its rating itself.</summary>
     public void RateUs()

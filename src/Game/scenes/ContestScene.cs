@@ -325,12 +325,12 @@ public static class ContestScene
                 pos[i] = new Keyframe(t[i], FeetKept(p, s, s * grow[i]) + new Vector2(0, hop[i]), ease);
                 scale[i] = new Keyframe(t[i], s * grow[i], ease);
             }
-            return new AnimationClip(name, 1.2f).Track("", TrackProperty.Position, pos).Track("", TrackProperty.ScaleUniform, scale);
+            return new AnimationClip(name, 1.2f).Track("", TrackProperty.Position, pos).Track("", TrackProperty.ScaleUniform, scale).As(MotionKind.Bounce);
         }
 
         // sinks a little smaller on the feet, leaning aside
         static AnimationClip Droop(string name, Vector2 p, float s) =>
-            new AnimationClip(name, 0.8f)
+            new AnimationClip(name, 0.8f).As(MotionKind.Bounce)
                 .Track("", TrackProperty.Position, new Keyframe(0, p, Ease.OutCubic), new Keyframe(0.8f, FeetKept(p, s, s * 0.93f, -3)))
                 .Track("", TrackProperty.ScaleUniform, new Keyframe(0, s, Ease.OutCubic), new Keyframe(0.8f, s * 0.93f))
                 .Track("", TrackProperty.Rotation, new Keyframe(0, 0, Ease.OutCubic), new Keyframe(0.8f, -3));

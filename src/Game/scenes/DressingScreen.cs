@@ -43,10 +43,10 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
     }
 
     static AnimationClip Slide(string name, string path, TrackProperty p, float from, float to, float len = 0.3f) =>
-        new AnimationClip(name, len).Track(path, p, new Keyframe(0, from, Ease.OutCubic), new Keyframe(len, to));
+        new AnimationClip(name, len).Track(path, p, new Keyframe(0, from, Ease.OutCubic), new Keyframe(len, to)).As(MotionKind.Entrance);
 
     static AnimationClip ShowHide(string name, bool show, string path = "") =>
-        new AnimationClip(name, 0.25f)
+        new AnimationClip(name, 0.25f).As(MotionKind.Entrance)
             .Track(path, TrackProperty.Active, new Keyframe(0, 1), new Keyframe(0.25f, show ? 1 : 0))
             .Track(path, TrackProperty.ScaleUniform, new Keyframe(0, show ? 0.2f : 1, show ? Ease.OutBack : Ease.InBack), new Keyframe(0.25f, show ? 1 : 0.2f));
 
@@ -168,7 +168,7 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
         bar.bottomScrollRect = dressItems; bar.makeupScrollRect = makeupItems;
         var bottomAnim = bottom.AddComponent<Animator>();
         bottomAnim.AddState(new AnimationClip("Idle", 0), isDefault: true);
-        bottomAnim.AddState(new AnimationClip("hideBottomScroll", 0.8f)
+        bottomAnim.AddState(new AnimationClip("hideBottomScroll", 0.8f).As(MotionKind.Entrance)
             .Track("DressUpScroll/DressItems", TrackProperty.PositionY, new Keyframe(0, 190, Ease.InCubic), new Keyframe(0.25f, 600), new Keyframe(0.5f, 600, Ease.OutBack), new Keyframe(0.8f, 190))
             .Track("MakeupScroll/MakeupItems", TrackProperty.PositionY, new Keyframe(0, 190, Ease.InCubic), new Keyframe(0.25f, 600), new Keyframe(0.5f, 600, Ease.OutBack), new Keyframe(0.8f, 190)));
         bar.BottomScrollViewAnimator = bottomAnim;
@@ -307,7 +307,7 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
         UiKit.Image(timer.transform, "TimerBack", "ui/skin/counter_pill.png", 0, 0, 400, 150);
         gc.timerText = UiKit.Text(timer.transform, "timerText", "00:00", 80, UiKit.Violet, 0, 0, 400, 150);
         anim.AddState(new AnimationClip("Idle", 0), isDefault: true);
-        anim.AddState(new AnimationClip("hideTimer", 0.3f)
+        anim.AddState(new AnimationClip("hideTimer", 0.3f).As(MotionKind.Entrance)
             .Track("TimerHolder", TrackProperty.ScaleUniform, new Keyframe(0, 1, Ease.InBack), new Keyframe(0.3f, 0))
             .Track("TimerHolder", TrackProperty.Active, new Keyframe(0, 1), new Keyframe(0.3f, 0)));
         UiKit.Text(p.transform, "PlayerName", DataController.instance.userName, 44, Color.white, 110, Top + 80, 330, 80);
@@ -474,7 +474,7 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
         Keys(p, go.Button, go.Button);
         go.introAnimator = p.AddComponent<Animator>();
         go.introAnimator.AddState(new AnimationClip("Idle", 0), isDefault: true);
-        go.introAnimator.AddState(new AnimationClip("hidePanel", 0.6f)
+        go.introAnimator.AddState(new AnimationClip("hidePanel", 0.6f).As(MotionKind.Entrance)
             .Track("theme", TrackProperty.ScaleUniform, new Keyframe(0, 1, Ease.InBack), new Keyframe(0.6f, 0.1f))
             .Track("Dim", TrackProperty.Alpha, new Keyframe(0, 1), new Keyframe(0.6f, 0)));
     }

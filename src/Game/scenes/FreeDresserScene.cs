@@ -79,7 +79,7 @@ public static class FreeDresserScene
     // ------------------------------------------------------------ panels
 
     static AnimationClip Slide(string name, float from, float to) =>
-        new AnimationClip(name, 0.3f).Track("", TrackProperty.PositionY, new Keyframe(0, from, Ease.OutCubic), new Keyframe(0.3f, to));
+        new AnimationClip(name, 0.3f).Track("", TrackProperty.PositionY, new Keyframe(0, from, Ease.OutCubic), new Keyframe(0.3f, to)).As(MotionKind.Entrance);
 
     static void TopBar(GameManager gm, preview pv, bool free)
     {
@@ -112,10 +112,10 @@ public static class FreeDresserScene
         gm.levelsObjectivePanel = card;
         card.AddComponent<CanvasGroup>();
         var anim = card.AddComponent<Animator>();
-        anim.AddState(new AnimationClip("showObjectivesPanel", Pop.Seconds)
+        anim.AddState(new AnimationClip("showObjectivesPanel", Pop.Seconds).As(MotionKind.Entrance)
             .Track("Window", TrackProperty.ScaleUniform, new Keyframe(0, 0.6f, Ease.OutBack), new Keyframe(Pop.Seconds, 1))
             .Track("", TrackProperty.Alpha, new Keyframe(0, 0), new Keyframe(Pop.Seconds, 1)));
-        anim.AddState(new AnimationClip("hideObjectivePanel", 0.2f)
+        anim.AddState(new AnimationClip("hideObjectivePanel", 0.2f).As(MotionKind.Entrance)
             .Track("", TrackProperty.Alpha, new Keyframe(0, 1), new Keyframe(0.2f, 0))
             .Track("", TrackProperty.Active, new Keyframe(0, 1), new Keyframe(0.2f, 0)));
         gm.ObjectivesHeading = FlowUi.Caption(win, "ObjectivesHeading", "", 40, 110, 720, 100, 60, colour: UiKit.Violet, font: UiKit.DisplayFont);
@@ -171,7 +171,7 @@ public static class FreeDresserScene
     {
         var a = go.AddComponent<Animator>();
         a.AddState(new AnimationClip(state, 1f, WrapMode.Loop).Track("", TrackProperty.ScaleUniform,
-            new Keyframe(0, 1f, Ease.InOutSine), new Keyframe(0.5f, 1.12f, Ease.InOutSine), new Keyframe(1f, 1f)));
+            new Keyframe(0, 1f, Ease.InOutSine), new Keyframe(0.5f, 1.12f, Ease.InOutSine), new Keyframe(1f, 1f)).As(MotionKind.Bounce));
         a.enabled = false;
     }
 
@@ -181,7 +181,7 @@ public static class FreeDresserScene
         pv.bottomCanvas = canvas;
         gm.canvas = canvas.AddComponent<Animator>();
         foreach (var n in new[] { "showMakeupItem", "showDressUpItems" })
-            gm.canvas.AddState(new AnimationClip(n, 0.25f).Track("", TrackProperty.PositionY, new Keyframe(0, 60, Ease.OutCubic), new Keyframe(0.25f, 0)));
+            gm.canvas.AddState(new AnimationClip(n, 0.25f).Track("", TrackProperty.PositionY, new Keyframe(0, 60, Ease.OutCubic), new Keyframe(0.25f, 0)).As(MotionKind.Entrance));
         var c = canvas.transform;
         UiKit.Image(c, "BottomBack", "ui/skin/panel.png", -20, 1350, 1120, 600).raycastTarget = false;
         gm.selectedBg = UiKit.Sprite("ui/skin/tab_selected.png");
@@ -203,7 +203,7 @@ public static class FreeDresserScene
             list.rectTransform.pivot = Vector2.Zero;
             list.rectTransform.Place(0, RowY, 1080, RowH);
             var a = list.AddComponent<Animator>();
-            a.AddState(new AnimationClip(l.state, 0.3f).Track("", TrackProperty.PositionX, new Keyframe(0, 160, Ease.OutCubic), new Keyframe(0.3f, 0)));
+            a.AddState(new AnimationClip(l.state, 0.3f).Track("", TrackProperty.PositionX, new Keyframe(0, 160, Ease.OutCubic), new Keyframe(0.3f, 0)).As(MotionKind.Entrance));
             a.enabled = false;
             var (scroll, content) = UiKit.ScrollRow(list.transform, l.field + "Scroll", 0, 0, 1080, RowH, 16);
             contents[l.code] = content;
@@ -369,7 +369,7 @@ public static class FreeDresserScene
         gm.gameObject.AddComponent<WearSavedLook>();
         var sa = pv.submitBtn.gameObject.AddComponent<Animator>();
         sa.AddState(new AnimationClip("submitPulse", 1f, WrapMode.Loop).Track("", TrackProperty.ScaleUniform,
-            new Keyframe(0, 1f, Ease.InOutSine), new Keyframe(0.5f, 1.06f, Ease.InOutSine), new Keyframe(1f, 1f)), isDefault: true);
+            new Keyframe(0, 1f, Ease.InOutSine), new Keyframe(0.5f, 1.06f, Ease.InOutSine), new Keyframe(1f, 1f)).As(MotionKind.Bounce), isDefault: true);
         bg.SetActive(false);
 
         var (result, win) = UiKit.Window("playResult", 60, free ? "Lovely!" : "Level complete", 140, 520, 800, 760);

@@ -17,10 +17,10 @@ sealed class ModelPose : Component
         {
             transform.localPosition = Vector2.Lerp(from, pos, k);
             transform.localScale = new Vector2(fs + (scale - fs) * k);
-        }).SetEase(Ease.OutCubic).SetLink(this);
+        }).SetEase(Ease.OutCubic).SetMotion(MotionKind.Entrance).SetLink(this);
     }
 
     /// <summary>A state that glides from wherever the model stands, so one played from any pose never jumps.</summary>
     public AnimationClip Move(string name, Vector2 to, float scale, float len = 0.4f) =>
-        new AnimationClip(name, len).Event(0, () => To(to, scale, len));
+        new AnimationClip(name, len).Event(0, () => To(to, scale, len)).As(MotionKind.Entrance);
 }

@@ -168,7 +168,7 @@ public static class TutorialLevelScene
         r.localPosition = at;
         var a = go.AddComponent<Animator>();
         a.AddState(new AnimationClip("tap", 0.9f, WrapMode.Loop).Track("", TrackProperty.PositionY,
-            new Keyframe(0, at.Y, Ease.InOutSine), new Keyframe(0.45f, at.Y + 24, Ease.InOutSine), new Keyframe(0.9f, at.Y)), isDefault: true);
+            new Keyframe(0, at.Y, Ease.InOutSine), new Keyframe(0.45f, at.Y + 24, Ease.InOutSine), new Keyframe(0.9f, at.Y)).As(MotionKind.Bounce), isDefault: true);
         return go;
     }
 

@@ -301,7 +301,7 @@ public static class UiKit
     {
         var a = go.AddComponent<Animator>();
         a.AddState(new AnimationClip("Bob", 1.2f, WrapMode.Loop).Track("", TrackProperty.ScaleUniform,
-            new Keyframe(0, 1f, Ease.InOutSine), new Keyframe(0.6f, 1.06f, Ease.InOutSine), new Keyframe(1.2f, 1f)), isDefault: true);
+            new Keyframe(0, 1f, Ease.InOutSine), new Keyframe(0.6f, 1.06f, Ease.InOutSine), new Keyframe(1.2f, 1f)).As(MotionKind.Bounce), isDefault: true);
     }
 
     /// <summary>A row of controls that scrolls sideways: a clipped viewport and a content laid out left to right.</summary>

@@ -161,6 +161,36 @@ public sealed class AdManager : Component, IAdManager
             if (slots[i] is var s && !double.IsNaN(s.retryAt) && s.retryAt <= now + 1e-9) Request(s);
     }
 
+    // ---------- the player's choice ----------
+
+    /// <summary>
+    /// Opens the consent choice again (the settings' Privacy). The answer is stored where the first one is, and a
+    /// changed answer holds at once: every ad loaded under the old one is loaded again under the new one.
+    /// </summary>
+    public void ShowPrivacyOptions()
+    {
+        if (_network == null) { Log.Write("Ads: the privacy choice is not ready yet"); return; }
+        var before = ConsentState.Current.Status;
+        _network.ShowPrivacyOptionsForm(_main.Wrap<AdError?>(error =>
+        {
+            if (error != null) { Log.Write($"Ads: the privacy choice could not be shown ({error})"); return; }
+            var now = ConsentState.Current.Status;
+            if (now == before) return;
+            Log.Write($"Ads: consent changed from {before} to {now}");
+            if (state == State.Ready) ReloadUnderNewConsent();
+        }));
+    }
+
+    void ReloadUnderNewConsent()
+    {
+        foreach (var slot in Slots)
+            if (slot.ad != null || slot.loading) Request(slot);
+        if (smartBannerAd == null) return;
+        bool showing = smartBannerAd.IsBannerShowing();
+        smartBannerAd.InitializeBanner();
+        if (showing) smartBannerAd.ShowBanner(null);
+    }
+
     // ---------- requesting ----------
 
     /// <summary>Empties the tier's slot and loads it again with a fresh default request.</summary>

@@ -90,6 +90,8 @@ public interface IAdNetwork
     void UpdateConsentInfo(ConsentRequest request, Action<AdError?> done);
     /// <summary>Shows the consent form when the network still needs an answer; done when it is dismissed or not needed.</summary>
     void ShowConsentFormIfRequired(Action<AdError?> done);
+    /// <summary>Shows the consent form again, whatever was answered before, so the player can change the answer; done when it is dismissed.</summary>
+    void ShowPrivacyOptionsForm(Action<AdError?> done);
     void Initialize(Action<InitStatus> done);
     void LoadInterstitial(string unitId, AdRequest request, Action<IInterstitialAd?, AdError?> done);
     void LoadRewarded(string unitId, AdRequest request, Action<IRewardedAd?, AdError?> done);

@@ -58,7 +58,8 @@ internal static class HouseAdArt
         t.rectTransform.Stretch();
     }
 
-    public static void ConsentForm(Action<bool> answered)
+    /// <summary>The consent form; <paramref name="current"/> is the answer standing when it is opened again from the settings.</summary>
+    public static void ConsentForm(Action<bool> answered, ConsentStatus? current = null)
     {
         var root = Canvas("ConsentForm", HouseAdNetwork.ConsentOrder);
         var dim = UiKit.Image(root.transform, "Dim", null, new Color(0.12f, 0.05f, 0.2f, 0.72f));
@@ -71,6 +72,9 @@ internal static class HouseAdArt
             "not be personal and no play statistics are kept.",
             38, UiKit.Ink, 70, 200, 760, 400);
         body.lineSpacing = 1.1f;
+        if (current != null)
+            UiKit.Text(panel.transform, "ConsentNow", current == ConsentStatus.Obtained ? "Your choice now: Accept" : "Your choice now: Decline",
+                38, UiKit.Violet, 70, 530, 760, 70);
         bool done = false;
         void Answer(bool yes)
         {

@@ -64,6 +64,20 @@ public sealed class HouseAdNetwork : IAdNetwork
         });
     }
 
+    public void ShowPrivacyOptionsForm(Action<AdError?> done)
+    {
+        var now = _consent.Status;
+        HouseAdArt.ConsentForm(accepted =>
+        {
+            _consent.Set(accepted ? ConsentStatus.Obtained : ConsentStatus.Declined);
+            _formNeeded = false;
+            done(null);
+        }, now is ConsentStatus.Obtained or ConsentStatus.Declined ? now : null);
+    }
+
+    /// <summary>Whether what is served now may be chosen from the player's data: only with a yes.</summary>
+    internal bool Personal => _consent.Status == ConsentStatus.Obtained;
+
     /// <summary>Serving needs an answer where one is asked for; a declined answer still gets ads, just not personal ones.</summary>
     bool ConsentGathered => !_consentRequired || _consent.Status != ConsentStatus.Unknown;
 
@@ -90,7 +104,7 @@ public sealed class HouseAdNetwork : IAdNetwork
         Serve(unitId, error =>
         {
             if (error != null) { done(null, error); return; }
-            done(new HouseFullScreenAd(this, kind, unitId, NextCreative(prefix, "interstitial_"), ++_served), null);
+            done(new HouseFullScreenAd(this, kind, unitId, NextCreative(prefix, "interstitial_"), ++_served) { personal = Personal }, null);
         });
     }
 
@@ -168,6 +182,8 @@ public sealed class HouseFullScreenAd : IInterstitialAd, IRewardedInterstitialAd
     public readonly Kind kind;
     public string unitId { get; }
     public readonly string? creative;
+    /// <summary>Served under a yes to the consent form, so chosen from the player's data.</summary>
+    public bool personal { get; internal init; }
     readonly int _serial;
     State _state = State.Ready;
 
@@ -185,7 +201,7 @@ public sealed class HouseFullScreenAd : IInterstitialAd, IRewardedInterstitialAd
     }
 
     public bool CanShowAd() => _state == State.Ready && !_net.FullScreenBusy;
-    public string GetResponseInfo() => $"house #{_serial} unit '{unitId}' creative '{creative ?? "none"}'";
+    public string GetResponseInfo() => $"house #{_serial} unit '{unitId}' creative '{creative ?? "none"}' {(personal ? "personal" : "not personal")}";
 
     public void Show() => Show(null);
 
@@ -242,6 +258,7 @@ public sealed class HouseBannerView : IBannerView
     int _loadSerial;
     internal GameObject? view;
     public string? creative { get; private set; }
+    public bool personal { get; private set; }
 
     public event Action<AdValue>? Paid;
     public event Action? Loaded, Opened, Closed;
@@ -267,6 +284,7 @@ public sealed class HouseBannerView : IBannerView
             if (_destroyed || serial != _loadSerial) return;
             if (error != null) { _loaded = false; Refresh(); LoadFailed?.Invoke(error); return; }
             creative = _net.NextCreative("banner_", "banner_");
+            personal = _net.Personal;
             _loaded = true;
             _paidForThis = false;
             Rebuild();

@@ -149,14 +149,17 @@ public class ProfileTests
                 host.Press("showSettingPanel");
                 host.Press("MusicOn");
                 host.Press("VibrationOn");
+                host.Press("ReduceMotionOff");
                 Assert.Equal(0f, host.Prefs.GetFloat("music", -1));
-                Assert.True(host.IsActive("MusicOff"));
+                Assert.Equal(1, host.Prefs.GetInt(ReduceMotion.Key, -1));
+                Assert.True(host.IsActive("MusicOff") && host.IsActive("ReduceMotionOn"));
             }
             using (var host = GameHost.Create(dataDir: dir))
             {
                 host.Load((int)Scenes.MainMenu); host.Step(2);
                 host.Press("showSettingPanel");
-                Assert.True(host.IsActive("MusicOff") && host.IsActive("VibrationOff") && host.IsActive("SoundOn"));
+                Assert.True(host.IsActive("MusicOff") && host.IsActive("VibrationOff") && host.IsActive("SoundOn") && host.IsActive("ReduceMotionOn"));
+                Assert.True(host.Runtime.motion.IsReduced);
                 host.Press("MusicOff");
                 Assert.Equal(1f, host.Prefs.GetFloat("music", -1));
             }

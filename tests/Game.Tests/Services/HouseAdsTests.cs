@@ -14,6 +14,14 @@ public class HouseAdsTests
             tweak?.Invoke(rt.Settings);
         });
 
+    /// <summary>Runs with a data folder of its own, kept between the hosts the test opens on it and removed after.</summary>
+    static void KeptData(Action<string> run)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "style-duel-ads-" + Guid.NewGuid().ToString("N"));
+        try { run(dir); }
+        finally { Directory.Delete(dir, true); }
+    }
+
     /// <summary>A control below the ads, to see whether a press still reaches it.</summary>
     static void ControlBelow()
     {
@@ -36,8 +44,7 @@ public class HouseAdsTests
     [InlineData("ConsentDecline", ConsentStatus.Declined, false)]
     public void The_consent_form_shows_once_over_the_splash_without_holding_it(string answer, ConsentStatus stored, bool analyticsKept)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "style-duel-consent-" + Guid.NewGuid().ToString("N"));
-        try
+        KeptData(dir =>
         {
             using (var host = Create(dir))
             {
@@ -65,8 +72,51 @@ public class HouseAdsTests
                 Assert.Null(again.Find("ConsentAccept"));
                 Assert.True(again.IsActive("AdBanner"));
             }
-        }
-        finally { Directory.Delete(dir, true); }
+        });
+    }
+
+    [Theory]
+    [InlineData("ConsentAccept", "ConsentDecline", ConsentStatus.Declined)]
+    [InlineData("ConsentDecline", "ConsentAccept", ConsentStatus.Obtained)]
+    public void Privacy_in_the_settings_changes_the_answer_at_once_and_it_is_kept(string first, string then, ConsentStatus now)
+    {
+        KeptData(dir =>
+        {
+            using (var host = Create(dir))
+            {
+                host.Load((int)Scenes.Splash);
+                host.Advance(0.2);
+                host.Press(first);
+                host.AdvanceUntil(() => host.SceneName == "MainMenu", 15, "the menu");
+                host.Advance(3);
+                host.Press("showSettingPanel");
+                host.Press("Privacy");
+                host.Advance(0.1);
+                Assert.Equal(first == "ConsentAccept" ? "Your choice now: Accept" : "Your choice now: Decline", host.TextOf("ConsentNow"));
+                host.Press(then);
+                // stored where the first answer is, and the analytics follow it from the next event
+                Assert.Equal((int)now, host.Prefs.GetInt(ConsentState.Key, 0));
+                Assert.Equal(now, ConsentState.Current.Status);
+                var events = Path.Combine(dir, JsonLinesAnalytics.FileName);
+                long Recorded() => File.Exists(events) ? new FileInfo(events).Length : 0;
+                long before = Recorded();
+                AnalyticsManager.instance!.CustomEvent("Game_Start");
+                Assert.Equal(now == ConsentStatus.Obtained, Recorded() > before);
+                // what was loaded under the old answer is served again under the new one
+                host.Advance(3);
+                var loaded = AdManager.Instance!.Slots.Select(s => s.ad).OfType<HouseFullScreenAd>().ToList();
+                Assert.NotEmpty(loaded);
+                Assert.All(loaded, ad => Assert.Equal(now == ConsentStatus.Obtained, ad.personal));
+                var banner = (HouseBannerView)AdManager.Instance.smartBannerAd!.mBannerAd!;
+                Assert.Equal(now == ConsentStatus.Obtained, banner.personal);
+                Assert.True(host.IsActive("AdBanner"));
+            }
+            using var again = Create(dir);
+            again.Load((int)Scenes.Splash);
+            again.Advance(3);
+            Assert.Null(again.Find("ConsentAccept"));
+            Assert.Equal(now, ConsentState.Current.Status);
+        });
     }
 
     [Fact]

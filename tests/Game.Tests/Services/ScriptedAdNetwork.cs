@@ -39,6 +39,7 @@ sealed class ScriptedAdNetwork : IAdNetwork
 
     public void UpdateConsentInfo(ConsentRequest request, Action<AdError?> done) { ConsentUpdates++; Raise(() => done(ConsentUpdateError)); }
     public void ShowConsentFormIfRequired(Action<AdError?> done) { FormShows++; Raise(() => done(ConsentFormError)); }
+    public void ShowPrivacyOptionsForm(Action<AdError?> done) { FormShows++; Raise(() => done(ConsentFormError)); }
 
     public void Initialize(Action<InitStatus> done)
     {

@@ -157,6 +157,24 @@ public static class Icons
         );
         yield return ("vibration_on", c => { Phone(c); using var z = Union(Zigzag(20), Zigzag(108)); Glyph(c, z); });
         yield return ("vibration_off", c => { Phone(c); Slash(c); });
+        // four corners pushed out to the edges
+        yield return ("fullscreen", c =>
+        {
+            using var p = Union(
+                Thick(14, b => { b.MoveTo(20, 50); b.LineTo(20, 20); b.LineTo(50, 20); }, SKStrokeCap.Round),
+                Thick(14, b => { b.MoveTo(78, 20); b.LineTo(108, 20); b.LineTo(108, 50); }, SKStrokeCap.Round),
+                Thick(14, b => { b.MoveTo(108, 78); b.LineTo(108, 108); b.LineTo(78, 108); }, SKStrokeCap.Round),
+                Thick(14, b => { b.MoveTo(50, 108); b.LineTo(20, 108); b.LineTo(20, 78); }, SKStrokeCap.Round));
+            Glyph(c, p);
+        }
+        );
+        // a wave that settles into a calm line
+        yield return ("reduce_motion", c =>
+        {
+            using var p = Thick(13, b => { b.MoveTo(14, 64); b.CubicTo(24, 18, 38, 18, 46, 64); b.CubicTo(54, 98, 64, 98, 72, 70); b.CubicTo(78, 58, 88, 64, 114, 64); });
+            Glyph(c, p);
+        }
+        );
         yield return ("gift", Gift);
         yield return ("wheel", c => MiniWheel(c, 64, 68, 46));
         yield return ("shop", c =>
