@@ -21,7 +21,7 @@ public sealed class TextureCache : IDisposable
 
     internal sealed record Handle(GraphicsDevice Device, Texture2D? Texture, int OffsetX, int OffsetY, Resident? Owner);
 
-    public const int AtlasSize = 2048, MaxAtlased = 512, Gutter = 8, Align = 16, AtlasLevels = 5;
+    public const int AtlasSize = 2048, MaxAtlased = 512, Gutter = 8, Align = 16, AtlasLevels = MipChain.PaddedLevels;
     /// <summary>The interface with a level and a half of pictures; past it the least recently drawn go.</summary>
     public const long DefaultBudget = 160L << 20;
     readonly List<AtlasPage> _pages = new();
@@ -35,6 +35,7 @@ public sealed class TextureCache : IDisposable
         public readonly long bytes = bytes;
         public readonly List<Texture> users = new();
         public long lastUsed;
+        public bool pinned;
     }
 
     sealed class AtlasPage(Texture2D texture, long bytes) : Resident(texture, bytes)
@@ -47,7 +48,15 @@ public sealed class TextureCache : IDisposable
     /// <summary>Bytes the GPU copies take now.</summary>
     public long ResidentBytes => _bytes;
     /// <summary>Marks the start of a frame: what is drawn from here on counts as in use.</summary>
-    public void BeginFrame() => _frame++;
+    public void BeginFrame()
+    {
+        _frame++;
+        for (int i = _written.Count - 1; i >= 0; i--)
+            if (_written[i].users.TrueForAll(u => u.IsReleased)) Release(_written[i]);
+    }
+
+    // written textures: never evicted (their pixels exist only on the GPU), released when their owner says so
+    readonly List<Resident> _written = new();
 
     public TextureCache(GraphicsDevice device)
     {
@@ -66,12 +75,14 @@ public sealed class TextureCache : IDisposable
         {
             offsetX = h.OffsetX; offsetY = h.OffsetY;
             if (h.Owner != null) h.Owner.lastUsed = _frame;
+            if (t.HasWrites && h.Texture != null) Write(h.Texture, t);
             return h.Texture;
         }
         Texture2D? tex = null;
         Resident? owner = null;
         offsetX = offsetY = 0;
-        try { (owner, offsetX, offsetY) = Upload(TakeDecoded(t) ?? Decode(t.SourceFile, t.PixelFilter)); }
+        if (t.IsReleased) return null;
+        try { (owner, offsetX, offsetY) = t.IsWritable ? (Writable(t), 0, 0) : Upload(TakeDecoded(t) ?? Decode(t.SourceFile, t.PixelFilter)); }
         catch (Exception e)
         {
             if (_reported.Add(t.Path)) Log.Error($"Texture '{t.Path}' could not be loaded ({e.Message}); it is left out of the drawing");
@@ -87,20 +98,47 @@ public sealed class TextureCache : IDisposable
         return tex;
     }
 
+    Resident Writable(Texture t)
+    {
+        var tex = new Texture2D(_device, t.width, t.height, true, SurfaceFormat.Color);
+        // the levels writes fill are left as they are: only what was written is ever drawn from them
+        var r = Own(new Resident(tex, Clear(tex, AtlasLevels)) { pinned = true });
+        _written.Add(r);
+        Write(tex, t);
+        return r;
+    }
+
+    // each write's levels into the matching levels of the texture (places are cell-aligned, so levels line up)
+    static void Write(Texture2D tex, Texture t)
+    {
+        foreach (var (x, y, chain) in t.TakeWrites())
+            for (int level = 0; level < chain.levels.Count && level < tex.LevelCount; level++)
+            {
+                var (px, w, h) = chain.levels[level];
+                int lx = x >> level, ly = y >> level;
+                int lsize = Math.Max(1, t.width >> level), lhigh = Math.Max(1, t.height >> level);
+                if (lx + w > lsize || ly + h > lhigh) break;
+                tex.SetData(level, new Microsoft.Xna.Framework.Rectangle(lx, ly, w, h), px, 0, w * h * 4);
+            }
+    }
+
     void Evict(Resident? keep)
     {
-        var candidates = _residents.Where(r => r != keep).ToList();
+        var candidates = _residents.Where(r => r != keep && !r.pinned).ToList();
         // what the last second or two drew is likely drawn again: releasing it would only reload it
         foreach (int i in ToRelease(candidates.Select(r => (r.lastUsed, r.bytes)).ToList(), _bytes, Budget, _frame - RecentFrames))
-        {
-            var r = candidates[i];
-            foreach (var user in r.users)
-                if (user.BackendHandle is Handle uh && uh.Owner == r) user.BackendHandle = null;
-            r.texture.Dispose();
-            _residents.Remove(r);
-            if (r is AtlasPage page) _pages.Remove(page);
-            _bytes -= r.bytes;
-        }
+            Release(candidates[i]);
+    }
+
+    void Release(Resident r)
+    {
+        foreach (var user in r.users)
+            if (user.BackendHandle is Handle uh && uh.Owner == r) user.BackendHandle = null;
+        r.texture.Dispose();
+        _residents.Remove(r);
+        _written.Remove(r);
+        if (r is AtlasPage page) _pages.Remove(page);
+        _bytes -= r.bytes;
     }
 
     const int RecentFrames = 120;
@@ -151,7 +189,7 @@ public sealed class TextureCache : IDisposable
         // filtered copies are made when first drawn
         var todo = new List<Pending>();
         foreach (var t in textures)
-            if (t.BackendHandle is not Handle && t.PixelFilter == null && !_pending.ContainsKey(t.Path))
+            if (t.BackendHandle is not Handle && t.PixelFilter == null && !t.IsWritable && !_pending.ContainsKey(t.Path))
             {
                 var p = new Pending(t, _frame);
                 if (_pending.TryAdd(t.Path, p)) todo.Add(p);
@@ -190,7 +228,6 @@ public sealed class TextureCache : IDisposable
     public static Decoded Decode(string path, Action<byte[]>? filter = null)
     {
         byte[] px;
-        int pad = 0;
         if (!Texture.TryReadPngSize(path, out int w, out int h, out _))
         {
             w = h = Texture.PlaceholderSize;
@@ -212,19 +249,8 @@ public sealed class TextureCache : IDisposable
                 px = Texture.CheckerPixels(w, h);
             }
         }
-        Premultiply(px);
-        if (w <= MaxAtlased && h <= MaxAtlased)
-        {
-            (px, w, h) = Extend(px, w, h, Gutter);
-            pad = Gutter;
-        }
-        var levels = new List<(byte[], int, int)> { (px, w, h) };
-        while ((w > 1 || h > 1) && (pad == 0 || levels.Count < AtlasLevels))
-        {
-            (px, w, h) = HalfSize(px, w, h);
-            levels.Add((px, w, h));
-        }
-        return new Decoded(levels, pad);
+        var chain = Pixels.Chain(px, w, h, w <= MaxAtlased && h <= MaxAtlased ? Gutter : 0, AtlasLevels);
+        return new Decoded(chain.levels, chain.padding);
     }
 
     // the decoder's messages can carry the file's own bytes; the log keeps to printable text
@@ -232,23 +258,6 @@ public sealed class TextureCache : IDisposable
     {
         var clean = new string(message.Where(c => c >= ' ' && c < '\u007F').ToArray()).Trim();
         return clean.Length < 4 ? "its pixel data is damaged" : clean.Length > 120 ? clean[..120] + "…" : clean;
-    }
-
-    // repeats the edge pixels outwards, so sampling just past the picture's edge sees the edge, not a neighbour
-    static (byte[] px, int w, int h) Extend(byte[] src, int w, int h, int g)
-    {
-        int nw = w + 2 * g, nh = h + 2 * g;
-        var dst = new byte[nw * nh * 4];
-        for (int y = 0; y < nh; y++)
-        {
-            int sy = Math.Clamp(y - g, 0, h - 1);
-            for (int x = 0; x < nw; x++)
-            {
-                int sx = Math.Clamp(x - g, 0, w - 1);
-                Buffer.BlockCopy(src, (sy * w + sx) * 4, dst, (y * nw + x) * 4, 4);
-            }
-        }
-        return (dst, nw, nh);
     }
 
     (Resident owner, int x, int y) Upload(Decoded d)
@@ -299,51 +308,29 @@ public sealed class TextureCache : IDisposable
     AtlasPage NewPage()
     {
         var tex = new Texture2D(_device, AtlasSize, AtlasSize, true, SurfaceFormat.Color);
-        // every level starts clear, so levels no picture fills never show stray memory; cleared a tile at
-        // a time, since a whole page of zeros would be a large array to build and collect for each page
-        long bytes = 0;
-        for (int level = 0; level < tex.LevelCount; level++)
-        {
-            int s = Math.Max(1, AtlasSize >> level), tile = Math.Min(s, ClearTile);
-            bytes += 4L * s * s;
-            for (int y = 0; y < s; y += tile)
-                for (int x = 0; x < s; x += tile)
-                    tex.SetData(level, new Microsoft.Xna.Framework.Rectangle(x, y, tile, tile), Zeros, 0, tile * tile * 4);
-        }
-        var page = Own(new AtlasPage(tex, bytes));
+        var page = Own(new AtlasPage(tex, Clear(tex, 0)));
         _pages.Add(page);
         return page;
     }
 
-    internal static void Premultiply(byte[] rgba)
+    // every level starts clear, so levels no picture fills never show stray memory; cleared a tile at a time,
+    // since a whole page of zeros would be a large array to build and collect for each page. Returns the bytes.
+    static long Clear(Texture2D tex, int fromLevel)
     {
-        for (int i = 0; i < rgba.Length; i += 4)
+        long bytes = 0;
+        for (int level = 0; level < tex.LevelCount; level++)
         {
-            int a = rgba[i + 3];
-            if (a == 255) continue;
-            rgba[i] = (byte)((rgba[i] * a + 127) / 255);
-            rgba[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
-            rgba[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
+            int sw = Math.Max(1, tex.Width >> level), sh = Math.Max(1, tex.Height >> level);
+            bytes += 4L * sw * sh;
+            if (level < fromLevel) continue;
+            for (int y = 0; y < sh; y += ClearTile)
+                for (int x = 0; x < sw; x += ClearTile)
+                {
+                    int tw = Math.Min(ClearTile, sw - x), th = Math.Min(ClearTile, sh - y);
+                    tex.SetData(level, new Microsoft.Xna.Framework.Rectangle(x, y, tw, th), Zeros, 0, tw * th * 4);
+                }
         }
-    }
-
-    // averages 2×2 blocks of premultiplied pixels; odd edges repeat their last row or column
-    internal static (byte[] px, int w, int h) HalfSize(byte[] src, int w, int h)
-    {
-        int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
-        var dst = new byte[nw * nh * 4];
-        for (int y = 0; y < nh; y++)
-        {
-            int y0 = Math.Min(2 * y, h - 1), y1 = Math.Min(2 * y + 1, h - 1);
-            for (int x = 0; x < nw; x++)
-            {
-                int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
-                int a = (y0 * w + x0) * 4, b = (y0 * w + x1) * 4, c = (y1 * w + x0) * 4, d = (y1 * w + x1) * 4;
-                int o = (y * nw + x) * 4;
-                for (int k = 0; k < 4; k++) dst[o + k] = (byte)((src[a + k] + src[b + k] + src[c + k] + src[d + k] + 2) >> 2);
-            }
-        }
-        return (dst, nw, nh);
+        return bytes;
     }
 
     public void Dispose()

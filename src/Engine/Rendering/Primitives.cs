@@ -74,6 +74,47 @@ public sealed class Texture
 
     public static Texture Placeholder(string path) => new(path, PlaceholderSize, PlaceholderSize) { IsPlaceholder = true };
 
+    // pixels written at run time and not yet taken by the backend, by where they go
+    Dictionary<(int x, int y), MipChain>? _writes;
+
+    /// <summary>
+    /// A texture with no file: the game writes its pixels a rectangle at a time (pictures made at run time, such as
+    /// the lookbook's cards), and the backend uploads each write when it next draws the texture. Only what was written
+    /// may be drawn: the first <see cref="MipChain.PaddedLevels"/> levels start undefined, the smaller ones clear.
+    /// </summary>
+    public static Texture Writable(string key, int width, int height) => new(key, width, height) { _writes = new() };
+
+    public bool IsWritable => _writes != null;
+
+    /// <summary>Puts a prepared picture (gutter included) with its top-left at x, y; a later write to the same place replaces one not yet uploaded.</summary>
+    public void Write(int x, int y, MipChain pixels)
+    {
+        if (_writes == null) throw new InvalidOperationException($"'{Path}' is read from a file, not written");
+        var (w, h) = (pixels.levels[0].w, pixels.levels[0].h);
+        if (x < 0 || y < 0 || x + w > width || y + h > height) throw new ArgumentOutOfRangeException(nameof(x), $"a {w}×{h} picture at {x}, {y} is outside '{Path}'");
+        _writes[(x, y)] = pixels;
+    }
+
+    internal bool HasWrites => _writes is { Count: > 0 };
+
+    /// <summary>A written texture nothing will draw again: the backend gives its GPU copy back.</summary>
+    public void Release()
+    {
+        IsReleased = true;
+        _writes?.Clear();
+    }
+
+    public bool IsReleased { get; private set; }
+
+    /// <summary>The writes waiting for upload; they are handed over once.</summary>
+    internal List<(int x, int y, MipChain pixels)> TakeWrites()
+    {
+        var writes = _writes!;
+        var list = writes.Select(kv => (kv.Key.x, kv.Key.y, kv.Value)).ToList();
+        writes.Clear();
+        return list;
+    }
+
     /// <summary>A copy of a picture whose pixels pass through a filter; the key names the copy.</summary>
     public Texture(Texture source, string key, Action<byte[]> filter) : this(source.Path + "#" + key, source.width, source.height)
     {
@@ -94,7 +135,8 @@ public sealed class Texture
         w = h = 0;
         try
         {
-            problem = CheckPng(path, out w, out h);
+            using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            problem = CheckPng(f, out w, out h);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -108,11 +150,18 @@ public sealed class Texture
     static ReadOnlySpan<byte> PngSignature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
     static ReadOnlySpan<byte> PngEnd => [0, 0, 0, 0, (byte)'I', (byte)'E', (byte)'N', (byte)'D', 0xAE, 0x42, 0x60, 0x82];
 
-    static string? CheckPng(string path, out int w, out int h)
+    /// <summary>The same checks on PNG bytes held in memory (a picture kept in the save).</summary>
+    public static bool TryReadPngSize(byte[] png, out int w, out int h, out string? problem)
+    {
+        using var m = new MemoryStream(png, writable: false);
+        problem = CheckPng(m, out w, out h);
+        return problem == null;
+    }
+
+    static string? CheckPng(Stream f, out int w, out int h)
     {
         w = h = 0;
         Span<byte> head = stackalloc byte[29];
-        using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         if (f.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) < head.Length || !head[..8].SequenceEqual(PngSignature))
             return "is not a PNG file";
         if (System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(head[8..]) != 13 || !head[12..16].SequenceEqual("IHDR"u8))

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using Engine;
 
 namespace Game;
@@ -23,12 +22,16 @@ public sealed class LookbookPanel : MenuPanel
     public Text? lookName, lookInfo, lookMissing, bigPlaceholder;
     public InputField? renameField;
 
-    readonly Dictionary<long, Sprite?> _pictures = new();
+    /// <summary>The cards' pictures, decoded off the drawing thread and shown as they arrive.</summary>
+    public readonly CardPictures pictures;
     int _firstRow = -1;
     long _open = -1;
 
+    public LookbookPanel() => pictures = new CardPictures(id => Book.Thumbnail(id));
+
     public static LookbookPanel? instance => Handle<LookbookPanel>.GetOrFind();
     public override void Awake() => Handle<LookbookPanel>.Set(this);
+    public override void OnDestroy() => pictures.Release();
 
     Lookbook Book => Lookbook.Of(runtime);
     protected override bool backSoundOnHide => true;
@@ -60,7 +63,9 @@ public sealed class LookbookPanel : MenuPanel
 
     public override void Update()
     {
-        if (isOpen) Fill();
+        if (!isOpen) return;
+        Fill();
+        if (pictures.Pump()) ShowPictures();
     }
 
     int FirstRow()
@@ -76,73 +81,48 @@ public sealed class LookbookPanel : MenuPanel
         if (first == _firstRow) return;
         _firstRow = first;
         var looks = Book.Looks;
-        // the pictures in view and two rows past it are decoded on worker threads, so a scroll does not wait for them
-        var ahead = new List<Texture>();
-        for (int i = first * Columns; i < Math.Min(looks.Count, first * Columns + cells.Count + 2 * Columns); i++)
-            if (Picture(looks[i].id) is { } pic) ahead.Add(pic.texture);
-        if (ahead.Count > 0) runtime.Assets.Preload(ahead);
+        // the cards in view first, then two rows below and one above, so a scroll finds its pictures decoded
+        int from = first * Columns, to = Math.Min(looks.Count, from + cells.Count);
+        var wanted = new List<long>();
+        for (int i = from; i < to; i++) wanted.Add(looks[i].id);
+        for (int i = to; i < Math.Min(looks.Count, to + 2 * Columns); i++) wanted.Add(looks[i].id);
+        for (int i = Math.Max(0, from - Columns); i < from; i++) wanted.Add(looks[i].id);
+        pictures.Want(wanted);
         for (int k = 0; k < cells.Count; k++)
         {
-            int i = first * Columns + k;
-            var (cell, picture, name, date, placeholder) = cells[k];
+            int i = from + k;
+            var (cell, _, name, date, _) = cells[k];
             bool on = i < looks.Count;
             if (cell.gameObject.activeSelf != on) cell.gameObject.SetActive(on);
             if (!on) continue;
             var (x, y) = UiKit.Cell(i, Columns, 0, 0, CellW, CellH);
             cell.gameObject.rectTransform.Place(x, y, CellW - 20, CellH - 20);
             var look = looks[i];
-            var pic = Picture(look.id);
-            picture.sprite = pic;
-            picture.color = pic == null ? UiKit.Dim : Color.white;
-            placeholder.gameObject.SetActive(pic == null);
             name.text = look.name;
             date.text = Date(look);
+        }
+        ShowPictures();
+    }
+
+    // a card waiting for its picture is a plain dim card; one without a picture says so
+    void ShowPictures()
+    {
+        var looks = Book.Looks;
+        for (int k = 0; k < cells.Count; k++)
+        {
+            int i = Math.Max(_firstRow, 0) * Columns + k;
+            if (i >= looks.Count) break;
+            var (_, picture, _, _, placeholder) = cells[k];
+            long id = looks[i].id;
+            var pic = pictures.Of(id);
+            picture.sprite = pic;
+            picture.color = pic == null ? UiKit.Dim : Color.white;
+            bool none = pictures.StateOf(id) == CardPictures.State.None;
+            if (placeholder.gameObject.activeSelf != none) placeholder.gameObject.SetActive(none);
         }
     }
 
     static string Date(SavedLook l) => l.saved == DateTime.MinValue ? "" : l.saved.ToString("d MMM yyyy", CultureInfo.InvariantCulture);
-
-    /// <summary>The stored picture as a file beside the save, named by its content; null (a placeholder shows) when it is missing or damaged.</summary>
-    Sprite? Picture(long id)
-    {
-        if (_pictures.TryGetValue(id, out var s)) return s;
-        s = null;
-        var bytes = Book.Thumbnail(id);
-        if (bytes != null)
-        {
-            var dir = PictureDir;
-            var path = Path.Combine(dir, $"look_{id.ToString(CultureInfo.InvariantCulture)}_{Convert.ToHexString(SHA1.HashData(bytes))[..12]}.png");
-            try
-            {
-                Directory.CreateDirectory(dir);
-                if (!File.Exists(path)) File.WriteAllBytes(path, bytes);
-                if (Texture.TryReadPngSize(path, out var w, out var h, out var problem)) s = Sprite.Whole(new Texture(path, w, h));
-                else Log.Write($"Lookbook: the picture of look {id} {problem}; a placeholder stands in");
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Write($"Lookbook: the picture of look {id} cannot be written ({e.Message}); a placeholder stands in");
-            }
-        }
-        _pictures[id] = s;
-        return s;
-    }
-
-    static string PictureDir => Path.Combine(Application.persistentDataPath, "lookbook");
-
-    // a deleted look's picture does not stay behind in the data folder
-    static void ForgetPictureFiles(long id)
-    {
-        try
-        {
-            if (!Directory.Exists(PictureDir)) return;
-            foreach (var f in Directory.GetFiles(PictureDir, $"look_{id.ToString(CultureInfo.InvariantCulture)}_*.png")) File.Delete(f);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Write($"Lookbook: the picture file of look {id} cannot be removed ({e.Message})");
-        }
-    }
 
     // ---------------------------------------------------------------- one look
 
@@ -159,7 +139,7 @@ public sealed class LookbookPanel : MenuPanel
     void Show(SavedLook look)
     {
         _open = look.id;
-        var pic = Picture(look.id);
+        var pic = pictures.Of(look.id);
         if (bigPicture) { bigPicture!.sprite = pic; bigPicture.color = pic == null ? UiKit.Dim : Color.white; }
         if (bigPlaceholder) bigPlaceholder!.gameObject.SetActive(pic == null);
         if (lookName) lookName!.text = look.name;
@@ -234,8 +214,7 @@ public sealed class LookbookPanel : MenuPanel
         var look = OpenedLook;
         if (look == null) return;
         Book.Delete(look.id);
-        _pictures.Remove(look.id);
-        ForgetPictureFiles(look.id);
+        pictures.Forget(look.id);
         MenuSounds.Play(MenuSounds.Backward);
         CloseLook();
         Relayout();
