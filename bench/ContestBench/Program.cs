@@ -1,81 +1,121 @@
-// CPU cost of one whole headless contest, from loading the contest scene to the result panel, against
-// the same number of frames of a scene with nothing in it, in the same process.
-//   dotnet run -c Release --project bench/ContestBench [-- REPS]
+// The whole contest flow, many times in ONE headless host, as a player plays it: main menu, new contest, the
+// shuffle, start, the theme's intro, every category worn, preview, submit, the result, home to the menu; in rounds
+// that visit every level once. The comparison is the host against itself: a later round does the same work as the
+// second (the first pays for compiling and first loads), so CPU per frame and the memory left after a round should
+// not grow. No bare library plays a contest, so there is no other baseline.
+//   dotnet run -c Release --project bench/ContestBench [-- ROUNDS]
 using System.Diagnostics;
 using Engine;
 using Game;
 
-int reps = args.Length > 0 ? int.Parse(args[0]) : 20;
-string content = FindContent();
+int rounds = args.Length > 0 ? int.Parse(args[0]) : 3;
+const double GrowthTarget = 0.05;
+string content = Assets.FindContentFolder(AppContext.BaseDirectory, Directory.GetCurrentDirectory())
+    ?? throw new DirectoryNotFoundException("content folder not found");
 
-HeadlessHost NewHost() => new(content, 1234, null, null, rt =>
-{
-    GameSetup.Configure(rt);
-    rt.RegisterScene(90, "Empty", _ => { });
-});
-
-double loadMs = 0;
-var loads = new List<double>();
-
-// one contest as a player plays it: intro closed, a dress worn, preview, submit, wait for the result
-int Contest(HeadlessHost host)
-{
-    int frames = 0;
-    void Run(double s) { host.Advance(s); frames += (int)Math.Round(s * 60); }
-    // a returning player's contest, without the first-match guide
-    host.Prefs.SetInt("GameLaunch", 2);
-    var t = Cpu();
-    host.Load((int)Scenes.Game1);
-    host.Step();
-    loadMs = (Cpu() - t).TotalMilliseconds;
-    frames++;
-    Run(1.2 - 1 / 60.0);
-    host.Press("Button");
-    Run(1);
-    host.Press("CreateDressButtons");
-    Run(0.6);
-    host.Press("dressBtn_0");
-    host.Press("ShowPreviewPanel");
-    host.Press("showSubmitPanel");
-    // the result panels are looked up once: a name search every frame would be the benchmark's own cost
-    var win = host.Get("WinPanel");
-    var lose = host.Get("LosePanel");
-    while (!win.activeInHierarchy && !lose.activeInHierarchy) { host.Step(); frames++; }
-    return frames;
-}
+using var host = new HeadlessHost(content, 1234, null, null, GameSetup.Configure);
+// a returning player who agreed to ads, offline (no house ads loading), with the coin-sold categories bought
+host.Runtime.Settings["ads.consentRequired"] = "false";
+host.Runtime.Settings["network.offline"] = "true";
+host.Prefs.SetInt("AdsConsent", 1);
+host.Prefs.SetInt("GameLaunch", 2);
+FullLook.UnlockCategories(host.Prefs);
+host.Load((int)Scenes.Splash);
+host.AdvanceUntil(() => host.SceneName == "MainMenu", 30, "the main menu");
+// the menu wires its panels when it starts
+host.Advance(1);
+int levels = Themes.Count;
 
 static TimeSpan Cpu() => Process.GetCurrentProcess().TotalProcessorTime;
+int Frame() => host.Runtime.time.frameCount;
 
-var contest = new List<double>();
-var empty = new List<double>();
-int framesPerContest = 0;
-for (int i = 0; i < reps + 3; i++)
+void Press(string name)
 {
-    bool measured = i >= 3; // the first runs pay for loading and compiling
-    using (var host = NewHost())
-    {
-        var t0 = Cpu();
-        framesPerContest = Contest(host);
-        var t1 = Cpu();
-        if (measured) { contest.Add((t1 - t0).TotalMilliseconds); loads.Add(loadMs); }
-    }
-    using (var host = NewHost())
-    {
-        var t0 = Cpu();
-        host.Load("Empty");
-        host.Step(framesPerContest);
-        var t1 = Cpu();
-        if (measured) empty.Add((t1 - t0).TotalMilliseconds);
-    }
+    var why = host.WhyNotPressable(name);
+    if (why != null) throw new InvalidOperationException($"cannot press {name}: {why}");
+    host.Press(name);
 }
 
-static double Median(List<double> v) { var s = v.OrderBy(x => x).ToList(); return s[s.Count / 2]; }
-double c = Median(contest), e = Median(empty);
-Console.WriteLine($"contest: {framesPerContest} frames, process CPU median {c:F1} ms (min {contest.Min():F1}, max {contest.Max():F1}) over {reps} runs");
-Console.WriteLine($"  of which the scene load and its first frame: median {Median(loads):F1} ms");
-Console.WriteLine($"empty scene, same frames: median {e:F1} ms");
-Console.WriteLine($"contest minus empty: {c - e:F1} ms (target <= 20), ratio {c / Math.Max(e, 0.001):F2}");
-return 0;
+// one contest on the given level, from the menu back to the menu
+void Contest(int level)
+{
+    Press("StartNewGame");
+    host.AdvanceUntil(() => host.WhyNotPressable("StartGame") == null, 30, "the shuffle's Start");
+    // the round visits every level: the shuffle's pick is replaced, as if it had drawn this one
+    if (host.Prefs.GetInt("selectedLevel", 0) != level)
+    {
+        host.Prefs.SetInt("selectedLevel", level);
+        ContestScene.Prepare(host.Runtime, level);
+    }
+    Press("StartGame");
+    host.AdvanceUntil(() => host.SceneName == "Game1" && host.WhyNotPressable("Button") == null, 30, "the theme's intro");
+    host.Advance(1.5);
+    Press("Button");
+    foreach (var (wait, name, category) in FullLook.Steps)
+    {
+        host.Advance(wait);
+        if (category && host.WhyNotPressable(name) != null) continue; // its list is already open
+        Press(name);
+    }
+    host.Advance(2);
+    var bare = FullLook.NotWorn(host.Prefs);
+    if (bare.Count > 0) throw new InvalidOperationException($"the look misses {string.Join(", ", bare)}");
+    Press("ShowPreviewPanel");
+    host.Advance(0.5);
+    Press("showSubmitPanel");
+    host.AdvanceUntil(() => host.IsActive("WinPanel") || host.IsActive("LosePanel"), 30, "the result");
+    host.Advance(1);
+    Press(host.IsActive("WinPanel") ? "homeBtnWinPanel" : "homeBtnLosePanel");
+    // after 10, 20 and 30 contests a milestone reward comes first
+    host.AdvanceUntil(() => host.SceneName == "MainMenu" || host.WhyNotPressable("hideRewardsPanel") == null, 30, "the main menu again");
+    if (host.SceneName != "MainMenu")
+    {
+        host.Advance(1);
+        Press("hideRewardsPanel");
+        host.AdvanceUntil(() => host.SceneName == "MainMenu", 30, "the main menu after the milestone reward");
+    }
+    host.Advance(1);
+}
 
-static string FindContent() => Engine.Assets.FindContentFolder(AppContext.BaseDirectory, Directory.GetCurrentDirectory())
-    ?? throw new DirectoryNotFoundException("content folder not found");
+static double Mb(long bytes) => bytes / 1048576.0;
+static double Median(IEnumerable<double> v) { var s = v.OrderBy(x => x).ToList(); return s[s.Count / 2]; }
+
+// per round: CPU per frame of each contest, and the memory left once the round is over
+var perFrame = new List<List<double>>();
+var heap = new List<double>();
+var ws = new List<double>();
+try
+{
+    for (int r = 0; r < rounds; r++)
+    {
+        perFrame.Add(new List<double>());
+        for (int level = 0; level < levels; level++)
+        {
+            int f0 = Frame();
+            var t0 = Cpu();
+            Contest(level);
+            double ms = (Cpu() - t0).TotalMilliseconds;
+            int frames = Frame() - f0;
+            perFrame[r].Add(ms * 1000 / frames);
+            Console.WriteLine($"round {r + 1} contest on level {level}: {frames} frames, CPU {ms,5:F0} ms ({ms * 1000 / frames,6:F1} µs/frame)");
+        }
+        // what the round left behind: memory after a full collection
+        heap.Add(Mb(GC.GetTotalMemory(forceFullCollection: true)));
+        ws.Add(Mb(Process.GetCurrentProcess().WorkingSet64));
+        Console.WriteLine($"round {r + 1}: median {Median(perFrame[r]):F1} µs/frame; after it managed heap {heap[r]:F1} MB, working set {ws[r]:F0} MB");
+    }
+}
+catch (Exception e) when (e is InvalidOperationException or TimeoutException)
+{
+    Console.Error.WriteLine($"round {perFrame.Count}: {e.Message}");
+    return 1;
+}
+if (host.Runtime.ExceptionCount > 0) { Console.Error.WriteLine($"the engine caught {host.Runtime.ExceptionCount} exception(s):\n{string.Join("\n", host.Runtime.Exceptions)}"); return 1; }
+
+static string Change(double from, double to) => $"{(to / from - 1) * 100:+0.0;-0.0} %";
+int a = Math.Min(1, rounds - 1), b = rounds - 1;
+Console.WriteLine($"ContestBench: {rounds} rounds of {levels} whole contests (one per level) in one headless host, every category worn (load average {File.ReadAllText("/proc/loadavg").Split(' ')[0]})");
+Console.WriteLine($"  CPU per frame, median of round {a + 1} against round {b + 1}: {Median(perFrame[a]):F1} → {Median(perFrame[b]):F1} µs, {Change(Median(perFrame[a]), Median(perFrame[b]))} (target within {GrowthTarget * 100:F0} %)");
+Console.WriteLine($"  managed heap after round {a + 1} against round {b + 1}: {heap[a]:F1} → {heap[b]:F1} MB, {Change(heap[a], heap[b])} (target within {GrowthTarget * 100:F0} %)");
+Console.WriteLine($"  working set after round {a + 1} against round {b + 1}:  {ws[a]:F0} → {ws[b]:F0} MB, {Change(ws[a], ws[b])} (target within {GrowthTarget * 100:F0} %)");
+return 0;
