@@ -276,6 +276,9 @@ public static class ControlDriver
             ["interactable"] = Pressable(rt).Distinct().ToList(),
             ["hover"] = rt.eventSystem.hover is { } hv ? AddressOf(rt, hv.gameObject) : null,
             ["cursor"] = rt.eventSystem.cursor == PointerShape.Hand ? "hand" : "arrow",
+            // what the keyboard reaches: the focused control, and the controls Tab visits in order
+            ["focus"] = rt.eventSystem.focus.current is { } f ? AddressOf(rt, f.gameObject) : null,
+            ["ring"] = rt.eventSystem.focus.Order().Select(c => AddressOf(rt, c.gameObject)).ToList(),
             ["exceptions"] = rt.ExceptionCount,
         };
         return JsonSerializer.Serialize(doc, DumpJson);
