@@ -49,14 +49,15 @@ public class Transform
     public void SetParent(Transform? newParent)
     {
         if (newParent == parent) return;
-        gameObject.runtime.hierarchyVersion++;
-        gameObject.runtime.activeVersion++;
         bool wasActive = gameObject.activeInHierarchy;
+        gameObject.runtime.hierarchyVersion++;
         if (parent != null) parent.children.Remove(this);
         else gameObject.runtime.RemoveRoot(gameObject);
         parent = null;
         if (newParent != null) SetParentInternal(newParent);
         else gameObject.runtime.AddRoot(gameObject);
+        // the cached activity is stale only once the object hangs from its new parent
+        gameObject.runtime.activeVersion++;
         bool nowActive = gameObject.activeInHierarchy;
         if (wasActive != nowActive) gameObject.runtime.OnHierarchyActiveChanged(gameObject, nowActive);
     }

@@ -137,6 +137,7 @@ public sealed class EventSystem
         Hover(inp);
 
         if (_focus != null && inp.typed.Length > 0) _focus.Type(inp.typed);
+        focus.Follow();
         foreach (var k in inp.keys) Key(k);
     }
 

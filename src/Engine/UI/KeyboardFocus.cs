@@ -20,12 +20,21 @@ public sealed class KeyboardFocus
 
     public Selectable? current { get; private set; }
 
+    // controls that a panel covered while they had the focus, innermost last: the focus comes back to one
+    // when it can be pressed again (the panel closed)
+    readonly List<Selectable> _covered = new();
+    // where the focused control stood when it went away in place (hidden, locked): the next move goes on from there
+    Vector2? _anchor;
+    Vector2 _at;
+
     internal KeyboardFocus(GameRuntime rt) => _rt = rt;
 
-    internal void Reset() { current = null; _ring = null; }
+    internal void Reset() { current = null; _ring = null; _covered.Clear(); _anchor = null; }
 
     /// <summary>The controls Tab visits now, in order.</summary>
-    public List<Selectable> Order()
+    public List<Selectable> Order() => Ordered().Select(f => f.s).ToList();
+
+    List<(Selectable s, Vector2 at)> Ordered()
     {
         _rt.BuildFrameForInput();
         var found = new List<(Selectable s, Vector2 at)>();
@@ -33,12 +42,64 @@ public sealed class KeyboardFocus
         foreach (var h in _rt.hitTargets)
         {
             if (h.graphic.gameObject.GetComponent<Selectable>() is not ({ } s and (Button or Toggle or Slider)) || !seen.Add(s)) continue;
-            if (!s.isActiveAndEnabled || !s.IsInteractable()) continue;
+            if (!s.showsHover || !s.isActiveAndEnabled || !s.IsInteractable()) continue;
             var whole = GameRuntime.BoundsOf(h.matrix, h.local);
             if (!Reachable(s, whole, h.clip)) continue;
             found.Add((s, whole.center));
         }
-        return found.OrderBy(f => MathF.Round(f.at.Y / RowBand)).ThenBy(f => f.at.X).Select(f => f.s).ToList();
+        return found.OrderBy(f => ReadingKey(f.at)).ToList();
+    }
+
+    static (float row, float x) ReadingKey(Vector2 at) => (MathF.Round(at.Y / RowBand), at.X);
+
+    /// <summary>
+    /// Once a frame, while there is a focus: a focused control a player can no longer press lets the focus go, so
+    /// its ring never shows on something Enter would not press. A control a panel covered gets the focus back when
+    /// the panel closes; one that went away in place leaves its place for the next move to go on from.
+    /// </summary>
+    internal void Follow()
+    {
+        if (current == null && _covered.Count == 0) return;
+        var order = Ordered();
+        if (current != null)
+        {
+            int i = order.FindIndex(o => o.s == current);
+            if (i >= 0)
+            {
+                _at = order[i].at;
+                // the ring goes down with a control it was lent to (a list rebuilt under it): it comes back here
+                if (_ring == null || _ring.isDestroyed || _ring.transform.parent != current.transform) ShowRing();
+                return;
+            }
+            if (Covered(current)) { _covered.Remove(current); _covered.Add(current); _anchor = null; }
+            else _anchor = _at;
+            current = null;
+        }
+        for (int k = _covered.Count - 1; k >= 0; k--)
+        {
+            if (_covered[k].isDestroyed) { _covered.RemoveAt(k); continue; }
+            int i = order.FindIndex(o => o.s == _covered[k]);
+            if (i < 0) continue;
+            (current, _at, _anchor) = (order[i].s, order[i].at, null);
+            _covered.RemoveRange(k, _covered.Count - k);
+            break;
+        }
+        ShowRing();
+    }
+
+    // still shown on the screen and pressable in itself, but something is drawn over it
+    bool Covered(Selectable s)
+    {
+        if (s.isDestroyed || !s.isActiveAndEnabled || !s.IsInteractable()) return false;
+        var screen = new Rect(0, 0, Screen.ReferenceWidth, Screen.ReferenceHeight);
+        foreach (var h in _rt.hitTargets)
+        {
+            if (h.graphic.gameObject != s.gameObject) continue;
+            var whole = GameRuntime.BoundsOf(h.matrix, h.local);
+            var shown = (h.clip is Rect c ? whole.Intersect(c) : whole).Intersect(screen);
+            return shown.width >= 1 && shown.height >= 1;
+        }
+        return false;
     }
 
     bool Reachable(Selectable s, Rect whole, Rect? clip)
@@ -57,11 +118,19 @@ public sealed class KeyboardFocus
     /// <summary>Moves the focus by one control forward or back, wrapping; the first move starts at an end.</summary>
     public void Move(int by)
     {
-        var order = Order();
+        var order = Ordered();
         if (order.Count == 0) { current = null; ShowRing(); return; }
-        int i = current == null ? -1 : order.IndexOf(current);
-        i = i < 0 ? (by > 0 ? 0 : order.Count - 1) : ((i + by) % order.Count + order.Count) % order.Count;
-        current = order[i];
+        int i = current == null ? -1 : order.FindIndex(o => o.s == current);
+        if (i >= 0) i = ((i + by) % order.Count + order.Count) % order.Count;
+        else if (_anchor is { } a)
+        {
+            // the first control after the place the focus left, or the last one before it
+            int next = order.FindIndex(o => ReadingKey(o.at).CompareTo(ReadingKey(a)) > 0);
+            if (next < 0) next = order.Count;
+            i = by > 0 ? next % order.Count : (next - 1 + order.Count) % order.Count;
+        }
+        else i = by > 0 ? 0 : order.Count - 1;
+        (current, _at, _anchor) = (order[i].s, order[i].at, null);
         if (current.gameObject.GetComponentInParent<ScrollRect>() is { } scroll && current.transform is RectTransform t) scroll.ScrollIntoView(t);
         ShowRing();
     }

@@ -7,7 +7,7 @@ public abstract class Selectable : Component
 {
     public bool interactable = true;
     public Graphic? targetGraphic;
-    /// <summary>Lights up under the pointer with the hand; off for a press catcher that is no visible thing (a backdrop tapped to close).</summary>
+    /// <summary>Lights up under the pointer with the hand and is a stop of the keyboard's focus; off for a press catcher that is no visible thing (a backdrop tapped to close).</summary>
     public bool showsHover = true;
     internal bool pointerInside, pressedVisual;
 

@@ -82,7 +82,8 @@ public static class ContestScene
         var bgBtn = bgImg.gameObject.AddComponent<Button>();
         // the stage stays bright while its press is switched off for the versus screen
         bgBtn.disabledTint = bgBtn.pressedTint = Color.white;
-        // the stage is pressed only to close an open offer: it is no control to light up under the pointer
+        // the stage is pressed only to close an open offer: it is no control to light up under the pointer,
+        // nor a stop of the keyboard's focus
         bgBtn.showsHover = false;
 
         // ---- models

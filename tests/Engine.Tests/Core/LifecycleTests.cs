@@ -27,6 +27,28 @@ public class LifecycleTests
         Assert.True(go == null);
     }
 
+    [Theory]
+    // moved from a parent that is on or off to one that is on or off: the object is as active as its new parent
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_moved_object_is_active_as_its_new_parent_even_right_after_it_was_read(bool fromOn, bool toOn)
+    {
+        using var t = new TestHost();
+        var from = new GameObject("from");
+        var to = new GameObject("to");
+        from.SetActive(fromOn);
+        to.SetActive(toOn);
+        var child = new GameObject("child", from.transform);
+        var r = child.AddComponent<Recorder>();
+        Assert.Equal(fromOn, child.activeInHierarchy);
+        r.Calls.Clear();
+        child.transform.SetParent(to.transform);
+        Assert.Equal(toOn, child.activeInHierarchy);
+        Assert.Equal(fromOn == toOn ? Array.Empty<string>() : new[] { toOn ? "OnEnable" : "OnDisable" }, r.Calls.Where(c => c is "OnEnable" or "OnDisable"));
+    }
+
     [Fact]
     public void Scene_builders_wire_fields_before_awake_and_loads_take_effect_at_the_end_of_the_frame()
     {

@@ -75,4 +75,49 @@ public class FocusTests
         Key(host, Engine.Key.Enter);
         Assert.Same(last.record.item, WardrobeCategory.Of(Cat.Shoes).slots(Game.Tests.Contest.Refs)[0]!.sprite);
     }
+
+    static void FocusOn(HeadlessHost host, string name)
+    {
+        for (int i = 0; i < 80 && Focused(host) != name; i++) Key(host, Engine.Key.Tab);
+        Assert.Equal(name, Focused(host));
+    }
+
+    [Fact]
+    public void A_focused_control_that_goes_away_takes_its_ring_with_it_and_Tab_goes_on_from_its_place()
+    {
+        using var host = Game.Tests.Contest.Open(Game.Tests.Contest.UnlockCategories);
+        // the backdrop that only closes an open offer is no stop of its own
+        Assert.DoesNotContain("Background", host.Runtime.eventSystem.focus.Order().Select(s => s.name));
+        var order = host.Runtime.eventSystem.focus.Order().Select(s => s.name).ToList();
+        string next = order[order.IndexOf("CreateShoesButtons") + 1];
+        FocusOn(host, "CreateShoesButtons");
+        // the open category's control can no longer be pressed: the ring must not stay on it for Enter to miss
+        Key(host, Engine.Key.Enter);
+        host.Advance(0.3);
+        Assert.False(host.Get<Button>("CreateShoesButtons").interactable);
+        Assert.Null(Focused(host));
+        Assert.False(host.IsActive("FocusRing"));
+        Key(host, Engine.Key.Tab);
+        Assert.Equal(next, Focused(host));
+    }
+
+    [Fact]
+    public void Closing_a_panel_gives_the_focus_back_to_the_control_that_opened_it()
+    {
+        using var host = Game.Tests.Menu.Open(p => p.SetInt("GameLaunch", 2));
+        FocusOn(host, "showShopOfferPanel");
+        Key(host, Engine.Key.Enter);
+        host.Advance(0.5);
+        Assert.True(host.IsActive("ShopPanel"));
+        Assert.False(host.IsActive("FocusRing"));
+        // moving inside the panel, then leaving it by Escape
+        Key(host, Engine.Key.Tab);
+        Assert.NotNull(Focused(host));
+        Assert.NotEqual("showShopOfferPanel", Focused(host));
+        Key(host, Engine.Key.Escape);
+        host.Advance(0.5);
+        Assert.False(host.IsActive("ShopPanel"));
+        Assert.Equal("showShopOfferPanel", Focused(host));
+        Assert.True(host.IsActive("FocusRing"));
+    }
 }
