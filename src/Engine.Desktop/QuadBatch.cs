@@ -8,21 +8,25 @@ using XnaColor = Microsoft.Xna.Framework.Color;
 namespace Engine.Desktop;
 
 /// <summary>
-/// Collects quads with arbitrary corners and draws them in as few calls as the texture and clip
-/// changes allow. Glyph quads from the font library arrive through <see cref="DrawQuad"/> and are
-/// mapped by <see cref="TextMatrix"/> before joining the same batch.
+/// Collects a frame's quads and draws them in as few calls as their textures allow. A quad joins an
+/// earlier run of its texture when nothing drawn since then overlaps it, so painter's order holds
+/// wherever it shows; axis-aligned quads are clipped on the CPU instead of by a scissor change. All
+/// quads go up in one upload at <see cref="Flush"/>. Glyph quads from the font library arrive through
+/// <see cref="DrawQuad"/> and are mapped by <see cref="TextMatrix"/> before joining the same runs.
 /// </summary>
 internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
 {
     const int MaxQuads = 4096; // 16384 vertices: still addressable with 16-bit indices
     readonly GraphicsDevice _device;
     readonly VertexPositionColorTexture[] _verts = new VertexPositionColorTexture[MaxQuads * 4];
-    readonly short[] _indices = new short[MaxQuads * 6];
+    readonly VertexPositionColorTexture[] _ordered = new VertexPositionColorTexture[MaxQuads * 4];
+    readonly DynamicVertexBuffer _vertexBuffer;
+    readonly IndexBuffer _indexBuffer;
     readonly SpriteEffect _effect;
     readonly RasterizerState _raster = new() { CullMode = CullMode.None, ScissorTestEnable = true };
-    int _quads;
-    Texture2D? _texture, _bound;
-    Rectangle _scissor;
+    readonly QuadRuns<Texture2D> _runs = new(MaxQuads);
+    Rectangle _area, _scissor, _deviceScissor;
+    Texture2D? _bound;
 
     public int DrawCalls { get; private set; }
     public int TextureBinds { get; private set; }
@@ -34,48 +38,47 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
     public QuadBatch(GraphicsDevice device)
     {
         _device = device;
+        var indices = new short[MaxQuads * 6];
         for (int q = 0; q < MaxQuads; q++)
         {
             int v = q * 4, i = q * 6;
-            _indices[i] = (short)v; _indices[i + 1] = (short)(v + 1); _indices[i + 2] = (short)(v + 2);
-            _indices[i + 3] = (short)v; _indices[i + 4] = (short)(v + 2); _indices[i + 5] = (short)(v + 3);
+            indices[i] = (short)v; indices[i + 1] = (short)(v + 1); indices[i + 2] = (short)(v + 2);
+            indices[i + 3] = (short)v; indices[i + 4] = (short)(v + 2); indices[i + 5] = (short)(v + 3);
         }
+        _indexBuffer = new IndexBuffer(device, IndexElementSize.SixteenBits, indices.Length, BufferUsage.WriteOnly);
+        _indexBuffer.SetData(indices);
+        _vertexBuffer = new DynamicVertexBuffer(device, VertexPositionColorTexture.VertexDeclaration, _verts.Length, BufferUsage.WriteOnly);
         _effect = new SpriteEffect(device);
     }
 
-    public void Begin(int targetWidth, int targetHeight, Rectangle scissor)
+    /// <summary>Starts a frame; nothing is drawn outside <paramref name="area"/>.</summary>
+    public void Begin(int targetWidth, int targetHeight, Rectangle area)
     {
         DrawCalls = 0;
         TextureBinds = 0;
-        _quads = 0;
-        _texture = _bound = null;
+        _runs.Clear();
+        _bound = null;
         _device.BlendState = BlendState.AlphaBlend; // premultiplied
         _device.DepthStencilState = DepthStencilState.None;
         _device.RasterizerState = _raster;
         _device.Viewport = new Viewport(0, 0, targetWidth, targetHeight);
         _effect.CurrentTechnique.Passes[0].Apply();
         _device.SamplerStates[0] = SamplerState.LinearClamp;
-        _scissor = scissor;
-        _device.ScissorRectangle = scissor;
+        _area = _scissor = _deviceScissor = area;
+        _device.ScissorRectangle = area;
     }
 
-    public void SetScissor(Rectangle r)
-    {
-        if (r == _scissor) return;
-        Flush();
-        _scissor = r;
-        _device.ScissorRectangle = r;
-    }
+    /// <summary>The clip of the quads that follow, in target pixels (inside the area).</summary>
+    public void SetScissor(Rectangle r) => _scissor = r;
 
     public void Add(Texture2D tex, in Vector2 p0, in Vector2 p1, in Vector2 p2, in Vector2 p3, float u0, float v0, float u1, float v1, XnaColor premultiplied)
     {
-        if (tex != _texture) { Flush(); _texture = tex; }
-        else if (_quads == MaxQuads) Flush();
-        int v = _quads++ * 4;
-        Set(ref _verts[v], p0, premultiplied, u0, v0);
-        Set(ref _verts[v + 1], p1, premultiplied, u1, v0);
-        Set(ref _verts[v + 2], p2, premultiplied, u1, v1);
-        Set(ref _verts[v + 3], p3, premultiplied, u0, v1);
+        Span<VertexPositionColorTexture> q = stackalloc VertexPositionColorTexture[4];
+        Set(ref q[0], p0, premultiplied, u0, v0);
+        Set(ref q[1], p1, premultiplied, u1, v0);
+        Set(ref q[2], p2, premultiplied, u1, v1);
+        Set(ref q[3], p3, premultiplied, u0, v1);
+        Put(tex, q);
     }
 
     static void Set(ref VertexPositionColorTexture vx, in Vector2 p, XnaColor c, float u, float v)
@@ -89,13 +92,12 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
     public void DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight,
         ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
     {
-        if (texture != _texture) { Flush(); _texture = texture; }
-        else if (_quads == MaxQuads) Flush();
-        int v = _quads++ * 4;
-        _verts[v] = Mapped(topLeft);
-        _verts[v + 1] = Mapped(topRight);
-        _verts[v + 2] = Mapped(bottomRight);
-        _verts[v + 3] = Mapped(bottomLeft);
+        Span<VertexPositionColorTexture> q = stackalloc VertexPositionColorTexture[4];
+        q[0] = Mapped(topLeft);
+        q[1] = Mapped(topRight);
+        q[2] = Mapped(bottomRight);
+        q[3] = Mapped(bottomLeft);
+        Put(texture, q);
     }
 
     VertexPositionColorTexture Mapped(in VertexPositionColorTexture src)
@@ -104,23 +106,151 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
         return new VertexPositionColorTexture(new Vector3(p.X, p.Y, 0), src.Color, src.TextureCoordinate);
     }
 
+    /// <summary>Takes a quad (corners clockwise from top-left), clipped to the current scissor.</summary>
+    void Put(Texture2D tex, Span<VertexPositionColorTexture> q)
+    {
+        var scissor = _scissor;
+        if (scissor != _area && AxisAligned(q))
+        {
+            // a clip the quad's own edges can follow: cut it and its texture coordinates instead
+            if (!ClipAxisAligned(q, scissor)) return;
+            scissor = _area;
+        }
+        float x0 = MathF.Min(MathF.Min(q[0].Position.X, q[1].Position.X), MathF.Min(q[2].Position.X, q[3].Position.X));
+        float x1 = MathF.Max(MathF.Max(q[0].Position.X, q[1].Position.X), MathF.Max(q[2].Position.X, q[3].Position.X));
+        float y0 = MathF.Min(MathF.Min(q[0].Position.Y, q[1].Position.Y), MathF.Min(q[2].Position.Y, q[3].Position.Y));
+        float y1 = MathF.Max(MathF.Max(q[0].Position.Y, q[1].Position.Y), MathF.Max(q[2].Position.Y, q[3].Position.Y));
+        if (_runs.Count == MaxQuads) Flush();
+        int i = _runs.Add(tex, scissor, new QuadBounds(x0, y0, x1, y1)) * 4;
+        q.CopyTo(_verts.AsSpan(i, 4));
+    }
+
+    static bool AxisAligned(ReadOnlySpan<VertexPositionColorTexture> q) =>
+        q[0].Position.Y == q[1].Position.Y && q[1].Position.X == q[2].Position.X && q[2].Position.Y == q[3].Position.Y && q[3].Position.X == q[0].Position.X
+        && q[0].TextureCoordinate.Y == q[1].TextureCoordinate.Y && q[1].TextureCoordinate.X == q[2].TextureCoordinate.X
+        && q[2].TextureCoordinate.Y == q[3].TextureCoordinate.Y && q[3].TextureCoordinate.X == q[0].TextureCoordinate.X;
+
+    /// <summary>Cuts an axis-aligned quad to a rectangle, moving its texture coordinates along; false when nothing is left.</summary>
+    internal static bool ClipAxisAligned(Span<VertexPositionColorTexture> q, Rectangle r)
+    {
+        float ax = q[0].Position.X, bx = q[1].Position.X, ay = q[0].Position.Y, by = q[3].Position.Y;
+        float au = q[0].TextureCoordinate.X, bu = q[1].TextureCoordinate.X, av = q[0].TextureCoordinate.Y, bv = q[3].TextureCoordinate.Y;
+        if (!Cut(ref ax, ref bx, ref au, ref bu, r.Left, r.Right) || !Cut(ref ay, ref by, ref av, ref bv, r.Top, r.Bottom)) return false;
+        q[0].Position.X = q[3].Position.X = ax; q[1].Position.X = q[2].Position.X = bx;
+        q[0].Position.Y = q[1].Position.Y = ay; q[2].Position.Y = q[3].Position.Y = by;
+        q[0].TextureCoordinate.X = q[3].TextureCoordinate.X = au; q[1].TextureCoordinate.X = q[2].TextureCoordinate.X = bu;
+        q[0].TextureCoordinate.Y = q[1].TextureCoordinate.Y = av; q[2].TextureCoordinate.Y = q[3].TextureCoordinate.Y = bv;
+        return true;
+    }
+
+    // one axis of the cut: a and b may come in either order (a mirrored quad)
+    static bool Cut(ref float a, ref float b, ref float ua, ref float ub, float lo, float hi)
+    {
+        float min = MathF.Min(a, b), max = MathF.Max(a, b);
+        if (max <= lo || min >= hi) return false;
+        if (min >= lo && max <= hi) return true;
+        float span = b - a, du = ub - ua;
+        float na = Math.Clamp(a, lo, hi), nb = Math.Clamp(b, lo, hi);
+        ua += (na - a) / span * du;
+        ub = ua + (nb - na) / span * du;
+        a = na; b = nb;
+        return true;
+    }
+
+    /// <summary>Uploads the quads collected so far and draws their runs in order.</summary>
     public void Flush()
     {
-        if (_quads == 0 || _texture == null) { _quads = 0; return; }
-        if (_texture != _bound)
+        int runs = _runs.RunCount;
+        if (runs == 0) return;
+        int n = 0;
+        Span<(int first, int count)> ranges = runs <= 256 ? stackalloc (int, int)[runs] : new (int, int)[runs];
+        for (int r = 0; r < runs; r++)
         {
-            _device.Textures[0] = _texture;
-            _bound = _texture;
-            TextureBinds++;
+            int first = n;
+            for (int q = _runs.FirstOf(r); q >= 0; q = _runs.NextOf(q))
+            {
+                _verts.AsSpan(q * 4, 4).CopyTo(_ordered.AsSpan(n * 4, 4));
+                n++;
+            }
+            ranges[r] = (first, n - first);
         }
-        _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _verts, 0, _quads * 4, _indices, 0, _quads * 2);
-        DrawCalls++;
-        _quads = 0;
+        _vertexBuffer.SetData(_ordered, 0, n * 4, SetDataOptions.Discard);
+        _device.SetVertexBuffer(_vertexBuffer);
+        _device.Indices = _indexBuffer;
+        for (int r = 0; r < runs; r++)
+        {
+            var (tex, scissor) = _runs.RunOf(r);
+            if (scissor != _deviceScissor) { _device.ScissorRectangle = scissor; _deviceScissor = scissor; }
+            if (tex != _bound)
+            {
+                _device.Textures[0] = tex;
+                _bound = tex;
+                TextureBinds++;
+            }
+            _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, ranges[r].first * 6, ranges[r].count * 2);
+            DrawCalls++;
+        }
+        _runs.Clear();
     }
 
     public void Dispose()
     {
         _effect.Dispose();
         _raster.Dispose();
+        _vertexBuffer.Dispose();
+        _indexBuffer.Dispose();
+    }
+}
+
+/// <summary>A quad's box in target pixels.</summary>
+internal readonly record struct QuadBounds(float X0, float Y0, float X1, float Y1)
+{
+    // quads that only touch count as overlapping: a shared edge pixel must keep its order
+    const float Margin = 0.5f;
+    public bool Overlaps(in QuadBounds o) => X0 < o.X1 + Margin && o.X0 < X1 + Margin && Y0 < o.Y1 + Margin && o.Y0 < Y1 + Margin;
+    public QuadBounds Union(in QuadBounds o) => new(MathF.Min(X0, o.X0), MathF.Min(Y0, o.Y0), MathF.Max(X1, o.X1), MathF.Max(Y1, o.Y1));
+}
+
+/// <summary>
+/// Groups quads, in the order they come, into runs of one texture and clip. A quad joins the latest run
+/// of its texture and clip that no run after it overlaps; otherwise it starts a run at the end. Drawing
+/// the runs in order then keeps every overlapping pair in the order it came.
+/// </summary>
+internal sealed class QuadRuns<T>(int capacity) where T : class
+{
+    // how far back a quad looks for its run; a frame's UI rarely interleaves more textures than this
+    const int LookBack = 24;
+    readonly int[] _next = new int[capacity];
+    readonly List<(T texture, Rectangle clip, QuadBounds bounds, int first, int last)> _runs = new();
+    int _quads;
+
+    public int Count => _quads;
+    public int RunCount => _runs.Count;
+    public (T texture, Rectangle clip) RunOf(int r) => (_runs[r].texture, _runs[r].clip);
+    public int FirstOf(int r) => _runs[r].first;
+    /// <summary>The quad drawn after this one in its run, or -1.</summary>
+    public int NextOf(int quad) => _next[quad];
+
+    public void Clear() { _runs.Clear(); _quads = 0; }
+
+    /// <summary>Places a quad and returns its number (the order it came in).</summary>
+    public int Add(T texture, Rectangle clip, QuadBounds bounds)
+    {
+        int q = _quads++;
+        _next[q] = -1;
+        int stop = Math.Max(0, _runs.Count - LookBack);
+        for (int r = _runs.Count - 1; r >= stop; r--)
+        {
+            var run = _runs[r];
+            if (ReferenceEquals(run.texture, texture) && run.clip == clip)
+            {
+                _next[run.last] = q;
+                _runs[r] = (texture, clip, run.bounds.Union(bounds), run.first, q);
+                return q;
+            }
+            if (run.bounds.Overlaps(bounds)) break;
+        }
+        _runs.Add((texture, clip, bounds, q, q));
+        return q;
     }
 }
