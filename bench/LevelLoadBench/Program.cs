@@ -1,116 +1,197 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Engine;
+using Engine.Desktop;
 using Game;
-using StbImageSharp;
+using Microsoft.Xna.Framework.Graphics;
+using Texture = Engine.Texture;
 
-// Loading one level's pictures (a contest level, or the free dresser's scene) must stay within 150 ms, and
-// content/ within 60 MB.
-// Usage: dotnet run -c Release --project bench/LevelLoadBench [-- CONTENT_DIR]
+// A level's pictures from the files to the GPU, the game's way against bare MonoGame's, in one window and run:
+//   game: the level's sprite records, the texture cache's preload (decoding on worker threads), then every picture
+//         asked for once, as the first frames draw them (waiting for its decode, packing atlas pages, mip levels, upload);
+//   bare: Texture2D.FromStream for each of the same files (MonoGame's own decode and upload), one after another.
+// Each level runs several times, game and bare alternating, every run with the files' pages dropped from the file
+// cache first (posix_fadvise), so both read from the disk; the free dresser's scene is measured the same way.
+// Targets: the slowest level within 150 ms, content/ within 60 MB; the ratio game / bare is printed beside them.
+//   dotnet run -c Release --project bench/LevelLoadBench [-- RUNS [CONTENT_DIR]]
 const double BudgetMs = 150, BudgetMb = 60;
 
-string content = args.Length > 0 ? args[0] : FindContent();
-var sw = Stopwatch.StartNew();
+int runs = args.Length > 0 ? int.Parse(args[0]) : 5;
+string content = args.Length > 1 ? args[1] : Assets.FindContentFolder(AppContext.BaseDirectory, Directory.GetCurrentDirectory())
+    ?? throw new DirectoryNotFoundException("content folder not found");
 var catalogue = LevelCatalogue.Load(content);
-double catalogueMs = sw.Elapsed.TotalMilliseconds;
 if (!catalogue.Ok)
 {
     foreach (var e in catalogue.Errors) Console.Error.WriteLine(e);
     return 1;
 }
-Console.WriteLine($"catalogue: 10 levels + guided level parsed and checked in {catalogueMs:F1} ms");
-
-// Warm the decoder and the file cache once so the first level is not charged for start-up.
-Decode(catalogue.Levels[0]!, content);
-
-Console.WriteLine("level               files   sprites(ms)  decode 1 core(ms)  game's preload, all cores(ms)  MB decoded  worst/budget");
-double worst = 0;
-foreach (var lvl in catalogue.Levels.Append(catalogue.Tutorial))
+try
 {
-    var l = LevelCatalogue.LoadFile(Path.Combine(content, "levels", lvl!.sourceFile), content).Level!;
-    sw.Restart();
-    // the game's path: sprite records, then the backend's preload decodes every picture on all cores
-    var assets = new Assets(content);
-    IReadOnlyCollection<Texture>? asked = null;
-    assets.Preloader = t => asked = t;
-    var errors = l.LoadSprites(assets);
-    double spritesMs = sw.Elapsed.TotalMilliseconds;
-    if (errors.Count > 0) { foreach (var e in errors) Console.Error.WriteLine(e); return 1; }
-    var (files, oneMs, bytes) = Decode(l, content);
-    sw.Restart();
-    var decoded = Engine.Desktop.TextureCache.DecodeAll(asked!.Select(t => t.Path));
-    double allMs = sw.Elapsed.TotalMilliseconds;
-    if (decoded.Count != asked!.Count) { Console.Error.WriteLine($"{l.sourceFile}: {asked.Count - decoded.Count} pictures could not be decoded"); return 1; }
-    double total = spritesMs + allMs;
-    worst = Math.Max(worst, total);
-    Console.WriteLine($"{l.sourceFile,-30} {files,4} {spritesMs,10:F1} {oneMs,16:F1} {allMs,20:F1} {bytes / 1048576.0,12:F1} {total / BudgetMs,10:F2}");
+    using var bench = new LoadBench(content, catalogue, runs);
+    bench.Run();
+    if (bench.Failure != null) { Console.Error.WriteLine(bench.Failure); return 1; }
+    long size = new DirectoryInfo(content).EnumerateFiles("*", SearchOption.AllDirectories).Sum(f => f.Length);
+    Console.WriteLine($"slowest: {bench.Worst:F1} ms of {BudgetMs} ms (ratio {bench.Worst / BudgetMs:F2}); content/: {size / 1048576.0:F1} MB of {BudgetMb} MB (ratio {size / 1048576.0 / BudgetMb:F2})");
+    return bench.Worst <= BudgetMs && size <= BudgetMb * 1048576 ? 0 : 1;
 }
-// the free dresser: its scene built and started (backdrop, model, tabs, the first list's buttons), then every
-// picture it shows decoded on all cores, as the window does before the first frame
-double dresserWorst = 0;
-// the first run warms the code and the file cache, as the contest's first level does above
-foreach (var (mode, level, counted) in new[] { ("freeMode", 0, false), ("freeMode", 0, true), ("levelMode", 0, true), ("levelMode", 19, true) })
+catch (DesktopUnavailableException e) { Console.Error.WriteLine(e.Message); return 2; }
+
+sealed class LoadBench : Microsoft.Xna.Framework.Game
 {
-    using var host = new HeadlessHost(content, 1, setup: GameSetup.Configure);
-    host.Prefs.SetString("Mode", mode);
-    host.Prefs.SetInt("selectedlevel", level);
-    sw.Restart();
-    host.Load((int)FreePlayScenes.FreeDresser);
-    host.Advance(0.2);
-    double buildMs = sw.Elapsed.TotalMilliseconds;
-    var shown = Shown(host.Runtime);
-    sw.Restart();
-    var decoded = Engine.Desktop.TextureCache.DecodeAll(shown);
-    double decodeMs = sw.Elapsed.TotalMilliseconds;
-    if (decoded.Count != shown.Count) { Console.Error.WriteLine($"dresser: {shown.Count - decoded.Count} pictures could not be decoded"); return 1; }
+    readonly string _content;
+    readonly CatalogueLoadResult _catalogue;
+    readonly int _runs;
+    public string? Failure { get; private set; }
+    public double Worst { get; private set; }
+    readonly List<HeadlessHost> _hosts = new();
+
+    public LoadBench(string content, CatalogueLoadResult catalogue, int runs)
+    {
+        _content = content; _catalogue = catalogue; _runs = runs;
+        _ = new Microsoft.Xna.Framework.GraphicsDeviceManager(this) { PreferredBackBufferWidth = 540, PreferredBackBufferHeight = 960 };
+    }
+
+    protected override void Update(Microsoft.Xna.Framework.GameTime gameTime)
+    {
+        try { Measure(); }
+        catch (Exception e) when (e is InvalidOperationException or IOException) { Failure = e.Message; }
+        Exit();
+    }
+
+    void Measure()
+    {
+        Console.WriteLine($"LevelLoadBench: each level's pictures from cold files to the GPU, game against bare MonoGame, {_runs} runs each alternating (load average {File.ReadAllText("/proc/loadavg").Split(' ')[0]})");
+        Console.WriteLine($"{"level",-30} {"files",5} {"MB",6} {"game ms",9} {"(sprites",9} {"upload)",8} {"bare ms",9} {"ratio",6}  game runs / bare runs");
+        // warm the code of both sides once, uncounted
+        Compare("warm-up", Contest(_catalogue.Levels[0]!), 1, print: false);
+        foreach (var lvl in _catalogue.Levels.Append(_catalogue.Tutorial))
+            Worst = Math.Max(Worst, Compare(lvl!.sourceFile, Contest(lvl), _runs));
+        foreach (var (mode, level) in new[] { ("freeMode", 0), ("levelMode", 0), ("levelMode", 19) })
+            Worst = Math.Max(Worst, Compare($"free dresser ({mode} {level})", Dresser(mode, level), _runs));
+        Colourways();
+    }
+
+    // the game's entry into a contest (the level file read beforehand, untimed): sprite records made and
+    // preloaded; returns the pictures asked for
+    Func<Assets, Func<IReadOnlyCollection<Texture>>> Contest(LevelsSO lvl) => assets =>
+    {
+        var l = LevelCatalogue.LoadFile(Path.Combine(_content, "levels", lvl.sourceFile), _content).Level!;
+        return () => Enter(l, assets, lvl.sourceFile);
+    };
+
+    static IReadOnlyCollection<Texture> Enter(LevelsSO l, Assets assets, string file)
+    {
+        IReadOnlyCollection<Texture>? asked = null;
+        var preload = assets.Preloader!;
+        assets.Preloader = t => { asked = t; preload(t); };
+        var errors = l.LoadSprites(assets);
+        if (errors.Count > 0) throw new InvalidOperationException(string.Join("\n", errors));
+        return asked ?? throw new InvalidOperationException($"{file}: nothing preloaded");
+    }
+
+    // the free dresser's scene built and started headless (its host made beforehand, untimed); returns every
+    // picture it shows (colour copies aside)
+    Func<Assets, Func<IReadOnlyCollection<Texture>>> Dresser(string mode, int level) => assets =>
+    {
+        var host = new HeadlessHost(_content, 1, setup: GameSetup.Configure);
+        _hosts.Add(host);
+        host.Prefs.SetString("Mode", mode);
+        host.Prefs.SetInt("selectedlevel", level);
+        return () => Shown(host, assets);
+    };
+
+    IReadOnlyCollection<Texture> Shown(HeadlessHost host, Assets assets)
+    {
+        host.Load((int)FreePlayScenes.FreeDresser);
+        host.Advance(0.2);
+        var shown = new HashSet<string>();
+        foreach (var g in host.Runtime.AllObjects())
+        {
+            if (!g.activeInHierarchy) continue;
+            foreach (var c in g.GetComponents<Component>())
+                if (((c as Image)?.sprite ?? (c as SpriteRenderer)?.sprite) is { } sp && sp.texture.PixelFilter == null && !sp.texture.IsPlaceholder) shown.Add(sp.texture.Path);
+        }
+        // the window's own assets ask for the same files, so they get the window's preload
+        var list = shown.Select(p => assets.LoadTexture(Path.GetRelativePath(_content, p))).ToList();
+        assets.Preloader!(list);
+        return list;
+    }
+
+    /// <summary>Runs the game's and the bare way in turn; prints their medians; returns the game's median.</summary>
+    double Compare(string label, Func<Assets, Func<IReadOnlyCollection<Texture>>> enter, int runs, bool print = true)
+    {
+        var game = new List<(double total, double enter, double upload)>();
+        var bare = new List<double>();
+        string[] files = Array.Empty<string>();
+        long bytes = 0;
+        for (int r = 0; r < runs; r++)
+        {
+            // game: fresh assets and cache, so nothing of an earlier run is on the GPU or decoded
+            var assets = new Assets(_content);
+            using (var cache = new TextureCache(GraphicsDevice))
+            {
+                assets.Preloader = cache.Preload;
+                if (files.Length == 0) { var probe = enter(new Assets(_content) { Preloader = _ => { } })(); files = probe.Select(t => t.Path).Distinct().ToArray(); bytes = files.Sum(f => new FileInfo(f).Length); }
+                var timed = enter(assets);
+                Cold(files);
+                var sw = Stopwatch.StartNew();
+                var asked = timed();
+                double entered = sw.Elapsed.TotalMilliseconds;
+                foreach (var t in asked)
+                    if (cache.Get(t) == null) throw new InvalidOperationException($"{label}: {t.Path} did not reach the GPU");
+                double total = sw.Elapsed.TotalMilliseconds;
+                game.Add((total, entered, total - entered));
+            }
+            foreach (var h in _hosts) h.Dispose();
+            _hosts.Clear();
+            // bare: the same files through MonoGame alone
+            Cold(files);
+            var textures = new List<Texture2D>(files.Length);
+            var bw = Stopwatch.StartNew();
+            foreach (var f in files)
+            {
+                using var s = File.OpenRead(f);
+                textures.Add(Texture2D.FromStream(GraphicsDevice, s));
+            }
+            bare.Add(bw.Elapsed.TotalMilliseconds);
+            foreach (var t in textures) t.Dispose();
+        }
+        static double Median(IEnumerable<double> v) { var s = v.OrderBy(x => x).ToList(); return s.Count % 2 == 1 ? s[s.Count / 2] : (s[s.Count / 2 - 1] + s[s.Count / 2]) / 2; }
+        double g = Median(game.Select(x => x.total)), b = Median(bare);
+        if (print)
+            Console.WriteLine($"{label,-30} {files.Length,5} {bytes / 1048576.0,6:F1} {g,9:F1} {Median(game.Select(x => x.enter)),9:F1} {Median(game.Select(x => x.upload)),8:F1} {b,9:F1} {g / b,6:F2}  " +
+                              $"{string.Join(" ", game.Select(x => x.total.ToString("F0")))} / {string.Join(" ", bare.Select(x => x.ToString("F0")))}");
+        return g;
+    }
+
     // a colour list: five filtered copies of one dress and its icon, decoded with the recolouring
-    var gm = GameManager.instance!;
-    gm.hideLastSelectedList(10);
-    host.Advance(0.2);
-    sw.Restart();
-    gm.openVariations(20);
-    var item = gm.rows[10][0].item;
-    Parallel.ForEach(item.colourways!.SelectMany(c => new[] { c.icon.texture, c.item.texture }), t => Engine.Desktop.TextureCache.Decode(t.SourceFile, t.PixelFilter));
-    double colourMs = sw.Elapsed.TotalMilliseconds;
-    double total = buildMs + decodeMs;
-    if (!counted) continue;
-    dresserWorst = Math.Max(dresserWorst, total);
-    Console.WriteLine($"free dresser ({mode} {level}): scene built and started {buildMs:F1} ms, {shown.Count} pictures decoded on all cores {decodeMs:F1} ms, total {total:F1} ms (ratio {total / BudgetMs:F2}); five colourways made {colourMs:F1} ms");
-}
-worst = Math.Max(worst, dresserWorst);
-long size = new DirectoryInfo(content).EnumerateFiles("*", SearchOption.AllDirectories).Sum(f => f.Length);
-Console.WriteLine($"slowest level: {worst:F1} ms of {BudgetMs} ms (ratio {worst / BudgetMs:F2}); content/: {size / 1048576.0:F1} MB of {BudgetMb} MB (ratio {size / 1048576.0 / BudgetMb:F2})");
-return worst <= BudgetMs && size <= BudgetMb * 1048576 ? 0 : 1;
-
-// Decodes every distinct picture of the level into RGBA memory, as the renderer does before its first draw.
-static (int files, double ms, long bytes) Decode(LevelsSO l, string content, bool parallel = false)
-{
-    var paths = l.AllRecords().SelectMany(r => new[] { r.iconPath, r.itemPath, r.texturePath }).OfType<string>()
-        .Concat(l.AiItemsassign.authoredPaths.Values.SelectMany(p => p)).Append(l.levelBackgroundPath)
-        .Distinct().Select(p => Path.Combine(content, p)).ToArray();
-    long bytes = 0;
-    var sw = Stopwatch.StartNew();
-    void One(string p)
+    void Colourways()
     {
-        using var f = File.OpenRead(p);
-        var img = ImageResult.FromStream(f, ColorComponents.RedGreenBlueAlpha);
-        Interlocked.Add(ref bytes, img.Data.Length);
+        using var host = new HeadlessHost(_content, 1, setup: GameSetup.Configure);
+        host.Prefs.SetString("Mode", "freeMode");
+        host.Load((int)FreePlayScenes.FreeDresser);
+        host.Advance(0.2);
+        var gm = GameManager.instance!;
+        gm.hideLastSelectedList(10);
+        host.Advance(0.2);
+        var sw = Stopwatch.StartNew();
+        gm.openVariations(20);
+        var item = gm.rows[10][0].item;
+        Parallel.ForEach(item.colourways!.SelectMany(c => new[] { c.icon.texture, c.item.texture }), t => TextureCache.Decode(t.SourceFile, t.PixelFilter));
+        Console.WriteLine($"five colourways of a dress made and decoded: {sw.Elapsed.TotalMilliseconds:F1} ms");
     }
-    if (parallel) Parallel.ForEach(paths, One); else foreach (var p in paths) One(p);
-    return (paths.Length, sw.Elapsed.TotalMilliseconds, bytes);
-}
 
-// the files behind every picture the scene shows now
-static IReadOnlyCollection<string> Shown(GameRuntime rt)
-{
-    var files = new HashSet<string>();
-    foreach (var g in rt.AllObjects())
+    // drops the files' pages from the file cache, so the next read comes from the disk
+    static void Cold(string[] files)
     {
-        if (!g.activeInHierarchy) continue;
-        foreach (var c in g.GetComponents<Component>())
-            if (((c as Image)?.sprite ?? (c as SpriteRenderer)?.sprite) is { } sp && sp.texture.PixelFilter == null && File.Exists(sp.texture.SourceFile)) files.Add(sp.texture.SourceFile);
+        foreach (var f in files)
+        {
+            using var h = File.OpenHandle(f);
+            _ = posix_fadvise((int)h.DangerousGetHandle(), 0, 0, PosixFadvDontNeed);
+        }
     }
-    return files;
-}
 
-static string FindContent() => Engine.Assets.FindContentFolder(AppContext.BaseDirectory, Directory.GetCurrentDirectory())
-    ?? throw new DirectoryNotFoundException("content folder not found");
+    const int PosixFadvDontNeed = 4;
+    [DllImport("libc", SetLastError = true)]
+    static extern int posix_fadvise(int fd, long offset, long len, int advice);
+}
