@@ -175,6 +175,7 @@ public sealed class DesktopHost : IDisposable
             base.Initialize();
             Renderer = new DrawListRenderer(GraphicsDevice, _rt.Assets.Root);
             _rt.Assets.Preloader = Renderer.Textures.Preload;
+            PointerButtons.Watch();
             _prevWheel = Mouse.GetState().ScrollWheelValue;
             _prevHWheel = Mouse.GetState().HorizontalScrollWheelValue;
             _statsStart = Stopwatch.GetTimestamp();
@@ -273,16 +274,29 @@ public sealed class DesktopHost : IDisposable
             var box = WindowBox();
             var ms = Mouse.GetState();
             var at = box.ToReference(new Vector2(ms.X, ms.Y));
-            bool held = ms.LeftButton == ButtonState.Pressed;
             input.pointer = at;
             // over the frame itself: the bars around it and the space outside the window are not the game's
             input.pointerOver = box.Area.Contains(ms.X, ms.Y);
-            if (held != _prevHeld) input.pointerEvents.Add((at, held));
-            input.pointerHeld = held;
-            _prevHeld = held;
-            bool secondary = ms.RightButton == ButtonState.Pressed;
-            if (secondary != _prevSecondary) input.secondaryEvents.Add((at, secondary));
-            _prevSecondary = secondary;
+            if (PointerButtons.Watching)
+            {
+                // every change in order, each where it happened, so a click inside one frame still counts
+                while (PointerButtons.TryTake(out var c))
+                {
+                    var p = box.ToReference(new Vector2(c.x, c.y));
+                    if (c.button == PointerButtons.Left) { input.pointerEvents.Add((p, c.down)); _prevHeld = c.down; }
+                    else if (c.button == PointerButtons.Right) { input.secondaryEvents.Add((p, c.down)); _prevSecondary = c.down; }
+                }
+            }
+            else
+            {
+                bool held = ms.LeftButton == ButtonState.Pressed;
+                if (held != _prevHeld) input.pointerEvents.Add((at, held));
+                _prevHeld = held;
+                bool secondary = ms.RightButton == ButtonState.Pressed;
+                if (secondary != _prevSecondary) input.secondaryEvents.Add((at, secondary));
+                _prevSecondary = secondary;
+            }
+            input.pointerHeld = _prevHeld;
             // one notch is 120; up and left count positive
             input.wheel += (ms.ScrollWheelValue - _prevWheel) / 120f - (ms.HorizontalScrollWheelValue - _prevHWheel) / 120f;
             _prevWheel = ms.ScrollWheelValue;
@@ -406,6 +420,7 @@ public sealed class DesktopHost : IDisposable
 
         protected override void UnloadContent()
         {
+            PointerButtons.Stop();
             _captureTarget?.Dispose();
             Renderer?.Dispose();
             Renderer = null;

@@ -86,19 +86,12 @@ internal static class ScreenSaver
     {
         if (_looked) return;
         _looked = true;
-        string[] names = OperatingSystem.IsWindows() ? ["SDL2.dll"]
-            : OperatingSystem.IsMacOS() ? ["libSDL2-2.0.0.dylib", "libSDL2.dylib"]
-            : ["libSDL2-2.0.so.0", "libSDL2.so"];
-        foreach (var n in names)
+        var lib = SdlLibrary.Handle();
+        if (lib != IntPtr.Zero && NativeLibrary.TryGetExport(lib, "SDL_EnableScreenSaver", out var en) &&
+            NativeLibrary.TryGetExport(lib, "SDL_DisableScreenSaver", out var dis))
         {
-            if (!NativeLibrary.TryLoad(n, typeof(Microsoft.Xna.Framework.Game).Assembly, null, out var lib)) continue;
-            if (NativeLibrary.TryGetExport(lib, "SDL_EnableScreenSaver", out var en) &&
-                NativeLibrary.TryGetExport(lib, "SDL_DisableScreenSaver", out var dis))
-            {
-                _enable = Marshal.GetDelegateForFunctionPointer<VoidFn>(en);
-                _disable = Marshal.GetDelegateForFunctionPointer<VoidFn>(dis);
-            }
-            return;
+            _enable = Marshal.GetDelegateForFunctionPointer<VoidFn>(en);
+            _disable = Marshal.GetDelegateForFunctionPointer<VoidFn>(dis);
         }
     }
 }

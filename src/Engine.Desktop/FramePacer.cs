@@ -46,10 +46,7 @@ internal sealed class FramePacer
     {
         try
         {
-            // the windowing library has the SDL library loaded already; ask it by its file name
-            IntPtr lib = IntPtr.Zero;
-            foreach (var name in new[] { "libSDL2-2.0.so.0", "SDL2", "libSDL2-2.0.0.dylib", "SDL2.dll" })
-                if (NativeLibrary.TryLoad(name, typeof(FramePacer).Assembly, null, out lib)) break;
+            var lib = SdlLibrary.Handle();
             if (lib == IntPtr.Zero
                 || !NativeLibrary.TryGetExport(lib, "SDL_GetWindowDisplayIndex", out var displayIndex)
                 || !NativeLibrary.TryGetExport(lib, "SDL_GetCurrentDisplayMode", out var currentMode)) return 0;

@@ -274,6 +274,7 @@ public static class ControlDriver
             ["values"] = values,
             ["sprites"] = sprites,
             ["interactable"] = Pressable(rt).Distinct().ToList(),
+            ["pointer"] = rt.input.pointerOver ? new[] { Math.Round(rt.input.pointer.X, 1), Math.Round(rt.input.pointer.Y, 1) } : null,
             ["hover"] = rt.eventSystem.hover is { } hv ? AddressOf(rt, hv.gameObject) : null,
             ["cursor"] = rt.eventSystem.cursor == PointerShape.Hand ? "hand" : "arrow",
             // what the keyboard reaches: the focused control, and the controls Tab visits in order

@@ -101,10 +101,10 @@ public sealed class EventSystem
         {
             if (down)
             {
-                // a press ends the tooltip of what it presses
-                tooltips.Dismiss();
                 _downAt = _last = at;
                 _down = ControlAt(at);
+                // a press ends the tooltip of what it presses
+                tooltips.Dismiss(_down);
                 _dragTarget = ScrollAt(at);
                 _dragging = false;
                 if (_focus != null && _down != _focus) { _focus.Blur(submit: true); _focus = null; }
@@ -127,7 +127,7 @@ public sealed class EventSystem
         }
         foreach (var (at, down) in inp.secondaryEvents)
         {
-            if (down) { _secondaryDown = ControlAt(at); tooltips.Dismiss(); continue; }
+            if (down) { _secondaryDown = ControlAt(at); tooltips.Dismiss(_secondaryDown); continue; }
             var d = _secondaryDown;
             _secondaryDown = null;
             if (d != null && ControlAt(at) == d) _rt.Guard(d.OnSecondaryClick, $"right-click of '{d.name}'");

@@ -45,8 +45,14 @@ public sealed class Tooltips
     /// <summary>Where the bubble is on the frame (reference units) while it shows.</summary>
     public Rect? shownAt => shownText != null ? _bubble!.rectTransform.WorldBounds() : null;
 
-    /// <summary>A press or a click puts the tooltip away until the pointer leaves the control.</summary>
-    internal void Dismiss() { _dismissed = true; Hide(); }
+    /// <summary>A press or a click puts the tooltip away until the pointer leaves the control it went down on.</summary>
+    internal void Dismiss(Selectable? pressed)
+    {
+        // a press the moment the pointer arrives counts for that control too
+        _over = pressed;
+        _dismissed = true;
+        Hide();
+    }
 
     internal void Follow(Selectable? hover, Vector2 pointer)
     {

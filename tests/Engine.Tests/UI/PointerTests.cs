@@ -98,6 +98,37 @@ public class PointerTests
         Assert.Equal(PointerShape.Arrow, t.Rt.eventSystem.cursor);
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    public void A_press_puts_the_tooltip_away_until_the_pointer_leaves_even_one_made_the_moment_it_arrives(bool secondary, bool atOnce)
+    {
+        using var t = new TestHost();
+        var b = Control(Canvas(), "target", 100, 100);
+        b.gameObject.AddComponent<Tooltip>().text = () => "words";
+        var at = new Vector2(250, 200);
+        var tips = t.Rt.eventSystem.tooltips;
+        if (!atOnce)
+        {
+            PointAt(t, at);
+            t.Host.Advance(0.6);
+            Assert.Equal("words", tips.shownText);
+        }
+        t.Rt.input.pointerOver = true;
+        t.Rt.input.pointer = at;
+        var events = secondary ? t.Rt.input.secondaryEvents : t.Rt.input.pointerEvents;
+        events.Add((at, true));
+        events.Add((at, false));
+        t.Host.Step();
+        t.Host.Advance(1);
+        Assert.Null(tips.shownText);
+        PointAt(t, new Vector2(900, 1500));
+        PointAt(t, at);
+        t.Host.Advance(0.6);
+        Assert.Equal("words", tips.shownText);
+    }
+
     public static TheoryData<float, float> Corners => new()
     {
         { 0, 0 }, { 1080 - 120, 0 }, { 0, 1920 - 120 }, { 1080 - 120, 1920 - 120 }, { 480, 900 },
