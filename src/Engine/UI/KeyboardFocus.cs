@@ -42,7 +42,7 @@ public sealed class KeyboardFocus
         foreach (var h in _rt.hitTargets)
         {
             if (h.graphic.gameObject.GetComponent<Selectable>() is not ({ } s and (Button or Toggle or Slider)) || !seen.Add(s)) continue;
-            if (!s.showsHover || !s.isActiveAndEnabled || !s.IsInteractable()) continue;
+            if (!s.showsHover || !s.focusable || !s.isActiveAndEnabled || !s.IsInteractable()) continue;
             var whole = GameRuntime.BoundsOf(h.matrix, h.local);
             if (!Reachable(s, whole, h.clip)) continue;
             found.Add((s, whole.center));

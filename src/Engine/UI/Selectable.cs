@@ -9,6 +9,8 @@ public abstract class Selectable : Component
     public Graphic? targetGraphic;
     /// <summary>Lights up under the pointer with the hand and is a stop of the keyboard's focus; off for a press catcher that is no visible thing (a backdrop tapped to close).</summary>
     public bool showsHover = true;
+    /// <summary>A stop of the keyboard's focus; off for what is no control of the game (an ad: the pointer can still press it).</summary>
+    public bool focusable = true;
     internal bool pointerInside, pressedVisual;
 
     readonly List<CanvasGroup> _groups = new();

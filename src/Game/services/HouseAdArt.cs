@@ -101,6 +101,8 @@ internal static class HouseAdArt
         creative.rectTransform.Stretch();
         var call = creative.gameObject.AddComponent<Button>();
         call.onClick.AddListener(() => onClick(call));
+        // the keys only close an ad (Escape, or Tab to the close control); none opens it
+        call.focusable = false;
         if (art == null) UiKit.Text(creative.transform, "Label", "Style Duel", 120, Color.white, font: UiKit.DisplayFont).rectTransform.Stretch();
         Mark(root.transform, 36, 44, 1f);
 
@@ -143,6 +145,8 @@ internal static class HouseAdArt
             img.rectTransform.Stretch();
             var tap = img.gameObject.AddComponent<Button>();
             tap.onClick.AddListener(() => onPressed(tap));
+            // a banner is no control of the game: Tab passes it by
+            tap.focusable = false;
             Mark(root.transform, 14, 10, 0.6f);
             return root;
         }
@@ -150,6 +154,7 @@ internal static class HouseAdArt
         card.rectTransform.Stretch();
         var press = card.gameObject.AddComponent<Button>();
         press.onClick.AddListener(() => onPressed(press));
+        press.focusable = false;
         UiKit.Text(card.transform, "AdTitle", "Style Duel", 110, UiKit.Violet, 40, 90, size.width - 80, 170, font: UiKit.DisplayFont);
         var strip2 = UiKit.Image(card.transform, "AdStrip", art, art == null ? UiKit.Pink : Color.white);
         strip2.preserveAspect = true;

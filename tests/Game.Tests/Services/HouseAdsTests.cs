@@ -156,6 +156,25 @@ public class HouseAdsTests
         Assert.Contains("Interstitial ad full screen content closed.", host.Logs);
     }
 
+    [Fact]
+    public void The_keyboard_passes_the_banner_by_and_reaches_only_the_close_control_of_an_interstitial()
+    {
+        using var host = Ready();
+        List<string> Ring() => host.Runtime.eventSystem.focus.Order().Select(c => ControlDriver.AddressOf(host.Runtime, c.gameObject)).ToList();
+        Assert.Equal(new[] { "BelowButton" }, Ring());
+        AdManager.Instance!.Show_InterstitialAd();
+        host.Step();
+        Assert.Empty(Ring());
+        host.Advance(3.1);
+        Assert.Equal(new[] { "AdClose" }, Ring());
+        host.Runtime.input.keys.Add(Key.Tab);
+        host.Step();
+        host.Runtime.input.keys.Add(Key.Enter);
+        host.Step(2);
+        Assert.Null(host.Find("AdFullScreen"));
+        Assert.Equal(0, Clicks(host));
+    }
+
     static int Clicks(HeadlessHost host) => host.Logs.Count(l => l == "Interstitial ad was clicked.");
 
     // a pointer press in the middle of the screen, where the ad's picture lies over the control below
