@@ -52,7 +52,14 @@ public sealed class TextureCache : IDisposable
     {
         _frame++;
         for (int i = _written.Count - 1; i >= 0; i--)
-            if (_written[i].users.TrueForAll(u => u.IsReleased)) Release(_written[i]);
+        {
+            var r = _written[i];
+            if (r.users.TrueForAll(u => u.IsReleased)) { Release(r); continue; }
+            // before anything of the frame is drawn: a write to a texture the frame already draws with makes the
+            // driver finish that drawing first
+            foreach (var u in r.users)
+                if (u.HasWrites) Write(r.texture, u);
+        }
     }
 
     // written textures: never evicted (their pixels exist only on the GPU), released when their owner says so

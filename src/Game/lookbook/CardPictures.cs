@@ -51,6 +51,9 @@ public sealed class CardPictures
     /// <param name="bytes">the stored PNG of a look, null when it has none</param>
     public CardPictures(Func<long, byte[]?> bytes) => _bytes = bytes;
 
+    /// <summary>Pictures written to the page so far.</summary>
+    public int Written { get; private set; }
+
     public State StateOf(long id) => _entries.TryGetValue(id, out var e) ? e.state : State.Loading;
     public Sprite? Of(long id) => _entries.TryGetValue(id, out var e) ? e.sprite : null;
 
@@ -138,6 +141,7 @@ public sealed class CardPictures
             e.pixels = null;
             e.state = State.Shown;
             written++;
+            Written++;
             changed = true;
         }
         return changed;
