@@ -79,16 +79,16 @@ public static class Program
     static int RunWindow(Options o, string content, string dataDir)
     {
         var clock = new OffsetClock();
+        // the save opens on a worker while the window opens here
+        var opening = Task.Run(() => new PrefsStore(dataDir, () => clock.Now));
         var rt = new GameRuntime(content, o.Seed, clock);
         rt.MakeCurrent();
         rt.DataPath = dataDir;
-        rt.Prefs = new PrefsStore(dataDir, () => clock.Now);
-        Configure(rt, content);
         ScriptDriver? driver = null;
         if (o.Script != null)
         {
             var (reader, live) = OpenScript(o.Script);
-            if (reader == null) return 2;
+            if (reader == null) { Close(opening); return 2; }
             driver = new ScriptDriver(rt, reader, by => clock.Offset += by, file => Screenshot(rt, file), Console.Out, live);
         }
         Action<GameRuntime>? beforeTick = null;
@@ -114,28 +114,39 @@ public static class Program
             };
         }
         DesktopHost host;
+        bool second = false;
         try
         {
             host = new DesktopHost(rt, new DesktopOptions
             {
-                Width = o.Width, Height = o.Height, Fullscreen = o.Fullscreen, Stats = o.Stats,
+                Width = o.Width, Height = o.Height, Fullscreen = o.Fullscreen, Stats = o.Stats, Title = Product.Name,
                 FixedStep = driver != null ? ScriptDriver.FrameStep : null,
                 BeforeTick = beforeTick,
+                FirstFrame = SplashScene.FirstFrame(rt.Assets),
+                FirstPictures = SplashScene.Pictures,
+                // the rest starts once the splash is on the screen
+                Starting = () =>
+                {
+                    rt.Prefs = opening.GetAwaiter().GetResult();
+                    Configure(rt, content);
+                    // a second copy only shows that the game is already running, then closes
+                    second = rt.Prefs.AnotherCopyRunning;
+                    if (second) rt.LoadSceneNow(null, SaveNotices.AlreadyRunningScene);
+                    else rt.LoadSceneNow((int)Scenes.Splash, null);
+                },
             });
         }
         catch (DesktopUnavailableException e)
         {
             Console.Error.WriteLine(e.Message);
+            Close(opening);
             return 4;
         }
         window = host;
-        // a second copy only shows that the game is already running, then closes
-        bool second = rt.Prefs.AnotherCopyRunning;
-        if (second) rt.LoadSceneNow(null, SaveNotices.AlreadyRunningScene);
-        else rt.LoadSceneNow((int)Scenes.Splash, null);
         host.Run();
         // the last frame's writes go in now; nothing below can cost a save
-        rt.Prefs.Dispose();
+        if (rt.Prefs != null) rt.Prefs.Dispose();
+        else Close(opening);
         int code = second ? ExitAlreadyRunning : driver?.ExitCode ?? 0;
         if (second) Console.Error.WriteLine(AlreadyRunningMessage);
         // the windowing library can hang while tearing down under a busy X server: give it a few
@@ -153,6 +164,10 @@ public static class Program
         closed.Set();
         return code;
     }
+
+    // a run that ends before it starts leaves the save as it found it
+    static void Close(Task<PrefsStore> opening) =>
+        opening.ContinueWith(t => { if (t.IsCompletedSuccessfully) t.Result.Dispose(); }).Wait();
 
     /// <summary>What to tell the player when a window cannot open for want of a display; null when there is one.</summary>
     public static string? NoDisplay(Func<string, string?> env)

@@ -7,7 +7,9 @@
 //   into it), Fullscreen, Stats (prints frame time median/p99, draw calls and texture binds once a
 //   second to stdout), Title, FixedStep (each frame advances exactly this many seconds and the loop runs
 //   unthrottled: for scripted runs), BeforeTick (runs after input is read, before each Tick),
-//   AfterDraw (runs after each frame is drawn; a script driver takes screenshots there).
+//   AfterDraw (runs after each frame is drawn; a script driver takes screenshots there), FirstFrame (a
+//   frame shown the moment the window is up, its pictures decoded while the window opens), FirstPictures
+//   (more pictures to decode then), Starting (runs once the first frame is shown, before the game's first).
 // DesktopHost (IDisposable): Run(), Quit(), CaptureFramePng(hidden) (the frame at reference size as PNG bytes),
 //   TextMeasurer (real font metrics once the window is up), AudioLive (false when playing silently).
 // Also public: DrawListRenderer (draws a DrawList into a MonoGame target), Letterbox, Png.Encode.
@@ -33,6 +35,15 @@ public sealed class DesktopOptions
     public double? FixedStep { get; init; }
     public Action<GameRuntime>? BeforeTick { get; init; }
     public Action<DesktopHost>? AfterDraw { get; init; }
+    /// <summary>
+    /// A frame to show the moment the window is up, before the game's first frame (the splash's pictures),
+    /// so the player sees the game start while the rest of the start-up runs behind it.
+    /// </summary>
+    public DrawList? FirstFrame { get; init; }
+    /// <summary>Pictures the game's first frames show; they and the first frame's are decoded on workers while the window opens.</summary>
+    public IReadOnlyList<string> FirstPictures { get; init; } = [];
+    /// <summary>Runs on the window's thread once the first frame is shown, before the game's first frame.</summary>
+    public Action? Starting { get; init; }
 }
 
 /// <summary>The window could not be opened (no display, no usable graphics driver).</summary>
@@ -43,6 +54,9 @@ public sealed class DesktopHost : IDisposable
     readonly HostGame _game;
     readonly MonoGameAudio? _audio;
     readonly DesktopPlatform _platform;
+    readonly Task<IReadOnlyList<(Texture, Task<TextureCache.Decoded?>)>> _ahead;
+    readonly FontLibrary _fonts;
+    readonly Task _fontsWarm;
     bool _ran;
 
     public GameRuntime Runtime { get; }
@@ -56,11 +70,18 @@ public sealed class DesktopHost : IDisposable
     {
         Runtime = rt;
         Options = o;
+        // what the first frame needs is made ready on workers while the window opens
+        var first = o.FirstFrame == null ? [] : o.FirstFrame.Commands.ToArray().Select(c => c.texture).OfType<Texture>();
+        _ahead = Task.Run(() => TextureCache.DecodeAhead(first.Concat(o.FirstPictures.Where(rt.Assets.Exists).Select(rt.Assets.LoadTexture))));
+        _fonts = new FontLibrary(Path.Combine(rt.Assets.Root, "fonts"));
+        _fontsWarm = Task.Run(() => _fonts.Warm(Text.DefaultFont, "Loading…", 24));
+        // the sound device opens on a worker while the window system starts here
+        var audio = Task.Run(() => (MonoGameAudio.Create(out var live), live));
         try { _game = new HostGame(this); }
         catch (Exception e) { throw Unavailable(e); }
         _platform = new DesktopPlatform(this);
         rt.Platform = _platform;
-        rt.Audio = MonoGameAudio.Create(out _audio);
+        (rt.Audio, _audio) = audio.GetAwaiter().GetResult();
     }
 
     static DesktopUnavailableException Unavailable(Exception e)
@@ -173,8 +194,14 @@ public sealed class DesktopHost : IDisposable
                 _gdm.ApplyChanges();
             }
             base.Initialize();
-            Renderer = new DrawListRenderer(GraphicsDevice, _rt.Assets.Root);
+            // the drawing surface was made at the library's default window size and learns the real one only
+            // at a swap: one swap now, while the window is still hidden, so the first frame fills the window
+            GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
+            GraphicsDevice.Present();
+            _host._fontsWarm.Wait();
+            Renderer = new DrawListRenderer(GraphicsDevice, _host._fonts);
             _rt.Assets.Preloader = Renderer.Textures.Preload;
+            Renderer.Textures.Adopt(_host._ahead.Result);
             PointerButtons.Watch();
             _prevWheel = Mouse.GetState().ScrollWheelValue;
             _prevHWheel = Mouse.GetState().HorizontalScrollWheelValue;
@@ -307,8 +334,22 @@ public sealed class DesktopHost : IDisposable
             if (_typed.Length > 0) { input.typed += _typed.ToString(); _typed.Clear(); }
         }
 
+        int _ticks;
+        bool _started;
+
+        // the library runs one update before it shows the window, and what that draws is never shown; the
+        // first real tick draws the first frame when there is one, the game's frames follow
+        bool ShowingFirstFrame => _ticks == 2 && _host.Options.FirstFrame != null;
+
         protected override void Update(GameTime gameTime)
         {
+            _ticks++;
+            if (_ticks == 1 || ShowingFirstFrame) { _frameStart = Stopwatch.GetTimestamp(); return; }
+            if (!_started)
+            {
+                _started = true;
+                _host.Options.Starting?.Invoke();
+            }
             if (RealTime && _pacer == null) _pacer = new FramePacer(FramePacer.DisplayRate(Window.Handle));
             // scripted runs keep their manual clock and run as fast as the machine draws
             if (_pacer != null)
@@ -351,6 +392,11 @@ public sealed class DesktopHost : IDisposable
 
         protected override void Draw(GameTime gameTime)
         {
+            if (ShowingFirstFrame && Renderer != null)
+            {
+                GraphicsDevice.SetRenderTarget(null);
+                Renderer.Draw(_host.Options.FirstFrame!, WindowBox());
+            }
             base.Draw(gameTime);
             if (_host.Options.Stats && Renderer != null)
             {
@@ -365,15 +411,18 @@ public sealed class DesktopHost : IDisposable
             _host.Options.AfterDraw?.Invoke(_host);
         }
 
-        bool _shown;
+        bool _shown, _gameShown;
 
         protected override void EndDraw()
         {
             base.EndDraw();
-            if (_shown) return;
+            if (!_host.Options.Stats || _gameShown) return;
+            var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            if (!_shown) Console.WriteLine($"stats: first frame shown {since.TotalMilliseconds:0} ms after process start");
             _shown = true;
-            if (_host.Options.Stats)
-                Console.WriteLine($"stats: first frame shown {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after process start");
+            // with a first frame of its own, the game's first frame follows it
+            if (_started && _host.Options.FirstFrame != null) Console.WriteLine($"stats: the game's first frame shown {since.TotalMilliseconds:0} ms after process start");
+            _gameShown = _started;
         }
 
         public (int width, int height) FrameArea()

@@ -25,11 +25,13 @@ public sealed class DrawListRenderer : IDisposable
     /// <summary>Colour of the bars around the reference frame.</summary>
     public XnaColor BarColor = XnaColor.Black;
 
-    public DrawListRenderer(GraphicsDevice device, string contentRoot)
+    public DrawListRenderer(GraphicsDevice device, string contentRoot) : this(device, new FontLibrary(Path.Combine(contentRoot, "fonts"))) { }
+
+    internal DrawListRenderer(GraphicsDevice device, FontLibrary fonts)
     {
         _device = device;
         _textures = new TextureCache(device);
-        _fonts = new FontLibrary(Path.Combine(contentRoot, "fonts"));
+        _fonts = fonts;
         _batch = new QuadBatch(device);
         TextMeasurer = new FontTextMeasurer(_fonts);
     }

@@ -40,6 +40,16 @@ internal sealed class FontLibrary : IDisposable
         return fs;
     }
 
+    /// <summary>
+    /// Opens a face and measures a sample with it, so the first frame finds the face parsed and the
+    /// measuring code ready. Runs before the first draw, on any one thread.
+    /// </summary>
+    public void Warm(string name, string sample, int px)
+    {
+        try { Get(name)?.GetFont(px).MeasureString(sample); }
+        catch (Exception e) { TextLayout.LogOnce(name, e); }
+    }
+
     IEnumerable<string> Fallbacks(string name)
     {
         if (name != Text.DefaultFont) yield return Text.DefaultFont;

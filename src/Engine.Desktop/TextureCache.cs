@@ -167,11 +167,11 @@ public sealed class TextureCache : IDisposable
     }
 
     /// <summary>A preloaded picture: decoded by a worker, or by the drawing thread if it is drawn first.</summary>
-    sealed class Pending(Texture texture, long requested)
+    sealed class Pending(Texture texture, long requested, Func<Decoded?>? decode = null)
     {
         public readonly Texture texture = texture;
         public readonly long requested = requested;
-        public readonly Lazy<Decoded?> decoded = new(() => TryDecode(texture.Path), LazyThreadSafetyMode.ExecutionAndPublication);
+        public readonly Lazy<Decoded?> decoded = new(decode ?? (() => TryDecode(texture.Path)), LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
     readonly System.Collections.Concurrent.ConcurrentDictionary<string, Pending> _pending = new();
@@ -206,6 +206,21 @@ public sealed class TextureCache : IDisposable
         // one core stays with the drawing thread
         var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
         Task.Run(() => Parallel.ForEach(todo, options, p => _ = p.decoded.Value));
+    }
+
+    /// <summary>
+    /// Starts decoding pictures on worker threads before any window or device exists (the first screen's,
+    /// while the window opens); <see cref="Adopt"/> hands them to a cache for their first draw.
+    /// </summary>
+    public static IReadOnlyList<(Texture texture, Task<Decoded?> decoded)> DecodeAhead(IEnumerable<Texture> textures) =>
+        textures.Where(t => t.PixelFilter == null).DistinctBy(t => t.Path)
+            .Select(t => (t, Task.Run(() => TryDecode(t.Path)))).ToList();
+
+    /// <summary>Takes pictures decoded ahead as if they had been preloaded here.</summary>
+    public void Adopt(IEnumerable<(Texture texture, Task<Decoded?> decoded)> ahead)
+    {
+        foreach (var (t, task) in ahead)
+            if (t.BackendHandle is not Handle) _pending.TryAdd(t.Path, new Pending(t, _frame, () => task.GetAwaiter().GetResult()));
     }
 
     static Decoded? TryDecode(string path)

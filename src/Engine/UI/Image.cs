@@ -11,6 +11,15 @@ public sealed class Image : Graphic
     public float fillAmount = 1f;
     public bool preserveAspect;
 
+    /// <summary>The largest rect of the given aspect (width / height) centred in r.</summary>
+    public static Rect Fit(Rect r, float aspect)
+    {
+        float ra = r.width / Math.Max(0.001f, r.height);
+        if (aspect > ra) { float h = r.width / aspect; return new Rect(r.x, r.y + (r.height - h) / 2, r.width, h); }
+        float w = r.height * aspect;
+        return new Rect(r.x + (r.width - w) / 2, r.y, w, r.height);
+    }
+
     internal override void Emit(DrawList list, in DrawContext ctx)
     {
         var r = ctx.rect;
@@ -18,12 +27,7 @@ public sealed class Image : Graphic
         if (col.a <= 0.001f) return;
         if (sprite == null) { list.Quad(null, default, r, ctx.matrix, col, ctx.clip); return; }
         if (type == Type.Simple && !preserveAspect) { list.Quad(sprite.texture, sprite.rect, r, ctx.matrix, col, ctx.clip); return; }
-        if (preserveAspect && sprite.rect.width > 0 && sprite.rect.height > 0)
-        {
-            float sa = sprite.rect.width / sprite.rect.height, ra = r.width / Math.Max(0.001f, r.height);
-            if (sa > ra) { float h = r.width / sa; r = new Rect(r.x, r.y + (r.height - h) / 2, r.width, h); }
-            else { float w = r.height * sa; r = new Rect(r.x + (r.width - w) / 2, r.y, w, r.height); }
-        }
+        if (preserveAspect && sprite.rect.width > 0 && sprite.rect.height > 0) r = Fit(r, sprite.rect.width / sprite.rect.height);
         var src = sprite.rect;
         if (type == Type.Filled)
         {

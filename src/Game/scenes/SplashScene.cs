@@ -1,9 +1,42 @@
+using System.Numerics;
 using Engine;
 
 namespace Game;
 
 public static class SplashScene
 {
+    const string Background = "ui/splash/splash_background.png", Title = "ui/splash/title.png",
+        BarBack = "ui/skin/progress_back.png", BarFill = "ui/skin/progress_fill.png";
+
+    /// <summary>What the splash shows; the window decodes them while it opens.</summary>
+    public static readonly IReadOnlyList<string> Pictures = [Background, Title, BarBack, BarFill];
+
+    static readonly Rect TitleBox = new(90, 420, 900, 420);
+    static readonly Color Fallback = Color.FromHex("#FF8FC8");
+
+    /// <summary>
+    /// The splash's background and title where the scene puts them, for the window to show the moment it
+    /// is up, before the game itself has started; the scene then draws the same with its bar and text.
+    /// </summary>
+    public static DrawList FirstFrame(Assets assets)
+    {
+        var list = new DrawList { clearColor = Fallback };
+        var full = new Rect(0, 0, Screen.ReferenceWidth, Screen.ReferenceHeight);
+        if (assets.Exists(Background))
+        {
+            var bg = assets.LoadTexture(Background);
+            list.Quad(bg, new Rect(0, 0, bg.width, bg.height), full, Matrix3x2.Identity, Color.white, null);
+        }
+        else list.Quad(null, default, full, Matrix3x2.Identity, Fallback, null);
+        if (assets.Exists(Title))
+        {
+            var t = assets.LoadTexture(Title);
+            if (t.width > 0 && t.height > 0)
+                list.Quad(t, new Rect(0, 0, t.width, t.height), Image.Fit(TitleBox, (float)t.width / t.height), Matrix3x2.Identity, Color.white, null);
+        }
+        return list;
+    }
+
     public static void Build(Scene scene)
     {
         var services = new GameObject("DataController");
@@ -21,19 +54,19 @@ public static class SplashScene
         new GameObject("Main Camera").AddComponent<Camera>();
 
         var canvas = UiKit.Canvas("SplashCanvas", 0);
-        var bgSprite = UiKit.Sprite("ui/splash/splash_background.png");
-        var bg = UiKit.Image(canvas.transform, "Background", bgSprite, bgSprite == null ? Color.FromHex("#FF8FC8") : Color.white);
+        var bgSprite = UiKit.Sprite(Background);
+        var bg = UiKit.Image(canvas.transform, "Background", bgSprite, bgSprite == null ? Fallback : Color.white);
         bg.rectTransform.Stretch();
-        var title = UiKit.Sprite("ui/splash/title.png");
+        var title = UiKit.Sprite(Title);
         if (title != null)
         {
             var t = UiKit.Image(canvas.transform, "Title", title);
             t.preserveAspect = true;
-            t.rectTransform.Place(90, 420, 900, 420);
+            t.rectTransform.Place(TitleBox.x, TitleBox.y, TitleBox.width, TitleBox.height);
         }
         else UiKit.Text(canvas.transform, "Title", "Style Duel", 150, Color.white, 90, 480, 900, 260, font: UiKit.DisplayFont);
 
-        var bar = UiKit.Bar(canvas.transform, "Slider", "ui/skin/progress_back.png", "ui/skin/progress_fill.png", 190, 1600, 700, 56, 100, interactable: false);
+        var bar = UiKit.Bar(canvas.transform, "Slider", BarBack, BarFill, 190, 1600, 700, 56, 100, interactable: false);
         UiKit.Text(canvas.transform, "LoadingText", "Loading…", 44, UiKit.Ink, 190, 1670, 700, 70);
         var splash = new GameObject("Splash").AddComponent<Splash>();
         splash.Slider = bar;

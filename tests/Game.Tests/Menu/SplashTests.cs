@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Game;
 
@@ -44,6 +45,27 @@ public class SplashTests
         var banner = Assert.Single(ads.Banners);
         Assert.InRange(banner.bar, 6.9f, 7.0001f);
         Assert.InRange(banner.at, 8.1 - 0.05, 8.1 + 0.05);
+    }
+
+    [Fact]
+    public void The_window_s_first_frame_puts_the_splash_s_pictures_where_the_scene_draws_them()
+    {
+        using var host = GameHost.Create();
+        var first = SplashScene.FirstFrame(host.Runtime.Assets).Commands.ToArray();
+        host.Load((int)Scenes.Splash);
+        host.Step();
+        var scene = host.Runtime.BuildFrame().Commands.ToArray();
+        Assert.Equal(2, first.Length);
+        foreach (var c in first)
+        {
+            Assert.NotNull(c.texture);
+            // the scene's own quad of that picture, same corners and the same part of the picture
+            var same = scene.Where(s => s.texture == c.texture).ToList();
+            var drawn = Assert.Single(same);
+            foreach (var (a, b) in new[] { (c.p0, drawn.p0), (c.p1, drawn.p1), (c.p2, drawn.p2), (c.p3, drawn.p3) })
+                Assert.True(Vector2.Distance(a, b) < 0.01f, $"{c.texture!.Path}: corner {a} against the scene's {b}");
+            Assert.Equal(drawn.src, c.src);
+        }
     }
 
     [Fact]
