@@ -29,8 +29,9 @@ public sealed class AnimationTrack
     {
         sprite = null; flag = false;
         if (keys.Count == 0) return Vector2.Zero;
-        int i = keys.FindLastIndex(k => k.time <= t);
-        if (i < 0) i = 0;
+        // sampled every frame: a loop, not a predicate that would capture t
+        int i = keys.Count - 1;
+        while (i > 0 && keys[i].time > t) i--;
         var a = keys[i];
         sprite = a.sprite;
         flag = a.value.X > 0.5f;

@@ -140,6 +140,7 @@ public sealed partial class GameRuntime
             {
                 foreach (var root in s.roots.ToArray()) DestroyNow(root);
                 s.isLoaded = false;
+                _sceneChanges++;
             }
             _loaded.Clear();
             eventSystem.Reset();
@@ -154,6 +155,7 @@ public sealed partial class GameRuntime
         catch (Exception e) { CountException(e, $"building scene '{entry.name}'"); }
         finally { _building = prevBuilding; EndBatch(); }
         scene.isLoaded = true;
+        _sceneChanges++;
         var handlers = SceneLoaded;
         if (handlers != null)
             foreach (Action<Scene, LoadSceneMode> h in handlers.GetInvocationList())
@@ -179,6 +181,24 @@ public sealed partial class GameRuntime
         root._scene?.roots.Remove(root);
         root._scene = SurvivorScene;
         SurvivorScene.roots.Add(root);
+        _sceneChanges++;
+    }
+
+    int _sceneChanges;
+    Camera? _mainCamera;
+    (int, int, int, int) _mainCameraStamp = (-1, -1, -1, -1);
+
+    /// <summary>The first live, active camera; looked for again only after objects, flags or scenes change.</summary>
+    internal Camera? MainCamera()
+    {
+        var stamp = (activeVersion, _componentsVersion, _readyChanges, _sceneChanges);
+        if (stamp != _mainCameraStamp)
+        {
+            _mainCamera = null;
+            foreach (var c in FindObjectsOfType<Camera>(includeInactive: false)) { _mainCamera = c; break; }
+            _mainCameraStamp = stamp;
+        }
+        return _mainCamera;
     }
 
     internal void OnObjectCreated(GameObject go) { if (_batchDepth > 0) _batchObjects.Add(go); }
@@ -206,6 +226,9 @@ public sealed partial class GameRuntime
     }
 
     readonly List<Component> _pendingStart = new(), _startingNow = new();
+    // bumped when a component wakes or is switched on or off, which may let a waiting one start
+    int _readyChanges;
+    (int, int, int) _startStamp = (-1, -1, -1);
 
     internal void OnComponentAdded(Component c)
     {
@@ -226,6 +249,7 @@ public sealed partial class GameRuntime
         if (!c._awoken)
         {
             c._awoken = true;
+            _readyChanges++;
             Guard(c.Awake, c, "Awake");
         }
         if (c.enabled && !c._enabledCalled && !c._destroyed && c.gameObject.activeInHierarchy)
@@ -267,6 +291,7 @@ public sealed partial class GameRuntime
 
     internal void OnComponentEnabledChanged(Component c)
     {
+        _readyChanges++;
         if (_batchDepth > 0 || !c.gameObject.activeInHierarchy) return;
         if (c.enabled) Activate(c);
         else Deactivate(c);
@@ -374,8 +399,12 @@ public sealed partial class GameRuntime
         time.Advance(dt);
         eventSystem.Process();
         // only components that have not started yet are visited; they leave the list once started
-        if (_pendingStart.Count > 0)
+        // a component waiting on an inactive panel can only become ready when something wakes, switches
+        // on or is added, so the list is looked at again only then
+        var startStamp = (activeVersion, _componentsVersion, _readyChanges);
+        if (_pendingStart.Count > 0 && startStamp != _startStamp)
         {
+            _startStamp = startStamp;
             _startingNow.Clear();
             _startingNow.AddRange(_pendingStart);
             foreach (var c in _startingNow)

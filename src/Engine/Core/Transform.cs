@@ -37,13 +37,21 @@ public class Transform
     /// <summary>Direct child by name, or a "a/b/c" path below this transform.</summary>
     public Transform? Find(string path)
     {
+        // animators look their tracks up every frame, so no pieces of the path are made
         var t = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
-            t = t.children.FirstOrDefault(c => c.gameObject.name == part && !c.gameObject.isDestroyed);
-            if (t == null) return null;
+            int cut = rest.IndexOf('/');
+            var part = cut < 0 ? rest : rest[..cut];
+            Transform? found = null;
+            foreach (var c in t.children)
+                if (part.SequenceEqual(c.gameObject.name) && !c.gameObject.isDestroyed) { found = c; break; }
+            if (found == null) return null;
+            t = found;
+            if (cut < 0) return t;
+            rest = rest[(cut + 1)..];
         }
-        return t;
     }
 
     public void SetParent(Transform? newParent)

@@ -8,7 +8,7 @@ public sealed class Camera : Component
     public float orthographicSize = Screen.ReferenceHeight / 2f;
     public Color backgroundColor = new(0.1f, 0.08f, 0.14f, 1f);
 
-    public static Camera? main => FindObjectOfType<Camera>();
+    public static Camera? main => GameRuntime.Current.MainCamera();
 
     /// <summary>World → reference-screen units.</summary>
     public Matrix3x2 WorldToScreen()

@@ -49,6 +49,64 @@ public class LifecycleTests
         Assert.Equal(fromOn == toOn ? Array.Empty<string>() : new[] { toOn ? "OnEnable" : "OnDisable" }, r.Calls.Where(c => c is "OnEnable" or "OnDisable"));
     }
 
+    // ways a component that waited for frames becomes ready: it starts on the next frame, once
+    public static TheoryData<string, bool, Action<GameObject, GameObject>> Readying => new()
+    {
+        { "its object switched on", false, (go, _) => go.SetActive(true) },
+        { "its parent switched on", true, (_, parent) => parent.SetActive(true) },
+        { "moved from its switched-off parent to an active object", true, (go, _) => go.transform.SetParent(new GameObject("elsewhere").transform) },
+        { "switched on by another component's Start", false, (go, _) => new GameObject("starter").AddComponent<Callback>().OnStart = () => go.SetActive(true) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Readying))]
+    public void A_component_waiting_on_an_inactive_object_starts_once_it_is_ready(string how, bool parentOff, Action<GameObject, GameObject> ready)
+    {
+        using var t = new TestHost();
+        var parent = new GameObject("parent");
+        var go = new GameObject("waiting", parent.transform);
+        var r = go.AddComponent<Recorder>();
+        var disabled = new GameObject("disabled").AddComponent<Recorder>();
+        disabled.enabled = false;
+        (parentOff ? parent : go).SetActive(false);
+        t.Host.Step(5);
+        Assert.DoesNotContain("Start", r.Calls);
+
+        ready(go, parent);
+        t.Host.Step(3);
+        Assert.True(r.Calls.Count(c => c == "Start") == 1, $"{how}: {string.Join(" ", r.Calls)}");
+        Assert.True(r.Calls.IndexOf("Start") < r.Calls.IndexOf("Update"), how);
+
+        // a disabled component on an active object waits too, until it is enabled
+        Assert.DoesNotContain("Start", disabled.Calls);
+        disabled.enabled = true;
+        t.Host.Step();
+        Assert.Equal(new[] { "OnEnable", "Start", "Update" }, disabled.Calls.Skip(3));
+    }
+
+    [Fact]
+    public void The_main_camera_is_the_first_live_active_one_as_cameras_come_and_go()
+    {
+        using var t = new TestHost();
+        var a = new GameObject("a").AddComponent<Camera>();
+        Assert.Same(a, Camera.main);
+        var b = new GameObject("b").AddComponent<Camera>();
+        Assert.Same(a, Camera.main);
+        var steps = new (Action change, Camera? main)[]
+        {
+            (() => a.enabled = false, b),
+            (() => a.enabled = true, a),
+            (() => a.gameObject.SetActive(false), b),
+            (() => t.Rt.DestroyNow(b.gameObject), null),
+            (() => a.gameObject.SetActive(true), a),
+        };
+        foreach (var (change, main) in steps)
+        {
+            change();
+            Assert.Same(main, Camera.main);
+        }
+    }
+
     [Fact]
     public void Scene_builders_wire_fields_before_awake_and_loads_take_effect_at_the_end_of_the_frame()
     {
@@ -115,9 +173,10 @@ public class LifecycleTests
 
 public sealed class Callback : Component
 {
-    public Action? OnAwake, OnUpdate;
+    public Action? OnAwake, OnUpdate, OnStart;
     public string? Wired;
     public override void Awake() => OnAwake?.Invoke();
+    public override void Start() => OnStart?.Invoke();
     public override void Update() => OnUpdate?.Invoke();
 }
 
