@@ -181,13 +181,15 @@ sealed class LoadBench : Microsoft.Xna.Framework.Game
         Console.WriteLine($"five colourways of a dress made and decoded: {sw.Elapsed.TotalMilliseconds:F1} ms");
     }
 
-    // drops the files' pages from the file cache, so the next read comes from the disk
+    // drops the files' pages from the file cache, so the next read comes from the disk; says once if it cannot
+    static bool _warned;
     static void Cold(string[] files)
     {
         foreach (var f in files)
         {
             using var h = File.OpenHandle(f);
-            _ = posix_fadvise((int)h.DangerousGetHandle(), 0, 0, PosixFadvDontNeed);
+            int err = posix_fadvise((int)h.DangerousGetHandle(), 0, 0, PosixFadvDontNeed);
+            if (err != 0 && !_warned) { _warned = true; Console.WriteLine($"note: the file cache could not be dropped (error {err}); reads may be warm"); }
         }
     }
 
