@@ -97,9 +97,10 @@ try
             double ms = (Cpu() - t0).TotalMilliseconds;
             int frames = Frame() - f0;
             perFrame[r].Add(ms * 1000 / frames);
-            Console.WriteLine($"round {r + 1} contest on level {level}: {frames} frames, CPU {ms,5:F0} ms ({ms * 1000 / frames,6:F1} µs/frame)");
+            // what the contest left behind, outside the timing: memory after a full collection
+            double left = Mb(GC.GetTotalMemory(forceFullCollection: true));
+            Console.WriteLine($"round {r + 1} contest on level {level}: {frames} frames, CPU {ms,5:F0} ms ({ms * 1000 / frames,6:F1} µs/frame); after it managed heap {left:F1} MB, working set {Mb(Process.GetCurrentProcess().WorkingSet64):F0} MB");
         }
-        // what the round left behind: memory after a full collection
         heap.Add(Mb(GC.GetTotalMemory(forceFullCollection: true)));
         ws.Add(Mb(Process.GetCurrentProcess().WorkingSet64));
         Console.WriteLine($"round {r + 1}: median {Median(perFrame[r]):F1} µs/frame; after it managed heap {heap[r]:F1} MB, working set {ws[r]:F0} MB");
