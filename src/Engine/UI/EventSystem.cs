@@ -232,7 +232,7 @@ public sealed class EventSystem
     }
 
     /// <summary>The last-drawn active panel with keys.</summary>
-    PanelKeys? TopPanel()
+    internal PanelKeys? TopPanel()
     {
         _rt.BuildFrameForInput();
         PanelKeys? best = null;

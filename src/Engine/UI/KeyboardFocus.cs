@@ -23,8 +23,10 @@ public sealed class KeyboardFocus
     // controls that a panel covered while they had the focus, innermost last: the focus comes back to one
     // when it can be pressed again (the panel closed)
     readonly List<Selectable> _covered = new();
-    // where the focused control stood when it went away in place (hidden, locked): the next move goes on from there
+    // where the focused control stood when it went away in place (hidden, locked): the next move goes on from
+    // there, while the same panel is on top (a panel opened since starts at its own first control)
     Vector2? _anchor;
+    PanelKeys? _anchorPanel;
     Vector2 _at;
 
     internal KeyboardFocus(GameRuntime rt) => _rt = rt;
@@ -72,7 +74,7 @@ public sealed class KeyboardFocus
                 return;
             }
             if (Covered(current)) { _covered.Remove(current); _covered.Add(current); _anchor = null; }
-            else _anchor = _at;
+            else (_anchor, _anchorPanel) = (_at, _rt.eventSystem.TopPanel());
             current = null;
         }
         for (int k = _covered.Count - 1; k >= 0; k--)
@@ -122,7 +124,7 @@ public sealed class KeyboardFocus
         if (order.Count == 0) { current = null; ShowRing(); return; }
         int i = current == null ? -1 : order.FindIndex(o => o.s == current);
         if (i >= 0) i = ((i + by) % order.Count + order.Count) % order.Count;
-        else if (_anchor is { } a)
+        else if (_anchor is { } a && _rt.eventSystem.TopPanel() == _anchorPanel)
         {
             // the first control after the place the focus left, or the last one before it
             int next = order.FindIndex(o => ReadingKey(o.at).CompareTo(ReadingKey(a)) > 0);

@@ -102,6 +102,22 @@ public class FocusTests
     }
 
     [Fact]
+    public void A_panel_opened_after_the_focus_went_away_starts_at_its_own_first_control()
+    {
+        using var host = Game.Tests.Contest.Open(Game.Tests.Contest.UnlockCategories);
+        FocusOn(host, "CreateShoesButtons");
+        Key(host, Engine.Key.Enter);
+        host.Advance(0.3);
+        Assert.Null(Focused(host));
+        // with nothing focused Enter is the screen's Done: the preview opens over the place the focus left
+        Key(host, Engine.Key.Enter);
+        host.Advance(0.5);
+        Assert.True(host.IsActive("PreviewPanel"));
+        Key(host, Engine.Key.Tab);
+        Assert.Equal(host.Runtime.eventSystem.focus.Order()[0].name, Focused(host));
+    }
+
+    [Fact]
     public void Closing_a_panel_gives_the_focus_back_to_the_control_that_opened_it()
     {
         using var host = Game.Tests.Menu.Open(p => p.SetInt("GameLaunch", 2));
