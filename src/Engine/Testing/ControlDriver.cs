@@ -138,7 +138,7 @@ public static class ControlDriver
         return false;
     }
 
-    static float EffectiveAlpha(Graphic g)
+    internal static float EffectiveAlpha(Graphic g)
     {
         float a = 1;
         for (var t = g.transform; t != null; t = t.parent)

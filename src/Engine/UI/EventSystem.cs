@@ -149,7 +149,8 @@ public sealed class EventSystem
             // the last drawn frame's targets serve when they are current; without a drawn frame they are built now
             if (!_rt.HitTargetsCurrent) _rt.BuildFrameForInput();
             now = ControlAt(inp.pointer);
-            if (now != null && !now.showsHover) now = null;
+            // a control faded out to nothing is hidden, as the driver sees it too
+            if (now != null && (!now.showsHover || _rt.HitTest(inp.pointer) is not { } h || ControlDriver.EffectiveAlpha(h.graphic) <= 0.01f)) now = null;
         }
         hover = now;
         tooltips.Follow(now, inp.pointer);

@@ -49,6 +49,7 @@ public class PointerTests
         { "switched off", false },
         { "its button part disabled", false },
         { "a press catcher that shows no hover", false },
+        { "in a group faded out to nothing", false },
     };
 
     [Theory, MemberData(nameof(Cases))]
@@ -69,6 +70,7 @@ public class PointerTests
             case "switched off": b.gameObject.SetActive(false); break;
             case "its button part disabled": b.enabled = false; break;
             case "a press catcher that shows no hover": b.showsHover = false; break;
+            case "in a group faded out to nothing": b.gameObject.AddComponent<CanvasGroup>().alpha = 0; break;
         }
         PointAt(t, new Vector2(250, 200));
         var es = t.Rt.eventSystem;
