@@ -93,7 +93,12 @@ public static class Program
         }
         Action<GameRuntime>? beforeTick = null;
         DesktopHost? window = null;
-        Action handedOver = () => window?.RunInRealTime();
+        Action handedOver = () =>
+        {
+            window?.RunInRealTime();
+            // from the next frame on the real pointer and keys act; a program driving the window waits for this line
+            Log.Write("Script: handed over; the pointer and keys are the player's from the next frame");
+        };
         if (driver != null)
         {
             beforeTick = _ =>

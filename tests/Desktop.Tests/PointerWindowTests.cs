@@ -25,12 +25,22 @@ public class PointerWindowTests
         catch (Microsoft.Data.Sqlite.SqliteException) { return null; } // mid-write: asked again
     }
 
-    static void Until(Func<bool> done, string what)
+    static string Log(string dir)
+    {
+        try
+        {
+            using var f = new FileStream(Path.Combine(dir, "log.txt"), FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            return new StreamReader(f).ReadToEnd();
+        }
+        catch (IOException) { return ""; }
+    }
+
+    static void Until(Func<bool> done, string what, string? dir = null)
     {
         var end = DateTime.UtcNow.AddSeconds(20);
         while (!done())
         {
-            if (DateTime.UtcNow > end) throw new TimeoutException(what);
+            if (DateTime.UtcNow > end) throw new TimeoutException(dir == null ? what : $"{what}; the game's log ends:\n{string.Join("\n", Log(dir).Split('\n').TakeLast(12))}");
             Thread.Sleep(100);
         }
     }
@@ -70,11 +80,13 @@ public class PointerWindowTests
             int x = (int)Math.Round((w - 1080 * k) / 2 + rx * k), y = (int)Math.Round((h - 1920 * k) / 2 + ry * k);
 
             Until(() => Stored(dir, "ShoesPoints") == 0, "the contest did not start");
+            // until the script hands over, the window ignores the real pointer
+            Until(() => Log(dir).Contains("Script: handed over"), "the script did not hand over");
             // xdotool's click goes down and up at once, inside one frame
             Tool(display.Name!, "mousemove", "--window", window, x.ToString(), y.ToString(), "click", "1");
-            Until(() => Stored(dir, "ShoesPoints") == 45, "the quick click did not wear the shoes");
+            Until(() => Stored(dir, "ShoesPoints") == 45, "the quick click did not wear the shoes", dir);
             Tool(display.Name!, "click", "3");
-            Until(() => Stored(dir, "ShoesPoints") == 0, "the quick right-click did not take the shoes off");
+            Until(() => Stored(dir, "ShoesPoints") == 0, "the quick right-click did not take the shoes off", dir);
         }
         finally
         {
