@@ -1,7 +1,7 @@
 // The whole contest flow, many times in ONE headless host, as a player plays it: main menu, new contest, the
 // shuffle, start, the theme's intro, every category worn, preview, submit, the result, home to the menu; in rounds
 // that visit every level once. The comparison is the host against itself: a later round does the same work as the
-// second (the first pays for compiling and first loads), so CPU per frame and the memory left after a round should
+// second (the first pays for compiling and first loads), so CPU per frame and the memory each contest leaves should
 // not grow. No bare library plays a contest, so there is no other baseline.
 //   dotnet run -c Release --project bench/ContestBench [-- ROUNDS]
 using System.Diagnostics;
@@ -80,15 +80,17 @@ void Contest(int level)
 static double Mb(long bytes) => bytes / 1048576.0;
 static double Median(IEnumerable<double> v) { var s = v.OrderBy(x => x).ToList(); return s[s.Count / 2]; }
 
-// per round: CPU per frame of each contest, and the memory left once the round is over
+// per round and contest: CPU per frame, and the memory the contest left behind
 var perFrame = new List<List<double>>();
-var heap = new List<double>();
-var ws = new List<double>();
+var heap = new List<List<double>>();
+var ws = new List<List<double>>();
 try
 {
     for (int r = 0; r < rounds; r++)
     {
         perFrame.Add(new List<double>());
+        heap.Add(new List<double>());
+        ws.Add(new List<double>());
         for (int level = 0; level < levels; level++)
         {
             int f0 = Frame();
@@ -98,12 +100,11 @@ try
             int frames = Frame() - f0;
             perFrame[r].Add(ms * 1000 / frames);
             // what the contest left behind, outside the timing: memory after a full collection
-            double left = Mb(GC.GetTotalMemory(forceFullCollection: true));
-            Console.WriteLine($"round {r + 1} contest on level {level}: {frames} frames, CPU {ms,5:F0} ms ({ms * 1000 / frames,6:F1} µs/frame); after it managed heap {left:F1} MB, working set {Mb(Process.GetCurrentProcess().WorkingSet64):F0} MB");
+            heap[r].Add(Mb(GC.GetTotalMemory(forceFullCollection: true)));
+            ws[r].Add(Mb(Process.GetCurrentProcess().WorkingSet64));
+            Console.WriteLine($"round {r + 1} contest on level {level}: {frames} frames, CPU {ms,5:F0} ms ({ms * 1000 / frames,6:F1} µs/frame); after it managed heap {heap[r][^1]:F1} MB, working set {ws[r][^1]:F0} MB");
         }
-        heap.Add(Mb(GC.GetTotalMemory(forceFullCollection: true)));
-        ws.Add(Mb(Process.GetCurrentProcess().WorkingSet64));
-        Console.WriteLine($"round {r + 1}: median {Median(perFrame[r]):F1} µs/frame; after it managed heap {heap[r]:F1} MB, working set {ws[r]:F0} MB");
+        Console.WriteLine($"round {r + 1}: medians {Median(perFrame[r]):F1} µs/frame, managed heap {Median(heap[r]):F1} MB, working set {Median(ws[r]):F0} MB after a contest");
     }
 }
 catch (Exception e) when (e is InvalidOperationException or TimeoutException)
@@ -116,7 +117,9 @@ if (host.Runtime.ExceptionCount > 0) { Console.Error.WriteLine($"the engine caug
 static string Change(double from, double to) => $"{(to / from - 1) * 100:+0.0;-0.0} %";
 int a = Math.Min(1, rounds - 1), b = rounds - 1;
 Console.WriteLine($"ContestBench: {rounds} rounds of {levels} whole contests (one per level) in one headless host, every category worn (load average {File.ReadAllText("/proc/loadavg").Split(' ')[0]})");
-Console.WriteLine($"  CPU per frame, median of round {a + 1} against round {b + 1}: {Median(perFrame[a]):F1} → {Median(perFrame[b]):F1} µs, {Change(Median(perFrame[a]), Median(perFrame[b]))} (target within {GrowthTarget * 100:F0} %)");
-Console.WriteLine($"  managed heap after round {a + 1} against round {b + 1}: {heap[a]:F1} → {heap[b]:F1} MB, {Change(heap[a], heap[b])} (target within {GrowthTarget * 100:F0} %)");
-Console.WriteLine($"  working set after round {a + 1} against round {b + 1}:  {ws[a]:F0} → {ws[b]:F0} MB, {Change(ws[a], ws[b])} (target within {GrowthTarget * 100:F0} %)");
+Console.WriteLine($"  CPU per frame, median of round {a + 1} against round {b + 1}: {Median(perFrame[a]):F1} → {Median(perFrame[b]):F1} µs, {Change(Median(perFrame[a]), Median(perFrame[b]))} (target at most +{GrowthTarget * 100:F0} %)");
+// memory: the median of what each contest of the round left behind, so one contest's moment does not decide it
+double ha = Median(heap[a]), hb = Median(heap[b]), wa = Median(ws[a]), wb = Median(ws[b]);
+Console.WriteLine($"  managed heap after a contest, median of round {a + 1} against round {b + 1}: {ha:F1} → {hb:F1} MB, {Change(ha, hb)} (target at most +{GrowthTarget * 100:F0} %)");
+Console.WriteLine($"  working set after a contest, median of round {a + 1} against round {b + 1}:  {wa:F0} → {wb:F0} MB, {Change(wa, wb)} (target at most +{GrowthTarget * 100:F0} %)");
 return 0;
