@@ -11,6 +11,8 @@ public sealed class Options
     public bool Headless;
     public string? Script;
     public int Width = 540, Height = 960;
+    /// <summary>--window was given: its size wins over the one kept from the last run.</summary>
+    public bool WindowGiven;
     public bool Fullscreen;
     public bool Stats;
     public string? Content;
@@ -48,6 +50,7 @@ public sealed class Options
                     // the window system stalls or crashes on larger surfaces; the screen's own size is checked when the window opens
                     if (o.Width > MaxWindow || o.Height > MaxWindow)
                         throw new ArgumentException($"--window {o.Width}x{o.Height} is too large: at most {MaxWindow}x{MaxWindow}, and no larger than the screen");
+                    o.WindowGiven = true;
                     break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--stats": o.Stats = true; break;

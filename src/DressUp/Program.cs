@@ -125,6 +125,10 @@ public static class Program
             host = new DesktopHost(rt, new DesktopOptions
             {
                 Width = o.Width, Height = o.Height, Fullscreen = o.Fullscreen, Stats = o.Stats, Title = Product.Name,
+                // the window opens as it was last closed, unless the command line says otherwise
+                Place = screens => WindowPlacement.Choose(WindowPlacement.Read(opening.GetAwaiter().GetResult()), screens,
+                    o.WindowGiven ? (o.Width, o.Height) : null, o.Fullscreen, Log.Write),
+                Closing = g => { if (rt.Prefs is { AnotherCopyRunning: false } prefs) WindowPlacement.Write(prefs, g); },
                 FixedStep = driver != null ? ScriptDriver.FrameStep : null,
                 BeforeTick = beforeTick,
                 FirstFrame = SplashScene.FirstFrame(rt.Assets),

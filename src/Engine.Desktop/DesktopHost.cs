@@ -9,7 +9,10 @@
 //   unthrottled: for scripted runs), BeforeTick (runs after input is read, before each Tick),
 //   AfterDraw (runs after each frame is drawn; a script driver takes screenshots there), FirstFrame (a
 //   frame shown the moment the window is up, its pictures decoded while the window opens), FirstPictures
-//   (more pictures to decode then), Starting (runs once the first frame is shown, before the game's first).
+//   (more pictures to decode then), Starting (runs once the first frame is shown, before the game's first), Place (chooses the
+//   window's size, place and fullscreen state once the screens are known: see WindowPlacement), Closing (hears
+//   them as the window closes, to keep them). Fullscreen falls back to a borderless window over the screen
+//   where no window manager makes the window fullscreen.
 // DesktopHost (IDisposable): Run(), Quit(), CaptureFramePng(hidden) (the frame at reference size as PNG bytes),
 //   TextMeasurer (real font metrics once the window is up), AudioLive (false when playing silently).
 // Also public: DrawListRenderer (draws a DrawList into a MonoGame target), Letterbox, Png.Encode.
@@ -44,6 +47,13 @@ public sealed class DesktopOptions
     public IReadOnlyList<string> FirstPictures { get; init; } = [];
     /// <summary>Runs on the window's thread once the first frame is shown, before the game's first frame.</summary>
     public Action? Starting { get; init; }
+    /// <summary>
+    /// Chooses the window's geometry once the screens are known (the game passes what it kept from the last run);
+    /// without it the window opens at Width × Height, centred, fullscreen as Fullscreen says.
+    /// </summary>
+    public Func<IReadOnlyList<ScreenArea>, WindowGeometry>? Place { get; init; }
+    /// <summary>Hears the window's geometry as it closes (its windowed size and place, also when fullscreen), to keep it.</summary>
+    public Action<WindowGeometry>? Closing { get; init; }
 }
 
 /// <summary>The window could not be opened (no display, no usable graphics driver).</summary>
@@ -146,6 +156,10 @@ public sealed class DesktopHost : IDisposable
         int _prevWheel, _prevHWheel;
         long _frameStart, _statsStart;
         (int w, int h) _windowed;
+        (int x, int y)? _windowedAt;
+        // fullscreen as the game sees it; _covering when the window system would not do it and a borderless
+        // window over the whole screen stands in
+        bool _fullscreen, _covering;
         bool _resizing;
         FramePacer? _pacer;
 
@@ -158,17 +172,19 @@ public sealed class DesktopHost : IDisposable
             _host = host;
             _rt = host.Runtime;
             var o = host.Options;
+            var screens = Displays.All();
             _windowed = (Math.Max(90, o.Width), Math.Max(160, o.Height));
             // a window larger than the screen stalls the window system for minutes or crashes it
             var screen = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-            if (!o.Fullscreen && screen.Width > 0 && screen.Height > 0 && (_windowed.w > screen.Width || _windowed.h > screen.Height))
+            bool fits = screens.Count == 0 ? screen.Width <= 0 || (_windowed.w <= screen.Width && _windowed.h <= screen.Height)
+                : screens.Any(a => _windowed.w <= a.Width && _windowed.h <= a.Height);
+            if (!o.Fullscreen && !fits)
                 throw new InvalidOperationException($"a {_windowed.w}×{_windowed.h} window does not fit on the {screen.Width}×{screen.Height} screen (use a smaller --window or --fullscreen)");
             _gdm = new GraphicsDeviceManager(this)
             {
                 PreferredBackBufferWidth = _windowed.w,
                 PreferredBackBufferHeight = _windowed.h,
                 HardwareModeSwitch = false,
-                IsFullScreen = o.Fullscreen,
                 SynchronizeWithVerticalRetrace = o.FixedStep == null,
                 GraphicsProfile = GraphicsProfile.HiDef,
             };
@@ -182,18 +198,43 @@ public sealed class DesktopHost : IDisposable
             Window.TextInput += OnTextInput;
             Activated += (_, _) => SetFocus(true);
             Deactivated += (_, _) => SetFocus(false);
+            Exiting += (_, _) => _host.Options.Closing?.Invoke(Geometry());
+        }
+
+        void PlaceWindow()
+        {
+            var o = _host.Options;
+            var g = o.Place?.Invoke(Displays.All()) ?? new WindowGeometry(o.Width, o.Height, null, null, o.Fullscreen);
+            var size = (Math.Max(90, g.Width), Math.Max(160, g.Height));
+            if (size != _windowed)
+            {
+                _windowed = size;
+                _resizing = true;
+                _gdm.PreferredBackBufferWidth = _windowed.w;
+                _gdm.PreferredBackBufferHeight = _windowed.h;
+                _gdm.ApplyChanges();
+                _resizing = false;
+            }
+            _windowedAt = g.X is int x && g.Y is int y ? (x, y) : null;
+            if (g.Fullscreen) EnterFullscreen();
+            else if (_windowedAt is var (wx, wy)) Window.Position = new Point(wx, wy);
+        }
+
+        /// <summary>The windowed size and place (kept while fullscreen) and whether it is fullscreen now.</summary>
+        WindowGeometry Geometry()
+        {
+            if (_fullscreen) return new WindowGeometry(_windowed.w, _windowed.h, _windowedAt?.x, _windowedAt?.y, true);
+            var b = Window.ClientBounds;
+            var at = Window.Position;
+            return new WindowGeometry(b.Width, b.Height, at.X, at.Y, false);
         }
 
         protected override void Initialize()
         {
-            if (_host.Options.Fullscreen)
-            {
-                var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-                _gdm.PreferredBackBufferWidth = mode.Width;
-                _gdm.PreferredBackBufferHeight = mode.Height;
-                _gdm.ApplyChanges();
-            }
             base.Initialize();
+            // the kept geometry is applied while the window is still hidden; the save it comes from has had the
+            // device's making to open
+            PlaceWindow();
             // the drawing surface was made at the library's default window size and learns the real one only
             // at a swap: one swap now, while the window is still hidden, so the first frame fills the window
             GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
@@ -220,7 +261,7 @@ public sealed class DesktopHost : IDisposable
 
         void OnResized(object? sender, EventArgs e)
         {
-            if (_resizing || _gdm.IsFullScreen) return;
+            if (_resizing || _fullscreen) return;
             var b = Window.ClientBounds;
             if (b.Width <= 0 || b.Height <= 0) return;
             if (b.Width == GraphicsDevice.PresentationParameters.BackBufferWidth && b.Height == GraphicsDevice.PresentationParameters.BackBufferHeight) return;
@@ -231,32 +272,60 @@ public sealed class DesktopHost : IDisposable
             _resizing = false;
         }
 
-        public bool IsFullscreen => _gdm.IsFullScreen;
+        public bool IsFullscreen => _fullscreen;
 
         public void SetFullscreen(bool on)
         {
-            if (on != _gdm.IsFullScreen) ToggleFullscreen();
-        }
-
-        void ToggleFullscreen()
-        {
-            _resizing = true;
-            if (!_gdm.IsFullScreen)
+            if (on == _fullscreen) return;
+            if (on)
             {
                 _windowed = (Window.ClientBounds.Width, Window.ClientBounds.Height);
-                var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-                _gdm.PreferredBackBufferWidth = mode.Width;
-                _gdm.PreferredBackBufferHeight = mode.Height;
-                _gdm.IsFullScreen = true;
+                _windowedAt = (Window.Position.X, Window.Position.Y);
+                EnterFullscreen();
             }
-            else
-            {
-                _gdm.IsFullScreen = false;
-                _gdm.PreferredBackBufferWidth = _windowed.w;
-                _gdm.PreferredBackBufferHeight = _windowed.h;
-            }
+            else LeaveFullscreen();
+        }
+
+        /// <summary>The screen the window is on, in desktop pixels.</summary>
+        ScreenArea CurrentScreen()
+        {
+            var s = Displays.Of(Window.Handle);
+            if (s is { } a) return a;
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            return new ScreenArea(0, 0, mode.Width, mode.Height);
+        }
+
+        // without a window manager nothing makes a window fullscreen: it keeps another size and only part of the
+        // frame shows; there a borderless window placed over the whole screen does the same job
+        void EnterFullscreen()
+        {
+            var screen = CurrentScreen();
+            _resizing = true;
+            _gdm.PreferredBackBufferWidth = screen.Width;
+            _gdm.PreferredBackBufferHeight = screen.Height;
+            _covering = !Displays.HasWindowManager();
+            _gdm.IsFullScreen = !_covering;
             _gdm.ApplyChanges();
+            if (_covering)
+            {
+                Window.IsBorderless = true;
+                Window.Position = new Point(screen.X, screen.Y);
+            }
             _resizing = false;
+            _fullscreen = true;
+        }
+
+        void LeaveFullscreen()
+        {
+            _resizing = true;
+            _gdm.IsFullScreen = false;
+            if (_covering) Window.IsBorderless = false;
+            _gdm.PreferredBackBufferWidth = _windowed.w;
+            _gdm.PreferredBackBufferHeight = _windowed.h;
+            _gdm.ApplyChanges();
+            if (_windowedAt is var (x, y)) Window.Position = new Point(x, y);
+            _resizing = false;
+            _fullscreen = _covering = false;
         }
 
         void OnKeyDown(object? sender, InputKeyEventArgs e)

@@ -65,6 +65,114 @@ internal sealed class DesktopPlatform : IPlatform
     public void SetFullscreen(bool on) => _host.SetFullscreen(on);
 }
 
+/// <summary>The screens of the desktop, asked of the SDL library the window uses; empty where it cannot say.</summary>
+internal static class Displays
+{
+    [System.Runtime.InteropServices.StructLayout(LayoutKind.Sequential)]
+    struct SdlRect { public int x, y, w, h; }
+    delegate int CountFn();
+    delegate int BoundsFn(int index, out SdlRect rect);
+    delegate int WindowDisplayFn(IntPtr window);
+    static CountFn? _count;
+    static BoundsFn? _bounds;
+    static WindowDisplayFn? _ofWindow;
+    static bool _looked;
+
+    public static IReadOnlyList<ScreenArea> All()
+    {
+        Look();
+        var list = new List<ScreenArea>();
+        try
+        {
+            int n = _count?.Invoke() ?? 0;
+            for (int i = 0; i < n; i++)
+                if (_bounds!(i, out var r) == 0 && r.w > 0 && r.h > 0) list.Add(new ScreenArea(r.x, r.y, r.w, r.h));
+        }
+        catch (Exception e) { Log.Write($"Window: the screens could not be listed ({e.Message})"); }
+        return list;
+    }
+
+    /// <summary>The screen a window (by its SDL handle) is on, or null.</summary>
+    public static ScreenArea? Of(IntPtr window)
+    {
+        Look();
+        try
+        {
+            if (_ofWindow == null || _bounds == null) return null;
+            int i = _ofWindow(window);
+            return i >= 0 && _bounds(i, out var r) == 0 && r.w > 0 && r.h > 0 ? new ScreenArea(r.x, r.y, r.w, r.h) : null;
+        }
+        catch (Exception) { return null; }
+    }
+
+    delegate IntPtr DriverFn();
+    static bool? _hasWindowManager;
+
+    /// <summary>
+    /// Whether a window manager runs that can make a window fullscreen. Only a bare X server (no manager has
+    /// announced itself on the root window) says no; any other system, or one that cannot be asked, says yes.
+    /// </summary>
+    public static bool HasWindowManager()
+    {
+        if (_hasWindowManager is bool known) return known;
+        _hasWindowManager = true;
+        try
+        {
+            var lib = SdlLibrary.Handle();
+            if (lib == IntPtr.Zero || !NativeLibrary.TryGetExport(lib, "SDL_GetCurrentVideoDriver", out var d)) return true;
+            var driver = Marshal.PtrToStringUTF8(Marshal.GetDelegateForFunctionPointer<DriverFn>(d)());
+            if (driver != "x11") return true;
+            _hasWindowManager = X11.ManagerAnnounced();
+            if (_hasWindowManager == false) Log.Write("Window: no window manager runs on this X server; fullscreen covers the screen with a borderless window");
+        }
+        catch (Exception e) { Log.Write($"Window: could not tell whether a window manager runs ({e.Message}); assuming one does"); }
+        return _hasWindowManager.Value;
+    }
+
+    static class X11
+    {
+        const string Lib = "libX11.so.6";
+        [DllImport(Lib)] static extern IntPtr XOpenDisplay(IntPtr name);
+        [DllImport(Lib)] static extern int XCloseDisplay(IntPtr display);
+        [DllImport(Lib)] static extern nuint XDefaultRootWindow(IntPtr display);
+        [DllImport(Lib)] static extern nuint XInternAtom(IntPtr display, string name, int onlyIfExists);
+        [DllImport(Lib)] static extern int XFree(IntPtr data);
+        [DllImport(Lib)]
+        static extern int XGetWindowProperty(IntPtr display, nuint window, nuint property, nint offset, nint length, int delete, nuint type,
+            out nuint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out IntPtr data);
+
+        // a manager that follows the desktop conventions names its check window on the root window
+        public static bool ManagerAnnounced()
+        {
+            var display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero) return true;
+            try
+            {
+                var atom = XInternAtom(display, "_NET_SUPPORTING_WM_CHECK", 1);
+                if (atom == 0) return false;
+                XGetWindowProperty(display, XDefaultRootWindow(display), atom, 0, 1, 0, 0, out var type, out _, out var items, out _, out var data);
+                if (data != IntPtr.Zero) XFree(data);
+                return type != 0 && items > 0;
+            }
+            finally { XCloseDisplay(display); }
+        }
+    }
+
+    static void Look()
+    {
+        if (_looked) return;
+        _looked = true;
+        var lib = SdlLibrary.Handle();
+        if (lib == IntPtr.Zero) return;
+        if (NativeLibrary.TryGetExport(lib, "SDL_GetNumVideoDisplays", out var c) && NativeLibrary.TryGetExport(lib, "SDL_GetDisplayBounds", out var b))
+        {
+            _count = Marshal.GetDelegateForFunctionPointer<CountFn>(c);
+            _bounds = Marshal.GetDelegateForFunctionPointer<BoundsFn>(b);
+        }
+        if (NativeLibrary.TryGetExport(lib, "SDL_GetWindowDisplayIndex", out var w)) _ofWindow = Marshal.GetDelegateForFunctionPointer<WindowDisplayFn>(w);
+    }
+}
+
 /// <summary>
 /// Asks the window system to hold off the screen saver through the SDL library the window already
 /// uses. Missing entry points just leave the flag recorded.
