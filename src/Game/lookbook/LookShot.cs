@@ -16,6 +16,7 @@ public static class LookShot
         foreach (var c in rt.FindObjectsOfType<Canvas>(false))
             if (c.gameObject.transform.parent == null && c.gameObject.name != Backdrop) hidden.Add(c.gameObject);
         foreach (var ad in rt.FindObjectsOfType<AdLayer>(false)) hidden.Add(ad.gameObject);
+        foreach (var s in rt.FindObjectsOfType<LeftOutOfPhotos>(false)) hidden.Add(s.gameObject);
         return hidden;
     }
 
@@ -43,3 +44,6 @@ public static class LookShot
         }
     }
 }
+
+/// <summary>Marks a stage shown on the screen only (an opened lookbook entry), so a photo taken meanwhile leaves it out.</summary>
+public sealed class LeftOutOfPhotos : Component;

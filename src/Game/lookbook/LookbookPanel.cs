@@ -18,8 +18,7 @@ public sealed class LookbookPanel : MenuPanel
     public Text? emptyText;
     public readonly List<(Button cell, Image picture, Text name, Text date, Text placeholder)> cells = new();
     public GameObject? lookView, renameBox, deleteBox;
-    public Image? bigPicture;
-    public Text? lookName, lookInfo, lookMissing, bigPlaceholder;
+    public Text? lookName, lookInfo, lookMissing;
     public InputField? renameField;
 
     /// <summary>The cards' pictures, decoded off the drawing thread and shown as they arrive.</summary>
@@ -31,7 +30,11 @@ public sealed class LookbookPanel : MenuPanel
 
     public static LookbookPanel? instance => Handle<LookbookPanel>.GetOrFind();
     public override void Awake() => Handle<LookbookPanel>.Set(this);
-    public override void OnDestroy() => pictures.Release();
+    public override void OnDestroy()
+    {
+        pictures.Release();
+        ClearStage();
+    }
 
     Lookbook Book => Lookbook.Of(runtime);
     protected override bool backSoundOnHide => true;
@@ -136,12 +139,16 @@ public sealed class LookbookPanel : MenuPanel
         Show(Book.Looks[i]);
     }
 
+    // the opened look, rendered on its backdrop as its photo would be, at the size the view leaves it
+    public const string StageBackdrop = "LookViewBackdrop", StageModel = "LookViewModel";
+    public const float StageScale = 0.9f;
+    public static readonly System.Numerics.Vector2 StagePose = new(540 * (1 - StageScale), 285);
+    GameObject? _stageBack, _stageModel;
+    readonly List<Canvas> _covered = new();
+
     void Show(SavedLook look)
     {
         _open = look.id;
-        var pic = pictures.Of(look.id);
-        if (bigPicture) { bigPicture!.sprite = pic; bigPicture.color = pic == null ? UiKit.Dim : Color.white; }
-        if (bigPlaceholder) bigPlaceholder!.gameObject.SetActive(pic == null);
         if (lookName) lookName!.text = look.name;
         string where = look.source == SavedLook.FromContest && look.level >= 0 && look.level < Themes.Count ? Themes.Names[look.level] : "Free Play";
         if (lookInfo) lookInfo!.text = where + "  ·  " + Date(look);
@@ -149,12 +156,35 @@ public sealed class LookbookPanel : MenuPanel
         if (lookMissing) lookMissing!.text = missing.Count == 0 ? "" : "No longer in the wardrobe: " + string.Join(", ", missing);
         if (renameBox) renameBox!.SetActive(false);
         if (deleteBox) deleteBox!.SetActive(false);
+        ClearStage();
+        (_stageBack, _stageModel) = LookPhoto.Stage(runtime, look, StageBackdrop, StageModel, StagePose, StageScale);
+        _stageModel.AddComponent<LeftOutOfPhotos>();
+        _stageBack.AddComponent<LeftOutOfPhotos>();
+        // the menu and the grid under the view step aside (notes and banners above it stay), so the look stands on its own backdrop
+        int order = lookView?.GetComponent<Canvas>()?.sortingOrder ?? int.MaxValue;
+        foreach (var c in runtime.FindObjectsOfType<Canvas>(false))
+            if (c.enabled && c.gameObject.transform.parent == null && c.sortingOrder < order && c.gameObject != _stageBack)
+            {
+                c.enabled = false;
+                _covered.Add(c);
+            }
         if (lookView) lookView!.SetActive(true);
+    }
+
+    void ClearStage()
+    {
+        foreach (var c in _covered)
+            if (c) c.enabled = true;
+        _covered.Clear();
+        if (_stageBack) EngineObject.Destroy(_stageBack!);
+        if (_stageModel) EngineObject.Destroy(_stageModel!);
+        _stageBack = _stageModel = null;
     }
 
     public void CloseLook()
     {
         _open = -1;
+        ClearStage();
         if (lookView) lookView!.SetActive(false);
     }
 
@@ -262,23 +292,19 @@ public sealed class LookbookPanel : MenuPanel
             p.cells.Add((b, pic, name, date, ph));
         }
 
-        // one look, full size, over the grid
-        var lv = UiKit.Container(c, "LookView");
-        UiKit.Image(lv.transform, "Dim", "ui/skin/dim.png", 0, 0, 1080, 1920).raycastTarget = true;
-        UiKit.Image(lv.transform, "LookViewBack", "ui/skin/panel.png", 60, 170, 960, 1700);
-        UiKit.IconButton(lv.transform, "CloseLook", "ui/skin/button_round_secondary_normal.png", "ui/icons/close.png", 900, 150, 120, () => { MenuSounds.Play(MenuSounds.Backward); p.CloseLook(); });
-        p.lookName = UiKit.Text(lv.transform, "LookViewName", "", 56, UiKit.Violet, 140, 200, 760, 90, font: UiKit.DisplayFont);
-        p.lookInfo = UiKit.Text(lv.transform, "LookViewInfo", "", 34, UiKit.Ink, 140, 290, 800, 50);
-        p.bigPicture = UiKit.Image(lv.transform, "LookViewPicture", (Sprite?)null);
-        p.bigPicture.preserveAspect = true;
-        p.bigPicture.raycastTarget = false;
-        p.bigPicture.rectTransform.Place(292, 350, 496, 882);
-        p.bigPlaceholder = UiKit.Text(lv.transform, "LookViewPlaceholder", NoPicture, 50, Color.white, 292, 350, 496, 882);
-        p.lookMissing = UiKit.Text(lv.transform, "LookViewMissing", "", 32, UiKit.Pink, 100, 1240, 880, 80);
-        UiKit.Primary(lv.transform, "WearInFreePlay", "Wear in Free Play", 200, 1330, 560, 140, p.WearInFreePlay, 50);
-        UiKit.IconButton(lv.transform, "TakeLookPhoto", "ui/skin/button_round_primary_normal.png", "ui/icons/camera.png", 790, 1335, 130, p.TakeLookPhoto);
-        UiKit.Secondary(lv.transform, "ShowRename", "Rename", 150, 1500, 370, 120, p.ShowRename, 46);
-        UiKit.Secondary(lv.transform, "AskDelete", "Delete", 560, 1500, 370, 120, p.AskDelete, 46);
+        // one look, full size: a canvas of its own over the look's stage, with its name above and its controls below
+        var lv = UiKit.Canvas("LookView", 46);
+        PanelKeys.On(lv);
+        UiKit.Image(lv.transform, "LookViewTop", "ui/skin/dim.png", 0, 170, 1080, 220);
+        UiKit.Image(lv.transform, "LookViewBottom", "ui/skin/dim.png", 0, 1560, 1080, 360).raycastTarget = true;
+        UiKit.AsBack(UiKit.IconButton(lv.transform, "CloseLook", "ui/skin/button_round_secondary_normal.png", "ui/icons/close.png", 920, 200, 120, () => { MenuSounds.Play(MenuSounds.Backward); p.CloseLook(); }));
+        p.lookName = UiKit.Text(lv.transform, "LookViewName", "", 56, Color.white, 60, 200, 840, 90, font: UiKit.DisplayFont);
+        p.lookInfo = UiKit.Text(lv.transform, "LookViewInfo", "", 34, Color.white, 60, 295, 840, 50);
+        p.lookMissing = UiKit.Text(lv.transform, "LookViewMissing", "", 32, Color.white, 60, 1570, 960, 56);
+        UiKit.Primary(lv.transform, "WearInFreePlay", "Wear in Free Play", 100, 1632, 620, 130, p.WearInFreePlay, 50);
+        UiKit.IconButton(lv.transform, "TakeLookPhoto", "ui/skin/button_round_primary_normal.png", "ui/icons/camera.png", 800, 1632, 130, p.TakeLookPhoto);
+        UiKit.Secondary(lv.transform, "ShowRename", "Rename", 100, 1782, 420, 110, p.ShowRename, 46);
+        UiKit.Secondary(lv.transform, "AskDelete", "Delete", 560, 1782, 420, 110, p.AskDelete, 46);
 
         var rename = UiKit.Container(lv.transform, "RenameBox");
         UiKit.Image(rename.transform, "Dim", "ui/skin/dim.png", 0, 0, 1080, 1920).raycastTarget = true;

@@ -78,7 +78,8 @@ public class LookbookPanelTests
         host.Press("showLookbook");
         Assert.True(host.IsActive("OpenLook_0/LookPlaceholder"));
         host.Press("OpenLook_0");
-        Assert.True(host.IsActive("LookViewPlaceholder"));
+        // the look opens all the same: it is drawn from its pieces, not from its picture
+        Assert.NotNull(host.Find(LookbookPanel.StageModel));
         Assert.Equal("No longer in the wardrobe: Dress", host.TextOf("LookViewMissing"));
         host.Press("WearInFreePlay");
         host.AdvanceUntil(() => host.SceneName == nameof(FreePlayScenes.FreeDresser), 5, "the free dresser");
@@ -87,6 +88,40 @@ public class LookbookPanelTests
         Assert.Null(model.Worn("dress"));
         Assert.Equal(items["Shoes"], LookPieces.Of(model.Worn("shoes"), host.Runtime.Assets));
         Assert.Contains(host.Logs, l => l.Contains("without Dress"));
+        host.AssertNoEngineExceptions();
+    }
+
+    [Fact]
+    public void An_opened_look_is_the_model_wearing_it_on_its_level_backdrop_with_the_menu_stepped_aside_and_out_of_photos()
+    {
+        using var host = Menu.Open(FreePlay.Named);
+        var shoes = FreeList.All.First(l => l.source == Cat.Shoes).Items(host.Runtime)[0].itemPath;
+        const int level = 2;
+        Book(host).Add("Stage", 0, level, SavedLook.FromContest, LocalClock.Now, new Dictionary<string, LookItem> { ["Shoes"] = new(shoes) }, null);
+        host.Press("showLookbook");
+        var menu = host.Runtime.FindObjectsOfType<Canvas>(false).Where(c => c.enabled && c.transform.parent == null).ToList();
+        host.Press("OpenLook_0");
+        host.Step(1);
+
+        var model = host.Get(LookbookPanel.StageModel);
+        Assert.Equal(new LookItem(shoes), LookPieces.Of(model.GetComponent<FreeModel>()!.Worn("shoes"), host.Runtime.Assets));
+        var backdrop = host.Get($"{LookbookPanel.StageBackdrop}/Background").GetComponent<Image>()!.sprite!;
+        Assert.EndsWith(ContestScene.Levels(host.Runtime)[level].levelBackgroundPath, backdrop.texture.Path.Replace('\\', '/'));
+        // nothing of the menu or the grid is drawn or pressable under the view (notes above it stay); the stage is never in a photo
+        menu = menu.Where(c => c.sortingOrder < host.Get<Canvas>("LookView").sortingOrder).ToList();
+        Assert.Contains(menu, c => c.gameObject.name == "LookbookPanel");
+        Assert.All(menu, c => Assert.False(c.enabled));
+        Assert.NotNull(host.WhyNotPressable("OpenLook_0"));
+        var photo = LookShot.Interface(host.Runtime);
+        Assert.Contains(model, photo);
+        Assert.Contains(host.Get(LookbookPanel.StageBackdrop), photo);
+
+        host.Press("CloseLook");
+        host.Step(1);
+        Assert.Null(host.Find(LookbookPanel.StageModel));
+        Assert.Null(host.Find(LookbookPanel.StageBackdrop));
+        Assert.All(menu, c => Assert.True(c.enabled));
+        Assert.Null(host.WhyNotPressable("OpenLook_0"));
         host.AssertNoEngineExceptions();
     }
 
