@@ -80,6 +80,8 @@ public sealed class DesktopHost : IDisposable
     {
         Runtime = rt;
         Options = o;
+        // frames are drawn in real time here: a scene can be built ahead while another plays
+        rt.StagesScenes = true;
         // what the first frame needs is made ready on workers while the window opens
         var first = o.FirstFrame == null ? [] : o.FirstFrame.Commands.ToArray().Select(c => c.texture).OfType<Texture>();
         _ahead = Task.Run(() => TextureCache.DecodeAhead(first.Concat(o.FirstPictures.Where(rt.Assets.Exists).Select(rt.Assets.LoadTexture))));
@@ -242,6 +244,7 @@ public sealed class DesktopHost : IDisposable
             _host._fontsWarm.Wait();
             Renderer = new DrawListRenderer(GraphicsDevice, _host._fonts);
             _rt.Assets.Preloader = Renderer.Textures.Preload;
+            _rt.Assets.Uploader = Renderer.Textures.PrepareForScreen;
             Renderer.Textures.Adopt(_host._ahead.Result);
             PointerButtons.Watch();
             _prevWheel = Mouse.GetState().ScrollWheelValue;

@@ -88,7 +88,12 @@ public sealed class DrawListRenderer : IDisposable
                 colour);
         }
         _batch.Flush();
+        // after the frame's own pictures: what the next screen will show goes up in the time left over
+        _textures.UploadAhead(AheadBudget);
     }
+
+    /// <summary>Time a frame spends putting up the pictures of a screen about to open.</summary>
+    public static readonly TimeSpan AheadBudget = TimeSpan.FromMilliseconds(3);
 
     public void Dispose()
     {

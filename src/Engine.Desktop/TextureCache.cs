@@ -78,6 +78,7 @@ public sealed class TextureCache : IDisposable
     /// <summary>The GPU texture holding the picture and where the picture starts inside it (atlas pages).</summary>
     public Texture2D? Get(Texture t, out int offsetX, out int offsetY)
     {
+        if (_band?.texture == t) FinishBand(t);
         if (t.BackendHandle is Handle h && h.Device == _device && h.Texture is not { IsDisposed: true })
         {
             offsetX = h.OffsetX; offsetY = h.OffsetY;
@@ -85,7 +86,6 @@ public sealed class TextureCache : IDisposable
             if (t.HasWrites && h.Texture != null) Write(h.Texture, t);
             return h.Texture;
         }
-        Texture2D? tex = null;
         Resident? owner = null;
         offsetX = offsetY = 0;
         if (t.IsReleased) return null;
@@ -94,6 +94,12 @@ public sealed class TextureCache : IDisposable
         {
             if (_reported.Add(t.Path)) Log.Error($"Texture '{t.Path}' could not be loaded ({e.Message}); it is left out of the drawing");
         }
+        return Publish(t, owner, offsetX, offsetY);
+    }
+
+    Texture2D? Publish(Texture t, Resident? owner, int offsetX, int offsetY)
+    {
+        Texture2D? tex = null;
         if (owner != null)
         {
             tex = owner.texture;
@@ -103,6 +109,74 @@ public sealed class TextureCache : IDisposable
         t.BackendHandle = new Handle(_device, tex, offsetX, offsetY, owner);
         if (_bytes > Budget) Evict(owner);
         return tex;
+    }
+
+    // pictures a screen about to open shows, put up ahead a budget's worth a frame
+    readonly Queue<Texture> _ahead = new();
+    // a large picture going up a band of rows at a time
+    sealed class Banded(Texture texture, Decoded decoded, Texture2D target)
+    {
+        public readonly Texture texture = texture;
+        public readonly Decoded decoded = decoded;
+        public readonly Texture2D target = target;
+        public int level, row;
+    }
+    Banded? _band;
+    const int BandBytes = 1 << 20;
+
+    /// <summary>
+    /// Pictures the next screen shows at once: decoded on workers now and put on the GPU a little each
+    /// frame by <see cref="UploadAhead"/>, so that screen's first frame uploads nothing.
+    /// </summary>
+    public void PrepareForScreen(IReadOnlyCollection<Texture> textures)
+    {
+        Preload(textures);
+        foreach (var t in textures)
+            if (t.BackendHandle is not Handle && t.PixelFilter == null && !t.IsWritable) _ahead.Enqueue(t);
+    }
+
+    /// <summary>Uploads prepared pictures whose decoding is done until the budget is spent.</summary>
+    public void UploadAhead(TimeSpan budget)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (System.Diagnostics.Stopwatch.GetElapsedTime(start) < budget)
+        {
+            if (_band != null) { StepBand(_band); continue; }
+            if (!_ahead.TryPeek(out var t)) return;
+            if (t.BackendHandle is Handle || t.IsReleased || !_pending.TryGetValue(t.Path, out var p)) { _ahead.Dequeue(); continue; }
+            // still on a worker: the next frame looks again
+            if (!p.decoded.IsValueCreated) return;
+            _ahead.Dequeue();
+            var d = TakeDecoded(t);
+            if (d == null) continue; // its first draw names the problem
+            var (px0, w0, h0) = d.levels[0];
+            if (d.padding > 0 || px0.Length <= BandBytes)
+            {
+                try { var (owner, x, y) = Upload(d); Publish(t, owner, x, y); }
+                catch (Exception e) when (e is InvalidOperationException or ArgumentException) { }
+                continue;
+            }
+            _band = new Banded(t, d, new Texture2D(_device, w0, h0, d.levels.Count > 1, SurfaceFormat.Color));
+        }
+    }
+
+    void StepBand(Banded b)
+    {
+        var (px, w, h) = b.decoded.levels[b.level];
+        int rows = Math.Clamp(BandBytes / (4 * w), 1, h - b.row);
+        b.target.SetData(b.level, new Microsoft.Xna.Framework.Rectangle(0, b.row, w, rows), px, b.row * w * 4, rows * w * 4);
+        b.row += rows;
+        if (b.row < h) return;
+        b.row = 0;
+        if (++b.level < Math.Min(b.target.LevelCount, b.decoded.levels.Count)) return;
+        _band = null;
+        Publish(b.texture, Own(new Resident(b.target, b.decoded.levels.Sum(l => 4L * l.w * l.h))), 0, 0);
+    }
+
+    // a picture drawn while it is going up finishes now
+    void FinishBand(Texture t)
+    {
+        while (_band is { } b && b.texture == t) StepBand(b);
     }
 
     Resident Writable(Texture t)

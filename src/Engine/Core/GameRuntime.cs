@@ -108,7 +108,15 @@ public sealed partial class GameRuntime
     public void MakeCurrent() { _current = this; _global = this; }
 
     // ---------- scenes ----------
-    public void RegisterScene(int index, string name, Action<Scene> builder) => _sceneList.Add(new SceneEntry(index, name, builder));
+    public void RegisterScene(int index, string name, Action<Scene> builder) => RegisterScene(index, name, s => AllAtOnce(builder, s));
+    /// <summary>A scene whose builder yields between its parts, so it can be built ahead a few parts a frame.</summary>
+    public void RegisterScene(int index, string name, Func<Scene, IEnumerable<object?>> steps) => _sceneList.Add(new SceneEntry(index, name, steps));
+
+    static IEnumerable<object?> AllAtOnce(Action<Scene> builder, Scene s)
+    {
+        builder(s);
+        yield break;
+    }
     public IReadOnlyList<SceneEntry> SceneList => _sceneList;
     public Scene ActiveScene => _active;
     public IReadOnlyList<Scene> LoadedScenes => _loaded;
@@ -134,6 +142,8 @@ public sealed partial class GameRuntime
         // what the leaving scene wrote is saved before the next one starts; a load at the end of a frame
         // leaves it to the frame's own flush, so a frame costs one flush at most
         if (!_inFrame) Prefs?.Flush();
+        // a scene built ahead is taken as built, what is left of it built now; any other load drops it
+        var staged = TakeStaged(entry, mode);
         if (mode == LoadSceneMode.Single)
         {
             foreach (var s in _loaded.ToArray())
@@ -145,15 +155,23 @@ public sealed partial class GameRuntime
             _loaded.Clear();
             eventSystem.Reset();
         }
-        var scene = new Scene(entry.name, entry.index);
+        var scene = staged?.scene ?? new Scene(entry.name, entry.index);
         _loaded.Add(scene);
         if (mode == LoadSceneMode.Single) _active = scene;
-        var prevBuilding = _building;
-        _building = scene;
         BeginBatch();
-        try { entry.builder(scene); }
-        catch (Exception e) { CountException(e, $"building scene '{entry.name}'"); }
-        finally { _building = prevBuilding; EndBatch(); }
+        try
+        {
+            if (staged != null) _batchObjects.AddRange(staged.objects);
+            else
+            {
+                var prevBuilding = _building;
+                _building = scene;
+                try { foreach (var _ in entry.steps(scene)) { } }
+                catch (Exception e) { CountException(e, $"building scene '{entry.name}'"); }
+                finally { _building = prevBuilding; }
+            }
+        }
+        finally { EndBatch(); }
         scene.isLoaded = true;
         _sceneChanges++;
         var handlers = SceneLoaded;
@@ -426,6 +444,7 @@ public sealed partial class GameRuntime
         foreach (var c in _lateUpdaters)
             if (c._started && c.isActiveAndEnabled)
                 try { c.LateUpdate(); } catch (Exception e) { Caught(e, c, "LateUpdate"); }
+        StepStaged();
         LayoutPass();
         FrameRendered?.Invoke();
         _inFrame = true;

@@ -13,5 +13,8 @@ public sealed class Scene
     public override string ToString() => name;
 }
 
-/// <summary>A registered scene: its index, its name, and the builder that creates its objects in code.</summary>
-public sealed record SceneEntry(int index, string name, Action<Scene> builder);
+/// <summary>
+/// A registered scene: its index, its name, and the builder that creates its objects in code, as steps: a
+/// scene built ahead (<see cref="GameRuntime.StageScene"/>) is built a few steps a frame.
+/// </summary>
+public sealed record SceneEntry(int index, string name, Func<Scene, IEnumerable<object?>> steps);

@@ -84,6 +84,36 @@ public sealed class Assets
         if (set.Count > 0) p(set);
     }
 
+    /// <summary>
+    /// Set by a backend that can also put pictures on the GPU ahead of their first draw, a few a frame;
+    /// without one, the pictures are only preloaded.
+    /// </summary>
+    public Action<IReadOnlyCollection<Texture>>? Uploader { get; set; }
+
+    /// <summary>
+    /// Pictures a screen shows the moment it opens: decoded ahead and put on the GPU a little each frame
+    /// before it opens, so its first frame has nothing left to load.
+    /// </summary>
+    public void PrepareForScreen(IEnumerable<Texture> textures)
+    {
+        var set = textures.Distinct().ToList();
+        if (set.Count == 0) return;
+        if (Uploader is { } u) u(set);
+        else Preload(set);
+    }
+
+    /// <summary>The pictures these objects' images and sprite renderers show.</summary>
+    public static IEnumerable<Texture> PicturesOf(IEnumerable<GameObject> objects)
+    {
+        foreach (var go in objects)
+        {
+            if (go.isDestroyed) continue;
+            foreach (var c in go.components)
+                if (c is Image { enabled: true, sprite: { } s }) yield return s.texture;
+                else if (c is SpriteRenderer { enabled: true, sprite: { } r }) yield return r.texture;
+        }
+    }
+
     public AudioClip LoadClip(string relative) => _clips.GetOrAdd(Normalise(relative), rel => AudioClip.Load(FullPath(rel)));
 
     static string Normalise(string p) => p.Replace('\\', '/');

@@ -105,6 +105,12 @@ public sealed partial class GameRuntime
                 foreach (var c in g.components)
                     if (c is Canvas { enabled: true } && !c._destroyed) { underCanvas = true; break; }
         }
+        return InLoadedScene(go);
+    }
+
+    // a scene being built ahead is left alone until it is loaded
+    static bool InLoadedScene(GameObject go)
+    {
         var root = go.transform.root.gameObject;
         return root._scene == null || root._scene.isLoaded;
     }
@@ -227,7 +233,7 @@ public sealed partial class GameRuntime
     {
         _layoutFrame = time.frameCount;
         for (int i = 0; i < _layouts.Count; i++)
-            if (_layouts[i].isActiveAndEnabled) _layouts[i].Layout();
+            if (_layouts[i].isActiveAndEnabled && InLoadedScene(_layouts[i].gameObject)) _layouts[i].Layout();
     }
 
     /// <summary>The graphic that catches the pointer at a reference-screen point, or null.</summary>

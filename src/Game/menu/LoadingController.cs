@@ -27,6 +27,13 @@ public sealed class LoadingController : MenuPanel
     IEnumerator DisplayAiPanel()
     {
         var profile = DataController.instance;
+        // the contest is built behind the panels from the picks made; a pick changed meanwhile builds it again
+        var picks = (profile.selectedLevels, profile.modelCharacter, profile.selectedAIavatar);
+        SceneManager.BuildAhead((int)Scenes.Game1, () => picks == (profile.selectedLevels, profile.modelCharacter, profile.selectedAIavatar));
+        // the versus panel's pictures go up while the loading panel shows
+        var rival = NewMatchPanel.instance?.Opponent(profile.selectedAIavatar).sprite;
+        GameRuntime.Current.Assets.PrepareForScreen(Assets.PicturesOf(containerGO.SelfAndDescendants())
+            .Concat(rival == null ? [] : [rival.texture]));
         LoadingPanel.SetActive(true);
         yield return new WaitForSeconds(1f);
         Ads.Current?.ShowInterstitial();

@@ -63,7 +63,8 @@ public static class ContestScene
 
     const float Dur = 0.3f;
 
-    public static void Build(Scene scene)
+    /// <summary>The builder in short steps, so the window can build the contest ahead while the versus panel plays.</summary>
+    public static IEnumerable<object?> Steps(Scene scene)
     {
         var rt = GameRuntime.Current;
         var data = DataController.instance;
@@ -85,6 +86,7 @@ public static class ContestScene
         // the stage is pressed only to close an open offer: it is no control to light up under the pointer,
         // nor a stop of the keyboard's focus
         bgBtn.showsHover = false;
+        yield return null;
 
         // ---- models
         var refsGo = new GameObject("References");
@@ -103,10 +105,12 @@ public static class ContestScene
         Anim.Girl(refs.GirlAnimator, girl.AddComponent<ModelPose>());
         Anim.Ai(refs.AIAnimator);
         ai.SetActive(false);
+        yield return null;
 
         // ---- sounds
         var sound = new GameObject("GameplaySoundController").AddComponent<GameplaySoundController>();
         Sounds.Fill(rt.Assets, sound);
+        yield return null;
 
         // ---- services of the scene
         var gcGo = new GameObject("GameController"); gcGo.SetActive(false);
@@ -137,9 +141,12 @@ public static class ContestScene
         gc.gameplayBG = bgBtn;
         bar.girl = refs.GirlAnimator;
 
+        yield return null;
         var ui = new DressingScreen(gc, bar, reset, clean, capture) { opponents = opponents, rivalName = rival.name, why = ScorePanel.Build(), saver = saver };
-        ui.Build();
+        yield return null;
+        foreach (var step in ui.Steps()) yield return step;
         var guide = TutorialGameBuilder.Build(ui, bar);
+        yield return null;
         bgBtn.onClick.AddListener(() => { if (gc.BuyPanel && gc.BuyPanel!.activeSelf) gc.BuyPanelCrossBtn?.Press(); });
 
         // the holder wakes last, once every other object of the scene is awake: it then wakes the
@@ -147,6 +154,28 @@ public static class ContestScene
         var start = new GameObject("SceneStart").AddComponent<WakeLast>();
         start.target = refsGo;
         start.guide = guide;
+        rt.Assets.PrepareForScreen(FirstSeen(rt, levels, lvl, chosen.girlModel.ElementAtOrDefault(chosen.Shown(data.modelCharacter)), girl));
+    }
+
+    /// <summary>
+    /// Pictures the contest's first frames show that are set when it starts rather than built: the stage,
+    /// the theme's intro, the chosen model and the first row of items (tops).
+    /// </summary>
+    static IEnumerable<Texture> FirstSeen(GameRuntime rt, LevelsSO[] levels, int lvl, GameObject? model, GameObject girl)
+    {
+        if (levels.Length > 0)
+        {
+            var level = levels[lvl];
+            if (level.levelBackground != null) yield return level.levelBackground.texture;
+            foreach (var r in WardrobeCategory.Of(Cat.Top).records(level).Take(8))
+                if (r.icon != null) yield return r.icon.texture;
+        }
+        var intro = Themes.IntroPicture(lvl);
+        if (rt.Assets.Exists(intro)) yield return rt.Assets.LoadTexture(intro);
+        foreach (var holder in new[] { model, girl })
+            if (holder != null)
+                foreach (var go in holder.SelfAndDescendants())
+                    if (go.GetComponent<SpriteRenderer>() is { sprite: { } sp }) yield return sp.texture;
     }
 
     sealed class WakeLast : Component

@@ -67,20 +67,30 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
         return anim;
     }
 
-    public void Build()
+    /// <summary>The screen part by part (the contest's builder yields between them).</summary>
+    public IEnumerable<object?> Steps()
     {
         var main = UiKit.Canvas("GameCanvas", 0);
         var play = UiKit.Container(main.transform, "gamePlayPanel");
         gc.gamePlayPanel = play;
         TopBar(main.transform);
+        yield return null;
         SideColumn(play.transform);
+        yield return null;
         Rows(play.transform);
+        yield return null;
         Preview();
+        yield return null;
         Versus();
+        yield return null;
         Results();
+        yield return null;
         Popups();
+        yield return null;
         Intro();
+        yield return null;
         Pause();
+        yield return null;
         Milestones();
         // with no panel open, Escape pauses and Enter is Done
         Keys(play, PauseBtn, DoneBtn);
