@@ -179,8 +179,14 @@ public sealed class EventSystem
                 _focus.Blur(submit: true); _focus = null; return;
             case Engine.Key.Backspace when _focus != null:
                 _focus.Type("\b"); return;
-            case Engine.Key.Tab: focus.Move(1); return;
-            case Engine.Key.ShiftTab: focus.Move(-1); return;
+            // while a field takes the typing, Space is a character and the arrows stay in the field;
+            // Tab ends the typing and moves on
+            case Engine.Key.Space or Engine.Key.Left or Engine.Key.Right or Engine.Key.Up or Engine.Key.Down when _focus != null:
+                return;
+            case Engine.Key.Tab or Engine.Key.ShiftTab:
+                if (_focus != null) { _focus.Blur(submit: true); _focus = null; }
+                focus.Move(k == Engine.Key.Tab ? 1 : -1);
+                return;
             case Engine.Key.Space: focus.Press(); return;
             case Engine.Key.F11: _rt.Platform.SetFullscreen(!_rt.Platform.Fullscreen); return;
             // the focused control first; without one, the panel's main choice

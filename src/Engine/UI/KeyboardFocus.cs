@@ -7,6 +7,7 @@ namespace Engine;
 /// in reading order (rows from the top, left to right in a row); Space and Enter press the focused one.
 /// A control in a scrolling list counts while its list can be reached, and the list scrolls to show it.
 /// A slider the player can drag is in the ring too: Left and Right step its value, Up and Down move on.
+/// So is a text field: Enter or Space starts the typing there, Enter or Tab ends it.
 /// </summary>
 public sealed class KeyboardFocus
 {
@@ -43,7 +44,7 @@ public sealed class KeyboardFocus
         var seen = new HashSet<Selectable>();
         foreach (var h in _rt.hitTargets)
         {
-            if (h.graphic.gameObject.GetComponent<Selectable>() is not ({ } s and (Button or Toggle or Slider)) || !seen.Add(s)) continue;
+            if (h.graphic.gameObject.GetComponent<Selectable>() is not ({ } s and (Button or Toggle or Slider or InputField)) || !seen.Add(s)) continue;
             if (!s.showsHover || !s.focusable || !s.isActiveAndEnabled || !s.IsInteractable()) continue;
             var whole = GameRuntime.BoundsOf(h.matrix, h.local);
             if (!Reachable(s, whole, h.clip)) continue;
@@ -146,6 +147,8 @@ public sealed class KeyboardFocus
         {
             case Button b: _rt.Guard(b.Press, $"key press of '{b.name}'"); break;
             case Toggle t: _rt.Guard(t.Press, $"key press of '{t.name}'"); break;
+            // a text field takes the typing, as a click on it does
+            case InputField f: f.Focus(); break;
             default: return false;
         }
         return true;

@@ -136,4 +136,25 @@ public class FocusTests
         Assert.Equal("showShopOfferPanel", Focused(host));
         Assert.True(host.IsActive("FocusRing"));
     }
+
+    [Fact]
+    public void A_name_field_is_reached_by_Tab_typed_into_after_Enter_and_left_by_Tab()
+    {
+        using var host = Game.Tests.Menu.Open(p => p.SetInt("GameLaunch", 2));
+        host.Press("showUserProfilePanel");
+        host.Advance(0.5);
+        var field = host.Get<InputField>("_userName");
+        FocusOn(host, "_userName");
+        Key(host, Engine.Key.Enter);
+        Assert.True(field.isFocused);
+        host.Runtime.input.typed = "Nia Z";
+        Key(host, Engine.Key.Space); // a character while typing, no press of anything
+        Key(host, Engine.Key.Backspace);
+        Key(host, Engine.Key.Left);
+        Assert.Equal(("_userName", "User123Nia "), (Focused(host), field.text));
+        Key(host, Engine.Key.Tab);
+        Assert.False(field.isFocused);
+        Assert.NotEqual("_userName", Focused(host));
+        Assert.True(host.IsActive("ProfilePanel"));
+    }
 }
