@@ -18,6 +18,10 @@ public sealed class LoadingController : MenuPanel
 
     public override void display() => StartCoroutine(DisplayAiPanel());
 
+    /// <summary>Puts the loading and versus panels' pictures up ahead (from the shuffle), so neither stalls when it opens.</summary>
+    public void PrepareAhead() =>
+        GameRuntime.Current.Assets.PrepareForScreen(Assets.PicturesOf(LoadingPanel.SelfAndDescendants().Concat(containerGO.SelfAndDescendants())));
+
     public override void hide()
     {
         base.hide();
@@ -30,10 +34,6 @@ public sealed class LoadingController : MenuPanel
         // the contest is built behind the panels from the picks made; a pick changed meanwhile builds it again
         var picks = (profile.selectedLevels, profile.modelCharacter, profile.selectedAIavatar);
         SceneManager.BuildAhead((int)Scenes.Game1, () => picks == (profile.selectedLevels, profile.modelCharacter, profile.selectedAIavatar));
-        // the versus panel's pictures go up while the loading panel shows
-        var rival = NewMatchPanel.instance?.Opponent(profile.selectedAIavatar).sprite;
-        GameRuntime.Current.Assets.PrepareForScreen(Assets.PicturesOf(containerGO.SelfAndDescendants())
-            .Concat(rival == null ? [] : [rival.texture]));
         LoadingPanel.SetActive(true);
         yield return new WaitForSeconds(1f);
         Ads.Current?.ShowInterstitial();

@@ -62,6 +62,7 @@ public sealed class NewMatchPanel : MenuPanel
         username.text = DataController.instance.userName;
         base.display();
         Pop.Play(headingAnimator);
+        LoadingController.instance?.PrepareAhead();
         _shuffle = StartCoroutine(tranisitions());
     }
 
