@@ -301,7 +301,8 @@ sealed class BenchGame : Microsoft.Xna.Framework.Game
         var box = Box();
         GraphicsDevice.Clear(new XColor(_clear.r, _clear.g, _clear.b));
         var transform = XMatrix.CreateScale(box.Scale, box.Scale, 1) * XMatrix.CreateTranslation(box.OffsetX, box.OffsetY, 0);
-        _batch!.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone, null, transform);
+        // the frame's own sampling, so both read the same texels
+        _batch!.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, DrawListRenderer.Sampler, DepthStencilState.None, RasterizerState.CullNone, null, transform);
     }
 
     // the same number of quads at the frame's places, all from one small texture

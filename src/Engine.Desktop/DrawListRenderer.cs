@@ -22,6 +22,8 @@ public sealed class DrawListRenderer : IDisposable
     public int TextureBinds => _batch.TextureBinds;
     /// <summary>Measures strings with the same faces the frame is drawn with.</summary>
     public ITextMeasurer TextMeasurer { get; }
+    /// <summary>How the frame's pictures are sampled (a baseline drawing the same frame uses it too).</summary>
+    public static SamplerState Sampler => QuadBatch.Sampler;
     /// <summary>Colour of the bars around the reference frame.</summary>
     public XnaColor BarColor = XnaColor.Black;
 

@@ -24,6 +24,14 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
     readonly IndexBuffer _indexBuffer;
     readonly SpriteEffect _effect;
     readonly RasterizerState _raster = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    /// <summary>
+    /// Bilinear within the nearest mip level: pictures are mostly drawn at the window's fixed scale, where
+    /// blending two levels shows no difference but costs a software rasteriser twice the texture reads.
+    /// </summary>
+    internal static readonly SamplerState Sampler = new()
+    {
+        Filter = TextureFilter.LinearMipPoint, AddressU = TextureAddressMode.Clamp, AddressV = TextureAddressMode.Clamp, AddressW = TextureAddressMode.Clamp,
+    };
     readonly QuadRuns<Texture2D> _runs = new(MaxQuads);
     Rectangle _area, _scissor, _deviceScissor;
     Texture2D? _bound;
@@ -63,7 +71,7 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
         _device.RasterizerState = _raster;
         _device.Viewport = new Viewport(0, 0, targetWidth, targetHeight);
         _effect.CurrentTechnique.Passes[0].Apply();
-        _device.SamplerStates[0] = SamplerState.LinearClamp;
+        _device.SamplerStates[0] = Sampler;
         _area = _scissor = _deviceScissor = area;
         _device.ScissorRectangle = area;
     }
