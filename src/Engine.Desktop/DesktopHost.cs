@@ -226,6 +226,9 @@ public sealed class DesktopHost : IDisposable
         WindowGeometry Geometry()
         {
             if (_fullscreen) return new WindowGeometry(_windowed.w, _windowed.h, _windowedAt?.x, _windowedAt?.y, true);
+            // asked of the window library afresh: a resize or move the loop has not handled yet (a script idle
+            // until its quit) still counts
+            if (Displays.Now(Window.Handle) is { } now) return now;
             var b = Window.ClientBounds;
             var at = Window.Position;
             return new WindowGeometry(b.Width, b.Height, at.X, at.Y, false);

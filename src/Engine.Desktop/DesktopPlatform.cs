@@ -105,6 +105,26 @@ internal static class Displays
         catch (Exception) { return null; }
     }
 
+    delegate void PumpFn();
+    delegate void PairFn(IntPtr window, out int a, out int b);
+
+    /// <summary>A window's size and place as the window system has them now (its latest news taken in first); null when it cannot say.</summary>
+    public static WindowGeometry? Now(IntPtr window)
+    {
+        try
+        {
+            var lib = SdlLibrary.Handle();
+            if (lib == IntPtr.Zero || !NativeLibrary.TryGetExport(lib, "SDL_PumpEvents", out var pump)
+                || !NativeLibrary.TryGetExport(lib, "SDL_GetWindowSize", out var size) || !NativeLibrary.TryGetExport(lib, "SDL_GetWindowPosition", out var place))
+                return null;
+            Marshal.GetDelegateForFunctionPointer<PumpFn>(pump)();
+            Marshal.GetDelegateForFunctionPointer<PairFn>(size)(window, out var w, out var h);
+            Marshal.GetDelegateForFunctionPointer<PairFn>(place)(window, out var x, out var y);
+            return w > 0 && h > 0 ? new WindowGeometry(w, h, x, y, false) : null;
+        }
+        catch (Exception e) { Log.Write($"Window: its size and place could not be read ({e.Message})"); return null; }
+    }
+
     delegate IntPtr DriverFn();
     static bool? _hasWindowManager;
 

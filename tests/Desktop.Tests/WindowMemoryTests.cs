@@ -82,7 +82,8 @@ public class WindowMemoryTests
             Assert.Equal("540x960", Geometry(d, id).size);
             Xdotool(d, "windowsize", id, "640", "820");
             Xdotool(d, "windowmove", id, "120", "60");
-            first.Dump("wait 0.5\n");
+            // closed straight after, with no frame between: the size it closes at is the new one
+            Thread.Sleep(300);
             Assert.Equal(0, first.Quit());
         }
         using (var second = new LiveGame(d, dir))
