@@ -80,6 +80,7 @@ public sealed class DesktopHost : IDisposable
     {
         Runtime = rt;
         Options = o;
+        NativeHeap.MapLargeBlocks();
         // frames are drawn in real time here: a scene can be built ahead while another plays
         rt.StagesScenes = true;
         // what the first frame needs is made ready on workers while the window opens
@@ -248,6 +249,7 @@ public sealed class DesktopHost : IDisposable
             Renderer = new DrawListRenderer(GraphicsDevice, _host._fonts);
             _rt.Assets.Preloader = Renderer.Textures.Preload;
             _rt.Assets.Uploader = Renderer.Textures.PrepareForScreen;
+            _rt.Assets.Releaser = Renderer.Textures.Release;
             Renderer.Textures.Adopt(_host._ahead.Result);
             PointerButtons.Watch();
             _prevWheel = Mouse.GetState().ScrollWheelValue;

@@ -11,7 +11,8 @@ namespace Engine.Desktop;
 /// batches instead of one per picture; each sits in a gutter of its own edge pixels so filtering and
 /// the first mip levels never reach a neighbour.
 /// The GPU copies live within a byte budget: past it, the pictures and atlas pages drawn longest ago are
-/// released (a later draw loads them again), so visiting level after level does not add up.
+/// released (a later draw loads them again), so visiting level after level does not add up; a level that
+/// was left gives its pictures back at once.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
@@ -22,8 +23,11 @@ public sealed class TextureCache : IDisposable
     internal sealed record Handle(GraphicsDevice Device, Texture2D? Texture, int OffsetX, int OffsetY, Resident? Owner);
 
     public const int AtlasSize = 2048, MaxAtlased = 512, Gutter = 8, Align = 16, AtlasLevels = MipChain.PaddedLevels;
-    /// <summary>The interface with a level and a half of pictures; past it the least recently drawn go.</summary>
-    public const long DefaultBudget = 160L << 20;
+    /// <summary>
+    /// A screen's interface pages and pictures with a level's; past it the least recently drawn go (a level
+    /// that was left goes as a whole, see <see cref="Release(IReadOnlyCollection{Texture})"/>).
+    /// </summary>
+    public const long DefaultBudget = 96L << 20;
     readonly List<AtlasPage> _pages = new();
     readonly List<Resident> _residents = new();
     long _frame, _bytes;
@@ -41,6 +45,8 @@ public sealed class TextureCache : IDisposable
     sealed class AtlasPage(Texture2D texture, long bytes) : Resident(texture, bytes)
     {
         public readonly ShelfPacker packer = new(AtlasSize, Align);
+        /// <summary>Rows of the levels pictures fill that are cleared so far, from the top.</summary>
+        public int clearedRows;
     }
 
     /// <summary>Bytes the GPU copies may take before the least recently drawn are released.</summary>
@@ -222,6 +228,30 @@ public sealed class TextureCache : IDisposable
         _bytes -= r.bytes;
     }
 
+    /// <summary>
+    /// Drops the pixels of pictures no screen needs now (a level that was left): decoded copies still
+    /// waiting for a first draw, and the GPU textures they were drawn from. An atlas page goes only when
+    /// every picture on it is in the set; one shared with other pictures stays. A released picture that is
+    /// drawn again is loaded again.
+    /// </summary>
+    public void Release(IReadOnlyCollection<Texture> textures)
+    {
+        var released = textures.Select(t => t.Path).ToHashSet();
+        foreach (var path in released) _pending.TryRemove(path, out _);
+        if (_band is { } b && released.Contains(b.texture.Path)) { b.target.Dispose(); _band = null; }
+        var owners = _residents.Where(r => !r.pinned && r.users.Any(u => released.Contains(u.Path))).ToList();
+        var emptied = Emptied(owners.Select(r => r.users.Select(u => u.Path).ToList()).ToList(), released);
+        foreach (int i in emptied) Release(owners[i]);
+        // the decoded pixels let go are large objects, which only a full collection returns; a background
+        // one leaves the drawing thread alone
+        if (released.Count > 0) GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+        Log.Write($"Textures: {released.Count} pictures released, {emptied.Count} GPU textures with them; {_bytes >> 20} MB on the GPU in {_residents.Count} textures");
+    }
+
+    /// <summary>Which of the textures, each with the pictures drawn from it, hold nothing but released pictures.</summary>
+    internal static List<int> Emptied(IReadOnlyList<IReadOnlyCollection<string>> users, IReadOnlySet<string> released) =>
+        Enumerable.Range(0, users.Count).Where(i => users[i].All(released.Contains)).ToList();
+
     const int RecentFrames = 120;
 
     /// <summary>
@@ -385,6 +415,7 @@ public sealed class TextureCache : IDisposable
 
     (Resident, int, int) Place(AtlasPage page, Decoded d, int x, int y)
     {
+        ClearRows(page, y + (d.levels[0].h + Align - 1) / Align * Align);
         for (int level = 0; level < d.levels.Count && level < page.texture.LevelCount; level++)
         {
             var (px, w, h) = d.levels[level];
@@ -404,9 +435,22 @@ public sealed class TextureCache : IDisposable
     AtlasPage NewPage()
     {
         var tex = new Texture2D(_device, AtlasSize, AtlasSize, true, SurfaceFormat.Color);
-        var page = Own(new AtlasPage(tex, Clear(tex, 0)));
+        // the levels pictures fill are cleared shelf by shelf as pictures arrive (ClearRows), so rows of a
+        // page nothing is placed in are never written and, where textures live in process memory, never
+        // resident; the smaller levels are cleared now
+        var page = Own(new AtlasPage(tex, Clear(tex, AtlasLevels)));
         _pages.Add(page);
         return page;
+    }
+
+    // clears the levels pictures fill, from the rows cleared so far down to the given row of level 0
+    static void ClearRows(AtlasPage page, int rows)
+    {
+        rows = Math.Min(rows, AtlasSize);
+        if (rows <= page.clearedRows) return;
+        for (int level = 0; level < AtlasLevels && level < page.texture.LevelCount; level++)
+            ClearBand(page.texture, level, page.clearedRows >> level, (rows + (1 << level) - 1) >> level);
+        page.clearedRows = rows;
     }
 
     // every level starts clear, so levels no picture fills never show stray memory; cleared a tile at a time,
@@ -418,15 +462,21 @@ public sealed class TextureCache : IDisposable
         {
             int sw = Math.Max(1, tex.Width >> level), sh = Math.Max(1, tex.Height >> level);
             bytes += 4L * sw * sh;
-            if (level < fromLevel) continue;
-            for (int y = 0; y < sh; y += ClearTile)
-                for (int x = 0; x < sw; x += ClearTile)
-                {
-                    int tw = Math.Min(ClearTile, sw - x), th = Math.Min(ClearTile, sh - y);
-                    tex.SetData(level, new Microsoft.Xna.Framework.Rectangle(x, y, tw, th), Zeros, 0, tw * th * 4);
-                }
+            if (level >= fromLevel) ClearBand(tex, level, 0, sh);
         }
         return bytes;
+    }
+
+    // rows [fromRow, toRow) of a level, a tile at a time
+    static void ClearBand(Texture2D tex, int level, int fromRow, int toRow)
+    {
+        int sw = Math.Max(1, tex.Width >> level);
+        for (int y = fromRow; y < toRow; y += ClearTile)
+            for (int x = 0; x < sw; x += ClearTile)
+            {
+                int tw = Math.Min(ClearTile, sw - x), th = Math.Min(ClearTile, toRow - y);
+                tex.SetData(level, new Microsoft.Xna.Framework.Rectangle(x, y, tw, th), Zeros, 0, tw * th * 4);
+            }
     }
 
     public void Dispose()

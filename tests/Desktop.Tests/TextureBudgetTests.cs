@@ -20,4 +20,19 @@ public class TextureBudgetTests
         long total = residents.Sum(r => r.bytes);
         Assert.Equal(released, TextureCache.ToRelease(residents, total, budget, frame: 10));
     }
+
+    public static TheoryData<string[][], string[], int[]> Releases => new()
+    {
+        // the pictures drawn from each GPU texture, the pictures released, the textures that go
+        { new[] { new[] { "dress" }, new[] { "menu" } }, new[] { "dress" }, new[] { 0 } },                  // a picture's own texture
+        { new[] { new[] { "icon1", "icon2" } }, new[] { "icon1", "icon2", "dress" }, new[] { 0 } },         // a page of released pictures only
+        { new[] { new[] { "icon1", "button" } }, new[] { "icon1" }, Array.Empty<int>() },                   // a page shared with the interface stays
+        { new[] { new[] { "menu" }, new[] { "button" } }, new[] { "dress" }, Array.Empty<int>() },          // nothing of the set is up
+    };
+
+    [Theory, MemberData(nameof(Releases))]
+    public void Released_pictures_take_only_the_textures_nothing_else_is_drawn_from(string[][] users, string[] released, int[] freed)
+    {
+        Assert.Equal(freed, TextureCache.Emptied(users, released.ToHashSet()));
+    }
 }

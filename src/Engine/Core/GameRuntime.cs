@@ -414,6 +414,8 @@ public sealed partial class GameRuntime
     public void Tick(double dt)
     {
         MakeCurrent();
+        // pictures of a scene left last frame, unless the scene that replaced it holds them too
+        Assets.ApplyReleases();
         time.Advance(dt);
         eventSystem.Process();
         // only components that have not started yet are visited; they leave the list once started

@@ -85,6 +85,40 @@ public sealed class Assets
     }
 
     /// <summary>
+    /// Set by a backend that keeps pictures' pixels (GPU copies, decoded pixels): it drops those of the
+    /// pictures handed to it. A released picture stays usable; its next draw loads it again.
+    /// </summary>
+    public Action<IReadOnlyCollection<Texture>>? Releaser { get; set; }
+
+    readonly List<(EngineObject holder, List<Texture> pictures)> _held = new();
+
+    /// <summary>
+    /// Keeps these pictures' pixels while the holder lives (the object of a scene that plays a level); once
+    /// it is destroyed they are released at the start of the next frame, except those another live holder
+    /// keeps, as a scene built for the same level does.
+    /// </summary>
+    public void Hold(EngineObject holder, IEnumerable<Texture> pictures)
+    {
+        lock (_held) _held.Add((holder, pictures.Distinct().ToList()));
+    }
+
+    /// <summary>Hands the pictures no live holder keeps to the backend; the runtime calls it as a frame starts.</summary>
+    public void ApplyReleases()
+    {
+        List<Texture> gone;
+        lock (_held)
+        {
+            bool any = false;
+            for (int i = 0; i < _held.Count && !any; i++) any = _held[i].holder.isDestroyed;
+            if (!any) return;
+            var kept = _held.Where(h => !h.holder.isDestroyed).SelectMany(h => h.pictures).ToHashSet();
+            gone = _held.Where(h => h.holder.isDestroyed).SelectMany(h => h.pictures).Where(t => !kept.Contains(t)).Distinct().ToList();
+            _held.RemoveAll(h => h.holder.isDestroyed);
+        }
+        if (gone.Count > 0) Releaser?.Invoke(gone);
+    }
+
+    /// <summary>
     /// Set by a backend that can also put pictures on the GPU ahead of their first draw, a few a frame;
     /// without one, the pictures are only preloaded.
     /// </summary>

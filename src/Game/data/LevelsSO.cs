@@ -168,4 +168,7 @@ public sealed class LevelsSO
         spritesLoaded = true;
         return errors;
     }
+
+    /// <summary>The level's pictures, once <see cref="LoadSprites"/> has run.</summary>
+    public IReadOnlyList<Texture> Pictures => (IReadOnlyList<Texture>?)_textures ?? Array.Empty<Texture>();
 }

@@ -75,7 +75,12 @@ public static class ContestScene
 
         var levels = Levels(rt);
         int lvl = References.LevelIndex(data.selectedLevels, levels.Length);
-        if (levels.Length > 0) levels[lvl].LoadSprites(rt.Assets);
+        if (levels.Length > 0)
+        {
+            levels[lvl].LoadSprites(rt.Assets);
+            // the level's pictures go with the scene, unless the next scene plays the same level
+            rt.Assets.Hold(cam, levels[lvl].Pictures);
+        }
 
         var back = UiKit.Canvas("BackgroundCanvas", -10);
         var bgImg = UiKit.Image(back.transform, "Background", null);

@@ -16,10 +16,12 @@ public static class TutorialLevelScene
     {
         var rt = GameRuntime.Current;
         FlowSounds.Ensure();
-        new GameObject("Main Camera") { }.AddComponent<Camera>().transform.localPosition = new Vector2(540, 960);
+        var cam = new GameObject("Main Camera");
+        cam.AddComponent<Camera>().transform.localPosition = new Vector2(540, 960);
         var tut = LevelCatalogue.LoadFile(Path.Combine(rt.Assets.Root, "levels", LevelCatalogue.TutorialFile), rt.Assets.Root);
         foreach (var e in tut.Errors) Log.Write("Tutorial: " + e);
         tut.Level?.LoadSprites(rt.Assets);
+        if (tut.Level != null) rt.Assets.Hold(cam, tut.Level.Pictures);
 
         var back = UiKit.Canvas("BackgroundCanvas", -10);
         UiKit.Image(back.transform, "Background", UiKit.Sprite(tut.Level?.levelBackgroundPath is { Length: > 0 } bg ? bg : "backgrounds/tutorial.png"), Color.white).rectTransform.Stretch();
