@@ -3,7 +3,7 @@
 //   is a fresh process with the game's own JIT settings (tiered, as the game ships), so it is a true first open; then
 //   how long until the cards in view show their pictures, and an open again.
 // Scrolling: the frame while the grid scrolls through all 500 against bare MonoGame doing the same work in the same
-//   window: the same pictures decoded on two worker threads ahead of the scroll, written into one atlas page with the
+//   window: the same pictures decoded on two worker threads ahead of the scroll, written into atlas pages with the
 //   same per-frame limit and cell reuse, and as many quads drawn, in short alternating blocks. Budget: p99 within
 //   1.3 × the bare p99 (the renderer benches' target) and within one 60 Hz frame.
 //   dotnet run -c Release --project bench/LookbookBench [-- FRAMES [OPEN_RUNS]]
@@ -89,7 +89,7 @@ sealed class BenchGame : Microsoft.Xna.Framework.Game
 
     int _warm = 90;
     bool _opened;
-    double _openMs, _readMs, _filledMs, _reopenMs;
+    double _openMs, _readMs, _filledMs, _fillFrameMs, _reopenMs;
     int _filledFrames;
     int _maxQuads;
     float _step = -36;
@@ -123,7 +123,7 @@ sealed class BenchGame : Microsoft.Xna.Framework.Game
             if (bench.Failure != null) { Console.Error.WriteLine(bench.Failure); return 1; }
             if (pictures == null)
             {
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"open {bench._openMs:0.00} {bench._readMs:0.00} {bench._filledFrames} {bench._filledMs:0.00} {bench._reopenMs:0.00}"));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"open {bench._openMs:0.00} {bench._readMs:0.00} {bench._filledFrames} {bench._filledMs:0.00} {bench._reopenMs:0.00} {bench._fillFrameMs:0.00}"));
                 return 0;
             }
             return bench.Print(opens!) ? 0 : 1;
@@ -199,7 +199,9 @@ sealed class BenchGame : Microsoft.Xna.Framework.Game
         // the cards in view fill as their pictures arrive
         while (_filledFrames < 600 && !_panel.cells.Where(c => c.cell.gameObject.activeSelf).All(c => c.picture.sprite != null))
         {
+            long f0 = Stopwatch.GetTimestamp();
             _rt.Frame(Dt);
+            _fillFrameMs = Math.Max(_fillFrameMs, Stopwatch.GetElapsedTime(f0).TotalMilliseconds);
             _filledFrames++;
         }
         _filledMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
@@ -259,6 +261,7 @@ sealed class BenchGame : Microsoft.Xna.Framework.Game
         Console.WriteLine($"  panel open, first in a fresh process (tables read + show + first frame), {opens.Count} runs: {Spread(0)}");
         Console.WriteLine($"    of which the tables read: {Spread(1)}; level-load budget {LevelLoadBudgetMs:0} ms, ratio {open / LevelLoadBudgetMs:0.00} -> {(openOk ? "within" : "NOT within")}");
         Console.WriteLine($"  cards in view showing their pictures, from the press: {Spread(3)}, frames {Spread(2, "")}");
+        Console.WriteLine($"    longest frame while they fill: {Spread(5)}");
         Console.WriteLine($"  panel open again: {Spread(4)}");
         Console.WriteLine($"  frame while scrolling, {e.Count} frames per side in blocks of 5 (up to {_maxQuads} quads; {CountShown()} pictures written):");
         Console.WriteLine($"    lookbook (Tick + BuildFrame + draw):           median {P(e, 0.5):0.000} ms, p99 {ep:0.000} ms");
@@ -281,16 +284,17 @@ sealed class BenchGame : Microsoft.Xna.Framework.Game
 
 /// <summary>
 /// The same grid written for bare MonoGame: the pictures decoded on two worker threads ahead of the scroll, written
-/// into one mipmapped atlas page at most two a frame, cells of cards scrolled away reused, and the frame drawn with
+/// into mipmapped atlas pages at most two a frame, cells of cards scrolled away reused, and the frame drawn with
 /// SpriteBatch. The decoded pixels get the same premultiplied mip chain as the game's (CPU work on the workers).
 /// </summary>
 sealed class BareGrid : IDisposable
 {
     const int Columns = 3, CellW = 320, CellH = 540, ViewX = 60, ViewY = 380, ViewH = 1480, Ahead = 2, PerFrame = 2;
-    const int Page = 2048, SlotW = 288, SlotH = 496, Gutter = 8, Levels = 5;
-    const int SlotsAcross = Page / SlotW, Slots = SlotsAcross * (Page / SlotH);
+    const int Page = 1024, SlotW = 288, SlotH = 496, Gutter = 8, Levels = 5;
+    const int SlotsAcross = Page / SlotW, PerPage = SlotsAcross * (Page / SlotH), Slots = 5 * PerPage;
     readonly List<byte[]> _png;
-    readonly Texture2D _page;
+    readonly GraphicsDevice _device;
+    readonly Texture2D?[] _pages = new Texture2D?[Slots / PerPage];
     readonly ConcurrentQueue<(int look, MipChain pixels)> _done = new();
     readonly SemaphoreSlim _workers = new(2);
     readonly HashSet<int> _started = new();
@@ -305,8 +309,12 @@ sealed class BareGrid : IDisposable
     public BareGrid(GraphicsDevice device, List<byte[]> png)
     {
         _png = png;
-        _page = new Texture2D(device, Page, Page, true, SurfaceFormat.Color);
+        _device = device;
     }
+
+    // a page is made when its first cell is written, as the game's are
+    Texture2D PageOf(int slot) => _pages[slot / PerPage] ??= new Texture2D(_device, Page, Page, true, SurfaceFormat.Color);
+    static XRect CellOf(int slot) => new(slot % PerPage % SlotsAcross * SlotW, slot % PerPage / SlotsAcross * SlotH, SlotW, SlotH);
 
     public void Frame(SpriteBatch batch, Texture2D white, Letterbox box, int quads)
     {
@@ -326,11 +334,11 @@ sealed class BareGrid : IDisposable
             if (_owner[slot] >= 0) _slotOf.Remove(_owner[slot]);
             _owner[slot] = look;
             _slotOf[look] = slot;
-            int x = slot % SlotsAcross * SlotW, y = slot / SlotsAcross * SlotH;
+            var (x, y) = (CellOf(slot).X, CellOf(slot).Y);
             for (int l = 0; l < px.levels.Count; l++)
             {
                 var (p, w, h) = px.levels[l];
-                _page.SetData(l, new XRect(x >> l, y >> l, w, h), p, 0, p.Length);
+                PageOf(slot).SetData(l, new XRect(x >> l, y >> l, w, h), p, 0, p.Length);
             }
             written++;
             Written++;
@@ -347,7 +355,8 @@ sealed class BareGrid : IDisposable
             drawn++;
             if (_slotOf.TryGetValue(i, out int slot))
             {
-                batch.Draw(_page, new XRect(cx + 25, cy + 12, 240, 420), new XRect(slot % SlotsAcross * SlotW + Gutter, slot / SlotsAcross * SlotH + Gutter, 270, 480), XColor.White);
+                var cell = CellOf(slot);
+                batch.Draw(PageOf(slot), new XRect(cx + 25, cy + 12, 240, 420), new XRect(cell.X + Gutter, cell.Y + Gutter, 270, 480), XColor.White);
                 drawn++;
             }
         }
@@ -382,7 +391,7 @@ sealed class BareGrid : IDisposable
 
     public void Dispose()
     {
-        _page.Dispose();
+        foreach (var p in _pages) p?.Dispose();
         _workers.Dispose();
     }
 }

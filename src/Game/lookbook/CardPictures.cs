@@ -4,19 +4,23 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// The lookbook cards' pictures. Each is decoded on a worker thread ahead of the scroll and written into one shared
-/// page a few per frame, so neither opening the panel nor a flick through it waits for decoding or a burst of uploads;
+/// The lookbook cards' pictures. Each is decoded on a worker thread ahead of the scroll and written into shared pages
+/// a few per frame, so neither opening the panel nor a flick through it waits for decoding or a burst of uploads;
 /// the cell of a card scrolled away is reused. A picture that is missing or does not decode stays a placeholder.
 /// </summary>
 public sealed class CardPictures
 {
-    public const int Page = 2048, Gutter = 8, Levels = MipChain.PaddedLevels;
+    // pages of six cells rather than one large page: making a page costs the frame that first writes to it, and a
+    // small one costs a quarter of a large one
+    public const int Page = 1024, Gutter = 8, Levels = MipChain.PaddedLevels;
     // cells start on multiples of 2^(Levels-1), so every level of a picture starts on a whole pixel
     const int Align = 1 << (Levels - 1);
     public const int CellW = (LookShot.ThumbWidth + 2 * Gutter + Align - 1) / Align * Align;
     public const int CellH = (LookShot.ThumbHeight + 2 * Gutter + Align - 1) / Align * Align;
-    public const int Cells = Page / CellW * (Page / CellH);
-    /// <summary>Pictures written to the page in one frame at most; the rest follow in the next frames.</summary>
+    const int Across = Page / CellW, PerPage = Across * (Page / CellH);
+    /// <summary>Cells for the cards in view and the rows decoded ahead of them.</summary>
+    public const int Cells = 5 * PerPage;
+    /// <summary>Pictures written to the pages in one frame at most; the rest follow in the next frames.</summary>
     public const int UploadsPerFrame = 2;
 
     public enum State { Loading, Shown, None }
@@ -32,7 +36,7 @@ public sealed class CardPictures
         public volatile bool dropped;
     }
 
-    readonly Texture _page = Texture.Writable("lookbook/cards", Page, Page);
+    readonly Texture[] _pages = Enumerable.Range(0, Cells / PerPage).Select(i => Texture.Writable("lookbook/cards_" + i, Page, Page)).ToArray();
     readonly Func<long, byte[]?> _bytes;
     readonly Dictionary<long, Entry> _entries = new();
     readonly ConcurrentQueue<(long id, MipChain? pixels, string? problem)> _decoded = new();
@@ -51,7 +55,7 @@ public sealed class CardPictures
     /// <param name="bytes">the stored PNG of a look, null when it has none</param>
     public CardPictures(Func<long, byte[]?> bytes) => _bytes = bytes;
 
-    /// <summary>Pictures written to the page so far.</summary>
+    /// <summary>Pictures written to the pages so far.</summary>
     public int Written { get; private set; }
 
     public State StateOf(long id) => _entries.TryGetValue(id, out var e) ? e.state : State.Loading;
@@ -134,9 +138,10 @@ public sealed class CardPictures
             if (cell < 0) break;
             if (_owner[cell] >= 0) _entries.Remove(_owner[cell]);
             _owner[cell] = id;
-            int x = cell % (Page / CellW) * CellW, y = cell / (Page / CellW) * CellH;
-            _page.Write(x, y, e.pixels);
-            e.sprite = new Sprite(_page, new Rect(x + Gutter, y + Gutter, e.pixels.Width, e.pixels.Height), new System.Numerics.Vector2(0.5f, 0.5f), 1f, "look_" + id);
+            var page = _pages[cell / PerPage];
+            int x = cell % PerPage % Across * CellW, y = cell % PerPage / Across * CellH;
+            page.Write(x, y, e.pixels);
+            e.sprite = new Sprite(page, new Rect(x + Gutter, y + Gutter, e.pixels.Width, e.pixels.Height), new System.Numerics.Vector2(0.5f, 0.5f), 1f, "look_" + id);
             e.cell = cell;
             e.pixels = null;
             e.state = State.Shown;
@@ -167,6 +172,9 @@ public sealed class CardPictures
         if (_entries.Remove(id, out var e) && e.cell >= 0) _owner[e.cell] = -1;
     }
 
-    /// <summary>The page leaves the GPU once nothing draws from it.</summary>
-    public void Release() => _page.Release();
+    /// <summary>The pages leave the GPU once nothing draws from them.</summary>
+    public void Release()
+    {
+        foreach (var p in _pages) p.Release();
+    }
 }

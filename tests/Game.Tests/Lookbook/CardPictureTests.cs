@@ -52,7 +52,7 @@ public class CardPictureTests
         Assert.Contains(host.Logs, l => l.Contains("picture of look 3") && l.Contains("placeholder"));
         var sprites = new[] { 0, 2, 3 }.Select(k => Card(k).picture.sprite!).ToList();
         Assert.All(sprites, s => Assert.False(Card(0).placeholder.gameObject.activeSelf));
-        // one shared page, each picture in a cell of its own, at its own size; a backdrop is halved to fit a card
+        // a shared page, each picture in a cell of its own, at its own size; a backdrop is halved to fit a card
         Assert.Single(sprites.Select(s => s.texture).Distinct());
         Assert.Equal(sprites.Count, sprites.Select(s => s.rect).Distinct().Count());
         Assert.Equal((128f, 128f), (sprites[0].rect.width, sprites[0].rect.height));
@@ -81,7 +81,7 @@ public class CardPictureTests
             // a reused cell must never leave two looks, in view or not, with the same place on the page
             var placed = book.Looks.Select(l => panel.pictures.Of(l.id)).OfType<Sprite>().ToList();
             Assert.InRange(placed.Count, inView.Count, CardPictures.Cells);
-            Assert.Equal(placed.Count, placed.Select(s => s.rect).Distinct().Count());
+            Assert.Equal(placed.Count, placed.Select(s => (s.texture, s.rect)).Distinct().Count());
             Assert.All(inView, c => Assert.Equal("look_" + book.Looks.First(l => l.name == c.name.text).id, c.picture.sprite!.name));
         }
         host.AssertNoEngineExceptions();
