@@ -1,5 +1,7 @@
 using System.Text;
 using FontStashSharp;
+using FontStashSharp.Interfaces;
+using Microsoft.Xna.Framework.Graphics;
 using Matrix3x2 = System.Numerics.Matrix3x2;
 using Vector2 = System.Numerics.Vector2;
 using XnaColor = Microsoft.Xna.Framework.Color;
@@ -210,7 +212,36 @@ internal static class TextLayout
     }
 
     /// <summary>A text's lines at one pixel size and box: what wrapping and measuring decided.</summary>
-    internal sealed record Layout(DynamicSpriteFont Font, string[] Lines, float[] Widths);
+    internal sealed record Layout(DynamicSpriteFont Font, string[] Lines, float[] Widths)
+    {
+        /// <summary>The glyph quads last drawn for it, and where and in which colours.</summary>
+        public Glyphs? Drawn;
+    }
+
+    /// <summary>A text's glyph quads in font pixels, as the font library placed them for one box, alignment and colour.</summary>
+    internal sealed class Glyphs(Rect box, float k, TextAnchor alignment, XnaColor fill, XnaColor stroke)
+    {
+        public readonly Rect box = box;
+        public readonly float k = k;
+        public readonly TextAnchor alignment = alignment;
+        public readonly XnaColor fill = fill, stroke = stroke;
+        public readonly List<(Texture2D texture, VertexPositionColorTexture tl, VertexPositionColorTexture tr, VertexPositionColorTexture bl, VertexPositionColorTexture br)> quads = new();
+
+        public bool Fits(in Rect b, float scale, TextAnchor a, XnaColor f, XnaColor s) => box.Equals(b) && k == scale && alignment == a && fill == f && stroke == s;
+    }
+
+    /// <summary>Passes glyph quads on to the batch and keeps a copy, so an unchanged text is not laid out glyph by glyph again.</summary>
+    sealed class GlyphRecorder(QuadBatch batch, Glyphs into) : IFontStashRenderer2
+    {
+        public GraphicsDevice GraphicsDevice => batch.GraphicsDevice;
+
+        public void DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight,
+            ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
+        {
+            into.quads.Add((texture, topLeft, topRight, bottomLeft, bottomRight));
+            batch.DrawQuad(texture, ref topLeft, ref topRight, ref bottomLeft, ref bottomRight);
+        }
+    }
 
     internal readonly record struct LayoutKey(FontSystem Fs, string Text, int Px, float Width, float Height, bool Wrap, bool BestFit, float LineSpacing);
 
@@ -245,7 +276,8 @@ internal static class TextLayout
         px = Math.Min(px, 512);
         var box = cmd.box;
         float k = px / cmd.fontSize; // font pixels per local unit
-        var (font, lines, widths) = LayoutFor(layouts, fs, text, px, k, cmd);
+        var layout = LayoutFor(layouts, fs, text, px, k, cmd);
+        var (font, lines, widths) = layout;
         float lineH = font.LineHeight, step = lineH * cmd.lineSpacing;
         float total = lineH + (lines.Length - 1) * step;
         var (fh, fv) = Factors(cmd.alignment);
@@ -255,6 +287,18 @@ internal static class TextLayout
         var fill = Premultiplied(cmd.color);
         bool outlined = cmd.outline.a > 0.001f;
         var stroke = outlined ? Premultiplied(cmd.outline with { a = cmd.outline.a * cmd.color.a }) : default;
+        // the same text in the same place and colours as last time: its glyph quads are already known
+        if (layout.Drawn is { } known && known.Fits(box, k, cmd.alignment, fill, stroke))
+        {
+            foreach (var q in known.quads)
+            {
+                var (tl, tr, bl, br) = (q.tl, q.tr, q.bl, q.br);
+                batch.DrawQuad(q.texture, ref tl, ref tr, ref bl, ref br);
+            }
+            return;
+        }
+        var glyphs = new Glyphs(box, k, cmd.alignment, fill, stroke);
+        var into = new GlyphRecorder(batch, glyphs);
         float thickness = Math.Max(1f, font.FontSize / 18f);
         for (int i = 0; i < lines.Length; i++)
         {
@@ -264,11 +308,12 @@ internal static class TextLayout
                 float x = box.x * k + (box.width * k - widths[i]) * fh;
                 if (outlined)
                     foreach (var d in OutlineDirs)
-                        font.DrawText(batch, line, new Microsoft.Xna.Framework.Vector2(x + d.X * thickness, y + d.Y * thickness), stroke);
-                font.DrawText(batch, line, new Microsoft.Xna.Framework.Vector2(x, y), fill);
+                        font.DrawText(into, line, new Microsoft.Xna.Framework.Vector2(x + d.X * thickness, y + d.Y * thickness), stroke);
+                font.DrawText(into, line, new Microsoft.Xna.Framework.Vector2(x, y), fill);
             }
             y += step;
         }
+        layout.Drawn = glyphs;
     }
 
     /// <summary>
