@@ -43,6 +43,9 @@ public sealed class DrawListRenderer : IDisposable
     {
         var area = box.Area;
         _textures.BeginFrame();
+        // before anything is drawn, so an upload never waits for the frame drawn so far: what the next screen
+        // will show goes up within its budget
+        _textures.UploadAhead(AheadBudget);
         var bg = list.clearColor;
         var bgColor = new XnaColor(bg.r, bg.g, bg.b, 1f);
         var white = _textures.White;
@@ -90,8 +93,6 @@ public sealed class DrawListRenderer : IDisposable
                 colour);
         }
         _batch.Flush();
-        // after the frame's own pictures: what the next screen will show goes up in the time left over
-        _textures.UploadAhead(AheadBudget);
     }
 
     /// <summary>Time a frame spends putting up the pictures of a screen about to open.</summary>

@@ -128,7 +128,7 @@ public sealed class TextureCache : IDisposable
         public int level, row;
     }
     Banded? _band;
-    const int BandBytes = 1 << 20;
+    const int BandBytes = 256 << 10;
 
     /// <summary>
     /// Pictures the next screen shows at once: decoded on workers now and put on the GPU a little each
