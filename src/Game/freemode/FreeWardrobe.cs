@@ -49,6 +49,9 @@ public sealed record FreeList(int code, int index, string field, string show, st
         new(23, NoIndex, "hairCutList", "showHairCutList", "showHairCutList", "hairCutBtn", false, "hair", null, "haircut", true, "category_haircut"),
     };
 
+    /// <summary>The list's name in words: its wardrobe category's, or its own pictures' ("Haircut").</summary>
+    public string name => source is { } c ? ScoreBreakdown.NameOf(c) : char.ToUpperInvariant(art![0]) + art[1..];
+
     public static FreeList? ByCode(int code) => All.FirstOrDefault(l => l.code == code);
     public static FreeList? ByIndex(int index) => All.FirstOrDefault(l => l.index == index);
 

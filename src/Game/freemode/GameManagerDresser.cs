@@ -337,13 +337,32 @@ public sealed class FreeItemButton : Component
         return item.item;
     }
 
+    /// <summary>The picture a press puts on: the item's, or its colourway's.</summary>
+    Sprite? Picture()
+    {
+        var pic = LoadItem();
+        if (colourway >= 0) pic = item.colourways != null && colourway < item.colourways.Count ? item.colourways[colourway].item : null;
+        return pic;
+    }
+
     public void Press()
     {
         var gm = GameManager.instance;
         if (gm == null) return;
-        var pic = LoadItem();
-        if (colourway >= 0) pic = item.colourways != null && colourway < item.colourways.Count ? item.colourways[colourway].item : null;
-        gm.Wear(list, item, pic);
+        gm.Wear(list, item, Picture());
+    }
+
+    /// <summary>A press now would take the item off: the model wears this very picture.</summary>
+    public bool isWorn => GameManager.instance?.model is { } m && Picture() is { } pic && m.Worn(list.slot) == pic;
+
+    /// <summary>The item and its colourways; free play sells nothing, so everything is free to wear.</summary>
+    public string TooltipText()
+    {
+        // the copies are made when the colour list first opens; until then it will hold one per shift
+        int ways = !list.variations ? 0 : item.colourways?.Count ?? Colourways.Shifts.Length;
+        string? detail = colourway >= 0 ? $"Colourway {UiKit.Num(colourway + 1)} of {UiKit.Num(ways)}"
+            : ways > 0 ? $"{UiKit.Num(ways)} colourways" : null;
+        return ItemPointer.Words(list.name, item.index + 1, "Free", detail);
     }
 }
 

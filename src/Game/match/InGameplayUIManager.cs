@@ -108,8 +108,7 @@ public sealed class InGameplayUIManager : Component
                 // the match controller first, so a press never closes the panel it has just opened
                 h.button.onClick.AddListener(() => GameController.instance?.ItemsSelectionCLick());
                 h.button.onClick.AddListener(h.Switch);
-                h.button.onSecondaryClick.AddListener(h.RightClick);
-                go.AddComponent<Tooltip>().text = h.TooltipText;
+                ItemPointer.Attach(h.button, () => h.isWorn && !GameController.LookFrozen, h.TooltipText);
                 list.Add(h);
                 totalButtons.Add(go);
             }

@@ -223,6 +223,7 @@ public static class FreeDresserScene
                 var b = card.gameObject.AddComponent<FreeItemButton>();
                 b.list = l; b.item = it;
                 card.onClick.AddListener(b.Press);
+                ItemPointer.Attach(card, () => b.isWorn, b.TooltipText);
                 it.icon ??= Load(rt, it.iconPath, 1);
                 var icon = UiKit.Image(card.transform, "Icon", it.icon);
                 icon.preserveAspect = true;
@@ -264,6 +265,7 @@ public static class FreeDresserScene
                 var b = cw.gameObject.AddComponent<FreeItemButton>();
                 b.list = l; b.item = it; b.colourway = j;
                 cw.onClick.AddListener(b.Press);
+                ItemPointer.Attach(cw, () => b.isWorn, b.TooltipText);
                 var icon = UiKit.Image(cw.transform, "Icon", it.colourways[j].icon);
                 icon.preserveAspect = true;
                 icon.raycastTarget = false;

@@ -167,17 +167,11 @@ public abstract class ItemHandler : Component
     /// <summary>A press now would take the item off: the model wears it.</summary>
     public bool isWorn => record != null && References.instance != null && WearOrTakeOff(Slots).takeOff;
 
-    /// <summary>The right-click on the button: a worn item comes off by the very press that takes it off; else nothing.</summary>
-    public void RightClick()
-    {
-        if (isWorn && !GameController.LookFrozen) button.Press();
-    }
-
     /// <summary>The words beside the button: the item, what it costs or that it is the player's, and what it scores here.</summary>
     public string? TooltipText()
     {
         if (record == null) return null;
-        return $"{ScoreBreakdown.NameOf(category.cat)} {Num(record.index + 1)}\n{PriceText()}\n{Num(record.itemPoints)} points";
+        return ItemPointer.Words(ScoreBreakdown.NameOf(category.cat), record.index + 1, PriceText(), $"{Num(record.itemPoints)} points");
     }
 
     string PriceText()

@@ -118,9 +118,10 @@ public class HistoryTests
 public class FreeDresserHistoryTests
 {
     // list code, item-button template and model slot of the lists the steps use
-    static readonly Dictionary<string, (int code, string template)> Lists = new()
+    internal static readonly Dictionary<string, (int code, string template)> Lists = new()
     {
         ["top"] = (0, "shirtBtn"), ["dress"] = (10, "dressBtn"), ["shoes"] = (17, "shoeBtn"), ["lipstick"] = (1, "lipstickBtn"),
+        ["eyeliner"] = (2, "eyeLinerBtn"),
     };
 
     static void Page(HeadlessHost host, bool makeup)
@@ -152,20 +153,27 @@ public class FreeDresserHistoryTests
             case "ctrl+y": host.Runtime.input.keys.Add(Key.Redo); host.Advance(1 / 60.0); break;
             case "tool": Page(host, true); host.OpenList(1); host.Get<LipstickTool>("lipstickDrag").Apply(); break;
             default:
-                var (code, template) = Lists[parts[0]];
-                Page(host, parts[0] == "lipstick");
-                host.OpenList(code);
-                var ids = parts[1].Split('.');
-                var card = $"{template}_{ids[0]}";
-                if (ids.Length == 2)
-                {
-                    var opener = host.Get(card).transform.Children.Select(c => c.gameObject).First(c => c.name.StartsWith("openVariations_", StringComparison.Ordinal));
-                    if (!host.IsActive("variations_" + opener.name["openVariations_".Length..])) host.Press($"{card}/{opener.name}");
-                    card += "_" + ids[1];
-                }
-                host.Press(card);
+                host.Press(Card(host, step));
                 break;
         }
+    }
+
+    /// <summary>Shows the button "dress 2" (or its colourway "dress 2.3") names and gives its name.</summary>
+    internal static string Card(HeadlessHost host, string item)
+    {
+        var parts = item.Split(' ');
+        var (code, template) = Lists[parts[0]];
+        Page(host, FreeList.ByCode(code)!.makeup);
+        host.OpenList(code);
+        var ids = parts[1].Split('.');
+        var card = $"{template}_{ids[0]}";
+        if (ids.Length == 2)
+        {
+            var opener = host.Get(card).transform.Children.Select(c => c.gameObject).First(c => c.name.StartsWith("openVariations_", StringComparison.Ordinal));
+            if (!host.IsActive("variations_" + opener.name["openVariations_".Length..])) host.Press($"{card}/{opener.name}");
+            card += "_" + ids[1];
+        }
+        return card;
     }
 
     public static TheoryData<string, string> Steps => new()

@@ -14,7 +14,7 @@ public class PointerTests
         host.Step();
     }
 
-    static Vector2 On(HeadlessHost host, ItemHandler h) => ControlDriver.PointOn(host.Runtime, h.name) ?? throw new InvalidOperationException($"{h.name} is not drawn");
+    static Vector2 On(HeadlessHost host, string button) => ControlDriver.PointOn(host.Runtime, button) ?? throw new InvalidOperationException($"{button} is not drawn");
 
     static string? Tip(HeadlessHost host) => host.Runtime.eventSystem.tooltips.shownText;
 
@@ -28,23 +28,41 @@ public class PointerTests
         (shoes[3].locked, shoes[3].priceInCoins, shoes[3].priceInDiamonds) = (true, 0, 30);
     });
 
-    public static TheoryData<int, string> Items => new()
+    // "contest 2": the third shoes of the shop above; "free dress 2.3": that button of the free dresser
+    static (HeadlessHost host, string button) ItemIn(string item)
     {
-        { 0, "Shoes 1\nFree\n45 points" },
-        { 1, "Shoes 2\n120 coins\n45 points" },
-        { 2, "Shoes 3\nOwned\n45 points" },
-        { 3, "Shoes 4\n30 diamonds\n45 points" },
+        var parts = item.Split(' ', 2);
+        if (parts[0] == "free")
+        {
+            var free = Dresser.Open("freeMode");
+            return (free, FreeDresserHistoryTests.Card(free, parts[1]));
+        }
+        var host = Shop();
+        Contest.OpenCategory(host, Cat.Shoes);
+        return (host, Contest.Bar.Buttons(Cat.Shoes)[int.Parse(parts[1])].name);
+    }
+
+    public static TheoryData<string, string> Items => new()
+    {
+        { "contest 0", "Shoes 1\nFree\n45 points" },
+        { "contest 1", "Shoes 2\n120 coins\n45 points" },
+        { "contest 2", "Shoes 3\nOwned\n45 points" },
+        { "contest 3", "Shoes 4\n30 diamonds\n45 points" },
+        // free play sells nothing and scores nothing: what it tells is the colourways
+        { "free shoes 1", "Shoes 2\nFree\n5 colourways" },
+        { "free dress 2.3", "Dress 3\nFree\nColourway 4 of 5" },
+        { "free lipstick 4", "Lipstick 5\nFree" },
+        { "free eyeliner 0", "Eyeliner 1\nFree" },
     };
 
     [Theory, MemberData(nameof(Items))]
-    public void Resting_half_a_second_on_an_item_shows_its_name_price_and_the_points_it_scores(int item, string words)
+    public void Resting_half_a_second_on_an_item_shows_its_name_price_and_the_points_it_scores(string item, string words)
     {
-        using var host = Shop();
-        Contest.OpenCategory(host, Cat.Shoes);
-        var h = Contest.Bar.Buttons(Cat.Shoes)[item];
-        var at = On(host, h);
+        var (host, button) = ItemIn(item);
+        using var _ = host;
+        var at = On(host, button);
         PointAt(host, at);
-        Assert.Same(h.button, host.Runtime.eventSystem.hover);
+        Assert.Equal(button, host.Runtime.eventSystem.hover?.name);
         host.Advance(0.45);
         Assert.Null(Tip(host));
         host.Advance(0.05);
@@ -60,12 +78,15 @@ public class PointerTests
         Assert.Equal(words, Tip(host));
 
         // pressing wears it: the tooltip goes and stays away while the pointer rests there
+        int steps = DressingHistory.instance!.BackSteps;
         host.Runtime.input.pointerEvents.Add((at, true));
         host.Runtime.input.pointerEvents.Add((at, false));
         host.Step();
+        Assert.Equal(steps + 1, DressingHistory.instance.BackSteps);
         Assert.Null(Tip(host));
         host.Advance(1);
         Assert.Null(Tip(host));
+        if (!item.StartsWith("contest", StringComparison.Ordinal)) return;
         // what the tooltip promised is what the score counts
         int promised = int.Parse(words.Split('\n')[2].Split(' ')[0]);
         Assert.Equal(promised, host.Prefs.GetInt("ShoesPoints", -1));
@@ -73,9 +94,12 @@ public class PointerTests
         Assert.Equal(promised, LevelWin_FailScript.instance.totalScore);
     }
 
-    // the look in words: every slot's picture and shown flag, every points key, every button's tick
+    // the look in words: in the contest every slot's picture and shown flag, every points key, every button's
+    // tick; in the free dresser every model slot's picture and shown flag
     static string Look(HeadlessHost host)
     {
+        if (GameManager.instance?.model is { } m)
+            return string.Join(" ", m.slots.Select(s => $"{s.Key}={s.Value.sprite?.name}:{s.Value.enabled}"));
         var r = Contest.Refs;
         var slots = WardrobeCategory.All.SelectMany(c => c.slots(r)).Where(s => s).Distinct()
             .Select(s => $"{s!.name}={s.sprite?.name}:{s.gameObject.activeSelf}");
@@ -84,9 +108,9 @@ public class PointerTests
         return string.Join(" ", slots.Concat(points).Concat(ticks));
     }
 
-    static void RightClick(HeadlessHost host, ItemHandler h)
+    static void RightClick(HeadlessHost host, string button)
     {
-        var at = On(host, h);
+        var at = On(host, button);
         host.Runtime.input.pointer = at;
         host.Runtime.input.pointerOver = true;
         host.Runtime.input.secondaryEvents.Add((at, true));
@@ -94,33 +118,57 @@ public class PointerTests
         host.Step();
     }
 
-    public static TheoryData<Cat> Worn => new() { Cat.Shoes, Cat.Dress, Cat.Top, Cat.Earrings, Cat.Hair, Cat.Lens, Cat.Lipstick };
+    // a contest category (its first free item), or a free-dresser button
+    static (HeadlessHost host, string button) Wearable(string item)
+    {
+        if (item.StartsWith("free ", StringComparison.Ordinal))
+        {
+            var free = Dresser.Open("freeMode");
+            return (free, FreeDresserHistoryTests.Card(free, item[5..]));
+        }
+        var c = Enum.Parse<Cat>(item);
+        var host = Contest.Open(Contest.UnlockCategories);
+        Contest.OpenCategory(host, c);
+        return (host, Contest.Bar.Buttons(c).First(b => !b.record.locked).name);
+    }
+
+    static List<string> Played(HeadlessHost host, int mark) => host.Audio.Log.Skip(mark).Select(p => p.clip).ToList();
+
+    public static TheoryData<string> Worn => new()
+    {
+        "Shoes", "Dress", "Top", "Earrings", "Hair", "Lens", "Lipstick",
+        "free top 2", "free dress 2.3", "free lipstick 4", "free eyeliner 0",
+    };
 
     [Theory, MemberData(nameof(Worn))]
-    public void Right_click_on_a_worn_item_is_the_press_that_takes_it_off_and_one_undo_step(Cat c)
+    public void Right_click_on_a_worn_item_is_the_press_that_takes_it_off_and_one_undo_step(string item)
     {
-        // the same contest twice: one takes the item off by pressing it again, the other by right-clicking
-        using var pressed = Contest.Open(Contest.UnlockCategories);
-        Contest.OpenCategory(pressed, c);
-        var item = Contest.Bar.Buttons(c).First(b => !b.record.locked);
-        pressed.Press(item.name);
-        pressed.Press(item.name);
-        var expected = Look(pressed);
+        // the same dresser twice: one takes the item off by pressing it again, the other by right-clicking
+        var (pressed, button) = Wearable(item);
+        List<string> takeOffSounds;
+        string expected;
+        using (pressed)
+        {
+            pressed.Press(button);
+            pressed.Advance(0.5);
+            int mark = pressed.Audio.Log.Count;
+            pressed.Press(button);
+            takeOffSounds = Played(pressed, mark);
+            expected = Look(pressed);
+        }
 
-        using var clicked = Contest.Open(Contest.UnlockCategories);
-        Contest.OpenCategory(clicked, c);
-        item = Contest.Bar.Buttons(c).First(b => !b.record.locked);
-        clicked.Press(item.name);
+        var (clicked, _) = Wearable(item);
+        using var __ = clicked;
+        clicked.Press(button);
         var worn = Look(clicked);
-        Assert.True(item.isWorn);
-        var sound = GameplaySoundController.instance!.audioList[GameplayAudioLibrary.variationsSound];
-        clicked.Advance(0.5);
-        float before = sound.lastPlay;
-        int steps = DressingHistory.instance!.BackSteps;
-        RightClick(clicked, item);
-        Assert.Equal(expected, Look(clicked));
         Assert.NotEqual(worn, expected);
-        Assert.True(sound.lastPlay > before, "the take-off played no sound");
+        clicked.Advance(0.5);
+        int before = clicked.Audio.Log.Count;
+        int steps = DressingHistory.instance!.BackSteps;
+        RightClick(clicked, button);
+        Assert.Equal(expected, Look(clicked));
+        Assert.NotEmpty(takeOffSounds);
+        Assert.Equal(takeOffSounds, Played(clicked, before));
         Assert.Equal(steps + 1, DressingHistory.instance.BackSteps);
 
         clicked.Press("Undo");
@@ -138,18 +186,21 @@ public class PointerTests
         Assert.Equal(("ShowPreviewPanel", PointerShape.Hand), (host.Runtime.eventSystem.hover?.name, host.Runtime.eventSystem.cursor));
     }
 
-    [Fact]
-    public void Right_click_on_an_item_not_worn_changes_nothing()
+    [Theory]
+    [InlineData("Shoes")]
+    [InlineData("free dress 2")]
+    public void Right_click_on_an_item_not_worn_changes_nothing(string item)
     {
-        using var host = Contest.Open();
-        Contest.OpenCategory(host, Cat.Shoes);
-        var items = Contest.Bar.Buttons(Cat.Shoes);
-        host.Press(items[0].name);
+        var (host, button) = Wearable(item);
+        using var _ = host;
+        host.Press(button);
         var look = Look(host);
         int steps = DressingHistory.instance!.BackSteps;
-        // another item of the same list, and a locked one, which a left press would try on
-        RightClick(host, items[1]);
-        RightClick(host, items.First(h => h.record.locked));
+        // another item of the same list, its colourway, and a locked one, which a left press would try on
+        var others = item == "Shoes"
+            ? new[] { Contest.Bar.Buttons(Cat.Shoes)[1].name, Contest.Bar.Buttons(Cat.Shoes).First(h => h.record.locked).name }
+            : new[] { FreeDresserHistoryTests.Card(host, "dress 1"), FreeDresserHistoryTests.Card(host, "dress 2.0") };
+        foreach (var other in others) RightClick(host, other);
         Assert.Equal(look, Look(host));
         Assert.Equal(steps, DressingHistory.instance.BackSteps);
         Assert.False(host.IsActive("BuyPanel"));
