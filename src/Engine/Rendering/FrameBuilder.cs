@@ -53,20 +53,34 @@ public sealed partial class GameRuntime
 
         _frameCanvases.Clear();
         _frameSprites.Clear();
-        // canvases and world sprites are registered as they are made, so no walk over every object is needed
+        // canvases and world sprites are registered as they are made, so no walk over every object is needed;
+        // which of them are shown changes only with flags, parents, components or scenes
+        var stamp = (activeVersion, hierarchyVersion, _componentsVersion, _readyChanges, _sceneChanges);
+        if (stamp != _shownStamp || HiddenFromDraw.Count > 0 || _shownCanvas.Length != _canvases.Count || _shownSprite.Length != _sprites.Count)
+        {
+            _shownStamp = HiddenFromDraw.Count > 0 ? (-1, -1, -1, -1, -1) : stamp;
+            if (_shownCanvas.Length != _canvases.Count) { _shownCanvas = new byte[_canvases.Count]; }
+            if (_shownSprite.Length != _sprites.Count) { _shownSprite = new bool[_sprites.Count]; }
+            for (int i = 0; i < _canvases.Count; i++)
+            {
+                var c = _canvases[i];
+                _shownCanvas[i] = !c.enabled || !Drawn(c.gameObject, out var underCanvas) ? (byte)0 : underCanvas ? (byte)2 : (byte)1;
+            }
+            for (int i = 0; i < _sprites.Count; i++)
+            {
+                var r = _sprites[i];
+                _shownSprite[i] = r.enabled && Drawn(r.gameObject, out var underCanvas) && !underCanvas && !HasCanvas(r.gameObject);
+            }
+        }
         for (int i = 0; i < _canvases.Count; i++)
         {
             var c = _canvases[i];
-            if (!c.enabled || !Drawn(c.gameObject, out var underCanvas)) continue;
-            if (underCanvas && !c.overrideSorting) continue; // drawn with the canvas above it
+            if (_shownCanvas[i] == 0) continue;
+            if (_shownCanvas[i] == 2 && !c.overrideSorting) continue; // drawn with the canvas above it
             _frameCanvases.Add((c, c.sortingOrder, i));
         }
         for (int i = 0; i < _sprites.Count; i++)
-        {
-            var r = _sprites[i];
-            if (r.enabled && Drawn(r.gameObject, out var underCanvas) && !underCanvas && !HasCanvas(r.gameObject))
-                _frameSprites.Add((r, i, 1f));
-        }
+            if (_shownSprite[i]) _frameSprites.Add((_sprites[i], i, 1f));
         var canvases = _frameCanvases;
         var worldSprites = _frameSprites;
         canvases.Sort((a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.seq.CompareTo(b.seq));
@@ -89,6 +103,9 @@ public sealed partial class GameRuntime
     }
 
     readonly List<(Canvas c, int order, int seq)> _frameCanvases = new();
+    (int, int, int, int, int) _shownStamp = (-1, -1, -1, -1, -1);
+    byte[] _shownCanvas = Array.Empty<byte>(); // 0 not drawn, 1 drawn, 2 drawn under another canvas
+    bool[] _shownSprite = Array.Empty<bool>();
     readonly List<(SpriteRenderer r, int seq, float alpha)> _frameSprites = new();
 
     /// <summary>Active, live, not hidden, in a loaded scene; also says whether a canvas sits above it.</summary>

@@ -21,6 +21,45 @@ public class UiTests
         return (canvas, Make("under", 100), Make("over", 300));
     }
 
+    [Fact]
+    public void A_canvas_is_drawn_exactly_while_it_is_on_enabled_shown_and_alive()
+    {
+        using var h = new HeadlessHost(Path.GetTempPath());
+        var rt = h.Runtime;
+        var holder = new GameObject("holder");
+        var canvasGo = GameObject.UI("canvas", holder.transform);
+        var canvas = canvasGo.AddComponent<Canvas>();
+        var marker = new Color(0.25f, 0.5f, 0.75f, 1f);
+        var pic = GameObject.UI("pic", canvasGo.transform);
+        pic.rectTransform.Place(10, 10, 100, 100);
+        pic.AddComponent<Image>().color = marker;
+        bool Drawn()
+        {
+            foreach (ref readonly var c in rt.BuildFrame().Commands)
+                if (c.kind == DrawKind.Quad && c.color.Equals(marker)) return true;
+            return false;
+        }
+        var steps = new (string change, Action act, bool drawn)[]
+        {
+            ("as made", () => { }, true),
+            ("its holder switched off", () => holder.SetActive(false), false),
+            ("its holder back on", () => holder.SetActive(true), true),
+            ("the canvas disabled", () => canvas.enabled = false, false),
+            ("the canvas enabled", () => canvas.enabled = true, true),
+            ("hidden from the drawing", () => rt.HiddenFromDraw.Add(canvasGo), false),
+            ("no longer hidden", () => rt.HiddenFromDraw.Clear(), true),
+            ("moved under a switched-off object", () => { var off = new GameObject("off"); off.SetActive(false); canvasGo.transform.SetParent(off.transform); }, false),
+            ("moved back", () => canvasGo.transform.SetParent(holder.transform), true),
+            ("destroyed", () => rt.DestroyNow(canvasGo), false),
+        };
+        foreach (var (change, act, drawn) in steps)
+        {
+            act();
+            Assert.True(Drawn() == drawn, $"{change}: drawn should be {drawn}");
+            Assert.True(Drawn() == drawn, $"{change}, built again: drawn should be {drawn}");
+        }
+    }
+
     static void Click(GameRuntime rt, HeadlessHost h, Vector2 at)
     {
         rt.input.pointer = at;
