@@ -48,9 +48,9 @@ void Contest(int level)
         ContestScene.Prepare(host.Runtime, level);
     }
     Press("StartGame");
-    host.AdvanceUntil(() => host.SceneName == "Game1" && host.WhyNotPressable("Button") == null, 30, "the theme's intro");
+    host.AdvanceUntil(() => host.SceneName == "Game1" && host.WhyNotPressable("LetsGo") == null, 30, "the theme's intro");
     host.Advance(1.5);
-    Press("Button");
+    Press("LetsGo");
     foreach (var (wait, name, category) in FullLook.Steps)
     {
         host.Advance(wait);

@@ -54,7 +54,7 @@ static string FindContent() => Engine.Assets.FindContentFolder(AppContext.BaseDi
 sealed class BenchGame : Microsoft.Xna.Framework.Game
 {
     // the theme intro closed, then the full look
-    static readonly (double wait, string name, bool category)[] Script = FullLook.Steps.Prepend((1.5, "Button", false)).ToArray();
+    static readonly (double wait, string name, bool category)[] Script = FullLook.Steps.Prepend((1.5, "LetsGo", false)).ToArray();
     const double SettleSeconds = 2.5;
     const double Dt = 1 / 60.0;
 

@@ -116,7 +116,7 @@ static int GameSide(int levels)
         });
         w.Press(0, "StartGame");
         // the theme's intro, a dress, the preview, submit, the result and back to the menu
-        w.Press(1, "Button");
+        w.Press(1, "LetsGo");
         w.Press(0.5, "CreateDressButtons");
         w.Press(0.6, "dressBtn_0");
         w.Press(0.5, "ShowPreviewPanel");

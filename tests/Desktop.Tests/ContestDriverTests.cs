@@ -17,7 +17,7 @@ public class ContestDriverTests
         wait 7
         press AdClose
         wait 1.5
-        press Button
+        press LetsGo
         wait 1
         press CreateDressButtons
         wait 0.6

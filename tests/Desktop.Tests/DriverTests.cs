@@ -110,7 +110,7 @@ public class DriverTests
         try
         {
             var (code, stdout, stderr) = GameProcess.Run(new[] { "--headless", "--script", "-", "--data-dir", dir },
-                "set GameLaunch int 2\nset AdsConsent int 1\nset selectedLevel int 0\nload Game1\nwait 2\npress Button\nwait 2\n" +
+                "set GameLaunch int 2\nset AdsConsent int 1\nset selectedLevel int 0\nload Game1\nwait 2\npress LetsGo\nwait 2\n" +
                 "press CreateShoesButtons\nwait 1\npress shoesBtn_0\nhover shoesBtn_0\nwait 0.3\ndump\nwait 0.3\ndump\n" +
                 "rightclick\nwait 0.1\ndump\npress display\nwait 1\ndump\n");
             Assert.True(code == 0, stderr);

@@ -30,7 +30,7 @@ public class GuideWindowTests
             try
             {
                 var (code, _, stderr) = GameProcess.Run(new[] { "--script", "-", "--data-dir", dir, "--seed", "3" },
-                    $"set GameLaunch int {launch}\nset AdsConsent int 1\nset selectedLevel int 0\nload Game1\nwait 2\npress Button\nwait 2\nscreenshot {shot}\nquit\n",
+                    $"set GameLaunch int {launch}\nset AdsConsent int 1\nset selectedLevel int 0\nload Game1\nwait 2\npress LetsGo\nwait 2\nscreenshot {shot}\nquit\n",
                     new Dictionary<string, string> { ["DISPLAY"] = display.Name! });
                 Assert.True(code == 0, $"exit {code}: {stderr}");
                 // above and to the right of the first dress card, where the hand rests

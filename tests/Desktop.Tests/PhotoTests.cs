@@ -12,7 +12,7 @@ public class PhotoTests
         wait 1.5
         press ConsentDecline
         wait 0.5
-        press Button
+        press LetsGo
         wait 1
         press decision
         wait 0.6

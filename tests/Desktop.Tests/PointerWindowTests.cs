@@ -62,7 +62,7 @@ public class PointerWindowTests
         try
         {
             // the script brings the shoes up, says where the first one is, then leaves the window to the pointer
-            game.StandardInput.Write("set GameLaunch int 2\nset AdsConsent int 1\nset selectedLevel int 0\nload Game1\nwait 2\npress Button\nwait 2\n" +
+            game.StandardInput.Write("set GameLaunch int 2\nset AdsConsent int 1\nset selectedLevel int 0\nload Game1\nwait 2\npress LetsGo\nwait 2\n" +
                 "press CreateShoesButtons\nwait 1\nhover shoesBtn_0\ndump\nhover off\nhandover\n");
             game.StandardInput.Close();
             var line = game.StandardOutput.ReadLineAsync();

@@ -131,7 +131,7 @@ static class KillActions
         host.Prefs.SetInt("GameLaunch", 2);
         host.Load((int)Scenes.Game1);
         host.Advance(1.2);
-        host.Press("Button");
+        host.Press("LetsGo");
         host.Advance(1);
     }
 

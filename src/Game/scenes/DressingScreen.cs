@@ -480,7 +480,7 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
         if (names.Length > 0)
             UiKit.Text(p.transform, "ThemeName", names[References.LevelIndex(DataController.instance.selectedLevels, names.Length)], 96, Color.white, 90, Top + 160, 900, 130, font: UiKit.DisplayFont);
         go.themesSelection = Enumerable.Range(0, Themes.Count).Select(i => UiKit.Sprite(Themes.IntroPicture(i))).ToArray();
-        go.Button = UiKit.Button(p.transform, "Button", Primary, 290, 1440, 500, 150, () => { gc.forwardCLick(); go.hide(); }, "Let's go!", 56);
+        go.Button = UiKit.Button(p.transform, "LetsGo", Primary, 290, 1440, 500, 150, () => { gc.forwardCLick(); go.hide(); }, "Let's go!", 56);
         Keys(p, go.Button, go.Button);
         go.introAnimator = p.AddComponent<Animator>();
         go.introAnimator.AddState(new AnimationClip("Idle", 0), isDefault: true);

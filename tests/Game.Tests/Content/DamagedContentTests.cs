@@ -167,7 +167,7 @@ public class DamagedContentTests
             Contest.PlayedBefore(host.Prefs);
             host.Load((int)Scenes.Game1);
             host.Advance(1.2);
-            host.Press("Button");
+            host.Press("LetsGo");
             host.Advance(1);
             return Pressables(host);
         }

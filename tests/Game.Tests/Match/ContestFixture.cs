@@ -30,7 +30,7 @@ static class Contest
         levels?.Invoke(ContestScene.Levels(host.Runtime));
         host.Load((int)Scenes.Game1);
         host.Advance(1.2);
-        host.Press("Button");
+        host.Press("LetsGo");
         host.Advance(1);
         return host;
     }

@@ -20,7 +20,7 @@ public class ContestTests
         prefs?.Invoke(host.Prefs);
         host.Load((int)Scenes.Game1);
         host.Advance(1.2);
-        host.Press("Button");
+        host.Press("LetsGo");
         host.Advance(1);
         host.Press("CreateDressButtons");
         host.Advance(0.6);

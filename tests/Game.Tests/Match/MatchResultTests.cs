@@ -173,7 +173,7 @@ public class MatchResultTests
         host.Load((int)Scenes.Game1);
         host.Advance(1.2);
         Assert.Equal(new[] { "Game_Start" }, sdk.events);
-        host.Press("Button");
+        host.Press("LetsGo");
         host.Advance(1);
         Contest.PlayToResult(host, player, rival);
         Assert.Equal(new[] { "Game_Start", decision }, sdk.events);

@@ -27,7 +27,7 @@ public class SceneTests
         host.Advance(1.2);
         Assert.True(host.IsActive("ThemeName"));
         Rect Box(string name) => host.Get(name).rectTransform.WorldBounds();
-        var bar = Box("TopPanel"); var name = Box("ThemeName"); var stage = Box("theme"); var go = Box("Button");
+        var bar = Box("TopPanel"); var name = Box("ThemeName"); var stage = Box("theme"); var go = Box("LetsGo");
         Assert.True(name.y >= bar.yMax, $"the theme name at {name} runs under the top bar at {bar}");
         Assert.True(stage.y >= name.yMax, $"the stage at {stage} runs under the theme name at {name}");
         Assert.True(go.y >= stage.yMax, $"the button at {go} runs under the stage at {stage}");

@@ -61,7 +61,7 @@ public class DisplaySettingsTests
         host.Load((int)Scenes.Game1);
         host.Advance(1.2);
         double start = host.Time;
-        host.Press("Button");
+        host.Press("LetsGo");
         if (rule == "intro")
         {
             var intro = host.Runtime.FindObjectsOfType<InGameController>(true).Single().containerGO!;

@@ -79,8 +79,8 @@ public class KeyboardTests
         Game.Tests.Contest.PlayedBefore(host.Prefs);
         host.Load((int)Scenes.Game1);
         host.Advance(1.2);
-        Assert.Equal("Button", Target(host, Engine.Key.Enter));
-        Assert.Equal("Button", Target(host, Engine.Key.Escape));
+        Assert.Equal("LetsGo", Target(host, Engine.Key.Enter));
+        Assert.Equal("LetsGo", Target(host, Engine.Key.Escape));
         Key(host, Engine.Key.Enter);
         host.Advance(1);
         Assert.False(host.IsActive("ThemeIntro"));

@@ -84,6 +84,9 @@ public class ControlNameTests
         Assert.Null(ControlDriver.AmbiguousControl(rt, controls));
         foreach (var c in controls)
             Assert.Same(c.gameObject, host.Find(ControlDriver.AddressOf(rt, c.gameObject)));
+        // a pressable control's name says what it does, not what kind of thing it is ("Button", "GameObject")
+        var kinds = typeof(Selectable).Assembly.GetTypes().Select(t => t.Name).ToHashSet(StringComparer.OrdinalIgnoreCase);
+        Assert.Empty(controls.Where(c => c.interactable && kinds.Contains(c.name)).Select(c => ControlDriver.AddressOf(rt, c.gameObject)));
     }
 
     [Fact]
