@@ -187,8 +187,8 @@ internal static class TextLayout
     };
 
     /// <summary>
-    /// Draws one text command. The face is rasterised at the size the text will have on the target, so
-    /// it stays sharp at any window size; glyphs are placed in font pixels and mapped back through the
+    /// Draws one text command. The face is rasterised at the size the text will have on the target at
+    /// rest (<see cref="PixelSize"/>), so it stays sharp at any window size; glyphs are placed in font pixels and mapped back through the
     /// text's matrix.
     /// </summary>
     public static void Draw(QuadBatch batch, FontLibrary fonts, in DrawCommand cmd, Matrix3x2 referenceToTarget)
@@ -267,13 +267,24 @@ internal static class TextLayout
         return layout;
     }
 
+    /// <summary>
+    /// The pixel size a text is rasterised at: its size on the target without the objects' own scales. A
+    /// text popping in or pressed keeps one glyph size and its quads are scaled by the matrix, instead of a
+    /// new size in the glyph atlas each frame; a text at rest is drawn at its exact size. 0: not drawn.
+    /// </summary>
+    internal static int PixelSize(in DrawCommand cmd, Matrix3x2 full)
+    {
+        float scale = MathF.Sqrt(MathF.Abs(full.M11 * full.M22 - full.M12 * full.M21));
+        float own = cmd.nodeScale;
+        if (MathF.Round(cmd.fontSize * scale) < 1 || !(own > 0) || !float.IsFinite(own)) return 0;
+        return Math.Min((int)MathF.Round(cmd.fontSize * scale / own), 512);
+    }
+
     static void Draw(QuadBatch batch, Dictionary<LayoutKey, Layout> layouts, FontSystem fs, in DrawCommand cmd, string text, Matrix3x2 referenceToTarget)
     {
         var full = cmd.matrix * referenceToTarget;
-        float scale = MathF.Sqrt(MathF.Abs(full.M11 * full.M22 - full.M12 * full.M21));
-        int px = (int)MathF.Round(cmd.fontSize * scale);
+        int px = PixelSize(cmd, full);
         if (px < 1) return;
-        px = Math.Min(px, 512);
         var box = cmd.box;
         float k = px / cmd.fontSize; // font pixels per local unit
         var layout = LayoutFor(layouts, fs, text, px, k, cmd);

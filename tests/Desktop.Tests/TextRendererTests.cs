@@ -1,6 +1,8 @@
 using System.Text;
 using Engine;
 using Engine.Desktop;
+using Matrix3x2 = System.Numerics.Matrix3x2;
+using Vector2 = System.Numerics.Vector2;
 
 namespace Desktop.Tests;
 
@@ -102,5 +104,55 @@ public sealed class TextRendererTests : IDisposable
         Assert.NotSame(first, changed);
         Assert.True(fresh.lines.SequenceEqual(changed.Lines), $"after a change of {what} the lines are [{string.Join("|", changed.Lines)}], not [{string.Join("|", fresh.lines)}]");
         Assert.Equal(fresh.font.FontSize, changed.Font.FontSize);
+    }
+
+    // a name popping in: from nothing past its size and back, as the versus panel's do
+    static readonly float[] PopIn = { 0f, 0.02f, 0.15f, 0.4f, 0.71f, 0.93f, 1.08f, 1.17f, 1.04f, 1f };
+
+    [Theory]
+    [InlineData(1f, "on its panel")]
+    [InlineData(0.5f, "on its panel")]
+    [InlineData(1.3333f, "on its panel")]
+    [InlineData(1f, "on itself")]
+    [InlineData(0.75f, "on itself")]
+    public void A_text_scaling_in_is_rasterised_at_one_size_while_static_text_keeps_its_own(float window, string scaled)
+    {
+        using var host = new HeadlessHost(Directory.CreateTempSubdirectory("text-scale").FullName);
+        var canvas = GameObject.UI("canvas", null);
+        canvas.AddComponent<Canvas>();
+        canvas.rectTransform.Place(0, 0, 1080, 1920);
+        var panel = GameObject.UI("panel", canvas.transform);
+        panel.rectTransform.Place(100, 300, 800, 200);
+        var name = GameObject.UI("name", panel.transform);
+        name.rectTransform.Stretch();
+        var popping = name.AddComponent<Text>();
+        popping.text = "Mira"; popping.font = UiFace; popping.fontSize = 40;
+        // a label next to the panel, never scaled
+        var label = GameObject.UI("label", canvas.transform);
+        label.rectTransform.Place(100, 600, 800, 100);
+        var still = label.AddComponent<Text>();
+        still.text = "Round 1"; still.font = UiFace; still.fontSize = 30;
+        var target = scaled == "on itself" ? name.transform : panel.transform;
+        var toTarget = Matrix3x2.CreateScale(window) * Matrix3x2.CreateTranslation(12, 0);
+
+        var fs = _fonts.Get(UiFace)!;
+        var layouts = new Dictionary<TextLayout.LayoutKey, TextLayout.Layout>();
+        var asked = new SortedSet<float>();
+        foreach (var s in PopIn)
+        {
+            target.localScale = new Vector2(s);
+            host.Step();
+            var texts = host.Runtime.BuildFrame().Commands.ToArray().Where(c => c.kind == DrawKind.Text).ToArray();
+            foreach (var cmd in texts)
+            {
+                int px = TextLayout.PixelSize(cmd, cmd.matrix * toTarget);
+                if (cmd.text == "Round 1") Assert.Equal((int)MathF.Round(30 * window), px);
+                if (px < 1) continue;
+                var layout = TextLayout.LayoutFor(layouts, fs, cmd.text, px, px / cmd.fontSize, cmd);
+                if (cmd.text == "Mira") asked.Add(layout.Font.FontSize);
+            }
+            Assert.Contains(texts, c => c.text == "Round 1");
+        }
+        Assert.Equal(new float[] { MathF.Round(40 * window) }, asked);
     }
 }

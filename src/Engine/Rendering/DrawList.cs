@@ -32,6 +32,7 @@ public struct DrawCommand
     public Matrix3x2 matrix => textCommand?.matrix ?? Matrix3x2.Identity;
     public Color outline => textCommand?.outline ?? Color.clear;
     public bool bestFit => textCommand?.bestFit ?? false;
+    public float nodeScale => textCommand?.nodeScale ?? 1;
 }
 
 public sealed class TextCommand
@@ -47,6 +48,8 @@ public sealed class TextCommand
     public Matrix3x2 matrix;
     public Color outline;
     public bool bestFit;
+    /// <summary>How much the objects' own scales enlarge the text (see <see cref="DrawContext.nodeScale"/>).</summary>
+    public float nodeScale = 1;
 }
 
 public readonly struct DrawContext
@@ -56,7 +59,9 @@ public readonly struct DrawContext
     public readonly Rect? clip;
     /// <summary>The object's own rect in its frame (UI objects).</summary>
     public readonly Rect rect;
-    public DrawContext(Matrix3x2 m, float a, Rect? c, Rect r = default) { matrix = m; alpha = a; clip = c; rect = r; }
+    /// <summary>The part of the matrix's scale that comes from the objects' own scales (1 when none is scaled).</summary>
+    public readonly float nodeScale;
+    public DrawContext(Matrix3x2 m, float a, Rect? c, Rect r = default, float nodeScale = 1) { matrix = m; alpha = a; clip = c; rect = r; this.nodeScale = nodeScale; }
 }
 
 /// <summary>The frame's drawing, built by the engine; the backend only draws it.</summary>
@@ -141,12 +146,12 @@ public sealed class DrawList
             }
     }
 
-    public void Text(Text t, Rect box, Matrix3x2 m, Color color, Rect? clip)
+    public void Text(Text t, Rect box, Matrix3x2 m, Color color, Rect? clip, float nodeScale = 1)
     {
         if (_textCount == _texts.Count) _texts.Add(new TextCommand());
         var tc = _texts[_textCount++];
         tc.source = t; tc.text = t.text; tc.font = t.font; tc.fontSize = t.fontSize; tc.alignment = t.alignment;
-        tc.wrap = t.wrap; tc.lineSpacing = t.lineSpacing; tc.box = box; tc.matrix = m; tc.outline = t.outlineColor; tc.bestFit = t.bestFit;
+        tc.wrap = t.wrap; tc.lineSpacing = t.lineSpacing; tc.box = box; tc.matrix = m; tc.outline = t.outlineColor; tc.bestFit = t.bestFit; tc.nodeScale = nodeScale;
         Next() = new DrawCommand { kind = DrawKind.Text, color = color, clip = clip, textCommand = tc };
     }
 }

@@ -150,8 +150,12 @@ public sealed partial class GameRuntime
         var t = c.transform;
         var parentMatrix = t.parent?.WorldMatrix() ?? Matrix3x2.Identity;
         var parentRect = t.parent is RectTransform prt ? prt.rect : new Rect(0, 0, Screen.ReferenceWidth, Screen.ReferenceHeight);
+        _nodeScale = 1;
         DrawUI(c.gameObject, parentMatrix, parentRect, alpha, null, blocks, isCanvasRoot: true);
     }
+
+    // how much the nodes' own scales (a pop-in, a press) enlarge what is drawn now, beyond the canvas's frame
+    float _nodeScale = 1;
 
     // one pass per node: its matrix and rect come from the parent's, components are scanned once
     void DrawUI(GameObject go, Matrix3x2 parentMatrix, Rect parentRect, float alpha, Rect? clip, bool blocks, bool isCanvasRoot)
@@ -182,6 +186,9 @@ public sealed partial class GameRuntime
         if (glows) _glowDepth++;
         Matrix3x2 m;
         Rect rect;
+        float outerScale = _nodeScale;
+        var own = go.transform.localScale;
+        if (own != Vector2.One) _nodeScale *= MathF.Sqrt(MathF.Abs(own.X * own.Y));
         if (go.transform is RectTransform rt)
         {
             if (rt.localRotation == 0 && rt.localScale == Vector2.One)
@@ -211,13 +218,14 @@ public sealed partial class GameRuntime
         for (int i = 0; i < children.Count; i++)
             DrawUI(children[i].gameObject, m, rect, alpha, clip, blocks, isCanvasRoot: false);
         if (glows) _glowDepth--;
+        _nodeScale = outerScale;
     }
 
     void EmitOne(Component comp, GameObject go, in Matrix3x2 m, in Rect rect, float alpha, Rect? clip, bool blocks)
     {
         if (comp is Graphic g)
         {
-            var ctx = new DrawContext(m, alpha, clip, rect);
+            var ctx = new DrawContext(m, alpha, clip, rect, _nodeScale);
             g.Emit(drawList, ctx);
             if (_glowDepth > 0 && g is Image)
             {

@@ -23,6 +23,6 @@ public sealed class Text : Graphic
         if (string.IsNullOrEmpty(text)) return;
         var col = color.WithAlpha(color.a * ctx.alpha);
         if (col.a <= 0.001f) return;
-        list.Text(this, ctx.rect, ctx.matrix, col, ctx.clip);
+        list.Text(this, ctx.rect, ctx.matrix, col, ctx.clip, ctx.nodeScale);
     }
 }
