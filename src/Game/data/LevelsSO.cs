@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine;
 
 namespace Game;
@@ -114,12 +115,33 @@ public sealed class LevelsSO
 
     public IReadOnlyList<string> LoadSprites(Assets assets)
     {
-        var errors = new List<string>();
         if (spritesLoaded)
         {
             if (_textures != null) assets.Preload(_textures);
-            return errors;
+            return new List<string>();
         }
+        // a load begun in parts is finished here
+        var parts = _loading ??= Parts(assets, _loadErrors = new List<string>()).GetEnumerator();
+        while (parts.MoveNext()) { }
+        return _loadErrors!;
+    }
+
+    /// <summary>
+    /// The same load a record at a time, for a window that spreads it over frames: each step resolves one
+    /// record's pictures. <see cref="LoadSprites"/> finishes whatever is left.
+    /// </summary>
+    public IEnumerator LoadSpritesInParts(Assets assets)
+    {
+        if (spritesLoaded) yield break;
+        var parts = _loading ??= Parts(assets, _loadErrors = new List<string>()).GetEnumerator();
+        while (parts.MoveNext()) yield return null;
+    }
+
+    IEnumerator<bool>? _loading;
+    List<string>? _loadErrors;
+
+    IEnumerable<bool> Parts(Assets assets, List<string> errors)
+    {
         var textures = _textures = new List<Texture>();
         Sprite? Load(string path, float ppu, string field)
         {
@@ -142,6 +164,7 @@ public sealed class LevelsSO
             }
         }
         levelBackground = Load(levelBackgroundPath, 1, "levelBackground");
+        yield return true;
         foreach (var l in LevelCatalogue.Lists)
         {
             var list = List(l.Name);
@@ -151,6 +174,7 @@ public sealed class LevelsSO
                 r.icon = Load(r.iconPath, 1, $"{l.Name}[{i}].{l.IconField}");
                 r.item = Load(r.itemPath, l.ItemPixelsPerUnit, $"{l.Name}[{i}].{l.ItemField}");
                 if (r.texturePath != null) r.textureSprite = Load(r.texturePath, 1, $"{l.Name}[{i}].texture");
+                yield return true;
             }
         }
         foreach (var name in AiItemsAssign.PoolNames)
@@ -161,12 +185,13 @@ public sealed class LevelsSO
             {
                 var s = Load(paths[i], LevelCatalogue.PoolPixelsPerUnit(name), $"AiItemsassign.{name}[{i}]");
                 if (s != null) AiItemsAssign.AddOnce(pool, s);
+                yield return true;
             }
         }
         // decode the level's pictures now, on every core, rather than one by one as they are first drawn
         assets.Preload(textures);
         spritesLoaded = true;
-        return errors;
+        _loading = null;
     }
 
     /// <summary>The level's pictures, once <see cref="LoadSprites"/> has run.</summary>

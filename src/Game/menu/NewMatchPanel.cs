@@ -132,7 +132,7 @@ public sealed class NewMatchPanel : MenuPanel
             yield return new WaitForSeconds(ShuffleSteps.StepSeconds);
         }
         profile.setSelectedLevels(index);
-        ContestScene.Prepare(GameRuntime.Current, index);
+        if (ContestScene.Prepare(GameRuntime.Current, index) is { } loading) StartCoroutine(loading);
         MenuSounds.Stop(MenuSounds.Spin);
         MenuSounds.Play(MenuSounds.LevelSelection);
         yield return new WaitForSeconds(0.5f);

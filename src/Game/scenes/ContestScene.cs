@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using System.Reflection;
 using Engine;
@@ -50,12 +51,30 @@ public static class ContestScene
 
     /// <summary>
     /// Starts on the chosen level's pictures while the menu still shows: they are decoded off the drawing
-    /// thread during the last seconds of the shuffle, so the contest opens without waiting for them.
+    /// thread during the last seconds of the shuffle, so the contest opens without waiting for them. A
+    /// window that builds scenes ahead gets the load back as a routine of a few records a frame (the
+    /// contest's build finishes what is left); elsewhere it is done at once and null is returned.
     /// </summary>
-    public static void Prepare(GameRuntime rt, int selectedLevel)
+    public static IEnumerator? Prepare(GameRuntime rt, int selectedLevel)
     {
         var levels = Levels(rt);
-        if (levels.Length > 0) levels[References.LevelIndex(selectedLevel, levels.Length)].LoadSprites(rt.Assets);
+        if (levels.Length == 0) return null;
+        var level = levels[References.LevelIndex(selectedLevel, levels.Length)];
+        if (rt.StagesScenes) return InFrames(rt, level.LoadSpritesInParts(rt.Assets));
+        level.LoadSprites(rt.Assets);
+        return null;
+    }
+
+    // parts within the staging budget each frame
+    static IEnumerator InFrames(GameRuntime rt, IEnumerator parts)
+    {
+        while (true)
+        {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            do if (!parts.MoveNext()) yield break;
+            while (System.Diagnostics.Stopwatch.GetElapsedTime(start) < rt.StagingBudget);
+            yield return null;
+        }
     }
 
     /// <summary>Lets tests play on a catalogue of their own.</summary>

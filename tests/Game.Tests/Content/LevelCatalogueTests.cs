@@ -115,6 +115,43 @@ public class LevelSpriteTests
         Assert.NotNull(lvl.eyeShadow[0].texture);
     }
 
+    // stopped after the background, after one record, halfway, or run to its end by the parts alone
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(40)]
+    [InlineData(int.MaxValue)]
+    public void ALoadInParts_ResumedByLoadSprites_GivesTheSameSpritesAsOneLoad(int parts)
+    {
+        var assets = new Assets(GameHost.Content);
+        var whole = Beach();
+        whole.LoadSprites(assets);
+
+        var lvl = Beach();
+        var steps = lvl.LoadSpritesInParts(assets);
+        for (int i = 0; i < parts && steps.MoveNext(); i++) { }
+        if (parts == 1)
+        {
+            // one part is one piece of the level, not the whole load
+            Assert.NotNull(lvl.levelBackground);
+            Assert.Null(lvl.fullDress[0].item);
+            Assert.False(lvl.spritesLoaded);
+        }
+        lvl.LoadSprites(assets);
+
+        Assert.True(lvl.spritesLoaded);
+        Assert.Same(whole.levelBackground, lvl.levelBackground);
+        foreach (var def in LevelCatalogue.Lists)
+            for (int i = 0; i < whole.List(def.Name).Count; i++)
+            {
+                var (a, b) = (whole.List(def.Name)[i], lvl.List(def.Name)[i]);
+                Assert.True(ReferenceEquals(a.icon, b.icon) && ReferenceEquals(a.item, b.item) && ReferenceEquals(a.textureSprite, b.textureSprite), $"{def.Name}[{i}] after {parts} parts");
+            }
+        foreach (var name in AiItemsAssign.PoolNames)
+            Assert.Equal(whole.AiItemsassign.Pool(name), lvl.AiItemsassign.Pool(name));
+        Assert.Equal(whole.Pictures, lvl.Pictures);
+    }
+
     [Fact]
     public void APoolAndARecordNamingOneFile_ShareTheSprite_SoItIsAddedOnce()
     {
