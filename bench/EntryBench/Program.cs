@@ -1,6 +1,7 @@
 // Entering a contest as a player does, in the window: menu, new contest, the shuffle, start; for several
 // levels the shuffle picks. Each entry's longest frame (from the start press until the dressing screen has
-// been up for a few seconds, present included) is set against the median frame of the same stretch.
+// been up for a few seconds, present included) is set against the median frame of the same stretch; the
+// shuffles' frames are reported the same way.
 //   dotnet run -c Release --project bench/EntryBench [-- LEVELS]
 using System.Diagnostics;
 using Engine;
@@ -29,10 +30,12 @@ try
     // the player's steps: seconds to wait, then what to do
     var steps = new List<(double wait, Action act)>();
     var entries = new List<(int level, List<double> frames, List<double> updates)>();
+    // the shuffle's frames too: its end starts on the level's pictures
+    var shuffles = new List<List<double>>();
     List<double>? measuring = null, updates = null;
     for (int l = 0; l < levels; l++)
     {
-        steps.Add((l == 0 ? 10 : 3, () => ControlDriver.Press(rt, "StartNewGame")));
+        steps.Add((l == 0 ? 10 : 3, () => { measuring = new List<double>(); shuffles.Add(measuring); ControlDriver.Press(rt, "StartNewGame"); }));
         // the shuffle picks the level (seeded), as a player sees it
         steps.Add((14, () => { measuring = new List<double>(); updates = new List<double>(); entries.Add((rt.Prefs.GetInt("selectedLevel", 0), measuring, updates)); ControlDriver.Press(rt, "StartGame"); }));
         steps.Add((Window, () => { measuring = null; rt.LoadSceneNow((int)Game.Scenes.MainMenu, null); }));
@@ -79,6 +82,13 @@ try
         Console.WriteLine($"  contest on level {level}: {frames.Count} frames, median {median:F2} ms, longest {longest:F1} ms (frame {at}{part}), ratio {longest / median:F1}");
     }
     Console.WriteLine($"worst entry: longest / median {worst:F1} (target <= {Target})");
+    for (int i = 0; i < shuffles.Count; i++)
+    {
+        var sorted = shuffles[i].OrderBy(x => x).ToList();
+        if (sorted.Count == 0) continue;
+        double median = sorted[sorted.Count / 2], longest = sorted[^1];
+        Console.WriteLine($"  shuffle before contest {i + 1}: {sorted.Count} frames, median {median:F2} ms, longest {longest:F1} ms (frame {shuffles[i].IndexOf(longest)}), ratio {longest / median:F1}");
+    }
     return 0;
 }
 catch (DesktopUnavailableException e) { Console.Error.WriteLine(e.Message); return 2; }
