@@ -31,11 +31,11 @@ try
     var steps = new List<(double wait, Action act)>();
     var entries = new List<(int level, List<double> frames, List<double> updates)>();
     // the shuffle's frames too: its end starts on the level's pictures
-    var shuffles = new List<List<double>>();
+    var shuffles = new List<(List<double> frames, List<double> updates)>();
     List<double>? measuring = null, updates = null;
     for (int l = 0; l < levels; l++)
     {
-        steps.Add((l == 0 ? 10 : 3, () => { measuring = new List<double>(); shuffles.Add(measuring); ControlDriver.Press(rt, "StartNewGame"); }));
+        steps.Add((l == 0 ? 10 : 3, () => { measuring = new List<double>(); updates = new List<double>(); shuffles.Add((measuring, updates)); ControlDriver.Press(rt, "StartNewGame"); }));
         // the shuffle picks the level (seeded), as a player sees it
         steps.Add((14, () => { measuring = new List<double>(); updates = new List<double>(); entries.Add((rt.Prefs.GetInt("selectedLevel", 0), measuring, updates)); ControlDriver.Press(rt, "StartGame"); }));
         steps.Add((Window, () => { measuring = null; rt.LoadSceneNow((int)Game.Scenes.MainMenu, null); }));
@@ -84,10 +84,13 @@ try
     Console.WriteLine($"worst entry: longest / median {worst:F1} (target <= {Target})");
     for (int i = 0; i < shuffles.Count; i++)
     {
-        var sorted = shuffles[i].OrderBy(x => x).ToList();
+        var (frames, upd) = shuffles[i];
+        var sorted = frames.OrderBy(x => x).ToList();
         if (sorted.Count == 0) continue;
         double median = sorted[sorted.Count / 2], longest = sorted[^1];
-        Console.WriteLine($"  shuffle before contest {i + 1}: {sorted.Count} frames, median {median:F2} ms, longest {longest:F1} ms (frame {shuffles[i].IndexOf(longest)}), ratio {longest / median:F1}");
+        int at = frames.IndexOf(longest);
+        string part = at < upd.Count ? $", of which updates {upd[at]:F1} ms" : "";
+        Console.WriteLine($"  shuffle before contest {i + 1}: {sorted.Count} frames, median {median:F2} ms, longest {longest:F1} ms (frame {at}{part}), ratio {longest / median:F1}");
     }
     return 0;
 }

@@ -138,8 +138,15 @@ public sealed class TextureCache : IDisposable
     {
         Preload(textures);
         foreach (var t in textures)
-            if (t.BackendHandle is not Handle && t.PixelFilter == null && !t.IsWritable) _ahead.Enqueue(t);
+            if (t.BackendHandle is Handle { Owner: { } owner }) KeepForScreen(owner);
+            else if (t.BackendHandle is not Handle && t.PixelFilter == null && !t.IsWritable) _ahead.Enqueue(t);
     }
+
+    // a picture put up for a screen about to open counts as drawn for a while: without it, the uploads of
+    // the next scene built meanwhile would evict it as the least recently used, and that screen's first
+    // frame would load it again
+    const int AheadFrames = 600;
+    void KeepForScreen(Resident owner) => owner.lastUsed = Math.Max(owner.lastUsed, _frame + AheadFrames);
 
     /// <summary>Uploads prepared pictures whose decoding is done until the budget is spent.</summary>
     public void UploadAhead(TimeSpan budget)
@@ -158,7 +165,7 @@ public sealed class TextureCache : IDisposable
             var (px0, w0, h0) = d.levels[0];
             if (d.padding > 0 || px0.Length <= BandBytes)
             {
-                try { var (owner, x, y) = Upload(d); Publish(t, owner, x, y); }
+                try { var (owner, x, y) = Upload(d); Publish(t, owner, x, y); KeepForScreen(owner); }
                 catch (Exception e) when (e is InvalidOperationException or ArgumentException) { }
                 continue;
             }
@@ -176,7 +183,9 @@ public sealed class TextureCache : IDisposable
         b.row = 0;
         if (++b.level < Math.Min(b.target.LevelCount, b.decoded.levels.Count)) return;
         _band = null;
-        Publish(b.texture, Own(new Resident(b.target, b.decoded.levels.Sum(l => 4L * l.w * l.h))), 0, 0);
+        var owner = Own(new Resident(b.target, b.decoded.levels.Sum(l => 4L * l.w * l.h)));
+        Publish(b.texture, owner, 0, 0);
+        KeepForScreen(owner);
     }
 
     // a picture drawn while it is going up finishes now

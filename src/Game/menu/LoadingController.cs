@@ -34,6 +34,8 @@ public sealed class LoadingController : MenuPanel
         // the contest is built behind the panels from the picks made; a pick changed meanwhile builds it again
         var picks = (profile.selectedLevels, profile.modelCharacter, profile.selectedAIavatar);
         SceneManager.BuildAhead((int)Scenes.Game1, () => picks == (profile.selectedLevels, profile.modelCharacter, profile.selectedAIavatar));
+        // asked again now, so the contest's pictures going up meanwhile don't push the panels' out
+        PrepareAhead();
         LoadingPanel.SetActive(true);
         yield return new WaitForSeconds(1f);
         Ads.Current?.ShowInterstitial();
