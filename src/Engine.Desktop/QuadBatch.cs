@@ -20,7 +20,7 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
     readonly GraphicsDevice _device;
     readonly VertexPositionColorTexture[] _verts = new VertexPositionColorTexture[MaxQuads * 4];
     readonly VertexPositionColorTexture[] _ordered = new VertexPositionColorTexture[MaxQuads * 4];
-    readonly DynamicVertexBuffer _vertexBuffer;
+    DynamicVertexBuffer? _vertexBuffer;
     readonly IndexBuffer _indexBuffer;
     readonly SpriteEffect _effect;
     readonly RasterizerState _raster = new() { CullMode = CullMode.None, ScissorTestEnable = true };
@@ -55,7 +55,6 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
         }
         _indexBuffer = new IndexBuffer(device, IndexElementSize.SixteenBits, indices.Length, BufferUsage.WriteOnly);
         _indexBuffer.SetData(indices);
-        _vertexBuffer = new DynamicVertexBuffer(device, VertexPositionColorTexture.VertexDeclaration, _verts.Length, BufferUsage.WriteOnly);
         _effect = new SpriteEffect(device);
     }
 
@@ -170,19 +169,28 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
     {
         int runs = _runs.RunCount;
         if (runs == 0) return;
-        int n = 0;
         Span<(int first, int count)> ranges = runs <= 256 ? stackalloc (int, int)[runs] : new (int, int)[runs];
-        for (int r = 0; r < runs; r++)
+        if (_runs.InOrder)
         {
-            int first = n;
-            for (int q = _runs.FirstOf(r); q >= 0; q = _runs.NextOf(q))
-            {
-                _verts.AsSpan(q * 4, 4).CopyTo(_ordered.AsSpan(n * 4, 4));
-                n++;
-            }
-            ranges[r] = (first, n - first);
+            // no quad joined an earlier run: the quads are already in drawing order
+            for (int r = 0; r < runs; r++) ranges[r] = (_runs.FirstOf(r), _runs.CountOf(r));
+            Upload(_verts, _runs.Count * 4);
         }
-        _vertexBuffer.SetData(_ordered, 0, n * 4, SetDataOptions.Discard);
+        else
+        {
+            int n = 0;
+            for (int r = 0; r < runs; r++)
+            {
+                int first = n;
+                for (int q = _runs.FirstOf(r); q >= 0; q = _runs.NextOf(q))
+                {
+                    _verts.AsSpan(q * 4, 4).CopyTo(_ordered.AsSpan(n * 4, 4));
+                    n++;
+                }
+                ranges[r] = (first, n - first);
+            }
+            Upload(_ordered, n * 4);
+        }
         _device.SetVertexBuffer(_vertexBuffer);
         _device.Indices = _indexBuffer;
         for (int r = 0; r < runs; r++)
@@ -201,11 +209,23 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
         _runs.Clear();
     }
 
+    // a discarding upload renews the whole buffer, so it is sized to the frames seen rather than the most a frame may hold
+    void Upload(VertexPositionColorTexture[] verts, int count)
+    {
+        if (_vertexBuffer == null || _vertexBuffer.VertexCount < count)
+        {
+            _vertexBuffer?.Dispose();
+            _vertexBuffer = new DynamicVertexBuffer(_device, VertexPositionColorTexture.VertexDeclaration,
+                Math.Min(_verts.Length, Math.Max(1024, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)count))), BufferUsage.WriteOnly);
+        }
+        _vertexBuffer.SetData(verts, 0, count, SetDataOptions.Discard);
+    }
+
     public void Dispose()
     {
         _effect.Dispose();
         _raster.Dispose();
-        _vertexBuffer.Dispose();
+        _vertexBuffer?.Dispose();
         _indexBuffer.Dispose();
     }
 }
@@ -228,37 +248,46 @@ internal sealed class QuadRuns<T>(int capacity) where T : class
 {
     // how far back a quad looks for its run; a frame's UI rarely interleaves more textures than this
     const int LookBack = 24;
+    struct Run { public T Texture; public Rectangle Clip; public QuadBounds Bounds; public int First, Last, Count; }
     readonly int[] _next = new int[capacity];
-    readonly List<(T texture, Rectangle clip, QuadBounds bounds, int first, int last)> _runs = new();
-    int _quads;
+    Run[] _runs = new Run[16];
+    int _runCount, _quads;
 
     public int Count => _quads;
-    public int RunCount => _runs.Count;
-    public (T texture, Rectangle clip) RunOf(int r) => (_runs[r].texture, _runs[r].clip);
-    public int FirstOf(int r) => _runs[r].first;
+    public int RunCount => _runCount;
+    /// <summary>True while every run's quads came one after another, so they need no reordering.</summary>
+    public bool InOrder { get; private set; } = true;
+    public (T texture, Rectangle clip) RunOf(int r) => (_runs[r].Texture, _runs[r].Clip);
+    public int FirstOf(int r) => _runs[r].First;
+    public int CountOf(int r) => _runs[r].Count;
     /// <summary>The quad drawn after this one in its run, or -1.</summary>
     public int NextOf(int quad) => _next[quad];
 
-    public void Clear() { _runs.Clear(); _quads = 0; }
+    public void Clear() { _runCount = 0; _quads = 0; InOrder = true; }
 
     /// <summary>Places a quad and returns its number (the order it came in).</summary>
     public int Add(T texture, Rectangle clip, QuadBounds bounds)
     {
         int q = _quads++;
         _next[q] = -1;
-        int stop = Math.Max(0, _runs.Count - LookBack);
-        for (int r = _runs.Count - 1; r >= stop; r--)
+        int stop = Math.Max(0, _runCount - LookBack);
+        for (int r = _runCount - 1; r >= stop; r--)
         {
-            var run = _runs[r];
-            if (ReferenceEquals(run.texture, texture) && run.clip == clip)
+            ref var run = ref _runs[r];
+            if (ReferenceEquals(run.Texture, texture) && run.Clip == clip)
             {
-                _next[run.last] = q;
-                _runs[r] = (texture, clip, run.bounds.Union(bounds), run.first, q);
+                // the latest run needs no overlap search, and its quads stay one after another
+                if (r < _runCount - 1) InOrder = false;
+                _next[run.Last] = q;
+                run.Last = q;
+                run.Count++;
+                run.Bounds = run.Bounds.Union(bounds);
                 return q;
             }
-            if (run.bounds.Overlaps(bounds)) break;
+            if (run.Bounds.Overlaps(bounds)) break;
         }
-        _runs.Add((texture, clip, bounds, q, q));
+        if (_runCount == _runs.Length) Array.Resize(ref _runs, _runCount * 2);
+        _runs[_runCount++] = new Run { Texture = texture, Clip = clip, Bounds = bounds, First = q, Last = q, Count = 1 };
         return q;
     }
 }
