@@ -15,10 +15,7 @@ string content = Assets.FindContentFolder(AppContext.BaseDirectory, Directory.Ge
 
 using var host = new HeadlessHost(content, 1234, null, null, GameSetup.Configure);
 // a returning player who agreed to ads, offline (no house ads loading), with the coin-sold categories bought
-host.Runtime.Settings["ads.consentRequired"] = "false";
-host.Runtime.Settings["network.offline"] = "true";
-host.Prefs.SetInt("AdsConsent", 1);
-host.Prefs.SetInt("GameLaunch", 2);
+Bench.QuietPlayer.Apply(host.Runtime);
 FullLook.UnlockCategories(host.Prefs);
 host.Load((int)Scenes.Splash);
 host.AdvanceUntil(() => host.SceneName == "MainMenu", 30, "the main menu");

@@ -19,19 +19,8 @@ var dir = Directory.CreateTempSubdirectory("contestrenderbench-");
 GameRuntime? rt = null;
 try
 {
-    rt = new GameRuntime(content, 1234);
-    rt.MakeCurrent();
-    rt.DataPath = dir.FullName;
-    rt.Prefs = new PrefsStore(dir.FullName);
-    var settings = Path.Combine(content, "settings.json");
-    if (File.Exists(settings)) Game.GameSettings.Load(rt, settings);
-    // no consent form over the scene, and no house ads loading into the measured frames
-    rt.Settings["ads.consentRequired"] = "false";
-    rt.Settings["network.offline"] = "true";
-    rt.Prefs.SetInt("AdsConsent", 1);
-    // a returning player's contest, without the first-match guide
-    rt.Prefs.SetInt("GameLaunch", 2);
-    FullLook.UnlockCategories(rt.Prefs);
+    rt = Bench.QuietPlayer.Open(content, dir.FullName);
+    FullLook.UnlockCategories(rt.Prefs!);
     Game.GameSetup.Configure(rt);
 
     using var bench = new BenchGame(rt, frames);

@@ -12,19 +12,9 @@ const double Target = 2, Window = 8;
 string content = Assets.FindContentFolder(AppContext.BaseDirectory, Directory.GetCurrentDirectory())
     ?? throw new DirectoryNotFoundException("content folder not found");
 var dir = Directory.CreateTempSubdirectory("entrybench-");
-var rt = new GameRuntime(content, 1234);
-rt.MakeCurrent();
-rt.DataPath = dir.FullName;
-rt.Prefs = new PrefsStore(dir.FullName);
+var rt = Bench.QuietPlayer.Open(content, dir.FullName);
 try
 {
-    var settings = Path.Combine(content, "settings.json");
-    if (File.Exists(settings)) Game.GameSettings.Load(rt, settings);
-    // no consent form and no ads in the measured frames
-    rt.Settings["ads.consentRequired"] = "false";
-    rt.Settings["network.offline"] = "true";
-    rt.Prefs.SetInt("AdsConsent", 1);
-    rt.Prefs.SetInt("GameLaunch", 2); // a returning player: no guided first contest
     Game.GameSetup.Configure(rt);
 
     // the player's steps: seconds to wait, then what to do
@@ -37,7 +27,7 @@ try
     {
         steps.Add((l == 0 ? 10 : 3, () => { measuring = new List<double>(); updates = new List<double>(); shuffles.Add((measuring, updates)); ControlDriver.Press(rt, "StartNewGame"); }));
         // the shuffle picks the level (seeded), as a player sees it
-        steps.Add((14, () => { measuring = new List<double>(); updates = new List<double>(); entries.Add((rt.Prefs.GetInt("selectedLevel", 0), measuring, updates)); ControlDriver.Press(rt, "StartGame"); }));
+        steps.Add((14, () => { measuring = new List<double>(); updates = new List<double>(); entries.Add((rt.Prefs!.GetInt("selectedLevel", 0), measuring, updates)); ControlDriver.Press(rt, "StartGame"); }));
         steps.Add((Window, () => { measuring = null; rt.LoadSceneNow((int)Game.Scenes.MainMenu, null); }));
     }
     int next = 0;

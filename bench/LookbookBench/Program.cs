@@ -106,17 +106,8 @@ sealed class BenchGame : Microsoft.Xna.Framework.Game
         GameRuntime? rt = null;
         try
         {
-            rt = new GameRuntime(content, 1234);
-            rt.MakeCurrent();
-            rt.DataPath = dir;
-            rt.Prefs = new PrefsStore(dir);
-            var settings = Path.Combine(content, "settings.json");
-            if (File.Exists(settings)) Game.GameSettings.Load(rt, settings);
-            rt.Settings["ads.consentRequired"] = "false";
-            rt.Settings["network.offline"] = "true";
-            rt.Prefs.SetInt("AdsConsent", 1);
-            rt.Prefs.SetString("PlayerName", "Bench");
-            rt.Prefs.SetInt("GameLaunch", 2);
+            rt = Bench.QuietPlayer.Open(content, dir);
+            rt.Prefs!.SetString("PlayerName", "Bench");
             Game.GameSetup.Configure(rt);
             using var bench = new BenchGame(rt, frames, pictures);
             bench.Run();

@@ -26,16 +26,7 @@ public sealed class WindowScript : IDisposable
         string content = Assets.FindContentFolder(AppContext.BaseDirectory, Directory.GetCurrentDirectory())
             ?? throw new DirectoryNotFoundException("content folder not found");
         _dir = Directory.CreateTempSubdirectory(name + "-");
-        var rt = Runtime = new GameRuntime(content, 1234);
-        rt.MakeCurrent();
-        rt.DataPath = _dir.FullName;
-        rt.Prefs = new PrefsStore(_dir.FullName);
-        var settings = Path.Combine(content, "settings.json");
-        if (File.Exists(settings)) Game.GameSettings.Load(rt, settings);
-        rt.Settings["ads.consentRequired"] = "false";
-        rt.Settings["network.offline"] = "true";
-        rt.Prefs.SetInt("AdsConsent", 1);
-        rt.Prefs.SetInt("GameLaunch", 2);
+        var rt = Runtime = QuietPlayer.Open(content, _dir.FullName);
         Game.GameSetup.Configure(rt);
     }
 

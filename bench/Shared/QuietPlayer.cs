@@ -1,0 +1,32 @@
+using Engine;
+
+namespace Bench;
+
+/// <summary>
+/// The game as a returning player who agreed to ads sees it, offline: no consent form, no house ads loading
+/// into the measured frames, no guided first contest.
+/// </summary>
+public static class QuietPlayer
+{
+    /// <summary>A runtime on its own save in <paramref name="dataDir"/>, with the shipped settings; scenes are not
+    /// registered yet, so a bench can store more before <c>GameSetup.Configure</c>.</summary>
+    public static GameRuntime Open(string content, string dataDir)
+    {
+        var rt = new GameRuntime(content, 1234);
+        rt.MakeCurrent();
+        rt.DataPath = dataDir;
+        rt.Prefs = new PrefsStore(dataDir);
+        var settings = Path.Combine(content, "settings.json");
+        if (File.Exists(settings)) Game.GameSettings.Load(rt, settings);
+        Apply(rt);
+        return rt;
+    }
+
+    public static void Apply(GameRuntime rt)
+    {
+        rt.Settings["ads.consentRequired"] = "false";
+        rt.Settings["network.offline"] = "true";
+        rt.Prefs!.SetInt("AdsConsent", 1);
+        rt.Prefs.SetInt("GameLaunch", 2);
+    }
+}
