@@ -235,9 +235,9 @@ sealed class BenchGame : Microsoft.Xna.Framework.Game
             else
             {
                 _textCmds++;
-                // one quad per visible character, and eight more per character when the text is outlined
+                // one quad per visible character, and one more for its outline ring when the text is outlined
                 int chars = c.text.Count(ch => !char.IsWhiteSpace(ch));
-                int per = c.outline.a > 0.001f ? 9 : 1;
+                int per = c.outline.a > 0.001f ? 2 : 1;
                 _glyphQuads += chars * per;
                 float w = Math.Max(1, c.fontSize * 0.55f), h = Math.Max(1, c.fontSize);
                 for (int i = 0; i < chars * per; i++)

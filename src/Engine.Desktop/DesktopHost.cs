@@ -477,7 +477,7 @@ public sealed class DesktopHost : IDisposable
             base.Draw(gameTime);
             if (_host.Options.Stats && Renderer != null)
             {
-                _stats.Add(Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds, Renderer.DrawCalls, Renderer.TextureBinds);
+                _stats.Add(Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds, Renderer.DrawCalls, Renderer.TextureBinds, Renderer.Quads);
                 var since = Stopwatch.GetElapsedTime(_statsStart).TotalSeconds;
                 if (since >= 1)
                 {

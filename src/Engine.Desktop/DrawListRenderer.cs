@@ -16,8 +16,9 @@ public sealed class DrawListRenderer : IDisposable
     readonly FontLibrary _fonts;
     readonly QuadBatch _batch;
 
-    /// <summary>Draw calls and texture binds of the last <see cref="Draw"/>.</summary>
+    /// <summary>Draw calls, texture binds and quads of the last <see cref="Draw"/>.</summary>
     public int DrawCalls => _batch.DrawCalls;
+    public int Quads => _batch.Quads;
     public TextureCache Textures => _textures;
     public int TextureBinds => _batch.TextureBinds;
     /// <summary>Measures strings with the same faces the frame is drawn with.</summary>

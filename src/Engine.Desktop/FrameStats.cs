@@ -4,12 +4,13 @@ namespace Engine.Desktop;
 internal sealed class FrameStats
 {
     readonly List<double> _ms = new();
-    long _drawCalls, _binds;
+    long _drawCalls, _binds, _quads;
 
     public int Frames => _ms.Count;
 
-    public void Add(double ms, int drawCalls, int binds)
+    public void Add(double ms, int drawCalls, int binds, int quads)
     {
+        _quads += quads;
         _ms.Add(ms);
         _drawCalls += drawCalls;
         _binds += binds;
@@ -22,9 +23,9 @@ internal sealed class FrameStats
         if (n == 0) return "stats: no frames";
         _ms.Sort();
         var line = $"stats: {n / seconds:0} fps, frame {Percentile(_ms, 0.5):0.00} ms median, {Percentile(_ms, 0.99):0.00} ms p99, {_ms[^1]:0.00} ms longest, " +
-                   $"{_drawCalls / (double)n:0.#} draw calls, {_binds / (double)n:0.#} texture binds per frame";
+                   $"{_drawCalls / (double)n:0.#} draw calls, {_binds / (double)n:0.#} texture binds, {_quads / (double)n:0.#} quads per frame";
         _ms.Clear();
-        _drawCalls = _binds = 0;
+        _drawCalls = _binds = _quads = 0;
         return line;
     }
 

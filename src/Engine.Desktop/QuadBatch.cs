@@ -38,6 +38,7 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
 
     public int DrawCalls { get; private set; }
     public int TextureBinds { get; private set; }
+    public int Quads { get; private set; }
     /// <summary>Maps glyph vertices (font pixels in the text's frame) to target pixels.</summary>
     public Matrix3x2 TextMatrix = Matrix3x2.Identity;
 
@@ -63,6 +64,7 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
     {
         DrawCalls = 0;
         TextureBinds = 0;
+        Quads = 0;
         _runs.Clear();
         _bound = null;
         _device.BlendState = BlendState.AlphaBlend; // premultiplied
@@ -191,6 +193,7 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
             }
             Upload(_ordered, n * 4);
         }
+        Quads += _runs.Count;
         _device.SetVertexBuffer(_vertexBuffer);
         _device.Indices = _indexBuffer;
         for (int r = 0; r < runs; r++)

@@ -81,7 +81,7 @@ internal sealed class FontLibrary : IDisposable
             {
                 try
                 {
-                    fs = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true });
+                    fs = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true, GlyphRenderer = OutlineGlyphs.Render });
                     fs.AddFont(bytes);
                 }
                 catch (Exception e)
@@ -179,11 +179,6 @@ internal static class TextLayout
         TextAnchor.LowerLeft => (0, 1),
         TextAnchor.LowerCenter => (0.5f, 1),
         _ => (1, 1),
-    };
-
-    static readonly Vector2[] OutlineDirs =
-    {
-        new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1),
     };
 
     /// <summary>
@@ -310,17 +305,15 @@ internal static class TextLayout
         }
         var glyphs = new Glyphs(box, k, cmd.alignment, fill, stroke);
         var into = new GlyphRecorder(batch, glyphs);
-        float thickness = Math.Max(1f, font.FontSize / 18f);
         for (int i = 0; i < lines.Length; i++)
         {
             var line = lines[i];
             if (line.Length > 0)
             {
                 float x = box.x * k + (box.width * k - widths[i]) * fh;
-                if (outlined)
-                    foreach (var d in OutlineDirs)
-                        font.DrawText(into, line, new Microsoft.Xna.Framework.Vector2(x + d.X * thickness, y + d.Y * thickness), stroke);
-                font.DrawText(into, line, new Microsoft.Xna.Framework.Vector2(x, y), fill);
+                var at = new Microsoft.Xna.Framework.Vector2(x, y);
+                if (outlined) OutlineGlyphs.DrawRing(font, into, line, at, stroke);
+                font.DrawText(into, line, at, fill);
             }
             y += step;
         }

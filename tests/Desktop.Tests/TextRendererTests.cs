@@ -1,8 +1,10 @@
 using System.Text;
 using Engine;
 using Engine.Desktop;
+using FontStashSharp;
 using Matrix3x2 = System.Numerics.Matrix3x2;
 using Vector2 = System.Numerics.Vector2;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace Desktop.Tests;
 
@@ -154,5 +156,56 @@ public sealed class TextRendererTests : IDisposable
             Assert.Contains(texts, c => c.text == "Round 1");
         }
         Assert.Equal(new float[] { MathF.Round(40 * window) }, asked);
+    }
+
+    // a 5 × 5 glyph: one full pixel in the middle, or two half-covered ones either side of it
+    static byte[] Dot() { var c = new byte[25]; c[12] = 255; return c; }
+    static byte[] TwoHalves() { var c = new byte[25]; c[11] = 128; c[13] = 128; return c; }
+
+    public static TheoryData<string, float, int, int, int> RingPixels => new()
+    {
+        // glyph, outline width, pixel, the ring's coverage there (0..255)
+        { "dot", 1f, 3, 2, 255 },     // a neighbour: one copy lands on it
+        { "dot", 1f, 3, 3, 255 },     // diagonals count: the copies move along them too
+        { "dot", 1f, 2, 2, 0 },       // the glyph's own pixel is left to the fill
+        { "dot", 1f, 4, 2, 0 },       // out of reach
+        { "dot", 1.5f, 3, 2, 128 },   // a width between pixels reads the glyph between pixels, as a texture does
+        { "dot", 1.5f, 4, 2, 128 },
+        { "dot", 1.5f, 3, 3, 64 },
+        { "halves", 1f, 2, 2, 192 },  // two copies over one pixel cover it as two layers do: 1 − (1 − ½)², not ½ + ½
+    };
+
+    [Theory, MemberData(nameof(RingPixels))]
+    public void An_outline_ring_covers_what_eight_offset_copies_of_its_glyph_would(string glyph, float width, int x, int y, int expected)
+    {
+        var coverage = glyph == "dot" ? Dot() : TwoHalves();
+        var ring = new byte[25];
+        OutlineGlyphs.Ring(coverage, 5, 5, width, ring);
+        Assert.InRange(ring[y * 5 + x], expected - 1, expected + 1);
+
+        // the atlas gets it as premultiplied white, so the ring takes its colour from the draw
+        if (width != 1f) return;
+        var rgba = new byte[100];
+        OutlineGlyphs.Render(coverage, rgba, new GlyphRenderOptions { Effect = FontSystemEffect.Stroked, EffectAmount = 1, Size = new(5, 5), PremultiplyAlpha = true });
+        int o = (y * 5 + x) * 4;
+        Assert.Equal(new[] { ring[y * 5 + x], ring[y * 5 + x], ring[y * 5 + x], ring[y * 5 + x] }, rgba[o..(o + 4)]);
+    }
+
+    [Theory]
+    [InlineData(20)]
+    [InlineData(40)]
+    [InlineData(90)]
+    public void An_outline_ring_lies_centred_under_each_glyph_of_its_line(int px)
+    {
+        // where the font library puts a line's glyphs and their rings when drawn as the outline pass draws them
+        var font = _fonts.Get(UiFace)!.GetFont(px);
+        var at = new XnaVector2(31.4f, 12.7f);
+        int pad = OutlineGlyphs.Pad(OutlineGlyphs.Width(px));
+        // (a space's ring is an empty square of the pad's size: drawn, it adds nothing)
+        var fill = font.GetGlyphs("Win 500!", at, XnaVector2.Zero).Where(g => g.Codepoint != ' ').Select(g => g.Bounds).ToArray();
+        var rings = font.GetGlyphs("Win 500!", OutlineGlyphs.RingOrigin(at, pad), XnaVector2.Zero, effect: FontSystemEffect.Stroked, effectAmount: pad)
+            .Where(g => g.Codepoint != ' ').Select(g => g.Bounds).ToArray();
+        Assert.Equal(7, fill.Length);
+        Assert.Equal(fill.Select(b => new Microsoft.Xna.Framework.Rectangle(b.X - pad, b.Y - pad, b.Width + 2 * pad, b.Height + 2 * pad)), rings);
     }
 }
