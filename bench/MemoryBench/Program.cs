@@ -2,7 +2,9 @@
 // (bare MonoGame loading and drawing the same levels' pictures one after another), each in a process of
 // its own, alternating bare and game runs. Resident memory is what the kernel counts, so under a software
 // GL driver the textures are in it.
-//   dotnet run -c Release --project bench/MemoryBench [-- --runs R] [--levels N]
+//   dotnet run -c Release --project bench/MemoryBench [-- --runs R] [--levels N] [--where]
+// --where also prints, for each contest, what the game held at its highest resident memory: the managed heap,
+// the GPU copies, the decoded pictures waiting to be drawn, and the cache's textures.
 // Targets: the game's peak <= 1.5 x the bare program's; the last contest's peak within 5 % of the second's.
 using System.Diagnostics;
 using System.Globalization;
@@ -11,6 +13,7 @@ using Engine;
 
 int runs = 3, levels = 10;
 string? side = null;
+bool where = false;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -18,6 +21,7 @@ for (int i = 0; i < args.Length; i++)
         case "--runs": runs = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--levels": levels = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--game" or "--bare": side = args[i][2..]; break;
+        case "--where": where = true; break;
         default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
     }
 }
@@ -25,7 +29,7 @@ const double RatioTarget = 1.5, GrowthTarget = 0.05;
 try
 {
     if (side == "bare") return BareSide(levels);
-    if (side == "game") return GameSide(levels);
+    if (side == "game") return GameSide(levels, where);
 }
 catch (Engine.Desktop.DesktopUnavailableException e) { Console.Error.WriteLine(e.Message); return 2; }
 
@@ -35,7 +39,7 @@ var bare = new List<double[]>();
 for (int r = 0; r < runs; r++)
     foreach (var (name, into) in new[] { ("bare", bare), ("game", game) })
     {
-        var peaks = Child(name, levels, out int code);
+        var peaks = Child(name, levels, where, out int code);
         if (code != 0) { Console.Error.WriteLine($"{name} run {r + 1} ended with code {code}"); return code; }
         into.Add(peaks);
         Console.WriteLine($"{name} run {r + 1}: peak {peaks.Max():F0} MB ({string.Join(" ", peaks.Select(p => p.ToString("F0", CultureInfo.InvariantCulture)))})");
@@ -50,9 +54,9 @@ Console.WriteLine($"  ratio {g / b:F2} (target <= {RatioTarget})");
 Console.WriteLine($"  last contest's peak against the second's: {growth * 100:+0.0;-0.0} % median (target within {GrowthTarget * 100:F0} %)");
 return 0;
 
-static double[] Child(string side, int levels, out int code)
+static double[] Child(string side, int levels, bool where, out int code)
 {
-    var psi = new ProcessStartInfo(Environment.ProcessPath!, ["--" + side, "--levels", levels.ToString(CultureInfo.InvariantCulture)])
+    var psi = new ProcessStartInfo(Environment.ProcessPath!, ["--" + side, "--levels", levels.ToString(CultureInfo.InvariantCulture), .. where ? new[] { "--where" } : []])
     { RedirectStandardOutput = true, UseShellExecute = false };
     using var p = Process.Start(psi)!;
     var peaks = new SortedDictionary<int, double>();
@@ -83,14 +87,30 @@ static int BareSide(int levels)
     return 0;
 }
 
-static int GameSide(int levels)
+static int GameSide(int levels, bool where)
 {
     using var w = new WindowScript("memorybench");
     var rt = w.Runtime;
     string textures = "";
     Log.AddSink(line => { if (line.StartsWith("Textures:", StringComparison.Ordinal)) textures = line; });
+    // the frame of the contest's highest resident memory and what was held then
+    double top = 0;
+    int frame = 0;
+    List<string> atTop = new();
+    if (where)
+        w.EveryFrame = _ =>
+        {
+            frame++;
+            double now = Memory.NowMb();
+            if (now < top + 1 || w.Host?.Textures is not { } cache) return;
+            top = now;
+            atTop = [FormattableString.Invariant($"highest {now:F0} MB at frame {frame} in {rt.ActiveScene.name}: managed heap {GC.GetTotalMemory(false) / 1048576.0:F0} MB, GPU copies {cache.ResidentBytes / 1048576.0:F0} MB, decoded waiting {cache.PendingBytes / 1048576.0:F0} MB"),
+                .. cache.Describe()];
+        };
     void Report(int contest)
     {
+        foreach (var line in atTop) Console.WriteLine("  " + line);
+        top = 0; frame = 0;
         var gc = GC.GetGCMemoryInfo();
         Console.WriteLine(FormattableString.Invariant(
             $"contest {contest}: peak {Memory.PeakMb():F0} MB, now {Memory.NowMb():F0} MB; managed heap {gc.HeapSizeBytes / 1048576.0:F0} MB (large objects {gc.GenerationInfo[3].SizeAfterBytes / 1048576.0:F0} MB), committed {gc.TotalCommittedBytes / 1048576.0:F0} MB; last preload: {textures}"));

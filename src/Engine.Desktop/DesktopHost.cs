@@ -75,6 +75,8 @@ public sealed class DesktopHost : IDisposable
     public bool AudioLive => _audio != null;
     /// <summary>Measures text with the faces the window draws with; null until the window is up.</summary>
     public ITextMeasurer? TextMeasurer => _game.Renderer?.TextMeasurer;
+    /// <summary>The window's picture cache; null until the window is up.</summary>
+    public TextureCache? Textures => _game.Renderer?.Textures;
 
     public DesktopHost(GameRuntime rt, DesktopOptions o)
     {

@@ -488,6 +488,23 @@ public sealed class TextureCache : IDisposable
             }
     }
 
+    /// <summary>Bytes of decoded pictures waiting for their first draw.</summary>
+    public long PendingBytes => _pending.Values.Where(p => p.decoded.IsValueCreated).Sum(p => p.decoded.Value?.levels.Sum(l => (long)l.px.Length) ?? 0);
+
+    /// <summary>What is on the GPU and waiting to go up, one line a texture, largest first (for memory probes).</summary>
+    public IEnumerable<string> Describe()
+    {
+        foreach (var r in _residents.OrderByDescending(r => r.bytes))
+        {
+            string kind = r is AtlasPage page ? $"page, rows cleared {page.clearedRows}" : r.pinned ? "written" : "picture";
+            string drawn = r.lastUsed > _frame ? $"kept {r.lastUsed - _frame} frames ahead" : $"drawn {_frame - r.lastUsed} frames ago";
+            string names = string.Join(" ", r.users.Take(4).Select(u => System.IO.Path.GetFileNameWithoutExtension(u.Path))) + (r.users.Count > 4 ? $" +{r.users.Count - 4}" : "");
+            yield return FormattableString.Invariant($"{r.bytes / 1048576.0,6:F1} MB {r.texture.Width}x{r.texture.Height} {kind}, {drawn}: {names}");
+        }
+        var waiting = _pending.Values.Where(p => p.decoded.IsValueCreated && p.decoded.Value != null).ToList();
+        yield return FormattableString.Invariant($"waiting: {_pending.Count} pictures, {waiting.Count} decoded, {PendingBytes / 1048576.0:F1} MB; up ahead: {_ahead.Count}");
+    }
+
     public void Dispose()
     {
         White.Dispose();
