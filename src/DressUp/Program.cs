@@ -17,6 +17,8 @@ public static class Program
         Options o;
         try { o = Options.Parse(args); }
         catch (ArgumentException e) { Console.Error.WriteLine(e.Message); return 2; }
+        if (o.Stats && !o.Headless) StartMarks.Start();
+        StartMarks.Mark("main");
 
         // without a display the windowing library waits forever instead of failing
         if (!o.Headless && NoDisplay(Environment.GetEnvironmentVariable) is { } why) { Console.Error.WriteLine(why); return 4; }
@@ -80,7 +82,12 @@ public static class Program
     {
         var clock = new OffsetClock();
         // the save opens on a worker while the window opens here
-        var opening = Task.Run(() => new PrefsStore(dataDir, () => clock.Now));
+        var opening = Task.Run(() =>
+        {
+            var prefs = new PrefsStore(dataDir, () => clock.Now);
+            StartMarks.Mark("save opened");
+            return prefs;
+        });
         var rt = new GameRuntime(content, o.Seed, clock);
         rt.MakeCurrent();
         rt.DataPath = dataDir;
@@ -118,6 +125,7 @@ public static class Program
                 else if (driver.Finished) Application.Quit();
             };
         }
+        StartMarks.Mark("window opening");
         DesktopHost host;
         bool second = false;
         try

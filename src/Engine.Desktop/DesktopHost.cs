@@ -89,13 +89,23 @@ public sealed class DesktopHost : IDisposable
         var first = o.FirstFrame == null ? [] : o.FirstFrame.Commands.ToArray().Select(c => c.texture).OfType<Texture>();
         _ahead = Task.Run(() => TextureCache.DecodeAhead(first.Concat(o.FirstPictures.Where(rt.Assets.Exists).Select(rt.Assets.LoadTexture))));
         _fonts = new FontLibrary(Path.Combine(rt.Assets.Root, "fonts"));
-        _fontsWarm = Task.Run(() => _fonts.Warm(Text.DefaultFont, "Loading…", 24));
+        _fontsWarm = Task.Run(() =>
+        {
+            _fonts.Warm(Text.DefaultFont, "Loading…", 24);
+            StartMarks.Mark("font ready");
+        });
         // the sound device opens on a worker while the window system starts here
-        var audio = Task.Run(() => (MonoGameAudio.Create(out var live), live));
+        var audio = Task.Run(() =>
+        {
+            var a = MonoGameAudio.Create(out var live);
+            StartMarks.Mark("sound device open");
+            return (a, live);
+        });
         try { _game = new HostGame(this); }
         catch (Exception e) { throw Unavailable(e); }
         _platform = new DesktopPlatform(this);
         rt.Platform = _platform;
+        StartMarks.Mark("window made");
         (rt.Audio, _audio) = audio.GetAwaiter().GetResult();
     }
 
@@ -239,6 +249,7 @@ public sealed class DesktopHost : IDisposable
 
         protected override void Initialize()
         {
+            StartMarks.Mark("graphics device made");
             base.Initialize();
             // the kept geometry is applied while the window is still hidden; the save it comes from has had the
             // device's making to open
@@ -249,6 +260,7 @@ public sealed class DesktopHost : IDisposable
             GraphicsDevice.Present();
             _host._fontsWarm.Wait();
             Renderer = new DrawListRenderer(GraphicsDevice, _host._fonts);
+            StartMarks.Mark("renderer made");
             _rt.Assets.Preloader = Renderer.Textures.Preload;
             _rt.Assets.Uploader = Renderer.Textures.PrepareForScreen;
             _rt.Assets.Releaser = Renderer.Textures.Release;
@@ -473,8 +485,10 @@ public sealed class DesktopHost : IDisposable
         {
             if (ShowingFirstFrame && Renderer != null)
             {
+                StartMarks.Mark("first frame drawing");
                 GraphicsDevice.SetRenderTarget(null);
                 Renderer.Draw(_host.Options.FirstFrame!, WindowBox());
+                StartMarks.Mark("first frame drawn");
             }
             base.Draw(gameTime);
             if (_host.Options.Stats && Renderer != null)
@@ -497,7 +511,12 @@ public sealed class DesktopHost : IDisposable
             base.EndDraw();
             if (!_host.Options.Stats || _gameShown) return;
             var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
-            if (!_shown) Console.WriteLine($"stats: first frame shown {since.TotalMilliseconds:0} ms after process start");
+            if (!_shown)
+            {
+                Console.WriteLine($"stats: first frame shown {since.TotalMilliseconds:0} ms after process start");
+                // where the time went, from process start to here
+                foreach (var m in StartMarks.Take()) Console.WriteLine($"stats: start: {m}");
+            }
             _shown = true;
             // with a first frame of its own, the game's first frame follows it
             if (_started && _host.Options.FirstFrame != null) Console.WriteLine($"stats: the game's first frame shown {since.TotalMilliseconds:0} ms after process start");
