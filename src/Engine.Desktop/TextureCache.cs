@@ -1,5 +1,4 @@
 using Microsoft.Xna.Framework.Graphics;
-using StbImageSharp;
 
 namespace Engine.Desktop;
 
@@ -372,10 +371,9 @@ public sealed class TextureCache : IDisposable
         {
             try
             {
-                ImageResult img;
-                using (var f = File.OpenRead(path)) img = ImageResult.FromStream(f, ColorComponents.RedGreenBlueAlpha);
-                if (img.Width != w || img.Height != h) throw new InvalidDataException($"decoded as {img.Width}×{img.Height}, header says {w}×{h}");
-                px = img.Data;
+                var (rgba, dw, dh) = Pixels.DecodeFile(File.ReadAllBytes(path));
+                if (dw != w || dh != h) throw new InvalidDataException($"decoded as {dw}×{dh}, header says {w}×{h}");
+                px = rgba;
                 filter?.Invoke(px);
             }
             catch (Exception e) when (e is not OutOfMemoryException)

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using StbImageSharp;
 
 namespace Engine;
@@ -19,11 +21,23 @@ public static class Pixels
     public static (byte[] rgba, int w, int h) DecodePng(byte[] png)
     {
         if (!Texture.TryReadPngSize(png, out int w, out int h, out var problem)) throw new InvalidDataException(problem);
-        ImageResult img;
-        try { img = ImageResult.FromMemory(png, ColorComponents.RedGreenBlueAlpha); }
+        byte[] px;
+        int dw, dh;
+        try { (px, dw, dh) = DecodeFile(png); }
         catch (Exception e) when (e is not OutOfMemoryException) { throw new InvalidDataException(e.Message, e); }
-        if (img.Width != w || img.Height != h) throw new InvalidDataException($"decoded as {img.Width}×{img.Height}, header says {w}×{h}");
-        return (img.Data, w, h);
+        if (dw != w || dh != h) throw new InvalidDataException($"decoded as {dw}×{dh}, header says {w}×{h}");
+        return (px, w, h);
+    }
+
+    /// <summary>
+    /// Straight-alpha RGBA rows of a picture file: the plain PNG files the game ships through <see cref="PngReader"/>,
+    /// any other kind through the general decoder. Throws what the general decoder throws for a damaged file.
+    /// </summary>
+    public static (byte[] rgba, int w, int h) DecodeFile(byte[] file)
+    {
+        if (PngReader.TryDecode(file, out int w, out int h) is { } px) return (px, w, h);
+        var img = ImageResult.FromMemory(file, ColorComponents.RedGreenBlueAlpha);
+        return (img.Data, img.Width, img.Height);
     }
 
     /// <summary>
@@ -46,7 +60,25 @@ public static class Pixels
 
     public static void Premultiply(byte[] rgba)
     {
-        for (int i = 0; i < rgba.Length; i += 4)
+        int i = 0;
+        // runs of opaque or clear pixels, four at a time: most of a picture is one or the other
+        if (Vector128.IsHardwareAccelerated)
+        {
+            var alpha = Vector128.Create(0xFF000000u);
+            for (; i + 16 <= rgba.Length; i += 16)
+            {
+                var a = Vector128.Create(rgba.AsSpan(i, 16)).AsUInt32() & alpha;
+                if (a == alpha) continue;
+                if (a == Vector128<uint>.Zero) { Vector128<byte>.Zero.CopyTo(rgba.AsSpan(i, 16)); continue; }
+                Premultiply(rgba, i, i + 16);
+            }
+        }
+        Premultiply(rgba, i, rgba.Length);
+    }
+
+    static void Premultiply(byte[] rgba, int from, int to)
+    {
+        for (int i = from; i < to; i += 4)
         {
             int a = rgba[i + 3];
             if (a == 255) continue;
@@ -60,15 +92,16 @@ public static class Pixels
     public static (byte[] px, int w, int h) Extend(byte[] src, int w, int h, int g)
     {
         int nw = w + 2 * g, nh = h + 2 * g;
-        var dst = new byte[nw * nh * 4];
+        var dst = GC.AllocateUninitializedArray<byte>(nw * nh * 4);
+        var from = MemoryMarshal.Cast<byte, uint>(src.AsSpan(0, w * h * 4));
+        var to = MemoryMarshal.Cast<byte, uint>(dst.AsSpan());
         for (int y = 0; y < nh; y++)
         {
-            int sy = Math.Clamp(y - g, 0, h - 1);
-            for (int x = 0; x < nw; x++)
-            {
-                int sx = Math.Clamp(x - g, 0, w - 1);
-                Buffer.BlockCopy(src, (sy * w + sx) * 4, dst, (y * nw + x) * 4, 4);
-            }
+            var s = from.Slice(Math.Clamp(y - g, 0, h - 1) * w, w);
+            var d = to.Slice(y * nw, nw);
+            d[..g].Fill(s[0]);
+            s.CopyTo(d[g..]);
+            d[(g + w)..].Fill(s[w - 1]);
         }
         return (dst, nw, nh);
     }
@@ -77,18 +110,30 @@ public static class Pixels
     public static (byte[] px, int w, int h) HalfSize(byte[] src, int w, int h)
     {
         int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
-        var dst = new byte[nw * nh * 4];
+        var dst = GC.AllocateUninitializedArray<byte>(nw * nh * 4);
+        var from = MemoryMarshal.Cast<byte, uint>(src.AsSpan(0, w * h * 4));
+        var to = MemoryMarshal.Cast<byte, uint>(dst.AsSpan());
         for (int y = 0; y < nh; y++)
         {
-            int y0 = Math.Min(2 * y, h - 1), y1 = Math.Min(2 * y + 1, h - 1);
+            var r0 = from.Slice(Math.Min(2 * y, h - 1) * w, w);
+            var r1 = from.Slice(Math.Min(2 * y + 1, h - 1) * w, w);
+            var o = to.Slice(y * nw, nw);
             for (int x = 0; x < nw; x++)
             {
-                int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
-                int a = (y0 * w + x0) * 4, b = (y0 * w + x1) * 4, c = (y1 * w + x0) * 4, d = (y1 * w + x1) * 4;
-                int o = (y * nw + x) * 4;
-                for (int k = 0; k < 4; k++) dst[o + k] = (byte)((src[a + k] + src[b + k] + src[c + k] + src[d + k] + 2) >> 2);
+                int x0 = 2 * x, x1 = Math.Min(2 * x + 1, w - 1);
+                o[x] = Mean(r0[x0], r0[x1], r1[x0], r1[x1]);
             }
         }
         return (dst, nw, nh);
+    }
+
+    // the rounded mean of four pixels, byte by byte: alternate bytes side by side in 16-bit lanes, which four
+    // bytes and the rounding cannot overflow
+    static uint Mean(uint a, uint b, uint c, uint d)
+    {
+        const uint Even = 0x00FF00FFu;
+        uint lo = (a & Even) + (b & Even) + (c & Even) + (d & Even) + 0x00020002u;
+        uint hi = ((a >> 8) & Even) + ((b >> 8) & Even) + ((c >> 8) & Even) + ((d >> 8) & Even) + 0x00020002u;
+        return ((lo >> 2) & Even) | (((hi >> 2) & Even) << 8);
     }
 }

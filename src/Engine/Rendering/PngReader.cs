@@ -1,0 +1,219 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+
+namespace Engine;
+
+/// <summary>
+/// Decodes the PNG files the content generator writes (8-bit RGBA or RGB, not interlaced, no palette or colour
+/// key) through the runtime's native zlib, several times faster than the general decoder's own inflate. Anything
+/// else, or anything it cannot read, gives null and goes to the general decoder, which decides what a damaged
+/// file becomes.
+/// </summary>
+public static class PngReader
+{
+    static ReadOnlySpan<byte> Signature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+
+    /// <summary>Straight-alpha RGBA rows, top to bottom, or null when the file is not of the plain kind or does not decode.</summary>
+    public static byte[]? TryDecode(byte[] file, out int width, out int height)
+    {
+        width = height = 0;
+        try { return Decode(file, out width, out height); }
+        catch (InvalidDataException) { return null; }
+    }
+
+    static byte[]? Decode(byte[] file, out int width, out int height)
+    {
+        width = height = 0;
+        if (file.Length < 33 || !file.AsSpan(0, 8).SequenceEqual(Signature)) return null;
+        var idat = new List<(int start, int length)>();
+        int bpp = 0, pos = 8;
+        bool ended = false;
+        while (!ended)
+        {
+            if (pos + 12 > file.Length) return null;
+            uint length = BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(pos));
+            if (length > int.MaxValue || pos + 12 + (long)length > file.Length) return null;
+            var type = file.AsSpan(pos + 4, 4);
+            int data = pos + 8;
+            if (pos == 8)
+            {
+                // IHDR first: 8-bit truecolour, with or without alpha, deflate, standard filters, not interlaced
+                if (!type.SequenceEqual("IHDR"u8) || length != 13) return null;
+                width = BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(data));
+                height = BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(data + 4));
+                byte depth = file[data + 8], colour = file[data + 9];
+                if (width <= 0 || height <= 0 || (long)width * height > 1 << 26) return null;
+                if (depth != 8 || (colour != 6 && colour != 2) || file[data + 10] != 0 || file[data + 11] != 0 || file[data + 12] != 0) return null;
+                bpp = colour == 6 ? 4 : 3;
+            }
+            else if (type.SequenceEqual("IDAT"u8)) idat.Add((data, (int)length));
+            else if (type.SequenceEqual("IEND"u8)) ended = true;
+            // a palette, a colour key or any other chunk the file cannot be drawn without
+            else if (type.SequenceEqual("tRNS"u8) || type.SequenceEqual("PLTE"u8) || (type[0] & 0x20) == 0) return null;
+            pos = data + (int)length + 4;
+        }
+        if (idat.Count == 0) return null;
+
+        // a row at a time: the filters need only the row above, so no buffer of the whole file's pixel data
+        int stride = width * bpp;
+        var rgba = GC.AllocateUninitializedArray<byte>(width * height * 4);
+        var line = new byte[stride + 1];
+        var prev = new byte[stride];
+        var cur = bpp == 4 ? null : new byte[stride];
+        using (var z = new ZLibStream(new ChunkStream(file, idat), CompressionMode.Decompress))
+        {
+            for (int y = 0; y < height; y++)
+            {
+                if (z.ReadAtLeast(line, line.Length, throwOnEndOfStream: false) != line.Length) return null;
+                // RGBA rows are unfiltered straight into the picture, RGB ones into a row of their own first
+                var row = bpp == 4 ? rgba.AsSpan(y * stride, stride) : cur.AsSpan();
+                var up = y == 0 || bpp == 3 ? prev.AsSpan() : rgba.AsSpan((y - 1) * stride, stride);
+                if (!Unfilter(line[0], line.AsSpan(1), up, row, bpp)) return null;
+                if (bpp == 3)
+                {
+                    Expand(row, rgba.AsSpan(y * width * 4, width * 4));
+                    (prev, cur) = (cur!, prev);
+                }
+            }
+            // more pixel data than the header's size: not a file to guess about
+            if (z.ReadByte() >= 0) return null;
+        }
+        return rgba;
+    }
+
+    // RGB to RGBA, opaque
+    static void Expand(ReadOnlySpan<byte> rgb, Span<byte> rgba)
+    {
+        ref byte s = ref MemoryMarshal.GetReference(rgb), d = ref MemoryMarshal.GetReference(rgba);
+        for (int x = 0; x < rgba.Length / 4; x++)
+        {
+            Unsafe.Add(ref d, 4 * x) = Unsafe.Add(ref s, 3 * x);
+            Unsafe.Add(ref d, 4 * x + 1) = Unsafe.Add(ref s, 3 * x + 1);
+            Unsafe.Add(ref d, 4 * x + 2) = Unsafe.Add(ref s, 3 * x + 2);
+            Unsafe.Add(ref d, 4 * x + 3) = 255;
+        }
+    }
+
+    // the five filters of the format; a row before the first is all zeros. Four-byte pixels are worked a pixel
+    // at a time (the filters chain from pixel to pixel, not from byte to byte)
+    static bool Unfilter(byte filter, ReadOnlySpan<byte> line, ReadOnlySpan<byte> up, Span<byte> row, int bpp)
+    {
+        int n = row.Length;
+        if (filter > 4) return false;
+        if (filter == 0) { line.CopyTo(row); return true; }
+        if (filter == 2)
+        {
+            int i = 0;
+            if (Vector128.IsHardwareAccelerated)
+                for (; i + 16 <= n; i += 16)
+                    (Vector128.Create(line.Slice(i, 16)) + Vector128.Create(up.Slice(i, 16))).CopyTo(row.Slice(i, 16));
+            for (; i < n; i++) row[i] = (byte)(line[i] + up[i]);
+            return true;
+        }
+        if (bpp == 4) { Unfilter4(filter, line, up, row); return true; }
+        // three-byte pixels: each channel leans on the same channel of the pixel before, worked side by side
+        ref byte l = ref MemoryMarshal.GetReference(line), u = ref MemoryMarshal.GetReference(up), r = ref MemoryMarshal.GetReference(row);
+        int a0 = 0, a1 = 0, a2 = 0, c0 = 0, c1 = 0, c2 = 0;
+        for (int i = 0; i + 2 < n; i += 3)
+        {
+            int b0 = Unsafe.Add(ref u, i), b1 = Unsafe.Add(ref u, i + 1), b2 = Unsafe.Add(ref u, i + 2);
+            if (filter == 1) { a0 += Unsafe.Add(ref l, i); a1 += Unsafe.Add(ref l, i + 1); a2 += Unsafe.Add(ref l, i + 2); }
+            else if (filter == 3) { a0 = Unsafe.Add(ref l, i) + ((a0 + b0) >> 1); a1 = Unsafe.Add(ref l, i + 1) + ((a1 + b1) >> 1); a2 = Unsafe.Add(ref l, i + 2) + ((a2 + b2) >> 1); }
+            else { a0 = Unsafe.Add(ref l, i) + Paeth(a0, b0, c0); a1 = Unsafe.Add(ref l, i + 1) + Paeth(a1, b1, c1); a2 = Unsafe.Add(ref l, i + 2) + Paeth(a2, b2, c2); }
+            a0 &= 255; a1 &= 255; a2 &= 255;
+            Unsafe.Add(ref r, i) = (byte)a0; Unsafe.Add(ref r, i + 1) = (byte)a1; Unsafe.Add(ref r, i + 2) = (byte)a2;
+            c0 = b0; c1 = b1; c2 = b2;
+        }
+        return true;
+    }
+
+    static int Paeth(int a, int b, int c)
+    {
+        int p = b - c, q = a - c;
+        int pa = Math.Abs(p), pb = Math.Abs(q), pc = Math.Abs(p + q);
+        return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
+    }
+
+    static void Unfilter4(byte filter, ReadOnlySpan<byte> line, ReadOnlySpan<byte> up, Span<byte> row)
+    {
+        var l = MemoryMarshal.Cast<byte, uint>(line);
+        var u = MemoryMarshal.Cast<byte, uint>(up);
+        var r = MemoryMarshal.Cast<byte, uint>(row);
+        int n = r.Length;
+        switch (filter)
+        {
+            case 1:
+                {
+                    uint a = 0;
+                    for (int i = 0; i < n; i++) r[i] = a = AddBytes(l[i], a);
+                    break;
+                }
+            case 3:
+                {
+                    uint a = 0;
+                    // the floor of each byte pair's mean, without carries between bytes
+                    for (int i = 0; i < n; i++) r[i] = a = AddBytes(l[i], (a & u[i]) + (((a ^ u[i]) & 0xFEFEFEFEu) >> 1));
+                    break;
+                }
+            default:
+                {
+                    var a = Vector128<short>.Zero;
+                    var c = Vector128<short>.Zero;
+                    for (int i = 0; i < n; i++)
+                    {
+                        var b = Widen(u[i]);
+                        var p = b - c;
+                        var q = a - c;
+                        var pa = Vector128.Abs(p);
+                        var pb = Vector128.Abs(q);
+                        var pc = Vector128.Abs(p + q);
+                        var useA = Vector128.LessThanOrEqual(pa, pb) & Vector128.LessThanOrEqual(pa, pc);
+                        var pred = Vector128.ConditionalSelect(useA, a, Vector128.ConditionalSelect(Vector128.LessThanOrEqual(pb, pc), b, c));
+                        uint v = AddBytes(l[i], Narrow(pred));
+                        r[i] = v;
+                        a = Widen(v);
+                        c = b;
+                    }
+                    break;
+                }
+        }
+    }
+
+    static uint AddBytes(uint x, uint y) => ((x & 0x7F7F7F7Fu) + (y & 0x7F7F7F7Fu)) ^ ((x ^ y) & 0x80808080u);
+
+    static Vector128<short> Widen(uint v) => Vector128.WidenLower(Vector128.CreateScalar(v).AsByte()).AsInt16();
+
+    static uint Narrow(Vector128<short> v) => Vector128.Narrow(v.AsUInt16(), v.AsUInt16()).AsUInt32().ToScalar();
+
+    /// <summary>The IDAT chunks' payloads read one after another, as the one deflate stream they are.</summary>
+    sealed class ChunkStream(byte[] file, List<(int start, int length)> chunks) : Stream
+    {
+        int _chunk, _offset;
+
+        public override int Read(byte[] buffer, int offset, int count) => Read(buffer.AsSpan(offset, count));
+
+        public override int Read(Span<byte> buffer)
+        {
+            while (_chunk < chunks.Count && _offset == chunks[_chunk].length) { _chunk++; _offset = 0; }
+            if (_chunk == chunks.Count || buffer.Length == 0) return 0;
+            var (start, length) = chunks[_chunk];
+            int n = Math.Min(buffer.Length, length - _offset);
+            file.AsSpan(start + _offset, n).CopyTo(buffer);
+            _offset += n;
+            return n;
+        }
+
+        public override bool CanRead => true;
+        public override bool CanSeek => false;
+        public override bool CanWrite => false;
+        public override long Length => throw new NotSupportedException();
+        public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
+        public override void Flush() { }
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+    }
+}
