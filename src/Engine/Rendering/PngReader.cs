@@ -146,39 +146,39 @@ public static class PngReader
         switch (filter)
         {
             case 1:
-                {
-                    uint a = 0;
-                    for (int i = 0; i < n; i++) r[i] = a = AddBytes(l[i], a);
-                    break;
-                }
+            {
+                uint a = 0;
+                for (int i = 0; i < n; i++) r[i] = a = AddBytes(l[i], a);
+                break;
+            }
             case 3:
-                {
-                    uint a = 0;
-                    // the floor of each byte pair's mean, without carries between bytes
-                    for (int i = 0; i < n; i++) r[i] = a = AddBytes(l[i], (a & u[i]) + (((a ^ u[i]) & 0xFEFEFEFEu) >> 1));
-                    break;
-                }
+            {
+                uint a = 0;
+                // the floor of each byte pair's mean, without carries between bytes
+                for (int i = 0; i < n; i++) r[i] = a = AddBytes(l[i], (a & u[i]) + (((a ^ u[i]) & 0xFEFEFEFEu) >> 1));
+                break;
+            }
             default:
+            {
+                var a = Vector128<short>.Zero;
+                var c = Vector128<short>.Zero;
+                for (int i = 0; i < n; i++)
                 {
-                    var a = Vector128<short>.Zero;
-                    var c = Vector128<short>.Zero;
-                    for (int i = 0; i < n; i++)
-                    {
-                        var b = Widen(u[i]);
-                        var p = b - c;
-                        var q = a - c;
-                        var pa = Vector128.Abs(p);
-                        var pb = Vector128.Abs(q);
-                        var pc = Vector128.Abs(p + q);
-                        var useA = Vector128.LessThanOrEqual(pa, pb) & Vector128.LessThanOrEqual(pa, pc);
-                        var pred = Vector128.ConditionalSelect(useA, a, Vector128.ConditionalSelect(Vector128.LessThanOrEqual(pb, pc), b, c));
-                        uint v = AddBytes(l[i], Narrow(pred));
-                        r[i] = v;
-                        a = Widen(v);
-                        c = b;
-                    }
-                    break;
+                    var b = Widen(u[i]);
+                    var p = b - c;
+                    var q = a - c;
+                    var pa = Vector128.Abs(p);
+                    var pb = Vector128.Abs(q);
+                    var pc = Vector128.Abs(p + q);
+                    var useA = Vector128.LessThanOrEqual(pa, pb) & Vector128.LessThanOrEqual(pa, pc);
+                    var pred = Vector128.ConditionalSelect(useA, a, Vector128.ConditionalSelect(Vector128.LessThanOrEqual(pb, pc), b, c));
+                    uint v = AddBytes(l[i], Narrow(pred));
+                    r[i] = v;
+                    a = Widen(v);
+                    c = b;
                 }
+                break;
+            }
         }
     }
 
