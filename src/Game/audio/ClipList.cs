@@ -55,6 +55,27 @@ public static class ClipList
         return (pools, music);
     }
 
+    /// <summary>
+    /// Reads the headers of a section's clips on a worker, so the scene built later finds them ready instead
+    /// of opening every file in one frame. A damaged clip is logged as it loads; a problem with the list
+    /// itself is left for <see cref="Read"/> to report when the scene is built.
+    /// </summary>
+    public static Task LoadAhead(Assets assets, string section) => Task.Run(() =>
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(System.IO.File.ReadAllText(assets.FullPath(File)));
+            var root = doc.RootElement.GetProperty(section);
+            var names = new List<JsonElement>();
+            if (root.TryGetProperty("music", out var m)) names.AddRange(m.EnumerateArray());
+            foreach (var p in root.GetProperty("pools").EnumerateArray())
+                if (p.TryGetProperty("clips", out var c)) names.AddRange(c.EnumerateArray());
+            foreach (var n in names)
+                if (n.ValueKind == JsonValueKind.String && n.GetString() is { Length: > 0 } rel && assets.Exists("audio/" + rel)) assets.LoadClip("audio/" + rel);
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or IOException or KeyNotFoundException or FormatException) { }
+    });
+
     /// <summary>One clip named in a section ("wheel", "spinSound"); null, logged, when the list, the entry or the file is missing.</summary>
     public static AudioClip? Named(Assets assets, string section, string key)
     {

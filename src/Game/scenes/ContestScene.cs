@@ -60,7 +60,12 @@ public static class ContestScene
         var levels = Levels(rt);
         if (levels.Length == 0) return null;
         var level = levels[References.LevelIndex(selectedLevel, levels.Length)];
-        if (rt.StagesScenes) return InFrames(rt, level.LoadSpritesInParts(rt.Assets));
+        if (rt.StagesScenes)
+        {
+            // the contest's sounds are opened on a worker too: their headers cost a frame otherwise
+            ClipList.LoadAhead(rt.Assets, Sounds.Section);
+            return InFrames(rt, level.LoadSpritesInParts(rt.Assets));
+        }
         level.LoadSprites(rt.Assets);
         return null;
     }
@@ -183,7 +188,7 @@ public static class ContestScene
 
     /// <summary>
     /// Pictures the contest's first frames show that are set when it starts rather than built: the stage,
-    /// the theme's intro, the chosen model and the first row of items (tops).
+    /// the theme's intro, the chosen model, the first row of items (tops) with their cards and the selected tab.
     /// </summary>
     static IEnumerable<Texture> FirstSeen(GameRuntime rt, LevelsSO[] levels, int lvl, GameObject? model, GameObject girl)
     {
@@ -194,8 +199,10 @@ public static class ContestScene
             foreach (var r in WardrobeCategory.Of(Cat.Top).records(level).Take(8))
                 if (r.icon != null) yield return r.icon.texture;
         }
-        var intro = Themes.IntroPicture(lvl);
-        if (rt.Assets.Exists(intro)) yield return rt.Assets.LoadTexture(intro);
+        // besides the theme's intro: the item rows are filled from their card as the contest starts, and the first
+        // category's tab is drawn selected
+        foreach (var ui in new[] { Themes.IntroPicture(lvl), DressingScreen.ItemCard, DressingScreen.SelectedTab })
+            if (rt.Assets.Exists(ui)) yield return rt.Assets.LoadTexture(ui);
         foreach (var holder in new[] { model, girl })
             if (holder != null)
                 foreach (var go in holder.SelfAndDescendants())
@@ -318,11 +325,13 @@ public static class ContestScene
 
     static class Sounds
     {
+        public const string Section = "gameplay";
+
         public static void Fill(Assets assets, GameplaySoundController c)
         {
             c.audioMusic = new GameObject("ContestMusic", c.transform).AddComponent<AudioSource>();
             c.audioMusic.loop = true;
-            var (pools, music) = ClipList.Read<GameplayAudioLibrary, GameAudioPool>(assets, "gameplay");
+            var (pools, music) = ClipList.Read<GameplayAudioLibrary, GameAudioPool>(assets, Section);
             c.pool.AddRange(pools);
             c.musicSounds.AddRange(music);
         }

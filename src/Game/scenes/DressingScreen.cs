@@ -191,7 +191,7 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
         {
             var b = UiKit.IconButton(row.transform, op, "ui/skin/tab_unselected.png", icon, 0, 0, 130);
             b.rectTransform.sizeDelta = new Vector2(130, 130);
-            b.disabledSprite = UiKit.Sprite("ui/skin/tab_selected.png");
+            b.disabledSprite = UiKit.Sprite(SelectedTab);
             b.onClick.AddListener(() =>
             {
                 gc.forwardCLick();
@@ -259,9 +259,12 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
         return a;
     }
 
+    /// <summary>The item rows' card and a category's tab while it is open.</summary>
+    public const string ItemCard = "ui/skin/item_card.png", SelectedTab = "ui/skin/tab_selected.png";
+
     public static Func<Transform, GameObject> ItemTemplate(bool nested) => parent =>
     {
-        var b = UiKit.Button(parent, "item", "ui/skin/item_card.png", 0, 0, 240, 280);
+        var b = UiKit.Button(parent, "item", ItemCard, 0, 0, 240, 280);
         var border = UiKit.Image(b.transform, "Border", UiKit.Sprite("ui/skin/item_card_selected.png"), Color.white.WithAlpha(0), sliced: true);
         border.rectTransform.Stretch(); border.raycastTarget = false;
         if (nested)
