@@ -431,21 +431,18 @@ public sealed partial class GameRuntime
             {
                 if (c._started || c._destroyed || !c._awoken || !c.isActiveAndEnabled) continue;
                 c._started = true;
+                _startedCount++;
                 try { c.Start(); } catch (Exception e) { Caught(e, c, "Start"); }
             }
             _pendingStart.RemoveAll(c => c._started || c._destroyed);
         }
         Snapshot();
-        foreach (var c in _updaters)
-            if (c._started && c.isActiveAndEnabled)
-                try { c.Update(); } catch (Exception e) { Caught(e, c, "Update"); }
+        _liveUpdaters.Run(this, _updaters, late: false);
         Scheduler.RunInvokes();
         Scheduler.RunFrame(endOfFrame: false);
         tweens.Update();
         Snapshot();
-        foreach (var c in _lateUpdaters)
-            if (c._started && c.isActiveAndEnabled)
-                try { c.LateUpdate(); } catch (Exception e) { Caught(e, c, "LateUpdate"); }
+        _liveLateUpdaters.Run(this, _lateUpdaters, late: true);
         StepStaged();
         LayoutPass();
         FrameRendered?.Invoke();
@@ -457,6 +454,57 @@ public sealed partial class GameRuntime
     }
 
     bool _inFrame;
+
+    // what decides whether a component's Update or LateUpdate runs: started, enabled, alive, active in the hierarchy
+    (int, int, int, int) LiveStamp => (activeVersion, _componentsVersion, _readyChanges, _startedCount);
+    int _startedCount;
+    readonly LiveList _liveUpdaters = new(), _liveLateUpdaters = new();
+
+    /// <summary>
+    /// The components of an update list that would run, kept while nothing that decides it changes: most
+    /// components with an Update or LateUpdate sit on hidden panels, and a frame visits only the others.
+    /// </summary>
+    sealed class LiveList
+    {
+        int[] _at = Array.Empty<int>();
+        int _count;
+        Component[]? _of;
+        (int, int, int, int) _stamp = (-1, -1, -1, -1);
+
+        public void Run(GameRuntime rt, Component[] all, bool late)
+        {
+            var stamp = rt.LiveStamp;
+            if (stamp != _stamp || !ReferenceEquals(all, _of))
+            {
+                if (_at.Length < all.Length) _at = new int[all.Length];
+                _count = 0;
+                for (int i = 0; i < all.Length; i++)
+                    if (all[i]._started && all[i].isActiveAndEnabled) _at[_count++] = i;
+                (_stamp, _of) = (stamp, all);
+            }
+            for (int j = 0; j < _count; j++)
+            {
+                int i = _at[j];
+                rt.Call(all[i], late);
+                // a call switched something on or off, started or destroyed: the rest are asked one by one, as before
+                if (rt.LiveStamp != stamp)
+                {
+                    for (i++; i < all.Length; i++) rt.Call(all[i], late);
+                    _stamp = (-1, -1, -1, -1);
+                    return;
+                }
+            }
+        }
+    }
+
+    void Call(Component c, bool late)
+    {
+        if (!c._started || !c.isActiveAndEnabled) return;
+        if (late)
+            try { c.LateUpdate(); } catch (Exception e) { Caught(e, c, "LateUpdate"); }
+        else
+            try { c.Update(); } catch (Exception e) { Caught(e, c, "Update"); }
+    }
 
     /// <summary>Raised after updates, before end-of-frame routines: the host renders here.</summary>
     public event Action? FrameRendered;

@@ -84,6 +84,39 @@ public class LifecycleTests
         Assert.Equal(new[] { "OnEnable", "Start", "Update" }, disabled.Calls.Skip(3));
     }
 
+    // an earlier component's Update changes a later one that has started, in the same frame: does the later one's Update run then?
+    public static TheoryData<string, bool, bool, Action<Recorder>> SameFrameChanges => new()
+    {
+        { "switched off", true, false, r => r.gameObject.SetActive(false) },
+        { "disabled", true, false, r => r.enabled = false },
+        { "destroyed at once", true, false, r => r.gameObject.runtime.DestroyNow(r.gameObject) },
+        { "switched back on", false, true, r => r.gameObject.SetActive(true) },
+        { "enabled again", false, true, r => r.enabled = true },
+        { "moved from under a switched-off parent", false, true, r => r.transform.SetParent(null) },
+    };
+
+    [Theory, MemberData(nameof(SameFrameChanges))]
+    public void A_change_made_by_an_earlier_update_reaches_a_later_update_in_the_same_frame(string how, bool onBefore, bool runs, Action<Recorder> change)
+    {
+        using var t = new TestHost();
+        var first = new GameObject("first").AddComponent<Callback>();
+        var hider = new GameObject("hider");
+        var later = new GameObject("later", hider.transform).AddComponent<Recorder>();
+        t.Host.Step();
+        if (!onBefore)
+        {
+            if (how == "enabled again") later.enabled = false;
+            else if (how.StartsWith("moved")) hider.SetActive(false);
+            else later.gameObject.SetActive(false);
+        }
+        // frames in which nothing changes, so the frame knows which updates run
+        t.Host.Step(3);
+        int before = later.Calls.Count(c => c == "Update");
+        first.OnUpdate = () => { change(later); first.OnUpdate = null; };
+        t.Host.Step();
+        Assert.True(runs == (later.Calls.Count(c => c == "Update") > before), $"{how}: {string.Join(" ", later.Calls)}");
+    }
+
     [Fact]
     public void The_main_camera_is_the_first_live_active_one_as_cameras_come_and_go()
     {
