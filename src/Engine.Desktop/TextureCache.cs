@@ -315,9 +315,11 @@ public sealed class TextureCache : IDisposable
             }
         Log.Write($"Textures: {_bytes >> 20} MB on the GPU in {_residents.Count} textures; {todo.Count} pictures to decode ahead of drawing");
         if (todo.Count == 0) return;
-        // one core stays with the drawing thread
+        // one core stays with the drawing thread; the workers take the pictures one at a time in the order given
+        // (the order they are drawn in), so the first ones drawn are ready first instead of waiting behind other
+        // workers' shares
         var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
-        Task.Run(() => Parallel.ForEach(todo, options, p => _ = p.decoded.Value));
+        Task.Run(() => Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(todo, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering), options, p => _ = p.decoded.Value));
     }
 
     /// <summary>

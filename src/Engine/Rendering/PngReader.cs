@@ -57,26 +57,29 @@ public static class PngReader
         }
         if (idat.Count == 0) return null;
 
-        // a row at a time: the filters need only the row above, so no buffer of the whole file's pixel data
-        int stride = width * bpp;
+        // a row at a time: the filters need only the row above, so no buffer of the whole file's pixel data. RGB
+        // rows are spread to four bytes a pixel before unfiltering (each channel's filter sees only that channel, so
+        // the spare one changes nothing) and made opaque after
+        int stride = width * bpp, rowBytes = width * 4;
         var rgba = GC.AllocateUninitializedArray<byte>(width * height * 4);
         var line = new byte[stride + 1];
-        var prev = new byte[stride];
-        var cur = bpp == 4 ? null : new byte[stride];
+        var spread = bpp == 4 ? null : new byte[rowBytes];
+        var zeros = new byte[rowBytes];
         using (var z = new ZLibStream(new ChunkStream(file, idat), CompressionMode.Decompress))
         {
             for (int y = 0; y < height; y++)
             {
                 if (z.ReadAtLeast(line, line.Length, throwOnEndOfStream: false) != line.Length) return null;
-                // RGBA rows are unfiltered straight into the picture, RGB ones into a row of their own first
-                var row = bpp == 4 ? rgba.AsSpan(y * stride, stride) : cur.AsSpan();
-                var up = y == 0 || bpp == 3 ? prev.AsSpan() : rgba.AsSpan((y - 1) * stride, stride);
-                if (!Unfilter(line[0], line.AsSpan(1), up, row, bpp)) return null;
-                if (bpp == 3)
+                var row = rgba.AsSpan(y * rowBytes, rowBytes);
+                var up = y == 0 ? zeros : rgba.AsSpan((y - 1) * rowBytes, rowBytes);
+                if (spread == null)
                 {
-                    Expand(row, rgba.AsSpan(y * width * 4, width * 4));
-                    (prev, cur) = (cur!, prev);
+                    if (!Unfilter(line[0], line.AsSpan(1), up, row)) return null;
+                    continue;
                 }
+                Spread(line.AsSpan(1), spread);
+                if (!Unfilter(line[0], spread, up, row)) return null;
+                for (int i = 3; i < row.Length; i += 4) row[i] = 255;
             }
             // more pixel data than the header's size: not a file to guess about
             if (z.ReadByte() >= 0) return null;
@@ -84,8 +87,7 @@ public static class PngReader
         return rgba;
     }
 
-    // RGB to RGBA, opaque
-    static void Expand(ReadOnlySpan<byte> rgb, Span<byte> rgba)
+    static void Spread(ReadOnlySpan<byte> rgb, Span<byte> rgba)
     {
         ref byte s = ref MemoryMarshal.GetReference(rgb), d = ref MemoryMarshal.GetReference(rgba);
         for (int x = 0; x < rgba.Length / 4; x++)
@@ -93,13 +95,13 @@ public static class PngReader
             Unsafe.Add(ref d, 4 * x) = Unsafe.Add(ref s, 3 * x);
             Unsafe.Add(ref d, 4 * x + 1) = Unsafe.Add(ref s, 3 * x + 1);
             Unsafe.Add(ref d, 4 * x + 2) = Unsafe.Add(ref s, 3 * x + 2);
-            Unsafe.Add(ref d, 4 * x + 3) = 255;
+            Unsafe.Add(ref d, 4 * x + 3) = 0;
         }
     }
 
-    // the five filters of the format; a row before the first is all zeros. Four-byte pixels are worked a pixel
-    // at a time (the filters chain from pixel to pixel, not from byte to byte)
-    static bool Unfilter(byte filter, ReadOnlySpan<byte> line, ReadOnlySpan<byte> up, Span<byte> row, int bpp)
+    // the five filters of the format on four-byte pixels; a row before the first is all zeros. The filters chain
+    // from pixel to pixel, each channel from its own, so a pixel is worked at a time
+    static bool Unfilter(byte filter, ReadOnlySpan<byte> line, ReadOnlySpan<byte> up, Span<byte> row)
     {
         int n = row.Length;
         if (filter > 4) return false;
@@ -113,28 +115,8 @@ public static class PngReader
             for (; i < n; i++) row[i] = (byte)(line[i] + up[i]);
             return true;
         }
-        if (bpp == 4) { Unfilter4(filter, line, up, row); return true; }
-        // three-byte pixels: each channel leans on the same channel of the pixel before, worked side by side
-        ref byte l = ref MemoryMarshal.GetReference(line), u = ref MemoryMarshal.GetReference(up), r = ref MemoryMarshal.GetReference(row);
-        int a0 = 0, a1 = 0, a2 = 0, c0 = 0, c1 = 0, c2 = 0;
-        for (int i = 0; i + 2 < n; i += 3)
-        {
-            int b0 = Unsafe.Add(ref u, i), b1 = Unsafe.Add(ref u, i + 1), b2 = Unsafe.Add(ref u, i + 2);
-            if (filter == 1) { a0 += Unsafe.Add(ref l, i); a1 += Unsafe.Add(ref l, i + 1); a2 += Unsafe.Add(ref l, i + 2); }
-            else if (filter == 3) { a0 = Unsafe.Add(ref l, i) + ((a0 + b0) >> 1); a1 = Unsafe.Add(ref l, i + 1) + ((a1 + b1) >> 1); a2 = Unsafe.Add(ref l, i + 2) + ((a2 + b2) >> 1); }
-            else { a0 = Unsafe.Add(ref l, i) + Paeth(a0, b0, c0); a1 = Unsafe.Add(ref l, i + 1) + Paeth(a1, b1, c1); a2 = Unsafe.Add(ref l, i + 2) + Paeth(a2, b2, c2); }
-            a0 &= 255; a1 &= 255; a2 &= 255;
-            Unsafe.Add(ref r, i) = (byte)a0; Unsafe.Add(ref r, i + 1) = (byte)a1; Unsafe.Add(ref r, i + 2) = (byte)a2;
-            c0 = b0; c1 = b1; c2 = b2;
-        }
+        Unfilter4(filter, line, up, row);
         return true;
-    }
-
-    static int Paeth(int a, int b, int c)
-    {
-        int p = b - c, q = a - c;
-        int pa = Math.Abs(p), pb = Math.Abs(q), pc = Math.Abs(p + q);
-        return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
     }
 
     static void Unfilter4(byte filter, ReadOnlySpan<byte> line, ReadOnlySpan<byte> up, Span<byte> row)
