@@ -226,10 +226,11 @@ sealed class BenchGame : Microsoft.Xna.Framework.Game
                 _visibleQuads++;
                 var dst = Bounds(c.p0, c.p1, c.p2, c.p3);
                 _bareRects.Add(dst);
-                int ox = 0, oy = 0;
-                var tex = c.texture == null ? _renderer.Textures.White : _renderer.Textures.Get(c.texture, out ox, out oy);
+                int ox = 0, oy = 0, shift = 0;
+                var tex = c.texture == null ? _renderer.Textures.White : _renderer.Textures.Get(c.texture, out ox, out oy, out _, out _, out shift);
                 if (tex == null) continue;
-                var src = c.texture == null ? new XRect(0, 0, 1, 1) : new XRect(ox + (int)c.src.x, oy + (int)c.src.y, Math.Max(1, (int)c.src.width), Math.Max(1, (int)c.src.height));
+                // a picture's copy without its largest levels: the same part of it, in the copy's pixels
+                var src = c.texture == null ? new XRect(0, 0, 1, 1) : new XRect((ox + (int)c.src.x) >> shift, (oy + (int)c.src.y) >> shift, Math.Max(1, (int)c.src.width >> shift), Math.Max(1, (int)c.src.height >> shift));
                 _sceneQuads.Add((tex, dst, src, Premultiplied(c.color)));
             }
             else

@@ -548,7 +548,7 @@ public sealed class DesktopHost : IDisposable
                 }
                 var list = _rt.BuildFrame();
                 GraphicsDevice.SetRenderTarget(_captureTarget);
-                Renderer.Draw(list, Letterbox.Fit(w, h));
+                Renderer.Draw(list, Letterbox.Fit(w, h), oneOff: true);
                 GraphicsDevice.SetRenderTarget(null);
                 _captureTarget.GetData(px);
             }

@@ -39,11 +39,15 @@ public sealed class DrawListRenderer : IDisposable
         TextMeasurer = new FontTextMeasurer(_fonts);
     }
 
-    /// <summary>Draws the list into the bound target, whose pixel size the letterbox was fitted to.</summary>
-    public void Draw(DrawList list, Letterbox box)
+    /// <summary>
+    /// Draws the list into the bound target, whose pixel size the letterbox was fitted to; a one-off frame (a
+    /// capture at another size than the window's) leaves the pictures kept for the window as they are.
+    /// </summary>
+    public void Draw(DrawList list, Letterbox box, bool oneOff = false)
     {
         var area = box.Area;
-        _textures.BeginFrame();
+        _textures.BeginFrame(box.Scale, oneOff);
+        if (oneOff) _textures.PrepareOneOff(list.Commands.ToArray().Select(c => c.texture).OfType<Texture>());
         // before anything is drawn, so an upload never waits for the frame drawn so far: what the next screen
         // will show goes up within its budget
         _textures.UploadAhead(AheadBudget);
@@ -63,7 +67,7 @@ public sealed class DrawListRenderer : IDisposable
         float k = box.Scale, ox = box.OffsetX, oy = box.OffsetY;
         Texture? lastSource = null;
         Texture2D? lastTex = null;
-        int offX = 0, offY = 0;
+        int offX = 0, offY = 0, texW = 1, texH = 1, shift = 0;
         var cmds = list.Commands;
         for (int i = 0; i < cmds.Length; i++)
         {
@@ -80,10 +84,15 @@ public sealed class DrawListRenderer : IDisposable
             if (cmd.texture != null)
             {
                 // runs of the same picture are common (item grids), so skip the lookup for them
-                if (!ReferenceEquals(cmd.texture, lastSource)) { lastSource = cmd.texture; lastTex = _textures.Get(cmd.texture, out offX, out offY); }
+                if (!ReferenceEquals(cmd.texture, lastSource)) { lastSource = cmd.texture; lastTex = _textures.Get(cmd.texture, out offX, out offY, out texW, out texH, out shift); }
                 if (lastTex == null) continue;
                 tex = lastTex;
-                float iw = 1f / tex.Width, ih = 1f / tex.Height;
+                // a copy without its largest levels drawn larger than the window's scale samples a level it lacks (the
+                // GPU picks the level by the axis drawn smaller)
+                if (shift > 0 && !oneOff && cmd.src.width > 0 && cmd.src.height > 0
+                    && TextureCache.DrawnLargerThanItsLevels(k * Math.Min(Vector2.Distance(cmd.p0, cmd.p1) / cmd.src.width, Vector2.Distance(cmd.p0, cmd.p3) / cmd.src.height), shift))
+                    _textures.DrawnLarger(cmd.texture);
+                float iw = 1f / texW, ih = 1f / texH;
                 u0 = (offX + cmd.src.x) * iw; v0 = (offY + cmd.src.y) * ih; u1 = (offX + cmd.src.xMax) * iw; v1 = (offY + cmd.src.yMax) * ih;
             }
             var colour = TextLayout.Premultiplied(cmd.color);

@@ -9,6 +9,10 @@ namespace Engine.Desktop;
 /// 512 pixels a side share atlas pages, so a screen of icons, skin pieces and model parts draws in a few
 /// batches instead of one per picture; each sits in a gutter of its own edge pixels so filtering and
 /// the first mip levels never reach a neighbour.
+/// Pictures as wide as the frame (backdrops, full-screen panels) are laid out across it, so the window draws
+/// them at its own scale: they go up without the levels that scale never samples (at half size, without the
+/// full-size one), a quarter of the memory for the same pixels on the screen. One drawn larger is brought back
+/// at full size, and a capture at a larger size draws from full-size copies of its own.
 /// The GPU copies live within a byte budget: past it, the pictures and atlas pages drawn longest ago are
 /// released (a later draw loads them again), so visiting level after level does not add up; a level that
 /// was left gives its pictures back at once.
@@ -19,7 +23,9 @@ public sealed class TextureCache : IDisposable
     readonly HashSet<string> _reported = new();
     public Texture2D White { get; }
 
-    internal sealed record Handle(GraphicsDevice Device, Texture2D? Texture, int OffsetX, int OffsetY, Resident? Owner);
+    // Width/Height: the size the picture's places are counted in (an atlas page's, or the picture's own when it
+    // went up without its largest levels); Shift: the levels it went up without
+    internal sealed record Handle(GraphicsDevice Device, Texture2D? Texture, int OffsetX, int OffsetY, Resident? Owner, int Width, int Height, int Shift);
 
     public const int AtlasSize = 2048, MaxAtlased = 512, Gutter = 8, Align = 16, AtlasLevels = MipChain.PaddedLevels;
     /// <summary>
@@ -39,6 +45,8 @@ public sealed class TextureCache : IDisposable
         public readonly List<Texture> users = new();
         public long lastUsed;
         public bool pinned;
+        /// <summary>Levels of its picture it went up without (see <see cref="ShiftFor"/>).</summary>
+        public int shift;
     }
 
     sealed class AtlasPage(Texture2D texture, long bytes) : Resident(texture, bytes)
@@ -52,10 +60,21 @@ public sealed class TextureCache : IDisposable
     public long Budget { get; set; } = DefaultBudget;
     /// <summary>Bytes the GPU copies take now.</summary>
     public long ResidentBytes => _bytes;
-    /// <summary>Marks the start of a frame: what is drawn from here on counts as in use.</summary>
-    public void BeginFrame()
+    /// <summary>
+    /// Marks the start of a frame drawn at this scale (target pixels per frame pixel): what is drawn from here on
+    /// counts as in use. A one-off frame (a capture) changes nothing kept: pictures it shows larger than their
+    /// GPU copies allow are drawn from full-size copies made for it and dropped at the next frame.
+    /// </summary>
+    public void BeginFrame(float scale = 0.5f, bool oneOff = false)
     {
         _frame++;
+        foreach (var tex in _temporary.Values) tex?.Dispose();
+        _temporary.Clear();
+        _detail = oneOff ? ShiftFor(scale) : int.MaxValue;
+        if (!oneOff) WindowScale(ShiftFor(scale));
+        foreach (var t in _larger)
+            if (t.BackendHandle is Handle { Owner: { shift: > 0 } owner }) Release(owner);
+        _larger.Clear();
         for (int i = _written.Count - 1; i >= 0; i--)
         {
             var r = _written[i];
@@ -65,6 +84,54 @@ public sealed class TextureCache : IDisposable
             foreach (var u in r.users)
                 if (u.HasWrites) Write(r.texture, u);
         }
+    }
+
+    // the levels the window's scale never samples from a full-screen picture; _detail: the most a one-off frame allows
+    int _windowShift, _detail = int.MaxValue;
+    // full-screen pictures once drawn larger than the window's scale: full size from then on
+    readonly HashSet<string> _fullSize = new();
+    // drawn larger than their GPU copies allow this frame: gone at the next, so their next draw loads them at full size
+    readonly List<Texture> _larger = new();
+    // a one-off frame's full-size copies
+    readonly Dictionary<Texture, Texture2D?> _temporary = new();
+
+    void WindowScale(int shift)
+    {
+        if (shift == _windowShift) return;
+        int was = _windowShift;
+        _windowShift = shift;
+        // a larger window: copies with less detail than it samples load again when next drawn
+        if (shift < was)
+            foreach (var r in _residents.Where(r => r.shift > shift).ToList()) Release(r);
+    }
+
+    /// <summary>
+    /// The levels a picture laid out across the frame never has sampled in a window of this scale, since the
+    /// GPU takes the nearest level: 0 down to a scale of 0.71, then 1 down to 0.35, and so on.
+    /// </summary>
+    internal static int ShiftFor(float scale)
+    {
+        if (!(scale > 0)) return 0;
+        double lod = -Math.Log2(scale);
+        return lod > 0.5 ? Math.Min(MaxShift, (int)Math.Ceiling(lod + 0.5) - 1) : 0;
+    }
+    const int MaxShift = 3;
+
+    /// <summary>Whether a picture drawn at this many target pixels per picture pixel would sample a level its copy lacks.</summary>
+    internal static bool DrawnLargerThanItsLevels(float pixelsPerTexel, int shift) => shift > 0 && ShiftFor(pixelsPerTexel) < shift;
+
+    /// <summary>Levels a picture goes up without now: only those as wide as the frame, never one drawn larger.</summary>
+    int ShiftOf(Texture t) => t.width >= Screen.ReferenceWidth && !_fullSize.Contains(t.Path) ? Math.Min(_windowShift, _detail) : 0;
+
+    /// <summary>
+    /// The renderer's word that a picture it drew from a copy without its largest levels was drawn larger than
+    /// that copy allows: the copy goes at the next frame and the picture stays full size.
+    /// </summary>
+    public void DrawnLarger(Texture t)
+    {
+        if (_detail != int.MaxValue || !_fullSize.Add(t.Path)) return;
+        _larger.Add(t);
+        Log.Write($"Textures: '{t.Path}' is drawn larger than the window's scale; it goes up at full size from now on");
     }
 
     // written textures: never evicted (their pixels exist only on the GPU), released when their owner says so
@@ -78,42 +145,95 @@ public sealed class TextureCache : IDisposable
     }
 
     /// <summary>The GPU texture for an engine texture, or null when its file can't be read (logged once).</summary>
-    public Texture2D? Get(Texture t) => Get(t, out _, out _);
+    public Texture2D? Get(Texture t) => Get(t, out _, out _, out _, out _, out _);
 
-    /// <summary>The GPU texture holding the picture and where the picture starts inside it (atlas pages).</summary>
-    public Texture2D? Get(Texture t, out int offsetX, out int offsetY)
+    /// <summary>
+    /// The GPU texture holding the picture, where the picture starts inside it and the size its places are
+    /// counted in (texture coordinates are place / size): an atlas page's, or the picture's own where its copy
+    /// went up without its largest levels (<paramref name="shift"/> of them).
+    /// </summary>
+    public Texture2D? Get(Texture t, out int offsetX, out int offsetY, out int width, out int height, out int shift)
     {
         if (_band?.texture == t) FinishBand(t);
         if (t.BackendHandle is Handle h && h.Device == _device && h.Texture is not { IsDisposed: true })
         {
-            offsetX = h.OffsetX; offsetY = h.OffsetY;
+            if (h.Shift > _detail && FullSize(t) is { } full)
+            {
+                (offsetX, offsetY, width, height, shift) = (0, 0, full.Width, full.Height, 0);
+                return full;
+            }
+            (offsetX, offsetY, width, height, shift) = (h.OffsetX, h.OffsetY, h.Width, h.Height, h.Shift);
             if (h.Owner != null) h.Owner.lastUsed = _frame;
             if (t.HasWrites && h.Texture != null) Write(h.Texture, t);
             return h.Texture;
         }
         Resident? owner = null;
         offsetX = offsetY = 0;
-        if (t.IsReleased) return null;
-        try { (owner, offsetX, offsetY) = t.IsWritable ? (Writable(t), 0, 0) : Upload(TakeDecoded(t) ?? Decode(t.SourceFile, t.PixelFilter)); }
-        catch (Exception e)
-        {
-            if (_reported.Add(t.Path)) Log.Error($"Texture '{t.Path}' could not be loaded ({e.Message}); it is left out of the drawing");
-        }
-        return Publish(t, owner, offsetX, offsetY);
+        if (!t.IsReleased)
+            try
+            {
+                int s = ShiftOf(t);
+                (owner, offsetX, offsetY) = t.IsWritable ? (Writable(t), 0, 0) : Upload(Fit(TakeDecoded(t), s) ?? Decode(t.SourceFile, t.PixelFilter, s));
+            }
+            catch (Exception e)
+            {
+                if (_reported.Add(t.Path)) Log.Error($"Texture '{t.Path}' could not be loaded ({e.Message}); it is left out of the drawing");
+            }
+        var tex = Publish(t, owner, offsetX, offsetY);
+        var ph = (Handle)t.BackendHandle!;
+        (width, height, shift) = (ph.Width, ph.Height, ph.Shift);
+        return tex;
     }
 
     Texture2D? Publish(Texture t, Resident? owner, int offsetX, int offsetY)
     {
         Texture2D? tex = null;
+        int w = 1, h = 1, shift = 0;
         if (owner != null)
         {
             tex = owner.texture;
             owner.users.Add(t);
             owner.lastUsed = _frame;
+            shift = owner.shift;
+            // a picture's own copy without its largest levels is still addressed in the picture's pixels
+            (w, h) = shift > 0 ? (t.width, t.height) : (tex.Width, tex.Height);
         }
-        t.BackendHandle = new Handle(_device, tex, offsetX, offsetY, owner);
+        t.BackendHandle = new Handle(_device, tex, offsetX, offsetY, owner, w, h, shift);
         if (_bytes > Budget) Evict(owner);
         return tex;
+    }
+
+    /// <summary>Decodes, on all cores, the full-size copies a one-off frame draws these pictures from.</summary>
+    public void PrepareOneOff(IEnumerable<Texture> textures)
+    {
+        var todo = textures.Distinct().Where(t => t.BackendHandle is Handle h && h.Shift > _detail && !_temporary.ContainsKey(t)).ToList();
+        if (todo.Count == 0) return;
+        int detail = _detail;
+        var decoded = new Decoded?[todo.Count];
+        Parallel.For(0, todo.Count, i =>
+        {
+            try { decoded[i] = Decode(todo[i].SourceFile, todo[i].PixelFilter, detail); }
+            catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException or UnauthorizedAccessException) { }
+        });
+        for (int i = 0; i < todo.Count; i++) _temporary[todo[i]] = decoded[i] is { } d ? Standalone(d) : null;
+    }
+
+    // a one-off frame's full-size copy of a picture whose kept copy lacks the levels it draws at
+    Texture2D? FullSize(Texture t)
+    {
+        if (_temporary.TryGetValue(t, out var tex)) return tex;
+        try { tex = Standalone(Decode(t.SourceFile, t.PixelFilter, _detail)); }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IOException) { tex = null; }
+        return _temporary[t] = tex;
+    }
+
+    // a decoded picture trimmed to the levels it goes up with; null when it holds fewer than wanted (decoded again)
+    internal static Decoded? Fit(Decoded? d, int shift)
+    {
+        if (d == null || d.shift == shift) return d;
+        if (d.shift > shift) return null;
+        int drop = Math.Min(shift - d.shift, d.levels.Count - 1);
+        return d with { levels = d.levels.GetRange(drop, d.levels.Count - drop), shift = d.shift + drop };
     }
 
     // pictures a screen about to open shows, put up ahead a budget's worth a frame
@@ -159,8 +279,9 @@ public sealed class TextureCache : IDisposable
             // still on a worker: the next frame looks again
             if (!p.decoded.IsValueCreated) return;
             _ahead.Dequeue();
-            var d = TakeDecoded(t);
-            if (d == null) continue; // its first draw names the problem
+            // null: its first draw names the problem, or decodes it with more levels than the worker did
+            var d = Fit(TakeDecoded(t), ShiftOf(t));
+            if (d == null) continue;
             var (px0, w0, h0) = d.levels[0];
             if (d.padding > 0 || px0.Length <= BandBytes)
             {
@@ -182,7 +303,7 @@ public sealed class TextureCache : IDisposable
         b.row = 0;
         if (++b.level < Math.Min(b.target.LevelCount, b.decoded.levels.Count)) return;
         _band = null;
-        var owner = Own(new Resident(b.target, b.decoded.levels.Sum(l => 4L * l.w * l.h)));
+        var owner = Own(new Resident(b.target, b.decoded.levels.Sum(l => 4L * l.w * l.h)) { shift = b.decoded.shift });
         Publish(b.texture, owner, 0, 0);
         KeepForScreen(owner);
     }
@@ -279,18 +400,21 @@ public sealed class TextureCache : IDisposable
     }
 
     /// <summary>A preloaded picture: decoded by a worker, or by the drawing thread if it is drawn first.</summary>
-    sealed class Pending(Texture texture, long requested, Func<Decoded?>? decode = null)
+    sealed class Pending(Texture texture, long requested, int shift, Func<Decoded?>? decode = null)
     {
         public readonly Texture texture = texture;
         public readonly long requested = requested;
-        public readonly Lazy<Decoded?> decoded = new(decode ?? (() => TryDecode(texture.Path)), LazyThreadSafetyMode.ExecutionAndPublication);
+        public readonly Lazy<Decoded?> decoded = new(decode ?? (() => TryDecode(texture.Path, shift)), LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
     readonly System.Collections.Concurrent.ConcurrentDictionary<string, Pending> _pending = new();
     const int StaleFrames = 1800;
 
-    /// <summary>A picture ready for upload: premultiplied pixels and its mip chain; padded pictures carry their gutter.</summary>
-    public sealed record Decoded(List<(byte[] px, int w, int h)> levels, int padding);
+    /// <summary>
+    /// A picture ready for upload: premultiplied pixels and its mip chain; padded pictures carry their gutter;
+    /// shift: the largest levels left out (the first level is the picture halved that many times).
+    /// </summary>
+    public sealed record Decoded(List<(byte[] px, int w, int h)> levels, int padding, int shift = 0);
 
     // the preloaded copy, waiting for the worker that is decoding it now rather than decoding it twice
     Decoded? TakeDecoded(Texture t) => _pending.TryRemove(t.Path, out var p) ? p.decoded.Value : null;
@@ -310,7 +434,7 @@ public sealed class TextureCache : IDisposable
         foreach (var t in textures)
             if (t.BackendHandle is not Handle && t.PixelFilter == null && !t.IsWritable && !_pending.ContainsKey(t.Path))
             {
-                var p = new Pending(t, _frame);
+                var p = new Pending(t, _frame, ShiftOf(t));
                 if (_pending.TryAdd(t.Path, p)) todo.Add(p);
             }
         Log.Write($"Textures: {_bytes >> 20} MB on the GPU in {_residents.Count} textures; {todo.Count} pictures to decode ahead of drawing");
@@ -334,12 +458,12 @@ public sealed class TextureCache : IDisposable
     public void Adopt(IEnumerable<(Texture texture, Task<Decoded?> decoded)> ahead)
     {
         foreach (var (t, task) in ahead)
-            if (t.BackendHandle is not Handle) _pending.TryAdd(t.Path, new Pending(t, _frame, () => task.GetAwaiter().GetResult()));
+            if (t.BackendHandle is not Handle) _pending.TryAdd(t.Path, new Pending(t, _frame, 0, () => task.GetAwaiter().GetResult()));
     }
 
-    static Decoded? TryDecode(string path)
+    static Decoded? TryDecode(string path, int shift = 0)
     {
-        try { return Decode(path); }
+        try { return Decode(path, null, shift); }
         catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException or UnauthorizedAccessException) { return null; }
     }
 
@@ -361,7 +485,7 @@ public sealed class TextureCache : IDisposable
     /// so sprites cut from it still line up; the one log line names it (the engine already named those
     /// whose header was bad).
     /// </summary>
-    public static Decoded Decode(string path, Action<byte[]>? filter = null)
+    public static Decoded Decode(string path, Action<byte[]>? filter = null, int shift = 0)
     {
         byte[] px;
         if (!Texture.TryReadPngSize(path, out int w, out int h, out _))
@@ -385,7 +509,8 @@ public sealed class TextureCache : IDisposable
             }
         }
         var chain = Pixels.Chain(px, w, h, w <= MaxAtlased && h <= MaxAtlased ? Gutter : 0, AtlasLevels);
-        return new Decoded(chain.levels, chain.padding);
+        // atlas cells keep every level: the page's levels line up with theirs
+        return Fit(new Decoded(chain.levels, chain.padding), chain.padding > 0 ? 0 : shift)!;
     }
 
     // the decoder's messages can carry the file's own bytes; the log keeps to printable text
@@ -405,14 +530,15 @@ public sealed class TextureCache : IDisposable
             var fresh = NewPage();
             if (fresh.packer.TryPlace(w0, h0, out var fx, out var fy)) return Place(fresh, d, fx, fy);
         }
-        var tex = new Texture2D(_device, w0, h0, d.levels.Count > 1, SurfaceFormat.Color);
-        int n = Math.Min(tex.LevelCount, d.levels.Count);
-        for (int level = 0; level < n; level++)
-        {
-            var (px, _, _) = d.levels[level];
-            tex.SetData(level, null, px, 0, px.Length);
-        }
-        return (Own(new Resident(tex, d.levels.Sum(l => 4L * l.w * l.h))), 0, 0);
+        return (Own(new Resident(Standalone(d), d.levels.Sum(l => 4L * l.w * l.h)) { shift = d.shift }), 0, 0);
+    }
+
+    Texture2D Standalone(Decoded d)
+    {
+        var tex = new Texture2D(_device, d.levels[0].w, d.levels[0].h, d.levels.Count > 1, SurfaceFormat.Color);
+        for (int level = 0; level < Math.Min(tex.LevelCount, d.levels.Count); level++)
+            tex.SetData(level, null, d.levels[level].px, 0, d.levels[level].px.Length);
+        return tex;
     }
 
     T Own<T>(T r) where T : Resident
@@ -496,7 +622,7 @@ public sealed class TextureCache : IDisposable
     {
         foreach (var r in _residents.OrderByDescending(r => r.bytes))
         {
-            string kind = r is AtlasPage page ? $"page, rows cleared {page.clearedRows}" : r.pinned ? "written" : "picture";
+            string kind = r is AtlasPage page ? $"page, rows cleared {page.clearedRows}" : r.pinned ? "written" : r.shift > 0 ? $"picture without its {r.shift} largest levels" : "picture";
             string drawn = r.lastUsed > _frame ? $"kept {r.lastUsed - _frame} frames ahead" : $"drawn {_frame - r.lastUsed} frames ago";
             string names = string.Join(" ", r.users.Take(4).Select(u => System.IO.Path.GetFileNameWithoutExtension(u.Path))) + (r.users.Count > 4 ? $" +{r.users.Count - 4}" : "");
             yield return FormattableString.Invariant($"{r.bytes / 1048576.0,6:F1} MB {r.texture.Width}x{r.texture.Height} {kind}, {drawn}: {names}");

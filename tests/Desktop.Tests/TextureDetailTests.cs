@@ -1,0 +1,53 @@
+using Engine.Desktop;
+
+namespace Desktop.Tests;
+
+public class TextureDetailTests
+{
+    [Theory]
+    // the frame's scale in the window → levels a full-screen picture goes up without; the GPU samples the
+    // nearest level, so the full-size one only from a scale of 0.71 up
+    [InlineData(1f, 0)]
+    [InlineData(0.75f, 0)]
+    [InlineData(0.7f, 1)]
+    [InlineData(0.5f, 1)]
+    [InlineData(0.36f, 1)]
+    [InlineData(0.25f, 2)]
+    [InlineData(0.01f, 3)]   // never more than three
+    [InlineData(2f, 0)]
+    [InlineData(0f, 0)]      // no window yet
+    public void A_full_screen_picture_goes_up_without_the_levels_the_window_never_samples(float scale, int shift) =>
+        Assert.Equal(shift, TextureCache.ShiftFor(scale));
+
+    [Theory]
+    // target pixels per picture pixel, levels the copy lacks → whether a full copy is needed
+    [InlineData(0.5f, 1, false)]
+    [InlineData(0.7f, 1, false)]
+    [InlineData(0.72f, 1, true)]
+    [InlineData(1.25f, 1, true)]
+    [InlineData(0.3f, 2, false)]
+    [InlineData(0.4f, 2, true)]
+    [InlineData(3f, 0, false)]     // a full copy is never short of levels
+    public void A_copy_drawn_larger_than_its_levels_allow_is_noticed(float pixelsPerTexel, int shift, bool larger) =>
+        Assert.Equal(larger, TextureCache.DrawnLargerThanItsLevels(pixelsPerTexel, shift));
+
+    static TextureCache.Decoded Chain(int size, int shift)
+    {
+        var levels = new List<(byte[] px, int w, int h)>();
+        for (int s = size; s >= 1; s /= 2) levels.Add((new byte[s * s * 4], s, s));
+        return new TextureCache.Decoded(levels, 0, shift);
+    }
+
+    [Theory]
+    // decoded at size with shift, wanted shift → first level's size and shift of what goes up (0: decode again)
+    [InlineData(8, 0, 0, 8, 0)]
+    [InlineData(8, 0, 1, 4, 1)]
+    [InlineData(8, 0, 2, 2, 2)]
+    [InlineData(2, 0, 3, 1, 1)]   // a tiny picture keeps its last level
+    [InlineData(4, 1, 0, 0, 0)]   // fewer levels than wanted: decoded again at full size
+    public void A_decoded_picture_is_trimmed_to_the_levels_it_goes_up_with(int size, int decodedShift, int wanted, int first, int shift)
+    {
+        var fit = TextureCache.Fit(Chain(size, decodedShift), wanted);
+        Assert.Equal((first, shift), fit == null ? (0, 0) : (fit.levels[0].w, fit.shift));
+    }
+}
