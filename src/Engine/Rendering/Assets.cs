@@ -105,17 +105,26 @@ public sealed class Assets
     /// <summary>Hands the pictures no live holder keeps to the backend; the runtime calls it as a frame starts.</summary>
     public void ApplyReleases()
     {
-        List<Texture> gone;
         lock (_held)
         {
             bool any = false;
             for (int i = 0; i < _held.Count && !any; i++) any = _held[i].holder.isDestroyed;
             if (!any) return;
-            var kept = _held.Where(h => !h.holder.isDestroyed).SelectMany(h => h.pictures).ToHashSet();
-            gone = _held.Where(h => h.holder.isDestroyed).SelectMany(h => h.pictures).Where(t => !kept.Contains(t)).Distinct().ToList();
-            _held.RemoveAll(h => h.holder.isDestroyed);
         }
+        var gone = Released();
         if (gone.Count > 0) Releaser?.Invoke(gone);
+    }
+
+    // apart from ApplyReleases, which runs every frame: its closure is made only when a holder has gone
+    List<Texture> Released()
+    {
+        lock (_held)
+        {
+            var kept = _held.Where(h => !h.holder.isDestroyed).SelectMany(h => h.pictures).ToHashSet();
+            var gone = _held.Where(h => h.holder.isDestroyed).SelectMany(h => h.pictures).Where(t => !kept.Contains(t)).Distinct().ToList();
+            _held.RemoveAll(h => h.holder.isDestroyed);
+            return gone;
+        }
     }
 
     /// <summary>

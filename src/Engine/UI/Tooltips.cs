@@ -66,11 +66,18 @@ public sealed class Tooltips
             return;
         }
         if (_dismissed || shownFor != null || now - _since < Delay - 1e-6) return;
+        var words = WordsOf(hover);
+        if (string.IsNullOrEmpty(words)) { _dismissed = true; return; }
+        Show(hover, words, pointer);
+    }
+
+    // apart from Follow, which runs every frame: the closure is made only when a tooltip is asked for
+    string? WordsOf(Selectable hover)
+    {
         var tip = hover.gameObject.GetComponent<Tooltip>();
         string? words = null;
         if (tip?.text != null) _rt.Guard(() => words = tip.text(), $"tooltip of '{hover.name}'");
-        if (string.IsNullOrEmpty(words)) { _dismissed = true; return; }
-        Show(hover, words, pointer);
+        return words;
     }
 
     void Hide()
