@@ -263,6 +263,7 @@ public sealed class DesktopHost : IDisposable
             StartMarks.Mark("renderer made");
             _rt.Assets.Preloader = Renderer.Textures.Preload;
             _rt.Assets.Uploader = Renderer.Textures.PrepareForScreen;
+            _rt.Assets.TextPreparer = Renderer.PrepareTexts;
             _rt.Assets.Releaser = Renderer.Textures.Release;
             Renderer.Textures.Adopt(_host._ahead.Result);
             PointerButtons.Watch();

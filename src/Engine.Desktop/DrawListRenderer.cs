@@ -50,7 +50,11 @@ public sealed class DrawListRenderer : IDisposable
         if (oneOff) _textures.PrepareOneOff(list.Commands.ToArray().Select(c => c.texture).OfType<Texture>());
         // before anything is drawn, so an upload never waits for the frame drawn so far: what the next screen
         // will show goes up within its budget
+        long aheadStart = System.Diagnostics.Stopwatch.GetTimestamp();
         _textures.UploadAhead(AheadBudget);
+        // then, in what is left of the budget, the glyphs of texts the next screen shows
+        while (_textsAhead.Count > 0 && System.Diagnostics.Stopwatch.GetElapsedTime(aheadStart) < AheadBudget)
+            TextLayout.Rasterise(_device, _fonts, _textsAhead.Dequeue(), box.Scale);
         var bg = list.clearColor;
         var bgColor = new XnaColor(bg.r, bg.g, bg.b, 1f);
         var white = _textures.White;
@@ -105,7 +109,15 @@ public sealed class DrawListRenderer : IDisposable
         _batch.Flush();
     }
 
-    /// <summary>Time a frame spends putting up the pictures of a screen about to open.</summary>
+    readonly Queue<TextAhead> _textsAhead = new();
+
+    /// <summary>Texts a screen about to open shows: their glyphs go into the font atlas a few a frame, before it opens.</summary>
+    public void PrepareTexts(IReadOnlyCollection<TextAhead> texts)
+    {
+        foreach (var t in texts) _textsAhead.Enqueue(t);
+    }
+
+    /// <summary>Time a frame spends putting up the pictures and texts of a screen about to open.</summary>
     public static readonly TimeSpan AheadBudget = TimeSpan.FromMilliseconds(3);
 
     public void Dispose()

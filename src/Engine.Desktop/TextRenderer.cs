@@ -263,6 +263,46 @@ internal static class TextLayout
     }
 
     /// <summary>
+    /// The pixel size a text at rest is drawn at in a window of this scale (reference units to pixels), as
+    /// <see cref="PixelSize"/> gives it for a text whose canvas maps reference units straight to the window.
+    /// </summary>
+    internal static int AheadPixelSize(float size, float windowScale) => Math.Min((int)MathF.Round(size * windowScale), 512);
+
+    /// <summary>
+    /// Puts a text's glyphs into the font atlas at the size it will be drawn at, so its first draw finds them
+    /// there. A text that fits itself to its box smaller, or sits on a scaled canvas, gets its own size when
+    /// drawn; this only costs it the glyphs rasterised here.
+    /// </summary>
+    internal static void Rasterise(GraphicsDevice device, FontLibrary fonts, TextAhead t, float windowScale)
+    {
+        int px = AheadPixelSize(t.size, windowScale);
+        if (px < 1 || fonts.Get(t.font) is not { } fs) return;
+        try
+        {
+            var font = fs.GetFont(px);
+            var into = new Discard(device);
+            foreach (var line in WellFormedLines(t.text))
+            {
+                if (line.Length == 0) continue;
+                if (t.outlined) OutlineGlyphs.DrawRing(font, into, line, default, XnaColor.White);
+                font.DrawText(into, line, default(Microsoft.Xna.Framework.Vector2), XnaColor.White);
+            }
+        }
+        catch (Exception e) { LogOnce(t.font, e); }
+    }
+
+    static string[] WellFormedLines(string text) => TextElements.WellFormed(text).Replace("\r\n", "\n").Split('\n');
+
+    // glyphs go into the atlas; the quads are dropped
+    sealed class Discard(GraphicsDevice device) : IFontStashRenderer2
+    {
+        public GraphicsDevice GraphicsDevice => device;
+
+        public void DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight,
+            ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight) { }
+    }
+
+    /// <summary>
     /// The pixel size a text is rasterised at: its size on the target without the objects' own scales. A
     /// text popping in or pressed keeps one glyph size and its quads are scaled by the matrix, instead of a
     /// new size in the glyph atlas each frame; a text at rest is drawn at its exact size. 0: not drawn.

@@ -108,6 +108,17 @@ public sealed class TextRendererTests : IDisposable
         Assert.Equal(fresh.font.FontSize, changed.Font.FontSize);
     }
 
+    // a full-screen canvas with a panel on it
+    static (GameObject canvas, GameObject panel) Panel(float height)
+    {
+        var canvas = GameObject.UI("canvas", null);
+        canvas.AddComponent<Canvas>();
+        canvas.rectTransform.Place(0, 0, 1080, 1920);
+        var panel = GameObject.UI("panel", canvas.transform);
+        panel.rectTransform.Place(100, 300, 800, height);
+        return (canvas, panel);
+    }
+
     // a name popping in: from nothing past its size and back, as the versus panel's do
     static readonly float[] PopIn = { 0f, 0.02f, 0.15f, 0.4f, 0.71f, 0.93f, 1.08f, 1.17f, 1.04f, 1f };
 
@@ -120,11 +131,7 @@ public sealed class TextRendererTests : IDisposable
     public void A_text_scaling_in_is_rasterised_at_one_size_while_static_text_keeps_its_own(float window, string scaled)
     {
         using var host = new HeadlessHost(Directory.CreateTempSubdirectory("text-scale").FullName);
-        var canvas = GameObject.UI("canvas", null);
-        canvas.AddComponent<Canvas>();
-        canvas.rectTransform.Place(0, 0, 1080, 1920);
-        var panel = GameObject.UI("panel", canvas.transform);
-        panel.rectTransform.Place(100, 300, 800, 200);
+        var (canvas, panel) = Panel(200);
         var name = GameObject.UI("name", panel.transform);
         name.rectTransform.Stretch();
         var popping = name.AddComponent<Text>();
@@ -156,6 +163,29 @@ public sealed class TextRendererTests : IDisposable
             Assert.Contains(texts, c => c.text == "Round 1");
         }
         Assert.Equal(new float[] { MathF.Round(40 * window) }, asked);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    [InlineData(1.3333f)]
+    public void Texts_rasterised_ahead_get_the_pixel_size_they_are_drawn_at(float window)
+    {
+        using var host = new HeadlessHost(Directory.CreateTempSubdirectory("text-ahead").FullName);
+        var (_, panel) = Panel(400);
+        foreach (var (text, size) in new[] { ("Indian Glam", 96f), ("Done", 50f), ("Let's go!", 56f) })
+        {
+            var label = GameObject.UI(text, panel.transform);
+            label.rectTransform.Stretch();
+            var t = label.AddComponent<Text>();
+            t.text = text; t.fontSize = size;
+        }
+        host.Step();
+        var toTarget = Matrix3x2.CreateScale(window) * Matrix3x2.CreateTranslation(12, 0);
+        var texts = host.Runtime.BuildFrame().Commands.ToArray().Where(c => c.kind == DrawKind.Text).ToArray();
+        Assert.Equal(3, texts.Length);
+        foreach (var cmd in texts)
+            Assert.Equal(TextLayout.PixelSize(cmd, cmd.matrix * toTarget), TextLayout.AheadPixelSize(cmd.fontSize, window));
     }
 
     // a 5 × 5 glyph: one full pixel in the middle, or two half-covered ones either side of it

@@ -85,11 +85,13 @@ public sealed partial class GameRuntime
         }
     }
 
-    // the scene's pictures go up while the current scene still plays, so its first frame loads nothing
+    // the scene's pictures go up while the current scene still plays, so its first frame loads nothing; its
+    // texts' glyphs are rasterised too, those shown at once first, then those of panels it opens as it starts
     void Built(Staged st)
     {
         st.steps.Dispose();
         Assets.PrepareForScreen(Assets.PicturesOf(st.objects.Where(go => go.activeInHierarchy)));
+        Assets.PrepareTexts(Assets.TextsOf(st.objects).OrderBy(t => !t.gameObject.activeInHierarchy));
     }
 
     /// <summary>The staged scene when it is the one being loaded and still valid, finished; else null (and dropped).</summary>

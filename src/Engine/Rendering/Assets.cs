@@ -145,6 +145,32 @@ public sealed class Assets
         else Preload(set);
     }
 
+    /// <summary>
+    /// Set by a backend that rasterises text: it puts the glyphs of texts a screen is about to show into its
+    /// font atlas a few a frame before the screen opens.
+    /// </summary>
+    public Action<IReadOnlyCollection<TextAhead>>? TextPreparer { get; set; }
+
+    /// <summary>Texts a screen shows the moment it opens, so its first frame rasterises none of their glyphs.</summary>
+    public void PrepareTexts(IEnumerable<Text> texts)
+    {
+        if (TextPreparer is not { } p) return;
+        var set = texts.Where(t => !string.IsNullOrEmpty(t.text) && t.fontSize > 0)
+            .Select(t => new TextAhead(t.font, t.fontSize, t.text, t.outlineColor.a > 0.001f)).Distinct().ToList();
+        if (set.Count > 0) p(set);
+    }
+
+    /// <summary>The texts these objects show.</summary>
+    public static IEnumerable<Text> TextsOf(IEnumerable<GameObject> objects)
+    {
+        foreach (var go in objects)
+        {
+            if (go.isDestroyed) continue;
+            foreach (var c in go.components)
+                if (c is Text { enabled: true } t) yield return t;
+        }
+    }
+
     /// <summary>The pictures these objects' images and sprite renderers show.</summary>
     public static IEnumerable<Texture> PicturesOf(IEnumerable<GameObject> objects)
     {
@@ -161,3 +187,6 @@ public sealed class Assets
 
     static string Normalise(string p) => p.Replace('\\', '/');
 }
+
+/// <summary>A text to rasterise ahead: its face, size in reference units, string and whether it is outlined.</summary>
+public readonly record struct TextAhead(string font, float size, string text, bool outlined);

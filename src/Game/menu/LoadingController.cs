@@ -18,9 +18,13 @@ public sealed class LoadingController : MenuPanel
 
     public override void display() => StartCoroutine(DisplayAiPanel());
 
-    /// <summary>Puts the loading and versus panels' pictures up ahead (from the shuffle), so neither stalls when it opens.</summary>
-    public void PrepareAhead() =>
-        GameRuntime.Current.Assets.PrepareForScreen(Assets.PicturesOf(LoadingPanel.SelfAndDescendants().Concat(containerGO.SelfAndDescendants())));
+    /// <summary>Puts the loading and versus panels' pictures and texts up ahead (from the shuffle), so neither stalls when it opens.</summary>
+    public void PrepareAhead()
+    {
+        var panels = LoadingPanel.SelfAndDescendants().Concat(containerGO.SelfAndDescendants()).ToList();
+        GameRuntime.Current.Assets.PrepareForScreen(Assets.PicturesOf(panels));
+        GameRuntime.Current.Assets.PrepareTexts(Assets.TextsOf(panels));
+    }
 
     public override void hide()
     {

@@ -112,4 +112,42 @@ public class StagingTests
         Assert.Equal(new[] { "canvas", "first", "second", "canvas", "first", "second" }, built);
         Assert.Equal(new[] { "first:Awake,OnEnable", "second:Awake,OnEnable" }, Woken(t));
     }
+
+    [Fact]
+    public void A_scene_built_ahead_hands_its_texts_to_the_host_once_built_those_shown_at_once_first()
+    {
+        var (t, _) = Game(stages: true);
+        using var _t = t;
+        t.Rt.RegisterScene(3, "Texts", _ => Texts());
+        var handed = new List<TextAhead>();
+        t.Rt.Assets.TextPreparer = texts => handed.AddRange(texts);
+        SceneManager.BuildAhead(3);
+        t.Host.Step();
+        // the first part alone: nothing handed yet, a panel could still be added
+        Assert.Empty(handed);
+        t.Host.Step(2);
+        // once each, empty texts left out; the paused panel's text after the shown ones
+        Assert.Equal(new[] { "Round 1:40", "Mira:56", "Paused:40" }, handed.Select(a => $"{a.text}:{a.size}"));
+    }
+
+    static IEnumerable<object?> Texts()
+    {
+        var canvas = GameObject.UI("canvas", null);
+        canvas.AddComponent<Canvas>();
+        var paused = GameObject.UI("paused", canvas.transform);
+        paused.SetActive(false);
+        Label(paused, "Paused", 40);
+        Label(canvas, "Round 1", 40);
+        yield return null;
+        Label(canvas, "Mira", 56);
+        Label(canvas, "Round 1", 40);
+        Label(canvas, "", 40);
+    }
+
+    static void Label(GameObject parent, string text, float size)
+    {
+        var label = GameObject.UI("label", parent.transform).AddComponent<Text>();
+        label.text = text;
+        label.fontSize = size;
+    }
 }
