@@ -405,6 +405,8 @@ public sealed class TextureCache : IDisposable
         public readonly Texture texture = texture;
         public readonly long requested = requested;
         public readonly Lazy<Decoded?> decoded = new(decode ?? (() => TryDecode(texture.Path, shift)), LazyThreadSafetyMode.ExecutionAndPublication);
+        /// <summary>A worker has taken it up: a drawing thread that asks for it now would wait.</summary>
+        public volatile bool started = decode != null;
     }
 
     readonly System.Collections.Concurrent.ConcurrentDictionary<string, Pending> _pending = new();
@@ -417,7 +419,40 @@ public sealed class TextureCache : IDisposable
     public sealed record Decoded(List<(byte[] px, int w, int h)> levels, int padding, int shift = 0);
 
     // the preloaded copy, waiting for the worker that is decoding it now rather than decoding it twice
-    Decoded? TakeDecoded(Texture t) => _pending.TryRemove(t.Path, out var p) ? p.decoded.Value : null;
+    Decoded? TakeDecoded(Texture t)
+    {
+        if (!_pending.TryRemove(t.Path, out var p)) return null;
+        if (p.started && !p.decoded.IsValueCreated) MakeStorageFor(t);
+        return p.decoded.Value;
+    }
+
+    // A large picture's own texture, made while the drawing thread waited for the picture's decode.
+    Texture2D? _made;
+
+    // While a worker finishes a picture the drawing thread would only wait, so it makes the GPU storage the
+    // picture goes into now rather than after: the large one's own texture, or the atlas page a small one
+    // starts because no page has room. Creating a texture is the slow part of an upload on some drivers.
+    void MakeStorageFor(Texture t)
+    {
+        if (t.width > MaxAtlased || t.height > MaxAtlased)
+        {
+            // the size it goes up at, without the levels the window never samples
+            int w = t.width, h = t.height;
+            for (int i = ShiftOf(t); i > 0 && (w > 1 || h > 1); i--) (w, h) = (Math.Max(1, w / 2), Math.Max(1, h / 2));
+            _made?.Dispose();
+            _made = new Texture2D(_device, w, h, w > 1 || h > 1, SurfaceFormat.Color);
+        }
+        else if (!_pages.Exists(p => p.packer.Fits(t.width + 2 * Gutter, t.height + 2 * Gutter))) NewPage();
+    }
+
+    Texture2D NewTexture(int w, int h, bool mips)
+    {
+        var made = _made;
+        _made = null;
+        if (made != null && made.Width == w && made.Height == h && made.LevelCount > 1 == mips) return made;
+        made?.Dispose();
+        return new Texture2D(_device, w, h, mips, SurfaceFormat.Color);
+    }
 
     /// <summary>
     /// Decodes pictures ahead of their first draw on worker threads, leaving the drawing thread free; each
@@ -443,7 +478,11 @@ public sealed class TextureCache : IDisposable
         // (the order they are drawn in), so the first ones drawn are ready first instead of waiting behind other
         // workers' shares
         var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
-        Task.Run(() => Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(todo, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering), options, p => _ = p.decoded.Value));
+        Task.Run(() => Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(todo, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering), options, p =>
+        {
+            p.started = true;
+            _ = p.decoded.Value;
+        }));
     }
 
     /// <summary>
@@ -535,7 +574,7 @@ public sealed class TextureCache : IDisposable
 
     Texture2D Standalone(Decoded d)
     {
-        var tex = new Texture2D(_device, d.levels[0].w, d.levels[0].h, d.levels.Count > 1, SurfaceFormat.Color);
+        var tex = NewTexture(d.levels[0].w, d.levels[0].h, d.levels.Count > 1);
         for (int level = 0; level < Math.Min(tex.LevelCount, d.levels.Count); level++)
             tex.SetData(level, null, d.levels[level].px, 0, d.levels[level].px.Length);
         return tex;
@@ -634,6 +673,7 @@ public sealed class TextureCache : IDisposable
     public void Dispose()
     {
         White.Dispose();
+        _made?.Dispose();
         foreach (var r in _residents) r.texture.Dispose();
         _residents.Clear();
         _pages.Clear();
@@ -648,6 +688,16 @@ public sealed class TextureCache : IDisposable
 internal sealed class ShelfPacker(int size, int align)
 {
     int _shelfY, _shelfHeight, _cursorX;
+
+    /// <summary>Whether <see cref="TryPlace"/> would find room, without placing anything.</summary>
+    public bool Fits(int w, int h)
+    {
+        w = (w + align - 1) / align * align;
+        h = (h + align - 1) / align * align;
+        if (w > size || h > size) return false;
+        int shelfY = _cursorX + w > size ? _shelfY + _shelfHeight : _shelfY;
+        return shelfY + h <= size;
+    }
 
     public bool TryPlace(int w, int h, out int x, out int y)
     {

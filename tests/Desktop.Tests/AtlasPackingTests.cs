@@ -30,4 +30,23 @@ public class AtlasPackingTests
     {
         Assert.False(new ShelfPacker(2048, 16).TryPlace(w, h, out _, out _));
     }
+
+    [Fact]
+    public void Whether_a_picture_fits_is_known_before_placing_it_up_to_the_last_free_row()
+    {
+        var packer = new ShelfPacker(2048, 16);
+        var rnd = new Random(9);
+        int refused = 0;
+        // the sizes shrink as the page fills, so the last shelves and the bottom edge are reached and refused
+        for (int i = 0; i < 400; i++)
+        {
+            int most = i < 60 ? 528 : i < 200 ? 200 : 40;
+            int w = rnd.Next(1, most + 1), h = rnd.Next(1, most + 1);
+            bool fits = packer.Fits(w, h);
+            Assert.Equal(fits, packer.Fits(w, h));
+            Assert.Equal(fits, packer.TryPlace(w, h, out _, out _));
+            if (!fits) refused++;
+        }
+        Assert.True(refused > 0, "the page never filled");
+    }
 }
