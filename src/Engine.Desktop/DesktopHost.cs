@@ -9,14 +9,16 @@
 //   unthrottled: for scripted runs), BeforeTick (runs after input is read, before each Tick),
 //   AfterDraw (runs after each frame is drawn; a script driver takes screenshots there), FirstFrame (a
 //   frame shown the moment the window is up, its pictures decoded while the window opens), FirstPictures
-//   (more pictures to decode then), Starting (runs once the first frame is shown, before the game's first), Place (chooses the
+//   (more pictures the game's first frames show; with a first frame they, the sound device and the default
+//   font are made ready behind it, otherwise while the window opens), Starting (runs once the first frame is shown, before the game's first), Place (chooses the
 //   window's size, place and fullscreen state once the screens are known: see WindowPlacement), Closing (hears
 //   them as the window closes, to keep them). Fullscreen falls back to a borderless window over the screen
 //   where no window manager makes the window fullscreen.
 // DesktopHost (IDisposable): Run(), Quit(), CaptureFramePng(hidden) (the frame at reference size as PNG bytes),
-//   TextMeasurer (real font metrics once the window is up), AudioLive (false when playing silently).
+//   TextMeasurer (real font metrics once the window is up), AudioLive (false when playing silently; known once
+//   the game has started).
 // Also public: DrawListRenderer (draws a DrawList into a MonoGame target), Letterbox, Png.Encode.
-// The constructor sets runtime.Platform and runtime.Audio. A machine without a display throws
+// The constructor sets runtime.Platform; runtime.Audio is set just before Starting runs. A machine without a display throws
 //   DesktopUnavailableException from the constructor or Run().
 using System.Diagnostics;
 using Microsoft.Xna.Framework;
@@ -43,7 +45,10 @@ public sealed class DesktopOptions
     /// so the player sees the game start while the rest of the start-up runs behind it.
     /// </summary>
     public DrawList? FirstFrame { get; init; }
-    /// <summary>Pictures the game's first frames show; they and the first frame's are decoded on workers while the window opens.</summary>
+    /// <summary>
+    /// Pictures the game's first frames show, decoded on workers: behind the first frame when there is one (with
+    /// the sound device and the default font), else while the window opens.
+    /// </summary>
     public IReadOnlyList<string> FirstPictures { get; init; } = [];
     /// <summary>Runs on the window's thread once the first frame is shown, before the game's first frame.</summary>
     public Action? Starting { get; init; }
@@ -62,7 +67,7 @@ public sealed class DesktopUnavailableException(string message, Exception? inner
 public sealed class DesktopHost : IDisposable
 {
     readonly HostGame _game;
-    readonly MonoGameAudio? _audio;
+    MonoGameAudio? _audio;
     readonly DesktopPlatform _platform;
     readonly Task<IReadOnlyList<(Texture, Task<TextureCache.Decoded?>)>> _ahead;
     readonly FontLibrary _fonts;
@@ -85,28 +90,52 @@ public sealed class DesktopHost : IDisposable
         NativeHeap.MapLargeBlocks();
         // frames are drawn in real time here: a scene can be built ahead while another plays
         rt.StagesScenes = true;
-        // what the first frame needs is made ready on workers while the window opens
+        // what the first frame needs is made ready on workers while the window opens; what the game needs for its
+        // own first frames (its bar pictures, the default font, the sound device) waits until that frame is shown,
+        // so that on a busy machine it does not hold up the window
         var first = o.FirstFrame == null ? [] : o.FirstFrame.Commands.ToArray().Select(c => c.texture).OfType<Texture>();
-        _ahead = Task.Run(() => TextureCache.DecodeAhead(first.Concat(o.FirstPictures.Where(rt.Assets.Exists).Select(rt.Assets.LoadTexture))));
+        _behind = o.FirstFrame != null;
+        _ahead = Task.Run(() => TextureCache.DecodeAhead(_behind ? first : first.Concat(GamePictures())));
         _fonts = new FontLibrary(Path.Combine(rt.Assets.Root, "fonts"));
-        _fontsWarm = Task.Run(() =>
+        _fontsWarm = new Task(() =>
         {
             _fonts.Warm(Text.DefaultFont, "Loading…", 24);
             StartMarks.Mark("font ready");
         });
-        // the sound device opens on a worker while the window system starts here
-        var audio = Task.Run(() =>
+        // the game takes the sound device when it starts
+        _audioOpening = new Task<(IAudioBackend, MonoGameAudio?)>(() =>
         {
             var a = MonoGameAudio.Create(out var live);
             StartMarks.Mark("sound device open");
             return (a, live);
         });
+        if (!_behind) StartBehind();
         try { _game = new HostGame(this); }
         catch (Exception e) { throw Unavailable(e); }
         _platform = new DesktopPlatform(this);
         rt.Platform = _platform;
         StartMarks.Mark("window made");
-        (rt.Audio, _audio) = audio.GetAwaiter().GetResult();
+    }
+
+    Task<(IAudioBackend backend, MonoGameAudio? live)>? _audioOpening;
+    bool _behind;
+
+    IEnumerable<Texture> GamePictures() => Options.FirstPictures.Where(Runtime.Assets.Exists).Select(Runtime.Assets.LoadTexture);
+
+    /// <summary>Starts what the game needs for its first frames; once only.</summary>
+    void StartBehind()
+    {
+        if (_fontsWarm.Status != TaskStatus.Created) return;
+        _fontsWarm.Start();
+        _audioOpening!.Start();
+        if (_behind) _game.Renderer?.Textures.Adopt(TextureCache.DecodeAhead(GamePictures()));
+    }
+
+    void TakeAudio()
+    {
+        if (_audioOpening == null) return;
+        (Runtime.Audio, _audio) = _audioOpening.GetAwaiter().GetResult();
+        _audioOpening = null;
     }
 
     static DesktopUnavailableException Unavailable(Exception e)
@@ -132,6 +161,8 @@ public sealed class DesktopHost : IDisposable
             Runtime.FrameRendered -= _game.OnFrameRendered;
             // keep-awake is released with the window
             if (_platform.KeepAwake) ScreenSaver.Apply(false);
+            // a sound device opened is closed again even if the game never started
+            if (_audioOpening?.Status != TaskStatus.Created) TakeAudio();
             _audio?.Dispose();
         }
     }
@@ -258,7 +289,8 @@ public sealed class DesktopHost : IDisposable
             // at a swap: one swap now, while the window is still hidden, so the first frame fills the window
             GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
             GraphicsDevice.Present();
-            _host._fontsWarm.Wait();
+            // the font is read and measured behind the first frame, which draws no text
+            if (!_host._behind) _host._fontsWarm.Wait();
             Renderer = new DrawListRenderer(GraphicsDevice, _host._fonts);
             StartMarks.Mark("renderer made");
             _rt.Assets.Preloader = Renderer.Textures.Preload;
@@ -439,6 +471,9 @@ public sealed class DesktopHost : IDisposable
             if (_ticks == 1 || ShowingFirstFrame) { _frameStart = Stopwatch.GetTimestamp(); return; }
             if (!_started)
             {
+                _host.StartBehind();
+                _host._fontsWarm.Wait();
+                _host.TakeAudio();
                 _started = true;
                 _host.Options.Starting?.Invoke();
             }
@@ -510,6 +545,7 @@ public sealed class DesktopHost : IDisposable
         protected override void EndDraw()
         {
             base.EndDraw();
+            if (ShowingFirstFrame) _host.StartBehind();
             if (!_host.Options.Stats || _gameShown) return;
             var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
             if (!_shown)

@@ -69,7 +69,7 @@ public static class Pixels
             {
                 var a = Vector128.Create(rgba.AsSpan(i, 16)).AsUInt32() & alpha;
                 if (a == alpha) continue;
-                if (a == Vector128<uint>.Zero) { Vector128<byte>.Zero.CopyTo(rgba.AsSpan(i, 16)); continue; }
+                if (a == Vector128<uint>.Zero) { rgba.AsSpan(i, 16).Clear(); continue; }
                 Premultiply(rgba, i, i + 16);
             }
         }

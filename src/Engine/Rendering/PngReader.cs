@@ -111,7 +111,7 @@ public static class PngReader
             int i = 0;
             if (Vector128.IsHardwareAccelerated)
                 for (; i + 16 <= n; i += 16)
-                    (Vector128.Create(line.Slice(i, 16)) + Vector128.Create(up.Slice(i, 16))).CopyTo(row.Slice(i, 16));
+                    (Vector128.Create(line.Slice(i, 16)) + Vector128.Create(up.Slice(i, 16))).StoreUnsafe(ref MemoryMarshal.GetReference(row), (nuint)i);
             for (; i < n; i++) row[i] = (byte)(line[i] + up[i]);
             return true;
         }
