@@ -15,6 +15,8 @@ namespace Engine;
 /// OnApplicationFocus and OnApplicationPause reach every live component when the window gains or loses focus.
 /// Exceptions thrown from any of these are caught, logged and counted by the runtime; the frame goes on.
 /// </summary>
+internal enum DrawRole : byte { None, Drawn, Canvas, Group, Mask }
+
 public abstract class Component : EngineObject
 {
     public GameObject gameObject { get; internal set; } = null!;
@@ -24,6 +26,18 @@ public abstract class Component : EngineObject
 
     internal bool _awoken, _started, _enabledCalled;
     bool _enabled = true;
+
+    /// <summary>What the frame builder does with this component, decided once by its type (it walks every shown object each frame).</summary>
+    internal readonly DrawRole drawRole;
+
+    protected Component() => drawRole = this switch
+    {
+        Graphic or SpriteRenderer => DrawRole.Drawn,
+        Canvas => DrawRole.Canvas,
+        CanvasGroup => DrawRole.Group,
+        RectMask => DrawRole.Mask,
+        _ => DrawRole.None,
+    };
 
     public bool enabled
     {

@@ -85,8 +85,9 @@ public class Transform
 
     /// <summary>Maps this object's local frame to its parent's frame.</summary>
     public virtual Matrix3x2 LocalMatrix() =>
-        Matrix3x2.CreateScale(localScale) * Matrix3x2.CreateRotation(localRotation * MathF.PI / 180f) *
-        Matrix3x2.CreateTranslation(localPosition);
+        // most objects are not turned: the same matrix without working out a rotation by nothing
+        localRotation == 0 ? new Matrix3x2(localScale.X, 0, 0, localScale.Y, localPosition.X, localPosition.Y)
+        : Matrix3x2.CreateScale(localScale) * Matrix3x2.CreateRotation(localRotation * MathF.PI / 180f) * Matrix3x2.CreateTranslation(localPosition);
 
     /// <summary>Maps this object's local frame to the root frame (world units, or canvas units under a canvas).</summary>
     public Matrix3x2 WorldMatrix()

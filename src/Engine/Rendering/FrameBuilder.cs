@@ -42,6 +42,7 @@ public sealed partial class GameRuntime
         _hitsFrame = _collectHits ? time.frameCount : -1;
         _glowing = eventSystem.glowing;
         _glowDepth = 0;
+        _hiding = HiddenFromDraw.Count > 0;
         // the frame's tick has just laid things out; input and scripts between frames lay out again
         if (hits || _layoutFrame != time.frameCount) LayoutPass();
         drawList.Clear();
@@ -156,11 +157,13 @@ public sealed partial class GameRuntime
 
     // how much the nodes' own scales (a pop-in, a press) enlarge what is drawn now, beyond the canvas's frame
     float _nodeScale = 1;
+    // some objects are left out of this build's drawing (look capture)
+    bool _hiding;
 
     // one pass per node: its matrix and rect come from the parent's, components are scanned once
-    void DrawUI(GameObject go, Matrix3x2 parentMatrix, Rect parentRect, float alpha, Rect? clip, bool blocks, bool isCanvasRoot)
+    void DrawUI(GameObject go, in Matrix3x2 parentMatrix, in Rect parentRect, float alpha, Rect? clip, bool blocks, bool isCanvasRoot)
     {
-        if (!go.activeSelf || go._destroyed || (HiddenFromDraw.Count > 0 && HiddenFromDraw.Contains(go))) return;
+        if (!go.activeSelf || go._destroyed || (_hiding && HiddenFromDraw.Contains(go))) return;
         var comps = go.components;
         bool masks = false;
         // most objects carry one graphic; keep it so the second pass is needed only for more
@@ -169,16 +172,18 @@ public sealed partial class GameRuntime
         for (int i = 0; i < comps.Count; i++)
         {
             var comp = comps[i];
-            if (comp._destroyed || !comp.enabled) continue;
-            switch (comp)
+            var role = comp.drawRole;
+            if (role == DrawRole.None || comp._destroyed || !comp.enabled) continue;
+            switch (role)
             {
-                case Graphic or SpriteRenderer: single = comp; drawables++; break;
-                case Canvas nested when nested.overrideSorting && !isCanvasRoot: return;
-                case CanvasGroup group:
+                case DrawRole.Drawn: single = comp; drawables++; break;
+                case DrawRole.Canvas when ((Canvas)comp).overrideSorting && !isCanvasRoot: return;
+                case DrawRole.Group:
+                    var group = (CanvasGroup)comp;
                     alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
                     if (!group.blocksRaycasts) blocks = false;
                     break;
-                case RectMask: masks = true; break;
+                case DrawRole.Mask: masks = true; break;
             }
         }
         if (_collectHits) { go.drawIndex = _drawCounter++; go.drawStamp = _frameStamp; }
@@ -207,7 +212,7 @@ public sealed partial class GameRuntime
             for (int i = 0; i < comps.Count; i++)
             {
                 var comp = comps[i];
-                if (!comp._destroyed && comp.enabled && comp is Graphic or SpriteRenderer) EmitOne(comp, go, m, rect, alpha, clip, blocks);
+                if (comp.drawRole == DrawRole.Drawn && !comp._destroyed && comp.enabled) EmitOne(comp, go, m, rect, alpha, clip, blocks);
             }
         if (masks && go.transform is RectTransform)
         {
@@ -216,7 +221,11 @@ public sealed partial class GameRuntime
         }
         var children = go.transform.children;
         for (int i = 0; i < children.Count; i++)
-            DrawUI(children[i].gameObject, m, rect, alpha, clip, blocks, isCanvasRoot: false);
+        {
+            var child = children[i].gameObject;
+            // most hidden panels are switched off at their own object: passed over without the call
+            if (child.activeSelf) DrawUI(child, m, rect, alpha, clip, blocks, isCanvasRoot: false);
+        }
         if (glows) _glowDepth--;
         _nodeScale = outerScale;
     }

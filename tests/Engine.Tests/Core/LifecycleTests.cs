@@ -117,6 +117,24 @@ public class LifecycleTests
         Assert.True(runs == (later.Calls.Count(c => c == "Update") > before), $"{how}: {string.Join(" ", later.Calls)}");
     }
 
+    [Theory]
+    [InlineData(1f, 1f, 0f, 0f, 0f)]
+    [InlineData(2.5f, 0.4f, 12.25f, -7f, 0f)]
+    [InlineData(-1f, 1f, 300f, 40f, 0f)]      // mirrored
+    [InlineData(0f, 0f, 1f, 1f, 0f)]          // squashed to nothing
+    [InlineData(1.5f, 1.5f, 10f, 20f, 30f)]   // turned: the general way
+    public void A_transforms_matrix_is_exactly_scale_then_rotation_then_offset(float sx, float sy, float x, float y, float degrees)
+    {
+        using var t = new TestHost();
+        var tr = new GameObject("t").transform;
+        tr.localScale = new System.Numerics.Vector2(sx, sy);
+        tr.localPosition = new System.Numerics.Vector2(x, y);
+        tr.localRotation = degrees;
+        var composed = System.Numerics.Matrix3x2.CreateScale(sx, sy) * System.Numerics.Matrix3x2.CreateRotation(degrees * MathF.PI / 180f)
+            * System.Numerics.Matrix3x2.CreateTranslation(x, y);
+        Assert.Equal(composed, tr.LocalMatrix());
+    }
+
     [Fact]
     public void The_main_camera_is_the_first_live_active_one_as_cameras_come_and_go()
     {
