@@ -405,8 +405,6 @@ public sealed class TextureCache : IDisposable
         public readonly Texture texture = texture;
         public readonly long requested = requested;
         public readonly Lazy<Decoded?> decoded = new(decode ?? (() => TryDecode(texture.Path, shift)), LazyThreadSafetyMode.ExecutionAndPublication);
-        /// <summary>A worker has taken it up: a drawing thread that asks for it now would wait.</summary>
-        public volatile bool started = decode != null;
     }
 
     readonly System.Collections.Concurrent.ConcurrentDictionary<string, Pending> _pending = new();
@@ -422,16 +420,16 @@ public sealed class TextureCache : IDisposable
     Decoded? TakeDecoded(Texture t)
     {
         if (!_pending.TryRemove(t.Path, out var p)) return null;
-        if (p.started && !p.decoded.IsValueCreated) MakeStorageFor(t);
+        if (!p.decoded.IsValueCreated) MakeStorageFor(t);
         return p.decoded.Value;
     }
 
     // A large picture's own texture, made while the drawing thread waited for the picture's decode.
     Texture2D? _made;
 
-    // While a worker finishes a picture the drawing thread would only wait, so it makes the GPU storage the
-    // picture goes into now rather than after: the large one's own texture, or the atlas page a small one
-    // starts because no page has room. Creating a texture is the slow part of an upload on some drivers.
+    // A picture not decoded yet is made room for first: the GPU storage it goes into (a large one's own texture,
+    // or the atlas page a small one starts because no page has room) is created while a worker finishes it, or
+    // picks it up meanwhile, instead of after. Creating a texture is the slow part of an upload on some drivers.
     void MakeStorageFor(Texture t)
     {
         if (t.width > MaxAtlased || t.height > MaxAtlased)
@@ -478,11 +476,7 @@ public sealed class TextureCache : IDisposable
         // (the order they are drawn in), so the first ones drawn are ready first instead of waiting behind other
         // workers' shares
         var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
-        Task.Run(() => Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(todo, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering), options, p =>
-        {
-            p.started = true;
-            _ = p.decoded.Value;
-        }));
+        Task.Run(() => Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(todo, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering), options, p => _ = p.decoded.Value));
     }
 
     /// <summary>
