@@ -20,6 +20,10 @@ try
     // the player's steps: seconds to wait, then what to do
     var steps = new List<(double wait, Action act)>();
     var entries = new List<(int level, List<double> frames, List<double> updates)>();
+    // collections during each entry (all generations) and their pauses: a collection is a frame's hitch too
+    var collections = new List<(int count, double pauseMs)>();
+    (int count, double pauseMs) Collected() => (GC.CollectionCount(0), GC.GetTotalPauseDuration().TotalMilliseconds);
+    var atPress = Collected();
     // the shuffle's frames too: its end starts on the level's pictures
     var shuffles = new List<(List<double> frames, List<double> updates)>();
     List<double>? measuring = null, updates = null;
@@ -27,8 +31,8 @@ try
     {
         steps.Add((l == 0 ? 10 : 3, () => { measuring = new List<double>(); updates = new List<double>(); shuffles.Add((measuring, updates)); ControlDriver.Press(rt, "StartNewGame"); }));
         // the shuffle picks the level (seeded), as a player sees it
-        steps.Add((14, () => { measuring = new List<double>(); updates = new List<double>(); entries.Add((rt.Prefs!.GetInt("selectedLevel", 0), measuring, updates)); ControlDriver.Press(rt, "StartGame"); }));
-        steps.Add((Window, () => { measuring = null; rt.LoadSceneNow((int)Game.Scenes.MainMenu, null); }));
+        steps.Add((14, () => { measuring = new List<double>(); updates = new List<double>(); entries.Add((rt.Prefs!.GetInt("selectedLevel", 0), measuring, updates)); atPress = Collected(); ControlDriver.Press(rt, "StartGame"); }));
+        steps.Add((Window, () => { measuring = null; var now = Collected(); collections.Add((now.count - atPress.count, now.pauseMs - atPress.pauseMs)); rt.LoadSceneNow((int)Game.Scenes.MainMenu, null); }));
     }
     int next = 0;
     double until = steps[0].wait;
@@ -61,15 +65,17 @@ try
 
     Console.WriteLine($"EntryBench: {levels} contests entered in one window run, frames from the start press for {Window} s (present included, scripted clock)");
     double worst = 0;
-    foreach (var (level, frames, upd) in entries)
+    for (int e = 0; e < entries.Count; e++)
     {
+        var (level, frames, upd) = entries[e];
         var sorted = frames.OrderBy(x => x).ToList();
         double median = sorted[sorted.Count / 2], longest = sorted[^1];
         int at = frames.IndexOf(longest);
         worst = Math.Max(worst, longest / median);
         // updates include building a scene; the rest of the frame is drawing and the present
         string part = at < upd.Count ? $", of which updates {upd[at]:F1} ms" : "";
-        Console.WriteLine($"  contest on level {level}: {frames.Count} frames, median {median:F2} ms, longest {longest:F1} ms (frame {at}{part}), ratio {longest / median:F1}");
+        string gc = e < collections.Count ? $"; {collections[e].count} collections, {collections[e].pauseMs:F1} ms paused" : "";
+        Console.WriteLine($"  contest on level {level}: {frames.Count} frames, median {median:F2} ms, longest {longest:F1} ms (frame {at}{part}), ratio {longest / median:F1}{gc}");
     }
     Console.WriteLine($"worst entry: longest / median {worst:F1} (target <= {Target})");
     for (int i = 0; i < shuffles.Count; i++)
