@@ -142,21 +142,24 @@ public static class PngReader
             }
             default:
             {
+                // the pixel stays in 16-bit lanes from one to the next (the chain through it is the loop's speed);
+                // what does not lean on it (p, its size, the filtered bytes) is worked out beside it
                 var a = Vector128<short>.Zero;
                 var c = Vector128<short>.Zero;
+                var low = Vector128.Create((short)0xFF);
                 for (int i = 0; i < n; i++)
                 {
                     var b = Widen(u[i]);
+                    var x = Widen(l[i]);
                     var p = b - c;
-                    var q = a - c;
                     var pa = Vector128.Abs(p);
+                    var q = a - c;
                     var pb = Vector128.Abs(q);
                     var pc = Vector128.Abs(p + q);
                     var useA = Vector128.LessThanOrEqual(pa, pb) & Vector128.LessThanOrEqual(pa, pc);
                     var pred = Vector128.ConditionalSelect(useA, a, Vector128.ConditionalSelect(Vector128.LessThanOrEqual(pb, pc), b, c));
-                    uint v = AddBytes(l[i], Narrow(pred));
-                    r[i] = v;
-                    a = Widen(v);
+                    a = (pred + x) & low;
+                    r[i] = Narrow(a);
                     c = b;
                 }
                 break;
