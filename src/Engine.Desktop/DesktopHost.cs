@@ -128,7 +128,8 @@ public sealed class DesktopHost : IDisposable
         if (_fontsWarm.Status != TaskStatus.Created) return;
         _fontsWarm.Start();
         _audioOpening!.Start();
-        if (_behind) _game.Renderer?.Textures.Adopt(TextureCache.DecodeAhead(GamePictures()));
+        // the first frame's own pictures are up already
+        if (_behind) _game.Renderer?.Textures.Adopt(TextureCache.DecodeAhead(GamePictures().Where(t => t.BackendHandle is not TextureCache.Handle)));
     }
 
     void TakeAudio()
@@ -545,8 +546,13 @@ public sealed class DesktopHost : IDisposable
         protected override void EndDraw()
         {
             base.EndDraw();
+            if (_host.Options.Stats && !_gameShown) ReportShown();
+            // what the game's own first frames need starts once the first frame is on the screen
             if (ShowingFirstFrame) _host.StartBehind();
-            if (!_host.Options.Stats || _gameShown) return;
+        }
+
+        void ReportShown()
+        {
             var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
             if (!_shown)
             {
@@ -558,6 +564,8 @@ public sealed class DesktopHost : IDisposable
             // with a first frame of its own, the game's first frame follows it
             if (_started && _host.Options.FirstFrame != null) Console.WriteLine($"stats: the game's first frame shown {since.TotalMilliseconds:0} ms after process start");
             _gameShown = _started;
+            // and what was made ready behind the first frame
+            if (_gameShown) foreach (var m in StartMarks.Take()) Console.WriteLine($"stats: start: {m}");
         }
 
         public (int width, int height) FrameArea()
