@@ -128,7 +128,8 @@ public static class ContestScene
         // the rival met in the shuffle: its picture and name on screen, its own model on stage
         var opponents = OpponentList.Read(rt.Assets);
         var rival = OpponentList.At(opponents, data.selectedAIavatar);
-        Models.Build(rt, refs, girl, ai, data.modelCharacter, chosen, rival.model);
+        // the player's model, then the rival's, a part each
+        foreach (var part in Models.Build(rt, refs, girl, ai, data.modelCharacter, chosen, rival.model)) yield return part;
         refs.GirlAnimator = girl.AddComponent<Animator>();
         refs.AIAnimator = ai.AddComponent<Animator>();
         Anim.Girl(refs.GirlAnimator, girl.AddComponent<ModelPose>());
@@ -188,7 +189,8 @@ public static class ContestScene
 
     /// <summary>
     /// Pictures the contest's first frames show that are set when it starts rather than built: the stage,
-    /// the theme's intro, the chosen model, the first row of items (tops) with their cards and the selected tab.
+    /// the theme's intro and its shade, the chosen model, the first row of items (tops) with their cards and the
+    /// selected tab.
     /// </summary>
     static IEnumerable<Texture> FirstSeen(GameRuntime rt, LevelsSO[] levels, int lvl, GameObject? model, GameObject girl)
     {
@@ -199,9 +201,9 @@ public static class ContestScene
             foreach (var r in WardrobeCategory.Of(Cat.Top).records(level).Take(8))
                 if (r.icon != null) yield return r.icon.texture;
         }
-        // besides the theme's intro: the item rows are filled from their card as the contest starts, and the first
-        // category's tab is drawn selected
-        foreach (var ui in new[] { Themes.IntroPicture(lvl), DressingScreen.ItemCard, DressingScreen.SelectedTab })
+        // besides the theme's intro and the shade under it: the item rows are filled from their card as the contest
+        // starts, and the first category's tab is drawn selected
+        foreach (var ui in new[] { Themes.IntroPicture(lvl), DressingScreen.Dim, DressingScreen.ItemCard, DressingScreen.SelectedTab })
             if (rt.Assets.Exists(ui)) yield return rt.Assets.LoadTexture(ui);
         foreach (var holder in new[] { model, girl })
             if (holder != null)
@@ -225,7 +227,7 @@ public static class ContestScene
 
     static class Models
     {
-        public static void Build(GameRuntime rt, References refs, GameObject girl, GameObject ai, int selected, SelectedModel chosen, string rivalModel)
+        public static IEnumerable<object?> Build(GameRuntime rt, References refs, GameObject girl, GameObject ai, int selected, SelectedModel chosen, string rivalModel)
         {
             var layout = ModelLayout.Of(rt);
             var players = layout.players.ToList();
@@ -236,7 +238,7 @@ public static class ContestScene
                 Log.Write($"Models: no rival model '{rivalModel}'; the first rival stands in");
                 rival = rivals[0];
             }
-            if (players.Count == 0) return;
+            if (players.Count == 0) yield break;
             // one holder per model, switched on by the chosen-model component; only the chosen one is dressed
             // with pictures, so the others cost nothing
             for (int i = 0; i < players.Count; i++)
@@ -248,6 +250,7 @@ public static class ContestScene
             }
             if (chosen.Shown(selected) != selected) { Log.Write($"Models: selected model {selected} is outside the {players.Count} models; showing the first"); selected = 0; }
             Place(rt, refs, chosen.girlModel[selected], layout.slots, players[selected].parts, isAi: false);
+            yield return null;
             if (rival != null) Place(rt, refs, ai, layout.slots, rival.parts, isAi: true);
             Anim.Rest(girl.transform);
             ai.transform.localPosition = Anim.AiPos;

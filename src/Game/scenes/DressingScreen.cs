@@ -259,8 +259,8 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
         return a;
     }
 
-    /// <summary>The item rows' card and a category's tab while it is open.</summary>
-    public const string ItemCard = "ui/skin/item_card.png", SelectedTab = "ui/skin/tab_selected.png";
+    /// <summary>The item rows' card, a category's tab while it is open, and the shade under a panel.</summary>
+    public const string ItemCard = "ui/skin/item_card.png", SelectedTab = "ui/skin/tab_selected.png", Dim = "ui/skin/dim.png";
 
     public static Func<Transform, GameObject> ItemTemplate(bool nested) => parent =>
     {
@@ -289,7 +289,7 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
     {
         var c = UiKit.Canvas(canvasName, order);
         var p = UiKit.Container(c.transform, name);
-        if (dim) { var d = UiKit.Image(p.transform, "Dim", "ui/skin/dim.png", 0, 0, 1080, 1920); d.raycastTarget = true; }
+        if (dim) { var d = UiKit.Image(p.transform, "Dim", Dim, 0, 0, 1080, 1920); d.raycastTarget = true; }
         p.SetActive(false);
         return p;
     }
@@ -397,7 +397,7 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
         // each way to pay has its caption right under it, saying what that way gives
         var buy = Panel("BuyPanelCanvas", 30, "BuyPanel", false);
         var frame = Root(buy.transform, "Frame", 0, 0, 1080, 1920);
-        UiKit.Image(frame.transform, "Dim", "ui/skin/dim.png", 0, 0, 1080, 1920);
+        UiKit.Image(frame.transform, "Dim", Dim, 0, 0, 1080, 1920);
         UiKit.Image(frame.transform, "BuyBack", "ui/skin/panel.png", 110, 430, 860, 1140);
         UiKit.Text(frame.transform, "BuyTitle", "Unlock this item", 64, UiKit.Violet, 140, 470, 800, 110, font: UiKit.DisplayFont);
         Icon(frame.transform, "BuyLock", "ui/icons/lock.png", 470, 590, 140, 140);
