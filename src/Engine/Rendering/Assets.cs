@@ -156,9 +156,12 @@ public sealed class Assets
     {
         if (TextPreparer is not { } p) return;
         var set = texts.Where(t => !string.IsNullOrEmpty(t.text) && t.fontSize > 0)
-            .Select(t => new TextAhead(t.font, t.fontSize, t.text, t.outlineColor.a > 0.001f)).Distinct().ToList();
+            .Select(t => new TextAhead(t.font, t.fontSize, Shown(t.text), t.outlineColor.a > 0.001f)).Distinct().ToList();
         if (set.Count > 0) p(set);
     }
+
+    // a number is a counter the screen sets as it starts (a balance, a score): every digit, whatever it will show
+    static string Shown(string text) => text.All(char.IsAsciiDigit) ? "0123456789" : text;
 
     /// <summary>The texts these objects show.</summary>
     public static IEnumerable<Text> TextsOf(IEnumerable<GameObject> objects)

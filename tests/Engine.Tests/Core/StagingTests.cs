@@ -126,8 +126,8 @@ public class StagingTests
         // the first part alone: nothing handed yet, a panel could still be added
         Assert.Empty(handed);
         t.Host.Step(2);
-        // once each, empty texts left out; the paused panel's text after the shown ones
-        Assert.Equal(new[] { "Round 1:40", "Mira:56", "Paused:40" }, handed.Select(a => $"{a.text}:{a.size}"));
+        // once each, empty texts left out, a counter with all its digits; the paused panel's text after the shown ones
+        Assert.Equal(new[] { "Round 1:40", "Mira:56", "0123456789:40", "Paused:40" }, handed.Select(a => $"{a.text}:{a.size}"));
     }
 
     static IEnumerable<object?> Texts()
@@ -142,6 +142,8 @@ public class StagingTests
         Label(canvas, "Mira", 56);
         Label(canvas, "Round 1", 40);
         Label(canvas, "", 40);
+        Label(canvas, "0", 40);
+        Label(canvas, "500", 40);
     }
 
     static void Label(GameObject parent, string text, float size)
