@@ -101,8 +101,13 @@ public sealed class TextureCache : IDisposable
         int was = _windowShift;
         _windowShift = shift;
         // a larger window: copies with less detail than it samples load again when next drawn
-        if (shift < was)
-            foreach (var r in _residents.Where(r => r.shift > shift).ToList()) Release(r);
+        if (shift < was) ReleaseCoarserThan(shift);
+    }
+
+    // apart from WindowScale, which runs every frame: the closure over the shift is made only when the window grows
+    void ReleaseCoarserThan(int shift)
+    {
+        foreach (var r in _residents.Where(r => r.shift > shift).ToList()) Release(r);
     }
 
     /// <summary>
