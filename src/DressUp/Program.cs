@@ -81,8 +81,10 @@ public static class Program
     static int RunWindow(Options o, string content, string dataDir)
     {
         var clock = new OffsetClock();
-        // the save opens on a worker while the window opens here
-        var opening = Task.Run(() =>
+        // the save opens on a worker once the window exists, while the graphics device is made: opened beside the
+        // window system's start, it slowed that start down
+        Task<PrefsStore>? opening = null;
+        Task<PrefsStore> Opening() => opening ??= Task.Run(() =>
         {
             var prefs = new PrefsStore(dataDir, () => clock.Now);
             StartMarks.Mark("save opened");
@@ -95,7 +97,7 @@ public static class Program
         if (o.Script != null)
         {
             var (reader, live) = OpenScript(o.Script);
-            if (reader == null) { Close(opening); return 2; }
+            if (reader == null) return 2;
             driver = new ScriptDriver(rt, reader, by => clock.Offset += by, file => Screenshot(rt, file), Console.Out, live);
         }
         Action<GameRuntime>? beforeTick = null;
@@ -134,7 +136,7 @@ public static class Program
             {
                 Width = o.Width, Height = o.Height, Fullscreen = o.Fullscreen, Stats = o.Stats, Title = Product.Name,
                 // the window opens as it was last closed, unless the command line says otherwise
-                Place = screens => WindowPlacement.Choose(WindowPlacement.Read(opening.GetAwaiter().GetResult()), screens,
+                Place = screens => WindowPlacement.Choose(WindowPlacement.Read(Opening().GetAwaiter().GetResult()), screens,
                     o.WindowGiven ? (o.Width, o.Height) : null, o.Fullscreen, Log.Write),
                 Closing = g => { if (rt.Prefs is { AnotherCopyRunning: false } prefs) WindowPlacement.Write(prefs, g); },
                 FixedStep = driver != null ? ScriptDriver.FrameStep : null,
@@ -144,7 +146,7 @@ public static class Program
                 // the rest starts once the splash is on the screen
                 Starting = () =>
                 {
-                    rt.Prefs = opening.GetAwaiter().GetResult();
+                    rt.Prefs = Opening().GetAwaiter().GetResult();
                     Configure(rt, content);
                     // a second copy only shows that the game is already running, then closes
                     second = rt.Prefs.AnotherCopyRunning;
@@ -156,14 +158,14 @@ public static class Program
         catch (DesktopUnavailableException e)
         {
             Console.Error.WriteLine(e.Message);
-            Close(opening);
             return 4;
         }
+        Opening();
         window = host;
         host.Run();
         // the last frame's writes go in now; nothing below can cost a save
         if (rt.Prefs != null) rt.Prefs.Dispose();
-        else Close(opening);
+        else if (opening != null) Close(opening);
         int code = second ? ExitAlreadyRunning : driver?.ExitCode ?? 0;
         if (second) Console.Error.WriteLine(AlreadyRunningMessage);
         // the windowing library can hang while tearing down under a busy X server: give it a few

@@ -90,12 +90,10 @@ public sealed class DesktopHost : IDisposable
         NativeHeap.MapLargeBlocks();
         // frames are drawn in real time here: a scene can be built ahead while another plays
         rt.StagesScenes = true;
-        // what the first frame needs is made ready on workers while the window opens; what the game needs for its
-        // own first frames (its bar pictures, the default font, the sound device) waits until that frame is shown,
-        // so that on a busy machine it does not hold up the window
-        var first = o.FirstFrame == null ? [] : o.FirstFrame.Commands.ToArray().Select(c => c.texture).OfType<Texture>();
+        // what the first frame needs is made ready on workers once the window exists, while the graphics device is
+        // made (work beside the window system's start slows that start down); what the game needs for its own first
+        // frames (its bar pictures, the default font, the sound device) waits until that frame is shown
         _behind = o.FirstFrame != null;
-        _ahead = Task.Run(() => TextureCache.DecodeAhead(_behind ? first : first.Concat(GamePictures())));
         _fonts = new FontLibrary(Path.Combine(rt.Assets.Root, "fonts"));
         _fontsWarm = new Task(() =>
         {
@@ -112,6 +110,8 @@ public sealed class DesktopHost : IDisposable
         if (!_behind) StartBehind();
         try { _game = new HostGame(this); }
         catch (Exception e) { throw Unavailable(e); }
+        var first = o.FirstFrame == null ? [] : o.FirstFrame.Commands.ToArray().Select(c => c.texture).OfType<Texture>();
+        _ahead = Task.Run(() => TextureCache.DecodeAhead(_behind ? first : first.Concat(GamePictures())));
         _platform = new DesktopPlatform(this);
         rt.Platform = _platform;
         StartMarks.Mark("window made");
