@@ -79,7 +79,7 @@ public static class PngReader
                 }
                 Spread(line.AsSpan(1), spread);
                 if (!Unfilter(line[0], spread, up, row)) return null;
-                for (int i = 3; i < row.Length; i += 4) row[i] = 255;
+                Opaque(row);
             }
             // more pixel data than the header's size: not a file to guess about
             if (z.ReadByte() >= 0) return null;
@@ -89,14 +89,35 @@ public static class PngReader
 
     static void Spread(ReadOnlySpan<byte> rgb, Span<byte> rgba)
     {
+        int x = 0, n = rgba.Length / 4;
+        // four pixels at a time while sixteen bytes can be read; a spare lane reads as zero
+        if (Vector128.IsHardwareAccelerated)
+        {
+            var spread = Vector128.Create((byte)0, 1, 2, 0xFF, 3, 4, 5, 0xFF, 6, 7, 8, 0xFF, 9, 10, 11, 0xFF);
+            for (; x + 4 <= n && 3 * x + 16 <= rgb.Length; x += 4)
+                Vector128.Shuffle(Vector128.Create(rgb.Slice(3 * x, 16)), spread).StoreUnsafe(ref MemoryMarshal.GetReference(rgba), (nuint)(4 * x));
+        }
         ref byte s = ref MemoryMarshal.GetReference(rgb), d = ref MemoryMarshal.GetReference(rgba);
-        for (int x = 0; x < rgba.Length / 4; x++)
+        for (; x < n; x++)
         {
             Unsafe.Add(ref d, 4 * x) = Unsafe.Add(ref s, 3 * x);
             Unsafe.Add(ref d, 4 * x + 1) = Unsafe.Add(ref s, 3 * x + 1);
             Unsafe.Add(ref d, 4 * x + 2) = Unsafe.Add(ref s, 3 * x + 2);
             Unsafe.Add(ref d, 4 * x + 3) = 0;
         }
+    }
+
+    static void Opaque(Span<byte> rgba)
+    {
+        int i = 0;
+        if (Vector128.IsHardwareAccelerated)
+        {
+            var alpha = Vector128.Create(0, 0, 0, 0xFF, 0, 0, 0, 0xFF, 0, 0, 0, 0xFF, 0, 0, 0, (byte)0xFF);
+            ref byte r = ref MemoryMarshal.GetReference(rgba);
+            for (; i + 16 <= rgba.Length; i += 16)
+                (Vector128.LoadUnsafe(ref r, (nuint)i) | alpha).StoreUnsafe(ref r, (nuint)i);
+        }
+        for (i += 3; i < rgba.Length; i += 4) rgba[i] = 255;
     }
 
     // the five filters of the format on four-byte pixels; a row before the first is all zeros. The filters chain
