@@ -88,13 +88,16 @@ public sealed class DrawListRenderer : IDisposable
             if (cmd.texture != null)
             {
                 // runs of the same picture are common (item grids), so skip the lookup for them
-                if (!ReferenceEquals(cmd.texture, lastSource)) { lastSource = cmd.texture; lastTex = _textures.Get(cmd.texture, out offX, out offY, out texW, out texH, out shift); }
+                // target pixels per picture pixel (the GPU picks the level by the axis drawn smaller): a first upload
+                // keeps the levels this draw samples, and a copy without its largest levels drawn larger than it allows
+                // is noticed
+                bool fresh = !ReferenceEquals(cmd.texture, lastSource);
+                float drawnAt = (fresh || shift > 0) && cmd.src.width > 0 && cmd.src.height > 0
+                    ? k * Math.Min(Vector2.Distance(cmd.p0, cmd.p1) / cmd.src.width, Vector2.Distance(cmd.p0, cmd.p3) / cmd.src.height) : 0;
+                if (fresh) { lastSource = cmd.texture; lastTex = _textures.Get(cmd.texture, out offX, out offY, out texW, out texH, out shift, drawnAt); }
                 if (lastTex == null) continue;
                 tex = lastTex;
-                // a copy without its largest levels drawn larger than the window's scale samples a level it lacks (the
-                // GPU picks the level by the axis drawn smaller)
-                if (shift > 0 && !oneOff && cmd.src.width > 0 && cmd.src.height > 0
-                    && TextureCache.DrawnLargerThanItsLevels(k * Math.Min(Vector2.Distance(cmd.p0, cmd.p1) / cmd.src.width, Vector2.Distance(cmd.p0, cmd.p3) / cmd.src.height), shift))
+                if (shift > 0 && !oneOff && drawnAt > 0 && TextureCache.DrawnLargerThanItsLevels(drawnAt, shift))
                     _textures.DrawnLarger(cmd.texture);
                 float iw = 1f / texW, ih = 1f / texH;
                 u0 = (offX + cmd.src.x) * iw; v0 = (offY + cmd.src.y) * ih; u1 = (offX + cmd.src.xMax) * iw; v1 = (offY + cmd.src.yMax) * ih;

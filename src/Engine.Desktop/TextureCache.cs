@@ -9,10 +9,11 @@ namespace Engine.Desktop;
 /// 512 pixels a side share atlas pages, so a screen of icons, skin pieces and model parts draws in a few
 /// batches instead of one per picture; each sits in a gutter of its own edge pixels so filtering and
 /// the first mip levels never reach a neighbour.
-/// Pictures as wide as the frame (backdrops, full-screen panels) are laid out across it, so the window draws
-/// them at its own scale: they go up without the levels that scale never samples (at half size, without the
-/// full-size one), a quarter of the memory for the same pixels on the screen. One drawn larger is brought back
-/// at full size, and a capture at a larger size draws from full-size copies of its own.
+/// A picture goes up without the levels its draws never sample (drawn at half size or less, without the
+/// full-size one), a quarter of the memory for the same pixels on the screen: one as wide as the frame by the
+/// window's scale (it is laid out across the frame), another by its first draw or by the size the game lays it
+/// out at. One drawn larger is brought back at full size, and a capture at a larger size draws from full-size
+/// copies of its own.
 /// The GPU copies live within a byte budget: past it, the pictures and atlas pages drawn longest ago are
 /// released (a later draw loads them again), so visiting level after level does not add up; a level that
 /// was left gives its pictures back at once.
@@ -32,7 +33,7 @@ public sealed class TextureCache : IDisposable
     /// A screen's interface pages and pictures with a level's; past it the least recently drawn go (a level
     /// that was left goes as a whole, see <see cref="Release(IReadOnlyCollection{Texture})"/>).
     /// </summary>
-    public const long DefaultBudget = 96L << 20;
+    public const long DefaultBudget = 64L << 20;
     readonly List<AtlasPage> _pages = new();
     readonly List<Resident> _residents = new();
     long _frame, _bytes;
@@ -41,7 +42,8 @@ public sealed class TextureCache : IDisposable
     internal class Resident(Texture2D texture, long bytes)
     {
         public readonly Texture2D texture = texture;
-        public readonly long bytes = bytes;
+        // an atlas page counts the rows its pictures fill (the rest is never resident where textures live in process memory)
+        public long bytes = bytes;
         public readonly List<Texture> users = new();
         public long lastUsed;
         public bool pinned;
@@ -49,6 +51,8 @@ public sealed class TextureCache : IDisposable
         public int shift;
     }
 
+    // a page holds its pictures' levels from its shift down: its first level is the pictures halved that many
+    // times, while places on it are still counted in full-size pixels
     sealed class AtlasPage(Texture2D texture, long bytes) : Resident(texture, bytes)
     {
         public readonly ShelfPacker packer = new(AtlasSize, Align);
@@ -68,13 +72,21 @@ public sealed class TextureCache : IDisposable
     public void BeginFrame(float scale = 0.5f, bool oneOff = false)
     {
         _frame++;
-        foreach (var tex in _temporary.Values) tex?.Dispose();
+        foreach (var (tex, _) in _temporary.Values) tex?.Dispose();
         _temporary.Clear();
         _detail = oneOff ? ShiftFor(scale) : int.MaxValue;
-        if (!oneOff) WindowScale(ShiftFor(scale));
+        if (!oneOff) { _windowScale = scale; WindowScale(ShiftFor(scale)); }
         foreach (var t in _larger)
-            if (t.BackendHandle is Handle { Owner: { shift: > 0 } owner }) Release(owner);
+            if (t.BackendHandle is Handle { Owner: { shift: > 0 } owner })
+            {
+                // a page's other pictures stay; its cell is left unused
+                if (owner is not AtlasPage) Release(owner);
+                else { owner.users.Remove(t); t.BackendHandle = null; }
+                // uploaded in the frame that drew it larger: its whole decoded chain is still here
+                if (_uploaded.TryGetValue(t, out var whole)) _pending[t.Path] = new Pending(t, _frame, 0, () => whole);
+            }
         _larger.Clear();
+        _uploaded.Clear();
         for (int i = _written.Count - 1; i >= 0; i--)
         {
             var r = _written[i];
@@ -88,12 +100,15 @@ public sealed class TextureCache : IDisposable
 
     // the levels the window's scale never samples from a full-screen picture; _detail: the most a one-off frame allows
     int _windowShift, _detail = int.MaxValue;
+    float _windowScale;
     // full-screen pictures once drawn larger than the window's scale: full size from then on
     readonly HashSet<string> _fullSize = new();
     // drawn larger than their GPU copies allow this frame: gone at the next, so their next draw loads them at full size
     readonly List<Texture> _larger = new();
+    // pictures that went up this frame without their largest levels, with their whole decoded chain
+    readonly Dictionary<Texture, Decoded> _uploaded = new();
     // a one-off frame's full-size copies
-    readonly Dictionary<Texture, Texture2D?> _temporary = new();
+    readonly Dictionary<Texture, (Texture2D? texture, int padding)> _temporary = new();
 
     void WindowScale(int shift)
     {
@@ -125,8 +140,27 @@ public sealed class TextureCache : IDisposable
     /// <summary>Whether a picture drawn at this many target pixels per picture pixel would sample a level its copy lacks.</summary>
     internal static bool DrawnLargerThanItsLevels(float pixelsPerTexel, int shift) => shift > 0 && ShiftFor(pixelsPerTexel) < shift;
 
-    /// <summary>Levels a picture goes up without now: only those as wide as the frame, never one drawn larger.</summary>
-    int ShiftOf(Texture t) => t.width >= Screen.ReferenceWidth && !_fullSize.Contains(t.Path) ? Math.Min(_windowShift, _detail) : 0;
+    /// <summary>
+    /// Levels a picture goes up without now: one as wide as the frame those the window's scale never samples;
+    /// another, uploaded at its first draw, those that draw does not sample, at most as many (how large a picture
+    /// put up ahead will be drawn is not known unless the game says how large it lays it out: it keeps them all);
+    /// never one drawn larger before.
+    /// </summary>
+    int ShiftOf(Texture t, float drawnAt = 0) =>
+        _fullSize.Contains(t.Path) ? 0 : LevelsLeftOut(t.width, drawnAt, t.LaidOutAtMost, _windowScale, Math.Min(_windowShift, _detail));
+
+    /// <summary>
+    /// <see cref="ShiftOf"/> for a picture this wide, drawn first at <paramref name="drawnAt"/> target pixels per
+    /// picture pixel (0: put up ahead), laid out at most at <paramref name="laidOutAtMost"/> frame pixels per
+    /// picture pixel (0: not known), in a window of this scale, leaving out at most <paramref name="most"/> levels.
+    /// </summary>
+    internal static int LevelsLeftOut(int width, float drawnAt, float laidOutAtMost, float windowScale, int most)
+    {
+        if (width >= Screen.ReferenceWidth) return most;
+        // a draw growing in (a pop-in) is smaller than the picture's size in its layout
+        float at = Math.Max(drawnAt, laidOutAtMost * windowScale);
+        return at > 0 ? Math.Min(most, ShiftFor(at)) : 0;
+    }
 
     /// <summary>
     /// The renderer's word that a picture it drew from a copy without its largest levels was drawn larger than
@@ -152,19 +186,24 @@ public sealed class TextureCache : IDisposable
     /// <summary>The GPU texture for an engine texture, or null when its file can't be read (logged once).</summary>
     public Texture2D? Get(Texture t) => Get(t, out _, out _, out _, out _, out _);
 
+    /// <inheritdoc cref="Get(Texture, out int, out int, out int, out int, out int, float)"/>
+    public Texture2D? Get(Texture t, out int offsetX, out int offsetY, out int width, out int height, out int shift) =>
+        Get(t, out offsetX, out offsetY, out width, out height, out shift, 0);
+
     /// <summary>
     /// The GPU texture holding the picture, where the picture starts inside it and the size its places are
     /// counted in (texture coordinates are place / size): an atlas page's, or the picture's own where its copy
-    /// went up without its largest levels (<paramref name="shift"/> of them).
+    /// went up without its largest levels (<paramref name="shift"/> of them). <paramref name="drawnAt"/>: target
+    /// pixels per picture pixel of the draw asking (0: not known), which decides the levels of a first upload.
     /// </summary>
-    public Texture2D? Get(Texture t, out int offsetX, out int offsetY, out int width, out int height, out int shift)
+    public Texture2D? Get(Texture t, out int offsetX, out int offsetY, out int width, out int height, out int shift, float drawnAt)
     {
         if (_band?.texture == t) FinishBand(t);
         if (t.BackendHandle is Handle h && h.Device == _device && h.Texture is not { IsDisposed: true })
         {
-            if (h.Shift > _detail && FullSize(t) is { } full)
+            if (h.Shift > _detail && FullSize(t) is ({ } full, int pad))
             {
-                (offsetX, offsetY, width, height, shift) = (0, 0, full.Width, full.Height, 0);
+                (offsetX, offsetY, width, height, shift) = (pad, pad, full.Width, full.Height, 0);
                 return full;
             }
             (offsetX, offsetY, width, height, shift) = (h.OffsetX, h.OffsetY, h.Width, h.Height, h.Shift);
@@ -177,8 +216,14 @@ public sealed class TextureCache : IDisposable
         if (!t.IsReleased)
             try
             {
-                int s = ShiftOf(t);
-                (owner, offsetX, offsetY) = t.IsWritable ? (Writable(t), 0, 0) : Upload(Fit(TakeDecoded(t), s) ?? Decode(t.SourceFile, t.PixelFilter, s));
+                int s = ShiftOf(t, drawnAt);
+                if (t.IsWritable) (owner, offsetX, offsetY) = (Writable(t), 0, 0);
+                else
+                {
+                    var whole = TakeDecoded(t, s);
+                    if (s > 0 && whole is { shift: 0 }) _uploaded[t] = whole;
+                    (owner, offsetX, offsetY) = Upload(Fit(whole, s) ?? Decode(t.SourceFile, t.PixelFilter, s));
+                }
             }
             catch (Exception e)
             {
@@ -201,7 +246,7 @@ public sealed class TextureCache : IDisposable
             owner.lastUsed = _frame;
             shift = owner.shift;
             // a picture's own copy without its largest levels is still addressed in the picture's pixels
-            (w, h) = shift > 0 ? (t.width, t.height) : (tex.Width, tex.Height);
+            (w, h) = owner is AtlasPage ? (AtlasSize, AtlasSize) : shift > 0 ? (t.width, t.height) : (tex.Width, tex.Height);
         }
         t.BackendHandle = new Handle(_device, tex, offsetX, offsetY, owner, w, h, shift);
         if (_bytes > Budget) Evict(owner);
@@ -220,16 +265,16 @@ public sealed class TextureCache : IDisposable
             try { decoded[i] = Decode(todo[i].SourceFile, todo[i].PixelFilter, detail); }
             catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException or UnauthorizedAccessException) { }
         });
-        for (int i = 0; i < todo.Count; i++) _temporary[todo[i]] = decoded[i] is { } d ? Standalone(d) : null;
+        for (int i = 0; i < todo.Count; i++) _temporary[todo[i]] = decoded[i] is { } d ? (Standalone(d), d.padding) : (null, 0);
     }
 
     // a one-off frame's full-size copy of a picture whose kept copy lacks the levels it draws at
-    Texture2D? FullSize(Texture t)
+    (Texture2D? texture, int padding) FullSize(Texture t)
     {
-        if (_temporary.TryGetValue(t, out var tex)) return tex;
-        try { tex = Standalone(Decode(t.SourceFile, t.PixelFilter, _detail)); }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IOException) { tex = null; }
-        return _temporary[t] = tex;
+        if (_temporary.TryGetValue(t, out var copy)) return copy;
+        try { var d = Decode(t.SourceFile, t.PixelFilter, _detail); copy = (Standalone(d), d.padding); }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IOException) { copy = (null, 0); }
+        return _temporary[t] = copy;
     }
 
     // a decoded picture trimmed to the levels it goes up with; null when it holds fewer than wanted (decoded again)
@@ -285,7 +330,8 @@ public sealed class TextureCache : IDisposable
             if (!p.decoded.IsValueCreated) return;
             _ahead.Dequeue();
             // null: its first draw names the problem, or decodes it with more levels than the worker did
-            var d = Fit(TakeDecoded(t), ShiftOf(t));
+            int shift = ShiftOf(t);
+            var d = Fit(TakeDecoded(t, shift), shift);
             if (d == null) continue;
             var (px0, w0, h0) = d.levels[0];
             if (d.padding > 0 || px0.Length <= BandBytes)
@@ -422,10 +468,10 @@ public sealed class TextureCache : IDisposable
     public sealed record Decoded(List<(byte[] px, int w, int h)> levels, int padding, int shift = 0);
 
     // the preloaded copy, waiting for the worker that is decoding it now rather than decoding it twice
-    Decoded? TakeDecoded(Texture t)
+    Decoded? TakeDecoded(Texture t, int shift)
     {
         if (!_pending.TryRemove(t.Path, out var p)) return null;
-        if (!p.decoded.IsValueCreated) MakeStorageFor(t);
+        if (!p.decoded.IsValueCreated) MakeStorageFor(t, shift);
         return p.decoded.Value;
     }
 
@@ -435,17 +481,17 @@ public sealed class TextureCache : IDisposable
     // A picture not decoded yet is made room for first: the GPU storage it goes into (a large one's own texture,
     // or the atlas page a small one starts because no page has room) is created while a worker finishes it, or
     // picks it up meanwhile, instead of after. Creating a texture is the slow part of an upload on some drivers.
-    void MakeStorageFor(Texture t)
+    void MakeStorageFor(Texture t, int shift)
     {
         if (t.width > MaxAtlased || t.height > MaxAtlased)
         {
-            // the size it goes up at, without the levels the window never samples
+            // the size it goes up at, without the levels its draws never sample
             int w = t.width, h = t.height;
-            for (int i = ShiftOf(t); i > 0 && (w > 1 || h > 1); i--) (w, h) = (Math.Max(1, w / 2), Math.Max(1, h / 2));
+            for (int i = shift; i > 0 && (w > 1 || h > 1); i--) (w, h) = (Math.Max(1, w / 2), Math.Max(1, h / 2));
             _made?.Dispose();
             _made = new Texture2D(_device, w, h, w > 1 || h > 1, SurfaceFormat.Color);
         }
-        else if (!_pages.Exists(p => p.packer.Fits(t.width + 2 * Gutter, t.height + 2 * Gutter))) NewPage();
+        else if (!_pages.Exists(p => p.shift == shift && p.packer.Fits(t.width + 2 * Gutter, t.height + 2 * Gutter))) NewPage(shift);
     }
 
     Texture2D NewTexture(int w, int h, bool mips)
@@ -547,8 +593,7 @@ public sealed class TextureCache : IDisposable
             }
         }
         var chain = Pixels.Chain(px, w, h, w <= MaxAtlased && h <= MaxAtlased ? Gutter : 0, AtlasLevels);
-        // atlas cells keep every level: the page's levels line up with theirs
-        return Fit(new Decoded(chain.levels, chain.padding), chain.padding > 0 ? 0 : shift)!;
+        return Fit(new Decoded(chain.levels, chain.padding), shift)!;
     }
 
     // the decoder's messages can carry the file's own bytes; the log keeps to printable text
@@ -563,10 +608,12 @@ public sealed class TextureCache : IDisposable
         var (px0, w0, h0) = d.levels[0];
         if (d.padding > 0)
         {
+            // places are counted in full-size pixels on every page
+            int fw = d.levels[0].w << d.shift, fh = d.levels[0].h << d.shift;
             foreach (var page in _pages)
-                if (page.packer.TryPlace(w0, h0, out var x, out var y)) return Place(page, d, x, y);
-            var fresh = NewPage();
-            if (fresh.packer.TryPlace(w0, h0, out var fx, out var fy)) return Place(fresh, d, fx, fy);
+                if (page.shift == d.shift && page.packer.TryPlace(fw, fh, out var x, out var y)) return Place(page, d, x, y);
+            var fresh = NewPage(d.shift);
+            if (fresh.packer.TryPlace(fw, fh, out var fx, out var fy)) return Place(fresh, d, fx, fy);
         }
         return (Own(new Resident(Standalone(d), d.levels.Sum(l => 4L * l.w * l.h)) { shift = d.shift }), 0, 0);
     }
@@ -588,12 +635,13 @@ public sealed class TextureCache : IDisposable
 
     (Resident, int, int) Place(AtlasPage page, Decoded d, int x, int y)
     {
-        ClearRows(page, y + (d.levels[0].h + Align - 1) / Align * Align);
+        ClearRows(page, y + ((d.levels[0].h << d.shift) + Align - 1) / Align * Align);
         for (int level = 0; level < d.levels.Count && level < page.texture.LevelCount; level++)
         {
             var (px, w, h) = d.levels[level];
-            int lx = x >> level, ly = y >> level;
-            int lsize = Math.Max(1, AtlasSize >> level);
+            int full = level + page.shift;
+            int lx = x >> full, ly = y >> full;
+            int lsize = Math.Max(1, AtlasSize >> full);
             w = Math.Min(w, lsize - lx); h = Math.Min(h, lsize - ly);
             if (w <= 0 || h <= 0) break;
             var rect = new Microsoft.Xna.Framework.Rectangle(lx, ly, w, h);
@@ -605,24 +653,32 @@ public sealed class TextureCache : IDisposable
     const int ClearTile = 256;
     static readonly byte[] Zeros = new byte[ClearTile * ClearTile * 4];
 
-    AtlasPage NewPage()
+    AtlasPage NewPage(int shift)
     {
-        var tex = new Texture2D(_device, AtlasSize, AtlasSize, true, SurfaceFormat.Color);
+        var tex = new Texture2D(_device, AtlasSize >> shift, AtlasSize >> shift, true, SurfaceFormat.Color);
         // the levels pictures fill are cleared shelf by shelf as pictures arrive (ClearRows), so rows of a
         // page nothing is placed in are never written and, where textures live in process memory, never
         // resident; the smaller levels are cleared now
-        var page = Own(new AtlasPage(tex, Clear(tex, AtlasLevels)));
+        long all = Clear(tex, AtlasLevels - shift), filled = 0;
+        for (int level = 0; level < AtlasLevels - shift; level++) filled += 4L * (tex.Width >> level) * (tex.Height >> level);
+        var page = Own(new AtlasPage(tex, all - filled) { shift = shift });
         _pages.Add(page);
         return page;
     }
 
-    // clears the levels pictures fill, from the rows cleared so far down to the given row of level 0
-    static void ClearRows(AtlasPage page, int rows)
+    // clears the levels pictures fill, from the rows cleared so far down to the given full-size row
+    void ClearRows(AtlasPage page, int rows)
     {
         rows = Math.Min(rows, AtlasSize);
         if (rows <= page.clearedRows) return;
-        for (int level = 0; level < AtlasLevels && level < page.texture.LevelCount; level++)
-            ClearBand(page.texture, level, page.clearedRows >> level, (rows + (1 << level) - 1) >> level);
+        for (int level = 0; level < AtlasLevels - page.shift && level < page.texture.LevelCount; level++)
+        {
+            int full = level + page.shift, from = page.clearedRows >> full, to = (rows + (1 << full) - 1) >> full;
+            ClearBand(page.texture, level, from, to);
+            long grown = 4L * (page.texture.Width >> level) * Math.Max(0, to - from);
+            page.bytes += grown;
+            _bytes += grown;
+        }
         page.clearedRows = rows;
     }
 
@@ -660,7 +716,7 @@ public sealed class TextureCache : IDisposable
     {
         foreach (var r in _residents.OrderByDescending(r => r.bytes))
         {
-            string kind = r is AtlasPage page ? $"page, rows cleared {page.clearedRows}" : r.pinned ? "written" : r.shift > 0 ? $"picture without its {r.shift} largest levels" : "picture";
+            string kind = r is AtlasPage page ? $"page{(page.shift > 0 ? $" without its {page.shift} largest levels" : "")}, rows cleared {page.clearedRows}" : r.pinned ? "written" : r.shift > 0 ? $"picture without its {r.shift} largest levels" : "picture";
             string drawn = r.lastUsed > _frame ? $"kept {r.lastUsed - _frame} frames ahead" : $"drawn {_frame - r.lastUsed} frames ago";
             string names = string.Join(" ", r.users.Take(4).Select(u => System.IO.Path.GetFileNameWithoutExtension(u.Path))) + (r.users.Count > 4 ? $" +{r.users.Count - 4}" : "");
             yield return FormattableString.Invariant($"{r.bytes / 1048576.0,6:F1} MB {r.texture.Width}x{r.texture.Height} {kind}, {drawn}: {names}");

@@ -51,3 +51,23 @@ public class TextureDetailTests
         Assert.Equal((first, shift), fit == null ? (0, 0) : (fit.levels[0].w, fit.shift));
     }
 }
+
+public class TextureLevelsTests
+{
+    [Theory]
+    // picture width, first draw (target px per picture px, 0: put up ahead), laid out at most (frame px per
+    // picture px, 0: not known), window scale, most levels left out → levels left out
+    [InlineData(1080, 0f, 0f, 0.5f, 1, 1)]       // as wide as the frame: the window's scale decides
+    [InlineData(1080, 0f, 0f, 1f, 0, 0)]         // a window at full size keeps every level
+    [InlineData(200, 0.53f, 0f, 0.5f, 1, 1)]     // a first draw at about half size
+    [InlineData(300, 1.25f, 0f, 0.5f, 1, 0)]     // a first draw larger than the picture keeps every level
+    [InlineData(200, 0.02f, 0f, 0.5f, 1, 1)]     // a draw popping in from nothing: never more than the window leaves out
+    [InlineData(300, 0f, 0f, 0.5f, 1, 0)]        // put up ahead, size not known: every level
+    [InlineData(200, 0f, 1.06f, 0.5f, 1, 1)]     // an icon laid out in its card, put up ahead
+    [InlineData(200, 0f, 1.06f, 1f, 0, 0)]
+    [InlineData(200, 0.1f, 1.06f, 0.5f, 1, 1)]   // popping in, laid out at its card's size
+    [InlineData(200, 0f, 1.6f, 0.5f, 1, 0)]      // laid out larger than half size in this window
+    [InlineData(200, 0f, 1.06f, 0f, 0, 0)]       // no window yet
+    public void A_picture_goes_up_without_the_levels_its_draws_never_sample(int width, float drawnAt, float laidOut, float windowScale, int most, int shift) =>
+        Assert.Equal(shift, TextureCache.LevelsLeftOut(width, drawnAt, laidOut, windowScale, most));
+}

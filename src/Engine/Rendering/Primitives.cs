@@ -64,6 +64,12 @@ public sealed class Texture
     public string SourceFile { get; }
     /// <summary>Run once on the decoded straight-alpha RGBA pixels of a filtered copy (a recolouring).</summary>
     public Action<byte[]>? PixelFilter { get; }
+    /// <summary>
+    /// The most frame pixels per picture pixel the game lays this picture out at (0: not known), as an item's
+    /// icon in its card; a backend may keep fewer levels of it where the window draws the frame small. One
+    /// drawn larger after all is still drawn right.
+    /// </summary>
+    public float LaidOutAtMost { get; set; }
 
     public Texture(string path, int width, int height)
     {

@@ -172,6 +172,8 @@ public sealed class LevelsSO
             {
                 var r = list[i];
                 r.icon = Load(r.iconPath, 1, $"{l.Name}[{i}].{l.IconField}");
+                // icons are only drawn in their cards: a small window needs fewer of their levels
+                if (r.icon != null) r.icon.texture.LaidOutAtMost = DressingScreen.IconScale(r.icon.texture);
                 r.item = Load(r.itemPath, l.ItemPixelsPerUnit, $"{l.Name}[{i}].{l.ItemField}");
                 if (r.texturePath != null) r.textureSprite = Load(r.texturePath, 1, $"{l.Name}[{i}].texture");
                 yield return true;

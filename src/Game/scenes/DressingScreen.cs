@@ -262,22 +262,29 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
     /// <summary>The item rows' card, a category's tab while it is open, and the shade under a panel.</summary>
     public const string ItemCard = "ui/skin/item_card.png", SelectedTab = "ui/skin/tab_selected.png", Dim = "ui/skin/dim.png";
 
+    // an item card and the inset its icon keeps from the card's edge
+    const int CardWidth = 240, CardHeight = 280, IconInset = 14;
+
+    /// <summary>The scale an item's icon is drawn at in its card: fitted into the card inside its inset, keeping its shape.</summary>
+    public static float IconScale(Texture icon) =>
+        Math.Min((CardWidth - 2f * IconInset) / icon.width, (CardHeight - 2f * IconInset) / icon.height);
+
     public static Func<Transform, GameObject> ItemTemplate(bool nested) => parent =>
     {
-        var b = UiKit.Button(parent, "item", ItemCard, 0, 0, 240, 280);
+        var b = UiKit.Button(parent, "item", ItemCard, 0, 0, CardWidth, CardHeight);
         var border = UiKit.Image(b.transform, "Border", UiKit.Sprite("ui/skin/item_card_selected.png"), Color.white.WithAlpha(0), sliced: true);
         border.rectTransform.Stretch(); border.raycastTarget = false;
         if (nested)
         {
             var frame = GameObject.UI("IconFrame", b.transform);
-            frame.rectTransform.Stretch(14, 14, 14, 14);
+            frame.rectTransform.Stretch(IconInset, IconInset, IconInset, IconInset);
             var icon = UiKit.Image(frame.transform, "Icon", null); icon.preserveAspect = true; icon.raycastTarget = false;
             icon.rectTransform.Stretch();
         }
         else
         {
             var icon = UiKit.Image(b.transform, "Icon", null); icon.preserveAspect = true; icon.raycastTarget = false;
-            icon.rectTransform.Stretch(14, 14, 14, 14);
+            icon.rectTransform.Stretch(IconInset, IconInset, IconInset, IconInset);
         }
         Icon(b.transform, "Lock", "ui/icons/lock.png", 166, 10, 64, 64).gameObject.SetActive(false);
         var tick = Icon(b.transform, "Tick", "ui/icons/tick.png", 10, 206, 64, 64);
