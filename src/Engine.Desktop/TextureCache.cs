@@ -82,11 +82,12 @@ public sealed class TextureCache : IDisposable
                 // a page's other pictures stay; its cell is left unused
                 if (owner is not AtlasPage) Release(owner);
                 else { owner.users.Remove(t); t.BackendHandle = null; }
-                // uploaded in the frame that drew it larger: its whole decoded chain is still here
-                if (_uploaded.TryGetValue(t, out var whole)) _pending[t.Path] = new Pending(t, _frame, 0, () => whole);
+                // uploaded a moment ago (a pop-in grows past its first size): its whole decoded chain is still here
+                if (_uploaded.Remove(t, out var whole)) _pending[t.Path] = new Pending(t, _frame, 0, () => whole.decoded);
             }
         _larger.Clear();
-        _uploaded.Clear();
+        foreach (var (t, w) in _uploaded)
+            if (w.frame < _frame - RecentFrames) _uploaded.Remove(t);
         for (int i = _written.Count - 1; i >= 0; i--)
         {
             var r = _written[i];
@@ -105,8 +106,8 @@ public sealed class TextureCache : IDisposable
     readonly HashSet<string> _fullSize = new();
     // drawn larger than their GPU copies allow this frame: gone at the next, so their next draw loads them at full size
     readonly List<Texture> _larger = new();
-    // pictures that went up this frame without their largest levels, with their whole decoded chain
-    readonly Dictionary<Texture, Decoded> _uploaded = new();
+    // pictures that went up in the last seconds without their largest levels, with their whole decoded chain
+    readonly Dictionary<Texture, (Decoded decoded, long frame)> _uploaded = new();
     // a one-off frame's full-size copies
     readonly Dictionary<Texture, (Texture2D? texture, int padding)> _temporary = new();
 
@@ -221,8 +222,10 @@ public sealed class TextureCache : IDisposable
                 else
                 {
                     var whole = TakeDecoded(t, s);
-                    if (s > 0 && whole is { shift: 0 }) _uploaded[t] = whole;
-                    (owner, offsetX, offsetY) = Upload(Fit(whole, s) ?? Decode(t.SourceFile, t.PixelFilter, s));
+                    var d = Fit(whole, s);
+                    if (d == null) d = Fit(whole = Decode(t.SourceFile, t.PixelFilter), s)!;
+                    if (d.shift > 0 && whole is { shift: 0 }) _uploaded[t] = (whole, _frame);
+                    (owner, offsetX, offsetY) = Upload(d);
                 }
             }
             catch (Exception e)

@@ -11,6 +11,9 @@ namespace Game;
 /// </summary>
 public static class ContestScene
 {
+    /// <summary>The model's scale when the makeup view zooms to her face: the largest the worn items are drawn.</summary>
+    public const float MakeupS = 2.5f;
+
     sealed class Catalogue { public LevelsSO[] levels = Array.Empty<LevelsSO>(); }
 
     /// <summary>The level catalogue, read once per running game; its in-memory changes last for the run.</summary>
@@ -346,7 +349,7 @@ public static class ContestScene
     {
         // the dressing pose leaves the top ~330 units to the ad strip and the top bar; scaled about the feet
         // 0.8 leaves room above the head for an updo under the top bar
-        const float DressS = 0.8f, MakeupS = 2.5f, PreviewS = 1.02f, VsS = 0.8f, FeetY = 1332;
+        const float DressS = 0.8f, PreviewS = 1.02f, VsS = 0.8f, FeetY = 1332;
         static readonly Vector2 DressPos = new(540 * (1 - DressS), FeetY * (1 - DressS)), MakeupPos = new(-810, 55), PreviewPos = new(540 * (1 - PreviewS), 322);
         public static readonly Vector2 VsPos = new(-142, 554), AiPos = new(358, 554);
 
