@@ -118,13 +118,45 @@ public static class Pixels
             var r0 = from.Slice(Math.Min(2 * y, h - 1) * w, w);
             var r1 = from.Slice(Math.Min(2 * y + 1, h - 1) * w, w);
             var o = to.Slice(y * nw, nw);
-            for (int x = 0; x < nw; x++)
+            int x = Vector128.IsHardwareAccelerated ? HalfRow(r0, r1, o) : 0;
+            for (; x < nw; x++)
             {
                 int x0 = 2 * x, x1 = Math.Min(2 * x + 1, w - 1);
                 o[x] = Mean(r0[x0], r0[x1], r1[x0], r1[x1]);
             }
         }
         return (dst, nw, nh);
+    }
+
+    // four pixels of a halved row at a time from eight of each source row, in 16-bit lanes; returns how far it got
+    static int HalfRow(ReadOnlySpan<uint> r0, ReadOnlySpan<uint> r1, Span<uint> o)
+    {
+        var bytes0 = MemoryMarshal.AsBytes(r0);
+        var bytes1 = MemoryMarshal.AsBytes(r1);
+        var outBytes = MemoryMarshal.AsBytes(o);
+        var two = Vector128.Create((ushort)2);
+        // each pixel's lanes beside its neighbour's: the sum of a pair of pixels lands in the low half
+        var swap = Vector128.Create((ushort)4, 5, 6, 7, 0, 1, 2, 3);
+        int x = 0;
+        for (; x + 4 <= o.Length && 2 * x + 8 <= r0.Length; x += 4)
+        {
+            var a = Vector128.Create(bytes0.Slice(8 * x, 16));
+            var b = Vector128.Create(bytes0.Slice(8 * x + 16, 16));
+            var c = Vector128.Create(bytes1.Slice(8 * x, 16));
+            var d = Vector128.Create(bytes1.Slice(8 * x + 16, 16));
+            var s0 = Vector128.WidenLower(a) + Vector128.WidenLower(c);
+            var s1 = Vector128.WidenUpper(a) + Vector128.WidenUpper(c);
+            var s2 = Vector128.WidenLower(b) + Vector128.WidenLower(d);
+            var s3 = Vector128.WidenUpper(b) + Vector128.WidenUpper(d);
+            s0 += Vector128.Shuffle(s0, swap);
+            s1 += Vector128.Shuffle(s1, swap);
+            s2 += Vector128.Shuffle(s2, swap);
+            s3 += Vector128.Shuffle(s3, swap);
+            var first = (Vector128.Create(s0.GetLower(), s1.GetLower()) + two) >> 2;
+            var second = (Vector128.Create(s2.GetLower(), s3.GetLower()) + two) >> 2;
+            Vector128.Narrow(first, second).StoreUnsafe(ref MemoryMarshal.GetReference(outBytes), (nuint)(4 * x));
+        }
+        return x;
     }
 
     // the rounded mean of four pixels, byte by byte: alternate bytes side by side in 16-bit lanes, which four
