@@ -137,6 +137,9 @@ public static class Pixels
         var two = Vector128.Create((ushort)2);
         // each pixel's lanes beside its neighbour's: the sum of a pair of pixels lands in the low half
         var swap = Vector128.Create((ushort)4, 5, 6, 7, 0, 1, 2, 3);
+        // after that both halves hold the pair's sum, so one vector's low half beside another's is a lane select
+        // (a select is precompiled; taking halves apart is not, and left this loop to the JIT's slowest tier)
+        var low = Vector128.Create((ushort)0xFFFF, 0xFFFF, 0xFFFF, 0xFFFF, 0, 0, 0, 0);
         int x = 0;
         for (; x + 4 <= o.Length && 2 * x + 8 <= r0.Length; x += 4)
         {
@@ -152,8 +155,8 @@ public static class Pixels
             s1 += Vector128.Shuffle(s1, swap);
             s2 += Vector128.Shuffle(s2, swap);
             s3 += Vector128.Shuffle(s3, swap);
-            var first = (Vector128.Create(s0.GetLower(), s1.GetLower()) + two) >> 2;
-            var second = (Vector128.Create(s2.GetLower(), s3.GetLower()) + two) >> 2;
+            var first = (Vector128.ConditionalSelect(low, s0, s1) + two) >> 2;
+            var second = (Vector128.ConditionalSelect(low, s2, s3) + two) >> 2;
             Vector128.Narrow(first, second).StoreUnsafe(ref MemoryMarshal.GetReference(outBytes), (nuint)(4 * x));
         }
         return x;
