@@ -51,6 +51,16 @@ public sealed class NewMatchPanel : MenuPanel
     public static NewMatchPanel? instance => Handle<NewMatchPanel>.GetOrFind();
     public override void Awake() => Handle<NewMatchPanel>.Set(this);
 
+    // while the menu plays: pressing Play then draws the panel from pictures and glyphs already up, and the
+    // flicker through the rivals finds each rival's picture there
+    public override void Start()
+    {
+        var assets = GameRuntime.Current.Assets;
+        var parts = containerGO.SelfAndDescendants().ToList();
+        assets.PrepareForScreen(Assets.PicturesOf(parts).Concat(avatarSprites.OfType<Sprite>().Select(s => s.texture)));
+        assets.PrepareTexts(Assets.TextsOf(parts));
+    }
+
     public override void display()
     {
         // a reopened panel starts a fresh shuffle; the old one must not keep writing picks
