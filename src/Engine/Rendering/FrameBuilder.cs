@@ -187,7 +187,8 @@ public sealed partial class GameRuntime
             }
         }
         if (_collectHits) { go.drawIndex = _drawCounter++; go.drawStamp = _frameStamp; }
-        bool glows = _glowing != null && ReferenceEquals(go, _glowing);
+        // a plain reference test: the hovered object was checked for life once, when the build began
+        bool glows = _glowing is not null && ReferenceEquals(go, _glowing);
         if (glows) _glowDepth++;
         Matrix3x2 m;
         Rect rect;

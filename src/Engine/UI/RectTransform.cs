@@ -54,7 +54,8 @@ public sealed class RectTransform : Transform
     }
 
     /// <summary>Where the pivot sits in the parent's frame, and the own rect, given the parent's rect.</summary>
-    internal Vector2 PivotIn(Rect pr, out Rect own)
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    internal Vector2 PivotIn(in Rect pr, out Rect own)
     {
         float sx = pr.width * (anchorMax.X - anchorMin.X) + sizeDelta.X, sy = pr.height * (anchorMax.Y - anchorMin.Y) + sizeDelta.Y;
         own = new Rect(-pivot.X * sx, -pivot.Y * sy, sx, sy);
