@@ -62,7 +62,11 @@ sealed class LoadBench : Microsoft.Xna.Framework.Game
     {
         Console.WriteLine($"LevelLoadBench: each level's pictures from cold files to the GPU, game against bare MonoGame, {_runs} runs each alternating (load average {File.ReadAllText("/proc/loadavg").Split(' ')[0]})");
         Console.WriteLine($"{"level",-30} {"files",5} {"MB",6} {"game ms",9} {"(sprites",9} {"upload)",8} {"bare ms",9} {"ratio",6}  game runs / bare runs");
-        // warm the code of both sides once, uncounted
+        // warm the code of both sides once, uncounted, then give the runtime's background compiler the second it waits
+        // for before it swaps in the optimised code of what ran hot, and warm again: otherwise the first level measured
+        // runs while that swap is under way
+        Compare("warm-up", Contest(_catalogue.Levels[0]!), 1, print: false);
+        Thread.Sleep(1000);
         Compare("warm-up", Contest(_catalogue.Levels[0]!), 1, print: false);
         foreach (var lvl in _catalogue.Levels.Append(_catalogue.Tutorial))
             Worst = Math.Max(Worst, Compare(lvl!.sourceFile, Contest(lvl), _runs));
