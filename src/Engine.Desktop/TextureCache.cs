@@ -526,10 +526,11 @@ public sealed class TextureCache : IDisposable
             }
         Log.Write($"Textures: {_bytes >> 20} MB on the GPU in {_residents.Count} textures; {todo.Count} pictures to decode ahead of drawing");
         if (todo.Count == 0) return;
-        // one core stays with the drawing thread; the workers take the pictures one at a time in the order given
-        // (the order they are drawn in), so the first ones drawn are ready first instead of waiting behind other
-        // workers' shares
-        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
+        // half the cores: the drawing thread's uploads are what a level's load waits for, and half keep the decodes
+        // ahead of them; more only compete with the drawing thread (on a busy machine a level took a quarter longer
+        // with a worker on every core but one). The workers take the pictures one at a time in the order given (the
+        // order they are drawn in), so the first ones drawn are ready first instead of waiting behind other shares
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, (Environment.ProcessorCount + 1) / 2) };
         Task.Run(() => Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(todo, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering), options, p => _ = p.decoded.Value));
     }
 
