@@ -225,7 +225,7 @@ public sealed class TextureCache : IDisposable
                     var d = Fit(whole, s);
                     if (d == null) d = Fit(whole = Decode(t.SourceFile, t.PixelFilter), s)!;
                     if (d.shift > 0 && whole is { shift: 0 }) _uploaded[t] = (whole, _frame);
-                    (owner, offsetX, offsetY) = Upload(d);
+                    (owner, offsetX, offsetY) = Upload(d, ownTexture: _fullSize.Contains(t.Path));
                 }
             }
             catch (Exception e)
@@ -494,7 +494,8 @@ public sealed class TextureCache : IDisposable
             _made?.Dispose();
             _made = new Texture2D(_device, w, h, w > 1 || h > 1, SurfaceFormat.Color);
         }
-        else if (!_pages.Exists(p => p.shift == shift && p.packer.Fits(t.width + 2 * Gutter, t.height + 2 * Gutter))) NewPage(shift);
+        // one brought back at full size goes on its own rather than start a page (see Upload)
+        else if (!_fullSize.Contains(t.Path) && !_pages.Exists(p => p.shift == shift && p.packer.Fits(t.width + 2 * Gutter, t.height + 2 * Gutter))) NewPage(shift);
     }
 
     Texture2D NewTexture(int w, int h, bool mips)
@@ -607,7 +608,9 @@ public sealed class TextureCache : IDisposable
         return clean.Length < 4 ? "its pixel data is damaged" : clean.Length > 120 ? clean[..120] + "…" : clean;
     }
 
-    (Resident owner, int x, int y) Upload(Decoded d)
+    // ownTexture: a small picture that would need a new page goes up as a texture of its own (one brought back at
+    // full size later: creating a whole page is the slow part of an upload on some drivers)
+    (Resident owner, int x, int y) Upload(Decoded d, bool ownTexture = false)
     {
         var (px0, w0, h0) = d.levels[0];
         if (d.padding > 0)
@@ -616,10 +619,14 @@ public sealed class TextureCache : IDisposable
             int fw = d.levels[0].w << d.shift, fh = d.levels[0].h << d.shift;
             foreach (var page in _pages)
                 if (page.shift == d.shift && page.packer.TryPlace(fw, fh, out var x, out var y)) return Place(page, d, x, y);
-            var fresh = NewPage(d.shift);
-            if (fresh.packer.TryPlace(fw, fh, out var fx, out var fy)) return Place(fresh, d, fx, fy);
+            if (!ownTexture)
+            {
+                var fresh = NewPage(d.shift);
+                if (fresh.packer.TryPlace(fw, fh, out var fx, out var fy)) return Place(fresh, d, fx, fy);
+            }
         }
-        return (Own(new Resident(Standalone(d), d.levels.Sum(l => 4L * l.w * l.h)) { shift = d.shift }), 0, 0);
+        // a padded picture on its own starts inside its gutter
+        return (Own(new Resident(Standalone(d), d.levels.Sum(l => 4L * l.w * l.h)) { shift = d.shift }), d.padding, d.padding);
     }
 
     Texture2D Standalone(Decoded d)
