@@ -577,6 +577,7 @@ public sealed class TextureCache : IDisposable
     public static Decoded Decode(string path, Action<byte[]>? filter = null, int shift = 0)
     {
         byte[] px;
+        MipChain? chain = null;
         if (!Texture.TryReadPngSize(path, out int w, out int h, out _))
         {
             w = h = Texture.PlaceholderSize;
@@ -584,20 +585,34 @@ public sealed class TextureCache : IDisposable
         }
         else
         {
+            int gutter = w <= MaxAtlased && h <= MaxAtlased ? Gutter : 0;
             try
             {
-                var (rgba, dw, dh) = Pixels.DecodeFile(File.ReadAllBytes(path));
-                if (dw != w || dh != h) throw new InvalidDataException($"decoded as {dw}×{dh}, header says {w}×{h}");
-                px = rgba;
-                filter?.Invoke(px);
+                var file = File.ReadAllBytes(path);
+                // the game's own small pictures are read straight into their atlas cell, gutter and all: one large
+                // array less for each, which the collector would otherwise have to take back
+                if (gutter > 0 && filter == null && PngReader.TryDecode(file, out int pw, out int ph, gutter) is { } padded)
+                {
+                    if (pw != w || ph != h) throw new InvalidDataException($"decoded as {pw}×{ph}, header says {w}×{h}");
+                    chain = Pixels.ChainPadded(padded, w, h, gutter, AtlasLevels);
+                    px = padded;
+                }
+                else
+                {
+                    var (rgba, dw, dh) = Pixels.DecodeFile(file);
+                    if (dw != w || dh != h) throw new InvalidDataException($"decoded as {dw}×{dh}, header says {w}×{h}");
+                    px = rgba;
+                    filter?.Invoke(px);
+                }
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
                 Log.Error($"Picture '{path}' could not be decoded ({Readable(e.Message)}); a checkered square stands in for it");
                 px = Texture.CheckerPixels(w, h);
+                chain = null;
             }
         }
-        var chain = Pixels.Chain(px, w, h, w <= MaxAtlased && h <= MaxAtlased ? Gutter : 0, AtlasLevels);
+        chain ??= Pixels.Chain(px, w, h, w <= MaxAtlased && h <= MaxAtlased ? Gutter : 0, AtlasLevels);
         return Fit(new Decoded(chain.levels, chain.padding), shift)!;
     }
 

@@ -99,6 +99,8 @@ public class PictureDecodingTests
         Assert.NotNull(px);
         Assert.Equal((expected.Width, expected.Height), (dw, dh));
         Assert.Equal(expected.Data, px);
+        // read straight into an atlas cell: the same pixels inside a border of their edge copies
+        Assert.Equal(Pixels.Extend(expected.Data, w, h, 3).px, PngReader.TryDecode(png, out _, out _, gutter: 3));
     }
 
     public static TheoryData<string, Func<byte[]>> LeftToTheGeneralDecoder => new()

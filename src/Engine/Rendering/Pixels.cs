@@ -49,6 +49,21 @@ public static class Pixels
         Premultiply(rgba);
         var px = rgba;
         if (gutter > 0) (px, w, h) = Extend(px, w, h, gutter);
+        return Levels(px, w, h, gutter, paddedLevels);
+    }
+
+    /// <summary>
+    /// <see cref="Chain"/> for pixels decoded inside their gutter already (<see cref="PngReader"/> with a gutter):
+    /// premultiplying the copies of the edge pixels gives what premultiplying first and copying after would.
+    /// </summary>
+    public static MipChain ChainPadded(byte[] padded, int w, int h, int gutter, int paddedLevels)
+    {
+        Premultiply(padded);
+        return Levels(padded, w + 2 * gutter, h + 2 * gutter, gutter, paddedLevels);
+    }
+
+    static MipChain Levels(byte[] px, int w, int h, int gutter, int paddedLevels)
+    {
         var levels = new List<(byte[], int, int)> { (px, w, h) };
         while ((w > 1 || h > 1) && (gutter == 0 || levels.Count < paddedLevels))
         {
@@ -85,6 +100,27 @@ public static class Pixels
             rgba[i] = (byte)((rgba[i] * a + 127) / 255);
             rgba[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
             rgba[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
+        }
+    }
+
+    /// <summary>
+    /// Fills the border of a picture held g pixels inside its buffer ((w + 2g) × (h + 2g)) with copies of its edge
+    /// pixels, as <see cref="Extend"/> makes it.
+    /// </summary>
+    public static void FillGutter(byte[] px, int w, int h, int g)
+    {
+        int nw = w + 2 * g, nh = h + 2 * g;
+        var all = MemoryMarshal.Cast<byte, uint>(px.AsSpan(0, nw * nh * 4));
+        for (int y = g; y < g + h; y++)
+        {
+            var d = all.Slice(y * nw, nw);
+            d[..g].Fill(d[g]);
+            d[(g + w)..].Fill(d[g + w - 1]);
+        }
+        for (int y = 0; y < g; y++)
+        {
+            all.Slice(g * nw, nw).CopyTo(all.Slice(y * nw, nw));
+            all.Slice((g + h - 1) * nw, nw).CopyTo(all.Slice((g + h + y) * nw, nw));
         }
     }
 

@@ -16,15 +16,19 @@ public static class PngReader
 {
     static ReadOnlySpan<byte> Signature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
-    /// <summary>Straight-alpha RGBA rows, top to bottom, or null when the file is not of the plain kind or does not decode.</summary>
-    public static byte[]? TryDecode(byte[] file, out int width, out int height)
+    /// <summary>
+    /// Straight-alpha RGBA rows, top to bottom, or null when the file is not of the plain kind or does not decode.
+    /// With a gutter the picture is written inside a border that wide, filled with copies of its edge pixels (an
+    /// atlas cell), so no unpadded copy is made; width and height stay the picture's own.
+    /// </summary>
+    public static byte[]? TryDecode(byte[] file, out int width, out int height, int gutter = 0)
     {
         width = height = 0;
-        try { return Decode(file, out width, out height); }
+        try { return Decode(file, out width, out height, gutter); }
         catch (InvalidDataException) { return null; }
     }
 
-    static byte[]? Decode(byte[] file, out int width, out int height)
+    static byte[]? Decode(byte[] file, out int width, out int height, int gutter)
     {
         width = height = 0;
         if (file.Length < 33 || !file.AsSpan(0, 8).SequenceEqual(Signature)) return null;
@@ -60,8 +64,8 @@ public static class PngReader
         // a row at a time: the filters need only the row above, so no buffer of the whole file's pixel data. RGB
         // rows are spread to four bytes a pixel before unfiltering (each channel's filter sees only that channel, so
         // the spare one changes nothing) and made opaque after
-        int stride = width * bpp, rowBytes = width * 4;
-        var rgba = GC.AllocateUninitializedArray<byte>(width * height * 4);
+        int stride = width * bpp, rowBytes = width * 4, g = gutter, pw = width + 2 * g;
+        var rgba = GC.AllocateUninitializedArray<byte>(pw * (height + 2 * g) * 4);
         var line = new byte[stride + 1];
         var spread = bpp == 4 ? null : new byte[rowBytes];
         var zeros = new byte[rowBytes];
@@ -70,8 +74,8 @@ public static class PngReader
             for (int y = 0; y < height; y++)
             {
                 if (z.ReadAtLeast(line, line.Length, throwOnEndOfStream: false) != line.Length) return null;
-                var row = rgba.AsSpan(y * rowBytes, rowBytes);
-                var up = y == 0 ? zeros : rgba.AsSpan((y - 1) * rowBytes, rowBytes);
+                var row = rgba.AsSpan(((y + g) * pw + g) * 4, rowBytes);
+                var up = y == 0 ? zeros : rgba.AsSpan(((y - 1 + g) * pw + g) * 4, rowBytes);
                 if (spread == null)
                 {
                     if (!Unfilter(line[0], line.AsSpan(1), up, row)) return null;
@@ -84,6 +88,7 @@ public static class PngReader
             // more pixel data than the header's size: not a file to guess about
             if (z.ReadByte() >= 0) return null;
         }
+        if (g > 0) Pixels.FillGutter(rgba, width, height, g);
         return rgba;
     }
 
