@@ -64,7 +64,8 @@ public static class Program
         var (reader, live) = OpenScript(o.Script ?? "-");
         if (reader == null) return 2;
         var driver = new ScriptDriver(host.Runtime, reader, by => host.Clock.Move(by),
-            _ => "screenshot needs the window (run without --headless)", Console.Out, live);
+            _ => "screenshot needs the window (run without --headless)", Console.Out, live,
+            _ => "windowshot needs the window (run without --headless)");
         while (!driver.Finished && !host.Runtime.QuitRequested)
         {
             driver.Pump(host.Time);
@@ -94,11 +95,14 @@ public static class Program
         rt.MakeCurrent();
         rt.DataPath = dataDir;
         ScriptDriver? driver = null;
+        // a windowshot waits for the end of the next frame drawn: before it is shown, its pixels are still there
+        string? windowShot = null;
         if (o.Script != null)
         {
             var (reader, live) = OpenScript(o.Script);
             if (reader == null) return 2;
-            driver = new ScriptDriver(rt, reader, by => clock.Offset += by, file => Screenshot(rt, file), Console.Out, live);
+            driver = new ScriptDriver(rt, reader, by => clock.Offset += by, file => Screenshot(rt, file), Console.Out, live,
+                file => { windowShot = file; return null; });
         }
         Action<GameRuntime>? beforeTick = null;
         DesktopHost? window = null;
@@ -141,6 +145,13 @@ public static class Program
                 Closing = g => { if (rt.Prefs is { AnotherCopyRunning: false } prefs) WindowPlacement.Write(prefs, g); },
                 FixedStep = driver != null ? ScriptDriver.FrameStep : null,
                 BeforeTick = beforeTick,
+                AfterDraw = h =>
+                {
+                    if (windowShot is not { } file) return;
+                    windowShot = null;
+                    if (h.WindowFramePng() is not { } png) { Log.Error($"Script: windowshot '{file}': the window's frame could not be read"); return; }
+                    WritePng(file, png);
+                },
                 FirstFrame = SplashScene.FirstFrame(rt.Assets),
                 FirstPictures = SplashScene.Pictures,
                 // the rest starts once the splash is on the screen
@@ -203,10 +214,15 @@ public static class Program
     {
         var png = rt.Platform.CaptureFramePng(null);
         if (png == null) return "the frame could not be captured";
+        WritePng(file, png);
+        return null;
+    }
+
+    static void WritePng(string file, byte[] png)
+    {
         var dir = Path.GetDirectoryName(Path.GetFullPath(file));
         if (dir != null) Directory.CreateDirectory(dir);
         File.WriteAllBytes(file, png);
-        return null;
     }
 
     static (TextReader? reader, bool live) OpenScript(string script)

@@ -16,6 +16,7 @@ public sealed class ScriptDriver
     readonly GameRuntime _rt;
     readonly Action<TimeSpan> _moveClock;
     readonly Func<string, string?> _screenshot;
+    readonly Func<string, string?>? _windowshot;
     readonly TextWriter _out;
     int _lineNo;
 
@@ -36,8 +37,9 @@ public sealed class ScriptDriver
     }
     public int ExitCode { get; private set; }
 
-    public ScriptDriver(GameRuntime rt, TextReader source, Action<TimeSpan> moveClock, Func<string, string?> screenshot, TextWriter output, bool live)
+    public ScriptDriver(GameRuntime rt, TextReader source, Action<TimeSpan> moveClock, Func<string, string?> screenshot, TextWriter output, bool live, Func<string, string?>? windowshot = null)
     {
+        _windowshot = windowshot;
         _rt = rt;
         _moveClock = moveClock;
         _screenshot = screenshot;
@@ -159,6 +161,10 @@ public sealed class ScriptDriver
                 if (arg.Length == 0) throw new ScriptError(2, "screenshot needs a file");
                 var err = _screenshot(arg);
                 if (err != null) throw new ScriptError(2, err);
+                break;
+            case "windowshot":
+                if (arg.Length == 0) throw new ScriptError(2, "windowshot needs a file");
+                if (_windowshot?.Invoke(arg) is { } why) throw new ScriptError(2, why);
                 break;
             case "hover": Hover(arg); break;
             case "rightclick":

@@ -180,6 +180,8 @@ public sealed class DesktopHost : IDisposable
     /// </summary>
     public byte[]? CaptureFramePng(IReadOnlySet<GameObject>? hidden = null) => _game.Capture(hidden, Letterbox.ReferenceWidth, Letterbox.ReferenceHeight);
     public byte[]? CaptureFramePng(IReadOnlySet<GameObject>? hidden, int width, int height) => _game.Capture(hidden, width, height);
+    /// <summary>What the window shows as PNG bytes, read from the back buffer: only from AfterDraw, before the frame is shown.</summary>
+    public byte[]? WindowFramePng() => _game.WindowFrame();
     public (int width, int height) FrameArea => _game.FrameArea();
     public bool Fullscreen => _game.IsFullscreen;
     public void SetFullscreen(bool on) => _game.SetFullscreen(on);
@@ -573,6 +575,17 @@ public sealed class DesktopHost : IDisposable
             if (Renderer == null) return (Letterbox.ReferenceWidth / 2, Letterbox.ReferenceHeight / 2);
             var a = WindowBox().Area;
             return (a.Width, a.Height);
+        }
+
+        public byte[]? WindowFrame()
+        {
+            if (Renderer == null) return null;
+            var pp = GraphicsDevice.PresentationParameters;
+            int w = pp.BackBufferWidth, h = pp.BackBufferHeight;
+            var px = new byte[w * h * 4];
+            GraphicsDevice.GetBackBufferData(px);
+            for (int i = 3; i < px.Length; i += 4) px[i] = 255;
+            return Png.Encode(px, w, h);
         }
 
         public byte[]? Capture(IReadOnlySet<GameObject>? hidden, int w, int h)

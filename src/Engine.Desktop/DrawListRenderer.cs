@@ -97,8 +97,10 @@ public sealed class DrawListRenderer : IDisposable
                 if (fresh) { lastSource = cmd.texture; lastTex = _textures.Get(cmd.texture, out offX, out offY, out texW, out texH, out shift, drawnAt); }
                 if (lastTex == null) continue;
                 tex = lastTex;
-                if (shift > 0 && !oneOff && drawnAt > 0 && TextureCache.DrawnLargerThanItsLevels(drawnAt, shift))
-                    _textures.DrawnLarger(cmd.texture);
+                // drawn from a full-size copy from this quad on, not blurred for a frame
+                if (shift > 0 && !oneOff && drawnAt > 0 && TextureCache.DrawnLargerThanItsLevels(drawnAt, shift)
+                    && _textures.DrawnLarger(cmd.texture, out int fx, out int fy, out int fw, out int fh) is { } full)
+                    (tex, lastTex, offX, offY, texW, texH, shift) = (full, full, fx, fy, fw, fh, 0);
                 float iw = 1f / texW, ih = 1f / texH;
                 u0 = (offX + cmd.src.x) * iw; v0 = (offY + cmd.src.y) * ih; u1 = (offX + cmd.src.xMax) * iw; v1 = (offY + cmd.src.yMax) * ih;
             }

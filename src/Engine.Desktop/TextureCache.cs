@@ -165,13 +165,36 @@ public sealed class TextureCache : IDisposable
 
     /// <summary>
     /// The renderer's word that a picture it drew from a copy without its largest levels was drawn larger than
-    /// that copy allows: the copy goes at the next frame and the picture stays full size.
+    /// that copy allows: the copy goes at the next frame and the picture stays full size. Returns the full-size
+    /// copy this frame draws it from (null: none could be made, the kept copy stays), where the picture starts in
+    /// it and the size its places are counted in.
     /// </summary>
-    public void DrawnLarger(Texture t)
+    public Texture2D? DrawnLarger(Texture t, out int offsetX, out int offsetY, out int width, out int height)
     {
-        if (_detail != int.MaxValue || !_fullSize.Add(t.Path)) return;
-        _larger.Add(t);
-        Log.Write($"Textures: '{t.Path}' is drawn larger than the window's scale; it goes up at full size from now on");
+        (offsetX, offsetY, width, height) = (0, 0, 1, 1);
+        if (_detail != int.MaxValue) return null;
+        if (_fullSize.Add(t.Path))
+        {
+            _larger.Add(t);
+            Log.Write($"Textures: '{t.Path}' is drawn larger than the window's scale; it goes up at full size from now on");
+        }
+        if (!_temporary.TryGetValue(t, out var copy))
+        {
+            // the rest of this frame draws it from a full-size copy of its own (the quads batched so far still
+            // draw from the kept one, so that stays until the next frame); the whole chain then goes up for good
+            // next frame (BeginFrame's _larger loop) without a second decode
+            try
+            {
+                var whole = _uploaded.TryGetValue(t, out var w) ? w.decoded : Decode(t.SourceFile, t.PixelFilter);
+                _uploaded[t] = (whole, _frame);
+                copy = (Standalone(whole), whole.padding);
+            }
+            catch (Exception e) when (e is InvalidOperationException or ArgumentException or IOException) { copy = (null, 0); }
+            _temporary[t] = copy;
+        }
+        if (copy.texture == null) return null;
+        (offsetX, offsetY, width, height) = (copy.padding, copy.padding, copy.texture.Width, copy.texture.Height);
+        return copy.texture;
     }
 
     // written textures: never evicted (their pixels exist only on the GPU), released when their owner says so

@@ -30,6 +30,31 @@ public class WindowTests
             Assert.True(empty.r > 200 && empty.g > 200 && empty.b > 200, $"empty part of the bar is {empty}");
         });
 
+    // the wheel icon goes up without its largest levels as the menu's small button; the events screen shows it large
+    [SkippableFact]
+    public void A_picture_first_drawn_small_is_sharp_in_the_first_frame_it_is_drawn_larger() => GameProcess.InWindow(
+        dir => (new[] { "--script", "-", "--seed", "5" },
+            "set AdsConsent int 1\nset GameLaunch int 3\nload MainMenu\nwait 3\npress showEvents\n" +
+            $"windowshot {Path.Combine(dir, "a.png")}\nframes 1\nwindowshot {Path.Combine(dir, "b.png")}\nframes 1\nquit\n"),
+        (run, dir) =>
+        {
+            Assert.True(run.code == 0, $"exit {run.code}: {run.stderr}");
+            var (first, second) = (Shot(Path.Combine(dir, "a.png")), Shot(Path.Combine(dir, "b.png")));
+            Assert.Equal((540, 960), (first.Width, first.Height));
+            // the icon's place on the events screen at the window's scale
+            int differ = 0;
+            for (int y = 221; y < 366; y++)
+                for (int x = 204; x < 336; x++)
+                    for (int c = 0; c < 3; c++)
+                    {
+                        int i = (y * first.Width + x) * 3 + c;
+                        if (Math.Abs(first.Data[i] - second.Data[i]) > 2) { differ++; break; }
+                    }
+            Assert.True(differ == 0, $"{differ} pixels of the wheel icon differ between the events screen's first and second frames");
+        });
+
+    static ImageResult Shot(string file) => ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlue);
+
     [SkippableFact]
     public void A_window_larger_than_the_screen_is_refused_with_the_sizes() => GameProcess.InWindow(
         _ => (new[] { "--window", "4000x4000", "--script", "-" }, "quit\n"),
