@@ -178,20 +178,15 @@ public sealed class TextureCache : IDisposable
             _larger.Add(t);
             Log.Write($"Textures: '{t.Path}' is drawn larger than the window's scale; it goes up at full size from now on");
         }
-        if (!_temporary.TryGetValue(t, out var copy))
+        // the rest of this frame draws it from a full-size copy of its own (the quads batched so far still
+        // draw from the kept one, so that stays until the next frame); the whole chain then goes up for good
+        // next frame (BeginFrame's _larger loop) without a second decode
+        var copy = FullSize(t, () =>
         {
-            // the rest of this frame draws it from a full-size copy of its own (the quads batched so far still
-            // draw from the kept one, so that stays until the next frame); the whole chain then goes up for good
-            // next frame (BeginFrame's _larger loop) without a second decode
-            try
-            {
-                var whole = _uploaded.TryGetValue(t, out var w) ? w.decoded : Decode(t.SourceFile, t.PixelFilter);
-                _uploaded[t] = (whole, _frame);
-                copy = (Standalone(whole), whole.padding);
-            }
-            catch (Exception e) when (e is InvalidOperationException or ArgumentException or IOException) { copy = (null, 0); }
-            _temporary[t] = copy;
-        }
+            var whole = _uploaded.TryGetValue(t, out var w) ? w.decoded : Decode(t.SourceFile, t.PixelFilter);
+            _uploaded[t] = (whole, _frame);
+            return whole;
+        });
         if (copy.texture == null) return null;
         (offsetX, offsetY, width, height) = (copy.padding, copy.padding, copy.texture.Width, copy.texture.Height);
         return copy.texture;
@@ -295,10 +290,13 @@ public sealed class TextureCache : IDisposable
     }
 
     // a one-off frame's full-size copy of a picture whose kept copy lacks the levels it draws at
-    (Texture2D? texture, int padding) FullSize(Texture t)
+    (Texture2D? texture, int padding) FullSize(Texture t) => FullSize(t, () => Decode(t.SourceFile, t.PixelFilter, _detail));
+
+    // a copy drawn from until the next frame, made once a frame from what decode gives
+    (Texture2D? texture, int padding) FullSize(Texture t, Func<Decoded> decode)
     {
         if (_temporary.TryGetValue(t, out var copy)) return copy;
-        try { var d = Decode(t.SourceFile, t.PixelFilter, _detail); copy = (Standalone(d), d.padding); }
+        try { var d = decode(); copy = (Standalone(d), d.padding); }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or IOException) { copy = (null, 0); }
         return _temporary[t] = copy;
     }
