@@ -129,16 +129,9 @@ public static class Pixels
     {
         int nw = w + 2 * g, nh = h + 2 * g;
         var dst = GC.AllocateUninitializedArray<byte>(nw * nh * 4);
-        var from = MemoryMarshal.Cast<byte, uint>(src.AsSpan(0, w * h * 4));
-        var to = MemoryMarshal.Cast<byte, uint>(dst.AsSpan());
-        for (int y = 0; y < nh; y++)
-        {
-            var s = from.Slice(Math.Clamp(y - g, 0, h - 1) * w, w);
-            var d = to.Slice(y * nw, nw);
-            d[..g].Fill(s[0]);
-            s.CopyTo(d[g..]);
-            d[(g + w)..].Fill(s[w - 1]);
-        }
+        for (int y = 0; y < h; y++)
+            src.AsSpan(y * w * 4, w * 4).CopyTo(dst.AsSpan(((y + g) * nw + g) * 4));
+        FillGutter(dst, w, h, g);
         return (dst, nw, nh);
     }
 
