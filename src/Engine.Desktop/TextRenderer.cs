@@ -119,7 +119,7 @@ public sealed class FontTextMeasurer : ITextMeasurer
         try
         {
             // measured at a whole pixel size and scaled, so one glyph cache serves every layout query
-            int px = Math.Clamp((int)MathF.Ceiling(size), 1, 512);
+            int px = Math.Clamp((int)MathF.Ceiling(size), 1, TextLayout.MaxPixelSize);
             var f = fs.GetFont(px);
             var lines = text.Split('\n');
             float w = 0;
@@ -138,6 +138,9 @@ public sealed class FontTextMeasurer : ITextMeasurer
 /// <summary>Lays text out in its box (wrap, alignment, line spacing) and emits its glyph quads.</summary>
 internal static class TextLayout
 {
+    // the largest glyph size rasterised; a text drawn larger is scaled up from it
+    internal const int MaxPixelSize = 512;
+
     /// <summary>
     /// Breaks text into lines no wider than maxWidth: at spaces when possible, inside a word only when
     /// the word alone is too wide. Newlines always break.
@@ -266,7 +269,7 @@ internal static class TextLayout
     /// The pixel size a text at rest is drawn at in a window of this scale (reference units to pixels), as
     /// <see cref="PixelSize"/> gives it for a text whose canvas maps reference units straight to the window.
     /// </summary>
-    internal static int AheadPixelSize(float size, float windowScale) => Math.Min((int)MathF.Round(size * windowScale), 512);
+    internal static int AheadPixelSize(float size, float windowScale) => Math.Min((int)MathF.Round(size * windowScale), MaxPixelSize);
 
     /// <summary>
     /// Puts a text's glyphs into the font atlas at the size it will be drawn at, so its first draw finds them
@@ -314,7 +317,7 @@ internal static class TextLayout
         float scale = MathF.Sqrt(MathF.Abs(full.M11 * full.M22 - full.M12 * full.M21));
         float own = cmd.nodeScale;
         if (MathF.Round(cmd.fontSize * scale) < 1 || !(own > 0) || !float.IsFinite(own)) return 0;
-        return Math.Min((int)MathF.Round(cmd.fontSize * scale / own), 512);
+        return Math.Min((int)MathF.Round(cmd.fontSize * scale / own), MaxPixelSize);
     }
 
     static void Draw(QuadBatch batch, Dictionary<LayoutKey, Layout> layouts, FontSystem fs, in DrawCommand cmd, string text, Matrix3x2 referenceToTarget)

@@ -57,9 +57,9 @@ public sealed partial class GameRuntime
         // canvases and world sprites are registered as they are made, so no walk over every object is needed;
         // which of them are shown changes only with flags, parents, components or scenes
         var stamp = (activeVersion, hierarchyVersion, _componentsVersion, _readyChanges, _sceneChanges);
-        if (stamp != _shownStamp || HiddenFromDraw.Count > 0 || _shownCanvas.Length != _canvases.Count || _shownSprite.Length != _sprites.Count)
+        if (stamp != _shownStamp || _hiding || _shownCanvas.Length != _canvases.Count || _shownSprite.Length != _sprites.Count)
         {
-            _shownStamp = HiddenFromDraw.Count > 0 ? (-1, -1, -1, -1, -1) : stamp;
+            _shownStamp = _hiding ? (-1, -1, -1, -1, -1) : stamp;
             if (_shownCanvas.Length != _canvases.Count) { _shownCanvas = new byte[_canvases.Count]; }
             if (_shownSprite.Length != _sprites.Count) { _shownSprite = new bool[_sprites.Count]; }
             for (int i = 0; i < _canvases.Count; i++)
@@ -114,7 +114,7 @@ public sealed partial class GameRuntime
     {
         underCanvas = false;
         if (go._destroyed) return false;
-        bool hidden = HiddenFromDraw.Count > 0;
+        bool hidden = _hiding;
         for (var t = go.transform; t != null; t = t.parent)
         {
             var g = t.gameObject;
