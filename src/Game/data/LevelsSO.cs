@@ -121,7 +121,7 @@ public sealed class LevelsSO
             return new List<string>();
         }
         // a load begun in parts is finished here
-        var parts = _loading ??= Parts(assets, _loadErrors = new List<string>()).GetEnumerator();
+        var parts = Loading(assets);
         while (parts.MoveNext()) { }
         return _loadErrors!;
     }
@@ -133,11 +133,13 @@ public sealed class LevelsSO
     public IEnumerator LoadSpritesInParts(Assets assets)
     {
         if (spritesLoaded) yield break;
-        var parts = _loading ??= Parts(assets, _loadErrors = new List<string>()).GetEnumerator();
+        var parts = Loading(assets);
         while (parts.MoveNext()) yield return null;
     }
 
     IEnumerator<bool>? _loading;
+    // one load, whether begun in parts or all at once
+    IEnumerator<bool> Loading(Assets assets) => _loading ??= Parts(assets, _loadErrors = new List<string>()).GetEnumerator();
     List<string>? _loadErrors;
 
     IEnumerable<bool> Parts(Assets assets, List<string> errors)
