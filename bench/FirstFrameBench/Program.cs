@@ -6,6 +6,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using static Bench.Stats;
 
 int pairs = 15;
 for (int i = 0; i < args.Length; i++)
@@ -68,7 +69,6 @@ for (int i = -1; i < pairs; i++)
 }
 File.Delete(script);
 
-static double Median(IEnumerable<double> v) { var s = v.OrderBy(x => x).ToList(); return s.Count % 2 == 1 ? s[s.Count / 2] : (s[s.Count / 2 - 1] + s[s.Count / 2]) / 2; }
 var ratios = g.Zip(b, (x, y) => x / y).ToList();
 Console.WriteLine($"FirstFrameBench: the first frame shown from process start, the game ({configuration}) against bare MonoGame's first frame, {pairs} pairs alternating (load average {load} → {File.ReadAllText("/proc/loadavg").Split(' ')[0]})");
 Console.WriteLine($"  game median {Median(g):F0} ms ({g.Min():F0}–{g.Max():F0}), bare median {Median(b):F0} ms ({b.Min():F0}–{b.Max():F0})");

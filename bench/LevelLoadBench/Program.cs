@@ -4,6 +4,7 @@ using Engine;
 using Engine.Desktop;
 using Game;
 using Microsoft.Xna.Framework.Graphics;
+using static Bench.Stats;
 using Texture = Engine.Texture;
 
 // A level's pictures from the files to the GPU, the game's way against bare MonoGame's, in one window and run:
@@ -160,7 +161,6 @@ sealed class LoadBench : Microsoft.Xna.Framework.Game
             bare.Add(bw.Elapsed.TotalMilliseconds);
             foreach (var t in textures) t.Dispose();
         }
-        static double Median(IEnumerable<double> v) { var s = v.OrderBy(x => x).ToList(); return s.Count % 2 == 1 ? s[s.Count / 2] : (s[s.Count / 2 - 1] + s[s.Count / 2]) / 2; }
         double g = Median(game.Select(x => x.total)), b = Median(bare);
         if (print)
             Console.WriteLine($"{label,-30} {files.Length,5} {bytes / 1048576.0,6:F1} {g,9:F1} {Median(game.Select(x => x.enter)),9:F1} {Median(game.Select(x => x.upload)),8:F1} {b,9:F1} {g / b,6:F2}  " +

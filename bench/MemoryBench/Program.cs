@@ -10,6 +10,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Bench;
 using Engine;
+using static Bench.Stats;
 
 int runs = 3, levels = 10;
 string? side = null;
@@ -45,7 +46,6 @@ for (int r = 0; r < runs; r++)
         Console.WriteLine($"{name} run {r + 1}: peak {peaks.Max():F0} MB ({string.Join(" ", peaks.Select(p => p.ToString("F0", CultureInfo.InvariantCulture)))})");
     }
 
-static double Median(IEnumerable<double> v) { var s = v.OrderBy(x => x).ToList(); return s.Count % 2 == 1 ? s[s.Count / 2] : (s[s.Count / 2 - 1] + s[s.Count / 2]) / 2; }
 double g = Median(game.Select(p => p.Max())), b = Median(bare.Select(p => p.Max()));
 double growth = Median(game.Select(p => p[^1] / p[Math.Min(1, p.Length - 1)] - 1));
 Console.WriteLine($"MemoryBench: {levels} contests on {levels} levels in the window against bare MonoGame loading and drawing the same levels' pictures; {runs} runs each, alternating (load average {File.ReadAllText("/proc/loadavg").Split(' ')[0]})");
