@@ -55,7 +55,7 @@ public sealed class Options
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--stats": o.Stats = true; break;
                 case "--content": o.Content = Next(); break;
-                case "--random-play": o.PlaySeeds = ParseSeeds(Next()); o.Headless = true; break;
+                case "--random-play": o.PlaySeeds = ParseSeeds(Next(), "--random-play"); o.Headless = true; break;
                 case "--steps": o.PlaySteps = Count(Next(), "--steps"); break;
                 case "--jobs": o.PlayJobs = Count(Next(), "--jobs"); break;
                 case "-h" or "--help": throw new ArgumentException(Usage);
@@ -68,7 +68,8 @@ public sealed class Options
     static int Count(string s, string option) =>
         int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : throw new ArgumentException($"{option} needs a positive whole number");
 
-    static int[] ParseSeeds(string s)
+    /// <summary>Seeds as 7, 1-40 or 1,5,9; the option's name goes into the message when they do not read.</summary>
+    public static int[] ParseSeeds(string s, string option)
     {
         var seeds = new List<int>();
         foreach (var part in s.Split(','))
@@ -78,7 +79,7 @@ public sealed class Options
                 && int.TryParse(ends[1], NumberStyles.None, CultureInfo.InvariantCulture, out var b) && a <= b && b - a < 100_000)
                 for (int i = a; i <= b; i++) seeds.Add(i);
             else if (int.TryParse(part, NumberStyles.Integer, CultureInfo.InvariantCulture, out var one)) seeds.Add(one);
-            else throw new ArgumentException("--random-play needs seeds: 7, 1-40 or 1,5,9");
+            else throw new ArgumentException($"{option} needs seeds: 7, 1-40 or 1,5,9");
         }
         return seeds.ToArray();
     }

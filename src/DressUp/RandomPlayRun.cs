@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine;
 using Game;
 
@@ -13,26 +12,13 @@ static class RandomPlayRun
     public static int Run(Options o, string content, Action<GameRuntime> configure)
     {
         var play = new RandomPlay((seed, dir, start) => new HeadlessHost(content, seed, dir, start, configure), null, SaveRules.All);
-        var watch = Stopwatch.StartNew();
-        var results = new RandomPlayResult[o.PlaySeeds!.Length];
-        var gate = new object();
-        Parallel.For(0, results.Length, new ParallelOptions { MaxDegreeOfParallelism = o.PlayJobs }, i =>
+        var steps = new long[1];
+        return SeedRun.Run("random play", o.PlaySeeds!, o.PlayJobs, seed =>
         {
-            var seedWatch = Stopwatch.StartNew();
-            var r = play.Run(o.PlaySeeds[i], o.PlaySteps);
-            results[i] = r;
-            lock (gate)
-            {
-                var line = r.Failure == null
-                    ? $"seed {r.Seed}: {r.Steps} steps, no failure ({Summary(r)}; {seedWatch.Elapsed.TotalSeconds:0.0} s)"
-                    : $"seed {r.Seed}: FAILED at {r.Failure}";
-                Console.WriteLine(line);
-            }
-        });
-        int failures = results.Count(r => r.Failure != null);
-        long steps = results.Sum(r => (long)r.Steps);
-        Console.WriteLine($"random play: {results.Length} seeds, {steps} steps, {failures} failure(s), {watch.Elapsed.TotalSeconds:0.0} s");
-        return failures == 0 ? 0 : 1;
+            var r = play.Run(seed, o.PlaySteps);
+            Interlocked.Add(ref steps[0], r.Steps);
+            return new SeedRun.Outcome(r.Failure?.ToString(), $"{r.Steps} steps, no failure ({Summary(r)})");
+        }, _ => $"{steps[0]} steps");
     }
 
     static string Summary(RandomPlayResult r) =>
