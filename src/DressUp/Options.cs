@@ -45,8 +45,12 @@ public sealed class Options
                 case "--window":
                     var wh = Next().Split('x', 'X');
                     if (wh.Length != 2 || !int.TryParse(wh[0], NumberStyles.None, CultureInfo.InvariantCulture, out o.Width)
-                        || !int.TryParse(wh[1], NumberStyles.None, CultureInfo.InvariantCulture, out o.Height) || o.Width < 100 || o.Height < 100)
+                        || !int.TryParse(wh[1], NumberStyles.None, CultureInfo.InvariantCulture, out o.Height))
                         throw new ArgumentException("--window needs WxH, e.g. 540x960");
+                    if (o.Width == 0 || o.Height == 0)
+                        throw new ArgumentException($"--window {o.Width}x{o.Height}: a size must be positive (WxH, e.g. 540x960)");
+                    if (o.Width < 100 || o.Height < 100)
+                        throw new ArgumentException($"--window {o.Width}x{o.Height} is too small: it needs WxH of at least 100x100, e.g. 540x960");
                     // the window system stalls or crashes on larger surfaces; the screen's own size is checked when the window opens
                     if (o.Width > MaxWindow || o.Height > MaxWindow)
                         throw new ArgumentException($"--window {o.Width}x{o.Height} is too large: at most {MaxWindow}x{MaxWindow}, and no larger than the screen");

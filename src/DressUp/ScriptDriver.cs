@@ -149,7 +149,11 @@ public sealed class ScriptDriver
                 _moveClock(TimeSpan.FromHours(h));
                 break;
             case "load":
-                if (int.TryParse(arg, NumberStyles.Integer, CultureInfo.InvariantCulture, out var idx)) SceneManager.LoadScene(idx);
+                if (arg.Length == 0) throw new ScriptError(2, "load needs a scene name or index");
+                bool byIndex = int.TryParse(arg, NumberStyles.Integer, CultureInfo.InvariantCulture, out var idx);
+                if (!_rt.SceneList.Any(e => byIndex ? e.index == idx : e.name == arg))
+                    throw new ScriptError(2, $"no scene '{arg}' (scenes: {string.Join(", ", _rt.SceneList.Where(e => e.index >= 0).Select(e => $"{e.index} {e.name}"))})");
+                if (byIndex) SceneManager.LoadScene(idx);
                 else SceneManager.LoadScene(arg);
                 PendingFrames = Math.Max(PendingFrames, 1); // loads take effect at the end of a frame
                 break;

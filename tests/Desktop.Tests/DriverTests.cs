@@ -41,6 +41,8 @@ public class DriverTests
     [InlineData("hover 5000 10\n", 2, "outside the 1080 × 1920 frame")]
     [InlineData("hover NoSuchButton\n", 3, "cannot hover NoSuchButton")]
     [InlineData("rightclick\n", 2, "rightclick needs the pointer over the frame")]
+    [InlineData("load NoSuchScene\n", 2, "no scene 'NoSuchScene'")]
+    [InlineData("load 999\n", 2, "no scene '999'")]
     public void A_step_that_cannot_be_done_stops_the_script_saying_why(string script, int exitCode, string message)
     {
         var dir = Directory.CreateTempSubdirectory("style-duel-driver").FullName;

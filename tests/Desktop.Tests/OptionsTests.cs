@@ -10,6 +10,8 @@ public class OptionsTests
     [InlineData("16384x16384", 0, 0, "is too large: at most 8192x8192")]
     [InlineData("32768x32768", 0, 0, "is too large: at most 8192x8192")]
     [InlineData("540x99", 0, 0, "needs WxH")]
+    [InlineData("0x0", 0, 0, "a size must be positive")]
+    [InlineData("540x0", 0, 0, "a size must be positive")]
     [InlineData("-540x960", 0, 0, "needs WxH")]
     [InlineData("540x960x2", 0, 0, "needs WxH")]
     public void Window_size_is_bounded(string value, int w, int h, string? error)
