@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Engine;
 
@@ -11,15 +12,41 @@ public static class PlayerName
     public const string RefusedHint = "That character can't be shown in a name";
     public const string EmptyHint = "A name can't be empty";
 
-    /// <summary>Control characters removed, trimmed, then cut to the limit; empty means no name was typed.</summary>
+    /// <summary>
+    /// Control characters removed, trimmed, then cut to the limit; empty means no name was typed, and so
+    /// does a name with nothing the player can see (zero-width spaces, direction marks, fillers alone).
+    /// </summary>
     public static string Clean(string? typed)
     {
         if (string.IsNullOrEmpty(typed)) return "";
         var sb = new StringBuilder(typed.Length);
         foreach (var ch in TextElements.WellFormed(typed)) if (!char.IsControl(ch)) sb.Append(ch);
-        var s = sb.ToString().Trim();
-        return TextElements.Cut(s, MaxLength).TrimEnd();
+        var s = TextElements.Cut(sb.ToString().Trim(), MaxLength).TrimEnd();
+        return HasVisible(s) ? s : "";
     }
+
+    /// <summary>True when some character of s draws something: a letter, digit, mark on a letter, symbol or emoji.</summary>
+    public static bool HasVisible(string s)
+    {
+        foreach (var r in s.EnumerateRunes())
+        {
+            if (Rune.IsWhiteSpace(r) || Blank(r.Value)) continue;
+            switch (Rune.GetUnicodeCategory(r))
+            {
+                case UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.NonSpacingMark
+                    or UnicodeCategory.EnclosingMark or UnicodeCategory.SpacingCombiningMark or UnicodeCategory.Surrogate
+                    or UnicodeCategory.PrivateUse or UnicodeCategory.OtherNotAssigned
+                    or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator or UnicodeCategory.SpaceSeparator:
+                    continue;
+                default:
+                    return true;
+            }
+        }
+        return false;
+    }
+
+    // letters and symbols that are drawn as empty space: the Hangul fillers, the blank Braille cell, the Mongolian vowel separator
+    static bool Blank(int c) => c is 0x115F or 0x1160 or 0x3164 or 0xFFA0 or 0x2800 or 0x180E or 0xFFFC;
 
     /// <summary>True when the game's name face has a glyph for every character of the typed element.</summary>
     public static bool CanShow(string element)

@@ -146,6 +146,10 @@ public class ChapterMenuTests
     [InlineData("  Nia  ", "Nia")]
     [InlineData("A\tB\u0007C", "ABC")]
     [InlineData("   ", "Old")]
+    [InlineData("\u200B\u200B\u200B", "Old")]
+    [InlineData(" \u200F\u2060\u3164\u200B ", "Old")]
+    [InlineData("\u200Bنورة\u200F", "\u200Bنورة\u200F")]
+    [InlineData("Zoë Ma\u0301ria", "Zoë Ma\u0301ria")]
     [InlineData("abcdefghijklmnopqrstuvwxyz", "abcdefghijklmnopqrst")]
     public void The_flow_stores_names_by_the_main_menu_rules(string typed, string stored)
     {

@@ -49,6 +49,7 @@ public class LookbookStoreTests : IDisposable
 
         Assert.True(book.Rename(a.id, "  Sunset\tstroll  "));
         Assert.False(book.Rename(b.id, "\n"));
+        Assert.False(book.Rename(b.id, "\u200B\u200B\u200B"));
         Assert.True(book.Delete(c.id));
         Assert.False(book.Delete(c.id));
         var d = book.Add(null, 0, 0, SavedLook.FromContest, Saved, Outfit(4), null);

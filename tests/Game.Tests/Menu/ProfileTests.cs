@@ -39,6 +39,7 @@ public class ProfileTests
     [Theory]
     [InlineData("")]
     [InlineData("   ")]
+    [InlineData("\u200B\u200B\u200B")]
     public void An_empty_name_is_refused_with_a_hint_and_the_kept_name_comes_back(string typed)
     {
         using var host = Menu.Open(p => p.SetString("username", "Old"));
