@@ -95,6 +95,7 @@ public static class Program
         rt.MakeCurrent();
         rt.DataPath = dataDir;
         ScriptDriver? driver = null;
+        DesktopHost? window = null;
         // a windowshot waits for the end of the next frame drawn: before it is shown, its pixels are still there
         string? windowShot = null;
         if (o.Script != null)
@@ -102,10 +103,9 @@ public static class Program
             var (reader, live) = OpenScript(o.Script);
             if (reader == null) return 2;
             driver = new ScriptDriver(rt, reader, by => clock.Offset += by, file => Screenshot(rt, file), Console.Out, live,
-                file => { windowShot = file; return null; });
+                file => { windowShot = file; return null; }, file => window == null ? "the window is not up yet" : window.WriteDrawList(file));
         }
         Action<GameRuntime>? beforeTick = null;
-        DesktopHost? window = null;
         Action handedOver = () =>
         {
             window?.RunInRealTime();

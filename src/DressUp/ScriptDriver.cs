@@ -17,6 +17,7 @@ public sealed class ScriptDriver
     readonly Action<TimeSpan> _moveClock;
     readonly Func<string, string?> _screenshot;
     readonly Func<string, string?>? _windowshot;
+    readonly Func<string, string?>? _drawlist;
     readonly TextWriter _out;
     int _lineNo;
 
@@ -37,9 +38,11 @@ public sealed class ScriptDriver
     }
     public int ExitCode { get; private set; }
 
-    public ScriptDriver(GameRuntime rt, TextReader source, Action<TimeSpan> moveClock, Func<string, string?> screenshot, TextWriter output, bool live, Func<string, string?>? windowshot = null)
+    public ScriptDriver(GameRuntime rt, TextReader source, Action<TimeSpan> moveClock, Func<string, string?> screenshot, TextWriter output, bool live, Func<string, string?>? windowshot = null,
+        Func<string, string?>? drawlist = null)
     {
         _windowshot = windowshot;
+        _drawlist = drawlist;
         _rt = rt;
         _moveClock = moveClock;
         _screenshot = screenshot;
@@ -169,6 +172,10 @@ public sealed class ScriptDriver
             case "windowshot":
                 if (arg.Length == 0) throw new ScriptError(2, "windowshot needs a file");
                 if (_windowshot?.Invoke(arg) is { } why) throw new ScriptError(2, why);
+                break;
+            case "drawlist":
+                if (arg.Length == 0) throw new ScriptError(2, "drawlist needs a file");
+                if ((_drawlist ?? (_ => "drawlist needs the window (run without --headless)"))(arg) is { } cannot) throw new ScriptError(2, $"drawlist: {cannot}");
                 break;
             case "hover": Hover(arg); break;
             case "rightclick":

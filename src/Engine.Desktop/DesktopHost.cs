@@ -183,6 +183,24 @@ public sealed class DesktopHost : IDisposable
     /// <summary>What the window shows as PNG bytes, read from the back buffer: only from AfterDraw, before the frame is shown.</summary>
     public byte[]? WindowFramePng() => _game.WindowFrame();
     public (int width, int height) FrameArea => _game.FrameArea();
+
+    /// <summary>
+    /// Writes the next frame drawn into the window to the file as a draw list (<see cref="DrawListRecording"/>);
+    /// null, or why it cannot be written.
+    /// </summary>
+    public string? WriteDrawList(string file)
+    {
+        if (_game.Renderer is not { } renderer) return "the window is not up yet";
+        FileStream output;
+        try { output = File.Create(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"'{file}' cannot be written ({e.Message})";
+        }
+        renderer.RecordNext?.Dispose();
+        renderer.RecordNext = new DrawListRecording(output, Runtime.Assets.Root);
+        return null;
+    }
     public bool Fullscreen => _game.IsFullscreen;
     public void SetFullscreen(bool on) => _game.SetFullscreen(on);
 

@@ -46,6 +46,9 @@ public sealed class DrawListRenderer : IDisposable
     public void Draw(DrawList list, Letterbox box, bool oneOff = false)
     {
         var area = box.Area;
+        var rec = oneOff ? null : RecordNext;
+        if (rec != null) RecordNext = null;
+        _batch.Recorder = rec;
         _textures.BeginFrame(box.Scale, oneOff);
         if (oneOff) _textures.PrepareOneOff(list.Commands.ToArray().Select(c => c.texture).OfType<Texture>());
         // before anything is drawn, so an upload never waits for the frame drawn so far: what the next screen
@@ -63,9 +66,13 @@ public sealed class DrawListRenderer : IDisposable
         bool bars = area.Width != box.TargetWidth || area.Height != box.TargetHeight;
         _device.Clear(bars ? BarColor : bgColor);
         _batch.Begin(box.TargetWidth, box.TargetHeight, area);
+        rec?.Frame(box.TargetWidth, box.TargetHeight, bars ? BarColor : bgColor, area);
         if (bars)
+        {
+            rec?.Quad(white, null, default, new(area.Left, area.Top), new(area.Right, area.Top), new(area.Right, area.Bottom), new(area.Left, area.Bottom), bgColor, false, null);
             _batch.Add(white, new(area.Left, area.Top), new(area.Right, area.Top), new(area.Right, area.Bottom), new(area.Left, area.Bottom),
                 0.5f, 0.5f, 0.5f, 0.5f, bgColor);
+        }
         var toTarget = Matrix3x2.CreateScale(box.Scale) * Matrix3x2.CreateTranslation(box.OffsetX, box.OffsetY);
 
         float k = box.Scale, ox = box.OffsetX, oy = box.OffsetY;
@@ -107,12 +114,21 @@ public sealed class DrawListRenderer : IDisposable
             var colour = TextLayout.Premultiplied(cmd.color);
             // premultiplied blending with no alpha adds the colour and keeps what is under it
             if (cmd.additive) colour.A = 0;
-            _batch.Add(tex, new(ox + cmd.p0.X * k, oy + cmd.p0.Y * k), new(ox + cmd.p1.X * k, oy + cmd.p1.Y * k),
-                new(ox + cmd.p2.X * k, oy + cmd.p2.Y * k), new(ox + cmd.p3.X * k, oy + cmd.p3.Y * k), u0, v0, u1, v1,
-                colour);
+            Vector2 q0 = new(ox + cmd.p0.X * k, oy + cmd.p0.Y * k), q1 = new(ox + cmd.p1.X * k, oy + cmd.p1.Y * k),
+                q2 = new(ox + cmd.p2.X * k, oy + cmd.p2.Y * k), q3 = new(ox + cmd.p3.X * k, oy + cmd.p3.Y * k);
+            rec?.Quad(tex, cmd.texture, cmd.src, q0, q1, q2, q3, colour, cmd.additive, cmd.clip is Rect cc ? box.ToTargetClip(cc) : null);
+            _batch.Add(tex, q0, q1, q2, q3, u0, v0, u1, v1, colour);
         }
         _batch.Flush();
+        if (rec != null)
+        {
+            _batch.Recorder = null;
+            rec.Dispose();
+        }
     }
+
+    /// <summary>Written out, quad by quad, as the next frame drawn into the window is drawn; closed after it.</summary>
+    public DrawListRecording? RecordNext { get; set; }
 
     readonly Queue<TextAhead> _textsAhead = new();
 

@@ -39,6 +39,8 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
     public int DrawCalls { get; private set; }
     public int TextureBinds { get; private set; }
     public int Quads { get; private set; }
+    /// <summary>Hears every glyph quad as it comes (the renderer writes out the frame's picture quads itself).</summary>
+    internal DrawListRecording? Recorder;
     /// <summary>Maps glyph vertices (font pixels in the text's frame) to target pixels.</summary>
     public Matrix3x2 TextMatrix = Matrix3x2.Identity;
 
@@ -80,6 +82,9 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
     /// <summary>The clip of the quads that follow, in target pixels (inside the area).</summary>
     public void SetScissor(Rectangle r) => _scissor = r;
 
+    /// <summary>The clip of the quads that follow, or null when it is the whole area.</summary>
+    internal Rectangle? Clip => _scissor == _area ? null : _scissor;
+
     public void Add(Texture2D tex, in Vector2 p0, in Vector2 p1, in Vector2 p2, in Vector2 p3, float u0, float v0, float u1, float v1, XnaColor premultiplied)
     {
         Span<VertexPositionColorTexture> q = stackalloc VertexPositionColorTexture[4];
@@ -106,6 +111,7 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
         q[1] = Mapped(topRight);
         q[2] = Mapped(bottomRight);
         q[3] = Mapped(bottomLeft);
+        Recorder?.Glyph(texture, q, Clip);
         Put(texture, q);
     }
 

@@ -338,8 +338,10 @@ internal static class TextLayout
         var fill = Premultiplied(cmd.color);
         bool outlined = cmd.outline.a > 0.001f;
         var stroke = outlined ? Premultiplied(cmd.outline with { a = cmd.outline.a * cmd.color.a }) : default;
-        // the same text in the same place and colours as last time: its glyph quads are already known
-        if (layout.Drawn is { } known && known.Fits(box, k, cmd.alignment, fill, stroke))
+        // the same text in the same place and colours as last time: its glyph quads are already known (a frame
+        // written out lays its lines out again, so each line is written with its glyphs)
+        var rec = batch.Recorder;
+        if (rec == null && layout.Drawn is { } known && known.Fits(box, k, cmd.alignment, fill, stroke))
         {
             foreach (var q in known.quads)
             {
@@ -357,7 +359,14 @@ internal static class TextLayout
             {
                 float x = box.x * k + (box.width * k - widths[i]) * fh;
                 var at = new Microsoft.Xna.Framework.Vector2(x, y);
-                if (outlined) OutlineGlyphs.DrawRing(font, into, line, at, stroke);
+                if (outlined)
+                {
+                    int pad = OutlineGlyphs.Pad(OutlineGlyphs.Width(font.FontSize));
+                    var ringAt = OutlineGlyphs.RingOrigin(at, pad);
+                    rec?.Text(cmd.font, (int)font.FontSize, line, new(ringAt.X, ringAt.Y), batch.TextMatrix, stroke, pad, batch.Clip);
+                    OutlineGlyphs.DrawRing(font, into, line, at, stroke);
+                }
+                rec?.Text(cmd.font, (int)font.FontSize, line, new(at.X, at.Y), batch.TextMatrix, fill, 0, batch.Clip);
                 font.DrawText(into, line, at, fill);
             }
             y += step;

@@ -43,6 +43,8 @@ public class DriverTests
     [InlineData("rightclick\n", 2, "rightclick needs the pointer over the frame")]
     [InlineData("load NoSuchScene\n", 2, "no scene 'NoSuchScene'")]
     [InlineData("load 999\n", 2, "no scene '999'")]
+    [InlineData("drawlist\n", 2, "drawlist needs a file")]
+    [InlineData("drawlist frame.jsonl\n", 2, "drawlist needs the window")]
     public void A_step_that_cannot_be_done_stops_the_script_saying_why(string script, int exitCode, string message)
     {
         var dir = Directory.CreateTempSubdirectory("style-duel-driver").FullName;

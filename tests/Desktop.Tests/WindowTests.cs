@@ -53,6 +53,45 @@ public class WindowTests
             Assert.True(differ == 0, $"{differ} pixels of the wheel icon differ between the events screen's first and second frames");
         });
 
+    // the frame written out is the one the window drew: window pixels at its own size, every picture a file of the
+    // content, and each line of text followed by the glyph quads it drew
+    [SkippableFact]
+    public void A_drawlist_writes_the_next_frame_quad_by_quad_in_window_pixels() => GameProcess.InWindow(
+        dir => (new[] { "--script", "-", "--seed", "5", "--window", "360x640" },
+            $"set AdsConsent int 1\nset GameLaunch int 3\nload MainMenu\nwait 3\ndrawlist {Path.Combine(dir, "menu.jsonl")}\nframes 2\nquit\n"),
+        (run, dir) =>
+        {
+            Assert.True(run.code == 0, $"exit {run.code}: {run.stderr}");
+            var lines = File.ReadAllLines(Path.Combine(dir, "menu.jsonl")).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+            string Kind(JsonElement e) => e.GetProperty("kind").GetString()!;
+            Assert.Equal("frame", Kind(lines[0]));
+            Assert.Single(lines, l => Kind(l) == "frame");
+            Assert.Equal("[360,640]", lines[0].GetProperty("window").GetRawText());
+            // the menu's backdrop covers the whole window, drawn from its file at full size
+            var back = lines.First(l => Kind(l) == "quad" && l.TryGetProperty("picture", out _));
+            Assert.Equal("ui/splash/splash_background.png", back.GetProperty("file").GetString());
+            Assert.Equal("[[0,0],[360,0],[360,640],[0,640]]", back.GetProperty("dst").GetRawText());
+            Assert.Equal("[0,0,1080,1920]", back.GetProperty("src").GetRawText());
+            foreach (var q in lines.Where(l => Kind(l) == "quad" && l.TryGetProperty("file", out var f) && f.ValueKind == JsonValueKind.String))
+                Assert.True(File.Exists(Path.Combine(FindContent(), q.GetProperty("file").GetString()!)), q.GetRawText());
+            var texts = new List<(string text, int glyphs)>();
+            foreach (var l in lines.Skip(1))
+            {
+                if (Kind(l) == "text") texts.Add((l.GetProperty("text").GetString()!, 0));
+                else if (Kind(l) == "glyph")
+                {
+                    Assert.NotEmpty(texts);
+                    texts[^1] = (texts[^1].text, texts[^1].glyphs + 1);
+                    foreach (var p in l.GetProperty("dst").EnumerateArray())
+                        Assert.InRange(p[0].GetDouble(), -40, 400);
+                }
+            }
+            Assert.Contains(texts, t => t.text == "Play");
+            Assert.All(texts, t => Assert.True(t.text.Count(c => !char.IsWhiteSpace(c)) == t.glyphs, $"'{t.text}' drew {t.glyphs} glyphs"));
+        });
+
+    static string FindContent() => Engine.Assets.FindContentFolder(AppContext.BaseDirectory, Directory.GetCurrentDirectory())!;
+
     static ImageResult Shot(string file) => ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlue);
 
     [SkippableFact]
