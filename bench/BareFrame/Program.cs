@@ -101,7 +101,7 @@ sealed class BareFrame : Game
                     break;
                 case "quad": _ops.Add(Sprite(e)); break;
                 case "text": _ops.Add(TextLine(e)); break;
-                // glyph lines are the quads a text line above makes; the font library here makes its own
+                    // glyph lines are the quads a text line above makes; the font library here makes its own
             }
         }
     }
