@@ -548,17 +548,21 @@ public sealed class DesktopHost : IDisposable
                 StartMarks.Mark("first frame drawn");
             }
             base.Draw(gameTime);
-            if (_host.Options.Stats && Renderer != null)
-            {
-                _stats.Add(Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds, Renderer.DrawCalls, Renderer.TextureBinds, Renderer.Quads);
-                var since = Stopwatch.GetElapsedTime(_statsStart).TotalSeconds;
-                if (since >= 1)
-                {
-                    Console.WriteLine(_stats.Report(since));
-                    _statsStart = Stopwatch.GetTimestamp();
-                }
-            }
             _host.Options.AfterDraw?.Invoke(_host);
+        }
+
+        // a frame's time runs from after the pacing sleep to the end of its present, where a software driver
+        // spends most of it
+        void CountFrame()
+        {
+            if (!_host.Options.Stats || Renderer == null) return;
+            _stats.Add(Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds, Renderer.DrawCalls, Renderer.TextureBinds, Renderer.Quads);
+            var since = Stopwatch.GetElapsedTime(_statsStart).TotalSeconds;
+            if (since >= 1)
+            {
+                Console.WriteLine(_stats.Report(since));
+                _statsStart = Stopwatch.GetTimestamp();
+            }
         }
 
         bool _shown, _gameShown;
@@ -566,6 +570,7 @@ public sealed class DesktopHost : IDisposable
         protected override void EndDraw()
         {
             base.EndDraw();
+            CountFrame();
             if (_host.Options.Stats && !_gameShown) ReportShown();
             // what the game's own first frames need starts once the first frame is on the screen
             if (ShowingFirstFrame) _host.StartBehind();
