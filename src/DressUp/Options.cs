@@ -15,6 +15,8 @@ public sealed class Options
     public bool WindowGiven;
     public bool Fullscreen;
     public bool Stats;
+    /// <summary>--version: print the game's version and exit.</summary>
+    public bool Version;
     public string? Content;
     /// <summary>Seeds of a random-play run (--random-play), steps per seed and how many run at once.</summary>
     public int[]? PlaySeeds;
@@ -24,7 +26,7 @@ public sealed class Options
     public const int MaxWindow = 8192;
 
     public const string Usage =
-        "usage: DressUp [--data-dir DIR] [--seed N] [--headless] [--script FILE|-] [--window WxH] [--fullscreen] [--stats] [--content DIR]\n" +
+        "usage: DressUp [--data-dir DIR] [--seed N] [--headless] [--script FILE|-] [--window WxH] [--fullscreen] [--stats] [--content DIR] [--version]\n" +
         "       DressUp --random-play SEEDS [--steps N] [--jobs N]   (SEEDS: 7, 1-40 or 1,5,9)";
 
     public static Options Parse(string[] args)
@@ -58,6 +60,7 @@ public sealed class Options
                     break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--stats": o.Stats = true; break;
+                case "--version": o.Version = true; break;
                 case "--content": o.Content = Next(); break;
                 case "--random-play": o.PlaySeeds = ParseSeeds(Next(), "--random-play"); o.Headless = true; break;
                 case "--steps": o.PlaySteps = Count(Next(), "--steps"); break;

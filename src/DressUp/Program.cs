@@ -17,6 +17,8 @@ public static class Program
         Options o;
         try { o = Options.Parse(args); }
         catch (ArgumentException e) { Console.Error.WriteLine(e.Message); return 2; }
+        CrashReport.UseUtf8Console();
+        if (o.Version) { Console.WriteLine($"{Product.Name} {Product.Version}"); return 0; }
         if (o.Stats && !o.Headless) StartMarks.Start();
         StartMarks.Mark("main");
 
@@ -26,21 +28,25 @@ public static class Program
         var content = FindContent(o.Content);
         if (content == null) { Console.Error.WriteLine("the game's content folder was not found (use --content DIR)"); return 2; }
         if (o.PlaySeeds != null) return RandomPlayRun.Run(o, content, rt => Configure(rt, content));
-        string dataDir;
+        string dataDir, moved = "";
+        string chosen = o.DataDir ?? Folders.DefaultData(UserFolders.Current, line => moved = line);
         try
         {
-            dataDir = Path.GetFullPath(o.DataDir ?? PrefsStore.DefaultDataDir(Product.DataFolder));
+            dataDir = Path.GetFullPath(chosen);
             Directory.CreateDirectory(dataDir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"the data folder '{o.DataDir ?? PrefsStore.DefaultDataDir(Product.DataFolder)}' cannot be created ({e.Message}); nothing can be saved there (choose another with --data-dir)");
+            Console.Error.WriteLine($"the data folder '{chosen}' cannot be created ({e.Message}); nothing can be saved there (choose another with --data-dir)");
             return ExitNoDataFolder;
         }
         var logFile = new LogFile(Path.Combine(dataDir, "log.txt"));
         Log.AddSink(logFile.Write);
         Log.ToConsole = !o.Headless || o.Script != "-";
-        Log.Write($"{Product.Name} starting (seed {o.Seed}, {(o.Headless ? "headless" : "window")})");
+        using var crashes = new CrashReport(dataDir);
+        lastCrash = crashes.LastCrash;
+        Log.Write($"{Product.Name} {Product.Version} starting (seed {o.Seed}, {(o.Headless ? "headless" : "window")})");
+        if (moved.Length > 0) Log.Write(moved);
         try
         {
             return o.Headless ? RunHeadless(o, content, dataDir) : RunWindow(o, content, dataDir);
@@ -233,10 +239,14 @@ public static class Program
         catch (UnauthorizedAccessException e) { Console.Error.WriteLine($"the script '{script}' could not be read: {e.Message}"); return (null, false); }
     }
 
+    // what the menu tells the player of the last run's crash, once
+    static string? lastCrash;
+
     static void Configure(GameRuntime rt, string content)
     {
         LoadSettings(rt, Path.Combine(content, "settings.json"));
         GameSetup.Configure(rt);
+        if (lastCrash != null) CrashNotice.Attach(rt, lastCrash);
     }
 
     /// <summary>Flat settings (ad units, store links, switches) from content/settings.json.</summary>
@@ -258,12 +268,8 @@ public static class Program
         else into[prefix] = e.ValueKind == JsonValueKind.String ? e.GetString()! : e.GetRawText();
     }
 
-    /// <summary>The content folder: --content, else the first "content" folder with fonts above the program or the working folder.</summary>
-    public static string? FindContent(string? given)
-    {
-        if (given != null) return Directory.Exists(given) ? Path.GetFullPath(given) : null;
-        return Assets.FindContentFolder(AppContext.BaseDirectory, Directory.GetCurrentDirectory());
-    }
+    /// <summary>The content folder (<see cref="Folders.FindContent"/>).</summary>
+    public static string? FindContent(string? given) => Folders.FindContent(given, AppContext.BaseDirectory, Directory.GetCurrentDirectory());
 }
 
 /// <summary>The log file in the data folder; kept under 2 MB by starting over with one old copy.</summary>

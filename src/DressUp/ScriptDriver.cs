@@ -191,6 +191,9 @@ public sealed class ScriptDriver
             case "quit":
                 Finished = true;
                 break;
+            // ends the run as a fault in the game would, to check what a crash leaves behind
+            case "crash":
+                throw new InvalidOperationException("the script asked for a crash");
             default:
                 throw new ScriptError(2, $"unknown command '{cmd}'");
         }

@@ -61,10 +61,16 @@ public static class SaveNotices
     {
         var text = RecoveryText(r, GameRuntime.Current.Prefs!);
         Log.Write("Told the player: " + text);
-        var (canvas, win) = UiKit.Window("SaveRestoredPanel", 950, "Save restored", 90, 560, 900, 800);
+        Notice("SaveRestored", "Save restored", text, 40);
+    }
+
+    /// <summary>A window over every scene with a text and OK: <c>{name}Panel</c>, <c>{name}Text</c>, <c>{name}Ok</c>.</summary>
+    public static void Notice(string name, string title, string text, float size)
+    {
+        var (canvas, win) = UiKit.Window(name + "Panel", 950, title, 90, 560, 900, 800);
         EngineObject.DontDestroyOnLoad(canvas);
-        UiKit.Caption(win, "SaveRestoredText", text, 60, 120, 780, 480, 40, TextAnchor.MiddleCenter);
-        UiKit.Primary(win, "SaveRestoredOk", "OK", 250, 620, 400, 130, () => EngineObject.Destroy(canvas));
+        UiKit.Caption(win, name + "Text", text, 60, 120, 780, 480, size, TextAnchor.MiddleCenter);
+        UiKit.Primary(win, name + "Ok", "OK", 250, 620, 400, 130, () => EngineObject.Destroy(canvas));
         canvas.SetActive(true);
     }
 

@@ -75,14 +75,7 @@ public sealed class CaptureLook : Component
         }
     }
 
-    public static string DefaultFolder()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_PICTURES_DIR");
-        string root = !string.IsNullOrWhiteSpace(xdg)
-            ? xdg.Replace("$HOME", Environment.GetFolderPath(Environment.SpecialFolder.UserProfile))
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Pictures");
-        return Path.Combine(root, Application.productName);
-    }
+    public static string DefaultFolder() => UserFolders.Current.Pictures(Application.productName);
 
     public void toastoff() { if (toast) toast!.SetActive(false); }
 }
