@@ -6,8 +6,6 @@ namespace Engine.Desktop;
 /// <summary>Writes 8-bit RGBA PNG files (screenshots, gallery pictures).</summary>
 public static class Png
 {
-    static readonly uint[] CrcTable = MakeCrcTable();
-
     /// <summary>Encodes straight-alpha RGBA pixels, rows top to bottom.</summary>
     public static byte[] Encode(ReadOnlySpan<byte> rgba, int width, int height)
     {
@@ -56,28 +54,9 @@ public static class Png
         for (int i = 0; i < 4; i++) head[4 + i] = (byte)type[i];
         s.Write(head);
         s.Write(data);
-        uint crc = Crc(0xFFFFFFFFu, head[4..]);
-        crc = Crc(crc, data) ^ 0xFFFFFFFFu;
+        uint crc = PngReader.Crc32(data, PngReader.Crc32(head[4..]));
         Span<byte> tail = stackalloc byte[4];
         BinaryPrimitives.WriteUInt32BigEndian(tail, crc);
         s.Write(tail);
-    }
-
-    static uint Crc(uint crc, ReadOnlySpan<byte> data)
-    {
-        foreach (var b in data) crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
-        return crc;
-    }
-
-    static uint[] MakeCrcTable()
-    {
-        var t = new uint[256];
-        for (uint n = 0; n < 256; n++)
-        {
-            uint c = n;
-            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            t[n] = c;
-        }
-        return t;
     }
 }

@@ -125,6 +125,62 @@ public class PictureDecodingTests
         Assert.True(PngReader.TryDecode(file(), out _, out _) == null, kind);
     }
 
+    static byte[] Flipped(byte[] file, int at)
+    {
+        var copy = (byte[])file.Clone();
+        copy[at] ^= 0x10;
+        return copy;
+    }
+
+    // flips one bit of the pixel data, the chunks' CRCs made to hold again: only the stream's own checksum can tell
+    static void FlipPixelData(List<(string type, byte[] data)> chunks)
+    {
+        int i = chunks.FindIndex(c => c.type == "IDAT") + 2;
+        chunks[i] = ("IDAT", Flipped(chunks[i].data, 3));
+    }
+
+    static byte[] Plain() => Png(Noise(64 * 4 * 8, 12), 64, 8, 4, _ => 0);
+
+    public static TheoryData<string, Func<byte[]>, string> Damaged => new()
+    {
+        { "a bit flipped in the pixel data", () => Flipped(Plain(), Plain().Length / 2), "CRC does not hold" },
+        { "a bit flipped in the header", () => Flipped(Plain(), 20), "IHDR chunk: its CRC" },
+        { "pixel data damaged, CRCs rewritten", () => Png(Noise(64 * 4 * 8, 12), 64, 8, 4, _ => 0, FlipPixelData), "pixel data" },
+        // the header of an 8-bit colour picture made to claim 16-bit grey: the general decoder would draw it
+        { "16-bit grey claimed over colour data", () => Png(Noise(64 * 4 * 8, 13), 64, 8, 4, _ => 0, c => c[0] = ("IHDR", [.. c[0].data[..8], 16, 0, 0, 0, 0])), "more bytes" },
+        { "pixel data cut short", () => Png(Noise(48, 6), 4, 3, 4, _ => 4, rowsWritten: 2), "fewer bytes" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damaged))]
+    public void Damaged_files_are_named_and_never_decoded_as_they_come(string kind, Func<byte[]> file, string cause)
+    {
+        var bytes = file();
+        Assert.True(PngReader.TryDecode(bytes, out _, out _) == null, kind);
+        Assert.Contains(cause, PngReader.Damage(bytes));
+        var e = Assert.Throws<InvalidDataException>(() => Pixels.DecodeFile(bytes));
+        Assert.Contains(cause, e.Message);
+    }
+
+    [Theory]
+    [MemberData(nameof(LeftToTheGeneralDecoder))]
+    public void Only_whole_files_of_another_kind_pass_the_checks(string kind, Func<byte[]> file)
+    {
+        // the interlaced one holds rows laid out plainly, more bytes than its seven passes take; a bad filter byte is the general decoder's to refuse
+        bool whole = kind is "palette" or "16 bits a channel" or "colour key" or "unknown filter";
+        Assert.True(whole == (PngReader.Damage(file()) == null), kind);
+    }
+
+    [Fact]
+    public void The_chunk_check_is_the_formats_CRC()
+    {
+        var data = Noise(1000, 14);
+        foreach (var n in new[] { 0, 1, 7, 8, 9, 1000 })
+            Assert.Equal(Crc(data.Take(n)), PngReader.Crc32(data.AsSpan(0, n)));
+        Assert.Equal(0xAE426082u, PngReader.Crc32("IEND"u8));
+        Assert.Equal(Crc(data), PngReader.Crc32(data.AsSpan(500), PngReader.Crc32(data.AsSpan(0, 500))));
+    }
+
     // the mip chain as plain per-byte sums, to hold the packed arithmetic of the real one to
     static List<byte[]> PlainChain(byte[] rgba, int w, int h, int g, int paddedLevels)
     {

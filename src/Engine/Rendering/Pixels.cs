@@ -31,11 +31,14 @@ public static class Pixels
 
     /// <summary>
     /// Straight-alpha RGBA rows of a picture file: the plain PNG files the game ships through <see cref="PngReader"/>,
-    /// any other kind through the general decoder. Throws what the general decoder throws for a damaged file.
+    /// any other kind through the general decoder, once <see cref="PngReader.Damage"/> finds the file whole (the
+    /// general decoder would draw a damaged one as it comes). Throws <see cref="InvalidDataException"/> naming the
+    /// damage, or what the general decoder throws.
     /// </summary>
     public static (byte[] rgba, int w, int h) DecodeFile(byte[] file)
     {
         if (PngReader.TryDecode(file, out int w, out int h) is { } px) return (px, w, h);
+        if (PngReader.Damage(file) is { } damage) throw new InvalidDataException(damage);
         var img = ImageResult.FromMemory(file, ColorComponents.RedGreenBlueAlpha);
         return (img.Data, img.Width, img.Height);
     }

@@ -10,7 +10,8 @@ namespace Engine;
 /// Decodes the PNG files the content generator writes (8-bit RGBA or RGB, not interlaced, no palette or colour
 /// key) through the runtime's native zlib, several times faster than the general decoder's own inflate. Anything
 /// else, or anything it cannot read, gives null and goes to the general decoder, which decides what a damaged
-/// file becomes.
+/// file becomes. Every chunk's CRC is checked and the pixel data's own checksum (zlib's Adler-32, which the
+/// runtime's inflate checks at the stream's end): a flipped bit is a damaged file, never pixels drawn wrong.
 /// </summary>
 public static class PngReader
 {
@@ -42,6 +43,7 @@ public static class PngReader
             if (length > int.MaxValue || pos + 12 + (long)length > file.Length) return null;
             var type = file.AsSpan(pos + 4, 4);
             int data = pos + 8;
+            if (!CrcHolds(file, pos, (int)length)) return null;
             if (pos == 8)
             {
                 // IHDR first: 8-bit truecolour, with or without alpha, deflate, standard filters, not interlaced
@@ -90,6 +92,96 @@ public static class PngReader
         }
         if (g > 0) Pixels.FillGutter(rgba, width, height, g);
         return rgba;
+    }
+
+    /// <summary>
+    /// Why a PNG file cannot be drawn as it is, or null when it can: a chunk whose CRC does not hold, pixel data that
+    /// does not inflate or fails its checksum, or inflates to another size than the header's size and pixel kind
+    /// need. The general decoder checks none of this, so files it is given are checked here first.
+    /// </summary>
+    public static string? Damage(byte[] file)
+    {
+        if (file.Length < 33 || !file.AsSpan(0, 8).SequenceEqual(Signature)) return "is not a PNG file";
+        var idat = new List<(int start, int length)>();
+        int pos = 8, width = 0, height = 0, depth = 0, colour = 0, interlace = 0;
+        while (true)
+        {
+            if (pos + 12 > file.Length) return "is cut off";
+            uint length = BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(pos));
+            if (length > int.MaxValue || pos + 12 + (long)length > file.Length) return "is cut off";
+            var type = file.AsSpan(pos + 4, 4);
+            int data = pos + 8;
+            if (!CrcHolds(file, pos, (int)length)) return $"has a damaged {System.Text.Encoding.ASCII.GetString(type)} chunk: its CRC does not hold";
+            if (pos == 8)
+            {
+                if (!type.SequenceEqual("IHDR"u8) || length != 13) return "has no PNG header chunk";
+                width = BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(data));
+                height = BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(data + 4));
+                (depth, colour, interlace) = (file[data + 8], file[data + 9], file[data + 12]);
+                if (width <= 0 || height <= 0 || (long)width * height > 1 << 26) return $"claims a size of {width}×{height} pixels";
+            }
+            else if (type.SequenceEqual("IDAT"u8)) idat.Add((data, (int)length));
+            else if (type.SequenceEqual("IEND"u8)) break;
+            pos = data + (int)length + 4;
+        }
+        if (idat.Count == 0) return "has no pixel data";
+        int channels = colour switch { 0 => 1, 2 => 3, 3 => 1, 4 => 2, 6 => 4, _ => 0 };
+        if (channels == 0 || depth is not (1 or 2 or 4 or 8 or 16) || interlace > 1) return $"has an unknown pixel format (colour type {colour}, depth {depth})";
+        long want = 0;
+        if (interlace == 0) want = RawBytes(width, height, channels * depth);
+        else
+            // the seven passes of the interlaced layout, each a picture of its own rows
+            foreach (var (x0, y0, dx, dy) in new[] { (0, 0, 8, 8), (4, 0, 8, 8), (0, 4, 4, 8), (2, 0, 4, 4), (0, 2, 2, 4), (1, 0, 2, 2), (0, 1, 1, 2) })
+                want += RawBytes((width - x0 + dx - 1) / dx, (height - y0 + dy - 1) / dy, channels * depth);
+        long got = 0;
+        try
+        {
+            using var z = new ZLibStream(new ChunkStream(file, idat), CompressionMode.Decompress);
+            var buffer = new byte[1 << 16];
+            for (int n; (n = z.Read(buffer)) > 0 && got <= want;) got += n;
+        }
+        catch (InvalidDataException) { return "has damaged pixel data: it does not inflate or fails its checksum"; }
+        return got == want ? null : $"has pixel data of {(got > want ? "more" : "fewer")} bytes than its {width}×{height} size and pixel kind need";
+    }
+
+    static long RawBytes(int width, int height, int bitsPerPixel) =>
+        width <= 0 || height <= 0 ? 0 : (long)height * (1 + ((long)width * bitsPerPixel + 7) / 8);
+
+    // the CRC covers a chunk's type and data; it sits after the data
+    static bool CrcHolds(byte[] file, int chunk, int length) =>
+        (Crc32(file.AsSpan(chunk + 4, 4 + length)) == BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(chunk + 8 + length)));
+
+    static readonly uint[] CrcTables = MakeCrcTables();
+
+    /// <summary>The CRC-32 the PNG format puts after every chunk (eight bytes a step: a backdrop's pixel data in well under a millisecond).</summary>
+    public static uint Crc32(ReadOnlySpan<byte> data, uint crc = 0)
+    {
+        var t = CrcTables;
+        crc = ~crc;
+        int i = 0;
+        for (; i + 8 <= data.Length; i += 8)
+        {
+            uint a = crc ^ BinaryPrimitives.ReadUInt32LittleEndian(data[i..]);
+            uint b = BinaryPrimitives.ReadUInt32LittleEndian(data[(i + 4)..]);
+            crc = t[7 * 256 + (a & 0xFF)] ^ t[6 * 256 + ((a >> 8) & 0xFF)] ^ t[5 * 256 + ((a >> 16) & 0xFF)] ^ t[4 * 256 + (a >> 24)]
+                ^ t[3 * 256 + (b & 0xFF)] ^ t[2 * 256 + ((b >> 8) & 0xFF)] ^ t[256 + ((b >> 16) & 0xFF)] ^ t[b >> 24];
+        }
+        for (; i < data.Length; i++) crc = t[(crc ^ data[i]) & 0xFF] ^ (crc >> 8);
+        return ~crc;
+    }
+
+    static uint[] MakeCrcTables()
+    {
+        var t = new uint[8 * 256];
+        for (uint n = 0; n < 256; n++)
+        {
+            uint c = n;
+            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
+            t[n] = c;
+        }
+        for (int k = 1; k < 8; k++)
+            for (int n = 0; n < 256; n++) t[k * 256 + n] = (t[(k - 1) * 256 + n] >> 8) ^ t[t[(k - 1) * 256 + n] & 0xFF];
+        return t;
     }
 
     static void Spread(ReadOnlySpan<byte> rgb, Span<byte> rgba)
