@@ -272,29 +272,55 @@ public static class Program
     public static string? FindContent(string? given) => Folders.FindContent(given, AppContext.BaseDirectory, Directory.GetCurrentDirectory());
 }
 
-/// <summary>The log file in the data folder; kept under 2 MB by starting over with one old copy.</summary>
-sealed class LogFile : IDisposable
+/// <summary>
+/// The log file in the data folder; kept under 2 MB by starting over with one old copy. A log that cannot be
+/// written (a full disk) is dropped after one line on standard error: the log never takes the game down.
+/// </summary>
+public sealed class LogFile : IDisposable
 {
     readonly object _gate = new();
-    readonly string _path;
+    readonly TextWriter _complaints;
     StreamWriter? _w;
 
-    public LogFile(string path)
+    public LogFile(string path, TextWriter? complaints = null)
     {
-        _path = path;
+        _complaints = complaints ?? Console.Error;
         try
         {
             if (File.Exists(path) && new FileInfo(path).Length > 2_000_000) File.Move(path, path + ".1", overwrite: true);
             _w = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
         }
-        catch (IOException e) { Console.Error.WriteLine($"the log file could not be opened: {e.Message}"); }
-        catch (UnauthorizedAccessException e) { Console.Error.WriteLine($"the log file could not be opened: {e.Message}"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _complaints.WriteLine($"the log file could not be opened: {e.Message}"); }
     }
 
     public void Write(string line)
     {
-        lock (_gate) _w?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}");
+        lock (_gate)
+        {
+            if (_w == null) return;
+            try { _w.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}"); }
+            catch (Exception e) when (e is IOException or ObjectDisposedException) { Drop(e); }
+        }
     }
 
-    public void Dispose() { lock (_gate) { _w?.Dispose(); _w = null; } }
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            if (_w == null) return;
+            try { _w.Dispose(); }
+            catch (IOException e) { Drop(e); }
+            _w = null;
+        }
+    }
+
+    void Drop(Exception e)
+    {
+        var w = _w;
+        _w = null;
+        _complaints.WriteLine($"the log file cannot be written ({e.Message}); the game goes on without it");
+        // the lines still buffered cannot go anywhere: closing tries them once more and fails the same way
+        try { w?.Dispose(); }
+        catch (IOException) { }
+    }
 }
