@@ -49,30 +49,27 @@ public sealed class DataController : Component
         DontDestroyOnLoad(gameObject);
     }
 
-    // ---- integers, read every time ----
-    public int coins => Prefs.GetInt("coins", 0);
-    public int golds => Prefs.GetInt("gold", 0);
-    public int trophy => Prefs.GetInt("trophy", 0);
-    public int levels => Prefs.GetInt("levelsCompleted", 0);
+    // ---- integers, read every time; balances and counters through Counts, which holds them at 0 and the top ----
+    public int coins => Counts.Read("coins");
+    public int golds => Counts.Read("gold");
+    public int trophy => Counts.Read("trophy");
+    public int levels => Counts.Read("levelsCompleted");
     public int selectedLevels => Prefs.GetInt("selectedLevel", 0);
     public int selectedAIavatar => Prefs.GetInt("selectedAIavatar", 0);
-    public int wins => Prefs.GetInt("gamesWin", 0);
-    public int failed => Prefs.GetInt("gamesFailed", 0);
+    public int wins => Counts.Read("gamesWin");
+    public int failed => Counts.Read("gamesFailed");
     public int modelCharacter => Prefs.GetInt("selectedModel", 0);
-    public int TotalGames { get => Prefs.GetInt("TotalGames", 0); set => Prefs.SetInt("TotalGames", value); }
+    public int TotalGames { get => Counts.Read("TotalGames"); set => Prefs.SetInt("TotalGames", value); }
     public int CurrentAvatar { get => Prefs.GetInt("CurrentAvatar", 0); set => Prefs.SetInt("CurrentAvatar", value); }
-    public int HighestScore { get => Prefs.GetInt("HighestScore", 0); set => Prefs.SetInt("HighestScore", value); }
-    public int TotalWin { get => Prefs.GetInt("TotalWin", 0); set => Prefs.SetInt("TotalWin", value); }
+    public int HighestScore { get => Counts.Read("HighestScore"); set => Prefs.SetInt("HighestScore", value); }
+    public int TotalWin { get => Counts.Read("TotalWin"); set => Prefs.SetInt("TotalWin", value); }
 
-    /// <summary>A balance plus a change, held at the 32-bit limits instead of wrapping round to the other sign.</summary>
-    public static int Saturated(int balance, long change) => (int)Math.Clamp(balance + change, int.MinValue, int.MaxValue);
+    public int AddCoins(int n) => Counts.Add("coins", n);
 
-    public int AddCoins(int n) { int v = Saturated(coins, n); Prefs.SetInt("coins", v); return v; }
+    /// <summary>Held at 0: callers compare the balance with the price first.</summary>
+    public int RemoveCoins(int n) => Counts.Add("coins", -(long)n);
 
-    /// <summary>No lower bound: callers compare the balance with the price first.</summary>
-    public int RemoveCoins(int n) { int v = Saturated(coins, -(long)n); Prefs.SetInt("coins", v); return v; }
-
-    public int AddGold(int n) { Prefs.SetInt("gold", Saturated(golds, n)); return Prefs.GetInt("gold", 0); }
+    public int AddGold(int n) => Counts.Add("gold", n);
 
     /// <summary>The first call ever also grants the one-time coin bonus for buying with diamonds.</summary>
     public int RemoveGold(int n)
@@ -82,12 +79,10 @@ public sealed class DataController : Component
             Prefs.SetInt("ItemByGems", 1);
             AddCoins(Rewards.FirstDiamondPurchaseCoins);
         }
-        int v = Saturated(Prefs.GetInt("gold", 0), -(long)n);
-        Prefs.SetInt("gold", v);
-        return v;
+        return Counts.Add("gold", -(long)n);
     }
 
-    public int AddTrophies(int n) { int v = Saturated(trophy, n); Prefs.SetInt("trophy", v); return v; }
+    public int AddTrophies(int n) => Counts.Add("trophy", n);
 
     public int setLevelsCompleted(int n) { Prefs.SetInt("levelsCompleted", n); return n; }
     public int setSelectedLevels(int n) { Prefs.SetInt("selectedLevel", n); return n; }

@@ -65,6 +65,6 @@ public static class FlowKit
     /// <summary>Keeps the larger of the stored count and the flow's own, so neither flow lowers the other's.</summary>
     public static void RaiseLevelsCompleted(int n)
     {
-        if (n > Prefs.GetInt(PrefsStoreStringConst.levelsCompleted, 0)) Prefs.SetInt(PrefsStoreStringConst.levelsCompleted, n);
+        Counts.Raise(PrefsStoreStringConst.levelsCompleted, n);
     }
 }

@@ -13,8 +13,7 @@ public sealed partial class GameManager : Component
     public static bool AddCoin(int n)
     {
         if (n < 0) { Log.Write($"Free play: refused to add {n} coins"); return false; }
-        int v = Prefs.GetInt(PrefsStoreStringConst.coins, 0) + n;
-        Prefs.SetInt(PrefsStoreStringConst.coins, v);
+        int v = Counts.Add(PrefsStoreStringConst.coins, n);
         Log.Write("NEW_COINS: " + v.ToString(System.Globalization.CultureInfo.InvariantCulture));
         return true;
     }
@@ -22,9 +21,8 @@ public sealed partial class GameManager : Component
     /// <summary>Takes n coins when the balance covers them.</summary>
     public static bool removeCoin(int n)
     {
-        int c = Prefs.GetInt(PrefsStoreStringConst.coins, 0);
-        if ((long)c - n < 0) return false;
-        Prefs.SetInt(PrefsStoreStringConst.coins, c - n);
+        if (n < 0 || Counts.Read(PrefsStoreStringConst.coins) < n) return false;
+        Counts.Add(PrefsStoreStringConst.coins, -(long)n);
         return true;
     }
 }

@@ -235,12 +235,12 @@ public sealed class levelsManager : Component
         Highlight(Math.Min(FlowKit.SelectedLevel(int.MaxValue), subChaptersButtons.Count - 1));
     }
 
-    int SubChapters => Prefs.GetInt(PrefsStoreStringConst.subChapters, 0);
+    int SubChapters => Counts.Read(PrefsStoreStringConst.subChapters);
 
     /// <summary>Coins, locks, unlock offers and ticks from the stored values.</summary>
     public void Refresh()
     {
-        int c = Prefs.GetInt(PrefsStoreStringConst.coins, 1100);
+        int c = Counts.Read(PrefsStoreStringConst.coins, 1100);
         if (coins) coins!.text = c == 0 ? "000000" : c.ToString(System.Globalization.CultureInfo.InvariantCulture);
         int sub = SubChapters;
         for (int i = 0; i < subChaptersButtonsLocks.Count; i++)

@@ -100,13 +100,13 @@ public sealed class preview : Component
         else
         {
             int c = Math.Max(0, Prefs.GetInt(PrefsStoreStringConst.selectedlevel, 0));
-            int d = Prefs.GetInt(PrefsStoreStringConst.subChapters, 0);
+            int d = Counts.Read(PrefsStoreStringConst.subChapters);
             if (c >= d)
             {
                 // a level without a listed reward pays nothing but still counts as completed
                 GameManager.AddCoin(c < coinToAdd.Length ? coinToAdd[c] : 0);
                 FlowKit.RaiseLevelsCompleted(d);
-                Prefs.SetInt(PrefsStoreStringConst.subChapters, d + 1);
+                Counts.Add(PrefsStoreStringConst.subChapters, 1);
             }
             Prefs.SetInt(PrefsStoreStringConst.selectedlevel, c + 1);
             Prefs.SetInt(levelsManager.DoneKey(c), 0);

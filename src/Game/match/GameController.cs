@@ -172,13 +172,12 @@ public sealed class GameController : Component
         SubmitNuttonAnimator?.Play("hideSubmitButton");
         CaptureButtonAnimator?.Play("hideCapture");
         topPanelAnimator?.Play("hideTopPanel");
-        Data.TotalGames += 1;
-        if (Data.TotalGames == 5) { Data.AddCoins(Rewards.FiveContestsCoins); RefreshBalances(); }
+        if (Counts.Add("TotalGames", 1) == 5) { Data.AddCoins(Rewards.FiveContestsCoins); RefreshBalances(); }
     }
 
     IEnumerator AITimer()
     {
-        Prefs.SetInt("GameLaunch", Prefs.GetInt("GameLaunch", 1) + 1);
+        Counts.Add("GameLaunch", 1, defaultValue: 1);
         yield return new WaitForSeconds(1f);
 
         Show(PreviewPanel, false);

@@ -11,8 +11,8 @@ public readonly record struct MatchOutcome(bool won, int coins, int diamonds, in
     /// <param name="levels">contests completed before this one</param>
     public static MatchOutcome Decide(int playerScore, int rivalScore, int wins, int failed, int levels) =>
         playerScore >= rivalScore
-            ? new(true, Rewards.WinCoins, wins == 0 ? Rewards.FirstWinDiamonds : 0, Rewards.WinTrophies, wins + 1, failed, levels + 1)
-            : new(false, Rewards.LossCoins, 0, 0, wins, failed + 1, levels + 1);
+            ? new(true, Rewards.WinCoins, wins == 0 ? Rewards.FirstWinDiamonds : 0, Rewards.WinTrophies, Counts.Saturated(wins, 1), failed, Counts.Saturated(levels, 1))
+            : new(false, Rewards.LossCoins, 0, 0, wins, Counts.Saturated(failed, 1), Counts.Saturated(levels, 1));
 
     /// <summary>The contest completes a trophy-road milestone, whose reward panel follows the result.</summary>
     public bool milestone => Array.IndexOf(StatsController.Milestones, levels) >= 0;

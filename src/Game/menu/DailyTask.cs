@@ -24,8 +24,8 @@ public sealed class DailyTask : MenuPanel
     {
         if (animator) animator!.Play("DailyTask");
         base.display();
-        Set(completeGames5, completeGames5Slider, Prefs.GetInt("TotalGames", 0), 5);
-        Set(win1Game, win1GameSlider, Prefs.GetInt("gamesWin", 0), 1);
+        Set(completeGames5, completeGames5Slider, Counts.Read("TotalGames"), 5);
+        Set(win1Game, win1GameSlider, Counts.Read("gamesWin"), 1);
         Set(buy1ItemByGems, buy1ItemByGemsSlider, Prefs.GetInt("ItemByGems", 0), 1);
         MenuController.instance?.getCoins();
         MenuController.instance?.getGems();

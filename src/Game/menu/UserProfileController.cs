@@ -58,7 +58,7 @@ public sealed class UserProfileController : MenuPanel
         var profile = DataController.instance;
         _userName.SetTextWithoutNotify(profile.userName);
         _totalgames.text = Num(profile.TotalGames);
-        _totalwin.text = Num(Prefs.GetInt("gamesWin", 0));
+        _totalwin.text = Num(Counts.Read("gamesWin"));
         _highestscore.text = Num(profile.HighestScore);
         var pic = ListPick.At(Avatars, profile.CurrentAvatar, "Avatar");
         ProfilePic.sprite = pic;
@@ -120,7 +120,7 @@ public sealed class UserProfileController : MenuPanel
         MainPanel.SetActive(false);
         AvaterSelectionPanel.SetActive(true);
         if (avatarUnlockafter.Count > 0)
-            unlockedavaters = Math.Max(unlockedavaters, UnlockedCount(avatarUnlockafter, Prefs.GetInt("gamesWin", 0)));
+            unlockedavaters = Math.Max(unlockedavaters, UnlockedCount(avatarUnlockafter, Counts.Read("gamesWin")));
         for (int i = 0; i < unlockedavaters && i < AvatarButtons.Count; i++)
         {
             var b = AvatarButtons[i];
@@ -147,7 +147,7 @@ public sealed class UserProfileController : MenuPanel
             Log.Write($"Avatar choice {index} is outside the list of {Avatars.Count}; ignored");
             return;
         }
-        if (Prefs.GetInt("gamesWin", 0) < avatarUnlockafter[index]) return;
+        if (Counts.Read("gamesWin") < avatarUnlockafter[index]) return;
         DataController.instance.CurrentAvatar = index;
         ProfilePic.sprite = Avatars[index];
     }

@@ -130,7 +130,7 @@ public static class FreeDresserScene
         int _shown = int.MinValue;
         public override void Update()
         {
-            int c = Prefs.GetInt(PrefsStoreStringConst.coins, 0);
+            int c = Counts.Read(PrefsStoreStringConst.coins);
             if (c == _shown || !label) return;
             _shown = c;
             label!.text = UiKit.Num(c);

@@ -119,7 +119,7 @@ public sealed class TutorialGame : Component
         // the submit control can be pressed again while the versus screen comes up
         if (!tutorialStick || !tutorialStick!.activeSelf) return;
         tutorialStick.SetActive(false);
-        Prefs.SetInt("GameLaunch", Prefs.GetInt("GameLaunch", 1) + 1);
+        Counts.Add("GameLaunch", 1, defaultValue: 1);
     }
 
     // a press that opened the buy panel tried the item on; only a worn (or taken off) item ends the step

@@ -17,17 +17,17 @@ public class DataControllerTests
     }
 
     [Fact]
-    public void Balances_may_go_negative_and_the_first_diamond_spend_pays_its_bonus_once()
+    public void Balances_stop_at_zero_and_the_first_diamond_spend_pays_its_bonus_once()
     {
         using var host = GameHost.Create();
         var d = DataController.instance;
         d.AddCoins(100);
-        Assert.Equal(-50, d.RemoveCoins(150));
+        Assert.Equal(0, d.RemoveCoins(150));
         d.AddGold(10);
         Assert.Equal(7, d.RemoveGold(3));
-        Assert.Equal((250, 1), (d.coins, host.Prefs.GetInt("ItemByGems")));
+        Assert.Equal((300, 1), (d.coins, host.Prefs.GetInt("ItemByGems")));
         Assert.Equal(5, d.RemoveGold(2));
-        Assert.Equal(250, d.coins);
+        Assert.Equal(300, d.coins);
     }
 
     [Fact]

@@ -78,14 +78,14 @@ public class SaveRulesTests
         { 1000, 500, 1500 },
         { int.MaxValue - 100, 200, int.MaxValue },
         { int.MaxValue, int.MaxValue, int.MaxValue },
-        { 50, -100, -50 },
-        { int.MinValue + 10, -100, int.MinValue },
+        { 50, -100, 0 },
+        { int.MinValue + 10, -100, 0 },
     };
 
     [Theory]
     [MemberData(nameof(Balances))]
-    public void Balances_stop_at_the_32_bit_limits_instead_of_wrapping(int balance, long change, int expected) =>
-        Assert.Equal(expected, DataController.Saturated(balance, change));
+    public void Balances_stop_at_zero_and_the_32_bit_top_instead_of_wrapping(int balance, long change, int expected) =>
+        Assert.Equal(expected, Counts.Saturated(balance, change));
 
     [Fact]
     public void Coins_diamonds_and_trophies_added_past_the_limit_stay_at_it()
