@@ -19,8 +19,9 @@ public sealed class GameProcess
         using var p = Process.Start(psi)!;
         var outTask = p.StandardOutput.ReadToEndAsync();
         var errTask = p.StandardError.ReadToEndAsync();
-        p.StandardInput.Write(stdin);
-        p.StandardInput.Close();
+        // a run that stops at once (a refused data folder) may be gone before its script is written
+        try { p.StandardInput.Write(stdin); p.StandardInput.Close(); }
+        catch (IOException) when (p.WaitForExit(timeoutMs)) { }
         if (!p.WaitForExit(timeoutMs)) { p.Kill(true); throw new TimeoutException("the game did not finish: " + errTask.Result); }
         return (p.ExitCode, outTask.Result, errTask.Result);
     }
