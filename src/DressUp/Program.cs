@@ -153,6 +153,8 @@ public static class Program
                 BeforeTick = beforeTick,
                 AfterDraw = h =>
                 {
+                    // handed over, a dump shows what the player's input has done by the end of the frame drawn
+                    if (driver is { HandedOver: true } && driver.Watch(rt.time.unscaledTimeD)) Application.Quit();
                     if (windowShot is not { } file) return;
                     windowShot = null;
                     if (h.WindowFramePng() is not { } png) { Log.Error($"Script: windowshot '{file}': the window's frame could not be read"); return; }

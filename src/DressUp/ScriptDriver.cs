@@ -71,16 +71,38 @@ public sealed class ScriptDriver
     {
         while (!Finished && PendingFrames == 0)
         {
-            if (!_lines.TryTake(out var raw, Timeout.Infinite)) { Finished = true; return; }
-            _lineNo++;
-            var line = raw;
-            int hash = IndexOfComment(line);
-            if (hash >= 0) line = line[..hash];
-            line = line.Trim();
+            if (!TakeLine(Timeout.Infinite, out var line)) { Finished = true; return; }
             if (line.Length == 0) continue;
             try { Run(line, now); }
             catch (ScriptError e) { Fail(e.Code, e.Message); }
         }
+    }
+
+    // the next line without its comment, trimmed; false when none comes within the timeout
+    bool TakeLine(int timeoutMs, out string line)
+    {
+        line = "";
+        if (!_lines.TryTake(out var raw, timeoutMs)) return false;
+        _lineNo++;
+        int hash = IndexOfComment(raw);
+        line = (hash >= 0 ? raw[..hash] : raw).Trim();
+        return true;
+    }
+
+    /// <summary>
+    /// Once a frame after the handover: runs the lines that have arrived, without waiting for more. Only `dump`
+    /// (what the player's pointer and keys have done so far) and `quit` are taken; true when the run should end.
+    /// </summary>
+    public bool Watch(double now)
+    {
+        while (TakeLine(0, out var line))
+        {
+            if (line.Length == 0) continue;
+            if (line == "quit") return true;
+            if (line != "dump") { Fail(2, $"after handover only dump and quit are taken, not '{line}'"); return true; }
+            Run(line, now);
+        }
+        return false;
     }
 
     // "#" starts a comment, except in NAME#k (a digit follows directly)

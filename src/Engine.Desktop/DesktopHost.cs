@@ -218,6 +218,8 @@ public sealed class DesktopHost : IDisposable
         readonly System.Text.StringBuilder _typed = new();
         RenderTarget2D? _captureTarget;
         bool _prevHeld, _prevSecondary;
+        (int x, int y) _pointer, _polled;
+        (int x, int y)? _reported;
         // none yet: the first frame sets the arrow, as the window system's own default is not one
         PointerShape? _shownCursor;
         int _prevWheel, _prevHWheel;
@@ -440,15 +442,29 @@ public sealed class DesktopHost : IDisposable
             return Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
         }
 
+        // the pointer in window pixels. The polled position stands still while a button is held (the window has
+        // captured the pointer), and the reported moves stop at the window's edge while none is, so whichever
+        // of the two moved last says where the pointer is
+        (int x, int y) PointerAt(MouseState ms)
+        {
+            var polled = (ms.X, ms.Y);
+            var reported = PointerButtons.Watching ? PointerButtons.Latest : null;
+            if (reported is { } r && r != _reported) _pointer = r;
+            else if (polled != _polled) _pointer = polled;
+            (_polled, _reported) = (polled, reported);
+            return _pointer;
+        }
+
         void ReadInput()
         {
             var input = _rt.input;
             var box = WindowBox();
             var ms = Mouse.GetState();
-            var at = box.ToReference(new Vector2(ms.X, ms.Y));
+            var (mx, my) = PointerAt(ms);
+            var at = box.ToReference(new Vector2(mx, my));
             input.pointer = at;
             // over the frame itself: the bars around it and the space outside the window are not the game's
-            input.pointerOver = box.Area.Contains(ms.X, ms.Y);
+            input.pointerOver = box.Area.Contains(mx, my);
             if (PointerButtons.Watching)
             {
                 // every change in order, each where it happened, so a click inside one frame still counts

@@ -246,6 +246,7 @@ public static class ControlDriver
         var seen = new HashSet<string>();
         var texts = new SortedDictionary<string, string>(StringComparer.Ordinal);
         var values = new SortedDictionary<string, double>(StringComparer.Ordinal);
+        var scrolls = new SortedDictionary<string, double>(StringComparer.Ordinal);
         var sprites = new SortedDictionary<string, string>(StringComparer.Ordinal);
         foreach (var g in rt.AllObjects())
         {
@@ -258,6 +259,8 @@ public static class ControlDriver
                 {
                     case Text t: AddUnique(texts, g.name, t.text); break;
                     case Slider s: AddUnique(values, g.name, s.value); break;
+                    // how far along its own direction a list is scrolled, 0 at its start and 1 at its end
+                    case ScrollRect r: AddUnique(scrolls, g.name, Math.Round(r.vertical && !r.horizontal ? r.verticalNormalizedPosition : r.horizontalNormalizedPosition, 4)); break;
                     case Image { sprite: not null } i: AddUnique(sprites, g.name, i.sprite.name); break;
                     case SpriteRenderer { sprite: not null } r: AddUnique(sprites, g.name, r.sprite.name); break;
                 }
@@ -272,6 +275,7 @@ public static class ControlDriver
             ["active"] = active,
             ["texts"] = texts,
             ["values"] = values,
+            ["scroll"] = scrolls,
             ["sprites"] = sprites,
             ["interactable"] = Pressable(rt).Distinct().ToList(),
             ["pointer"] = rt.input.pointerOver ? new[] { Math.Round(rt.input.pointer.X, 1), Math.Round(rt.input.pointer.Y, 1) } : null,
