@@ -19,5 +19,6 @@ public static class GameSetup
         rt.RegisterScene((int)FreePlayScenes.TutorialLevel, nameof(FreePlayScenes.TutorialLevel), TutorialLevelScene.Build);
         SaveNotices.Attach(rt);
         ReduceMotion.Attach(rt);
+        PlayClock.Attach(rt);
     }
 }

@@ -19,7 +19,16 @@ public static class SaveRules
     public static readonly string[] PaidFlags =
         { "BlushCategoryUnlocked", "NosepinsCategoryUnlocked", "EyebrowsCategoryUnlocked", "ItemByGems" };
 
-    public static readonly SaveRule[] All = { NoNegativeBalance, NoCounterDown, NothingOwnedLost };
+    public static readonly SaveRule[] All = { NoNegativeBalance, NoCounterDown, NothingOwnedLost, PlayClockNeverBack };
+
+    /// <summary>The play time the day-long timers count in only moves on, whatever the clock does.</summary>
+    public static string? PlayClockNeverBack(IReadOnlyDictionary<string, object> before, IReadOnlyDictionary<string, object> after)
+    {
+        static long? Ticks(IReadOnlyDictionary<string, object> d) =>
+            d.TryGetValue(PlayClock.Key, out var v) && v is string s && long.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out var t) ? t : null;
+        if (Ticks(before) is not long was) return null;
+        return Ticks(after) is long now && now >= was ? null : $"'{PlayClock.Key}' went back or was lost ({was} → {Ticks(after)?.ToString(CultureInfo.InvariantCulture) ?? "none"})";
+    }
 
     public static string? NoNegativeBalance(IReadOnlyDictionary<string, object> before, IReadOnlyDictionary<string, object> after)
     {

@@ -130,7 +130,7 @@ public sealed class WheelController : Component
     public void FreeSpin()
     {
         if (!StartSpinCore()) return;
-        Prefs.SetString(TimeKey, LocalClock.Now.Ticks.ToString(CultureInfo.InvariantCulture));
+        Prefs.SetString(TimeKey, PlayClock.Now.Ticks.ToString(CultureInfo.InvariantCulture));
         Spin_Started();
     }
 
@@ -255,8 +255,9 @@ public sealed class WheelController : Component
     }
 
     /// <summary>
-    /// Free spin when none was used in the last 24 hours, else the ad spin. A stored time that does not
-    /// read back counts as none.
+    /// Free spin when none was used in the last 24 hours of play time (<see cref="PlayClock"/>), else the ad
+    /// spin. A stored time that does not read back counts as none. The check only reads: a spin time is never
+    /// moved, so no clock move brings the free spin sooner.
     /// </summary>
     public void TimeCheckActivationOfSpinBtn()
     {
@@ -266,29 +267,13 @@ public sealed class WheelController : Component
         {
             var raw = Prefs.GetString(TimeKey, "");
             if (long.TryParse(raw, NumberStyles.None, CultureInfo.InvariantCulture, out var ticks) && ticks >= DateTime.MinValue.Ticks && ticks <= DateTime.MaxValue.Ticks)
-            {
-                var spin = new DateTime(ticks);
-                var now = LocalClock.Now;
-                if (spin > now)
-                {
-                    // made with the clock ahead: from now on it counts as made now
-                    Log.Write($"Wheel: the last spin is stored in the future ({spin:o}); counting it as made now");
-                    Prefs.SetString(TimeKey, now.Ticks.ToString(CultureInfo.InvariantCulture));
-                }
-                recent = SpinIsRecent(spin, now);
-            }
+                recent = PlayClock.Since(new DateTime(ticks)) < FreeSpinEvery;
             else Log.Write($"Wheel: stored spin time '{raw}' is unreadable; the free spin is offered");
         }
         if (!SpinBtn || !SpinAdBtn) return;
         SpinBtn!.SetActive(!recent);
         SpinAdBtn!.SetActive(recent);
     }
-
-    /// <summary>
-    /// A spin counts for 24 hours. One stored in the future (made with the clock ahead) counts as made now,
-    /// so a corrected clock never blocks the free spin for longer than that.
-    /// </summary>
-    public static bool SpinIsRecent(DateTime spin, DateTime now) => now - (spin > now ? now : spin) < FreeSpinEvery;
 
     void SetSpinButtons(bool on)
     {

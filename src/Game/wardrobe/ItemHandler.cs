@@ -104,14 +104,14 @@ public abstract class ItemHandler : Component
             Log.Write($"{GetType().Name}: ad unlock time '{stored}' of item {record.index} does not read back; treating it as ended");
             return true;
         }
-        return AdUnlockExpired(at, LocalClock.Now);
+        return AdUnlockOver(at);
     }
 
     /// <summary>
-    /// An unlock ends its time after it started; one that starts in the future (the clock was moved back)
-    /// has ended, or it would last for as long as the clock stays behind.
+    /// An unlock by ads lasts a day of play time (<see cref="PlayClock"/>): setting the clock back neither ends
+    /// it early nor makes it last longer than a day of waiting.
     /// </summary>
-    public static bool AdUnlockExpired(DateTime start, DateTime now) => start > now || start + TimedUnlock < now;
+    public static bool AdUnlockOver(DateTime start) => PlayClock.Since(start) > TimedUnlock;
 
     public void AddItemToAiWhenUnlocked()
     {
@@ -324,7 +324,7 @@ public abstract class ItemHandler : Component
         if (adCount <= 0)
         {
             Prefs.SetInt(category.Own(record), 0);
-            Prefs.SetString(category.Ad(record), LocalClock.Now.ToString("o", CultureInfo.InvariantCulture));
+            Prefs.SetString(category.Ad(record), PlayClock.Now.ToString("o", CultureInfo.InvariantCulture));
             record.locked = false;
             if (category.closeOfferOnAdUnlock) CloseBuyPanel();
         }
