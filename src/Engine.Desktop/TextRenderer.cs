@@ -141,48 +141,10 @@ internal static class TextLayout
     // the largest glyph size rasterised; a text drawn larger is scaled up from it
     internal const int MaxPixelSize = 512;
 
-    /// <summary>
-    /// Breaks text into lines no wider than maxWidth: at spaces when possible, inside a word only when
-    /// the word alone is too wide. Newlines always break.
-    /// </summary>
-    public static List<string> Wrap(string text, float maxWidth, Func<string, float> measure, bool wrap)
-    {
-        var lines = new List<string>();
-        foreach (var para in text.Replace("\r\n", "\n").Split('\n'))
-        {
-            if (!wrap || measure(para) <= maxWidth) { lines.Add(para); continue; }
-            var line = new StringBuilder();
-            foreach (var word in para.Split(' '))
-            {
-                var candidate = line.Length == 0 ? word : line + " " + word;
-                if (measure(candidate) <= maxWidth) { line.Clear().Append(candidate); continue; }
-                if (line.Length > 0) { lines.Add(line.ToString()); line.Clear(); }
-                if (measure(word) <= maxWidth) { line.Append(word); continue; }
-                // a break inside a word falls between text elements, never inside a surrogate pair
-                foreach (var ch in TextElements.Split(word))
-                {
-                    if (line.Length > 0 && measure(line.ToString() + ch) > maxWidth) { lines.Add(line.ToString()); line.Clear(); }
-                    line.Append(ch);
-                }
-            }
-            lines.Add(line.ToString());
-        }
-        return lines;
-    }
+    /// <summary>Breaks text into lines no wider than maxWidth (see <see cref="TextFit.Wrap"/>).</summary>
+    public static List<string> Wrap(string text, float maxWidth, Func<string, float> measure, bool wrap) => TextFit.Wrap(text, maxWidth, measure, wrap);
 
-    /// <summary>Horizontal and vertical placement factors (0 = start, 0.5 = middle, 1 = end).</summary>
-    public static (float h, float v) Factors(TextAnchor a) => a switch
-    {
-        TextAnchor.UpperLeft => (0, 0),
-        TextAnchor.UpperCenter => (0.5f, 0),
-        TextAnchor.UpperRight => (1, 0),
-        TextAnchor.MiddleLeft => (0, 0.5f),
-        TextAnchor.MiddleCenter => (0.5f, 0.5f),
-        TextAnchor.MiddleRight => (1, 0.5f),
-        TextAnchor.LowerLeft => (0, 1),
-        TextAnchor.LowerCenter => (0.5f, 1),
-        _ => (1, 1),
-    };
+    public static (float h, float v) Factors(TextAnchor a) => TextFit.Factors(a);
 
     /// <summary>
     /// Draws one text command. The face is rasterised at the size the text will have on the target at
@@ -307,18 +269,8 @@ internal static class TextLayout
         }
     }
 
-    /// <summary>
-    /// The pixel size a text is rasterised at: its size on the target without the objects' own scales. A
-    /// text popping in or pressed keeps one glyph size and its quads are scaled by the matrix, instead of a
-    /// new size in the glyph atlas each frame; a text at rest is drawn at its exact size. 0: not drawn.
-    /// </summary>
-    internal static int PixelSize(in DrawCommand cmd, Matrix3x2 full)
-    {
-        float scale = MathF.Sqrt(MathF.Abs(full.M11 * full.M22 - full.M12 * full.M21));
-        float own = cmd.nodeScale;
-        if (MathF.Round(cmd.fontSize * scale) < 1 || !(own > 0) || !float.IsFinite(own)) return 0;
-        return Math.Min((int)MathF.Round(cmd.fontSize * scale / own), MaxPixelSize);
-    }
+    /// <summary>The pixel size a text is rasterised at (see <see cref="TextFit.PixelSize"/>).</summary>
+    internal static int PixelSize(in DrawCommand cmd, Matrix3x2 full) => TextFit.PixelSize(cmd.fontSize, full, cmd.nodeScale, MaxPixelSize);
 
     static void Draw(QuadBatch batch, Dictionary<LayoutKey, Layout> layouts, FontSystem fs, in DrawCommand cmd, string text, Matrix3x2 referenceToTarget)
     {
@@ -374,23 +326,17 @@ internal static class TextLayout
         layout.Drawn = glyphs;
     }
 
-    /// <summary>
-    /// The face at the text's size and its lines; a best-fit text steps down (to half its size at most)
-    /// until its lines fit the box's width and height.
-    /// </summary>
+    /// <summary>The face at the text's size and its lines, as <see cref="TextFit.Fit"/> decides them.</summary>
     internal static (DynamicSpriteFont font, List<string> lines) Fit(FontSystem fs, string text, int px, float k, in DrawCommand cmd, Rect box)
     {
-        int smallest = Math.Max(1, px / 2);
-        while (true)
-        {
-            var font = fs.GetFont(px);
-            var lines = Wrap(text, box.width * k, s => font.MeasureString(s).X, cmd.wrap);
-            if (!cmd.bestFit || px <= smallest) return (font, lines);
-            float height = font.LineHeight * (1 + (lines.Count - 1) * cmd.lineSpacing);
-            bool fits = height <= box.height * k + 0.5f && lines.All(l => font.MeasureString(l).X <= box.width * k + 0.5f);
-            if (fits) return (font, lines);
-            px = Math.Max(smallest, px - Math.Max(1, px / 16));
-        }
+        var (size, lines) = TextFit.Fit(new Face(fs), text, px, box.width * k, box.height * k, cmd.wrap, cmd.bestFit, cmd.lineSpacing);
+        return (fs.GetFont(size), lines);
+    }
+
+    sealed class Face(FontSystem fs) : TextFit.IFace
+    {
+        public float Width(string line, int px) => fs.GetFont(px).MeasureString(line).X;
+        public float LineHeight(int px) => fs.GetFont(px).LineHeight;
     }
 
     public static XnaColor Premultiplied(Color c)

@@ -61,6 +61,23 @@ public sealed class TextRendererTests : IDisposable
 
     const string UiFace = "Quicksand-Bold.ttf";
 
+    // wide capitals, kerned pairs (AV, To), digits and thin letters, at the sizes both window sizes rasterise
+    [Theory]
+    [InlineData("Quicksand-Bold.ttf")]
+    [InlineData("Lobster-Regular.otf")]
+    [InlineData("Comfortaa-Bold.ttf")]
+    public void The_engines_font_metrics_measure_lines_as_the_window_does(string font)
+    {
+        var metrics = FontMetrics.Of(Path.Combine(Assets.FindContentFolder(AppContext.BaseDirectory)!, "fonts", font))!;
+        foreach (var px in new[] { 8, 11, 15, 17, 22, 30, 44 })
+        {
+            var face = _fonts.Get(font)!.GetFont(px);
+            Assert.Equal(face.LineHeight, metrics.LineHeight(px), 0.01f);
+            foreach (var s in new[] { "WMWMWMWMWMWMWMWMWMWM", "AVATAR To", "Cruise Dinner", "999999999", "iiiiiiiiiill", "Click Play for your first style duel!" })
+                Assert.True(face.MeasureString(s).X == metrics.Width(s, px), $"'{s}' in {font} at {px} px: window {face.MeasureString(s).X}, engine {metrics.Width(s, px)}");
+        }
+    }
+
     static string Escape(string s) => string.Concat(s.Select(c => c < 128 && !char.IsControl(c) ? c.ToString() : $"\\u{(int)c:X4}"));
 
     [Theory]

@@ -58,16 +58,7 @@ public sealed class FontCoverage
             if (U32(rec) == 0x636D6170) cmap = (int)U32(rec + 8); // 'cmap'
         }
         if (cmap < 0) throw new InvalidDataException("no cmap table");
-        int n = U16(cmap + 2), best = -1, bestFormat = 0;
-        for (int i = 0; i < n; i++)
-        {
-            int rec = cmap + 4 + i * 8;
-            int platform = U16(rec), encoding = U16(rec + 2), sub = cmap + (int)U32(rec + 4);
-            bool unicode = platform == 0 || (platform == 3 && encoding is 1 or 10);
-            int format = U16(sub);
-            if (unicode && (format == 12 || (format == 4 && bestFormat != 12))) { best = sub; bestFormat = format; }
-        }
-        if (best < 0) throw new InvalidDataException("no Unicode character map");
+        var (best, bestFormat) = FontMetrics.UnicodeSubtable(f, cmap);
         var ranges = new List<(int, int)>();
         if (bestFormat == 12)
         {

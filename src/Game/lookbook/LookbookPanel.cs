@@ -43,6 +43,12 @@ public sealed class LookbookPanel : MenuPanel
     {
         MenuSounds.Play(MenuSounds.Forward);
         display();
+    }
+
+    // however it is opened, it shows the looks saved until now
+    public override void display()
+    {
+        base.display();
         CloseLook();
         Relayout();
     }
@@ -287,6 +293,9 @@ public sealed class LookbookPanel : MenuPanel
             pic.rectTransform.Place(25, 12, ThumbW - 30, ThumbH - 60);
             var ph = UiKit.Text(b.transform, "LookPlaceholder", NoPicture, 34, Color.white, 25, 12, ThumbW - 30, ThumbH - 60);
             var name = UiKit.Text(b.transform, "LookName", "", 32, UiKit.Ink, 10, ThumbH - 45, CellW - 40, 44);
+            // the longest name stays on its line, smaller, clear of the date under it
+            name.wrap = false;
+            name.bestFit = true;
             var date = UiKit.Text(b.transform, "LookDate", "", 26, UiKit.Violet, 10, ThumbH - 4, CellW - 40, 36);
             b.gameObject.SetActive(false);
             p.cells.Add((b, pic, name, date, ph));

@@ -16,13 +16,13 @@ public static class HubBuilder
 
         // the counters sit below the strip the banner takes at the top of the screen
         UiKit.Image(c, "TopBar", "ui/skin/top_bar.png", 0, 180, 1080, 170).raycastTarget = false;
-        var profileBtn = UiKit.Button(c, "showUserProfilePanel", "ui/skin/button_round_secondary_normal.png", 24, 200, 130, 130, menu.showUserProfilePanel);
+        var profileBtn = UiKit.Named(UiKit.Button(c, "showUserProfilePanel", "ui/skin/button_round_secondary_normal.png", 24, 200, 130, 130, menu.showUserProfilePanel), "Profile");
         var pic = UiKit.Image(profileBtn.transform, "ProfilePicMenu", avatars[0]);
         pic.raycastTarget = false;
         pic.rectTransform.Stretch(10, 10, 10, 10);
-        menu.coins = UiKit.Pill(c, "coin", "coins", 190, 224, 240);
-        menu.gems = UiKit.Pill(c, "diamond", "gems", 460, 224, 220);
-        menu.trophytxt = UiKit.Pill(c, "trophy", "trophytxt", 710, 224, 200);
+        menu.coins = UiKit.Pill(c, "coin", "coins", 190, 224, 230);
+        menu.gems = UiKit.Pill(c, "diamond", "gems", 455, 224, 225);
+        menu.trophytxt = UiKit.Pill(c, "trophy", "trophytxt", 715, 224, 220);
         // with no panel open, Escape asks whether to leave
         PanelKeys.On(canvas).back = UiKit.IconButton(c, "showExitPanel", "ui/skin/button_round_secondary_normal.png", "ui/icons/close.png", 950, 215, 100, menu.showExitPanel);
 

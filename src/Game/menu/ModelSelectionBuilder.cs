@@ -24,7 +24,7 @@ public static class ModelSelectionBuilder
         {
             int idx = i;
             float x = 70 + i * 200;
-            var b = UiKit.Button(win, "showModel_" + UiKit.Num(i), "ui/skin/item_card.png", x, 820, 170, 200, () => ctl.showModel(idx));
+            var b = UiKit.Named(UiKit.Button(win, "showModel_" + UiKit.Num(i), "ui/skin/item_card.png", x, 820, 170, 200, () => ctl.showModel(idx)), "Model " + UiKit.Num(i + 1));
             var face = UiKit.Image(b.transform, "Picture", models[i]);
             face.preserveAspect = true;
             face.raycastTarget = false;

@@ -84,8 +84,8 @@ public static class ProfileBuilder
             UiKit.Image(page.transform, label + "Row", "ui/skin/name_plate.png", 100, y, 700, 130).raycastTarget = false;
             UiKit.Image(page.transform, label + "Icon", "ui/icons/" + icon + ".png", 130, y + 20, 90, 90).raycastTarget = false;
             UiKit.Caption(page.transform, label + "Caption", label, 240, y + 25, 340, 80);
-            var on = UiKit.Button(page.transform, onName, "ui/skin/toggle_on.png", 590, y + 20, 180, 90, () => change(0));
-            UiKit.Button(page.transform, offName, "ui/skin/toggle_off.png", 590, y + 20, 180, 90, () => change(1));
+            var on = UiKit.Named(UiKit.Button(page.transform, onName, "ui/skin/toggle_on.png", 590, y + 20, 180, 90, () => change(0)), label + ": on");
+            UiKit.Named(UiKit.Button(page.transform, offName, "ui/skin/toggle_off.png", 590, y + 20, 180, 90, () => change(1)), label + ": off");
             return on.gameObject;
         }
         GameObject Off(string name) => page.transform.Find(name)!.gameObject;

@@ -27,7 +27,7 @@ public static class StatsBuilder
             int idx = i;
             string m = UiKit.Num(StatsController.Milestones[i]);
             float cx = 110 + 680 * (i + 1) / 3f;
-            var node = UiKit.Button(win, "showRewards_" + UiKit.Num(i), "ui/milestones/stats_lock_bg.png", cx - 70, 796, 140, 140, () => stats.showRewards(idx));
+            var node = UiKit.Named(UiKit.Button(win, "showRewards_" + UiKit.Num(i), "ui/milestones/stats_lock_bg.png", cx - 70, 796, 140, 140, () => stats.showRewards(idx)), "Milestone reward " + UiKit.Num(i + 1));
             stats.lockBGImages.Add(node.GetComponent<Image>()!);
             var lk = UiKit.Image(node.transform, "Lock", "ui/milestones/stats_lock.png", 30, 30, 80, 80);
             lk.raycastTarget = false;

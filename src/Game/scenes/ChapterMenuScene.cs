@@ -29,12 +29,15 @@ public static class ChapterMenuScene
         var main = FlowUi.Screen("MainMenuPanel", 0, "Free Play", null, null);
         m.MainMenuPanel = main;
         var c = main.transform;
-        var picBtn = UiKit.Button(c, "openProfileSelectionPanel", "ui/skin/button_round_secondary_normal.png", 390, 420, 300, 300, m.openProfileSelectionPanel);
+        var picBtn = UiKit.Named(UiKit.Button(c, "openProfileSelectionPanel", "ui/skin/button_round_secondary_normal.png", 390, 420, 300, 300, m.openProfileSelectionPanel), "Choose a picture");
         m.profilePic = UiKit.Image(picBtn.transform, "profilePic", avatars[0]);
         m.profilePic.raycastTarget = false;
         m.profilePic.rectTransform.Stretch(18, 18, 18, 18);
         UiKit.Image(c, "NamePlate", "ui/skin/name_plate.png", 240, 750, 600, 120).raycastTarget = false;
         m.UserName = FlowUi.Caption(c, "UserName", MenuManager.DefaultName, 260, 760, 560, 96, 54, colour: UiKit.Violet);
+        // a name of twenty wide letters stays on its one line, smaller
+        m.UserName.wrap = false;
+        m.UserName.bestFit = true;
         FlowUi.Caption(c, "Tagline", "Dress up, make up and shine on twenty stages!", 90, 900, 900, 120, 44);
         UiKit.Primary(c, "Play", "Play", 240, 1060, 600, 190, m.Play, 84);
         FlowUi.Round(c, "showSettingsPanel", "settings", 150, 1340, 150, m.showSettingsPanel, primary: true);
@@ -109,7 +112,7 @@ public static class ChapterMenuScene
         for (int i = 0; i < avatars.Count; i++)
         {
             int idx = i;
-            var b = UiKit.Button(pw, "selectProfilePic_" + Num(i), "ui/skin/button_round_secondary_normal.png", 70 + (i % 4) * 195, 470 + (i / 4) * 210, 175, 175, () => m.selectProfilePic(idx));
+            var b = UiKit.Named(UiKit.Button(pw, "selectProfilePic_" + Num(i), "ui/skin/button_round_secondary_normal.png", 70 + (i % 4) * 195, 470 + (i / 4) * 210, 175, 175, () => m.selectProfilePic(idx)), "Picture " + Num(i + 1));
             var face = UiKit.Image(b.transform, "Picture", avatars[i]);
             face.raycastTarget = false;
             face.rectTransform.Stretch(10, 10, 10, 10);

@@ -296,7 +296,7 @@ public static class FreeDresserScene
         {
             var list = l;
             Action open = list.index == FreeList.NoIndex ? () => { gm.hideLastSelectedList(list.code); gm.showHairCutList(); } : () => gm.hideLastSelectedList(list.code);
-            var tab = UiKit.Button(content.transform, "hideLastSelectedList_" + UiKit.Num(l.code), "ui/skin/tab_unselected.png", 0, 0, 150, 150, open);
+            var tab = UiKit.Named(UiKit.Button(content.transform, "hideLastSelectedList_" + UiKit.Num(l.code), "ui/skin/tab_unselected.png", 0, 0, 150, 150, open), l.name);
             // the flow's own lists show one of their pictures as the tab's icon
             // (the third, where there is one: the first eyeliner is a thin line that hardly shows as a tab)
             var own = items[l.code];

@@ -149,6 +149,7 @@ public static class TutorialLevelScene
     static Button Category(Transform parent, string name, string icon, float x, Action onClick)
     {
         var b = UiKit.Button(parent, name, "ui/skin/tab_unselected.png", x, 0, 170, 150, onClick);
+        if (UiKit.WordsFor(icon) is { } words) UiKit.Named(b, words);
         // child 0 is the icon the selection colours
         var ic = UiKit.Image(b.transform, "Icon", "ui/icons/" + icon + ".png", 25, 15, 120, 120);
         ic.raycastTarget = false;

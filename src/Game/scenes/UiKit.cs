@@ -106,10 +106,40 @@ public static class UiKit
         return b;
     }
 
-    /// <summary>A round icon control: a card with an icon drawn on it.</summary>
+    /// <summary>What an icon stands for: the words an icon-only control shows when the pointer rests on it.</summary>
+    static readonly Dictionary<string, string> IconWords = new(StringComparer.Ordinal)
+    {
+        ["back"] = "Back", ["camera"] = "Take a photo", ["close"] = "Close", ["edit"] = "Change picture", ["pause"] = "Pause",
+        ["preview"] = "Preview", ["reset_look"] = "Start the look again", ["undo"] = "Undo", ["restart"] = "Restart the level",
+        ["home"] = "Home", ["settings"] = "Settings", ["resume"] = "Resume", ["profile"] = "Profile", ["shop"] = "Shop",
+        ["statistics"] = "Stats", ["tasks"] = "Tasks", ["trophy"] = "Trophy Road", ["wheel"] = "Lucky Wheel", ["gift"] = "Gift",
+        ["mode_dressup"] = "Dress up", ["mode_makeup"] = "Makeup", ["star"] = "Rate us", ["music_on"] = "Music", ["sound_on"] = "Sound",
+        ["vibration_on"] = "Vibration", ["fullscreen"] = "Full screen", ["reduce_motion"] = "Reduce motion",
+    };
+
+    /// <summary>The words an icon stands for, or null for a picture that names nothing.</summary>
+    public static string? WordsFor(string iconPath)
+    {
+        var file = Path.GetFileNameWithoutExtension(iconPath);
+        if (IconWords.TryGetValue(file, out var words)) return words;
+        return file.StartsWith("category_", StringComparison.Ordinal) ? Capitalised(file["category_".Length..].Replace('_', ' ')) : null;
+    }
+
+    static string Capitalised(string s) => s.Length == 0 ? s : char.ToUpperInvariant(s[0]) + s[1..];
+
+    /// <summary>Gives a control the words its tooltip shows (replacing any it had).</summary>
+    public static T Named<T>(T control, string words) where T : Component
+    {
+        var tip = control.gameObject.GetComponent<Tooltip>() ?? control.gameObject.AddComponent<Tooltip>();
+        tip.text = () => words;
+        return control;
+    }
+
+    /// <summary>A round icon control: a card with an icon drawn on it, named by its tooltip.</summary>
     public static Button IconButton(Transform parent, string name, string? cardPath, string iconPath, float x, float y, float size, Action? onClick = null)
     {
         var b = Button(parent, name, cardPath, x, y, size, size, onClick);
+        if (WordsFor(iconPath) is { } words) Named(b, words);
         var icon = Image(b.transform, "Icon", Sprite(iconPath));
         icon.raycastTarget = false;
         icon.preserveAspect = true;
@@ -126,6 +156,7 @@ public static class UiKit
         var b = IconButton(parent, "Undo", cardPath, "ui/icons/undo.png", back.X, back.Y, size, () => { click(); DressingHistory.instance?.Undo(); });
         var f = IconButton(parent, "Redo", cardPath, "ui/icons/undo.png", forward.X, forward.Y, size, () => { click(); DressingHistory.instance?.Redo(); });
         if (f.transform.Find("Icon") is { } arrow) arrow.localScale = new Vector2(-1, 1);
+        Named(f, "Redo");
         KeyShortcut.Bind(b, Key.Undo);
         KeyShortcut.Bind(f, Key.Redo);
         return (b, f);
@@ -252,7 +283,11 @@ public static class UiKit
         var ic = Image(parent, labelName + "Icon", "ui/icons/" + icon + ".png", x - 14, y - 10, 104, 104);
         ic.raycastTarget = false;
         ic.preserveAspect = true;
-        return Text(parent, labelName, "0", 44, Ink, x + 90, y + 8, w - 110, 68, TextAnchor.MiddleCenter);
+        var t = Text(parent, labelName, "0", 44, Ink, x + 90, y + 8, w - 110, 68, TextAnchor.MiddleCenter);
+        // a balance runs to nine digits: one line, smaller, never broken or past the pill
+        t.wrap = false;
+        t.bestFit = true;
+        return t;
     }
 
     /// <summary>A name plate with a caption on the left and a value on the right; returns the value's label.</summary>
