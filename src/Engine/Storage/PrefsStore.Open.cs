@@ -11,6 +11,11 @@ public sealed partial class PrefsStore
     public const int BackupsKept = 5;
 
     string BackupDir => Path.Combine(_dir, "backups");
+    // why the last file TryOpen refused cannot be used, for the player; null for damage SQLite itself found
+    string? _cause;
+    // this session's profile was started over after damage that no backup could mend: never backed up, so the
+    // backups of the lost progress are never rotated away by it
+    bool _startedOver;
     // Present while a damaged file is being replaced, so a kill in the middle is finished at the next start.
     string RecoveringMarker => FilePath + ".recovering";
 
@@ -37,11 +42,15 @@ public sealed partial class PrefsStore
 
         FinishInterruptedMove();
         string? problem;
+        bool existed = PlainFile.Present(FilePath);
+        _cause = null;
         try
         {
             Step(StoreStep.Open);
-            if (File.Exists(RecoveringMarker) && !File.Exists(FilePath))
-                problem = "a restore was interrupted";
+            if (File.Exists(RecoveringMarker) && !existed)
+                (problem, _cause) = ("a restore was interrupted", "was being restored when the game stopped");
+            else if (!existed && Backups().Count > 0)
+                (problem, _cause) = ("missing while backups are there", "was missing");
             else
             {
                 problem = TryOpen(FilePath, load: true);
@@ -56,7 +65,7 @@ public sealed partial class PrefsStore
         {
             // Not the file's fault (read-only, disk full, locked): read what is there and never replace it.
             CloseConnection();
-            OpenUnwritable(e);
+            OpenUnwritable(e, existed);
             return;
         }
 
@@ -64,9 +73,10 @@ public sealed partial class PrefsStore
         Recover(problem);
     }
 
-    void Opened()
+    void Opened(bool startedOver = false)
     {
         _mode = Mode.Writable;
+        _startedOver = startedOver;
         if (File.Exists(RecoveringMarker)) TryDelete(RecoveringMarker);
         if (_mirror.Count > 0) BackUp();
     }
@@ -110,11 +120,14 @@ public sealed partial class PrefsStore
     }
 
     /// <summary>The file cannot be opened for writing: read it when possible and keep writes in memory.</summary>
-    void OpenUnwritable(Exception why)
+    void OpenUnwritable(Exception why, bool existed)
     {
         var cause = why as SqliteException ?? new SqliteException(why.Message, SqliteCantOpen);
-        if (!File.Exists(FilePath))
+        if (!existed)
         {
+            // SQLite may have made an empty file before the disk refused the rest: it is no save, and left there it
+            // would read as a damaged one at the next start
+            TryDeleteEmpty(FilePath);
             Log.Error($"PrefsStore: cannot create {FilePath} ({why.Message}); progress stays in memory and is saved once the file can be created.");
             _mode = Mode.Absent;
             Failed(cause);
@@ -192,13 +205,25 @@ public sealed partial class PrefsStore
         }
     }
 
-    /// <returns>null when the store is ready, else why the file counts as damaged.</returns>
+    /// <returns>null when the store is ready, else why the file counts as damaged (with <see cref="_cause"/> set when the reason is ours).</returns>
     string? TryOpen(string path, bool load, string? readOnly = null)
     {
+        _cause = null;
+        // Only a regular file is opened: a FIFO would block the start, a link may lead to a device or another file.
+        // An empty one is refused only when reading a save: a write retry may find the empty file a full disk left.
+        if (PlainFile.Problem(path, emptyCounts: load) is { } notFile)
+        {
+            _cause = notFile.cause;
+            return notFile.log;
+        }
         // SQLite deletes a -wal/-shm it cannot use when the connection closes, so a file that is not
         // a database at all is caught here, before SQLite touches it, keeping those files for the move.
-        if (HasForeignHeader(path))
-            return "not a database";
+        if (HeaderProblem(path) is { } head)
+        {
+            _cause = head.cause;
+            return head.log;
+        }
+        bool existed = File.Exists(path);
 
         // No pooling: a closed connection must really release the file so a damaged one can be moved.
         var cs = new SqliteConnectionStringBuilder
@@ -214,7 +239,7 @@ public sealed partial class PrefsStore
         if (load)
         {
             // Checks come before anything that writes, so a bad file is moved aside exactly as found.
-            var check = CheckFile(_conn);
+            var check = CheckFile(_conn, existed);
             if (check != null) return check;
         }
         if (readOnly == null)
@@ -241,34 +266,55 @@ public sealed partial class PrefsStore
         return null;
     }
 
-    /// <returns>null when the file is a sound store of ours, else what is wrong with it.</returns>
-    static string? CheckFile(SqliteConnection conn)
+    /// <returns>null when the file is a sound store of ours (or one just made, when it did not exist), else what is wrong with it.</returns>
+    string? CheckFile(SqliteConnection conn, bool existed, string check = "quick_check")
     {
-        using (var check = conn.CreateCommand())
+        using (var cmd = conn.CreateCommand())
         {
-            check.CommandText = "PRAGMA quick_check;";
-            var first = check.ExecuteScalar() as string;
+            cmd.CommandText = $"PRAGMA {check};";
+            var first = cmd.ExecuteScalar() as string;
             if (first != "ok") return "integrity check failed: " + (first ?? "no result");
         }
         using var layout = conn.CreateCommand();
         // A sound SQLite file whose prefs table has another shape is not ours to read.
         layout.CommandText = "SELECT group_concat(name, ',') FROM (SELECT name FROM pragma_table_info('prefs') ORDER BY cid);";
-        return layout.ExecuteScalar() is string columns && columns != "key,type,value"
-            ? "unexpected prefs table (" + columns + ")"
-            : null;
+        var columns = layout.ExecuteScalar() as string;
+        if (columns != null && columns != "key,type,value")
+        {
+            _cause = "was another program's file";
+            return "unexpected prefs table (" + columns + ")";
+        }
+        if (columns != null || !existed) return null;
+        // a file that was there but holds no prefs table: another program's database, or one with nothing in it
+        using var tables = conn.CreateCommand();
+        tables.CommandText = "SELECT count(*) FROM sqlite_master WHERE type = 'table';";
+        if (tables.ExecuteScalar() is long n && n > 0)
+        {
+            _cause = "was another program's file";
+            return $"no prefs table ({n} other tables)";
+        }
+        _cause = "held no saved progress";
+        return "no tables at all";
     }
 
     /// <summary>Moves the damaged file aside, puts the newest good backup in its place and opens it.</summary>
     void Recover(string problem)
     {
+        var cause = _cause ?? "was damaged";
         try { File.WriteAllText(RecoveringMarker, problem); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Write($"PrefsStore: cannot mark the recovery ({e.Message})."); }
 
-        var moved = File.Exists(FilePath) ? MoveAside(problem) : LatestDamagedCopy();
+        string? moved;
+        if (PlainFile.Present(FilePath)) moved = MoveAside(problem);
+        else
+        {
+            Log.Error($"PrefsStore: {FilePath} is not there ({problem}); restoring the newest backup that reads.");
+            moved = LatestDamagedCopy();
+        }
         DateTime? restoredFrom = null;
         foreach (var b in Backups().OrderByDescending(b => b.seq))
         {
-            var why = CheckBackup(b.path);
+            var why = CheckBackup(b.path, out _);
             if (why != null) { Log.Write($"PrefsStore: backup {b.path} cannot be used ({why})."); continue; }
             try
             {
@@ -285,22 +331,22 @@ public sealed partial class PrefsStore
                 Log.Error($"PrefsStore: restoring from {b.path} failed: {e.Message}");
             }
         }
-        Recovery = new StoreRecovery(moved ?? "", restoredFrom);
+        Recovery = new StoreRecovery(moved ?? "", restoredFrom, cause);
 
         try
         {
             var again = TryOpen(FilePath, load: true);
             if (again == null)
             {
-                if (restoredFrom == null) Log.Write($"PrefsStore: no usable backup; started a fresh {FilePath}.");
-                Opened();
+                if (restoredFrom == null) Log.Error($"PrefsStore: no backup could be read; started a new profile in {FilePath}, which is not backed up this session.");
+                Opened(startedOver: restoredFrom == null);
                 return;
             }
             CloseConnection();
             Log.Error($"PrefsStore: the restored {FilePath} does not open ({again}); starting over.");
             MoveAside(again);
             _mirror.Clear();
-            if (TryOpen(FilePath, load: true) == null) { Recovery = Recovery with { RestoredFrom = null }; Opened(); return; }
+            if (TryOpen(FilePath, load: true) == null) { Recovery = Recovery with { RestoredFrom = null }; Opened(startedOver: true); return; }
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
@@ -318,14 +364,14 @@ public sealed partial class PrefsStore
         var stamp = _clock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var target = FilePath + ".damaged-" + stamp;
         // Two failures within one second must not overwrite the first copy.
-        for (int n = 2; File.Exists(target) || File.Exists(target + "-wal"); n++)
+        for (int n = 2; PlainFile.Present(target) || File.Exists(target + "-wal"); n++)
             target = FilePath + ".damaged-" + stamp + "-" + n;
 
         try
         {
             // the file itself first: its journal files left behind are picked up at the next start
             Step(StoreStep.MoveAside);
-            if (File.Exists(FilePath)) File.Move(FilePath, target);
+            if (PlainFile.Present(FilePath)) PlainFile.Move(FilePath, target);
             foreach (var suffix in new[] { "-wal", "-shm" })
             {
                 Step(StoreStep.MoveAside);
@@ -344,7 +390,7 @@ public sealed partial class PrefsStore
     /// <summary>Journal files without their database are what a kill during a move leaves: they follow the file.</summary>
     void FinishInterruptedMove()
     {
-        if (File.Exists(FilePath)) return;
+        if (PlainFile.Present(FilePath)) return;
         var target = LatestDamagedCopy() ?? FilePath + ".orphan-" + _clock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         foreach (var suffix in new[] { "-wal", "-shm" })
         {
@@ -381,7 +427,8 @@ public sealed partial class PrefsStore
         if (!Directory.Exists(BackupDir)) return list;
         try
         {
-            foreach (var f in Directory.GetFiles(BackupDir))
+            // folders and links too: one under a backup's name is named as unusable rather than passed over unseen
+            foreach (var f in Directory.GetFileSystemEntries(BackupDir))
             {
                 var m = BackupName.Match(Path.GetFileName(f));
                 if (!m.Success) continue;
@@ -397,6 +444,11 @@ public sealed partial class PrefsStore
     void BackUp()
     {
         if (_mode != Mode.Writable) return;
+        if (_startedOver)
+        {
+            Log.Write("PrefsStore: no backup of a profile started over this session; the backups there are kept as they are.");
+            return;
+        }
         var backups = Backups();
         int seq = backups.Count == 0 ? 1 : backups[^1].seq + 1;
         var final = Path.Combine(BackupDir, $"prefs-{seq:D6}-{_clock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}.db");
@@ -420,7 +472,7 @@ public sealed partial class PrefsStore
             }
             // a kill before this rename leaves only a .part, never a half backup under a backup's name
             File.Move(part, final);
-            foreach (var old in Backups().SkipLast(BackupsKept)) TryDelete(old.path);
+            Rotate();
             foreach (var stale in Directory.GetFiles(BackupDir, "*.part")) TryDelete(stale);
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
@@ -430,19 +482,63 @@ public sealed partial class PrefsStore
         }
     }
 
-    static string? CheckBackup(string path)
+    /// <summary>
+    /// Deletes the oldest backups beyond <see cref="BackupsKept"/>, except the one holding the most: it stays until a
+    /// newer backup holds as much, so a save that lost its progress can never rotate the progress out of the folder.
+    /// </summary>
+    void Rotate()
     {
+        var all = Backups();
+        var extra = all.SkipLast(BackupsKept).ToList();
+        if (extra.Count == 0) return;
+        var fullest = all.Select(b => (b.path, held: CheckBackup(b.path, out var held) == null ? held : -1))
+            .Where(x => x.held >= 0).OrderBy(x => x.held).LastOrDefault().path;
+        foreach (var old in extra)
+        {
+            if (old.path == fullest) { Log.Write($"PrefsStore: keeping the backup {old.path}: no newer backup holds as much."); continue; }
+            TryDelete(old.path);
+        }
+    }
+
+    /// <returns>null when the backup can replace the save (a regular SQLite file that passes the full integrity check, with the
+    /// store's table and sound rows, not empty), else why not; <paramref name="held"/> is how many records it holds.</returns>
+    string? CheckBackup(string path, out long held)
+    {
+        held = 0;
         try
         {
-            if (HasForeignHeader(path)) return "not a database";
+            if (PlainFile.Problem(path) is { } notFile) return notFile.log;
+            if (HeaderProblem(path) is { } head) return head.log;
             using var conn = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
             conn.Open();
-            return CheckFile(conn);
+            if (CheckFile(conn, existed: true, check: "integrity_check") is { } bad) return bad;
+            using var cmd = conn.CreateCommand();
+            // every row as the store writes it: a known type, and a value of that type
+            cmd.CommandText = """
+                SELECT count(*) FROM prefs WHERE type NOT IN (0, 1, 2)
+                    OR (type IN (0, 1) AND (typeof(value) <> 'integer' OR value < -2147483648 OR value > 2147483647))
+                    OR (type = 2 AND typeof(value) <> 'text');
+                """;
+            if (cmd.ExecuteScalar() is long wrong && wrong > 0) return $"{wrong} records that the store never writes";
+            cmd.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table' AND name <> 'sections';";
+            var tables = new List<string>();
+            using (var r = cmd.ExecuteReader()) while (r.Read()) tables.Add(r.GetString(0));
+            cmd.CommandText = string.Join(" + ", tables.Select(t => $"(SELECT count(*) FROM \"{t.Replace("\"", "\"\"")}\")")) is { Length: > 0 } sum ? "SELECT " + sum + ";" : "SELECT 0;";
+            held = cmd.ExecuteScalar() is long n ? n : 0;
+            cmd.CommandText = "SELECT count(*) FROM prefs;";
+            if (cmd.ExecuteScalar() is long keys && keys == 0) return "it holds no saved progress";
+            return null;
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
             return e.Message;
         }
+    }
+
+    static void TryDeleteEmpty(string path)
+    {
+        try { if (File.Exists(path) && PlainFile.Problem(path, emptyCounts: false) == null && new FileInfo(path).Length == 0) File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Write($"PrefsStore: cannot delete the empty {path}: {e.Message}"); }
     }
 
     static void TryDelete(string path)
@@ -453,12 +549,19 @@ public sealed partial class PrefsStore
 
     static readonly byte[] SqliteMagic = "SQLite format 3\0"u8.ToArray();
 
-    static bool HasForeignHeader(string path)
+    /// <summary>What the first bytes say against the file, read only from a regular file (see <see cref="PlainFile"/>).</summary>
+    static (string log, string cause)? HeaderProblem(string path)
     {
-        if (!File.Exists(path)) return false;
+        if (!File.Exists(path)) return null;
         using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        if (f.Length == 0) return false; // SQLite treats an empty file as an empty database
-        var head = new byte[SqliteMagic.Length];
-        return f.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) < head.Length || !head.AsSpan().SequenceEqual(SqliteMagic);
+        if (f.Length == 0) return null; // SQLite treats an empty file as an empty database
+        var head = new byte[20];
+        int n = f.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
+        if (n < SqliteMagic.Length || !head.AsSpan(0, SqliteMagic.Length).SequenceEqual(SqliteMagic))
+            return ("not a database", "was not a save file");
+        // the format's write and read versions (1 rollback, 2 WAL): another one reads as read-only or not at all
+        if (n >= 20 && (head[18] is not (1 or 2) || head[19] is not (1 or 2)))
+            return ($"an unknown file format (versions {head[18]} and {head[19]})", "was in a file format this game does not know");
+        return null;
     }
 }

@@ -351,6 +351,7 @@ public sealed partial class PrefsStore : IDisposable
             Flush();
         _disposed = true;
         CloseConnection();
+        if (_mode == Mode.Absent) TryDeleteEmpty(FilePath);
         _lock?.Dispose();
         _lock = null;
     }
@@ -461,4 +462,5 @@ public sealed partial class PrefsStore : IDisposable
 /// <summary>What the store did with a damaged save when it opened, so the game can tell the player.</summary>
 /// <param name="DamagedCopy">Where the damaged file was moved.</param>
 /// <param name="RestoredFrom">When the backup that replaced it was taken; null when none could be read and a new profile started.</param>
-public sealed record StoreRecovery(string DamagedCopy, DateTime? RestoredFrom);
+/// <param name="Cause">What was wrong, for the player: "Your saved progress " + Cause ("was an empty file", "was a folder, not a file", "was damaged").</param>
+public sealed record StoreRecovery(string DamagedCopy, DateTime? RestoredFrom, string Cause = "was damaged");

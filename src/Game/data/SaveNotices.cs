@@ -48,10 +48,10 @@ public static class SaveNotices
     public static string RecoveryText(StoreRecovery r, PrefsStore store)
     {
         if (r.RestoredFrom is not { } when)
-            return "Your saved progress was damaged and no backup of it could be read, so a new profile has been started. " +
-                   "The damaged file was kept as " + Path.GetFileName(r.DamagedCopy) + ".";
+            return "Your saved progress " + r.Cause + " and no backup of it could be read, so a new profile has been started." +
+                   (r.DamagedCopy.Length > 0 ? " The damaged file was kept as " + Path.GetFileName(r.DamagedCopy) + "." : "");
         string N(string key) => store.GetInt(key, 0).ToString("N0", CultureInfo.InvariantCulture);
-        return "Your saved progress was damaged, so the backup of " +
+        return "Your saved progress " + r.Cause + ", so the backup of " +
                when.ToString("d MMMM yyyy, HH:mm", CultureInfo.InvariantCulture) + " has been restored: " +
                N("coins") + " coins, " + N("gold") + " diamonds, " + N("trophy") + " trophies and " +
                N("TotalGames") + " contests played. Anything after that backup could not be recovered.";

@@ -82,6 +82,36 @@ public class SaveNoticeTests
         finally { Directory.Delete(dir, true); }
     }
 
+    // what became of the save, and how the window begins
+    [Theory]
+    [InlineData("empty", "Your saved progress was an empty file, so the backup of ")]
+    [InlineData("missing", "Your saved progress was missing, so the backup of ")]
+    [InlineData("folder", "Your saved progress was a folder, not a file, so the backup of ")]
+    public void A_save_that_is_not_a_readable_file_comes_back_from_its_backup_and_the_menu_names_the_cause(string damage, string opening)
+    {
+        var dir = Directory.CreateTempSubdirectory("style-duel-unreadable").FullName;
+        try
+        {
+            using (var first = GameHost.Create(dataDir: dir))
+            {
+                first.Prefs.SetInt("coins", 1234);
+                first.Prefs.SetInt("TotalGames", 3);
+                first.Prefs.RequestBackup();
+                first.Prefs.Flush();
+            }
+            SaveDamage.Apply(damage, Path.Combine(dir, PrefsStore.FileName));
+
+            using var host = GameHost.Create(dataDir: dir);
+            Assert.Equal(1234, host.Prefs.GetInt("coins"));
+            host.Load((int)Scenes.MainMenu);
+            host.Step(2);
+            var text = host.TextOf("SaveRestoredText")!;
+            Assert.StartsWith(opening, text);
+            Assert.Contains("1,234 coins, 0 diamonds, 0 trophies and 3 contests played", text);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
     [Fact]
     public void A_second_copy_shows_that_the_game_is_running_closes_by_itself_and_writes_nothing()
     {
