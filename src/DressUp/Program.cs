@@ -252,23 +252,7 @@ public static class Program
     }
 
     /// <summary>Flat settings (ad units, store links, switches) from content/settings.json.</summary>
-    static void LoadSettings(GameRuntime rt, string path)
-    {
-        if (!File.Exists(path)) return;
-        try
-        {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
-            Flatten(doc.RootElement, "", rt.Settings);
-        }
-        catch (JsonException e) { Log.Write($"Settings: '{Path.GetFileName(path)}' could not be read ({e.Message}); using defaults"); }
-    }
-
-    static void Flatten(JsonElement e, string prefix, Dictionary<string, string> into)
-    {
-        if (e.ValueKind == JsonValueKind.Object)
-            foreach (var p in e.EnumerateObject()) Flatten(p.Value, prefix.Length == 0 ? p.Name : prefix + "." + p.Name, into);
-        else into[prefix] = e.ValueKind == JsonValueKind.String ? e.GetString()! : e.GetRawText();
-    }
+    static void LoadSettings(GameRuntime rt, string path) => GameSettings.Load(rt, path);
 
     /// <summary>The content folder (<see cref="Folders.FindContent"/>).</summary>
     public static string? FindContent(string? given) => Folders.FindContent(given, AppContext.BaseDirectory, Directory.GetCurrentDirectory());

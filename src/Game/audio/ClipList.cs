@@ -18,13 +18,11 @@ public static class ClipList
     public static (List<P> pools, List<AudioClip> music) Read<TId, P>(Assets assets, string section)
         where TId : struct, Enum where P : AudioPool<TId>, new()
     {
-        var pools = new List<P>();
-        var music = new List<AudioClip>();
-        if (!assets.Exists(File)) { Log.Write($"Sounds: '{File}' is missing; the {section} sounds stay quiet"); return (pools, music); }
-        try
+        return ContentFile.Read(assets, File, "Sounds", $"the {section} sounds stay quiet", doc =>
         {
-            using var doc = JsonDocument.Parse(System.IO.File.ReadAllText(assets.FullPath(File)));
-            var root = doc.RootElement.GetProperty(section);
+            var pools = new List<P>();
+            var music = new List<AudioClip>();
+            var root = doc.GetProperty(section);
             if (root.TryGetProperty("music", out var m))
                 foreach (var c in m.EnumerateArray()) if (Clip(assets, c.GetString()) is { } clip) music.Add(clip);
             foreach (var p in root.GetProperty("pools").EnumerateArray())
@@ -45,14 +43,8 @@ public static class ClipList
                 foreach (var c in p.GetProperty("clips").EnumerateArray()) if (Clip(assets, c.GetString()) is { } clip) pool.clips.Add(clip);
                 pools.Add(pool);
             }
-        }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or IOException or KeyNotFoundException or FormatException)
-        {
-            Log.Write($"Sounds: '{File}' could not be read ({e.Message}); the {section} sounds stay quiet");
-            pools.Clear();
-            music.Clear();
-        }
-        return (pools, music);
+            return (pools, music);
+        }, () => (new List<P>(), new List<AudioClip>()));
     }
 
     /// <summary>
@@ -64,7 +56,9 @@ public static class ClipList
     {
         try
         {
-            using var doc = JsonDocument.Parse(System.IO.File.ReadAllText(assets.FullPath(File)));
+            var text = ContentFile.ReadText(assets.FullPath(File), out _);
+            using var doc = text == null ? null : ContentFile.Parse(text, out _);
+            if (doc == null) return;
             var root = doc.RootElement.GetProperty(section);
             var names = new List<JsonElement>();
             if (root.TryGetProperty("music", out var m)) names.AddRange(m.EnumerateArray());
@@ -73,25 +67,19 @@ public static class ClipList
             foreach (var n in names)
                 if (n.ValueKind == JsonValueKind.String && n.GetString() is { Length: > 0 } rel && assets.Exists("audio/" + rel)) assets.LoadClip("audio/" + rel);
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or IOException or KeyNotFoundException or FormatException) { }
+        catch (Exception e) when (e is not OutOfMemoryException) { }
     });
 
     /// <summary>One clip named in a section ("wheel", "spinSound"); null, logged, when the list, the entry or the file is missing.</summary>
     public static AudioClip? Named(Assets assets, string section, string key)
     {
-        if (!assets.Exists(File)) { Log.Write($"Sounds: '{File}' is missing; the {section} sounds stay quiet"); return null; }
-        try
+        return ContentFile.Read(assets, File, "Sounds", $"the {section} {key} stays quiet", doc =>
         {
-            using var doc = JsonDocument.Parse(System.IO.File.ReadAllText(assets.FullPath(File)));
-            if (doc.RootElement.TryGetProperty(section, out var s) && s.TryGetProperty(key, out var c) && c.ValueKind == JsonValueKind.String)
+            if (doc.TryGetProperty(section, out var s) && s.TryGetProperty(key, out var c) && c.ValueKind == JsonValueKind.String)
                 return Clip(assets, c.GetString());
             Log.Write($"Sounds: '{File}' names no {section} {key}; it stays quiet");
-        }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or IOException)
-        {
-            Log.Write($"Sounds: '{File}' could not be read ({e.Message}); the {section} {key} stays quiet");
-        }
-        return null;
+            return null;
+        }, () => (AudioClip?)null);
     }
 
     static bool Loop(JsonElement pool, string id, string section)

@@ -67,7 +67,9 @@ public static class LevelCatalogue
         }
         for (int i = 0; i < levels.Length; i++)
             if (levels[i] == null && !errors.Any(e => e.StartsWith($"level_{i:00}", StringComparison.Ordinal)))
-                Report(errors, $"levels: no level file for index {i} ({Themes.Names[i]})");
+                Report(errors, Directory.Exists(Path.Combine(dir, Themes.LevelFile(i)))
+                    ? $"{Themes.LevelFile(i)}: a folder stands in its place"
+                    : $"levels: no level file for index {i} ({Themes.Names[i]})");
         var tut = LoadFile(Path.Combine(dir, TutorialFile), contentRoot);
         errors.AddRange(tut.Errors);
         return new CatalogueLoadResult(levels, tut.Level, errors);
@@ -95,12 +97,10 @@ public static class LevelCatalogue
 
     static LevelLoadResult Read(string path, string name, string contentRoot)
     {
-        string json;
-        try { json = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (ContentFile.ReadText(path, out var problem) is not { } json)
         {
-            var msg = $"{name}: cannot read the file: {e.Message}";
-            Log.Write("Levels: " + msg);
+            var msg = $"{name}: cannot read the file ({problem})";
+            Log.Error("Levels: " + msg);
             return new LevelLoadResult(name, null, new[] { msg });
         }
         return Parse(name, json, contentRoot);
@@ -111,14 +111,13 @@ public static class LevelCatalogue
     {
         var errors = new List<string>();
         LevelsSO? level = null;
-        try
+        using (var doc = ContentFile.Parse(json, out var problem))
         {
-            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            level = new Reader(fileName, contentRoot, errors).Level(doc.RootElement);
-        }
-        catch (JsonException e)
-        {
-            Report(errors, $"{fileName}: not valid JSON: {e.Message}");
+            if (doc == null) Report(errors, $"{fileName}: {problem}");
+            else
+                // whatever the checks above miss stays with this file: the other levels load as they are
+                try { level = new Reader(fileName, contentRoot, errors).Level(doc.RootElement); }
+                catch (Exception e) when (e is not OutOfMemoryException) { Report(errors, $"{fileName}: could not be read ({ContentFile.Short(e.Message)})"); }
         }
         if (errors.Count > 0) level = null;
         return new LevelLoadResult(fileName, level, errors);
@@ -127,7 +126,7 @@ public static class LevelCatalogue
     static void Report(List<string> errors, string msg)
     {
         errors.Add(msg);
-        Log.Write("Levels: " + msg);
+        Log.Error("Levels: " + msg);
     }
 
     /// <summary>Walks one file, collecting every problem rather than stopping at the first.</summary>
@@ -224,7 +223,7 @@ public static class LevelCatalogue
                 LevelNumber = Int(root, "LevelNumber", "", false),
                 levelCoinsReward = Int(root, "levelCoinsReward", "", true),
                 levelDiamondReward = Int(root, "levelDiamondReward", "", true),
-                objectiveText = Text(root, "objectiveText", ""),
+                objectiveText = TextBounds.Line(Text(root, "objectiveText", ""), $"{_file}: objectiveText"),
                 levelBackgroundPath = Picture(root, "levelBackground", "") ?? "",
             };
             if (root.TryGetProperty("categoriesToLock", out var cat) && Expect(cat, JsonValueKind.Object, "categoriesToLock", "an object"))

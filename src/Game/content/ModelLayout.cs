@@ -38,31 +38,34 @@ public sealed class ModelLayout
 
     static ModelLayout Read(Assets assets)
     {
-        if (!assets.Exists(File)) { Log.Write($"Models: '{File}' is missing; the models are not drawn"); return new ModelLayout(); }
-        try
+        return ContentFile.Read(assets, File, "Models", "the models are not drawn", root =>
         {
-            using var doc = JsonDocument.Parse(System.IO.File.ReadAllText(assets.FullPath(File)));
-            var root = doc.RootElement;
-            var slots = root.GetProperty("slots").EnumerateArray().Select(s =>
+            var slots = root.GetProperty("slots").EnumerateArray().Select((s, i) =>
             {
+                var at = $"slots[{i}]";
                 var a = s.GetProperty("anchor");
-                return new Slot(s.GetProperty("slot").GetString()!, new Vector2(a[0].GetSingle(), a[1].GetSingle()),
-                    s.GetProperty("pixelsPerUnit").GetSingle(), s.GetProperty("order").GetInt32(), s.GetProperty("mirrored").GetBoolean(),
-                    s.GetProperty("fields").EnumerateArray().Select(f => f.GetString()!).ToArray());
+                return new Slot(ContentFile.Text(s.GetProperty("slot"), at + ".slot"),
+                    new Vector2(ContentFile.Float(a[0], at + ".anchor[0]"), ContentFile.Float(a[1], at + ".anchor[1]")),
+                    ContentFile.Float(s.GetProperty("pixelsPerUnit"), at + ".pixelsPerUnit"), ContentFile.Int(s.GetProperty("order"), at + ".order"),
+                    ContentFile.Bool(s.GetProperty("mirrored"), at + ".mirrored"),
+                    s.GetProperty("fields").EnumerateArray().Select((f, k) => ContentFile.Text(f, $"{at}.fields[{k}]")).ToArray());
             }).ToList();
-            var models = root.GetProperty("models").EnumerateArray().Select(m => new Model(
-                m.TryGetProperty("id", out var id) ? id.GetString() ?? "" : "",
-                m.TryGetProperty("opponent", out var o) && o.GetBoolean(),
-                m.TryGetProperty("preview", out var p) ? p.GetString() ?? "" : "",
-                m.GetProperty("parts").EnumerateObject().ToDictionary(e => e.Name, e => e.Value.GetString() ?? ""))).ToList();
+            var models = root.GetProperty("models").EnumerateArray().Select((m, i) => new Model(
+                m.TryGetProperty("id", out var id) ? ContentFile.Text(id, $"models[{i}].id") : "",
+                m.TryGetProperty("opponent", out var o) && ContentFile.Bool(o, $"models[{i}].opponent"),
+                m.TryGetProperty("preview", out var p) ? ContentFile.Text(p, $"models[{i}].preview") : "",
+                m.GetProperty("parts").EnumerateObject().ToDictionary(e => e.Name, e => ContentFile.Text(e.Value, $"models[{i}].parts.{e.Name}")))).ToList();
             return new ModelLayout { Root = root.Clone(), slots = slots, models = models };
-        }
-        catch (Exception e) when (e is IOException or JsonException or KeyNotFoundException or InvalidOperationException or IndexOutOfRangeException)
-        {
-            Log.Write($"Models: '{File}' could not be read ({e.Message}); the models are not drawn");
-            return new ModelLayout();
-        }
+        }, () => new ModelLayout());
     }
+
+    /// <summary>
+    /// The picture the layout names for a model's part, null only where it names none. A part whose file is missing or
+    /// damaged is the checkered stand-in with its log line, never left out quietly: a model without eyebrows looks
+    /// finished, a checkered square says something is wrong.
+    /// </summary>
+    public static Sprite? Part(Assets assets, IReadOnlyDictionary<string, string> parts, string slot, float pixelsPerUnit) =>
+        parts.TryGetValue(slot, out var p) && p.Length > 0 ? assets.LoadSprite(p, pixelsPerUnit) : null;
 
     /// <summary>The preview pictures of the player's models in the wardrobe's order (the rivals left out).</summary>
     public List<string> PlayerPreviews() => players.Select(m => m.preview).ToList();

@@ -14,18 +14,19 @@ public static class OpponentList
     /// <summary>The list, or the one default rival when the file is missing or unreadable (logged).</summary>
     public static List<(string name, string picture, string model)> Read(Assets assets)
     {
-        var list = new List<(string, string, string)>();
-        try
+        var list = ContentFile.Read(assets, File, "Menu", "using one opponent", root =>
         {
-            using var doc = JsonDocument.Parse(System.IO.File.ReadAllText(assets.FullPath(File)));
-            foreach (var o in doc.RootElement.EnumerateArray())
-                list.Add((o.GetProperty("name").GetString() ?? "", "ui/" + o.GetProperty("picture").GetString(),
-                    o.TryGetProperty("model", out var m) ? m.GetString() ?? "" : ""));
-        }
-        catch (Exception e) when (e is IOException or JsonException or KeyNotFoundException or InvalidOperationException)
-        {
-            Log.Write($"Menu: the opponent list '{File}' is unreadable ({e.Message}); using one opponent");
-        }
+            var read = new List<(string, string, string)>();
+            int i = 0;
+            foreach (var o in root.EnumerateArray())
+            {
+                var at = $"[{i++}]";
+                read.Add((TextBounds.Name(ContentFile.Text(o.GetProperty("name"), at + ".name"), $"{File}{at}.name"),
+                    "ui/" + ContentFile.Text(o.GetProperty("picture"), at + ".picture"),
+                    o.TryGetProperty("model", out var m) ? ContentFile.Text(m, at + ".model") : ""));
+            }
+            return read;
+        }, () => new List<(string, string, string)>());
         if (list.Count == 0) list.Add(("Bella", "ui/opponents/opponent_0.png", ""));
         return list;
     }

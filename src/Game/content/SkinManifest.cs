@@ -14,32 +14,32 @@ internal static class SkinManifest
     /// </summary>
     public static void Read(Assets assets, Dictionary<string, Vector4> borders, Dictionary<string, string> pressed, Dictionary<string, string> disabled)
     {
-        if (!assets.Exists(File)) { Log.Write($"UI: '{File}' is missing; pieces are drawn unstretched"); return; }
-        try
+        // read whole before any of it is handed out: a fault half way leaves no half-stretched skin
+        (Dictionary<string, Vector4> b4, HashSet<string> files) read = ContentFile.Read(assets, File, "UI", "pieces are drawn unstretched", root =>
         {
-            using var doc = JsonDocument.Parse(System.IO.File.ReadAllText(assets.FullPath(File)));
-            if (!doc.RootElement.TryGetProperty("pieces", out var pieces) || pieces.ValueKind != JsonValueKind.Array) return;
+            var b4 = new Dictionary<string, Vector4>();
             var files = new HashSet<string>();
+            if (!root.TryGetProperty("pieces", out var pieces) || pieces.ValueKind != JsonValueKind.Array) return (b4, files);
+            int i = 0;
             foreach (var p in pieces.EnumerateArray())
             {
+                var at = $"pieces[{i++}]";
                 if (!p.TryGetProperty("file", out var f) || f.ValueKind != JsonValueKind.String) continue;
                 var path = "ui/" + f.GetString()!.TrimStart('/');
                 files.Add(path);
                 if (p.TryGetProperty("slice", out var b) && b.ValueKind == JsonValueKind.Object)
-                    borders[path] = new Vector4(b.GetProperty("left").GetSingle(), b.GetProperty("top").GetSingle(),
-                        b.GetProperty("right").GetSingle(), b.GetProperty("bottom").GetSingle());
+                    b4[path] = new Vector4(ContentFile.Float(b.GetProperty("left"), at + ".slice.left"), ContentFile.Float(b.GetProperty("top"), at + ".slice.top"),
+                        ContentFile.Float(b.GetProperty("right"), at + ".slice.right"), ContentFile.Float(b.GetProperty("bottom"), at + ".slice.bottom"));
             }
-            foreach (var path in files)
-            {
-                if (!path.EndsWith("_normal.png", StringComparison.Ordinal)) continue;
-                var stem = path[..^"_normal.png".Length];
-                if (files.Contains(stem + "_pressed.png")) pressed[path] = stem + "_pressed.png";
-                if (files.Contains(stem + "_disabled.png")) disabled[path] = stem + "_disabled.png";
-            }
-        }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or KeyNotFoundException)
+            return (b4, files);
+        }, () => (new Dictionary<string, Vector4>(), new HashSet<string>()));
+        foreach (var (path, b) in read.b4) borders[path] = b;
+        foreach (var path in read.files)
         {
-            Log.Write($"UI: '{File}' could not be read ({e.Message}); pieces are drawn unstretched");
+            if (!path.EndsWith("_normal.png", StringComparison.Ordinal)) continue;
+            var stem = path[..^"_normal.png".Length];
+            if (read.files.Contains(stem + "_pressed.png")) pressed[path] = stem + "_pressed.png";
+            if (read.files.Contains(stem + "_disabled.png")) disabled[path] = stem + "_disabled.png";
         }
     }
 }

@@ -18,10 +18,9 @@ public static class FlowSounds
         if (existing != null) return existing;
         var go = new GameObject(nameof(soundManager));
         var h = go.AddComponent<soundManager>();
-        try
+        ContentFile.Read(GameRuntime.Current.Assets, List, "Free play sounds", "the flow stays quiet", doc =>
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(GameRuntime.Current.Assets.FullPath(List)));
-            var fm = doc.RootElement.GetProperty("freemode");
+            var fm = doc.GetProperty("freemode");
             var fields = typeof(soundManager).GetFields().Where(f => f.FieldType == typeof(AudioSource)).ToDictionary(f => f.Name);
             foreach (var p in fm.GetProperty("sources").EnumerateObject())
             {
@@ -32,11 +31,8 @@ public static class FlowSounds
             int i = 0;
             foreach (var c in fm.GetProperty("cutSceneSounds").EnumerateArray())
                 h.cutSceneSounds.Add(Source(go, "cutSceneSounds_" + i++, c.GetString(), false));
-        }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or IOException or KeyNotFoundException)
-        {
-            Log.Write($"Free play sounds: clip list unreadable ({e.Message}); the flow stays quiet");
-        }
+            return true;
+        }, () => false);
         return h;
     }
 
@@ -60,17 +56,12 @@ public static class FlowSounds
     /// <summary>The seven preview voices of the clip list, in order.</summary>
     public static List<AudioClip?> PreviewClips()
     {
-        var list = new List<AudioClip?>();
-        try
+        return ContentFile.Read(GameRuntime.Current.Assets, List, "Free play sounds", "the preview voices stay quiet", doc =>
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(GameRuntime.Current.Assets.FullPath(List)));
-            foreach (var c in doc.RootElement.GetProperty("freemode").GetProperty("previewClips").EnumerateArray()) list.Add(Clip(c.GetString()));
-        }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or IOException or KeyNotFoundException)
-        {
-            Log.Write($"Free play sounds: preview voices unreadable ({e.Message})");
-        }
-        return list;
+            var list = new List<AudioClip?>();
+            foreach (var c in doc.GetProperty("freemode").GetProperty("previewClips").EnumerateArray()) list.Add(Clip(c.GetString()));
+            return list;
+        }, () => new List<AudioClip?>());
     }
 
     public static void Play(Func<soundManager, AudioSource?> pick)

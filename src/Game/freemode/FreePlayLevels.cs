@@ -26,15 +26,10 @@ public sealed class FreePlayLevels
     {
         var cached = rt.TryService<FreePlayLevels>();
         if (cached != null) return cached;
-        string json;
-        try { json = System.IO.File.ReadAllText(rt.Assets.FullPath(File)); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            json = "";
-            Log.Write($"Free play: {File} could not be read ({e.Message}); no levels");
-        }
-        var l = json.Length == 0 ? new FreePlayLevels() : Parse(json, rt.Assets);
-        foreach (var e in l.Errors) Log.Write("Free play: " + e);
+        var json = ContentFile.ReadText(rt.Assets.FullPath(File), out var problem);
+        var l = json != null ? Parse(json, rt.Assets) : new FreePlayLevels();
+        if (json == null) l.Errors.Add($"{File} could not be read ({problem}); no levels");
+        foreach (var e in l.Errors) Log.Error("Free play: " + e);
         rt.SetService(l);
         return l;
     }
@@ -43,9 +38,13 @@ public sealed class FreePlayLevels
     {
         var r = new FreePlayLevels();
         JsonElement list;
-        try
+        using (var doc = ContentFile.Parse(json, out var problem))
         {
-            using var doc = JsonDocument.Parse(json);
+            if (doc == null)
+            {
+                r.Errors.Add($"{File}: {problem}; no levels");
+                return r;
+            }
             if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("levels", out list) || list.ValueKind != JsonValueKind.Array)
             {
                 r.Errors.Add($"{File}: 'levels' is missing or not a list; no levels");
@@ -53,19 +52,15 @@ public sealed class FreePlayLevels
             }
             list = list.Clone();
         }
-        catch (JsonException e)
-        {
-            r.Errors.Add($"{File}: not valid JSON ({e.Message}); no levels");
-            return r;
-        }
+        if (list.GetArrayLength() == 0) r.Errors.Add($"{File}: 'levels' is an empty list; no levels");
         var names = new List<string>(); var goals = new List<string>(); var coins = new List<int>(); var prices = new List<int>(); var backs = new List<string>();
         int i = 0;
         foreach (var e in list.EnumerateArray())
         {
             string at = $"{File}: levels[{i}]";
             if (e.ValueKind != JsonValueKind.Object) { r.Errors.Add($"{at} is not an object; skipped"); i++; continue; }
-            names.Add(Text(e, "levelsName", at, $"Level {names.Count + 1}", r.Errors));
-            goals.Add(Text(e, "levelObjectives", at, "Style a look you love", r.Errors));
+            names.Add(TextBounds.Name(Text(e, "levelsName", at, $"Level {names.Count + 1}", r.Errors), $"{at}.levelsName"));
+            goals.Add(TextBounds.Line(Text(e, "levelObjectives", at, "Style a look you love", r.Errors), $"{at}.levelObjectives"));
             coins.Add(Coins(e, "coinToAdd", at, 0, r.Errors));
             // an unreadable price must not make a level free
             prices.Add(Coins(e, "coinsForEachChapter", at, FallbackPrice, r.Errors));

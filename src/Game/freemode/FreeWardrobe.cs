@@ -104,25 +104,15 @@ public sealed class FreeModel : Component
     public static FreeModel Build(GameRuntime rt, GameObject girl, int selected)
     {
         var m = girl.AddComponent<FreeModel>();
-        if (ModelLayout.Of(rt).Root is not { } root) return m;
-        try
+        var layout = ModelLayout.Of(rt);
+        var players = layout.players.ToList();
+        if (players.Count == 0) return m;
+        if (selected < 0 || selected >= players.Count) { Log.Write($"Free play: model {selected} is outside the {players.Count} models; showing the first"); selected = 0; }
+        foreach (var s in layout.slots)
         {
-            var players = root.GetProperty("models").EnumerateArray().Where(x => !x.GetProperty("opponent").GetBoolean()).ToList();
-            if (players.Count == 0) return m;
-            if (selected < 0 || selected >= players.Count) { Log.Write($"Free play: model {selected} is outside the {players.Count} models; showing the first"); selected = 0; }
-            var parts = players[selected].GetProperty("parts");
-            foreach (var s in root.GetProperty("slots").EnumerateArray())
-            {
-                string slot = s.GetProperty("slot").GetString()!;
-                var a = s.GetProperty("anchor");
-                var sr = m.Add(slot, a[0].GetSingle(), a[1].GetSingle(), s.GetProperty("order").GetInt32(), s.GetProperty("pixelsPerUnit").GetSingle(), s.GetProperty("mirrored").GetBoolean());
-                string baseSlot = slot.EndsWith("Mirror", StringComparison.Ordinal) ? slot[..^6] : slot;
-                if (parts.TryGetProperty(baseSlot, out var p) && rt.Assets.Exists(p.GetString()!)) sr.sprite = rt.Assets.LoadSprite(p.GetString()!, m.ppu[slot]);
-            }
-        }
-        catch (Exception e) when (e is KeyNotFoundException or InvalidOperationException or IndexOutOfRangeException)
-        {
-            Log.Write($"Free play: model layout unreadable ({e.Message}); the model is drawn in part");
+            var sr = m.Add(s.name, s.anchor.X, s.anchor.Y, s.order, s.pixelsPerUnit, s.mirrored);
+            string baseSlot = s.name.EndsWith("Mirror", StringComparison.Ordinal) ? s.name[..^6] : s.name;
+            sr.sprite = ModelLayout.Part(rt.Assets, players[selected].parts, baseSlot, m.ppu[s.name]);
         }
         foreach (var (slot, x, y, order, mx) in FlowSlots)
         {

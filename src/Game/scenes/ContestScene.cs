@@ -275,7 +275,7 @@ public static class ContestScene
                 sr.sortingOrder = s.order;
                 sr.flipX = s.mirrored;
                 string baseSlot = s.name.EndsWith("Mirror", StringComparison.Ordinal) ? s.name[..^6] : s.name;
-                if (parts.TryGetValue(baseSlot, out var p) && rt.Assets.Exists(p)) sr.sprite = rt.Assets.LoadSprite(p, s.pixelsPerUnit);
+                sr.sprite = ModelLayout.Part(rt.Assets, parts, baseSlot, s.pixelsPerUnit);
                 foreach (var f in fields)
                 {
                     var fi = t.GetField(f, BindingFlags.Public | BindingFlags.Instance);

@@ -17,11 +17,19 @@ public static class GameSettings
     public static float Float(string key, float fallback) =>
         S.TryGetValue(key, out var v) && float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f) ? f : fallback;
 
-    /// <summary>Reads a settings file into the runtime's flat table (the executable does this at start).</summary>
+    /// <summary>
+    /// Reads a settings file into the runtime's flat table (the executable does this at start). A file that
+    /// cannot be read leaves the table as it was, with one log line: every setting has its default.
+    /// </summary>
     public static void Load(GameRuntime rt, string path)
     {
-        using var doc = JsonDocument.Parse(File.ReadAllText(path));
-        Flatten(doc.RootElement, "", rt.Settings);
+        var read = ContentFile.Read(path, Path.GetFileName(path), "Settings", "using defaults", root =>
+        {
+            var flat = new Dictionary<string, string>();
+            Flatten(root, "", flat);
+            return flat;
+        }, () => new Dictionary<string, string>());
+        foreach (var (k, v) in read) rt.Settings[k] = v;
     }
 
     static void Flatten(JsonElement e, string prefix, Dictionary<string, string> into)

@@ -29,6 +29,16 @@ sealed class DamagedContent : IDisposable
 
     public static byte[] Original(string relative) => File.ReadAllBytes(Path.Combine(GameHost.Content, relative));
 
+    /// <summary>The original file's text with <paramref name="edit"/> applied, as bytes.</summary>
+    public static byte[] Edited(string relative, Func<string, string> edit) => System.Text.Encoding.UTF8.GetBytes(edit(File.ReadAllText(Path.Combine(GameHost.Content, relative))));
+
+    /// <summary>A folder where a file was (give the file's bytes as null first).</summary>
+    public DamagedContent Folder(string relative)
+    {
+        Directory.CreateDirectory(Path.Combine(Root, relative));
+        return this;
+    }
+
     public HeadlessHost Host(int seed = 1234) => new(Root, seed, null, null, GameSetup.Configure);
 
     public void Dispose() { try { Directory.Delete(Root, true); } catch (IOException) { } }

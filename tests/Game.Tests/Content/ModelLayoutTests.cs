@@ -6,11 +6,24 @@ namespace Game.Tests.Content;
 
 public class ModelLayoutTests
 {
+    static string Shipped(Func<string, string> edit)
+    {
+        var text = File.ReadAllText(Path.Combine(GameHost.Content, ModelLayout.File));
+        var edited = edit(text);
+        Assert.NotEqual(text, edited);
+        return edited;
+    }
+
     public static TheoryData<string, string> Damaged => new()
     {
         { "cut short", "{\"slots\": [ {\"slot\": \"body\"," },
         { "a slot without its anchor", "{\"slots\": [{\"slot\": \"body\", \"order\": 1}], \"models\": []}" },
         { "a model without its parts", "{\"slots\": [], \"models\": [{\"id\": \"m\", \"opponent\": false}]}" },
+        { "an order of 0.5", Shipped(t => t.Replace("\"order\": 10", "\"order\": 0.5")) },
+        { "an order past the largest int", Shipped(t => t.Replace("\"order\": 10", "\"order\": 2147483648")) },
+        { "an order of 1e39", Shipped(t => t.Replace("\"order\": 10", "\"order\": 1e39")) },
+        { "an order below the smallest int", Shipped(t => t.Replace("\"order\": 10", "\"order\": -2147483649")) },
+        { "a part named twice", Shipped(t => new System.Text.RegularExpressions.Regex("\"body\":").Replace(t, "\"body\": \"models/lily/face.png\", \"body\":", 1)) },
     };
 
     // a damaged layout is one log line and bare models; the menu and the contest still open
