@@ -262,6 +262,19 @@ public sealed partial class GameRuntime
         return new Rect(x0, y0, x1 - x0, y1 - y0);
     }
 
+    /// <summary>Layers that let the presses of their first moments through, while they are shown.</summary>
+    internal readonly List<PressThroughAtFirst> pressThrough = new();
+
+    bool PassedThrough(Graphic g, double began)
+    {
+        foreach (var layer in pressThrough)
+        {
+            if (!layer.Passes(began)) continue;
+            for (var t = g.transform; t != null; t = t.parent) if (t == layer.transform) return true;
+        }
+        return false;
+    }
+
     int _layoutFrame = -1;
 
     internal void LayoutPass()
@@ -272,12 +285,16 @@ public sealed partial class GameRuntime
     }
 
     /// <summary>The graphic that catches the pointer at a reference-screen point, or null.</summary>
-    internal HitTarget? HitTest(Vector2 p)
+    internal HitTarget? HitTest(Vector2 p) => HitTest(p, time.unscaledTimeD);
+
+    /// <summary>The graphic that catches a press begun at this unscaled time (a layer just shown lets it through).</summary>
+    internal HitTarget? HitTest(Vector2 p, double pressBegan)
     {
         for (int i = hitTargets.Count - 1; i >= 0; i--)
         {
             var h = hitTargets[i];
             if (!h.blocks) continue;
+            if (pressThrough.Count > 0 && PassedThrough(h.graphic, pressBegan)) continue;
             if (h.clip is Rect c && !c.Contains(p)) continue;
             if (!Matrix3x2.Invert(h.matrix, out var inv)) continue;
             var local = Vector2.Transform(p, inv);

@@ -34,6 +34,8 @@ public sealed class EventSystem
     readonly GameRuntime _rt;
     Selectable? _down, _dragTarget, _secondaryDown;
     Vector2 _downAt, _last;
+    // when the pointer went down: its release is judged against the layers as they were for it
+    double _downTime;
     bool _dragging;
     InputField? _focus;
     const float DragThreshold = 18f;
@@ -71,9 +73,12 @@ public sealed class EventSystem
     }
 
     /// <summary>The control a press at this point would reach, or null (nothing or a blocking graphic).</summary>
-    public Selectable? ControlAt(Vector2 p)
+    public Selectable? ControlAt(Vector2 p) => ControlAt(p, _rt.time.unscaledTimeD);
+
+    /// <summary>The control a press begun at this unscaled time reaches at this point.</summary>
+    Selectable? ControlAt(Vector2 p, double pressBegan)
     {
-        var hit = _rt.HitTest(p);
+        var hit = _rt.HitTest(p, pressBegan);
         if (hit is not { } h) return null;
         for (var t = h.graphic.transform; t != null; t = t.parent)
         {
@@ -102,6 +107,7 @@ public sealed class EventSystem
             if (down)
             {
                 _downAt = _last = at;
+                _downTime = _rt.time.unscaledTimeD;
                 _down = ControlAt(at);
                 // a press ends the tooltip of what it presses
                 tooltips.Dismiss(_down);
@@ -118,7 +124,7 @@ public sealed class EventSystem
                 {
                     var d = _down;
                     _down = null;
-                    bool inside = !_dragging && ControlAt(at) == d;
+                    bool inside = !_dragging && ControlAt(at, _downTime) == d;
                     _rt.Guard(() => d.OnPointerUp(at, inside), $"press of '{d.name}'");
                 }
                 _dragging = false;

@@ -89,9 +89,11 @@ internal static class HouseAdArt
         Keys(root, decline);
     }
 
-    public static (GameObject root, Text countdown, GameObject close, GameObject? countdownPill) FullScreen(HouseFullScreenAd ad, Action onClose, Action<Button> onClick)
+    public static (GameObject root, Text countdown, GameObject close, GameObject? countdownPill, GameObject? callToAction) FullScreen(HouseFullScreenAd ad, Action onClose, Action<Button> onClick)
     {
         var root = Canvas("AdFullScreen", HouseAdNetwork.FullScreenOrder);
+        // an interstitial comes on its own: a press begun in its first moments was aimed at what it now covers, and goes there
+        if (ad.kind == HouseFullScreenAd.Kind.Interstitial) root.AddComponent<PressThroughAtFirst>().seconds = HouseAdPump.ClickGuardSeconds;
         // covers the whole screen, so nothing under the ad takes a press
         var blocker = UiKit.Image(root.transform, "AdBlocker", null, new Color(0.08f, 0.04f, 0.12f, 1f));
         blocker.rectTransform.Stretch();
@@ -99,16 +101,12 @@ internal static class HouseAdArt
         var creative = UiKit.Image(root.transform, "AdCreative", art, art == null ? UiKit.Violet : Color.white);
         creative.preserveAspect = true;
         creative.rectTransform.Stretch();
-        var call = creative.gameObject.AddComponent<Button>();
-        call.onClick.AddListener(() => onClick(call));
-        // the keys only close an ad (Escape, or Tab to the close control); none opens it
-        call.focusable = false;
         if (art == null) UiKit.Text(creative.transform, "Label", "Style Duel", 120, Color.white, font: UiKit.DisplayFont).rectTransform.Stretch();
         Mark(root.transform, 36, 44, 1f);
 
         var close = UiKit.IconButton(root.transform, "AdClose", CloseCard, CloseIcon, 936, 36, 108, onClose);
         Text countdown;
-        GameObject? pill = null;
+        GameObject? pill = null, cta = null;
         if (ad.kind == HouseFullScreenAd.Kind.Interstitial)
         {
             // where the close control will appear
@@ -118,16 +116,26 @@ internal static class HouseAdArt
             countdown.rectTransform.Stretch();
             pill = holder.gameObject;
             close.gameObject.SetActive(false);
+            // the picture is no control: only this button opens what it promotes, and only once the countdown is over
+            Button? call = null;
+            call = UiKit.Button(root.transform, "AdCallToAction", "ui/skin/button_primary_normal.png", 290, 1640, 500, 150, () => onClick(call!), "Play now", 56);
+            call.focusable = false;
+            cta = call.gameObject;
+            cta.SetActive(false);
         }
         else
         {
+            var call = creative.gameObject.AddComponent<Button>();
+            call.onClick.AddListener(() => onClick(call));
+            // the keys only close an ad (Escape, or Tab to the close control); none opens it
+            call.focusable = false;
             var bar = UiKit.Image(root.transform, "AdCountdownPill", "ui/skin/counter_pill.png", 270, 40, 540, 100);
             bar.raycastTarget = false;
             countdown = UiKit.Text(bar.transform, "AdCountdown", "", 46, UiKit.Ink);
             countdown.rectTransform.Stretch(20, 6, 20, 10);
         }
         Keys(root, close);
-        return (root, countdown, close.gameObject, pill);
+        return (root, countdown, close.gameObject, pill, cta);
     }
 
     public static GameObject Banner(HouseBannerView banner, Action<Button> onPressed)

@@ -6,7 +6,8 @@ namespace Game;
 /// The local ad network: serves the game's own house ads, drawn by the engine on canvases above every
 /// other. Fill rate, load delay and value per unit come from the "ads.units.&lt;id&gt;" settings (else the
 /// "ads.fill", "ads.loadDelay" and "ads.valueMicros" defaults); timings of the full-screen formats from
-/// "ads.interstitialCloseDelay", "ads.rewardedSeconds" and "ads.rewardedInterstitialSeconds".
+/// "ads.interstitialCloseDelay", "ads.rewardedSeconds" and "ads.rewardedInterstitialSeconds"; the interstitials'
+/// frequency caps from "ads.pacing" (<see cref="AdPacing"/>).
 /// Everything runs on the main thread, timed on unscaled time.
 /// </summary>
 public sealed class HouseAdNetwork : IAdNetwork
@@ -21,6 +22,8 @@ public sealed class HouseAdNetwork : IAdNetwork
     int _served;
     readonly Dictionary<string, int> _creativeTurn = new();
     internal HouseFullScreenAd? showing;
+    /// <summary>The interstitials' frequency caps and the play time they count.</summary>
+    internal readonly AdPacingState pacing = new();
 
     internal float InterstitialCloseDelay { get; } = Math.Max(0, GameSettings.Float("ads.interstitialCloseDelay", 3));
     internal float RewardedSeconds { get; } = Math.Max(0, GameSettings.Float("ads.rewardedSeconds", 5));
@@ -218,7 +221,15 @@ public sealed class HouseFullScreenAd : IInterstitialAd, IRewardedInterstitialAd
             _net.pump.After(0, () => FailedToOpen?.Invoke(new AdError(4, why)));
             return;
         }
+        if (kind == Kind.Interstitial && _net.pacing.Refusal() is { } capped)
+        {
+            // a capped request is answered as any unfilled one
+            Log.Write($"Ads: interstitial not filled ({capped}; {_net.pacing})");
+            _net.pump.After(0, () => FailedToOpen?.Invoke(new AdError(3, "No fill.")));
+            return;
+        }
         _state = State.Showing;
+        if (kind == Kind.Interstitial) _net.pacing.Shown();
         _net.Open(this, kind == Kind.Interstitial ? null : onEarned);
         Opened?.Invoke();
         ImpressionRecorded?.Invoke();
@@ -357,7 +368,7 @@ public sealed class HouseAdPump : Component
         public GameObject root = null!;
         public Text countdown = null!;
         public GameObject close = null!;
-        public GameObject? countdownPill;
+        public GameObject? countdownPill, callToAction;
     }
 
     Up? _up;
@@ -387,6 +398,7 @@ public sealed class HouseAdPump : Component
             _timers.RemoveAt(best);
             runtime.Guard(t.action, "ad network");
         }
+        _net.pacing.Tick(runtime.time.unscaledDeltaTime);
         Tick();
     }
 
@@ -410,6 +422,7 @@ public sealed class HouseAdPump : Component
         up.countdown = parts.countdown;
         up.close = parts.close;
         up.countdownPill = parts.countdownPill;
+        up.callToAction = parts.callToAction;
         _up = up;
         Tick();
     }
@@ -424,6 +437,7 @@ public sealed class HouseAdPump : Component
             // the close control comes after a few seconds; until then a countdown holds its place
             bool canClose = left <= 1e-9;
             up.close.SetActive(canClose);
+            up.callToAction?.SetActive(canClose);
             up.countdownPill?.SetActive(!canClose);
             up.countdown.text = whole.ToString(System.Globalization.CultureInfo.InvariantCulture);
             return;

@@ -3,7 +3,7 @@ using Game;
 
 namespace Game.Tests;
 
-/// <summary>The house network end to end, on the shipped settings with every unit filling at once.</summary>
+/// <summary>The house network end to end, on the shipped settings with every unit filling at once (no frequency caps unless a test sets them).</summary>
 public class HouseAdsTests
 {
     static HeadlessHost Create(string? dataDir = null, Action<Dictionary<string, string>>? tweak = null) =>
@@ -11,6 +11,9 @@ public class HouseAdsTests
         {
             GameSettings.Load(rt, Path.Combine(GameHost.Content, "settings.json"));
             foreach (var k in rt.Settings.Keys.Where(k => k.EndsWith(".fill")).ToList()) rt.Settings[k] = "1";
+            rt.Settings["ads.pacing.firstMinutes"] = "0";
+            rt.Settings["ads.pacing.gapMinutes"] = "0";
+            rt.Settings["ads.pacing.perContest"] = "1000";
             tweak?.Invoke(rt.Settings);
         });
 
@@ -33,6 +36,7 @@ public class HouseAdsTests
     {
         var host = Create(tweak: tweak);
         ConsentState.Current.Set(ConsentStatus.Obtained);
+        host.Prefs.SetInt("GameLaunch", 2); // past the guided first match
         host.Load((int)Scenes.Splash);
         ControlBelow();
         host.Advance(4); // network started, every unit loaded
@@ -139,13 +143,16 @@ public class HouseAdsTests
         Assert.Null(host.WhyNotPressable("BelowButton"));
         AdManager.Instance!.Show_InterstitialAd();
         host.Step();
+        // in its first moments a press still goes where it was aimed; then the ad covers everything
+        Assert.Null(host.WhyNotPressable("BelowButton"));
+        host.Advance(HouseAdPump.ClickGuardSeconds);
         Assert.NotNull(host.WhyNotPressable("BelowButton"));
         Assert.NotNull(host.WhyNotPressable("AdBanner/AdCreative"));
         Assert.Equal("Ad", host.TextOf("AdFullScreen/AdMark/Label"));
         Assert.StartsWith("interstitial_", host.Get<Image>("AdFullScreen/AdCreative").sprite!.name);
         Assert.Equal("3", host.TextOf("AdCountdown"));
         Assert.Equal("'AdClose' is not active", host.WhyNotPressable("AdClose"));
-        host.Advance(2.9);
+        host.Advance(2.9 - HouseAdPump.ClickGuardSeconds);
         Assert.Equal("1", host.TextOf("AdCountdown"));
         Assert.NotNull(host.WhyNotPressable("AdClose"));
         host.Advance(0.2);
@@ -163,7 +170,7 @@ public class HouseAdsTests
         List<string> Ring() => host.Runtime.eventSystem.focus.Order().Select(c => ControlDriver.AddressOf(host.Runtime, c.gameObject)).ToList();
         Assert.Equal(new[] { "BelowButton" }, Ring());
         AdManager.Instance!.Show_InterstitialAd();
-        host.Step();
+        host.Advance(HouseAdPump.ClickGuardSeconds + 0.1);
         Assert.Empty(Ring());
         host.Advance(3.1);
         Assert.Equal(new[] { "AdClose" }, Ring());
@@ -175,38 +182,78 @@ public class HouseAdsTests
         Assert.Equal(0, Clicks(host));
     }
 
-    static int Clicks(HeadlessHost host) => host.Logs.Count(l => l == "Interstitial ad was clicked.");
+    static int Clicks(HeadlessHost host, string noun = "Interstitial ad") => host.Logs.Count(l => l == noun + " was clicked.");
 
-    // a pointer press in the middle of the screen, where the ad's picture lies over the control below
-    static void PointerAt(HeadlessHost host, bool down)
+    static void PointerAt(HeadlessHost host, System.Numerics.Vector2 at, bool down)
     {
-        host.Runtime.input.pointerEvents.Add((new System.Numerics.Vector2(540, 980), down));
+        host.Runtime.input.pointerEvents.Add((at, down));
         host.Step();
     }
 
+    // in the middle of the screen, where the ad's picture lies over the control below; and its call to action
+    static readonly System.Numerics.Vector2 Body = new(540, 980), CallToAction = new(540, 1715);
+
     [Theory]
-    [InlineData(-0.1, 0.3, false)]   // began on what was under the ad, before it showed
-    [InlineData(-0.1, 1.0, false)]
-    [InlineData(0.2, 0.3, false)]    // the ad's first moments
-    [InlineData(0.4, 0.9, false)]    // began in them, let go after
-    [InlineData(0.7, 0.8, true)]
-    public void An_interstitial_counts_only_presses_that_begin_once_it_can_be_seen(double downAt, double upAt, bool counted)
+    [InlineData("body", -0.1, 0.3, false, true)]   // began on what was under the ad, before it showed
+    [InlineData("body", -0.1, 1.0, false, true)]
+    [InlineData("body", 0.2, 0.3, false, true)]    // the ad's first moments: aimed at what it now covers
+    [InlineData("body", 0.4, 0.9, false, true)]
+    [InlineData("body", 0.7, 0.8, false, false)]   // the picture during the countdown is no control
+    [InlineData("body", 3.3, 3.4, false, false)]   // nor after it
+    [InlineData("cta", 1.5, 1.6, false, false)]    // the call to action is not there yet
+    [InlineData("cta", 3.3, 3.4, true, false)]
+    public void An_interstitial_is_clicked_only_by_its_call_to_action_after_the_countdown(string where, double downAt, double upAt, bool clicked, bool belowPressed)
     {
         using var host = Ready();
-        if (downAt < 0) PointerAt(host, true);
+        int below = 0;
+        host.Get<Button>("BelowButton").onClick.AddListener(() => below++);
+        var at = where == "cta" ? CallToAction : Body;
+        if (downAt < 0) PointerAt(host, at, true);
         AdManager.Instance!.Show_InterstitialAd();
         Assert.NotNull(host.Find("AdFullScreen"));
-        if (downAt >= 0) { host.Advance(downAt); PointerAt(host, true); }
+        if (downAt >= 0) { host.Advance(downAt); PointerAt(host, at, true); }
         host.Advance(upAt - Math.Max(downAt, 0));
-        PointerAt(host, false);
-        Assert.Equal(counted ? 1 : 0, Clicks(host));
+        PointerAt(host, at, false);
+        Assert.Equal(clicked ? 1 : 0, Clicks(host));
+        Assert.Equal(belowPressed ? 1 : 0, below);
         // the call to action leads into the game: the ad closes and says what it promotes
         host.Step(2);
-        Assert.Equal(counted, host.Find("AdFullScreen") == null);
-        Assert.Equal(counted, host.IsActive("AdToast"));
-        if (counted) Assert.Contains("Bridal Glam", host.TextOf("AdToastText"));
+        Assert.Equal(clicked, host.Find("AdFullScreen") == null);
+        Assert.Equal(clicked, host.IsActive("AdToast"));
+        if (clicked) Assert.Contains("Bridal Glam", host.TextOf("AdToastText"));
+    }
+
+    [Fact]
+    public void A_press_right_after_a_panel_close_reaches_the_control_it_was_aimed_at()
+    {
+        using var host = Ready();
+        host.AdvanceUntil(() => host.SceneName == "MainMenu", 15, "the menu");
         host.Advance(3);
-        Assert.False(host.IsActive("AdToast"));
+        host.Press("showDailyOfferPanel");
+        host.Advance(0.5);
+        ControlDriver.Press(host.Runtime, host.Get("DailyTaskPanel").GetComponentsInChildren<Button>(false).First(b => b.name == "hide"));
+        host.Step();
+        Assert.NotNull(host.Find("AdFullScreen")); // the close asked for an interstitial, and it filled
+        host.Advance(0.3);
+        var trophyRoad = host.Get("showTrophyPanel").rectTransform.WorldBounds().center;
+        PointerAt(host, trophyRoad, true);
+        host.Advance(0.1);
+        PointerAt(host, trophyRoad, false);
+        Assert.True(host.IsActive("TrophyRoadPanel"));
+        Assert.Equal(0, Clicks(host));
+    }
+
+    [Theory]
+    [InlineData(0.3, 0)]
+    [InlineData(0.7, 1)]
+    public void A_driver_press_on_a_rewarded_ad_is_held_to_the_same_first_moments(double after, int clicks)
+    {
+        using var host = Ready();
+        AdManager.Instance!.ShowRewarded(() => { });
+        host.Advance(after);
+        host.Press("AdFullScreen/AdCreative");
+        host.Step();
+        Assert.Equal(clicks, Clicks(host, "Rewarded ad"));
     }
 
     [Theory]
@@ -220,19 +267,6 @@ public class HouseAdsTests
         host.Press("AdClose");
         host.Step(2);
         Assert.Equal(stillUp, host.Find("AdFullScreen") != null);
-    }
-
-    [Theory]
-    [InlineData(0.3, 0)]
-    [InlineData(0.7, 1)]
-    public void A_driver_press_on_an_ad_is_held_to_the_same_first_moments(double after, int clicks)
-    {
-        using var host = Ready();
-        AdManager.Instance!.Show_InterstitialAd();
-        host.Advance(after);
-        host.Press("AdFullScreen/AdCreative");
-        host.Step();
-        Assert.Equal(clicks, Clicks(host));
     }
 
     [Fact]
