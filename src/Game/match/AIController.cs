@@ -30,6 +30,21 @@ public sealed class AIController : Component
 
     public static int ScoreOf(LevelsSO.AIState s) => Looks[(int)s].score;
 
+    /// <summary>Whether this is the guided first match, whose rival is held below the guide's path.</summary>
+    public bool guidedMatch;
+
+    /// <summary>
+    /// The guided first match's rival look, so a player who follows the guide wins: of the looks that score below
+    /// the guide's path, the one the usual draw points at (the draw counted round them); the lowest look when
+    /// none scores below.
+    /// </summary>
+    public static LevelsSO.AIState GuidedLook(LevelsSO.AIState drawn, int guidedTotal)
+    {
+        var below = Enumerable.Range(0, Looks.Length).Where(i => Looks[i].score < guidedTotal).ToList();
+        if (below.Count == 0) return (LevelsSO.AIState)Enumerable.Range(0, Looks.Length).MinBy(i => Looks[i].score);
+        return (LevelsSO.AIState)below[(int)drawn % below.Count];
+    }
+
     /// <summary>What a look puts on, in words, for the result's explanation.</summary>
     public static IReadOnlyList<string> PartsOf(LevelsSO.AIState s) => Looks[(int)s].parts.Select(p => p switch
     {
@@ -60,6 +75,9 @@ public sealed class AIController : Component
         var bar = InGameplayUIManager.instance;
         var level = bar?.CurrentLevel;
         if (level != null) FillPools(level);
+        guidedMatch = TutorialGame.Guiding;
+        // no draw of its own: the other matches' draws stay as they were
+        if (guidedMatch && level != null) aistateAssign = GuidedLook(aistateAssign, TutorialGame.PathTotal(level));
         ChooseRandomlyAccordingToRandomAiState();
     }
 

@@ -28,7 +28,8 @@ public sealed record ScoreBreakdown(IReadOnlyList<ScoreBreakdown.Row> rows, int 
 
     /// <param name="points">reads a stored score key (a missing key reads 0)</param>
     /// <param name="level">the level played: only categories it lists items for can be tipped</param>
-    public static ScoreBreakdown Of(Func<string, int> points, LevelsSO? level, int rivalScore, LevelsSO.AIState rivalLook)
+    /// <param name="open">the categories the player could wear (the guided match keeps the others locked); null: all</param>
+    public static ScoreBreakdown Of(Func<string, int> points, LevelsSO? level, int rivalScore, LevelsSO.AIState rivalLook, IReadOnlyCollection<Cat>? open = null)
     {
         var worn = new Dictionary<Cat, int>();
         int total = 0;
@@ -39,21 +40,21 @@ public sealed record ScoreBreakdown(IReadOnlyList<ScoreBreakdown.Row> rows, int 
             if (p != 0) worn[c.cat] = p;
         }
         var rows = WardrobeCategory.All.Where(c => worn.ContainsKey(c.cat)).Select(c => new Row(c.cat, NameOf(c.cat), worn[c.cat])).ToList();
-        return new ScoreBreakdown(rows, total, rivalScore, (int)rivalLook + 1, AIController.PartsOf(rivalLook), BestTip(worn, level));
+        return new ScoreBreakdown(rows, total, rivalScore, (int)rivalLook + 1, AIController.PartsOf(rivalLook), BestTip(worn, level, open));
     }
 
     /// <summary>
     /// The bare category worth most on this level, after what it would take off: a dress replaces a top and
     /// a bottom, and either of those replaces a dress. Ties go to the category listed first.
     /// </summary>
-    static Tip? BestTip(IReadOnlyDictionary<Cat, int> worn, LevelsSO? level)
+    static Tip? BestTip(IReadOnlyDictionary<Cat, int> worn, LevelsSO? level, IReadOnlyCollection<Cat>? open)
     {
         if (level == null) return null;
         int Worn(Cat c) => worn.TryGetValue(c, out var p) ? p : 0;
         Tip? best = null;
         foreach (var c in WardrobeCategory.All)
         {
-            if (worn.ContainsKey(c.cat) || c.records(level).Count == 0) continue;
+            if (worn.ContainsKey(c.cat) || c.records(level).Count == 0 || (open != null && !open.Contains(c.cat))) continue;
             int gain = c.points - c.cat switch
             {
                 Cat.Dress => Worn(Cat.Top) + Worn(Cat.Bottom),

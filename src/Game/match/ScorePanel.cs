@@ -22,7 +22,8 @@ public sealed class ScorePanel : Component
     public static ScoreBreakdown Current()
     {
         var ai = AIController.instance;
-        return ScoreBreakdown.Of(k => Prefs.GetInt(k, 0), InGameplayUIManager.instance?.CurrentLevel, ai?.AIScore ?? 0, ai?.aistateAssign ?? 0);
+        return ScoreBreakdown.Of(k => Prefs.GetInt(k, 0), InGameplayUIManager.instance?.CurrentLevel, ai?.AIScore ?? 0, ai?.aistateAssign ?? 0,
+            ai is { guidedMatch: true } ? TutorialGame.Path : null);
     }
 
     /// <summary>The result's explanation, rival included.</summary>
@@ -76,7 +77,7 @@ public sealed class ScorePanel : Component
             rivalText!.text = _live
                 ? "The rival's look is revealed after the countdown"
                 : $"Rival: {Num(b.rivalScore)} points, look {b.rivalLook} of 10 ({string.Join(", ", b.rivalParts)})";
-        if (tipText) tipText!.text = b.tip?.text ?? "Every category of this level is worn";
+        if (tipText) tipText!.text = b.tip?.text ?? (AIController.instance is { guidedMatch: true } ? "Every category the guide opened is worn" : "Every category of this level is worn");
     }
 
     /// <summary>Builds the hidden panel on a canvas above the result panels.</summary>

@@ -24,6 +24,13 @@ public sealed class TutorialGame : Component
     public const string DressState = "tutorialStickDress", MakeupState = "tutorialStickMakeupBtn", LipstickState = "tutorialStickMakeuptolipstick",
         PreviewState = "tutorialStickPreview", SubmitState = "tutorialStickPreviewToSubmit";
 
+    /// <summary>The categories the guide opens: the player wears one item of each and nothing else.</summary>
+    public static readonly Cat[] Path = { Cat.Dress, Cat.Lipstick };
+
+    /// <summary>What the guide's path scores on a level: the points of each of its categories that has a free item there.</summary>
+    public static int PathTotal(LevelsSO level) =>
+        Path.Select(WardrobeCategory.Of).Where(c => c.records(level).Any(r => !r.locked)).Sum(c => c.points);
+
     Coroutine? _previewWait;
     readonly HashSet<Button> _bound = new();
 

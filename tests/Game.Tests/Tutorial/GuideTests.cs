@@ -166,6 +166,38 @@ public class GuideTests
         Assert.Equal(host.IsActive("WinPanel") ? 100 : 50, host.Prefs.GetInt("coins"));
     }
 
+    // presses what the hand points at, step by step, as a first-timer who follows the guide
+    static void FollowTheGuide(HeadlessHost host)
+    {
+        host.Step(2);
+        ControlDriver.Press(host.Runtime, Hand(host).target!.gameObject.GetComponent<Button>()!);
+        host.Advance(0.6);
+        host.Press("OnMakeUpClick");
+        host.Advance(0.6);
+        ControlDriver.Press(host.Runtime, Hand(host).target!.gameObject.GetComponent<Button>()!);
+        host.Advance(TutorialGame.PreviewDelay + 0.1);
+        host.Press("ShowPreviewPanel");
+        host.Advance(0.5);
+        host.Press("showSubmitPanel");
+        host.AdvanceUntil(() => host.IsActive("WinPanel") || host.IsActive("LosePanel"), 20, "the result");
+    }
+
+    [Fact]
+    public void Following_the_guide_wins_the_first_match_on_every_seed_and_why_names_only_what_the_guide_opened()
+    {
+        var lost = new List<string>();
+        for (int seed = 1; seed <= 20; seed++)
+        {
+            using var host = Contest.Open(p => p.SetInt("selectedLevel", seed % Themes.Count), seed: seed, firstTimer: true);
+            FollowTheGuide(host);
+            var why = ScorePanel.Current();
+            if (!host.IsActive("WinPanel")) lost.Add($"seed {seed}: {why.total} against {why.rivalScore}");
+            Assert.Equal(TutorialGame.Path.Select(ScoreBreakdown.NameOf).Order(), why.rows.Select(r => r.name).Order());
+            Assert.True(why.tip == null || TutorialGame.Path.Contains(why.tip.cat), $"seed {seed}: the tip names {why.tip?.cat}");
+        }
+        Assert.Empty(lost);
+    }
+
     [Fact]
     public void Closing_before_the_submit_keeps_the_first_timer_and_the_next_start_guides_again()
     {
