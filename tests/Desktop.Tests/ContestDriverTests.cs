@@ -15,7 +15,6 @@ public class ContestDriverTests
         wait 14
         press StartGame
         wait 7
-        press AdClose
         wait 1.5
         press LetsGo
         wait 1

@@ -6,7 +6,7 @@ namespace Desktop.Tests;
 public class GuideDriverTests
 {
     // from the splash through the menu's new contest and the shuffle to the guided contest, intro closed
-    const string ToContest = "wait 0.5\npress ConsentAccept\nwait 10\npress StartNewGame\nwait 14\npress StartGame\nwait 7\npress AdClose\nwait 1.5\npress LetsGo\nwait 1\n";
+    const string ToContest = "wait 0.5\npress ConsentAccept\nwait 10\npress StartNewGame\nwait 14\npress StartGame\nwait 8.5\npress LetsGo\nwait 1\n";
 
     // the guide's path, one step at a time; a dump follows each
     static readonly (string step, string lines)[] Path =
