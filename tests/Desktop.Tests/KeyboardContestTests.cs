@@ -21,7 +21,7 @@ public class KeyboardContestTests
         var dir = Directory.CreateTempSubdirectory("style-duel-keyboard").FullName;
         try
         {
-            var (code, stdout, stderr) = GameProcess.Run(new[] { "--headless", "--script", "-", "--data-dir", dir, "--seed", "5" }, string.Join("\n", script) + "\n");
+            var (code, stdout, stderr) = GameProcess.Run(new[] { "--headless", "--script", "-", "--data-dir", dir, "--seed", "6" }, string.Join("\n", script) + "\n");
             Assert.True(code == 0, stderr);
             var d = stdout.Split('\n').Where(l => l.StartsWith('{')).Select(l => JsonDocument.Parse(l).RootElement).ToList();
             Assert.Equal(8, d.Count);

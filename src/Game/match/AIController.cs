@@ -35,13 +35,15 @@ public sealed class AIController : Component
 
     /// <summary>
     /// The guided first match's rival look, so a player who follows the guide wins: of the looks that score below
-    /// the guide's path, the one the usual draw points at (the draw counted round them); the lowest look when
-    /// none scores below.
+    /// the guide's path and put on nothing the drawn look does not (so she is dressed from the same draws, and the
+    /// later matches draw as they would have), the one the draw points at (counted round them); the lowest such
+    /// look when none scores below.
     /// </summary>
     public static LevelsSO.AIState GuidedLook(LevelsSO.AIState drawn, int guidedTotal)
     {
-        var below = Enumerable.Range(0, Looks.Length).Where(i => Looks[i].score < guidedTotal).ToList();
-        if (below.Count == 0) return (LevelsSO.AIState)Enumerable.Range(0, Looks.Length).MinBy(i => Looks[i].score);
+        var within = Enumerable.Range(0, Looks.Length).Where(i => !Looks[i].parts.Except(Looks[(int)drawn].parts).Any()).ToList();
+        var below = within.Where(i => Looks[i].score < guidedTotal).ToList();
+        if (below.Count == 0) return (LevelsSO.AIState)within.MinBy(i => Looks[i].score);
         return (LevelsSO.AIState)below[(int)drawn % below.Count];
     }
 
@@ -76,8 +78,12 @@ public sealed class AIController : Component
         var level = bar?.CurrentLevel;
         if (level != null) FillPools(level);
         guidedMatch = TutorialGame.Guiding;
-        // no draw of its own: the other matches' draws stay as they were
-        if (guidedMatch && level != null) aistateAssign = GuidedLook(aistateAssign, TutorialGame.PathTotal(level));
+        if (guidedMatch && level != null)
+        {
+            var drawn = aistateAssign;
+            aistateAssign = GuidedLook(drawn, TutorialGame.PathTotal(level));
+            _guided = (drawn, aistateAssign);
+        }
         ChooseRandomlyAccordingToRandomAiState();
     }
 
@@ -101,8 +107,30 @@ public sealed class AIController : Component
         if (defaultAIBottom) defaultAIBottom!.SetActive(false);
         var pools = InGameplayUIManager.instance?.CurrentLevel?.AiItemsassign ?? new AiItemsAssign();
         var (parts, score) = Looks[(int)aistateAssign];
-        foreach (var part in parts) Draw(part, pools);
+        // the drawn look's pieces are drawn in any case, then what the worn look leaves out is taken off
+        var drawn = Looks[(int)(_guided is { } g && g.worn == aistateAssign ? g.drawn : aistateAssign)].parts;
+        foreach (var part in drawn) Draw(part, pools);
+        foreach (var part in drawn.Except(parts)) TakeOff(part);
         AIScore = score;
+    }
+
+    // the guided match's drawn look and the look she wears instead
+    (LevelsSO.AIState drawn, LevelsSO.AIState worn)? _guided;
+
+    void TakeOff(RivalPiece part)
+    {
+        SpriteRenderer?[] slots = part switch
+        {
+            RivalPiece.Dress => new[] { AIDressRef },
+            RivalPiece.Purse => new[] { AIPurseRef },
+            RivalPiece.Shoes => new[] { AIShoesRef },
+            RivalPiece.Lipstick => new[] { AILipstickRef },
+            RivalPiece.Necklace => new[] { AINecklaceRef },
+            RivalPiece.EyeShadow => new[] { AIEyeShadowLeftRef, AIEyeShadowRightRef },
+            RivalPiece.Earrings => new[] { AIEarringsLeftRef, AIEarringsRigRef },
+            _ => new[] { AINosePinsRef },
+        };
+        foreach (var r in slots) if (r) r!.sprite = null;
     }
 
     void Draw(RivalPiece part, AiItemsAssign p)
