@@ -205,8 +205,8 @@ public sealed class EventSystem
                 return;
             case Engine.Key.Left or Engine.Key.Right when focus.current is Slider && focus.Step(k == Engine.Key.Left ? -1 : 1):
                 return;
-            case Engine.Key.Left or Engine.Key.Right or Engine.Key.Up or Engine.Key.Down when focus.current != null:
-                focus.Move(k is Engine.Key.Left or Engine.Key.Up ? -1 : 1);
+            // to the nearest control that way, from the focus or the place it left
+            case Engine.Key.Left or Engine.Key.Right or Engine.Key.Up or Engine.Key.Down when focus.Toward(Direction(k)):
                 return;
             case Engine.Key.Left or Engine.Key.Right or Engine.Key.Up or Engine.Key.Down:
                 var s = ScrollAt(_rt.input.pointer) ?? _rt.FindObjectsOfType<ScrollRect>(false).LastOrDefault();
@@ -217,6 +217,15 @@ public sealed class EventSystem
                 return;
         }
     }
+
+    // the frame's y grows downwards
+    static Vector2 Direction(Key k) => k switch
+    {
+        Engine.Key.Left => -Vector2.UnitX,
+        Engine.Key.Right => Vector2.UnitX,
+        Engine.Key.Up => -Vector2.UnitY,
+        _ => Vector2.UnitY,
+    };
 
     // a shortcut is the press of its control, so a control a player could not press now (locked, covered,
     // hidden) does not answer its key either

@@ -3,7 +3,7 @@ using Game;
 
 namespace Game.Tests;
 
-/// <summary>The keyboard focus: reading order over what a player could press, wrapping, pressing, following a list.</summary>
+/// <summary>The keyboard focus: reading order for Tab, direction for the arrows, wrapping, pressing, following a list.</summary>
 public class FocusTests
 {
     static void Key(HeadlessHost host, Key k) { host.Runtime.input.keys.Add(k); host.Step(); }
@@ -101,14 +101,21 @@ public class FocusTests
         Assert.Equal(next, Focused(host));
     }
 
+    // the shoes category opened by Enter on its control, which then lets the focus go
+    static HeadlessHost ShoesOpenedByEnter(double wait)
+    {
+        var host = Game.Tests.Contest.Open(Game.Tests.Contest.UnlockCategories);
+        FocusOn(host, "CreateShoesButtons");
+        Key(host, Engine.Key.Enter);
+        host.Advance(wait);
+        Assert.Null(Focused(host));
+        return host;
+    }
+
     [Fact]
     public void A_panel_opened_after_the_focus_went_away_starts_at_its_own_first_control()
     {
-        using var host = Game.Tests.Contest.Open(Game.Tests.Contest.UnlockCategories);
-        FocusOn(host, "CreateShoesButtons");
-        Key(host, Engine.Key.Enter);
-        host.Advance(0.3);
-        Assert.Null(Focused(host));
+        using var host = ShoesOpenedByEnter(0.3);
         // with nothing focused Enter is the screen's Done: the preview opens over the place the focus left
         Key(host, Engine.Key.Enter);
         host.Advance(0.5);
@@ -156,5 +163,55 @@ public class FocusTests
         Assert.False(field.isFocused);
         Assert.NotEqual("_userName", Focused(host));
         Assert.True(host.IsActive("ProfilePanel"));
+    }
+
+    // the ring shows on the focused control, and a press there would reach it
+    static void RingOn(HeadlessHost host, string name)
+    {
+        var f = host.Runtime.eventSystem.focus.current;
+        Assert.Equal(name, f?.name);
+        var ring = host.Find("FocusRing");
+        Assert.True(ring != null && ring.activeInHierarchy && ring.transform.parent == f!.transform, $"no ring on {name}");
+        Assert.Null(host.WhyNotPressable(ControlDriver.AddressOf(host.Runtime, f.gameObject)));
+    }
+
+    [Theory]
+    // the mode tabs stand one above the other, left of the category row
+    [InlineData("OnDressUpClick", Engine.Key.Down, "OnMakeUpClick")]
+    [InlineData("OnMakeUpClick", Engine.Key.Up, "OnDressUpClick")]
+    // into the items below the row: the list's first item, though another stands nearer under the control
+    [InlineData("CreateShoesButtons", Engine.Key.Down, "topBtn_0")]
+    [InlineData("CreateShoesButtons", Engine.Key.Left, "CreateDressButtons")]
+    [InlineData("CreateShoesButtons", Engine.Key.Right, "CreatePurseButtons")]
+    [InlineData("topBtn_1", Engine.Key.Left, "topBtn_0")]
+    public void An_arrow_moves_the_focus_to_the_nearest_control_that_way_on_the_screen(string from, Key key, string to)
+    {
+        using var host = Game.Tests.Contest.Open(Game.Tests.Contest.UnlockCategories);
+        FocusOn(host, from);
+        Key(host, key);
+        RingOn(host, to);
+    }
+
+    [Fact]
+    public void After_a_category_opens_Down_reaches_its_first_item_Up_goes_back_to_the_row_and_Enter_wears_the_ringed_item()
+    {
+        // the open category's control lets the focus go; the arrows go on from its place
+        using var host = ShoesOpenedByEnter(1);
+        var shoes = Game.Tests.Contest.Bar.Buttons(Cat.Shoes);
+        Key(host, Engine.Key.Down);
+        RingOn(host, shoes[0].name);
+        Key(host, Engine.Key.Right);
+        RingOn(host, shoes[1].name);
+        Key(host, Engine.Key.Up);
+        var row = host.Runtime.eventSystem.focus.current!.gameObject.GetComponentInParent<ScrollRect>();
+        Assert.Equal("DressCategories", row?.name);
+        RingOn(host, Focused(host)!);
+        // back down into the items: where the list last had the focus
+        Key(host, Engine.Key.Down);
+        RingOn(host, shoes[1].name);
+        Key(host, Engine.Key.Enter);
+        host.Advance(0.5);
+        Assert.Same(shoes[1].record.item, WardrobeCategory.Of(Cat.Shoes).slots(Game.Tests.Contest.Refs)[0]!.sprite);
+        Assert.False(host.IsActive("PreviewPanel"));
     }
 }
