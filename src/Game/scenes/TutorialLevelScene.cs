@@ -18,13 +18,14 @@ public static class TutorialLevelScene
         FlowSounds.Ensure();
         var cam = new GameObject("Main Camera");
         cam.AddComponent<Camera>().transform.localPosition = new Vector2(540, 960);
-        var tut = LevelCatalogue.LoadFile(Path.Combine(rt.Assets.Root, "levels", LevelCatalogue.TutorialFile), rt.Assets.Root);
-        foreach (var e in tut.Errors) Log.Write("Tutorial: " + e);
-        tut.Level?.LoadSprites(rt.Assets);
-        if (tut.Level != null) rt.Assets.Hold(cam, tut.Level.Pictures);
+        // the catalogue logs each fault of the file; a rejected file is stood in for from the contest's level
+        var tutorial = TutorialStandIn.Or(LevelCatalogue.LoadFile(Path.Combine(rt.Assets.Root, "levels", LevelCatalogue.TutorialFile), rt.Assets.Root).Level,
+            ContestScene.Levels(rt), Prefs.GetInt("SelectedLevel", 0));
+        tutorial?.LoadSprites(rt.Assets);
+        if (tutorial != null) rt.Assets.Hold(cam, tutorial.Pictures);
 
         var back = UiKit.Canvas("BackgroundCanvas", -10);
-        UiKit.Image(back.transform, "Background", UiKit.Sprite(tut.Level?.levelBackgroundPath is { Length: > 0 } bg ? bg : "backgrounds/tutorial.png"), Color.white).rectTransform.Stretch();
+        UiKit.Image(back.transform, "Background", UiKit.Sprite(tutorial?.levelBackgroundPath is { Length: > 0 } bg ? bg : "backgrounds/tutorial.png"), Color.white).rectTransform.Stretch();
 
         // the model, with the slots the wardrobe handlers dress
         var refsGo = new GameObject("References");
@@ -38,7 +39,7 @@ public static class TutorialLevelScene
 
         var ctlGo = new GameObject(nameof(TutorialLevelController));
         var ctl = ctlGo.AddComponent<TutorialLevelController>();
-        ctl.Tutoriallevel = tut.Level;
+        ctl.Tutoriallevel = tutorial;
         ctl.dressBtn = DressingScreen.ItemTemplate(true);
         ctl.shoesBtn = DressingScreen.ItemTemplate(false);
         ctl.lipstickBtn = DressingScreen.ItemTemplate(false);
@@ -112,7 +113,7 @@ public static class TutorialLevelScene
         var practice = UiKit.Canvas("PracticeCanvas", 22);
         var mgr = practice.AddComponent<TutorialLevelManager>();
         ctl.practice = practice;
-        mgr.level = tut.Level;
+        mgr.level = tutorial;
         mgr.contestLevels = ContestScene.Levels(rt);
         mgr.dressBtn = DressingScreen.ItemTemplate(true);
         mgr.lipStickBtn = DressingScreen.ItemTemplate(false);

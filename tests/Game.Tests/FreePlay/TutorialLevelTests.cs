@@ -1,5 +1,6 @@
 using Engine;
 using Game;
+using Game.Tests.Content;
 
 namespace Game.Tests;
 
@@ -147,5 +148,40 @@ public class TutorialLevelTests
         Assert.All(mgr.dressButtonsInLevel, h => Assert.False(h.gameObject.activeSelf));
         host.Press("levelLipStickBtn_1");
         Assert.Equal(want[1].item, References.instance!.lipsNew!.sprite);
+    }
+
+    public static TheoryData<string, Func<byte[]?>> RejectedFiles => new()
+    {
+        { "missing", () => null },
+        { "one bad field", () => DamagedContent.Edited("levels/tutorial.json", t => new System.Text.RegularExpressions.Regex("\"locked\": false").Replace(t, "\"locked\": \"no\"", 1)) },
+        { "a lone surrogate", () => DamagedContent.Edited("levels/tutorial.json", t => t.Replace("\"levelBackground\": \"", "\"levelBackground\": \"\\ud800")) },
+    };
+
+    // a rejected file once left an empty list under "pick a dress", with only Done to press
+    [Theory]
+    [MemberData(nameof(RejectedFiles))]
+    public void A_rejected_tutorial_file_offers_the_first_free_items_of_the_contest_level(string what, Func<byte[]?> bytes)
+    {
+        using var content = new DamagedContent(("levels/tutorial.json", bytes()));
+        using var host = content.Host();
+        host.Prefs.SetString("Mode", "Tutorial");
+        Ads.Current = new FakeAds();
+        host.Load((int)FreePlayScenes.TutorialLevel);
+        host.Step(2);
+        var level = ContestScene.Levels(host.Runtime)[0];
+        Assert.Contains(host.Logs, l => l.StartsWith("ERROR", StringComparison.Ordinal) && l.Contains("tutorial.json") && l.Contains("first free dresses, shoes and lipsticks of level 0"));
+
+        host.Press("CreateDressButtons");
+        host.Press("dressBtn_0");
+        var dress = level.fullDress.First(r => !r.locked);
+        Assert.True(References.instance!.dressReference!.sprite?.name == Path.GetFileNameWithoutExtension(dress.itemPath), what);
+        host.Press("CreateShoesButtons");
+        host.Press("shoesBtn_0");
+        Assert.Equal(Path.GetFileNameWithoutExtension(level.shoes.First(r => !r.locked).itemPath), References.instance!.shoesReferences!.sprite?.name);
+        host.Press("OnSelectMakeup");
+        host.Press("CreateLipstickButtons");
+        host.Press("lipstickBtn_0");
+        Assert.Equal(Path.GetFileNameWithoutExtension(level.lipStick.First(r => !r.locked).itemPath), References.instance!.lipsNew!.sprite?.name);
+        Assert.Equal(0, host.Runtime.ExceptionCount);
     }
 }
