@@ -39,23 +39,34 @@ public static class WheelBuilder
         wheel.winSectorTemplate = tpl.gameObject;
 
         int sectors = WheelController.SectorCount;
+        var rt = GameRuntime.Current;
         for (int g = 0; g < Groups.Length; g++)
         {
             wheel.spinItems[g].itemsName = WheelController.Categories[g];
+            var cat = WheelStock.Cats[g];
+            var offer = WheelStock.Offer(rt, cat, sectors);
             for (int i = 0; i < sectors; i++)
             {
                 // sectors run counter-clockwise, so turning clockwise by k sectors moves k ahead
                 float angle = -i * 360f / sectors;
                 float rad = angle * MathF.PI / 180f;
                 var (coins, big) = WheelController.Payout(i);
-                var item = SectorPicture(reel.transform, $"{Groups[g]}_{i}", coins, big);
-                item.rectTransform.PlaceCentre(380 + MathF.Sin(rad) * 240, 380 - MathF.Cos(rad) * 240, 150, 150);
+                var record = offer.Count > 0 ? offer[i] : null;
+                var item = record != null ? ItemSector(reel.transform, $"{Groups[g]}_{i}", record) : SectorPicture(reel.transform, $"{Groups[g]}_{i}", coins, big);
+                item.rectTransform.PlaceCentre(380 + MathF.Sin(rad) * 235, 380 - MathF.Cos(rad) * 235, 150, 150);
                 item.transform.localRotation = angle;
                 var s = item.gameObject.AddComponent<Sector>();
                 (s.coins, s.bigWin) = (coins, big);
+                (s.item, s.itemCat) = (record, cat);
                 s.hitSound = hit;
-                s.coinsText = UiKit.Text(item.transform, "Coins", "", 40, UiKit.Ink, -10, 118, 170, 54);
-                s.coinsText.outlineColor = Color.white;
+                s.coinsText = UiKit.Text(item.transform, "Coins", "", 40, big ? UiKit.Gold : UiKit.Ink, -10, 118, 170, 54);
+                s.coinsText.outlineColor = big ? UiKit.Ink : Color.white;
+                if (record != null)
+                {
+                    var mark = UiKit.Image(item.transform, "Owned", "ui/icons/tick.png", 104, 0, 46, 46);
+                    mark.raycastTarget = false;
+                    s.ownedMark = mark.gameObject;
+                }
                 item.gameObject.SetActive(g == 0);
                 wheel.spinItems[g].items.Add(item.gameObject);
             }
@@ -72,8 +83,7 @@ public static class WheelBuilder
         wiggle.enabled = false;
         wheel.pointerAnimator = wiggle;
 
-        // every category's wheel pays the same coins, so no category tabs are offered: the wheel shows
-        // its first group, and what each sector pays is what it shows
+        Tabs(wheelGo.transform, wheel);
         var free = UiKit.Primary(wheelGo.transform, "SpinBtn", "Free spin", 240, 1600, 600, 170, wheel.FreeSpin, 64);
         wheel.SpinBtn = free.gameObject;
         var ad = UiKit.Primary(wheelGo.transform, "SpinAdBtn", "Spin", 240, 1600, 600, 170, wheel.WatchAdToSpin, 64);
@@ -87,11 +97,13 @@ public static class WheelBuilder
         wheel.ClaimPanel = claim;
         var wonPic = claimWin.Find("WonItem")!.gameObject.GetComponent<Image>()!;
         var wonText = claimWin.Find("WonCoins")!.gameObject.GetComponent<Text>()!;
+        var wonName = claimWin.Find("WonItemName")!.gameObject.GetComponent<Text>()!;
         wheel.resultEvent = wheel.RewardGranted;
         wheel.SpinResultEvent = (coinsWon, big) =>
         {
             var s = wheel.sectors[wheel.currSector];
             wonPic.sprite = s.GetComponent<Image>()?.sprite;
+            wonName.text = s.item == null ? "" : WheelStock.NameOf(s.itemCat, s.item) + (wheel.wonNewItem ? " is yours for good!" : ": you have it already");
             wonText.text = (big ? "Jackpot! +" : "+") + UiKit.Num(coinsWon) + " coins";
         };
         var claimBtn = claimWin.Find("ClaimBtn")!.gameObject.GetComponent<Button>()!;
@@ -130,6 +142,53 @@ public static class WheelBuilder
         return holder;
     }
 
+    /// <summary>The four category tabs under the wheel; the lit one is the list the sectors show.</summary>
+    static void Tabs(Transform parent, WheelController wheel)
+    {
+        string[] icons = { "ui/icons/category_tops.png", "ui/icons/category_bottoms.png", "ui/icons/category_dresses.png", "ui/icons/category_shoes.png" };
+        string[] labels = { "Tops", "Bottoms", "Dresses", "Shoes" };
+        for (int g = 0; g < icons.Length; g++)
+        {
+            var category = WheelController.Categories[g];
+            float x = 75 + g * 240;
+            var tab = UiKit.Button(parent, "SpinItemsSelection_" + category, "ui/skin/card.png", x, 1330, 210, 210, () => wheel.SpinItemsSelection(category));
+            Face(tab.transform, icons[g], labels[g], UiKit.Violet);
+            // the highlight is the lit tab's whole face drawn over the plain one, ringed
+            var lit = UiKit.Image(tab.transform, "selectionImage", UiKit.Sprite("ui/skin/tab_selected.png"), Color.white, sliced: true);
+            lit.rectTransform.Stretch();
+            lit.raycastTarget = false;
+            var ring = UiKit.Image(lit.transform, "Border", UiKit.Sprite("ui/icons/selection_border.png"), Color.white, sliced: true);
+            ring.rectTransform.Stretch(-10, -10, -10, -10);
+            ring.raycastTarget = false;
+            Face(lit.transform, icons[g], labels[g], Color.white);
+            lit.gameObject.SetActive(g == 0);
+            wheel.selectionImage.Add(lit.gameObject);
+        }
+
+        static void Face(Transform t, string icon, string label, Color ink)
+        {
+            var i = UiKit.Image(t, "Icon", icon, 45, 18, 120, 120);
+            i.raycastTarget = false;
+            i.preserveAspect = true;
+            UiKit.Text(t, "Label", label, 38, ink, 0, 140, 210, 56).raycastTarget = false;
+        }
+    }
+
+    /// <summary>A sector that gives an item: the item's own icon, so the picture is what the sector gives.</summary>
+    static Image ItemSector(Transform reel, string name, ItemRecord record)
+    {
+        var pic = UiKit.Sprite(record.iconPath);
+        var holder = UiKit.Image(reel, name, pic, Color.clear);
+        holder.raycastTarget = false;
+        var card = UiKit.Image(holder.transform, "Card", "ui/skin/item_card.png", 10, 0, 130, 130);
+        card.raycastTarget = false;
+        var front = UiKit.Image(holder.transform, "Prize", pic);
+        front.raycastTarget = false;
+        front.preserveAspect = true;
+        front.rectTransform.Place(15, 5, 120, 120);
+        return holder;
+    }
+
     /// <summary>Coins drawn on a sector: one up to 50, two up to 100, three up to 200, then four.</summary>
     public static int StackOf(int coins) => coins <= 50 ? 1 : coins <= 100 ? 2 : coins <= 200 ? 3 : 4;
 
@@ -147,8 +206,10 @@ public static class WheelBuilder
         var won = UiKit.Image(win.transform, "WonItem", "ui/icons/coin.png", 275, 245, 250, 250);
         won.raycastTarget = false;
         won.preserveAspect = true;
-        // the picture above shows the coins; the line says how many, with nothing drawn over it
-        var wonText = UiKit.Text(win.transform, "WonCoins", "", 64, UiKit.Gold, 40, 510, 720, 100);
+        // the picture above shows the prize; the lines say which item and how many coins, with nothing drawn over them
+        var wonName = UiKit.Text(win.transform, "WonItemName", "", 44, UiKit.Violet, 40, 495, 720, 64);
+        wonName.bestFit = true;
+        var wonText = UiKit.Text(win.transform, "WonCoins", "", 60, UiKit.Gold, 40, 555, 720, 80);
         wonText.outlineColor = UiKit.Ink;
         wonText.bestFit = true;
         UiKit.Primary(win.transform, "ClaimBtn", "Claim", 200, 640, 400, 140, null, 60);

@@ -85,7 +85,13 @@ public sealed class WheelController : Component
             closeButton.onClick.AddListener(() => CloseButtonClickEvent?.Invoke());
         }
         if (Prefs.HasKey(UsedKey)) TimeCheckActivationOfSpinBtn();
+        ShowOwned();
     }
+
+    /// <summary>Whether the last spin's item was new to the player (and is now theirs), rather than owned already.</summary>
+    public bool wonNewItem { get; private set; }
+
+    void ShowOwned() { foreach (var g in spinItems) foreach (var item in g.items) item.GetComponent<Sector>()?.ShowOwned(); }
 
     public override void Update()
     {
@@ -159,8 +165,11 @@ public sealed class WheelController : Component
         SetSpinButtons(false);
         Prefs.SetInt(UsedKey, 0);
         // the prize is known now and lands in the same save as the spin, so quitting before Claim loses nothing
-        int prize = nextSector < sectors.Count ? sectors[nextSector].coins : 0;
+        var target = nextSector < sectors.Count ? sectors[nextSector] : null;
+        int prize = target?.coins ?? 0;
         if (prize > 0) DataController.instance.AddCoins(prize);
+        // and so does its item: unlocked for good in the same frame's writes as the coins
+        wonNewItem = target?.item != null && WheelStock.Give(target.itemCat, target.item);
         return true;
     }
 
@@ -210,6 +219,7 @@ public sealed class WheelController : Component
         if (debug) Log.Write($"Coins: {s.coins} ;IsBigWin: {s.bigWin}");
         _won = s;
         PlaceHighlight(s);
+        ShowOwned();
         if (spinButton) spinButton!.interactable = true;
         Blink();
         _audio?.Stop();

@@ -14,7 +14,7 @@ public static class ContestScene
     /// <summary>The model's scale when the makeup view zooms to her face: the largest the worn items are drawn.</summary>
     public const float MakeupS = 2.5f;
 
-    sealed class Catalogue { public LevelsSO[] levels = Array.Empty<LevelsSO>(); }
+    sealed class Catalogue { public LevelsSO[] levels = Array.Empty<LevelsSO>(), authored = Array.Empty<LevelsSO>(); }
 
     /// <summary>The level catalogue, read once per running game; its in-memory changes last for the run.</summary>
     public static LevelsSO[] Levels(GameRuntime rt)
@@ -24,8 +24,16 @@ public static class ContestScene
         // the catalogue has logged each problem with its file and field already
         var result = LevelCatalogue.Load(rt.Assets.Root);
         c = new Catalogue { levels = WithStandIns(result.Levels) };
+        c.authored = c.levels.Select(l => l.CopyAuthored()).ToArray();
         rt.SetService(c);
         return c.levels;
+    }
+
+    /// <summary>A level as its file has it (lock flags and prices), untouched by what the run has unlocked; no pictures.</summary>
+    public static LevelsSO? Authored(GameRuntime rt, int level)
+    {
+        var levels = Levels(rt);
+        return levels.Length == 0 ? null : rt.TryService<Catalogue>()!.authored[References.LevelIndex(level, levels.Length)];
     }
 
     /// <summary>

@@ -136,4 +136,97 @@ public class WheelTests
         Assert.False(wheel.isSpinning);
         Assert.Single(ads.Pending);
     }
+
+    static bool Shows(Sector s, ItemRecord r) => s.GetComponent<Image>()!.sprite!.texture.Path.Replace('\\', '/').EndsWith(r.iconPath, StringComparison.Ordinal);
+
+    [Fact]
+    public void Each_tab_lights_itself_and_its_sectors_show_the_stages_items_of_that_list_with_their_coins()
+    {
+        const int stage = 2;
+        using var host = Menu.Open(p => p.SetInt("selectedLevel", stage));
+        var wheel = OpenWheel(host);
+        var level = ContestScene.Authored(host.Runtime, stage)!;
+        for (int g = 0; g < WheelController.Categories.Length; g++)
+        {
+            var tab = WheelController.Categories[g];
+            host.Press("SpinItemsSelection_" + tab);
+            host.Step();
+            for (int k = 0; k < WheelController.Categories.Length; k++)
+                Assert.Equal(k == g, host.IsActive($"SpinItemsSelection_{WheelController.Categories[k]}/selectionImage"));
+            var offer = WardrobeCategory.Of(WheelStock.Cats[g]).records(level).Where(r => !r.levelCompletionReward).ToList();
+            Assert.Equal(WheelController.SectorCount, wheel.sectorsCount);
+            for (int i = 0; i < wheel.sectorsCount; i++)
+            {
+                var s = wheel.sectors[i];
+                Assert.Equal((WheelStock.Cats[g], offer[i % offer.Count].index), (s.itemCat, s.item!.index));
+                Assert.True(Shows(s, s.item), $"{tab} sector {i} shows {s.GetComponent<Image>()!.sprite!.texture.Path}, gives {s.item.iconPath}");
+                Assert.Equal(UiKit.Num(WheelController.Payout(i).coins), s.coinsText!.text);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_won_item_not_owned_is_the_players_for_good_with_the_coins_and_an_owned_one_pays_coins_only()
+    {
+        const int stage = 0;
+        var ads = new FakeAds();
+        var def = WardrobeCategory.Of(Cat.Shoes);
+        LevelsSO level;
+        using (var probe = GameHost.Create()) level = ContestScene.Authored(probe.Runtime, stage)!;
+        var locked = def.records(level).Where(r => r.locked && !r.levelCompletionReward).ToList();
+        Assert.True(locked.Count >= 2, "the stage has two locked shoes to play with");
+        // one locked pair bought, one unlocked by ads for a day (it has a coin price), the rest not owned
+        var bought = locked[0];
+        var timed = locked.FirstOrDefault(r => r.priceInCoins != 0 && r != bought);
+        using var host = Menu.Open(p =>
+        {
+            p.SetInt("selectedLevel", stage);
+            p.SetInt(def.Own(bought), 0);
+            if (timed != null) { p.SetInt(def.Own(timed), 0); p.SetString(def.Ad(timed), HeadlessHost.DefaultStart.ToString("o", CultureInfo.InvariantCulture)); }
+        }, ads);
+        var wheel = OpenWheel(host);
+        host.Press("SpinItemsSelection_Shoes");
+        var outcomes = new HashSet<bool>();
+        ItemRecord? won = null;
+        for (int spin = 0; spin < 40 && outcomes.Count < 2; spin++)
+        {
+            int coins = host.Prefs.GetInt("coins", 0);
+            var keys = def.records(level).Select(r => (host.Prefs.HasKey(def.Own(r)), host.Prefs.HasKey(def.Ad(r)))).ToList();
+            var owned = def.records(level).Select(r => WheelStock.OwnedForGood(Cat.Shoes, r)).ToList();
+            host.Press(host.IsActive("SpinBtn") ? "SpinBtn" : "SpinAdBtn");
+            // the prize is written with the spin's own frame: coins and item together
+            var s = wheel.sectors[wheel.nextSector];
+            var item = s.item!;
+            int at = def.records(level).ToList().FindIndex(r => r.index == item.index);
+            Assert.Equal(coins + s.coins, host.Prefs.GetInt("coins", 0));
+            Assert.Equal(!owned[at], wheel.wonNewItem);
+            Assert.True(WheelStock.OwnedForGood(Cat.Shoes, item));
+            for (int i = 0; i < keys.Count; i++)
+                if (i != at || owned[at])
+                    Assert.Equal(keys[i], (host.Prefs.HasKey(def.Own(def.records(level)[i])), host.Prefs.HasKey(def.Ad(def.records(level)[i]))));
+                else
+                    Assert.Equal((true, false), (host.Prefs.HasKey(def.Own(item)), host.Prefs.HasKey(def.Ad(item))));
+            host.AdvanceUntil(() => host.IsActive("ClaimPanel"), 4, "the claim panel");
+            Assert.Same(s, wheel.sectors[wheel.currSector]);
+            Assert.Same(s.GetComponent<Image>()!.sprite, host.Get<Image>("WonItem").sprite);
+            Assert.Equal(WheelStock.NameOf(Cat.Shoes, item) + (owned[at] ? ": you have it already" : " is yours for good!"), host.TextOf("WonItemName"));
+            Assert.True(s.ownedMark!.activeSelf);
+            outcomes.Add(owned[at]);
+            if (!owned[at] && item.locked) won = item;
+            host.Press("ClaimBtn");
+        }
+        Assert.Equal(2, outcomes.Count);
+        Assert.NotNull(won);
+
+        // the contest on that stage lists the won pair as the player's
+        Contest.PlayedBefore(host.Prefs);
+        host.Load((int)Scenes.Game1);
+        host.Advance(1.2);
+        host.Press("LetsGo");
+        host.Advance(1);
+        Contest.OpenCategory(host, Cat.Shoes);
+        var button = Contest.Bar.Buttons(Cat.Shoes).Single(h => h.record.index == won!.index);
+        Assert.False(button.record.locked);
+        Assert.False(button.transform.GetChild(2).gameObject.activeSelf);
+    }
 }
