@@ -17,6 +17,9 @@ public sealed class preview : Component
     public Text? levelCompleteQuote;
     public Animator? backgroundPreview, topBar, girl;
     public GameObject? bottomCanvas, playResult;
+    /// <summary>The result's coins: what the level paid and the balance, shown only when it paid.</summary>
+    public GameObject? levelReward;
+    public Text? levelRewardText, levelCoinsText;
     public List<GameObject?> christmasGifts = new();
     public GameObject? nextBtn;
     public Button? backBtn, submitBtn;
@@ -91,6 +94,7 @@ public sealed class preview : Component
 
     void Accept()
     {
+        (int before, int after)? paid = null;
         if (backBtn) backBtn!.interactable = false;
         // one payment per look: the control stays off until the preview is closed
         if (submitBtn) submitBtn!.interactable = false;
@@ -104,7 +108,10 @@ public sealed class preview : Component
             if (c >= d)
             {
                 // a level without a listed reward pays nothing but still counts as completed
-                GameManager.AddCoin(c < coinToAdd.Length ? coinToAdd[c] : 0);
+                int pay = c < coinToAdd.Length ? coinToAdd[c] : 0;
+                int before = Prefs.GetInt("coins", 0);
+                GameManager.AddCoin(pay);
+                paid = pay > 0 ? (before, Prefs.GetInt("coins", 0)) : null;
                 FlowKit.RaiseLevelsCompleted(d);
                 Counts.Add(PrefsStoreStringConst.subChapters, 1);
             }
@@ -113,9 +120,18 @@ public sealed class preview : Component
         }
         Invoke(makeupButtonNull, 0.9f);
         Show(playResult, true);
+        ShowPaid(paid);
         var sc = playResult?.GetComponent<stageClear>();
         foreach (var b in new[] { sc?.nextBtn, sc?.homeBtn }) if (b) b!.interactable = true;
         Ads.Current?.ShowInterstitial();
+    }
+
+    void ShowPaid((int before, int after)? paid)
+    {
+        Show(levelReward, paid != null);
+        if (paid is not { } p) return;
+        if (levelRewardText) levelRewardText!.text = "+" + (p.after - p.before).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        ResultRewards.CountUp(levelCoinsText, p.before, p.after, this);
     }
 
     public void makeupButtonNull() => Prefs.SetInt("makeupBtnClicked", 0);

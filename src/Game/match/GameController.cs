@@ -51,7 +51,9 @@ public sealed class GameController : Component
     public Animator? CanvasAnimatorForbrushes;
     public SpriteRenderer? _lipsNew;
     public GameObject? aiModel;
-    public Text? winRewardText, loseRewardText;
+    public Text? winRewardText, loseRewardText, winTrophyText, winDiamondText;
+    /// <summary>The win panel's reward groups: coins, trophies, diamonds.</summary>
+    public GameObject[] winRewardGroups = Array.Empty<GameObject>();
     /// <summary>Sells the categories that start locked.</summary>
     public readonly CategoryShop shop;
 
@@ -61,6 +63,9 @@ public sealed class GameController : Component
     // the contest's count, best score, result and rewards are saved together when the result is known
     IDisposable? _resultSave;
     int _paid;
+    // the coin balance before the contest paid, and whether the result's balance is counting up to the stored one
+    int _coinsBefore;
+    Tween? _counting;
 
     /// <summary>Submit freezes the look: from then on nothing the player presses changes what is scored.</summary>
     public bool lookSubmitted => _countdownStarted;
@@ -118,6 +123,7 @@ public sealed class GameController : Component
         var gc = instance;
         if (gc == null) return;
         gc.getCoins();
+        if (gc._counting is { isDone: false }) return;
         var v = gc.Data.coins.ToString(CultureInfo.InvariantCulture);
         if (gc.wincoinsText) gc.wincoinsText!.text = v;
         if (gc.losecoinsText) gc.losecoinsText!.text = v;
@@ -229,9 +235,8 @@ public sealed class GameController : Component
         if (lost) gameLose(); else gameWin();
         var music = GameplaySoundController.instance?.audioMusic;
         if (music) music!.Stop();
-        var coinLabel = lost ? losecoinsText : wincoinsText;
-        if (coinLabel) coinLabel!.text = Num(Data.coins);
         ShowPaid();
+        ShowEarned(outcome);
         var homeText = lost ? homeBtnLoseText : homeBtnWinText;
         var home = lost ? homeBtnLosePanel : homeBtnWinPanel;
         int n = outcome.levels;
@@ -249,6 +254,8 @@ public sealed class GameController : Component
         Show(lost ? LosePanelBG : WinPanelBG, true);
         _resultShown = true;
         RefreshBalances();
+        // the total counts up to what was paid, under the player's eyes
+        _counting = ResultRewards.CountUp(lost ? losecoinsText : wincoinsText, _coinsBefore, Data.coins, this);
     }
 
     void Store(MatchOutcome o)
@@ -256,6 +263,7 @@ public sealed class GameController : Component
         if (o.won) Data.setGamesWin(o.wins);
         else Data.setGamesFailed(o.failed);
         Data.setLevelsCompleted(o.levels);
+        _coinsBefore = Data.coins;
         Data.AddCoins(o.coins);
         _paid = o.coins;
         if (o.trophies > 0) Data.AddTrophies(o.trophies);
@@ -270,6 +278,17 @@ public sealed class GameController : Component
     }
 
     public override void OnDestroy() => EndResultSave();
+
+    // the win panel lists each kind earned: coins, the trophy, the first win's diamonds
+    void ShowEarned(MatchOutcome o)
+    {
+        if (!o.won || winRewardGroups.Length < 3) return;
+        winRewardGroups[1].SetActive(o.trophies > 0);
+        winRewardGroups[2].SetActive(o.diamonds > 0);
+        if (winTrophyText) winTrophyText!.text = "+" + Num(o.trophies);
+        if (winDiamondText) winDiamondText!.text = "+" + Num(o.diamonds);
+        ResultRewards.Arrange(winRewardGroups);
+    }
 
     // the reward line says what was paid, doubled or not
     void ShowPaid()
@@ -298,10 +317,14 @@ public sealed class GameController : Component
             if (paid) return;
             paid = true;
             if (btn) btn!.gameObject.SetActive(false);
+            int before = Data.coins;
             Data.AddCoins(amount);
             _paid += amount;
             ShowPaid();
+            _counting?.Cancel();
+            _counting = null;
             RefreshBalances();
+            _counting = ResultRewards.CountUp(btn == doubleRewardsBtnLose ? losecoinsText : wincoinsText, before, Data.coins, this);
         });
     }
 

@@ -348,6 +348,8 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
         }
     }
 
+    const float RewardGroupWidth = 250;
+
     void Results()
     {
         (GameObject panel, GameObject bg) Result(string name, string art, string title, string user, string aiName, int reward, bool win)
@@ -363,9 +365,31 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
             var u = UiKit.Text(panel.transform, user, "0", 90, UiKit.Pink, 150, 775, 360, 120);
             var a = UiKit.Text(panel.transform, aiName, "0", 90, UiKit.Violet, 570, 775, 360, 120);
             if (win) { gc.UserScoreTextt = u; gc.AIScoreTextt = a; } else { gc.UserScoreTextt1 = u; gc.AIScoreTextt1 = a; }
-            Icon(panel.transform, name + "CoinIcon", "ui/icons/coin.png", 360, 900, 100, 100);
-            var paid = UiKit.Text(panel.transform, win ? "winRewardText" : "loseRewardText", "+" + reward, 64, UiKit.Gold, 470, 900, 250, 100, TextAnchor.MiddleLeft);
-            if (win) gc.winRewardText = paid; else gc.loseRewardText = paid;
+            // what the contest paid, one group per kind: coins always, a trophy and diamonds when earned
+            (GameObject group, Text amount) Earned(string kind, string icon, string text)
+            {
+                var g = Root(panel.transform, name + kind + "Reward", 0, 900, RewardGroupWidth, 100);
+                Icon(g.transform, name + kind + "Icon", icon, 0, 0, 100, 100);
+                var t = UiKit.Text(g.transform, text, "+0", 64, UiKit.Gold, 110, 0, RewardGroupWidth - 110, 100, TextAnchor.MiddleLeft);
+                t.bestFit = true;
+                return (g, t);
+            }
+            var (coinGroup, paid) = Earned("Coin", "ui/icons/coin.png", win ? "winRewardText" : "loseRewardText");
+            paid.text = "+" + reward;
+            if (win)
+            {
+                gc.winRewardText = paid;
+                var trophy = Earned("Trophy", "ui/icons/trophy.png", "winTrophyText");
+                var diamond = Earned("Diamond", "ui/icons/diamond.png", "winDiamondText");
+                gc.winRewardGroups = new[] { coinGroup, trophy.group, diamond.group };
+                (gc.winTrophyText, gc.winDiamondText) = (trophy.amount, diamond.amount);
+                ResultRewards.Arrange(gc.winRewardGroups);
+            }
+            else
+            {
+                gc.loseRewardText = paid;
+                ResultRewards.Arrange(new[] { coinGroup });
+            }
             UiKit.Text(panel.transform, name + "TotalLabel", "Total", 40, UiKit.Ink, 290, 1000, 240, 60, TextAnchor.MiddleRight);
             var coins = UiKit.Text(panel.transform, win ? "wincoinsText" : "losecoinsText", "0", 40, UiKit.Ink, 550, 1000, 240, 60, TextAnchor.MiddleLeft);
             var dbl = UiKit.Button(panel.transform, win ? "doubleRewardsBtnWin" : "doubleRewardsBtnLose", Secondary, 240, 1080, 600, 140, win ? gc.showWinAds : gc.showLoseAd, "Double reward", 46, UiKit.Violet);

@@ -374,15 +374,26 @@ public static class FreeDresserScene
             new Keyframe(0, 1f, Ease.InOutSine), new Keyframe(0.5f, 1.06f, Ease.InOutSine), new Keyframe(1f, 1f)).As(MotionKind.Bounce), isDefault: true);
         bg.SetActive(false);
 
-        var (result, win) = UiKit.Window("playResult", 60, free ? "Lovely!" : "Level complete", 140, 520, 800, 760);
+        var (result, win) = UiKit.Window("playResult", 60, free ? "Lovely!" : "Level complete", 140, 470, 800, 880);
         pv.playResult = result;
         var sc = result.AddComponent<stageClear>();
         pv.levelCompleteQuote = FlowUi.Caption(win, "levelCompleteQuote", "", 40, 130, 720, 160, 80, colour: UiKit.Violet, font: UiKit.DisplayFont);
         FlowUi.Caption(win, "ResultText", free ? "What a look! Style another?" : "Your look won the brief.", 60, 300, 680, 120, 42);
-        var next = UiKit.Primary(win, "nextBtn", "Next level", 150, 440, 500, 140, sc.claimReward, 54);
+        // what the level paid, and the balance counting up to it
+        var reward = GameObject.UI("levelReward", win);
+        reward.rectTransform.Place(60, 425, 680, 100);
+        var coin = UiKit.Image(reward.transform, "levelRewardIcon", "ui/icons/coin.png", 100, 10, 80, 80);
+        coin.preserveAspect = true;
+        coin.raycastTarget = false;
+        pv.levelRewardText = FlowUi.Caption(reward.transform, "levelRewardText", "+0", 190, 0, 180, 100, 56, TextAnchor.MiddleLeft, UiKit.Gold);
+        FlowUi.Caption(reward.transform, "levelCoinsLabel", "Total", 380, 0, 110, 100, 40, TextAnchor.MiddleRight);
+        pv.levelCoinsText = FlowUi.Caption(reward.transform, "levelCoinsText", "0", 505, 0, 175, 100, 40, TextAnchor.MiddleLeft);
+        pv.levelReward = reward;
+        reward.SetActive(false);
+        var next = UiKit.Primary(win, "nextBtn", "Next level", 150, 560, 500, 140, sc.claimReward, 54);
         pv.nextBtn = next.gameObject;
         sc.nextBtn = next;
-        sc.homeBtn = UiKit.Secondary(win, "homeBtn", "Chapters", 200, 600, 400, 120, sc.goHome, 46);
+        sc.homeBtn = UiKit.Secondary(win, "homeBtn", "Chapters", 200, 720, 400, 120, sc.goHome, 46);
     }
 
     static void Settings(GameManager gm)

@@ -69,11 +69,20 @@ public class DresserTests
         Assert.True(host.Prefs.HasKey(levelsManager.DoneKey(level)));
         Assert.True(host.IsActive("playResult"));
         Assert.Contains(host.TextOf("levelCompleteQuote"), new[] { "Nice...!", "Great....!", "Fantastic...!" });
+        // the result shows what was paid, and the balance counts up to it; a level that paid nothing shows no coins
+        Assert.Equal(paid > 0, host.IsActive("levelReward"));
+        if (paid > 0)
+        {
+            Assert.Equal("+" + paid, host.TextOf("levelRewardText"));
+            Assert.Equal("1000", host.TextOf("levelCoinsText"));
+            host.Advance(ResultRewards.CountSeconds + 0.1);
+            Assert.Equal((1000 + paid).ToString(), host.TextOf("levelCoinsText"));
+        }
         Assert.Equal(1, ads.Interstitials);
         // one payment per look: submit stays off until the preview closes
         Assert.NotNull(host.WhyNotPressable("submitBtn"));
         Assert.False(host.Get<Button>("submitBtn").interactable);
-        host.Advance(1);
+        host.Advance(paid > 0 ? 0.1 : 1);
         Assert.Equal(0, host.Prefs.GetInt("makeupBtnClicked", -1));
     }
 

@@ -26,6 +26,14 @@ public class MatchResultTests
         Assert.Equal(failed + (won ? 0 : 1), host.Prefs.GetInt("gamesFailed"));
         Assert.Equal(levels + 1, host.Prefs.GetInt("levelsCompleted"));
         Assert.Equal(total + 1, host.Prefs.GetInt("TotalGames"));
+        // the panel lists every kind earned, and its total counts up from the balance before
+        Assert.Equal("+" + (won ? Rewards.WinCoins : Rewards.LossCoins), host.TextOf(won ? "winRewardText" : "loseRewardText"));
+        Assert.Equal((won, won && trophies > 0, won && diamonds > 0), (host.IsActive("WinPanelCoinReward"), host.IsActive("WinPanelTrophyReward"), host.IsActive("WinPanelDiamondReward")));
+        if (won) Assert.Equal(("+" + trophies, "+" + diamonds), (host.TextOf("winTrophyText"), host.TextOf("winDiamondText")));
+        Assert.Equal("0", host.TextOf(won ? "wincoinsText" : "losecoinsText"));
+        host.Advance(ResultRewards.CountSeconds / 2);
+        Assert.InRange(int.Parse(host.TextOf(won ? "wincoinsText" : "losecoinsText")!), 1, coins - 1);
+        host.Advance(ResultRewards.CountSeconds / 2 + 0.1);
         Assert.Equal(coins.ToString(), host.TextOf(won ? "wincoinsText" : "losecoinsText"));
         Assert.Equal(coins.ToString(), host.TextOf("coinsText"));
         Assert.Equal(diamonds.ToString(), host.TextOf("diamondsText"));
@@ -115,6 +123,7 @@ public class MatchResultTests
         host.Press(btn);
         Assert.Equal(1, ads.rewarded);
         Assert.Equal(coins, host.Prefs.GetInt("coins"));
+        host.Advance(ResultRewards.CountSeconds + 0.1);
         Assert.Equal(coins.ToString(), host.TextOf(win ? "wincoinsText" : "losecoinsText"));
         Assert.Equal(coins.ToString(), host.TextOf("coinsText"));
         Assert.Equal(!grant, host.IsActive(btn));
