@@ -108,7 +108,10 @@ public sealed class LayoutSweep
         foreach (var c in ControlDriver.PressableControls(rt))
         {
             if (Ignored(c.gameObject) || c.transform is not RectTransform r) continue;
-            if (Hides(overlay, r.WorldBounds())) faults.Add($"{what} covers the control {ControlDriver.AddressOf(rt, c.gameObject)}");
+            var b = r.WorldBounds();
+            // a control as large as the screen is the stage or a backdrop, under everything
+            if (b.width * b.height >= 0.5f * Screen.ReferenceWidth * Screen.ReferenceHeight) continue;
+            if (Hides(overlay, b)) faults.Add($"{what} covers the control {ControlDriver.AddressOf(rt, c.gameObject)}");
         }
         foreach (var t in Lay(rt, windowScale))
             if (!Ignored(t.source.gameObject) && Hides(overlay, t.ink)) faults.Add($"{what} covers the text {Name(rt, t.source)} '{Short(t.text)}'");

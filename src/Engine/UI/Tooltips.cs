@@ -90,15 +90,15 @@ public sealed class Tooltips
     {
         if (_view == null || _view.isDestroyed) Build();
         var lines = words.Split('\n');
-        // sized from the words' length, as the frame has no font metrics to offer
-        float longest = lines.Max(l => l.Length) * fontSize * 0.55f;
-        float w = Math.Max(longest + 2 * PadX, 240);
+        float w = Math.Max(Longest(lines) + 2 * PadX, 240);
         float h = lines.Length * fontSize * LineHeight + 2 * PadY;
-        // above the pointer, centred on it; below when there is no room above; inside the frame either way
+        // above the control, centred on it, so it hides nothing of the row the control sits in; below it when
+        // there is no room above; inside the frame either way
+        var over = s.transform is RectTransform r ? r.WorldBounds() : new Rect(pointer.X, pointer.Y, 0, 0);
         w = Math.Min(w, Screen.ReferenceWidth - 2 * Margin);
-        float x = Math.Clamp(pointer.X - w / 2, Margin, Screen.ReferenceWidth - Margin - w);
-        float y = pointer.Y - Gap - h;
-        if (y < Margin) y = pointer.Y + Gap * 2;
+        float x = Math.Clamp(over.center.X - w / 2, Margin, Screen.ReferenceWidth - Margin - w);
+        float y = over.y - Gap - h;
+        if (y < Margin) y = over.yMax + Gap;
         y = Math.Clamp(y, Margin, Screen.ReferenceHeight - Margin - h);
         _bubble!.rectTransform.Place(x, y, w, h);
         _text!.text = words;
@@ -106,6 +106,15 @@ public sealed class Tooltips
         _text.color = textColor;
         shownFor = s;
         _view!.SetActive(true);
+    }
+
+    // the widest line in the bubble's face, from the font file; an estimate from its length when it cannot be read
+    float Longest(string[] lines)
+    {
+        var face = Path.Combine(_rt.Assets.Root, "fonts", Text.DefaultFont);
+        var metrics = File.Exists(face) ? FontMetrics.Of(face) : null;
+        int px = Math.Max(1, (int)MathF.Round(fontSize));
+        return lines.Max(l => metrics != null ? metrics.Width(l, px) * fontSize / px : l.Length * fontSize * 0.55f);
     }
 
     void Build()

@@ -57,19 +57,20 @@ public static class HubBuilder
         // the second way to play: the free-play flow's chapter menu
         UiKit.Secondary(c, "OpenFreePlay", "Free Play", 300, 1268, 480, 130, FlowScenes.OpenFreePlay, 54);
         UiKit.Primary(c, "StartNewGame", "Play", 220, 1420, 640, 200, menu.StartNewGame, 84);
-        var free = UiKit.Secondary(c, "WatchAdToGetGems", "Free diamonds +" + UiKit.Num(Rewards.FreeDiamonds), 240, 1660, 600, 130, menu.WatchAdToGetGems, 42);
+        // low enough to leave the first-time hint its room under Play
+        var free = UiKit.Secondary(c, "WatchAdToGetGems", "Free diamonds +" + UiKit.Num(Rewards.FreeDiamonds), 240, 1780, 600, 120, menu.WatchAdToGetGems, 42);
         var badge = UiKit.Image(free.transform, "AdBadge", "ui/icons/ad_badge.png", -30, -24, 90, 90);
         badge.raycastTarget = false;
 
         // the first-time hint points at Play and lets presses through
         var hint = GameObject.UI("firstTImePanel", c);
-        hint.rectTransform.pivot = new Vector2(0.5f, 1f);
-        // over the foot of the model's stage, clear of the controls below it
-        hint.rectTransform.Place(215, 1040, 650, 150);
+        // right under Play, pointing up at it: clear of the model's stage and of every control, bob included
+        hint.rectTransform.pivot = new Vector2(0.5f, 0.5f);
+        hint.rectTransform.Place(240, 1632, 600, 114);
         var toast = UiKit.Image(hint.transform, "Bubble", UiKit.Sprite("ui/skin/toast.png"), sliced: true);
         toast.rectTransform.Stretch();
         toast.raycastTarget = false;
-        var ht = UiKit.Text(toast.transform, "HintText", "Click Play for your first style duel!", 42, Color.white);
+        var ht = UiKit.Text(toast.transform, "HintText", "Click Play for your first style duel!", 40, Color.white);
         ht.bestFit = true;
         ht.rectTransform.Stretch(30, 10, 30, 20);
         UiKit.Bob(hint);

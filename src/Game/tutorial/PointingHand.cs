@@ -11,6 +11,8 @@ public sealed class PointingHand : Component
 {
     public RectTransform? target;
     public Text? hint;
+    /// <summary>Veils over resting rows: what lies under an active one may be covered.</summary>
+    public readonly List<GameObject> resting = new();
     /// <summary>The hint's pill; the text sits on it.</summary>
     public RectTransform? hintBack;
     public const float GlideSeconds = 0.5f, TapSeconds = 0.7f, TapHeight = 22, HintGap = 24;
@@ -22,14 +24,127 @@ public sealed class PointingHand : Component
     {
         _from = transform.localPosition;
         _glide = 0;
+        // a new step: what lies around the target may have changed with it
+        _placedFor = null;
         if (hint) hint!.text = line;
     }
 
-    /// <summary>Where the fingertip is headed: the middle of the target as it is drawn now.</summary>
+    /// <summary>
+    /// Where the fingertip is headed: just off the target's edge, where neither the hand nor its hint hides the
+    /// target, its label, another control a player could press or any text; the first such spot of a few
+    /// around the target, else the first of them.
+    /// </summary>
     public Vector2? Aim()
     {
         if (target == null || target.gameObject.isDestroyed || !target.gameObject.activeInHierarchy) return null;
-        return target.WorldBounds().center;
+        var b = target.WorldBounds();
+        if (_placedFor != b)
+        {
+            _placedFor = b;
+            (_aim, _hintAt) = Place(b);
+        }
+        return _aim;
+    }
+
+    // a few units between the fingertip and the target's edge
+    public const float Clearance = 8;
+    Rect? _placedFor;
+    Vector2 _aim, _hintAt;
+
+    // the hand hangs above and to the right of its fingertip (its pivot)
+    Rect HandAt(Vector2 tip)
+    {
+        var size = rectTransform.sizeDelta;
+        var pv = rectTransform.pivot;
+        return new Rect(tip.X - size.X * pv.X, tip.Y - size.Y * pv.Y, size.X, size.Y);
+    }
+
+    (Vector2 aim, Vector2 hintOffset) Place(Rect b)
+    {
+        var obstacles = Obstacles();
+        var frame = new Rect(0, 0, Screen.ReferenceWidth, Screen.ReferenceHeight);
+        var hintSize = hintBack?.sizeDelta ?? Vector2.Zero;
+        (Vector2, Vector2)? first = null;
+        foreach (var tip in Tips(b, rectTransform.sizeDelta, rectTransform.pivot))
+        {
+            var hand = HandAt(tip);
+            // the hand lifts by its tap: the room it needs reaches that far above its rest
+            var reach = new Rect(hand.x, hand.y - TapHeight, hand.width, hand.height + TapHeight);
+            foreach (var hint in Hints(hand, hintSize))
+            {
+                first ??= (tip, hint - tip);
+                var pill = new Rect(hint.X, hint.Y, hintSize.X, hintSize.Y);
+                var pillReach = new Rect(pill.x, pill.y - TapHeight, pill.width, pill.height + TapHeight);
+                if (!Inside(frame, reach) || (hintBack != null && !Inside(frame, pillReach))) continue;
+                if (Hits(reach, b) || (hintBack != null && Hits(pillReach, b))) continue;
+                if (obstacles.Any(o => Hits(reach, o) || (hintBack != null && Hits(pillReach, o)))) continue;
+                return (tip, hint - tip);
+            }
+        }
+        return first ?? (new Vector2(b.center.X, b.y - Clearance), Vector2.Zero);
+    }
+
+    // above the target at a few points along its top edge, then beside its right edge and its left edge,
+    // the whole hand (which reaches a little past its fingertip) clear of the target
+    static IEnumerable<Vector2> Tips(Rect b, Vector2 size, Vector2 pivot)
+    {
+        float above = b.y - Clearance - size.Y * (1 - pivot.Y);
+        foreach (var f in new[] { 0.5f, 0.75f, 0.25f, 0.9f, 0.1f }) yield return new Vector2(b.x + b.width * f, above);
+        foreach (var f in new[] { 0.3f, 0.6f }) yield return new Vector2(b.xMax + Clearance + size.X * pivot.X, b.y + b.height * f);
+        foreach (var f in new[] { 0.3f, 0.6f }) yield return new Vector2(b.x - Clearance - size.X * (1 - pivot.X), b.y + b.height * f);
+    }
+
+    // the hint's top-left corner: above the hand, then to its left, then to its right
+    static IEnumerable<Vector2> Hints(Rect hand, Vector2 size)
+    {
+        float cx = Math.Clamp(hand.x + hand.width * 0.2f - size.X / 2, 20, Screen.ReferenceWidth - 20 - size.X);
+        yield return new Vector2(cx, hand.y - HintGap - size.Y);
+        yield return new Vector2(hand.x - HintGap - size.X, hand.y + hand.height * 0.3f);
+        yield return new Vector2(hand.xMax + HintGap, hand.y + hand.height * 0.3f);
+        yield return new Vector2(cx, hand.y - HintGap - 2.5f * size.Y);
+    }
+
+    static bool Inside(Rect frame, Rect r) => r.x >= frame.x && r.y >= frame.y && r.xMax <= frame.xMax && r.yMax <= frame.yMax;
+
+    // a cover, not two edges meeting
+    static bool Hits(Rect a, Rect b)
+    {
+        var o = a.Intersect(b);
+        return o.width > 1 && o.height > 1;
+    }
+
+    // what must stay in sight: the controls a player could press and the texts, outside the guide's own canvas;
+    // a control as large as the screen is the stage itself
+    List<Rect> Obstacles()
+    {
+        var own = transform.root;
+        var found = new List<Rect>();
+        var rt = GameRuntime.Current;
+        var veils = resting.Where(v => v && v.activeInHierarchy).Select(v => v.rectTransform.WorldBounds()).ToList();
+        bool Rests(Rect b) => veils.Any(v => v.Contains(b.center));
+        foreach (var c in rt.FindObjectsOfType<Selectable>(false))
+        {
+            // a list's scrolling area is no control of its own: its items are
+            if (c is ScrollRect || c.transform.root == own || !c.enabled || !c.IsInteractable() || c.transform is not RectTransform r) continue;
+            var b = Shown(r);
+            if (b.width > 1 && b.height > 1 && b.width * b.height < 0.5f * Screen.ReferenceWidth * Screen.ReferenceHeight && !Rests(b)) found.Add(b);
+        }
+        foreach (var t in rt.FindObjectsOfType<Text>(false))
+        {
+            if (t.transform.root == own || string.IsNullOrWhiteSpace(t.text) || t.color.a <= 0.01f || t.transform is not RectTransform r) continue;
+            var b = Shown(r);
+            if (b.width > 1 && b.height > 1 && !Rests(b)) found.Add(b);
+        }
+        return found;
+    }
+
+    // the part of it its lists' viewports let show
+    static Rect Shown(RectTransform r)
+    {
+        var b = r.WorldBounds();
+        for (var p = r.parent; p != null; p = p.parent)
+            if (p.gameObject.GetComponent<RectMask>() != null && p is RectTransform m) b = b.Intersect(m.WorldBounds());
+        return b;
     }
 
     // the hint belongs to the hand: it shows and hides with it
@@ -45,10 +160,9 @@ public sealed class PointingHand : Component
         var p = Vector2.Lerp(_from, aim, k) - new Vector2(0, tap);
         transform.localPosition = p;
         if (hintBack == null) return;
-        // above the hand, which always sits above its target
+        // the hint rides with the hand, where the placement found it room
+        var corner = p + _hintAt;
         var size = hintBack.sizeDelta;
-        var handTop = p.Y - rectTransform.sizeDelta.Y * rectTransform.pivot.Y;
-        float x = Math.Clamp(p.X - size.X / 2, 20, Screen.ReferenceWidth - 20 - size.X);
-        hintBack.localPosition = new Vector2(x + size.X * hintBack.pivot.X, handTop - HintGap - size.Y + size.Y * hintBack.pivot.Y);
+        hintBack.localPosition = new Vector2(corner.X + size.X * hintBack.pivot.X, corner.Y + size.Y * hintBack.pivot.Y);
     }
 }

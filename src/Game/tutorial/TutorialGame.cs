@@ -19,6 +19,8 @@ public sealed class TutorialGame : Component
     public Button? submitBtn;
     /// <summary>Controls no step needs (the side column); locked for the whole guided match.</summary>
     public List<Button> lockedThroughout = new();
+    /// <summary>Controls of the guided path's screens that no step needs and that would crowd its hand: hidden for the guided match.</summary>
+    public List<Button> hiddenThroughout = new();
 
     public const float PreviewDelay = 5f;
     public const string DressState = "tutorialStickDress", MakeupState = "tutorialStickMakeupBtn", LipstickState = "tutorialStickMakeuptolipstick",
@@ -46,6 +48,7 @@ public sealed class TutorialGame : Component
     {
         Show(dressupScrollDisabled, true);
         foreach (var b in new[] { makeupBtn, dressupBtn, previewBtn, previewpanelBackBtn, pauseBtn }.Concat(lockedThroughout)) Lock(b, true);
+        foreach (var b in hiddenThroughout) if (b) b.gameObject.SetActive(false);
         Show(DisableBottomScrollView, false);
         if (bottomScroll) { bottomScroll!.horizontal = false; bottomScroll.vertical = false; }
         Ads.Current?.Banner(null);

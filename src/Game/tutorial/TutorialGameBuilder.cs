@@ -64,12 +64,15 @@ static class TutorialGameBuilder
         guide.previewpanelBackBtn = ui.PreviewBackBtn;
         guide.submitBtn = ui.SubmitBtn;
         guide.lockedThroughout.AddRange(ui.SideControls);
-        guide.lockedThroughout.AddRange(ui.PreviewExtras);
+        // the preview's style meter and save control sit beside submit, where the hand points from
+        guide.hiddenThroughout.AddRange(ui.PreviewExtras);
         guide.bottomScroll = bar.bottomScrollRect;
         // the category rows are covered, the item rows only between steps
         guide.dressupScrollDisabled = Veil(ui.DressRows.transform, "dressupScrollDisabled", 186, 20, 894, 150);
         guide.makeupScrollDisabled = Veil(ui.MakeupRows.transform, "makeupScrollDisabled", 186, 20, 894, 150);
         guide.DisableBottomScrollView = Veil(ui.BottomRows.transform, "DisableBottomScrollView", 0, 190, 1080, 360);
+        // a veiled row rests: the hand and its hint may lie over it
+        hand.resting.AddRange(new[] { guide.dressupScrollDisabled, guide.makeupScrollDisabled, guide.DisableBottomScrollView });
 
         ui.MakeupTab.onClick.AddListener(() => { if (TutorialGame.Guiding) TutorialGame.instance!.lipstickBtnClick(); });
         ui.SubmitBtn.onClick.AddListener(() => { if (TutorialGame.Guiding) TutorialGame.instance!.Submitted(); });

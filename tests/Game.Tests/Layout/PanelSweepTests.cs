@@ -22,3 +22,74 @@ public sealed class PanelSweepTests(ITestOutputHelper output)
         Assert.Empty(faults);
     }
 }
+
+public sealed class OverlaySweepTests(ITestOutputHelper output)
+{
+    static readonly LayoutSweep Sweep = new(GameHost.Content);
+
+    static bool Under(GameObject go, GameObject ancestor)
+    {
+        for (var t = go.transform; t != null; t = t.parent) if (t.gameObject == ancestor) return true;
+        return false;
+    }
+
+    // what an overlay covers at both window sizes, leaving out the overlay's own parts
+    List<string> Covered(HeadlessHost host, GameObject overlay, string what, GameObject own, IEnumerable<GameObject>? keepClear = null, Func<GameObject, bool>? ignore = null)
+    {
+        var faults = new List<string>();
+        foreach (var (w, h) in LayoutSweep.Windows)
+            foreach (var f in Sweep.Covers(host.Runtime, LayoutSweep.ScaleOf(w, h), LayoutSweep.Extent(overlay), what, keepClear, g => Under(g, own) || (ignore?.Invoke(g) ?? false)))
+                faults.Add($"at {w}×{h}: {f}");
+        foreach (var f in faults) output.WriteLine(f);
+        return faults;
+    }
+
+    public static TheoryData<string> GuideSteps => new() { "start", "dress", "makeup", "lipstick+5", "preview" };
+
+    [Theory, MemberData(nameof(GuideSteps))]
+    public void The_guides_hand_and_hint_leave_every_control_and_label_in_sight(string step)
+    {
+        using var host = Contest.Open(firstTimer: true);
+        GuideTests.WalkTo(host, step);
+        host.Advance(PointingHand.GlideSeconds + 0.1);
+        var guide = host.Get("TopCanvas");
+        var faults = Covered(host, host.Get("tutorialStick"), "the hand", guide)
+            .Concat(Covered(host, host.Get("tutorialHintBack"), "the hint", guide)).ToList();
+        Assert.Empty(faults);
+    }
+
+    [Fact]
+    public void The_menus_first_hint_leaves_the_model_and_every_control_in_sight()
+    {
+        using var host = Menu.Open();
+        var hint = host.Get("firstTImePanel");
+        Assert.True(hint.activeInHierarchy);
+        Assert.Empty(Covered(host, hint, "the first hint", hint, new[] { host.Get("ModelPreview") }));
+    }
+
+    [Fact]
+    public void An_items_tooltip_hides_nothing_of_its_row()
+    {
+        using var host = Contest.Open();
+        Contest.OpenCategory(host, Cat.Dress);
+        var items = Contest.Bar.Buttons(Cat.Dress);
+        foreach (var item in new[] { items[0], items[1], items[^1] })
+        {
+            var at = ControlDriver.PointOn(host.Runtime, item.name) ?? throw new InvalidOperationException($"{item.name} is not drawn");
+            host.Runtime.input.pointerOver = true;
+            host.Runtime.input.pointer = at;
+            host.Step();
+            host.Advance(0.6);
+            var tips = host.Runtime.eventSystem.tooltips;
+            Assert.Equal(item.name, tips.shownFor?.name);
+            var row = item.transform.parent!.gameObject;
+            var bubble = host.Get("TooltipCanvas");
+            var faults = Covered(host, host.Get("Tooltip"), $"the tooltip of {item.name}", bubble, ignore: g => !Under(g, row));
+            Assert.Empty(faults);
+            foreach (var (w, h) in LayoutSweep.Windows)
+                Assert.Empty(Sweep.Texts(host.Runtime, LayoutSweep.ScaleOf(w, h), bubble));
+            host.Runtime.input.pointerOver = false;
+            host.Step();
+        }
+    }
+}

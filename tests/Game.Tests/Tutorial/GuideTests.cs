@@ -47,7 +47,7 @@ public class GuideTests
     };
 
     // walks the guide's path up to the named step
-    static void WalkTo(HeadlessHost host, string step)
+    internal static void WalkTo(HeadlessHost host, string step)
     {
         foreach (var (name, act) in new (string, Action)[]
         {
@@ -101,7 +101,7 @@ public class GuideTests
         Assert.Equal(hint, host.TextOf("tutorialHint"));
         var hand = Hand(host);
         var aim = hand.Aim() ?? throw new InvalidOperationException("the hand has no target");
-        // the fingertip rests on the control, tapping no higher than its tap
+        // the fingertip rests where it aims (beside the control), tapping no higher than its tap
         Assert.InRange(Vector2.Distance(hand.transform.localPosition, aim), 0, PointingHand.TapHeight + 1);
         Assert.True(host.IsActive("tutorialStick") && host.IsActive("tutorialHint"));
         var hintBox = host.Get("tutorialHintBack").rectTransform.WorldBounds();
