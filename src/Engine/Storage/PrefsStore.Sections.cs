@@ -29,8 +29,7 @@ public sealed partial class PrefsStore
             catch (SqliteException e)
             {
                 // what the file holds could not be read: writing now could overwrite it, so this session only reads
-                _readOnlySections.Add(section);
-                Log.Error($"PrefsStore: the {section.Name} tables of {FilePath} cannot be read ({e.Message}); they are left as they are.");
+                Unreadable(section, e);
             }
         }
         else if (_mode == Mode.Unwritable && File.Exists(FilePath))
@@ -46,10 +45,16 @@ public sealed partial class PrefsStore
             }
             catch (SqliteException e)
             {
-                _readOnlySections.Add(section);
-                Log.Error($"PrefsStore: the {section.Name} tables of {FilePath} cannot be read ({e.Message}); they are left as they are.");
+                Unreadable(section, e);
             }
         }
+    }
+
+    void Unreadable(StoreSection section, SqliteException e)
+    {
+        _readOnlySections.Add(section);
+        section.CannotWrite ??= $"the {section.Name} in your save cannot be read";
+        Log.Error($"PrefsStore: the {section.Name} tables of {FilePath} cannot be read ({e.Message}); they are left as they are.");
     }
 
     /// <summary>The version a section's tables are at in the file; 0 when it has none.</summary>
@@ -71,6 +76,7 @@ public sealed partial class PrefsStore
         if (have == s.Version) return;
         if (have > s.Version)
         {
+            s.CannotWrite = $"the {s.Name} was saved by a newer version of the game";
             if (_readOnlySections.Add(s))
                 Log.Error($"PrefsStore: the {s.Name} tables are at version {have}, newer than this game's {s.Version}; they are read but not changed.");
             return;

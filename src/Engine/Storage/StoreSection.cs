@@ -26,4 +26,10 @@ public abstract class StoreSection
     /// <summary>The file was started over: everything held in memory is to be written again.</summary>
     protected internal abstract void RewriteAll();
     public abstract bool HasPending { get; }
+
+    /// <summary>
+    /// Why this session cannot write the section's tables, in the player's words ("the lookbook was saved by a newer
+    /// version of the game"); null while it can. Its changes then stay in memory until the game closes.
+    /// </summary>
+    public string? CannotWrite { get; internal set; }
 }

@@ -30,8 +30,16 @@ public sealed class LookSaver : Component
         foreach (var g in notInPicture) if (g) hidden.Add(g!);
         var thumb = LookShot.Capture(runtime, hidden, LookShot.ThumbWidth, LookShot.ThumbHeight);
         string theme = source == SavedLook.FromContest && lvl >= 0 && lvl < Themes.Count ? Themes.Names[lvl] : "Free Play";
-        var look = Lookbook.Of(runtime).Add(theme + " look", model(), lvl, source, LocalClock.Now, now, thumb);
+        var book = Lookbook.Of(runtime);
+        var look = book.Add(theme + " look", model(), lvl, source, LocalClock.Now, now, thumb);
         _last = now;
+        // never a success for a write that will not happen: the look stays in the book in memory
+        if (book.CannotSave is { } why)
+        {
+            Log.Write($"Lookbook: '{look.name}' is kept in memory only ({why})");
+            notify(Lookbook.NotSaved(why));
+            return;
+        }
         Log.Write($"Lookbook: saved '{look.name}' ({now.Count} pieces{(thumb == null ? ", no picture" : "")})");
         notify(Saved);
     }

@@ -46,6 +46,13 @@ public sealed class Lookbook : StoreSection
     public static Lookbook Current => Of(GameRuntime.Current);
 
     public SavedLook? Find(long id) => _looks.FirstOrDefault(l => l.id == id);
+
+    /// <summary>Why looks cannot be saved right now, in the player's words; null while they can.</summary>
+    public string? CannotSave =>
+        CannotWrite ?? (GameRuntime.Current.Prefs?.SaveProblem is { } p ? p[(p.IndexOf(':') + 1)..].Trim() : null);
+
+    /// <summary>What the player is told when a look is made while <see cref="CannotSave"/> says why not.</summary>
+    public static string NotSaved(string why) => $"Looks can't be saved right now: {why}. This one is kept until the game closes.";
     public byte[]? Thumbnail(long id) => _thumbs.GetValueOrDefault(id);
 
     /// <summary>Adds a look under a name that keeps the player-name rules (an empty one becomes "Look N").</summary>
@@ -115,12 +122,19 @@ public sealed class Lookbook : StoreSection
         cmd.ExecuteNonQuery();
     }
 
+    /// <summary>
+    /// Reads every look that can be read: a missing pieces table leaves the looks without pieces, a table of another
+    /// shape gives what its known columns hold, a row that does not read is left out. Anything missing is reported by
+    /// throwing once all is read, so the store keeps the tables as they are instead of writing over what it could not read.
+    /// </summary>
     protected override void Load(SqliteConnection conn)
     {
         _looks.Clear(); _thumbs.Clear();
+        var problems = new List<string>();
         var items = new Dictionary<long, Dictionary<string, LookItem>>();
-        using (var cmd = conn.CreateCommand())
+        try
         {
+            using var cmd = conn.CreateCommand();
             cmd.CommandText = "SELECT look, category, path, colourway FROM lookbook_items;";
             using var r = cmd.ExecuteReader();
             while (r.Read())
@@ -130,25 +144,41 @@ public sealed class Lookbook : StoreSection
                 d[r.GetString(1)] = new LookItem(r.GetString(2), (int)r.GetInt64(3));
             }
         }
-        using (var cmd = conn.CreateCommand())
+        catch (SqliteException e) { problems.Add("the pieces: " + e.Message); }
+        try { ReadLooks(conn, items, problems); }
+        catch (SqliteException e) { problems.Add("the looks: " + e.Message); }
+        if (problems.Count > 0) throw new SqliteException(string.Join("; ", problems), 1);
+    }
+
+    void ReadLooks(SqliteConnection conn, Dictionary<long, Dictionary<string, LookItem>> items, List<string> problems)
+    {
+        using var cmd = conn.CreateCommand();
+        cmd.CommandText = "SELECT * FROM lookbook_looks ORDER BY id DESC;";
+        using var r = cmd.ExecuteReader();
+        int Column(string name)
         {
-            cmd.CommandText = "SELECT id, name, model, level, source, saved, thumb FROM lookbook_looks ORDER BY id DESC;";
-            using var r = cmd.ExecuteReader();
-            while (r.Read())
+            for (int i = 0; i < r.FieldCount; i++) if (r.GetName(i) == name) return i;
+            problems.Add($"the looks have no {name} column");
+            return -1;
+        }
+        int cId = Column("id"), cName = Column("name"), cModel = Column("model"), cLevel = Column("level"),
+            cSource = Column("source"), cSaved = Column("saved"), cThumb = Column("thumb");
+        while (r.Read())
+        {
+            long id = r.GetInt64(cId);
+            string Text(int c, string fallback) => c < 0 || r.IsDBNull(c) ? fallback : r.GetString(c);
+            int Int(int c) => c < 0 || r.IsDBNull(c) ? 0 : (int)Math.Clamp(r.GetInt64(c), int.MinValue, int.MaxValue);
+            // a date that does not read (a hand-edited save) shows as the earliest date rather than failing the book
+            if (!DateTime.TryParse(Text(cSaved, ""), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var saved))
             {
-                long id = r.GetInt64(0);
-                // a date that does not read (a hand-edited save) shows as the earliest date rather than failing the book
-                if (!DateTime.TryParse(r.GetString(5), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var saved))
-                {
-                    Log.Write($"Lookbook: look {id} has an unreadable date; it shows without one");
-                    saved = DateTime.MinValue;
-                }
-                var look = new SavedLook(id, r.GetString(1), (int)r.GetInt64(2), (int)r.GetInt64(3), r.GetString(4), saved,
-                    items.TryGetValue(id, out var d) ? d : new Dictionary<string, LookItem>());
-                _looks.Add(look);
-                _thumbs[id] = r.IsDBNull(6) ? null : (byte[])r.GetValue(6);
-                _nextId = Math.Max(_nextId, id + 1);
+                Log.Write($"Lookbook: look {id} has an unreadable date; it shows without one");
+                saved = DateTime.MinValue;
             }
+            var look = new SavedLook(id, Text(cName, "Look " + id.ToString(CultureInfo.InvariantCulture)), Int(cModel), Int(cLevel), Text(cSource, SavedLook.FromContest), saved,
+                items.TryGetValue(id, out var d) ? d : new Dictionary<string, LookItem>());
+            _looks.Add(look);
+            _thumbs[id] = cThumb < 0 || r.IsDBNull(cThumb) ? null : r.GetValue(cThumb) as byte[];
+            _nextId = Math.Max(_nextId, id + 1);
         }
     }
 

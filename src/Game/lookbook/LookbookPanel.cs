@@ -16,6 +16,8 @@ public sealed class LookbookPanel : MenuPanel
     public ScrollRect? scroll;
     public RectTransform? content;
     public Text? emptyText;
+    /// <summary>Why looks cannot be saved right now, over the grid; hidden while they can.</summary>
+    public Text? problemText;
     public readonly List<(Button cell, Image picture, Text name, Text date, Text placeholder)> cells = new();
     public GameObject? lookView, renameBox, deleteBox;
     public Text? lookName, lookInfo, lookMissing;
@@ -66,6 +68,12 @@ public sealed class LookbookPanel : MenuPanel
         int rows = (n + Columns - 1) / Columns;
         content?.Place(0, 0, Columns * CellW, Math.Max(rows * CellH, 1));
         if (emptyText) emptyText!.gameObject.SetActive(n == 0);
+        if (problemText)
+        {
+            var why = Book.CannotSave;
+            problemText!.text = why == null ? "" : Lookbook.NotSaved(why).Replace(" This one is", " Looks saved now are", StringComparison.Ordinal);
+            problemText.gameObject.SetActive(why != null);
+        }
         _firstRow = -1;
         Fill();
     }
@@ -280,6 +288,8 @@ public sealed class LookbookPanel : MenuPanel
         sr.content = content.rectTransform;
         sr.viewport = view.rectTransform;
         p.scroll = sr; p.content = content.rectTransform;
+        p.problemText = UiKit.Caption(c, "LookbookProblem", "", 90, 250, 900, 120, 34, TextAnchor.MiddleCenter, UiKit.Violet);
+        p.problemText.gameObject.SetActive(false);
         p.emptyText = UiKit.Caption(c, "LookbookEmpty", "No saved looks yet.\nSave one from a contest or from Free Play.", 90, 800, 900, 200, 44, TextAnchor.MiddleCenter, UiKit.Violet);
         // enough cells for the rows in view and one more, moved along as the grid scrolls
         int pool = Columns * ((int)MathF.Ceiling(GridH / CellH) + 1);
