@@ -11,6 +11,7 @@ namespace Game;
 public static class ChapterMenuScene
 {
     public const int LevelButtons = 20;
+    public const string LevelsUnavailable = "The levels could not be loaded. Free Dressing and the Tutorial still play.";
 
     static string Num(int v) => v.ToString(CultureInfo.InvariantCulture);
 
@@ -73,7 +74,10 @@ public static class ChapterMenuScene
         lm.coinsForEachChapter = levels.coinsForEachChapter;
         lm.selectedBgChpter = UiKit.Sprite("ui/skin/button_round_primary_normal.png");
         lm.unselectedBgChpter = UiKit.Sprite("ui/skin/button_round_secondary_normal.png");
-        for (int i = 0; i < LevelButtons; i++)
+        // a button only for a level the file holds; none at all says why on the panel (the file's fault is logged)
+        if (levels.Count == 0)
+            FlowUi.Caption(chapter.transform, "levelsUnavailable", LevelsUnavailable, 90, 700, 900, 300, 48);
+        for (int i = 0; i < Math.Min(LevelButtons, levels.Count); i++)
         {
             int idx = i;
             float x = 70 + (i % 4) * 245, y = 470 + (i / 4) * 275;

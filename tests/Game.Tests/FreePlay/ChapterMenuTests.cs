@@ -1,5 +1,6 @@
 using Engine;
 using Game;
+using Game.Tests.Content;
 
 namespace Game.Tests;
 
@@ -220,5 +221,46 @@ public class ChapterMenuTests
         host.Get<Slider>("sfxSlider").value = 0.5f;
         Assert.Equal(enabled ? 0.5f : 1f, s.levelComplete!.volume);
         Assert.All(s.cutSceneSounds, c => Assert.Equal(enabled ? 0.5f : 1f, c!.volume));
+    }
+
+    static byte[] Text(string t) => System.Text.Encoding.UTF8.GetBytes(t);
+
+    public static TheoryData<string, Func<byte[]?>, string, int> DamagedLevels => new()
+    {
+        // what, the file (null: a folder in its place), what the one log line says, level buttons
+        { "cut off", () => DamagedContent.Original(FreePlayLevels.File)[..300], "not valid JSON", 0 },
+        { "not JSON", () => Text("levels, twenty of them"), "not valid JSON", 0 },
+        { "levels not a list", () => Text("""{ "levels": { "a": 1 } }"""), "'levels' is missing or not a list", 0 },
+        { "empty", () => Array.Empty<byte>(), "not valid JSON", 0 },
+        { "a lone surrogate in a name", () => DamagedContent.Edited(FreePlayLevels.File, t => t.Replace("\"levelsName\": \"", "\"levelsName\": \"\\udc00")), "not valid UTF-16", 0 },
+        { "a folder", () => null, "a folder stands in its place", 0 },
+        { "three levels", () => Text("{ \"levels\": [" + string.Join(",", Enumerable.Repeat("""{ "levelsName": "A", "levelObjectives": "B", "coinToAdd": 10, "coinsForEachChapter": 20, "backdrop": "backgrounds/beach.png" }""", 3)) + "] }"), "", 3 },
+    };
+
+    // a damaged file once left twenty buttons into levels that were not there, and said nothing
+    [Theory]
+    [MemberData(nameof(DamagedLevels))]
+    public void A_damaged_level_file_is_said_on_the_panel_and_no_button_leads_past_its_levels(string what, Func<byte[]?> file, string logged, int buttons)
+    {
+        var bytes = file();
+        using var content = new DamagedContent((FreePlayLevels.File, bytes));
+        if (bytes == null) content.Folder(FreePlayLevels.File);
+        using var host = content.Host();
+        FreePlay.Named(host.Prefs);
+        host.Prefs.SetInt("subChapters", 30);
+        Ads.Current = new FakeAds();
+        openLevelSelectionPanel.Ensure();
+        host.Load((int)FreePlayScenes.ChapterMenu);
+        host.Step(2);
+        Assert.True(host.IsActive("chapterSelectionPanel"), what);
+        var pressable = ControlDriver.Pressable(host.Runtime);
+        Assert.Equal(Enumerable.Range(0, buttons).Select(i => "PlayGamesss_" + i), pressable.Where(n => n.StartsWith("PlayGamesss_", StringComparison.Ordinal)).OrderBy(n => n.Length).ThenBy(n => n));
+        Assert.Contains("closelevelSelectionPanel", pressable);
+        Assert.Equal(buttons == 0, host.IsActive("levelsUnavailable"));
+        if (buttons > 0) return;
+        Assert.Equal(ChapterMenuScene.LevelsUnavailable, host.TextOf("levelsUnavailable"));
+        var line = Assert.Single(host.Logs, l => l.Contains("freeplay.json"));
+        Assert.StartsWith("ERROR", line);
+        Assert.Contains(logged, line);
     }
 }
