@@ -32,8 +32,9 @@ public sealed class ContentSampleTests : IDisposable
             .Select(f => Path.GetRelativePath(content, f))
             .Where(r => !r.StartsWith("fonts" + Path.DirectorySeparatorChar, StringComparison.Ordinal))
             .Order(StringComparer.Ordinal).ToList();
-        // every kind is in the sample: model parts, items with pivots and icons, a background, theme pictures, skin, a sound
-        foreach (var prefix in new[] { "models/", "items/", "backgrounds/", "themes/", "ui/skin/", "audio/sfx/" })
+        // every kind is in the sample: model parts, items with pivots and icons, a background, theme pictures, skin,
+        // the game's own icon at each size, a sound
+        foreach (var prefix in new[] { "models/", "items/", "backgrounds/", "themes/", "ui/skin/", "icons/style-duel_16.png", "icons/style-duel_512.png", "audio/sfx/" })
             Assert.Contains(drawn, r => r.Replace(Path.DirectorySeparatorChar, '/').StartsWith(prefix, StringComparison.Ordinal));
         Assert.Contains(drawn, r => r.EndsWith(".pivot", StringComparison.Ordinal));
 

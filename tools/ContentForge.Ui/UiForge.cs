@@ -25,7 +25,21 @@ public static class UiForge
         File.WriteAllText(Path.Combine(uiDir, "opponents.json"), System.Text.Json.JsonSerializer.Serialize(
             Pictures.OpponentNames.Select((n, i) => new { name = n, picture = $"opponents/opponent_{i}.png", model = Pictures.OpponentModel(i) }), Json.Options) + "\n");
         Sheet.Write(book, Path.Combine(reviewDir, "ui"));
+        DrawAppIcon(contentDir, fonts, seed);
         Console.WriteLine($"ui: {book.Pieces.Count} pictures in {watch.Elapsed.TotalSeconds:0.0} s");
+    }
+
+    /// <summary>The game's own icon at every size (content/icons), which the packages carry.</summary>
+    public static void DrawAppIcon(string contentDir, int seed)
+    {
+        using var fonts = new Fonts(Path.Combine(contentDir, "fonts"));
+        DrawAppIcon(contentDir, fonts, seed);
+    }
+
+    static void DrawAppIcon(string contentDir, Fonts fonts, int seed)
+    {
+        using var icons = new Book(Path.Combine(contentDir, "icons"), fonts, seed);
+        AppIcon.Draw(icons);
     }
 
     /// <summary>The interface skin alone (buttons, panels, cards, bars), as <see cref="RunArt"/> draws it.</summary>

@@ -4,8 +4,8 @@ using ContentForge.Ui.Audio;
 namespace ContentForge;
 
 /// <summary>
-/// Redraws a sample of content/ (models, items, icons, a background, theme pictures, the interface skin
-/// and one sound) with the committed seeds, so a check can compare it with what is committed.
+/// Redraws a sample of content/ (models, items, icons, a background, theme pictures, the interface skin,
+/// the game's own icon and one sound) with the committed seeds, so a check can compare it with what is committed.
 /// </summary>
 static class ContentSample
 {
@@ -14,6 +14,7 @@ static class ContentSample
     {
         new WardrobeForge(contentDir, reviewDir, Seeds.Part("wardrobe")).DrawSample();
         UiForge.DrawSkin(contentDir, Seeds.Part("interface"));
+        UiForge.DrawAppIcon(contentDir, Seeds.Part("interface"));
         AudioForge.Sample(Path.Combine(contentDir, "audio"), Seeds.Part("sounds"));
     }
 }
