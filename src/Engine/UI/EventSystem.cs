@@ -142,6 +142,8 @@ public sealed class EventSystem
         if (inp.wheel != 0) ScrollAt(inp.pointer)?.Wheel(inp.wheel);
         Hover(inp);
 
+        // a field hidden or closed with its panel takes no more typing
+        if (_focus != null && (_focus.isDestroyed || !_focus.isActiveAndEnabled)) { _focus.Blur(submit: true); _focus = null; }
         if (_focus != null && inp.typed.Length > 0) _focus.Type(inp.typed);
         focus.Follow();
         foreach (var k in inp.keys) Key(k);

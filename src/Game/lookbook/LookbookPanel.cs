@@ -226,8 +226,9 @@ public sealed class LookbookPanel : MenuPanel
         var look = OpenedLook;
         if (look == null || !renameBox) return;
         MenuSounds.Play(MenuSounds.Forward);
-        if (renameField) renameField!.text = look.name;
         renameBox!.SetActive(true);
+        // the box is there to type a name: the typing goes into it at once
+        if (renameField) { renameField!.text = look.name; renameField.Focus(); }
     }
 
     public void ConfirmRename()
@@ -326,6 +327,8 @@ public sealed class LookbookPanel : MenuPanel
         UiKit.Secondary(lv.transform, "AskDelete", "Delete", 560, 1782, 420, 110, p.AskDelete, 46);
 
         var rename = UiKit.Container(lv.transform, "RenameBox");
+        // over the look's own keys: Escape cancels, Enter (once the typing is done) is OK
+        PanelKeys.On(rename);
         UiKit.Image(rename.transform, "Dim", "ui/skin/dim.png", 0, 0, 1080, 1920).raycastTarget = true;
         UiKit.Image(rename.transform, "RenameBack", "ui/skin/panel.png", 110, 700, 860, 520);
         UiKit.Text(rename.transform, "RenameTitle", "Name this look", 56, UiKit.Violet, 140, 730, 800, 90, font: UiKit.DisplayFont);
@@ -336,7 +339,7 @@ public sealed class LookbookPanel : MenuPanel
         input.textComponent = UiKit.Text(field.transform, "Text", "", 48, UiKit.Ink);
         input.textComponent.rectTransform.Stretch(24, 8, 24, 8);
         p.renameField = input;
-        UiKit.Secondary(rename.transform, "CancelRename", "Cancel", 190, 1030, 320, 120, () => { MenuSounds.Play(MenuSounds.Backward); rename.SetActive(false); }, 46);
+        UiKit.AsBack(UiKit.Secondary(rename.transform, "CancelRename", "Cancel", 190, 1030, 320, 120, () => { MenuSounds.Play(MenuSounds.Backward); rename.SetActive(false); }, 46));
         UiKit.Primary(rename.transform, "ConfirmRename", "OK", 570, 1030, 320, 120, p.ConfirmRename, 50);
         rename.SetActive(false);
         p.renameBox = rename;

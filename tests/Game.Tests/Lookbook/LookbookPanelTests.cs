@@ -126,6 +126,29 @@ public class LookbookPanelTests
     }
 
     [Fact]
+    public void The_rename_box_takes_the_typing_as_it_opens_and_a_closed_box_takes_none()
+    {
+        using var host = Menu.Open(FreePlay.Named);
+        Book(host).Add("Old", 0, 1, SavedLook.FromContest, LocalClock.Now, new Dictionary<string, LookItem>(), null);
+        host.Press("showLookbook");
+        host.Press("OpenLook_0");
+        void Type(string s) { host.Runtime.input.typed = s; host.Step(); }
+        host.Press("ShowRename");
+        var field = host.Get<InputField>("renameField");
+        Type(" Gold");
+        Assert.Equal("Old Gold", field.text);
+        Assert.True(field.isFocused);
+        // Escape cancels the box: what is typed then goes nowhere
+        host.Runtime.input.keys.Add(Key.Escape);
+        host.Step();
+        Assert.False(host.IsActive("RenameBox"));
+        Assert.True(host.IsActive("LookView"));
+        Type("x");
+        Assert.Equal("Old Gold", field.text);
+        Assert.Equal("Old", Book(host).Looks[0].name);
+    }
+
+    [Fact]
     public void A_photo_of_an_opened_look_stages_it_off_screen_and_clears_the_stage_after()
     {
         using var host = Menu.Open(FreePlay.Named);
