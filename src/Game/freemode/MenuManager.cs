@@ -247,7 +247,8 @@ public sealed class levelsManager : Component
         {
             bool locked = sub < i;
             if (subChaptersButtonsLocks[i]) subChaptersButtonsLocks[i].SetActive(locked);
-            if (i < unlockButtons.Count && unlockButtons[i]) unlockButtons[i].SetActive(locked && i < coinsForEachChapter.Length);
+            // only the next locked level is offered: the ones after it open in turn
+            if (i < unlockButtons.Count && unlockButtons[i]) unlockButtons[i].SetActive(locked && i == sub + 1 && i < coinsForEachChapter.Length);
             if (i < completedTicks.Count && completedTicks[i]) completedTicks[i].SetActive(Prefs.HasKey(DoneKey(i)));
         }
     }
@@ -288,14 +289,42 @@ public sealed class levelsManager : Component
         gameObject.SetActive(true);
     }
 
-    /// <summary>Unlocks up to level i early for its price, only when the balance covers it.</summary>
+    /// <summary>The box that asks before an early unlock: the level, its price and the balance after.</summary>
+    public GameObject? unlockPanel;
+    public Text? unlockTitle, unlockPrice, unlockAfter;
+    public Button? unlockConfirm;
+    int _pending = -1;
+
+    /// <summary>The one locked level an early unlock is offered for: the next one.</summary>
+    int NextLocked => SubChapters + 1;
+
+    /// <summary>Asks before unlocking level i early for its price; only the next locked level can be unlocked.</summary>
     public void cutMoney(int i)
     {
         FlowKit.StoreIfMissing(PrefsStoreStringConst.freeLevels, 0);
         if (i < 0 || i >= coinsForEachChapter.Length) { Log.Write($"Free play: level {i} has no unlock price"); return; }
         if (SubChapters >= i) { Refresh(); return; }
-        int price = coinsForEachChapter[i];
-        if (!GameManager.removeCoin(price))
+        if (i != NextLocked) { FlowKit.Toast(toastmessage, LockedToast); return; }
+        int price = coinsForEachChapter[i], have = Counts.Read(PrefsStoreStringConst.coins);
+        _pending = i;
+        string Num(int v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (unlockTitle) unlockTitle!.text = $"Unlock level {Num(i + 1)}?";
+        if (unlockPrice) unlockPrice!.text = $"Price: {Num(price)} coins";
+        if (unlockAfter) unlockAfter!.text = have >= price ? $"Coins after: {Num(have - price)}" : $"You need {Num(price - have)} more coin{(price - have == 1 ? "" : "s")}";
+        if (unlockConfirm) unlockConfirm!.interactable = have >= price;
+        FlowSounds.Play(s => s.selectButtonClick);
+        if (unlockPanel) unlockPanel!.SetActive(true);
+        else confirmUnlock();
+    }
+
+    /// <summary>Unlock in the box: charges the price once, only when the balance covers it.</summary>
+    public void confirmUnlock()
+    {
+        int i = _pending;
+        _pending = -1;
+        if (unlockPanel) unlockPanel!.SetActive(false);
+        if (i < 0 || i >= coinsForEachChapter.Length || i != NextLocked) { Refresh(); return; }
+        if (!GameManager.removeCoin(coinsForEachChapter[i]))
         {
             FlowKit.Toast(toastmessage, NoCoinsToast);
             FlowSounds.Play(s => s.backButtonClick);
@@ -304,6 +333,13 @@ public sealed class levelsManager : Component
         Prefs.SetInt(PrefsStoreStringConst.subChapters, i);
         FlowSounds.Play(s => s.chapterUnlock);
         Refresh();
+    }
+
+    public void cancelUnlock()
+    {
+        _pending = -1;
+        if (unlockPanel) unlockPanel!.SetActive(false);
+        FlowSounds.Play(s => s.backButtonClick);
     }
 }
 

@@ -48,6 +48,9 @@ public sealed class GameController : Component
     public GameObject? BuyPanel, BuyPanelDiamonds, notEnoughCoinsBuyPanel, UnclickablePanel;
     public Button? BuyWithDiamonds, BuyPanelCrossBtn;
     public Text? BuyPanelCoinsText, BuyPanelDiamondText;
+    /// <summary>The buy panel's picture and name of the item it sells; the not-enough panel's line of what is missing.</summary>
+    public Image? BuyItemPicture;
+    public Text? BuyItemName, notEnoughBuyText;
     public Animator? CanvasAnimatorForbrushes;
     public SpriteRenderer? _lipsNew;
     public GameObject? aiModel;

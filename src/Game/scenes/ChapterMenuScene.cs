@@ -97,6 +97,7 @@ public static class ChapterMenuScene
         }
         lm.toastmessage = FlowUi.Toast(chapter.transform, "toastmessage", 1740);
         chapter.SetActive(false);
+        UnlockBox(lm);
 
         // ---- loading
         var (loading, bar) = FlowUi.LoadingScreen("LoadingPanel", 60);
@@ -143,5 +144,20 @@ public static class ChapterMenuScene
         FlowUi.Caption(ew, "ExitText", "Your looks will wait for you!", 60, 130, 680, 180, 44);
         UiKit.Secondary(ew, "ExitGame", "Quit", 60, 370, 320, 130, m.ExitGame);
         UiKit.Primary(ew, "hideExitPanel", "Stay", 420, 370, 320, 130, m.hideExitPanel);
+    }
+
+    // asks before a level is unlocked for coins: the level, the price and the balance after
+    static void UnlockBox(levelsManager lm)
+    {
+        var (box, w) = UiKit.Window("unlockLevelPanel", 50, "Unlock level", 140, 640, 800, 640);
+        lm.unlockPanel = box;
+        lm.unlockTitle = FlowUi.Caption(w, "unlockLevelTitle", "", 60, 110, 680, 90, 54, colour: UiKit.Violet, font: UiKit.DisplayFont);
+        var coin = UiKit.Image(w, "unlockLevelCoin", "ui/icons/coin.png", 110, 225, 80, 80);
+        coin.preserveAspect = true;
+        coin.raycastTarget = false;
+        lm.unlockPrice = FlowUi.Caption(w, "unlockLevelPrice", "", 200, 220, 540, 90, 46, TextAnchor.MiddleLeft);
+        lm.unlockAfter = FlowUi.Caption(w, "unlockLevelAfter", "", 60, 320, 680, 80, 42);
+        lm.unlockConfirm = UiKit.Primary(w, "confirmUnlock", "Unlock", 70, 450, 320, 130, lm.confirmUnlock, 52);
+        UiKit.AsBack(UiKit.Secondary(w, "cancelUnlock", "Cancel", 410, 450, 320, 130, lm.cancelUnlock, 48));
     }
 }

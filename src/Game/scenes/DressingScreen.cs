@@ -431,7 +431,13 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
         UiKit.Image(frame.transform, "Dim", Dim, 0, 0, 1080, 1920);
         UiKit.Image(frame.transform, "BuyBack", "ui/skin/panel.png", 110, 430, 860, 1140);
         UiKit.Text(frame.transform, "BuyTitle", "Unlock this item", 64, UiKit.Violet, 140, 470, 800, 110, font: UiKit.DisplayFont);
-        Icon(frame.transform, "BuyLock", "ui/icons/lock.png", 470, 590, 140, 140);
+        // what is for sale: its picture, a lock on its corner, and its name
+        var picture = Icon(frame.transform, "BuyItemPicture", "ui/icons/lock.png", 260, 590, 150, 150);
+        gc.BuyItemPicture = picture;
+        Icon(frame.transform, "BuyLock", "ui/icons/lock.png", 375, 575, 64, 64);
+        var itemName = UiKit.Text(frame.transform, "BuyItemName", "", 56, UiKit.Ink, 440, 590, 400, 150, TextAnchor.MiddleLeft);
+        itemName.bestFit = true;
+        gc.BuyItemName = itemName;
         var ads = UiKit.Button(buy.transform, "AdsButton", Secondary, 240, 760, 600, 130, null, "Watch ad", 46, UiKit.Violet);
         Icon(ads.transform, "AdBadge", "ui/icons/ad_badge.png", 10, 20, 90, 90);
         var coins = UiKit.Button(buy.transform, "coinsButton", Primary, 240, 970, 600, 130, null, null);
@@ -457,7 +463,7 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
         buy.AddComponent<PayPathStack>().paths = new[] { coins.rectTransform, dia.rectTransform, plate.rectTransform };
 
         var ne = Popup("notEnoughCoinsBuyPanel", 32, "Not enough!", 600);
-        UiKit.Text(ne.transform, "NotEnoughText", "Earn more coins and diamonds in contests.", 44, UiKit.Ink, 160, 820, 760, 160);
+        gc.notEnoughBuyText = UiKit.Text(ne.transform, "NotEnoughText", "Earn more coins and diamonds in contests.", 44, UiKit.Ink, 160, 820, 760, 160);
         var neOk = UiKit.Button(ne.transform, "closeNotEnoughCoinsBuyPanel", Primary, 340, 1030, 400, 130, () => { gc.backwardCLick(); ne.SetActive(false); }, "OK", 50);
         Keys(ne, neOk, neOk);
         gc.notEnoughCoinsBuyPanel = ne;
@@ -466,16 +472,17 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
         var cat = Popup("purchaseCategoryPanel", 30, "Unlock category", 800);
         var icon = UiKit.Image(cat.transform, "CategoryIcon", (Sprite?)null);
         icon.preserveAspect = true; icon.raycastTarget = false;
-        icon.rectTransform.Place(440, 710, 200, 200);
+        icon.rectTransform.Place(440, 680, 200, 200);
         gc.shop.categoryIcon = icon;
-        Icon(cat.transform, "CategoryCoin", "ui/icons/coin.png", 330, 920, 110, 110);
-        gc.shop.purchaseCoinsText = UiKit.Text(cat.transform, "purchaseCoinsText", "0", 70, UiKit.Gold, 450, 920, 300, 110, TextAnchor.MiddleLeft);
+        gc.shop.categoryName = UiKit.Text(cat.transform, "CategoryName", "", 50, UiKit.Ink, 190, 870, 700, 60);
+        Icon(cat.transform, "CategoryCoin", "ui/icons/coin.png", 330, 940, 110, 110);
+        gc.shop.purchaseCoinsText = UiKit.Text(cat.transform, "purchaseCoinsText", "0", 70, UiKit.Gold, 450, 940, 300, 110, TextAnchor.MiddleLeft);
         Keys(cat, UiKit.IconButton(cat.transform, "closePurchaseCategoryPanel", Round, "ui/icons/close.png", 860, 520, 120, gc.shop.closePurchaseCategoryPanel),
             UiKit.Button(cat.transform, "UnlockCategory", Primary, 290, 1070, 500, 140, gc.shop.UnlockCategory, "Buy", 54));
         gc.shop.purchaseCategoryPanel = cat;
 
         var nc = Popup("NotEnoughCoinsPanel", 33, "Not enough coins", 600);
-        UiKit.Text(nc.transform, "NotEnoughCoinsText", "Win contests to earn more coins.", 44, UiKit.Ink, 160, 820, 760, 160);
+        gc.shop.notEnoughCoinsText = UiKit.Text(nc.transform, "NotEnoughCoinsText", "Win contests to earn more coins.", 44, UiKit.Ink, 160, 820, 760, 160);
         var ncOk = UiKit.Button(nc.transform, "closeNotEnoughCoinsPanel", Primary, 340, 1030, 400, 130, gc.shop.closeNotEnoughCoinsPanel, "OK", 50);
         Keys(nc, ncOk, ncOk);
         gc.shop.NotEnoughCoinsPanel = nc;

@@ -12,7 +12,7 @@ public sealed class CategoryShop
     const string PendingKey = "lastSelectedCategory", PendingDefault = "nosepin";
 
     public GameObject? purchaseCategoryPanel, NotEnoughCoinsPanel;
-    public Text? purchaseCoinsText;
+    public Text? purchaseCoinsText, categoryName, notEnoughCoinsText;
     public Image? categoryIcon;
     readonly GameController _gc;
 
@@ -32,6 +32,7 @@ public sealed class CategoryShop
         Prefs.SetString(PendingKey, lk.value);
         if (purchaseCoinsText) purchaseCoinsText!.text = lk.price.ToString(CultureInfo.InvariantCulture);
         if (categoryIcon && c.control != null) categoryIcon!.sprite = UiKit.Sprite(c.control.icon);
+        if (categoryName) categoryName!.text = ScoreBreakdown.NameOf(cat);
         Show(purchaseCategoryPanel, true);
     }
 
@@ -49,7 +50,12 @@ public sealed class CategoryShop
     void Buy(WardrobeCategory c)
     {
         var lk = c.locked!;
-        if (Data.coins < lk.price) { Show(NotEnoughCoinsPanel, true); return; }
+        if (Data.coins < lk.price)
+        {
+            if (notEnoughCoinsText) notEnoughCoinsText!.text = ItemPointer.Missing(lk.price, Data.coins, "coin");
+            Show(NotEnoughCoinsPanel, true);
+            return;
+        }
         foreach (var l in References.instance?.levels ?? Array.Empty<LevelsSO>()) lk.unlock(l.categoriesToLock);
         Prefs.SetInt(lk.key, 0);
         Data.RemoveCoins(lk.price);

@@ -246,6 +246,9 @@ public abstract class ItemHandler : Component
         if (gc.BuyPanelCoinsText) gc.BuyPanelCoinsText!.text = Num(record.priceInCoins);
         if (diamonds.transform.Find("Price")?.gameObject.GetComponent<Text>() is { } dp) dp.text = Num(record.priceInDiamonds);
         if (gc.notEnoughCoinsBuyPanel) gc.notEnoughCoinsBuyPanel!.SetActive(false);
+        // the offer shows what it sells
+        if (gc.BuyItemPicture) gc.BuyItemPicture!.sprite = record.icon;
+        if (gc.BuyItemName) gc.BuyItemName!.text = ItemPointer.Name(ScoreBreakdown.NameOf(category.cat), record.index + 1);
         gc.BuyPanel.SetActive(true);
     }
 
@@ -258,7 +261,7 @@ public abstract class ItemHandler : Component
         if (data.coins < record.priceInCoins)
         {
             if (category.logsSales) Log.Write("Unaffordable");
-            ShowNotEnough();
+            ShowNotEnough(ItemPointer.Missing(record.priceInCoins, data.coins, "coin"));
         }
         else
         {
@@ -279,7 +282,7 @@ public abstract class ItemHandler : Component
         if (data.golds < record.priceInDiamonds)
         {
             Log.Write("BUY_WITH_DIAMONDS_NOT");
-            ShowNotEnough();
+            ShowNotEnough(ItemPointer.Missing(record.priceInDiamonds, data.golds, "diamond"));
         }
         else
         {
@@ -301,7 +304,11 @@ public abstract class ItemHandler : Component
         record.locked = false;
     }
 
-    void ShowNotEnough() { if (GC?.notEnoughCoinsBuyPanel is { } p && p) p.SetActive(true); }
+    void ShowNotEnough(string missing)
+    {
+        if (GC?.notEnoughBuyText is { } t && t) t.text = missing;
+        if (GC?.notEnoughCoinsBuyPanel is { } p && p) p.SetActive(true);
+    }
 
     public void BuyWithAds()
     {

@@ -19,5 +19,12 @@ public static class ItemPointer
 
     /// <summary>"Shoes 2", then what it costs or that it is the player's, then the detail that matters here.</summary>
     public static string Words(string list, int number, string standing, string? detail) =>
-        $"{list} {number.ToString(CultureInfo.InvariantCulture)}\n{standing}" + (detail != null ? "\n" + detail : "");
+        $"{Name(list, number)}\n{standing}" + (detail != null ? "\n" + detail : "");
+
+    /// <summary>An item's name as the game shows it: its list and its place there ("Shoes 2").</summary>
+    public static string Name(string list, int number) => $"{list} {number.ToString(CultureInfo.InvariantCulture)}";
+
+    /// <summary>What a spend the balance cannot cover says: how many are missing.</summary>
+    public static string Missing(int price, int balance, string unit) =>
+        $"You need {(price - balance).ToString(CultureInfo.InvariantCulture)} more {unit}{(price - balance == 1 ? "" : "s")}";
 }

@@ -62,27 +62,55 @@ public class ChapterMenuTests
     }
 
     [Theory]
-    // coins, level, coins after, unlocked after, toast
-    [InlineData(1100, 5, 700, 5, false)]
-    [InlineData(400, 5, 0, 5, false)]      // exactly the price
-    [InlineData(399, 5, 399, 0, true)]     // one short: refused, the balance untouched
-    [InlineData(0, 5, 0, 0, true)]
-    [InlineData(1100, 1, 1100, 1, false)]  // already open: free, nothing charged
-    [InlineData(1100, 20, 1100, 0, false)] // no such level
-    public void Unlocking_early_charges_the_price_only_when_the_balance_covers_it(int coins, int level, int coinsAfter, int unlocked, bool toast)
+    // coins, levels open, the box's answer, coins after, open after, what the box said
+    [InlineData(1100, 4, "confirmUnlock", 700, 5, "Coins after: 700")]
+    [InlineData(400, 4, "confirmUnlock", 0, 5, "Coins after: 0")]        // exactly the price
+    [InlineData(1100, 4, "cancelUnlock", 1100, 4, "Coins after: 700")]
+    [InlineData(399, 4, "cancelUnlock", 399, 4, "You need 1 more coin")]  // one short: Unlock is off, the box says what is missing
+    [InlineData(0, 4, "cancelUnlock", 0, 4, "You need 400 more coins")]
+    public void An_early_unlock_asks_first_and_charges_once_on_Unlock(int coins, int open, string answer, int coinsAfter, int openAfter, string after)
     {
-        using var host = FreePlay.Chapter(p => { p.SetInt("coins", coins); p.SetInt("subChapters", level == 1 ? 1 : 0); });
+        using var host = FreePlay.Chapter(p => { p.SetInt("coins", coins); p.SetInt("subChapters", open); });
         var lm = levelsManager.instance!;
         Assert.Equal(150 + 50 * 5, lm.coinsForEachChapter[5]);
-        lm.cutMoney(level);
+        host.Press("cutMoney_5");
+        // nothing is charged before the answer
+        Assert.Equal(coins, host.Prefs.GetInt("coins", -1));
+        Assert.True(host.IsActive("unlockLevelPanel"));
+        Assert.Equal(("Unlock level 6?", "Price: 400 coins", after), (host.TextOf("unlockLevelTitle"), host.TextOf("unlockLevelPrice"), host.TextOf("unlockLevelAfter")));
+        Assert.Equal(coins >= 400, host.WhyNotPressable("confirmUnlock") == null);
+        host.Press(answer);
+        lm.confirmUnlock(); // a second Unlock (a double press) finds nothing pending
+        Assert.False(host.IsActive("unlockLevelPanel"));
         Assert.Equal(coinsAfter, host.Prefs.GetInt("coins", -1));
-        Assert.Equal(unlocked, host.Prefs.GetInt("subChapters", -1));
-        Assert.Equal(toast, host.IsActive("toastmessage"));
+        Assert.Equal(openAfter, host.Prefs.GetInt("subChapters", -1));
+        Assert.Equal(openAfter < 5, lm.subChaptersButtonsLocks[5].activeSelf);
         Assert.True(host.Prefs.HasKey("freeLevels"));
-        if (level < 20) Assert.Equal(unlocked < level, lm.subChaptersButtonsLocks[level].activeSelf);
         // opened early is not completed
         Assert.All(lm.completedTicks, t => Assert.False(t.activeSelf));
         Assert.Equal(coinsAfter == 0 ? "000000" : coinsAfter.ToString(), host.TextOf("coins"));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    [InlineData(12)]
+    public void Only_the_next_locked_level_offers_an_unlock_and_a_later_one_cannot_be_bought(int open)
+    {
+        using var host = FreePlay.Chapter(p => { p.SetInt("coins", 100_000); p.SetInt("subChapters", open); });
+        var lm = levelsManager.instance!;
+        var offered = Enumerable.Range(0, lm.unlockButtons.Count).Where(i => host.WhyNotPressable("cutMoney_" + i) == null).ToList();
+        Assert.Equal(new[] { open + 1 }, offered);
+        // a level further on, asked for all the same, is refused with the locked toast and costs nothing
+        lm.cutMoney(open + 2);
+        Assert.False(host.IsActive("unlockLevelPanel"));
+        Assert.Equal(levelsManager.LockedToast, host.TextOf("toastmessage/Text"));
+        lm.confirmUnlock();
+        Assert.Equal((100_000, open), (host.Prefs.GetInt("coins", -1), host.Prefs.GetInt("subChapters", -1)));
+        // an open level is free and nothing is asked
+        lm.cutMoney(open);
+        Assert.False(host.IsActive("unlockLevelPanel"));
+        Assert.Equal(100_000, host.Prefs.GetInt("coins", -1));
     }
 
     [Fact]

@@ -137,6 +137,7 @@ public class ContestTests
         Assert.True(host.IsActive("purchaseCategoryPanel"));
         host.Press("UnlockCategory");
         Assert.True(host.IsActive("NotEnoughCoinsPanel"));
+        Assert.Equal("You need 1 more coin", host.TextOf("NotEnoughCoinsText"));
         Assert.Equal(799, host.Prefs.GetInt("coins"));
         Assert.False(host.Prefs.HasKey("BlushCategoryUnlocked"));
         Assert.Empty(InGameplayUIManager.instance!.Buttons(Cat.Blush));

@@ -232,6 +232,7 @@ public class SceneTests
         host.Press(c.control!.op);
         Assert.True(host.IsActive("purchaseCategoryPanel"));
         Assert.Same(UiKit.Sprite(c.control.icon), host.Get<Image>("CategoryIcon").sprite);
+        Assert.Equal(ScoreBreakdown.NameOf(cat), host.TextOf("CategoryName"));
         Assert.Equal(c.locked!.price.ToString(System.Globalization.CultureInfo.InvariantCulture), host.TextOf("purchaseCoinsText"));
     }
 

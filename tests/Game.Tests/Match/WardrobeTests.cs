@@ -150,11 +150,16 @@ public class WardrobeTests
         using var host = Open(c, p => { p.SetInt("coins", Coins - 1); p.SetInt("gold", Diamonds - 1); });
         var locked = Button(c, 1);
         host.Press(locked.name);
+        // the offer shows what it sells: the item's picture and name
+        Assert.Same(locked.record.icon, host.Get<Image>("BuyItemPicture").sprite);
+        Assert.Equal(ScoreBreakdown.NameOf(c) + " 2", host.TextOf("BuyItemName"));
         host.Press("coinsButton");
         Assert.True(host.IsActive("notEnoughCoinsBuyPanel"));
+        Assert.Equal("You need 1 more coin", host.TextOf("NotEnoughText"));
         host.Press("closeNotEnoughCoinsBuyPanel");
         host.Press("BuyWithDiamonds");
         Assert.True(host.IsActive("notEnoughCoinsBuyPanel"));
+        Assert.Equal("You need 1 more diamond", host.TextOf("NotEnoughText"));
         Assert.Contains("BUY_WITH_DIAMONDS_NOT", host.Logs);
         Assert.Equal(Coins - 1, host.Prefs.GetInt("coins"));
         Assert.Equal(Diamonds - 1, host.Prefs.GetInt("gold"));
