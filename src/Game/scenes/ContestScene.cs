@@ -391,25 +391,21 @@ public static class ContestScene
             return p + s0 * feet - Vector2.Transform(s * feet, Matrix3x2.CreateRotation(deg * MathF.PI / 180f));
         }
 
-        // three happy hops, growing a little on the feet
+        // three happy hops; the two models keep one size, so they stand at the same height whoever wins
         static AnimationClip Celebrate(string name, Vector2 p, float s)
         {
-            float[] t = { 0, 0.2f, 0.4f, 0.6f, 0.8f, 1.0f, 1.2f }, hop = { 0, -60, 0, -60, 0, -40, 0 }, grow = { 1, 1.05f, 1.08f, 1.08f, 1.08f, 1.08f, 1.08f };
-            var pos = new Keyframe[t.Length]; var scale = new Keyframe[t.Length];
+            float[] t = { 0, 0.2f, 0.4f, 0.6f, 0.8f, 1.0f, 1.2f }, hop = { 0, -60, 0, -60, 0, -40, 0 };
+            var pos = new Keyframe[t.Length];
             for (int i = 0; i < t.Length; i++)
-            {
-                var ease = i % 2 == 0 ? Ease.OutQuad : Ease.InQuad;
-                pos[i] = new Keyframe(t[i], FeetKept(p, s, s * grow[i]) + new Vector2(0, hop[i]), ease);
-                scale[i] = new Keyframe(t[i], s * grow[i], ease);
-            }
-            return new AnimationClip(name, 1.2f).Track("", TrackProperty.Position, pos).Track("", TrackProperty.ScaleUniform, scale).As(MotionKind.Bounce);
+                pos[i] = new Keyframe(t[i], p + new Vector2(0, hop[i]), i % 2 == 0 ? Ease.OutQuad : Ease.InQuad);
+            return new AnimationClip(name, 1.2f).Track("", TrackProperty.Position, pos).Track("", TrackProperty.ScaleUniform, new Keyframe(0, s), new Keyframe(1.2f, s)).As(MotionKind.Bounce);
         }
 
-        // sinks a little smaller on the feet, leaning aside
+        // leans aside on the feet, at the size the winner stands at
         static AnimationClip Droop(string name, Vector2 p, float s) =>
             new AnimationClip(name, 0.8f).As(MotionKind.Bounce)
-                .Track("", TrackProperty.Position, new Keyframe(0, p, Ease.OutCubic), new Keyframe(0.8f, FeetKept(p, s, s * 0.93f, -3)))
-                .Track("", TrackProperty.ScaleUniform, new Keyframe(0, s, Ease.OutCubic), new Keyframe(0.8f, s * 0.93f))
+                .Track("", TrackProperty.Position, new Keyframe(0, p, Ease.OutCubic), new Keyframe(0.8f, FeetKept(p, s, s, -3)))
+                .Track("", TrackProperty.ScaleUniform, new Keyframe(0, s), new Keyframe(0.8f, s))
                 .Track("", TrackProperty.Rotation, new Keyframe(0, 0, Ease.OutCubic), new Keyframe(0.8f, -3));
     }
 }
