@@ -57,6 +57,21 @@ public static class LookPieces
     public static List<string> Missing(SavedLook look, Assets a) =>
         look.items.Where(p => !a.Exists(p.Value.path)).Select(p => NameOf(p.Key)).ToList();
 
+    /// <summary>The pieces of a look free play has no list for (a contest's bracelet), as the player reads them.</summary>
+    public static List<string> NoFreePlayList(SavedLook look) =>
+        look.items.Keys.Where(k => !FreeList.All.Any(l => Key(l) == k)).Select(NameOf).ToList();
+
+    /// <summary>What the player is told of a look's pieces that cannot be worn in free play; empty when every piece can.</summary>
+    public static string LeftOut(SavedLook look, Assets a)
+    {
+        var gone = Missing(look, a);
+        var noList = NoFreePlayList(look).Except(gone).ToList();
+        var parts = new List<string>();
+        if (gone.Count > 0) parts.Add("No longer in the wardrobe: " + string.Join(", ", gone));
+        if (noList.Count > 0) parts.Add("Free play has no list for: " + string.Join(", ", noList));
+        return string.Join("  ·  ", parts);
+    }
+
     /// <summary>Puts a saved look on the free-play model; returns what could not go on (gone from the content, or a category free play lacks).</summary>
     public static List<string> Wear(SavedLook look, FreeModel m, GameRuntime rt)
     {

@@ -166,8 +166,8 @@ public sealed class LookbookPanel : MenuPanel
         if (lookName) lookName!.text = look.name;
         string where = look.source == SavedLook.FromContest && look.level >= 0 && look.level < Themes.Count ? Themes.Names[look.level] : "Free Play";
         if (lookInfo) lookInfo!.text = where + "  ·  " + Date(look);
-        var missing = LookPieces.Missing(look, runtime.Assets);
-        if (lookMissing) lookMissing!.text = missing.Count == 0 ? "" : "No longer in the wardrobe: " + string.Join(", ", missing);
+        // said before "Wear in Free Play" is pressed: the stage here is free play's model, so those pieces are not shown either
+        if (lookMissing) lookMissing!.text = LookPieces.LeftOut(look, runtime.Assets);
         if (renameBox) renameBox!.SetActive(false);
         if (deleteBox) deleteBox!.SetActive(false);
         ClearStage();
@@ -321,6 +321,7 @@ public sealed class LookbookPanel : MenuPanel
         p.lookName = UiKit.Text(lv.transform, "LookViewName", "", 56, Color.white, 60, 200, 840, 90, font: UiKit.DisplayFont);
         p.lookInfo = UiKit.Text(lv.transform, "LookViewInfo", "", 34, Color.white, 60, 295, 840, 50);
         p.lookMissing = UiKit.Text(lv.transform, "LookViewMissing", "", 32, Color.white, 60, 1570, 960, 56);
+        p.lookMissing.bestFit = true;
         UiKit.Primary(lv.transform, "WearInFreePlay", "Wear in Free Play", 100, 1632, 620, 130, p.WearInFreePlay, 50);
         UiKit.IconButton(lv.transform, "TakeLookPhoto", "ui/skin/button_round_primary_normal.png", "ui/icons/camera.png", 800, 1632, 130, p.TakeLookPhoto);
         UiKit.Secondary(lv.transform, "ShowRename", "Rename", 100, 1782, 420, 110, p.ShowRename, 46);

@@ -92,6 +92,31 @@ public class LookbookPanelTests
     }
 
     [Fact]
+    public void A_piece_free_play_has_no_list_for_is_named_on_the_look_and_when_the_look_is_worn()
+    {
+        using var host = Menu.Open(FreePlay.Named);
+        var level = ContestScene.Levels(host.Runtime)[0];
+        var items = new Dictionary<string, LookItem>
+        {
+            ["Bracelet"] = new(level.bracelets[0].itemPath),
+            ["Dress"] = new("wardrobe/no_such_dress.png"),
+            ["Shoes"] = new(FreeList.All.First(l => l.source == Cat.Shoes).Items(host.Runtime)[0].itemPath),
+        };
+        Book(host).Add("Wrist and all", 0, 0, SavedLook.FromContest, LocalClock.Now, items, null);
+        host.Press("showLookbook");
+        host.Press("OpenLook_0");
+        Assert.Equal("No longer in the wardrobe: Dress  ·  Free play has no list for: Bracelet", host.TextOf("LookViewMissing"));
+        host.Press("WearInFreePlay");
+        host.AdvanceUntil(() => host.SceneName == nameof(FreePlayScenes.FreeDresser), 5, "the free dresser");
+        host.Step(2);
+        Assert.True(host.IsActive("toastMessage"));
+        var told = host.TextOf("toastMessage/Text")!;
+        Assert.Contains("Bracelet", told);
+        Assert.Contains("Dress", told);
+        Assert.Equal(items["Shoes"], LookPieces.Of(GameManager.instance!.model!.Worn("shoes"), host.Runtime.Assets));
+    }
+
+    [Fact]
     public void An_opened_look_is_the_model_wearing_it_on_its_level_backdrop_with_the_menu_stepped_aside_and_out_of_photos()
     {
         using var host = Menu.Open(FreePlay.Named);
