@@ -22,12 +22,15 @@ public sealed class Options
     public int[]? PlaySeeds;
     public int PlaySteps = 10_000;
     public int PlayJobs = 4;
+    /// <summary>Seeds of a damaged-save run (--fuzz-save); --jobs applies to it too.</summary>
+    public int[]? FuzzSaveSeeds;
 
     public const int MaxWindow = 8192;
 
     public const string Usage =
         "usage: DressUp [--data-dir DIR] [--seed N] [--headless] [--script FILE|-] [--window WxH] [--fullscreen] [--stats] [--content DIR] [--version]\n" +
-        "       DressUp --random-play SEEDS [--steps N] [--jobs N]   (SEEDS: 7, 1-40 or 1,5,9)";
+        "       DressUp --random-play SEEDS [--steps N] [--jobs N]   (SEEDS: 7, 1-40 or 1,5,9)\n" +
+        "       DressUp --fuzz-save SEEDS [--jobs N]";
 
     public static Options Parse(string[] args)
     {
@@ -63,6 +66,7 @@ public sealed class Options
                 case "--version": o.Version = true; break;
                 case "--content": o.Content = Next(); break;
                 case "--random-play": o.PlaySeeds = ParseSeeds(Next(), "--random-play"); o.Headless = true; break;
+                case "--fuzz-save": o.FuzzSaveSeeds = ParseSeeds(Next(), "--fuzz-save"); o.Headless = true; break;
                 case "--steps": o.PlaySteps = Count(Next(), "--steps"); break;
                 case "--jobs": o.PlayJobs = Count(Next(), "--jobs"); break;
                 case "-h" or "--help": throw new ArgumentException(Usage);
