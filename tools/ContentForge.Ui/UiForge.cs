@@ -21,6 +21,7 @@ public static class UiForge
         Skin.Draw(book);
         Icons.Draw(book);
         Pictures.Draw(book);
+        Backdrops.Draw(book);
         book.WriteManifest("opponents", Pictures.OpponentNames);
         File.WriteAllText(Path.Combine(uiDir, "opponents.json"), System.Text.Json.JsonSerializer.Serialize(
             Pictures.OpponentNames.Select((n, i) => new { name = n, picture = $"opponents/opponent_{i}.png", model = Pictures.OpponentModel(i) }), Json.Options) + "\n");

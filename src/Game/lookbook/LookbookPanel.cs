@@ -272,7 +272,7 @@ public sealed class LookbookPanel : MenuPanel
     public static LookbookPanel Build()
     {
         UiKit.Holder(out LookbookPanel p);
-        var canvas = UiKit.FullScreen("LookbookPanel", 45);
+        var canvas = UiKit.FullScreen("LookbookPanel", 45, "lookbook");
         p.containerGO = canvas;
         var c = canvas.transform;
         UiKit.BackButton(c, "hide", p.hide);

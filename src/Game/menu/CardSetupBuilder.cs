@@ -70,7 +70,7 @@ public static class CardSetupBuilder
         var ctl = holder.AddComponent<levelsSelectionController>();
         shuffle = holder.AddComponent<T>();
         ctl.shuffle = shuffle;
-        var canvas = UiKit.FullScreen(name + "Canvas", 45);
+        var canvas = UiKit.FullScreen(name + "Canvas", 45, "cards");
         ctl.containerGO = canvas;
         var c = canvas.transform;
         UiKit.BackButton(c, "hide", ctl.hide);

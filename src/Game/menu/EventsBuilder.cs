@@ -13,7 +13,7 @@ public static class EventsBuilder
         events.containerGO = canvas;
         PanelKeys.On(canvas);
         var c = canvas.transform;
-        UiKit.Image(c, "Background", UiKit.Sprite("ui/splash/splash_background.png"), Color.white).rectTransform.Stretch();
+        UiKit.Image(c, "Background", UiKit.Sprite(UiKit.Backdrop("events")), Color.white).rectTransform.Stretch();
         UiKit.Text(c, "EventsTitle", "Events", 90, Color.white, 0, 190, 1080, 150, font: UiKit.DisplayFont);
         var card = UiKit.Button(c, "SpinBtnClick", "ui/skin/card.png", 240, 370, 600, 600, () => menu.SpinBtnClick(true));
         UiKit.Image(card.transform, "WheelIcon", "ui/icons/wheel.png", 140, 60, 320, 320).raycastTarget = false;

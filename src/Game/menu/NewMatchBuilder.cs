@@ -9,7 +9,7 @@ public static class NewMatchBuilder
     public static void Build(List<Sprite?> oppSprites, List<string> oppNames, List<Sprite?> avatars)
     {
         UiKit.Holder(out NewMatchPanel panel);
-        var canvas = UiKit.FullScreen("NewMatchCanvas", 40);
+        var canvas = UiKit.FullScreen("NewMatchCanvas", 40, "duel");
         panel.containerGO = canvas;
         panel.avatarSprites = oppSprites;
         panel.avatarNames = oppNames;

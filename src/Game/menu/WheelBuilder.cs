@@ -13,7 +13,7 @@ public static class WheelBuilder
     {
         var screen = GameObject.UI("SpinWheelScreen", parent);
         screen.rectTransform.Stretch();
-        UiKit.Image(screen.transform, "Backdrop", UiKit.Sprite("ui/splash/splash_background.png"), Color.white).rectTransform.Stretch();
+        UiKit.Image(screen.transform, "Backdrop", UiKit.Sprite(UiKit.Backdrop("wheel")), Color.white).rectTransform.Stretch();
         UiKit.Text(screen.transform, "WheelTitle", "Lucky Wheel", 90, Color.white, 0, 190, 1080, 150, font: UiKit.DisplayFont);
 
         var wheelGo = GameObject.UI("WheelController", screen.transform);

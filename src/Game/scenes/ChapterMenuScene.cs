@@ -67,7 +67,7 @@ public static class ChapterMenuScene
         mode.SetActive(false);
 
         // ---- chapter panel
-        var chapter = FlowUi.Screen("chapterSelectionPanel", 10, "Levels", "closelevelSelectionPanel", m.closelevelSelectionPanel);
+        var chapter = FlowUi.Screen("chapterSelectionPanel", 10, "Levels", "closelevelSelectionPanel", m.closelevelSelectionPanel, "levels");
         m.chapterSelectionPanel = chapter;
         var lm = chapter.AddComponent<levelsManager>();
         lm.coins = UiKit.Pill(chapter.transform, "coin", "coins", 740, 340, 300);

@@ -15,9 +15,9 @@ public static class FlowUi
         UiKit.Text(parent, name, text, size, colour ?? UiKit.Ink, x, y, w, h, align, font);
 
     /// <summary>A full-screen panel on its own canvas: backdrop, title ribbon and, when given, a back control.</summary>
-    public static GameObject Screen(string name, int order, string title, string? backName, Action? back)
+    public static GameObject Screen(string name, int order, string title, string? backName, Action? back, string backdrop = "freeplay")
     {
-        var canvas = UiKit.FullScreen(name, order);
+        var canvas = UiKit.FullScreen(name, order, backdrop);
         canvas.SetActive(true);
         UiKit.Heading(canvas.transform, title, 190, 72);
         if (backName != null) UiKit.BackButton(canvas.transform, backName, back);

@@ -192,7 +192,10 @@ public static class UiKit
     // ---------- shapes the panels share ----------
 
     public static readonly Color Dim = new(0.16f, 0.06f, 0.28f, 0.6f);
-    const string Backdrop = "ui/splash/splash_background.png", RoundCard = "ui/skin/button_round_secondary_normal.png";
+    const string RoundCard = "ui/skin/button_round_secondary_normal.png";
+
+    /// <summary>A menu screen's own backdrop (ui/backdrops/NAME.png): the splash's light without its dresses and coin.</summary>
+    public static string Backdrop(string name) => "ui/backdrops/" + name + ".png";
 
     public static string Num(int v) => v.ToString(CultureInfo.InvariantCulture);
 
@@ -246,13 +249,13 @@ public static class UiKit
         return b;
     }
 
-    /// <summary>A full-screen canvas on the menu's backdrop (hidden until opened).</summary>
-    public static GameObject FullScreen(string name, int order)
+    /// <summary>A full-screen canvas on a backdrop of its own (see <see cref="Backdrop"/>), hidden until opened.</summary>
+    public static GameObject FullScreen(string name, int order, string backdrop)
     {
         var canvas = Canvas(name, order);
         PanelKeys.On(canvas);
         canvas.SetActive(false);
-        Image(canvas.transform, "Background", Sprite(Backdrop), Color.white).rectTransform.Stretch();
+        Image(canvas.transform, "Background", Sprite(Backdrop(backdrop)), Color.white).rectTransform.Stretch();
         return canvas;
     }
 
