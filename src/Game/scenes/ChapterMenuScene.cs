@@ -41,14 +41,23 @@ public static class ChapterMenuScene
         m.UserName.bestFit = true;
         FlowUi.Caption(c, "Tagline", "Dress up, make up and shine on twenty stages!", 90, 900, 900, 120, 44);
         UiKit.Primary(c, "Play", "Play", 240, 1060, 600, 190, m.Play, 84);
-        FlowUi.Round(c, "showSettingsPanel", "settings", 150, 1340, 150, m.showSettingsPanel, primary: true);
-        FlowUi.Round(c, "RateUs", "star", 365, 1340, 150, m.RateUs, primary: true);
-        FlowUi.Round(c, "More", "gift", 580, 1340, 150, m.More, primary: true);
-        FlowUi.Round(c, "showExitPanel", "close", 795, 1340, 150, m.showExitPanel, primary: true);
-        FlowUi.Caption(c, "SettingsLabel", "Settings", 125, 1495, 200, 50, 34);
-        FlowUi.Caption(c, "RateLabel", "Rate us", 340, 1495, 200, 50, 34);
-        FlowUi.Caption(c, "MoreLabel", "More games", 555, 1495, 200, 50, 34);
-        FlowUi.Caption(c, "ExitLabel", "Exit", 770, 1495, 200, 50, 34);
+        // the round buttons with their labels under them, spread evenly; "More games" only where the settings
+        // name the maker's page, as on the main menu
+        var round = new List<(string name, string icon, Action action, string label, string caption)>
+        {
+            ("showSettingsPanel", "settings", m.showSettingsPanel, "SettingsLabel", "Settings"),
+            ("RateUs", "star", m.RateUs, "RateLabel", "Rate us"),
+        };
+        if (StoreLinks.Configured(StoreLinks.DeveloperPage)) round.Add(("More", "gift", m.More, "MoreLabel", "More games"));
+        round.Add(("showExitPanel", "close", m.showExitPanel, "ExitLabel", "Exit"));
+        const float RoundGap = 215, RoundMiddle = 547.5f;
+        for (int i = 0; i < round.Count; i++)
+        {
+            var (name, icon, action, label, caption) = round[i];
+            float x = RoundMiddle + (i - (round.Count - 1) / 2f) * RoundGap - 75;
+            FlowUi.Round(c, name, icon, x, 1340, 150, action, primary: true);
+            FlowUi.Caption(c, label, caption, x - 25, 1495, 200, 50, 34);
+        }
         UiKit.Secondary(c, "BackToMainMenu", "Style Duel menu", 290, 1640, 500, 130, m.BackToMainMenu, 44);
 
         // ---- mode choice

@@ -211,6 +211,28 @@ public class ChapterMenuTests
         Assert.Equal(main.Platform.Opened, host.Platform.Opened);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void More_games_shows_on_the_free_play_home_only_where_the_settings_name_the_makers_page_as_on_the_main_menu(bool named)
+    {
+        void Links(GameRuntime rt)
+        {
+            // the shipped settings name no store at all
+            if (!named) return;
+            rt.Settings["store.host"] = "shop.example";
+            rt.Settings["store.developerId"] = "Studio";
+        }
+        using var main = Menu.Open(before: Links);
+        main.Press("showSettingPanel");
+        using var host = FreePlay.Open(FreePlayScenes.ChapterMenu, FreePlay.Named, before: Links);
+        Assert.Equal(named, main.IsActive("MoreGames"));
+        Assert.Equal((named, named), (host.IsActive("More"), host.IsActive("MoreLabel")));
+        // every round button left stands over its own label
+        foreach (var (button, label) in new[] { ("showSettingsPanel", "SettingsLabel"), ("RateUs", "RateLabel"), ("showExitPanel", "ExitLabel") })
+            Assert.Equal(host.Get(button).rectTransform.WorldBounds().center.X, host.Get(label).rectTransform.WorldBounds().center.X, 1);
+    }
+
     [Fact]
     public void Leaving_for_the_main_menu_stops_the_flow_music_and_drops_the_marker()
     {
