@@ -17,6 +17,8 @@ public sealed class MenuManager : Component
     public GameObject? progressBar;
     public Image? profilePic;
     public List<Sprite?> profilePictures = new();
+    /// <summary>The picture picker's buttons, locked as the profile's pictures are (by contests won).</summary>
+    public List<Button> profilePicButtons = new();
     public float MaxTime = 1.5f;
 
     public static MenuManager? instance => Handle<MenuManager>.GetOrFind();
@@ -29,6 +31,7 @@ public sealed class MenuManager : Component
     {
         Time.timeScale = 1;
         Handle<MenuManager>.Set(this);
+        TakeProfile();
         if (UserName) UserName!.text = StoredName();
         FlowKit.StoreIfMissing("new_user", 0);
         FlowKit.StoreIfMissing("selectedProfilePic", 0);
@@ -50,6 +53,39 @@ public sealed class MenuManager : Component
         }
         ShowProfilePic();
         Ads.Current?.Banner(null);
+    }
+
+    /// <summary>
+    /// One player in both flows: the profile's name fills free play's the first time, and the profile's picture,
+    /// once chosen there, is free play's too.
+    /// </summary>
+    static void TakeProfile()
+    {
+        if (!Prefs.HasKey("PlayerName") && Prefs.HasKey("username"))
+        {
+            var name = PlayerName.Clean(Prefs.GetString("username", ""));
+            if (name.Length > 0)
+            {
+                Prefs.SetString("PlayerName", name);
+                DataController.instance.setUserName(name);
+            }
+        }
+        if (Prefs.HasKey("CurrentAvatar")) Prefs.SetInt("selectedProfilePic", Prefs.GetInt("CurrentAvatar", 0));
+    }
+
+    /// <summary>Whether the profile's picture i is open: its number of contests won reached.</summary>
+    public static bool PictureOpen(int i) => i >= 0 && i < Rewards.AvatarThresholds.Length && Counts.Read("gamesWin") >= Rewards.AvatarThresholds[i];
+
+    void ShowPictureLocks()
+    {
+        for (int i = 0; i < profilePicButtons.Count; i++)
+        {
+            var b = profilePicButtons[i];
+            if (!b) continue;
+            bool open = PictureOpen(i);
+            b.interactable = open;
+            if (b.transform.Find("Lock") is { } lk) lk.gameObject.SetActive(!open);
+        }
     }
 
     static string StoredName()
@@ -129,7 +165,7 @@ public sealed class MenuManager : Component
     public void closeSubChaptersSelectionPanel() { Show(chapterSelectionPanel, true); Hide(MainMenuPanel); Sound(s => s.backButtonClick); }
     public void closeCharacterSelectionPanel() => Show(chapterSelectionPanel, true);
     public void hideCharacterSelectionPanel() => Show(MainMenuPanel, true);
-    public void openProfileSelectionPanel() { Show(ProfileSelectionPanel, true); Sound(s => s.forwardButtonClick); }
+    public void openProfileSelectionPanel() { ShowPictureLocks(); Show(ProfileSelectionPanel, true); Sound(s => s.forwardButtonClick); }
     public void closeProfileSelectionPanel() { Show(MainMenuPanel, true); Hide(ProfileSelectionPanel); }
     public void closeProfilePanel() { Hide(ProfileSelectionPanel); Sound(s => s.selectButtonClick); }
     public void openLevelSelectionpanel() => Hide(enterNameFirstPanel);
@@ -157,7 +193,9 @@ public sealed class MenuManager : Component
 
     public void selectProfilePic(int index)
     {
+        if (!PictureOpen(index)) { Log.Write($"Free play: picture {index} is locked for this profile"); return; }
         Prefs.SetInt("selectedProfilePic", index);
+        DataController.instance.CurrentAvatar = index;
         ShowProfilePic();
     }
 
@@ -176,7 +214,11 @@ public sealed class MenuManager : Component
     {
         if (!enterName) return;
         var name = PlayerName.Clean(enterName!.text);
-        if (name.Length > 0) Prefs.SetString("PlayerName", name);
+        if (name.Length > 0)
+        {
+            Prefs.SetString("PlayerName", name);
+            DataController.instance.setUserName(name);
+        }
         enterName.SetTextWithoutNotify(Prefs.GetString("PlayerName", ""));
         if (UserName) UserName!.text = StoredName();
     }

@@ -130,6 +130,8 @@ public static class ChapterMenuScene
             var face = UiKit.Image(b.transform, "Picture", avatars[i]);
             face.raycastTarget = false;
             face.rectTransform.Stretch(10, 10, 10, 10);
+            UiKit.Image(b.transform, "Lock", "ui/icons/lock.png", 95, 95, 70, 70).raycastTarget = false;
+            m.profilePicButtons.Add(b);
         }
         UiKit.Primary(pw, "closeEnterNameFirst", "Done", 250, 960, 400, 150, m.closeEnterNameFirst);
         UiKit.CloseButton(pw, 900, "closeProfileSelectionPanel", m.closeProfileSelectionPanel);

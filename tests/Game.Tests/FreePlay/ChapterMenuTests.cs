@@ -191,6 +191,45 @@ public class ChapterMenuTests
         Assert.Equal(PlayerName.Clean(typed) is { Length: > 0 } c ? c : "Old", stored);
     }
 
+    // the profile's stored name and picture (null: none), what free play had; what free play shows and asks
+    [Theory]
+    [InlineData("Mila", 3, null, "Mila", 3, false)]     // the profile's player, greeted by name with her picture
+    [InlineData("Mila", null, null, "Mila", 0, false)]
+    [InlineData(null, 2, null, "Profile 1", 2, true)]    // no name anywhere: the name is asked for
+    [InlineData("Mila", 3, "Nia", "Nia", 3, false)]      // a name free play already had stays
+    [InlineData(null, null, null, "Profile 1", 0, true)]
+    public void Free_play_takes_the_profiles_name_and_picture(string? profileName, int? avatar, string? freeName, string shown, int picture, bool asked)
+    {
+        using var host = FreePlay.Menu(p =>
+        {
+            if (profileName != null) p.SetString("username", profileName);
+            if (avatar is { } a) p.SetInt("CurrentAvatar", a);
+            if (freeName != null) p.SetString("PlayerName", freeName);
+        });
+        Assert.Equal(shown, host.TextOf("UserName"));
+        Assert.Equal(asked, host.IsActive("enterNameFirstPanel"));
+        Assert.Same(MenuManager.instance!.profilePictures[picture], host.SpriteOf("profilePic"));
+        if (profileName != null && freeName == null) Assert.Equal(profileName, host.Prefs.GetString("PlayerName", ""));
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(2, 3)]
+    [InlineData(16, 8)]
+    public void Free_play_pictures_open_with_the_profiles_wins_and_a_choice_is_the_profiles_too(int wins, int open)
+    {
+        using var host = FreePlay.Menu(p => { FreePlay.Named(p); p.SetInt("gamesWin", wins); });
+        host.Press("openProfileSelectionPanel");
+        var pressable = Enumerable.Range(0, 8).Where(i => host.WhyNotPressable("selectProfilePic_" + i) == null).ToList();
+        Assert.Equal(Enumerable.Range(0, open), pressable);
+        Assert.All(Enumerable.Range(0, 8), i => Assert.Equal(i >= open, host.IsActive($"selectProfilePic_{i}/Lock")));
+        // a locked one asked for all the same is refused
+        MenuManager.instance!.selectProfilePic(open);
+        Assert.Equal(0, host.Prefs.GetInt("selectedProfilePic", -1));
+        host.Press("selectProfilePic_" + (open - 1));
+        Assert.Equal((open - 1, open - 1), (host.Prefs.GetInt("selectedProfilePic", -1), host.Prefs.GetInt("CurrentAvatar", -1)));
+    }
+
     [Fact]
     public void Store_links_are_the_main_menus_own()
     {
