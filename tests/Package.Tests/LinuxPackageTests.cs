@@ -50,9 +50,12 @@ public sealed class LinuxPackageTests(Packages packages) : IDisposable
         var (code, stdout, stderr) = Bare(Root, [], "./style-duel", "--headless", "--seed", "5", "--data-dir", data, "--script", script);
         Assert.True(code == 0, stderr);
         var dumps = Dumps(stdout);
-        Assert.Equal(2, dumps.Length);
-        Assert.Equal("MainMenu", dumps[0].GetProperty("scene").GetString());
-        var result = dumps[1];
+        Assert.Equal(3, dumps.Length);
+        // the console gets UTF-8: the splash's ellipsis arrives as one
+        Assert.Equal("Splash", dumps[0].GetProperty("scene").GetString());
+        Assert.Equal("Loading…", dumps[0].GetProperty("texts").GetProperty("LoadingText").GetString());
+        Assert.Equal("MainMenu", dumps[1].GetProperty("scene").GetString());
+        var result = dumps[2];
         Assert.Equal("Game1", result.GetProperty("scene").GetString());
         Assert.Equal(1, result.GetProperty("prefs").GetProperty("TotalGames").GetInt32());
         // the result panel is up, won or lost, with its way home
