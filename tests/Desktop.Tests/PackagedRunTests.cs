@@ -47,12 +47,18 @@ public class PackagedRunTests : IDisposable
     }
 
     [Fact]
-    public void Version_prints_the_builds_version()
+    public void The_version_is_printed_and_shown_on_the_settings_page()
     {
         var (code, stdout, _) = GameProcess.Run(new[] { "--version" }, "");
         Assert.Equal(0, code);
         Assert.Equal($"Style Duel {Game.Product.Version}", stdout.Trim());
         Assert.Matches(@"^\d+\.\d+\.\d+$", Game.Product.Version);
+
+        var settings = GameProcess.Run(new[] { "--headless", "--script", "-", "--data-dir", Path.Combine(_root, "data") },
+            "wait 3\nkey tab\nkey enter\nwait 8\npress showUserProfilePanel\nwait 1\npress SettingsOpen\nwait 1\ndump\nquit\n");
+        Assert.Equal(0, settings.code);
+        var texts = System.Text.Json.JsonDocument.Parse(settings.stdout.Split('\n').First(l => l.StartsWith('{'))).RootElement.GetProperty("texts");
+        Assert.Equal("Version " + Game.Product.Version, texts.GetProperty("VersionText").GetString());
     }
 
     [Fact]

@@ -105,7 +105,7 @@ public static class ProfileBuilder
         // Back moves up into the place of "More games" when no maker's page is configured to show it
         float backY = StoreLinks.Configured(StoreLinks.DeveloperPage) ? 1210 : 1050;
         keys.back = UiKit.Secondary(page.transform, "hide", "Back", 250, backY, 400, 130, settings.hide);
-        UiKit.Caption(page.transform, "VersionText", "Version " + Product.Version, 100, 1345, 700, 50, 30, TextAnchor.MiddleCenter);
+        UiKit.Caption(page.transform, "VersionText", "Version " + Product.Version, 100, backY + 140, 700, 44, 28, TextAnchor.MiddleCenter);
         // rating is nobody's default choice: Enter does nothing here
         keys.confirm = null;
         page.SetActive(false);
