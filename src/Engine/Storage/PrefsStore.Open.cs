@@ -314,7 +314,7 @@ public sealed partial class PrefsStore
         DateTime? restoredFrom = null;
         foreach (var b in Backups().OrderByDescending(b => b.seq))
         {
-            var why = CheckBackup(b.path, out _);
+            var why = CheckBackup(b.path);
             if (why != null) { Log.Write($"PrefsStore: backup {b.path} cannot be used ({why})."); continue; }
             try
             {
@@ -491,7 +491,7 @@ public sealed partial class PrefsStore
         var all = Backups();
         var extra = all.SkipLast(BackupsKept).ToList();
         if (extra.Count == 0) return;
-        var fullest = all.Select(b => (b.path, held: CheckBackup(b.path, out var held) == null ? held : -1))
+        var fullest = all.Select(b => (b.path, held: Held(b.path)))
             .Where(x => x.held >= 0).OrderBy(x => x.held).LastOrDefault().path;
         foreach (var old in extra)
         {
@@ -500,11 +500,35 @@ public sealed partial class PrefsStore
         }
     }
 
-    /// <returns>null when the backup can replace the save (a regular SQLite file that passes the full integrity check, with the
-    /// store's table and sound rows, not empty), else why not; <paramref name="held"/> is how many records it holds.</returns>
-    string? CheckBackup(string path, out long held)
+    /// <summary>How many records a backup holds, -1 when it cannot be read; cheap beside the full check a restore makes.</summary>
+    static long Held(string path)
     {
-        held = 0;
+        try
+        {
+            if (PlainFile.Problem(path) != null || HeaderProblem(path) != null) return -1;
+            using var conn = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+            conn.Open();
+            return Records(conn);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException) { return -1; }
+    }
+
+    /// <summary>The rows of every table but the sections list: the prefs' keys and the sections' records.</summary>
+    static long Records(SqliteConnection conn)
+    {
+        using var cmd = conn.CreateCommand();
+        cmd.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table' AND name <> 'sections';";
+        var tables = new List<string>();
+        using (var r = cmd.ExecuteReader()) while (r.Read()) tables.Add(r.GetString(0));
+        if (tables.Count == 0) return 0;
+        cmd.CommandText = "SELECT " + string.Join(" + ", tables.Select(t => $"(SELECT count(*) FROM \"{t.Replace("\"", "\"\"")}\")")) + ";";
+        return cmd.ExecuteScalar() is long n ? n : 0;
+    }
+
+    /// <returns>null when the backup can replace the save (a regular SQLite file that passes the full integrity check, with the
+    /// store's table and sound rows, not empty), else why not.</returns>
+    string? CheckBackup(string path)
+    {
         try
         {
             if (PlainFile.Problem(path) is { } notFile) return notFile.log;
@@ -520,11 +544,6 @@ public sealed partial class PrefsStore
                     OR (type = 2 AND typeof(value) <> 'text');
                 """;
             if (cmd.ExecuteScalar() is long wrong && wrong > 0) return $"{wrong} records that the store never writes";
-            cmd.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table' AND name <> 'sections';";
-            var tables = new List<string>();
-            using (var r = cmd.ExecuteReader()) while (r.Read()) tables.Add(r.GetString(0));
-            cmd.CommandText = string.Join(" + ", tables.Select(t => $"(SELECT count(*) FROM \"{t.Replace("\"", "\"\"")}\")")) is { Length: > 0 } sum ? "SELECT " + sum + ";" : "SELECT 0;";
-            held = cmd.ExecuteScalar() is long n ? n : 0;
             cmd.CommandText = "SELECT count(*) FROM prefs;";
             if (cmd.ExecuteScalar() is long keys && keys == 0) return "it holds no saved progress";
             return null;

@@ -71,8 +71,11 @@ public sealed class LookbookPanel : MenuPanel
         if (problemText)
         {
             var why = Book.CannotSave;
-            problemText!.text = why == null ? "" : Lookbook.NotSaved(why).Replace(" This one is", " Looks saved now are", StringComparison.Ordinal);
+            problemText!.text = why == null ? "" : $"Looks can't be saved right now: {why}. New ones are kept until the game closes.";
             problemText.gameObject.SetActive(why != null);
+            // the line sits under the heading: the grid moves down for it
+            float top = why == null ? 0 : ProblemH;
+            scroll?.viewport?.Place(GridX, GridY + top, GridW, GridH - top);
         }
         _firstRow = -1;
         Fill();
@@ -267,7 +270,7 @@ public sealed class LookbookPanel : MenuPanel
 
     // ---------------------------------------------------------------- building
 
-    public const float GridX = 60, GridY = 380, GridW = Columns * CellW, GridH = 1480;
+    public const float GridX = 60, GridY = 380, GridW = Columns * CellW, GridH = 1480, ProblemH = 110;
 
     public static LookbookPanel Build()
     {
@@ -289,7 +292,7 @@ public sealed class LookbookPanel : MenuPanel
         sr.content = content.rectTransform;
         sr.viewport = view.rectTransform;
         p.scroll = sr; p.content = content.rectTransform;
-        p.problemText = UiKit.Caption(c, "LookbookProblem", "", 90, 250, 900, 120, 34, TextAnchor.MiddleCenter, UiKit.Violet);
+        p.problemText = UiKit.Caption(c, "LookbookProblem", "", 60, GridY, 960, ProblemH - 10, 34, TextAnchor.MiddleCenter, UiKit.Violet);
         p.problemText.gameObject.SetActive(false);
         p.emptyText = UiKit.Caption(c, "LookbookEmpty", "No saved looks yet.\nSave one from a contest or from Free Play.", 90, 800, 900, 200, 44, TextAnchor.MiddleCenter, UiKit.Violet);
         // enough cells for the rows in view and one more, moved along as the grid scrolls
