@@ -89,20 +89,19 @@ public static class TutorialLevelScene
         ctl.ClickLipstickHand = Hand(hands.transform, "ClickLipstickHand", new Vector2(135, 1440));
         ctl.EquipLipstickHand = Hand(hands.transform, "EquipLipstickHand", new Vector2(150, 1700));
 
-        // the step after each worn item, as the scene's buttons lead
-        var practiceBtn = UiKit.Secondary(top.transform, "OpenPractice", "More practice", 330, 360, 420, 110, ctl.OpenPractice, 40);
+        // the step after each worn item, as the scene's buttons lead; "More practice" stands beside the model's legs, clear of her face
+        var practiceBtn = UiKit.Secondary(top.transform, "OpenPractice", "More practice", 690, 1210, 360, 110, ctl.OpenPractice, 40);
         practiceBtn.gameObject.SetActive(false);
         ctl.itemPressed = cat =>
         {
             switch (cat)
             {
                 case Cat.Dress:
-                    Show(ctl.EquipDressHand, false); Show(ctl.ClickShoesHand, true); shoesCat.interactable = true; break;
+                    ctl.OnDressWorn(); shoesCat.interactable = true; break;
                 case Cat.Shoes:
-                    Show(ctl.EquipShoesHand, false); Show(ctl.ClickOnMakeupHand, true); makeupBtn.interactable = true; break;
+                    ctl.OnShoesWorn(); makeupBtn.interactable = true; break;
                 case Cat.Lipstick:
-                    Show(ctl.EquipLipstickHand, false);
-                    if (ctl.ObjectiveText) ctl.ObjectiveText!.text = "Well done! Click Done, or practise some more";
+                    ctl.Point(null, WellDoneText);
                     practiceBtn.gameObject.SetActive(true);
                     break;
             }
@@ -137,7 +136,7 @@ public static class TutorialLevelScene
         practice.SetActive(false);
     }
 
-    static void Show(GameObject? g, bool on) { if (g) g!.SetActive(on); }
+    public const string WellDoneText = "Well done! Click Done, or practise some more";
 
     static GameObject Window(Transform parent, string name)
     {
@@ -151,7 +150,7 @@ public static class TutorialLevelScene
     {
         var b = UiKit.Button(parent, name, "ui/skin/tab_unselected.png", x, 0, 170, 150, onClick);
         if (UiKit.WordsFor(icon) is { } words) UiKit.Named(b, words);
-        // child 0 is the icon the selection colours
+        // child 0 is the icon, drawn in its own colours
         var ic = UiKit.Image(b.transform, "Icon", "ui/icons/" + icon + ".png", 25, 15, 120, 120);
         ic.raycastTarget = false;
         ic.preserveAspect = true;

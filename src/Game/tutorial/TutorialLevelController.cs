@@ -15,6 +15,9 @@ public sealed class TutorialLevelController : Component
     public const string EquipDressText = "Click here to equip/wear the dress";
     public const string EquipShoesText = "Click here to wear/equip shoes";
     public const string LipstickText = "Click here to view available lipsticks";
+    public const string ShoesText = "Click here to select from a variety of Shoes";
+    public const string MakeupText = "Click here to do your makeup";
+    public const string EquipLipstickText = "Click here to wear a lipstick";
 
     public LevelsSO? Tutoriallevel;
     public List<GameObject> ButtonsToDisable = new();
@@ -53,45 +56,53 @@ public sealed class TutorialLevelController : Component
     static void Lock(Button? b) { if (b) b!.interactable = false; }
     void Say(string text) { if (ObjectiveText) ObjectiveText!.text = text; }
 
+    GameObject?[] Hands => new[] { ClickDressHand, EquipDressHand, ClickShoesHand, EquipShoesHand, ClickOnMakeupHand, ClickLipstickHand, EquipLipstickHand };
+
+    /// <summary>One step of the lesson: its hand alone shows, and the line says what that hand points at.</summary>
+    public void Point(GameObject? hand, string text)
+    {
+        foreach (var h in Hands) Show(h, h == hand);
+        Say(text);
+    }
+
     public void SelectDress()
     {
         Show(DressUpWindow, true);
         Show(ObjectivePanel, true);
-        Say(DressText);
-        Show(ClickDressHand, true);
+        Point(ClickDressHand, DressText);
         Lock(ShoeButtonToDisable);
     }
 
     public void OnSelectDress()
     {
-        Show(ClickDressHand, false);
-        Say(EquipDressText);
+        Point(EquipDressHand, EquipDressText);
         Lock(ShoeButtonToDisable);
-        Show(EquipDressHand, true);
     }
+
+    /// <summary>A dress is on: the shoes are next.</summary>
+    public void OnDressWorn() => Point(ClickShoesHand, ShoesText);
 
     public void OnSelectShoes()
     {
-        Show(ClickShoesHand, false);
-        Show(EquipShoesHand, true);
-        Say(EquipShoesText);
+        Point(EquipShoesHand, EquipShoesText);
         Lock(DressButtonToDisable);
     }
+
+    /// <summary>Shoes are on: the makeup is next.</summary>
+    public void OnShoesWorn() => Point(ClickOnMakeupHand, MakeupText);
 
     public void OnSelectMakeup()
     {
         Show(DressUpWindow, false);
         Show(MakeUpWindow, true);
-        Show(ClickOnMakeupHand, false);
-        Show(EquipDressHand, false);
-        Show(ClickLipstickHand, true);
-        Say(LipstickText);
+        // the dress-up lists stay behind with their window
+        foreach (var b in totalButtons) if (b) b.SetActive(false);
+        Point(ClickLipstickHand, LipstickText);
     }
 
     public void OnClickLipStick()
     {
-        Show(ClickLipstickHand, false);
-        Show(EquipLipstickHand, true);
+        Point(EquipLipstickHand, EquipLipstickText);
         Lock(LipstickButtonToDisable);
     }
 
@@ -156,22 +167,9 @@ public sealed class TutorialLevelController : Component
     public void DisableCurrentlySelectedButton(int index)
     {
         if (index < 0 || index >= categoryButtons.Length) { Log.Write($"Tutorial: no category button {index}"); return; }
-        foreach (var b in categoryButtons)
-        {
-            if (!b) continue;
-            b!.interactable = true;
-            Tint(b, Color.black);
-        }
-        if (categoryButtons[index] is { } sel && sel)
-        {
-            sel.interactable = false;
-            Tint(sel, Color.white);
-        }
-    }
-
-    static void Tint(Button b, Color c)
-    {
-        if (b.transform.childCount > 0 && b.transform.GetChild(0).gameObject.GetComponent<Image>() is { } img) img.color = c;
+        // the pressed one shows its selected face; every icon keeps its own colours
+        foreach (var b in categoryButtons) if (b) b!.interactable = true;
+        if (categoryButtons[index] is { } sel && sel) sel.interactable = false;
     }
 
     /// <summary>Back to the chapter menu.</summary>

@@ -69,6 +69,50 @@ public class TutorialLevelTests
         Assert.Equal(nameof(FreePlayScenes.ChapterMenu), host.SceneName);
     }
 
+    static readonly string[] HandNames = { "ClickDressHand", "EquipDressHand", "ClickShoesHand", "EquipShoesHand", "ClickOnMakeupHand", "ClickLipstickHand", "EquipLipstickHand" };
+
+    // each step: what the player presses, then the one hand shown and the line it goes with
+    public static TheoryData<string, string?, string> Steps => new()
+    {
+        { "", "ClickDressHand", TutorialLevelController.DressText },
+        { "CreateDressButtons", "EquipDressHand", TutorialLevelController.EquipDressText },
+        { "dressBtn_0", "ClickShoesHand", TutorialLevelController.ShoesText },
+        { "CreateShoesButtons", "EquipShoesHand", TutorialLevelController.EquipShoesText },
+        { "shoesBtn_0", "ClickOnMakeupHand", TutorialLevelController.MakeupText },
+        { "OnSelectMakeup", "ClickLipstickHand", TutorialLevelController.LipstickText },
+        { "CreateLipstickButtons", "EquipLipstickHand", TutorialLevelController.EquipLipstickText },
+        { "lipstickBtn_0", null, TutorialLevelScene.WellDoneText },
+    };
+
+    [Fact]
+    public void At_every_step_the_line_says_what_the_one_hand_shown_points_at_and_the_list_and_icons_follow()
+    {
+        using var host = Open();
+        var ctl = TutorialLevelController.instance!;
+        foreach (var (press, hand, text) in Steps.Select(r => ((string)r[0], (string?)r[1], (string)r[2])))
+        {
+            if (press.Length > 0) host.Press(press);
+            host.Step();
+            Assert.Equal((press, text), (press, host.TextOf("ObjectiveText")));
+            Assert.Equal((press, hand ?? "no hand"), (press, string.Join(", ", HandNames.Where(host.IsActive).DefaultIfEmpty("no hand"))));
+            // no icon is ever a black silhouette, the lipstick's included
+            Assert.All(ctl.categoryButtons, b => Assert.Equal(Color.white, b!.transform.GetChild(0).gameObject.GetComponent<Image>()!.color));
+            // the list shows only the open window's items: no shoes under the makeup window
+            if (press is "OnSelectMakeup") Assert.DoesNotContain(ctl.totalButtons, b => b.activeInHierarchy);
+        }
+
+        // "More practice" comes up clear of the model's face
+        var practice = host.Get("OpenPractice").rectTransform.WorldBounds();
+        var face = References.instance!.face!;
+        var m = face.transform.WorldMatrix();
+        var sp = face.sprite!;
+        float w = sp.rect.width / sp.pixelsPerUnit * m.M11, h = sp.rect.height / sp.pixelsPerUnit * m.M22;
+        float left = m.M31 - sp.pivot.X * w, top = m.M32 - sp.pivot.Y * h;
+        bool overlaps = practice.x < left + w && left < practice.x + practice.width && practice.y < top + h && top < practice.y + practice.height;
+        Assert.True(host.IsActive("OpenPractice"));
+        Assert.False(overlaps, $"More practice at {practice} covers the face at ({left:F0}, {top:F0}, {w:F0} × {h:F0})");
+    }
+
     [Fact]
     public void Each_category_is_built_once_however_often_it_is_asked()
     {
@@ -109,8 +153,8 @@ public class TutorialLevelTests
         ctl.DisableCurrentlySelectedButton(index);
         Assert.Equal(before, ctl.categoryButtons.Select(b => (b!.interactable, b.transform.GetChild(0).gameObject.GetComponent<Image>()!.color)));
         Assert.False(ctl.categoryButtons[1]!.interactable);
-        Assert.Equal(Color.white, before[1].color);
-        Assert.Equal(Color.black, before[0].color);
+        // every icon keeps its own colours, chosen or not (a black tint made the lipstick a silhouette)
+        Assert.All(before, b => Assert.Equal(Color.white, b.color));
     }
 
     [Fact]
