@@ -25,6 +25,8 @@ public sealed record FreeList(int code, int index, string field, string show, st
     /// <summary>Items taken from each theme's wardrobe, so every theme is in every list.</summary>
     public const int PerTheme = 2;
     public const int NoIndex = -1;
+    /// <summary>A code no list has: selecting it closes every list and lights no tab.</summary>
+    public const int NoList = -1;
 
     public static readonly FreeList[] All =
     {

@@ -20,6 +20,8 @@ public sealed partial class GameManager
     public ScrollRect? scrollRect;
     public RectTransform? contentPanel;
     public GameObject? lipstickBg, lipstickDrag;
+    /// <summary>Says what to do while no list is open.</summary>
+    public GameObject? pickListHint;
     public List<GameObject> lipstickDragChilds = new();
     public Animator? lensAnimation, canvas, girl;
     public GameObject? makeupBtn, previewBtn, submitBtn;
@@ -81,7 +83,8 @@ public sealed partial class GameManager
             foreach (var t in new[] { Objectives, ObjectivesBody }) if (t) t!.text = goal;
         }
         lipstickDragChilds = Children(lipstickDrag, 7);
-        Select(0);
+        // a visit starts with nothing chosen: the player opens the first list
+        Select(FreeList.NoList);
     }
 
     static void Show(GameObject? g, bool on) { if (g) g!.SetActive(on); }
@@ -123,6 +126,7 @@ public sealed partial class GameManager
         // the hair-cut list has no tab index, so it is not among them
         Show(hairCutList, false);
         var list = FreeList.ByCode(code);
+        Show(pickListHint, list == null);
         if (list != null && list.index != FreeList.NoIndex)
         {
             var tab = categories[list.index];

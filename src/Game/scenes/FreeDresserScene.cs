@@ -184,6 +184,10 @@ public static class FreeDresserScene
             gm.canvas.AddState(new AnimationClip(n, 0.25f).Track("", TrackProperty.PositionY, new Keyframe(0, 60, Ease.OutCubic), new Keyframe(0.25f, 0)).As(MotionKind.Entrance));
         var c = canvas.transform;
         UiKit.Image(c, "BottomBack", "ui/skin/panel.png", -20, 1350, 1120, 600).raycastTarget = false;
+        // the sheet is empty until a tab is chosen: it says so
+        var hint = FlowUi.Caption(c, "pickListHint", "Choose a tab to see its pieces", 90, 1640, 900, 120, 44, colour: UiKit.Violet);
+        hint.raycastTarget = false;
+        gm.pickListHint = hint.gameObject;
         gm.selectedBg = UiKit.Sprite("ui/skin/tab_selected.png");
         gm.unselectedBg = UiKit.Sprite("ui/skin/tab_unselected.png");
 

@@ -129,6 +129,25 @@ public class DresserTests
         }
     }
 
+    [Theory]
+    [InlineData("freeMode")]
+    [InlineData("levelMode")]
+    public void A_visit_starts_with_no_list_open_and_no_tab_lit(string mode)
+    {
+        using var host = Dresser.Open(mode);
+        host.Advance(0.5);
+        var gm = GameManager.instance!;
+        Assert.All(FreeList.All, l => Assert.False(host.IsActive(l.field), l.field + " is open"));
+        Assert.All(gm.categories.Where(t => t != null), t => Assert.NotSame(gm.selectedBg, t!.sprite));
+        Assert.Equal(-1, host.Prefs.GetInt("lastSelected", -1));
+        Assert.True(host.IsActive("pickListHint"));
+        // the first tab pressed opens its list and lights alone
+        host.OpenList(0);
+        Assert.True(host.IsActive("shirtList"));
+        Assert.False(host.IsActive("pickListHint"));
+        Assert.Single(gm.categories, t => t != null && t.sprite == gm.selectedBg);
+    }
+
     [Fact]
     public void Pressing_an_item_wears_it_with_a_sparkle_and_again_takes_it_off()
     {
