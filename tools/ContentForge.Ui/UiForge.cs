@@ -43,12 +43,13 @@ public static class UiForge
         AppIcon.Draw(icons);
     }
 
-    /// <summary>The interface skin alone (buttons, panels, cards, bars), as <see cref="RunArt"/> draws it.</summary>
+    /// <summary>The interface skin (buttons, panels, cards, bars) and the menu screens' backdrops, as <see cref="RunArt"/> draws them.</summary>
     public static void DrawSkin(string contentDir, int seed)
     {
         using var fonts = new Fonts(Path.Combine(contentDir, "fonts"));
         using var book = new Book(Path.Combine(contentDir, "ui"), fonts, seed);
         Skin.Draw(book);
+        Backdrops.Draw(book);
     }
 
     public static void RunAudio(string contentDir, int seed)

@@ -4,7 +4,7 @@ using ContentForge.Ui.Audio;
 namespace ContentForge;
 
 /// <summary>
-/// Redraws a sample of content/ (models, items, icons, a background, theme pictures, the interface skin,
+/// Redraws a sample of content/ (models, items, icons, a background, theme pictures, the interface skin and backdrops,
 /// the game's own icon and one sound) with the committed seeds, so a check can compare it with what is committed.
 /// </summary>
 static class ContentSample

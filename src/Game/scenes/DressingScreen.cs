@@ -396,8 +396,11 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
             Icon(dbl.transform, "AdBadge", "ui/icons/ad_badge.png", 10, 30, 90, 90);
             var home = UiKit.Button(panel.transform, win ? "homeBtnWinPanel" : "homeBtnLosePanel", Primary, 290, 1245, 500, 140, null, null);
             var ht = UiKit.Text(home.transform, win ? "homeBtnWinText" : "homeBtnLoseText", "Home", 56, Color.white);
-            if (why != null) UiKit.Secondary(panel.transform, "ShowWhy", "Why?", 220, 1480, 300, 110, why.ShowWhy, 48);
-            if (saver != null) UiKit.Secondary(panel.transform, "SaveLook", "Save look", 560, 1480, 300, 110, saver.SaveLook, 44);
+            var below = new List<Component> { home };
+            if (why != null) below.Add(UiKit.Secondary(panel.transform, "ShowWhy", "Why?", 220, 1480, 300, 110, why.ShowWhy, 48));
+            if (saver != null) below.Add(UiKit.Secondary(panel.transform, "SaveLook", "Save look", 560, 1480, 300, 110, saver.SaveLook, 44));
+            // once the double reward is taken, what lies under it moves up into its place
+            CloseUp.Under(dbl.gameObject, home.rectTransform.localPosition.Y - dbl.rectTransform.localPosition.Y, below.ToArray());
             ht.rectTransform.Stretch(12, 6, 12, 10);
             // a result has no way back; Enter goes home
             Keys(panel, null, home);

@@ -110,7 +110,8 @@ internal static class HouseAdArt
         if (ad.kind == HouseFullScreenAd.Kind.Interstitial)
         {
             // where the close control will appear
-            var holder = UiKit.Image(root.transform, "AdCloseTimer", null, new Color(0, 0, 0, 0.45f));
+            // dark enough that its white count reads at 4.5 : 1 over the palest creative
+            var holder = UiKit.Image(root.transform, "AdCloseTimer", null, new Color(0, 0, 0, 0.72f));
             holder.rectTransform.Place(936, 36, 108, 108);
             countdown = UiKit.Text(holder.transform, "AdCountdown", "", 48, Color.white);
             countdown.rectTransform.Stretch();

@@ -129,6 +129,27 @@ public class MatchResultTests
         Assert.Equal(!grant, host.IsActive(btn));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Once_the_double_reward_is_taken_what_lay_under_it_moves_up_into_its_place(bool win)
+    {
+        using var host = Contest.Open(ads: new FakeAdManager(true));
+        Assert.Equal(win, Contest.PlayToResult(host, win ? 60 : 0, 50));
+        host.Advance(1);
+        string panel = win ? "WinPanel" : "LosePanel", btn = win ? "doubleRewardsBtnWin" : "doubleRewardsBtnLose";
+        var under = new[] { win ? "homeBtnWinPanel" : "homeBtnLosePanel", panel + "/ShowWhy", panel + "/SaveLook" };
+        float Top(string name) => host.Get(name).rectTransform.WorldBounds().y;
+        float hole = Top(btn);
+        var before = under.Select(Top).ToList();
+        host.Press(btn);
+        host.Step(2);
+        Assert.False(host.IsActive(btn));
+        float rise = before[0] - hole;
+        Assert.True(rise > 0, "Home sits under the double reward");
+        for (int i = 0; i < under.Length; i++) Assert.Equal(before[i] - rise, Top(under[i]), 1f);
+    }
+
     [Fact]
     public void Without_an_ad_manager_the_double_reward_does_nothing()
     {

@@ -137,6 +137,25 @@ public class HouseAdsTests
     }
 
     [Fact]
+    public void The_interstitials_countdown_reads_at_4_5_to_1_even_over_a_white_creative()
+    {
+        using var host = Ready();
+        AdManager.Instance!.Show_InterstitialAd();
+        host.Step();
+        var back = host.Get<Image>("AdCloseTimer").color;
+        var words = host.Get<Text>("AdCountdown").color;
+        // the holder over the palest creative there can be
+        var behind = new Color(back.r * back.a + (1 - back.a), back.g * back.a + (1 - back.a), back.b * back.a + (1 - back.a), 1);
+        static double Lum(Color c)
+        {
+            static double Lin(float v) => v <= 0.04045 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
+            return 0.2126 * Lin(c.r) + 0.7152 * Lin(c.g) + 0.0722 * Lin(c.b);
+        }
+        double a = Lum(words), b = Lum(behind);
+        Assert.True((Math.Max(a, b) + 0.05) / (Math.Min(a, b) + 0.05) >= 4.5, $"the countdown stands {(Math.Max(a, b) + 0.05) / (Math.Min(a, b) + 0.05):0.00} : 1");
+    }
+
+    [Fact]
     public void An_interstitial_covers_everything_and_can_be_closed_after_its_delay()
     {
         using var host = Ready();

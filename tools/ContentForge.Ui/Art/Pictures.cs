@@ -384,49 +384,65 @@ public static class Pictures
 
     static void Ads(Book book)
     {
-        foreach (var (i, headline) in new[] { (9, $"New: {Name(9)} looks!"), (2, $"Shine in {Name(2)}!"), (0, $"{Name(0)} looks are here!") })
-            book.Draw($"ads/banner_{Game.Themes.Slug(i)}", 1080, 170, c => Banner(c, book.Fonts, Theme(Name(i)), headline));
-        foreach (var (i, sub) in new[] { (9, "New looks in Style Duel"), (4, "Dress the bride, win the duel") })
-            book.Draw($"ads/interstitial_{Game.Themes.Slug(i)}", 1080, 1920, c => FullAd(c, book, Name(i), sub, "Play now", false));
-        book.Draw($"ads/rewarded_{Game.Themes.Slug(8)}", 1080, 1920, c => FullAd(c, book, Name(8), "Watch to unlock stage gowns", "Watch to the end", true));
+        foreach (var (piece, lines) in AdPieces())
+        {
+            var slug = piece[(piece.IndexOf('_') + 1)..];
+            int theme = Enumerable.Range(0, Game.Themes.Count).First(i => Game.Themes.Slug(i) == slug);
+            if (piece.StartsWith("ads/banner_", StringComparison.Ordinal))
+                book.Draw(piece, 1080, 170, c => Banner(c, book.Fonts, Theme(Name(theme)), lines));
+            else
+                book.Draw(piece, 1080, 1920, c => FullAd(c, book, Name(theme), lines, piece.StartsWith("ads/rewarded_", StringComparison.Ordinal)));
+        }
     }
 
+    /// <summary>Every house ad picture with its lines of words, in the order they are drawn.</summary>
+    public static IReadOnlyList<(string piece, AdLettering.Line[] lines)> AdPieces()
+    {
+        var list = new List<(string, AdLettering.Line[])>();
+        foreach (var (i, headline) in new[] { (9, $"New: {Name(9)} looks!"), (2, $"Shine in {Name(2)}!"), (0, $"{Name(0)} looks are here!") })
+            list.Add(($"ads/banner_{Game.Themes.Slug(i)}", new[] { new AdLettering.Line(headline, false, 56, 530, 104, 600), new AdLettering.Line("PLAY", false, 44, 955, 101) }));
+        foreach (var (kind, i, sub, cta) in new[] { ("interstitial", 9, "New looks in Style Duel", "Play now"), ("interstitial", 4, "Dress the bride, win the duel", "Play now"), ("rewarded", 8, "Watch to unlock stage gowns", "Watch to the end") })
+            list.Add(($"ads/{kind}_{Game.Themes.Slug(i)}", new[]
+            {
+                new AdLettering.Line(Name(i), true, 170, 540, 360, 940), new AdLettering.Line(sub, false, 64, 540, 470, 940),
+                new AdLettering.Line(cta, false, 72, 540, 1720, 520), new AdLettering.Line("Style Duel", true, 70, 540, 1860),
+            }));
+        return list;
+    }
 
     static (SKColor main, SKColor accent) Pick(SKColor[] pal) =>
         (pal[0].Red + pal[0].Green + pal[0].Blue > 600 ? pal[1] : pal[0], pal[^1] == pal[0] ? pal[1] : pal.First(p => p != pal[0] && p != White));
 
-    static void Banner(SKCanvas c, Fonts fonts, SKColor[] pal, string headline)
+    static void Banner(SKCanvas c, Fonts fonts, SKColor[] pal, AdLettering.Line[] lines)
     {
         var (main, accent) = Pick(pal);
         using var strip = RoundRect(6, 6, 1068, 158, 32);
         Shape(c, strip, Lighter(main, 0.15f), Darker(main, 0.15f), 4f);
         Spot(c, 140, 85, 120, Lighter(accent, 0.3f).WithAlpha(150));
         c.Save(); c.Translate(80, 22); c.Scale(1f); Icons.Category(c, "dresses", accent, pal[^2]); c.Restore();
-        using var text = Fonts.TextPath(fonts.Ui, headline, 56, 530, 104, 600);
-        Shadow(c, text, 3, 3, 110, Ink900);
-        Shape(c, text, White, Lilac, 0f);
+        AdLettering.Plain(c, fonts, lines[0], White, 5);
         using var cta = RoundRect(860, 40, 190, 90, 45);
         Shadow(c, cta, 5, 4, 80);
         ShapeH(c, cta, Pink, Violet, 3, White);
-        using var play = Fonts.TextPath(fonts.Ui, "PLAY", 44, 955, 101);
-        Flat(c, play, White);
+        AdLettering.Plain(c, fonts, lines[1], White, 4);
     }
 
-    static void FullAd(SKCanvas c, Book book, string theme, string sub, string cta, bool rewarded)
+    static void FullAd(SKCanvas c, Book book, string theme, AdLettering.Line[] lines, bool rewarded)
     {
         var pal = Theme(theme);
         var (main, accent) = Pick(pal);
         Backdrop(c, 1080, 1920, Lighter(main, 0.55f), Lighter(main, 0.1f), Darker(main, 0.25f));
         Skin.Bokeh(c, 1080, 1920, book.Rng("ad" + theme), 24);
         Spot(c, 540, 1000, 600, Lighter(accent, 0.5f).WithAlpha(120));
-        using (var head = Fonts.TextPath(book.Fonts.Display, theme, 170, 540, 360, 940))
+        using (var head = AdLettering.PathOf(book.Fonts, lines[0]))
         {
             Shadow(c, head, 6, 8, 120, Ink900);
             using var edge = Thick(head, 20);
             Shape(c, edge, White, Lilac, 4f, Ink900, false);
-            Shape(c, head, Lighter(accent, 0.3f), accent, 0f);
+            // the letters on their white edge: a pale theme's colour darkened until it reads against it
+            Shape(c, head, AdLettering.Against(Lighter(accent, 0.3f), Lilac), AdLettering.Against(accent, Lilac), 0f, highlight: false);
         }
-        using (var subText = Fonts.TextPath(book.Fonts.Ui, sub, 64, 540, 470, 940)) { Shadow(c, subText, 3, 4, 110, Ink900); Flat(c, subText, White); }
+        AdLettering.Plain(c, book.Fonts, lines[1], White);
         var dresses = new[] { (290f, 1060f, 3.4f, 0), (790f, 1060f, 3.4f, 2), (540f, 1000f, 4.4f, 1) };
         foreach (var (x, y, s, k) in dresses)
         {
@@ -443,9 +459,7 @@ public static class Pictures
         using var button = RoundRect(240, 1620, 600, 150, 48);
         Shadow(c, button, 10, 8, 90);
         ShapeH(c, button, Pink, Violet, 5, White);
-        using var label = Fonts.TextPath(book.Fonts.Ui, cta, 72, 540, 1720, 520);
-        Flat(c, label, White);
-        using var logo = Fonts.TextPath(book.Fonts.Display, "Style Duel", 70, 540, 1860);
-        Flat(c, logo, White.WithAlpha(230));
+        AdLettering.Plain(c, book.Fonts, lines[2], White, 5);
+        AdLettering.Plain(c, book.Fonts, lines[3], White, 5);
     }
 }
