@@ -113,3 +113,43 @@ public class SettingsFileTests
         Assert.True(line.Contains(why) && line.EndsWith("using defaults"), $"{what}: {line}");
     }
 }
+
+public class TextBoundsTests
+{
+    static readonly string Long = string.Concat(Enumerable.Repeat("Rosalind ", 12_000));
+
+    public static TheoryData<string, Func<string, string>, Func<HeadlessHost, string>, int> LongTexts => new()
+    {
+        // file, its edit, the text as the game holds it, the most it may hold
+        { "ui/opponents.json", t => t.Replace("\"Bella\"", $"\"{Long}\""), h => OpponentList.Read(h.Runtime.Assets)[0].name, TextBounds.NameLength },
+        { FreePlayLevels.File, t => new Regex("(\"levelsName\": \")").Replace(t, "$1" + Long, 1), h => FreePlayLevels.Of(h.Runtime).levelsName[0], TextBounds.NameLength },
+        { FreePlayLevels.File, t => new Regex("(\"levelObjectives\": \")").Replace(t, "$1" + Long, 1), h => FreePlayLevels.Of(h.Runtime).levelObjectives[0], TextBounds.LineLength },
+        { "levels/level_00_beach.json", t => new Regex("(\"objectiveText\": \")").Replace(t, "$1" + Long, 1), h => ContestScene.Levels(h.Runtime)[0].objectiveText, TextBounds.LineLength },
+    };
+
+    // a name of a hundred thousand characters once made every screen that showed it lay it out again each frame
+    [Theory]
+    [MemberData(nameof(LongTexts))]
+    public void A_long_text_from_a_content_file_is_cut_to_what_the_layout_shows_and_logged(string file, Func<string, string> edit, Func<HeadlessHost, string> read, int most)
+    {
+        using var content = new DamagedContent((file, DamagedContent.Edited(file, edit)));
+        using var host = content.Host();
+        var text = read(host);
+        Assert.Equal(most, TextElements.Count(text));
+        Assert.StartsWith("Rosalind Ros", text);
+        Assert.Contains(host.Logs, l => l.Contains($"cut to {most}") && l.Contains(file.Split('/')[^1]));
+    }
+
+    [Theory]
+    // the bound counts characters as the player sees them: a pair of surrogates or a letter with its accent is one
+    [InlineData("👗", 30, 24)]
+    [InlineData("e\u0301", 30, 24)]
+    [InlineData("a", 24, 24)]
+    public void The_cut_falls_between_whole_characters(string unit, int repeat, int kept)
+    {
+        var text = string.Concat(Enumerable.Repeat(unit, repeat));
+        var cut = TextBounds.Name(text, "test");
+        Assert.Equal(kept, TextElements.Count(cut));
+        Assert.Equal(string.Concat(Enumerable.Repeat(unit, kept)), cut);
+    }
+}

@@ -257,4 +257,33 @@ public class DamagedContentTests
         Assert.NotSame(levels[1].fullDress[0], levels[0].fullDress[0]);
         Assert.Equal(1, host.Logs.Count(l => l.Contains(reason)));
     }
+
+    public static TheoryData<string, bool> ModelParts => new()
+    {
+        // the part's file, a folder in its place (else missing)
+        { "models/lily/eyebrows.png", false },
+        { "models/lily/eyebrow_default.png", true },
+        { "models/lily/lens_default.png", false },
+    };
+
+    // a part once simply went undrawn: a model without eyebrows looks finished
+    [Theory]
+    [MemberData(nameof(ModelParts))]
+    public void A_missing_model_part_is_drawn_as_the_checkered_square_with_its_log_line(string part, bool folder)
+    {
+        using var content = new DamagedContent((part, null));
+        if (folder) content.Folder(part);
+        using var host = content.Host();
+        Contest.PlayedBefore(host.Prefs);
+        host.Prefs.SetInt("selectedModel", 0);
+        host.Load((int)Scenes.Game1);
+        host.Advance(1.2);
+        var drawn = EngineObject.FindObjectsOfType<SpriteRenderer>(includeInactive: true)
+            .Where(r => r.sprite?.texture.Path.EndsWith(part, StringComparison.Ordinal) == true).ToList();
+        Assert.NotEmpty(drawn);
+        Assert.All(drawn, r => Assert.True(r.sprite!.texture.IsPlaceholder));
+        var line = Assert.Single(host.Logs, l => l.Contains(part));
+        Assert.Contains(folder ? "cannot be read" : "is missing", line);
+        Assert.Contains("checkered square", line);
+    }
 }
