@@ -24,13 +24,18 @@ public sealed class Options
     public int PlayJobs = 4;
     /// <summary>Seeds of a damaged-save run (--fuzz-save); --jobs applies to it too.</summary>
     public int[]? FuzzSaveSeeds;
+    /// <summary>Seeds of a damaged-content run (--fuzz-content), and the random steps each plays on its damaged copy (--steps).</summary>
+    public int[]? FuzzContentSeeds;
+    public int FuzzSteps => StepsGiven ? PlaySteps : 600;
+    public bool StepsGiven;
 
     public const int MaxWindow = 8192;
 
     public const string Usage =
         "usage: DressUp [--data-dir DIR] [--seed N] [--headless] [--script FILE|-] [--window WxH] [--fullscreen] [--stats] [--content DIR] [--version]\n" +
         "       DressUp --random-play SEEDS [--steps N] [--jobs N]   (SEEDS: 7, 1-40 or 1,5,9)\n" +
-        "       DressUp --fuzz-save SEEDS [--jobs N]";
+        "       DressUp --fuzz-save SEEDS [--jobs N]\n" +
+        "       DressUp --fuzz-content SEEDS [--steps N] [--jobs N]";
 
     public static Options Parse(string[] args)
     {
@@ -67,7 +72,8 @@ public sealed class Options
                 case "--content": o.Content = Next(); break;
                 case "--random-play": o.PlaySeeds = ParseSeeds(Next(), "--random-play"); o.Headless = true; break;
                 case "--fuzz-save": o.FuzzSaveSeeds = ParseSeeds(Next(), "--fuzz-save"); o.Headless = true; break;
-                case "--steps": o.PlaySteps = Count(Next(), "--steps"); break;
+                case "--fuzz-content": o.FuzzContentSeeds = ParseSeeds(Next(), "--fuzz-content"); o.Headless = true; break;
+                case "--steps": o.PlaySteps = Count(Next(), "--steps"); o.StepsGiven = true; break;
                 case "--jobs": o.PlayJobs = Count(Next(), "--jobs"); break;
                 case "-h" or "--help": throw new ArgumentException(Usage);
                 default: throw new ArgumentException($"unknown option '{args[i]}'\n{Usage}");

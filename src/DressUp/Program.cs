@@ -29,6 +29,7 @@ public static class Program
         if (content == null) { Console.Error.WriteLine("the game's content folder was not found (use --content DIR)"); return 2; }
         if (o.PlaySeeds != null) return RandomPlayRun.Run(o, content, rt => Configure(rt, content));
         if (o.FuzzSaveSeeds != null) return FuzzSave.Run(o, content, rt => Configure(rt, content));
+        if (o.FuzzContentSeeds != null) return FuzzContentRun.Run(o, content);
         string dataDir, moved = "";
         string chosen = o.DataDir ?? Folders.DefaultData(UserFolders.Current, line => moved = line);
         try

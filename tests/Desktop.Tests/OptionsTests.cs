@@ -36,8 +36,19 @@ public class OptionsTests
     [Theory]
     [InlineData("--random-play", "4-1")]
     [InlineData("--random-play", "x")]
+    [InlineData("--fuzz-content", "2-")]
     [InlineData("--steps", "0")]
     [InlineData("--jobs", "-2")]
     public void Random_play_refuses_nonsense_counts(string option, string value) =>
         Assert.Throws<ArgumentException>(() => Options.Parse(new[] { option, value }));
+
+    [Fact]
+    public void The_content_exerciser_takes_its_seeds_and_runs_headless_with_its_own_steps_unless_given()
+    {
+        var o = Options.Parse(new[] { "--fuzz-content", "1-3,9" });
+        Assert.Equal(new[] { 1, 2, 3, 9 }, o.FuzzContentSeeds);
+        Assert.True(o.Headless);
+        Assert.Equal(600, o.FuzzSteps);
+        Assert.Equal(50, Options.Parse(new[] { "--fuzz-content", "1", "--steps", "50" }).FuzzSteps);
+    }
 }
