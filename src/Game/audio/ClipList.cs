@@ -18,7 +18,7 @@ public static class ClipList
     public static (List<P> pools, List<AudioClip> music) Read<TId, P>(Assets assets, string section)
         where TId : struct, Enum where P : AudioPool<TId>, new()
     {
-        return ContentFile.Read(assets, File, "Sounds", $"the {section} sounds stay quiet", doc =>
+        return ContentFile.Read(assets, File, "Sounds", "the sounds it lists stay quiet", doc =>
         {
             var pools = new List<P>();
             var music = new List<AudioClip>();
@@ -73,7 +73,7 @@ public static class ClipList
     /// <summary>One clip named in a section ("wheel", "spinSound"); null, logged, when the list, the entry or the file is missing.</summary>
     public static AudioClip? Named(Assets assets, string section, string key)
     {
-        return ContentFile.Read(assets, File, "Sounds", $"the {section} {key} stays quiet", doc =>
+        return ContentFile.Read(assets, File, "Sounds", "the sounds it lists stay quiet", doc =>
         {
             if (doc.TryGetProperty(section, out var s) && s.TryGetProperty(key, out var c) && c.ValueKind == JsonValueKind.String)
                 return Clip(assets, c.GetString());

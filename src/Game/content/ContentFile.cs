@@ -101,8 +101,8 @@ public static class ContentFile
     /// <summary>
     /// Reads, checks and takes apart one file (<paramref name="name"/> as the content names it) with
     /// <paramref name="take"/>; a failure of any step (a <see cref="ContentException"/> or any other fault of the
-    /// reader on this file) is the one log line "Area: 'file' could not be read (why); fallback" and
-    /// <paramref name="fallback"/>'s value.
+    /// reader on this file) is the one log line "Area: 'file' could not be read (why); fallback" (once per running
+    /// game for the same file and fault) and <paramref name="fallback"/>'s value.
     /// </summary>
     public static T Read<T>(string path, string name, string area, string fallbackWords, Func<JsonElement, T> take, Func<T> fallback)
     {
@@ -114,8 +114,18 @@ public static class ContentFile
                 try { return take(doc.RootElement); }
                 catch (Exception e) when (e is not OutOfMemoryException) { problem = Short(e.Message); }
         }
-        Log.Error($"{area}: '{name}' could not be read ({problem}); {fallbackWords}");
+        // several readers take parts of one file (the clip list's sections): the running game says it once
+        if (FirstTime(path, problem)) Log.Error($"{area}: '{name}' could not be read ({problem}); {fallbackWords}");
         return fallback();
+    }
+
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<GameRuntime, HashSet<string>> Said = new();
+
+    static bool FirstTime(string path, string problem)
+    {
+        if (!GameRuntime.HasCurrent) return true;
+        var said = Said.GetOrCreateValue(GameRuntime.Current);
+        lock (said) return said.Add(path + "\n" + problem);
     }
 
     /// <summary><see cref="Read{T}"/> of a file below the content folder.</summary>

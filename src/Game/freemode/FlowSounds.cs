@@ -18,7 +18,7 @@ public static class FlowSounds
         if (existing != null) return existing;
         var go = new GameObject(nameof(soundManager));
         var h = go.AddComponent<soundManager>();
-        ContentFile.Read(GameRuntime.Current.Assets, List, "Free play sounds", "the flow stays quiet", doc =>
+        ContentFile.Read(GameRuntime.Current.Assets, List, "Sounds", "the sounds it lists stay quiet", doc =>
         {
             var fm = doc.GetProperty("freemode");
             var fields = typeof(soundManager).GetFields().Where(f => f.FieldType == typeof(AudioSource)).ToDictionary(f => f.Name);
@@ -56,7 +56,7 @@ public static class FlowSounds
     /// <summary>The seven preview voices of the clip list, in order.</summary>
     public static List<AudioClip?> PreviewClips()
     {
-        return ContentFile.Read(GameRuntime.Current.Assets, List, "Free play sounds", "the preview voices stay quiet", doc =>
+        return ContentFile.Read(GameRuntime.Current.Assets, List, "Sounds", "the sounds it lists stay quiet", doc =>
         {
             var list = new List<AudioClip?>();
             foreach (var c in doc.GetProperty("freemode").GetProperty("previewClips").EnumerateArray()) list.Add(Clip(c.GetString()));

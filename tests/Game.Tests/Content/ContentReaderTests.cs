@@ -31,7 +31,7 @@ public class ContentReaderTests
     static List<string> Pressables(HeadlessHost host) => ControlDriver.Pressable(host.Runtime).OrderBy(n => n, StringComparer.Ordinal).ToList();
 
     /// <summary>The menu's, the contest's (level 0) and free play's chapter menu's controls, each scene fresh.</summary>
-    static (List<string> menu, List<string> contest, List<string> chapters) Scenes3(Func<HeadlessHost> make, List<string>? logs = null)
+    static (List<string> menu, List<string> contest, List<string> chapters) Scenes3(Func<HeadlessHost> make, List<List<string>>? logs = null)
     {
         List<string> menu, contest, chapters;
         logs ??= new();
@@ -41,7 +41,7 @@ public class ContentReaderTests
             host.Load((int)Scenes.MainMenu);
             host.Step(2);
             menu = Pressables(host);
-            logs.AddRange(host.Logs);
+            logs.Add(host.Logs.ToList());
         }
         using (var host = make())
         {
@@ -52,7 +52,7 @@ public class ContentReaderTests
             host.Press("LetsGo");
             host.Advance(1);
             contest = Pressables(host);
-            logs.AddRange(host.Logs);
+            logs.Add(host.Logs.ToList());
         }
         using (var host = make())
         {
@@ -61,7 +61,7 @@ public class ContentReaderTests
             host.Load((int)FreePlayScenes.ChapterMenu);
             host.Step(2);
             chapters = Pressables(host);
-            logs.AddRange(host.Logs);
+            logs.Add(host.Logs.ToList());
         }
         return (menu, contest, chapters);
     }
@@ -74,7 +74,7 @@ public class ContentReaderTests
     {
         using var content = new DamagedContent((file, edit == null ? null : DamagedContent.Edited(file, edit)));
         if (edit == null) content.Folder(file);
-        var logs = new List<string>();
+        var logs = new List<List<string>>();
         var damaged = Scenes3(() => content.Host(), logs);
         var intact = Intact.Value;
         Assert.Contains("ShowPreviewPanel", damaged.contest);
@@ -83,7 +83,9 @@ public class ContentReaderTests
         Assert.Equal(intact.contest, damaged.contest);
         Assert.Equal(intact.chapters, damaged.chapters);
         var name = Path.GetFileName(file);
-        Assert.True(logs.Any(l => l.Contains(name) && l.StartsWith("ERROR", StringComparison.Ordinal)), $"{what}: {string.Join("\n", logs.Where(l => l.Contains(name)))}");
+        // a running game that reads the file says so once, however many readers take parts of it
+        var said = logs.Select(game => game.Count(l => l.Contains(name) && l.StartsWith("ERROR", StringComparison.Ordinal))).ToList();
+        Assert.True(said.Any(n => n == 1) && said.All(n => n <= 1), $"{what}: {string.Join(", ", said)} lines; {string.Join("\n", logs.SelectMany(g => g).Where(l => l.Contains(name)))}");
     }
 }
 
