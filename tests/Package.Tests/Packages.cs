@@ -32,7 +32,7 @@ public sealed class Packages : IDisposable
         string archive;
         lock (BuildGate)
         {
-            new Releaser(Repo, Dist, _ => { }).Build(target);
+            new Releaser(Repo, Dist, _ => { }, Path.Combine(_root, "work")).Build(target);
             archive = Path.Combine(Dist, Releaser.ArchiveName(target));
         }
         var into = Path.Combine(_root, "unpacked", target);

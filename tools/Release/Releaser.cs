@@ -37,11 +37,12 @@ public sealed class Releaser
     public static string ReleaseDate { get; } = typeof(Releaser).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
         .First(a => a.Key == "ReleaseDate").Value!;
 
-    public Releaser(string repo, string dist, Action<string> say)
+    /// <summary>work is where the packages are laid out before packing (default: obj/release in the repository).</summary>
+    public Releaser(string repo, string dist, Action<string> say, string? work = null)
     {
         _repo = repo;
         _dist = dist;
-        _work = Path.Combine(repo, "obj", "release");
+        _work = work ?? Path.Combine(repo, "obj", "release");
         _say = say;
     }
 
