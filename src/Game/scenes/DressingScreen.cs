@@ -187,10 +187,12 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
         sheet.parts = new[] { back.transform, ModeTabs(bottom.transform).transform };
 
         // category controls: dress-up first, makeup second; the index is the control's place in categoryButtons
-        void Cat(GameObject row, string op, string icon, int index, Action open, Action? offer = null, string? unlockKey = null)
+        void Cat(GameObject row, CategoryControl control, Action open, Action? offer = null, string? unlockKey = null)
         {
-            var b = UiKit.IconButton(row.transform, op, "ui/skin/tab_unselected.png", icon, 0, 0, 130);
+            var (op, index) = (control.op, control.index);
+            var b = UiKit.IconButton(row.transform, op, "ui/skin/tab_unselected.png", control.icon, 0, 0, 130);
             b.rectTransform.sizeDelta = new Vector2(130, 130);
+            if (control.shared.Length > 0) SharedIcons(b, control);
             b.disabledSprite = UiKit.Sprite(SelectedTab);
             b.onClick.AddListener(() =>
             {
@@ -212,7 +214,7 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
         foreach (var c in WardrobeCategory.All.Where(c => c.control != null).OrderBy(c => c.makeup).ThenBy(c => c.control!.place))
         {
             var def = c;
-            Cat(def.makeup ? makeupCats : dressCats, def.control!.op, def.control.icon, def.control.index, () => bar.Open(def.state),
+            Cat(def.makeup ? makeupCats : dressCats, def.control!, () => bar.Open(def.state),
                 def.locked == null ? null : () => gc.shop.Offer(def.cat), def.locked?.key);
         }
         GameObject ControlOf(Cat c) => bar.categoryButtons[WardrobeCategory.Of(c).control!.index]!.gameObject;
@@ -224,6 +226,24 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
         foreach (var c in WardrobeCategory.All) bar.templates[c.template] = ItemTemplate(c.nestedIcon);
         capture.ThingsToHide.Add(bottom);
         capture.ThingsToHide.Add(play.gameObject);
+    }
+
+    // a control whose list holds several categories shows each one's icon, smaller, in a cluster: its own at the
+    // top, the others below it side by side
+    static void SharedIcons(Button b, CategoryControl control)
+    {
+        var icons = new[] { control.icon }.Concat(control.shared).ToArray();
+        b.transform.Find("Icon")?.gameObject.SetActive(false);
+        const float Size = 50, Gap = 4, Tab = 130;
+        int below = icons.Length - 1;
+        for (int i = 0; i < icons.Length; i++)
+        {
+            float x = i == 0 ? (Tab - Size) / 2 : (Tab - below * Size - (below - 1) * Gap) / 2 + (i - 1) * (Size + Gap), y = i == 0 ? 14 : Tab - Size - 14;
+            var icon = UiKit.Image(b.transform, "Icon_" + UiKit.Num(i), icons[i], x, y, Size, Size);
+            icon.raycastTarget = false;
+            icon.preserveAspect = true;
+        }
+        if (control.words != null) UiKit.Named(b, control.words);
     }
 
     // after the rows, so a sliding row passes under the tabs; the open mode's tab is the filled one

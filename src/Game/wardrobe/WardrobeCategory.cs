@@ -18,9 +18,14 @@ public enum RewardFilter { None, Skip, Stop }
 
 /// <summary>
 /// The control that opens a category on the dressing screen: its name (the operation it runs), its icon, its index
-/// among the category controls, and its place in its row. Categories that share a state share the first one's control.
+/// among the category controls, and its place in its row. Categories that share a state share the first one's control,
+/// which shows their icons with its own (<see cref="shared"/>) and is named for all of them (<see cref="words"/>).
 /// </summary>
-public sealed record CategoryControl(string op, string icon, int index, int place);
+public sealed record CategoryControl(string op, string icon, int index, int place)
+{
+    public string[] shared { get; init; } = [];
+    public string? words { get; init; }
+}
 
 /// <summary>
 /// A category sold for coins: the value stored while it is offered, the key stored once it is bought, its price,
@@ -138,7 +143,12 @@ public sealed class WardrobeCategory
                 r => new[] { r.shoesReferences }, r => new[] { r.shoes1Particles, r.shoes2Particles }, u => u.UnDoShoes()),
             With(Simple(Cat.Purse, new CategoryControl("CreatePurseButtons", "ui/icons/category_purses.png", 5, 4), L<ClassPurse>("purse", "purseIcon", "purseItem", 1, false, l => l.purse), "purse", typeof(OnClickPurse), PlayerState.Purse, "purseBtn", 45, RewardFilter.None, "Purse", "PursePoints", p => p.purse,
                 r => new[] { r.purseReference }, r => new[] { r.purseParticles }, u => u.UnDoPurse()), c => c.logsSales = true),
-            Simple(Cat.Bracelet, new CategoryControl("CreateBraceletButtons", "ui/icons/category_bracelets.png", 6, 5), L<ClassBracelets>("bracelets", "braceletIcon", "braceletItem", 1, false, l => l.bracelets), "bracelets", typeof(OnClickBracelet), PlayerState.Accessories, "braceletBtn", 29, RewardFilter.Stop, "Bracelet", "BraceletPoints", p => p.bracelets,
+            Simple(Cat.Bracelet, new CategoryControl("CreateBraceletButtons", "ui/icons/category_bracelets.png", 6, 5)
+            {
+                // its list holds the head accessories and scarves too: the control says so, so it never reads as bracelets alone
+                shared = ["ui/icons/category_head_accessories.png", "ui/icons/category_scarves.png"],
+                words = "Accessories",
+            }, L<ClassBracelets>("bracelets", "braceletIcon", "braceletItem", 1, false, l => l.bracelets), "bracelets", typeof(OnClickBracelet), PlayerState.Accessories, "braceletBtn", 29, RewardFilter.Stop, "Bracelet", "BraceletPoints", p => p.bracelets,
                 r => new[] { r.braceletReference }, r => new[] { r.braceletParticles }, u => u.UndoBracelet()),
             Simple(Cat.HeadAccessory, null, L<ClassHeadAccessories>("headAccessories", "headAccessoryIcon", "headAccessoryItem", 1, false, l => l.headAccessories), "headAccessories", typeof(OnClickHeadAccessory), PlayerState.Accessories, "headAccessoryBtn", 28, RewardFilter.Stop, "HeadAccessory", "HeadaccessoryPoints", p => p.headAccessories,
                 r => new[] { r.headAccessoryReference }, r => new[] { r.headAcessoriesParticles }, u => u.UndoHeadAccessory(), handleOnAds: false),

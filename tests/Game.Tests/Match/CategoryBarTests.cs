@@ -41,6 +41,24 @@ public class CategoryBarTests
     }
 
     [Fact]
+    public void Every_category_tab_shows_a_picture_of_each_kind_of_piece_its_list_shows_and_names_them()
+    {
+        using var host = Contest.Open(Contest.UnlockCategories);
+        foreach (var def in WardrobeCategory.All.Where(c => c.control != null))
+        {
+            Contest.OpenCategory(host, def.cat);
+            host.Advance(0.6);
+            var shown = WardrobeCategory.All.Where(c => Contest.Bar.Buttons(c.cat).Any(h => h.gameObject.activeInHierarchy)).ToList();
+            Assert.Contains(def, shown);
+            var tab = host.Get<Button>(def.control!.op);
+            var pictures = tab.GetComponentsInChildren<Image>().Where(i => i.gameObject != tab.gameObject && i.gameObject.activeInHierarchy && i.gameObject.name.StartsWith("Icon", StringComparison.Ordinal)).ToList();
+            Assert.True(shown.Count == pictures.Count, $"{def.control.op} shows {pictures.Count} pictures for a list of {string.Join(", ", shown.Select(c => c.cat))}");
+            // a tab for several kinds of piece is named for all of them, not for the first
+            if (shown.Count > 1) Assert.Equal("Accessories", tab.GetComponent<Tooltip>()!.text!());
+        }
+    }
+
+    [Fact]
     public void Opening_a_category_again_makes_no_new_buttons()
     {
         using var host = Contest.Open();
