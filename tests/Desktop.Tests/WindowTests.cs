@@ -69,7 +69,7 @@ public class WindowTests
             Assert.Equal("[360,640]", lines[0].GetProperty("window").GetRawText());
             // the menu's backdrop covers the whole window, drawn from its file at full size
             var back = lines.First(l => Kind(l) == "quad" && l.TryGetProperty("picture", out _));
-            Assert.Equal("ui/splash/splash_background.png", back.GetProperty("file").GetString());
+            Assert.Equal("ui/backdrops/hub.png", back.GetProperty("file").GetString());
             Assert.Equal("[[0,0],[360,0],[360,640],[0,640]]", back.GetProperty("dst").GetRawText());
             Assert.Equal("[0,0,1080,1920]", back.GetProperty("src").GetRawText());
             foreach (var q in lines.Where(l => Kind(l) == "quad" && l.TryGetProperty("file", out var f) && f.ValueKind == JsonValueKind.String))

@@ -33,7 +33,7 @@ public sealed class LayoutSweep
     }
 
     /// <summary>A text as drawn: its object, its lines' bounds on the frame and the box it was given.</summary>
-    public readonly record struct DrawnText(Text source, string text, Rect ink, Rect box, bool fits, string size);
+    public readonly record struct DrawnText(Text source, string text, Rect ink, Rect box, bool fits, string size, bool upright);
 
     FontMetrics? MetricsOf(string font) =>
         (File.Exists(Path.Combine(_fonts, font)) ? FontMetrics.Of(Path.Combine(_fonts, font)) : null) ?? FontMetrics.Of(Path.Combine(_fonts, Text.DefaultFont));
@@ -61,7 +61,7 @@ public sealed class LayoutSweep
             var (fh, fv) = TextFit.Factors(cmd.alignment);
             var local = new Rect(box.x + (box.width - w / k) * fh, box.y + (box.height - h / k) * fv, w / k, h / k);
             found.Add(new DrawnText(source, text, Bounds(cmd.matrix, local), Bounds(cmd.matrix, box), fits,
-                $"{w / k:0}×{h / k:0} at {at} px in a box of {box.width:0}×{box.height:0}"));
+                $"{w / k:0}×{h / k:0} at {at} px in a box of {box.width:0}×{box.height:0}", MathF.Abs(cmd.matrix.M12) < 1e-4f && MathF.Abs(cmd.matrix.M21) < 1e-4f));
         }
         return found;
     }
@@ -77,7 +77,8 @@ public sealed class LayoutSweep
         foreach (var t in drawn)
         {
             if (!t.fits) faults.Add($"{Name(rt, t.source)} '{Short(t.text)}' does not fit its box: {t.size}");
-            if (CardOf(t.source) is { } card)
+            // a turned text (a wheel's sector) has only its turned box to go by
+            if (t.upright && CardOf(t.source) is { } card)
             {
                 float margin = CardMargin * Math.Min(t.ink.height, t.box.height);
                 var inner = Inset(card.rectTransform.WorldBounds(), margin);
@@ -91,7 +92,9 @@ public sealed class LayoutSweep
                 var (a, b) = (drawn[i], drawn[j]);
                 if (PanelOf(a.source) != PanelOf(b.source) || SameField(a.source, b.source)) continue;
                 var o = a.ink.Intersect(b.ink);
-                if (o.width > 1 && o.height > 1)
+                // the same words drawn again over themselves are a state shown over the control (a selected tab)
+                bool again = a.text == b.text && o.width * o.height > 0.8f * Math.Max(a.ink.width * a.ink.height, b.ink.width * b.ink.height);
+                if (o.width > 1 && o.height > 1 && !again)
                     faults.Add($"{Name(rt, a.source)} '{Short(a.text)}' runs into {Name(rt, b.source)} '{Short(b.text)}'");
             }
         return faults;

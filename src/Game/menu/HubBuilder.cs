@@ -12,7 +12,7 @@ public static class HubBuilder
         var canvas = UiKit.Canvas("MainCanvas", 0);
         menu.containerGO = canvas;
         var c = canvas.transform;
-        UiKit.Image(c, "Background", UiKit.Sprite("ui/splash/splash_background.png"), Color.white).rectTransform.Stretch();
+        UiKit.Image(c, "Background", UiKit.Sprite(UiKit.Backdrop("hub")), Color.white).rectTransform.Stretch();
 
         // the counters sit below the strip the banner takes at the top of the screen
         UiKit.Image(c, "TopBar", "ui/skin/top_bar.png", 0, 180, 1080, 170).raycastTarget = false;

@@ -66,6 +66,10 @@ public static class SplashScene
         }
         else UiKit.Text(canvas.transform, "Title", "Style Duel", 150, Color.white, 90, 480, 900, 260, font: UiKit.DisplayFont);
 
+        // the hub's own backdrop is decoded while the splash shows, so the menu's arrival does not wait for it
+        var hub = UiKit.Backdrop("hub");
+        if (GameRuntime.Current.Assets.Exists(hub)) GameRuntime.Current.Assets.Preload(new[] { GameRuntime.Current.Assets.LoadTexture(hub) });
+
         var bar = UiKit.Bar(canvas.transform, "Slider", BarBack, BarFill, 190, 1600, 700, 56, 100, interactable: false);
         UiKit.Text(canvas.transform, "LoadingText", "Loading…", 44, UiKit.Ink, 190, 1670, 700, 70);
         var splash = new GameObject("Splash").AddComponent<Splash>();

@@ -53,9 +53,14 @@ public static class PanelSweep
             faults.Add($"{where}: {f}");
     }
 
-    /// <summary>The panels of the loaded scenes: every object carrying keys of its own that is not shown now.</summary>
+    /// <summary>Screens shown inside a panel without keys of their own.</summary>
+    public static readonly string[] Pages = { "SpinWheelScreen" };
+
+    /// <summary>The panels of the loaded scenes: every object carrying keys of its own, and every page, that is not shown now.</summary>
     static List<GameObject> Panels(GameRuntime rt) =>
-        rt.FindObjectsOfType<PanelKeys>(true).Select(k => k.gameObject).Where(g => !g.activeInHierarchy && !g.isDestroyed).ToList();
+        rt.FindObjectsOfType<PanelKeys>(true).Select(k => k.gameObject)
+            .Concat(Pages.SelectMany(p => rt.FindByPath(p, includeInactive: true)))
+            .Where(g => !g.activeInHierarchy && !g.isDestroyed).Distinct().ToList();
 
     // shows the panel and whatever holds it; the returned action puts them back as they were
     static Action? Open(GameObject panel)

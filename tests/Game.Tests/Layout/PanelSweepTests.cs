@@ -27,10 +27,10 @@ public sealed class BackdropTests
 {
     public static IEnumerable<object[]> Screens() => PanelSweepTests.Screens();
 
-    // the splash's picture (two dresses and the VS coin) belongs to the splash and the hub only
+    // the splash's picture (two dresses and the VS coin) belongs to the splash alone
     [Theory]
     [MemberData(nameof(Screens))]
-    public void Every_other_menu_screen_has_a_backdrop_of_its_own(string scene)
+    public void Every_menu_screen_has_a_backdrop_of_its_own(string scene)
     {
         using var host = GameHost.Create();
         Ads.Current = new FakeAds();
@@ -38,7 +38,7 @@ public sealed class BackdropTests
         host.Step(2);
         var splash = Path.GetFullPath(Path.Combine(GameHost.Content, "ui/splash/splash_background.png"));
         var borrowed = host.Runtime.FindObjectsOfType<Image>(true)
-            .Where(i => i.sprite?.texture is { } t && Path.GetFullPath(t.SourceFile) == splash && i.transform.root.gameObject.name != "MainCanvas" && scene != "Splash")
+            .Where(i => i.sprite?.texture is { } t && Path.GetFullPath(t.SourceFile) == splash && scene != "Splash")
             .Select(i => ControlDriver.AddressOf(host.Runtime, i.gameObject)).ToList();
         Assert.Empty(borrowed);
     }

@@ -13,7 +13,7 @@ public static class Backdrops
     public const int W = 1080, H = 1920;
 
     /// <summary>The screens that have one, by picture name (ui/backdrops/NAME.png).</summary>
-    public static readonly string[] Names = { "levels", "cards", "events", "wheel", "lookbook", "freeplay", "duel" };
+    public static readonly string[] Names = { "hub", "levels", "cards", "events", "wheel", "lookbook", "freeplay", "duel" };
 
     public static void Draw(Book book)
     {
@@ -25,6 +25,7 @@ public static class Backdrops
     {
         switch (name)
         {
+            case "hub": Hub(c, rng); break;
             case "levels": Levels(c, rng); break;
             case "cards": Cards(c, rng); break;
             case "events": Events(c, rng); break;
@@ -46,6 +47,17 @@ public static class Backdrops
         Backdrop(c, W, H, top, middle, bottom);
         Spot(c, 540, 820, 760, glow.WithAlpha(130));
         Skin.Bokeh(c, W, H, rng, 22);
+    }
+
+    // the splash's light and stage without its dresses and coin, for the hub, whose model stands in the middle
+    static void Hub(SKCanvas c, Random rng)
+    {
+        Backdrop(c, W, H, Hex("#FFC2E0"), Pink, Hex("#B04BF5"), Violet);
+        Spot(c, 540, 760, 720, Hex("#FFF0F8").WithAlpha(150));
+        Skin.Bokeh(c, W, H, rng, 30);
+        using var stage = Oval(540, 1620, 520, 120);
+        Shadow(c, stage, 20, 10, 80);
+        Shape(c, stage, Hex("#FFE3F1"), Hex("#E2C6FF"), 6f, Hex("#8A4FE0"));
     }
 
     // a trail of stars winding up the sides, for the levels grid
@@ -72,7 +84,7 @@ public static class Backdrops
     static void Cards(SKCanvas c, Random rng)
     {
         Base(c, rng, Hex("#E9DBFF"), Hex("#B98CFF"), Violet, Hex("#FFF4FF"));
-        foreach (var (x, y, turn) in new[] { (-40f, 1560f, -18f), (40f, 1610f, -6f), (900f, 1560f, 16f), (960f, 1620f, 28f), (-60f, 150f, 12f), (950f, 160f, -14f) })
+        foreach (var (x, y, turn) in new[] { (-40f, 1560f, -18f), (40f, 1610f, -6f), (900f, 1560f, 16f), (960f, 1620f, 28f), (-110f, 420f, 12f), (1000f, 440f, -14f) })
             Card(c, x, y, turn, rng.Next(2) == 0 ? Pink : Violet);
     }
 
