@@ -628,7 +628,8 @@ public sealed class TextureCache : IDisposable
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
-                Log.Error($"Picture '{path}' could not be decoded ({Readable(e.Message)}); a checkered square stands in for it");
+                // a picture is decoded again for each size it is drawn at; the log names it once
+                if (NamedDamaged.TryAdd(path, 0)) Log.Error($"Picture '{path}' could not be decoded ({Readable(e.Message)}); a checkered square stands in for it");
                 px = Texture.CheckerPixels(w, h);
                 chain = null;
             }
@@ -637,10 +638,12 @@ public sealed class TextureCache : IDisposable
         return Fit(new Decoded(chain.levels, chain.padding), shift)!;
     }
 
-    // the decoder's messages can carry the file's own bytes; the log keeps to printable text
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, byte> NamedDamaged = new();
+
+    // the decoder's messages can carry the file's own bytes; the log keeps to printable text (and the sizes' ×)
     static string Readable(string message)
     {
-        var clean = new string(message.Where(c => c >= ' ' && c < '\u007F').ToArray()).Trim();
+        var clean = new string(message.Where(c => c >= ' ' && c < '\u007F' || c == '×').ToArray()).Trim();
         return clean.Length < 4 ? "its pixel data is damaged" : clean.Length > 120 ? clean[..120] + "…" : clean;
     }
 

@@ -32,7 +32,8 @@ public class DamagedContentTests
             File.WriteAllBytes(path, bad);
 
             TextureCache.Decoded? d = null;
-            var logs = Logged(() => d = TextureCache.Decode(path));
+            // drawn at two sizes: decoded twice, named once
+            var logs = Logged(() => { d = TextureCache.Decode(path); TextureCache.Decode(path, shift: 1); });
             var line = Assert.Single(logs);
             Assert.Contains("coin.png", line);
             Assert.Contains("checkered square", line);
@@ -50,6 +51,33 @@ public class DamagedContentTests
             var quiet = Logged(() => d = TextureCache.Decode(refused));
             Assert.Empty(quiet);
             Assert.Equal(Texture.PlaceholderSize + 2 * d!.padding, d.levels[0].w);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    public static TheoryData<string, Func<byte[], byte[]>, string> DamagedPictures => new()
+    {
+        { "a bit flipped in the pixel data", b => { b[b.Length / 2] ^= 0x10; return b; }, "has a damaged IDAT chunk: its CRC does not hold" },
+        // the header claims 16-bit grey over 8-bit colour data, its CRC made to hold
+        { "16-bit grey claimed", b => { b[24] = 16; b[25] = 0; System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(b.AsSpan(29), PngReader.Crc32(b.AsSpan(12, 17))); return b; }, "bytes than its 128×128 size and pixel kind need" },
+    };
+
+    // both once drew as they came: a garbled corner, a black block over the hair
+    [Theory]
+    [MemberData(nameof(DamagedPictures))]
+    public void A_picture_that_fails_its_checks_is_the_checkered_square_and_says_why(string what, Func<byte[], byte[]> damage, string why)
+    {
+        var dir = Directory.CreateTempSubdirectory("style-duel-pictures").FullName;
+        try
+        {
+            var path = Path.Combine(dir, "coin.png");
+            File.WriteAllBytes(path, damage(File.ReadAllBytes(Path.Combine(Content, "ui/icons/coin.png"))));
+            TextureCache.Decoded? d = null;
+            var line = Assert.Single(Logged(() => d = TextureCache.Decode(path)));
+            Assert.True(line.Contains(why) && line.Contains("checkered square"), $"{what}: {line}");
+            var (px, pw, _) = d!.levels[0];
+            int pad = d.padding;
+            Assert.Equal(Texture.CheckerPixels(128, 128).AsSpan(0, 4).ToArray(), px.AsSpan((pad * pw + pad) * 4, 4).ToArray());
         }
         finally { Directory.Delete(dir, true); }
     }
