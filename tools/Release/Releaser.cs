@@ -23,7 +23,8 @@ public sealed class Releaser
     public const string AppId = "example.styleduel.StyleDuel";
     /// <summary>Where the metadata says the game's page and its screenshots are.</summary>
     public const string Site = "https://style-duel.example";
-    public const long LinuxArchiveLimit = 70L * 1024 * 1024;
+    /// <summary>The most a Linux download may weigh: 70 MB.</summary>
+    public const long LinuxArchiveLimit = 70_000_000;
 
     // debugging aids of the runtime that a player never uses
     // (the debugger's and dump writer's parts, the tracing provider) and the HTTP/3 library the game never calls
@@ -85,7 +86,7 @@ public sealed class Releaser
                 StageLinux(publish, root, icons, notice);
                 Archives.TarGz(stage, archive);
                 var size = new FileInfo(archive).Length;
-                if (size > LinuxArchiveLimit) throw new ReleaseException($"{archive} is {size / 1048576.0:F1} MB, over the {LinuxArchiveLimit / 1048576} MB a download may be");
+                if (size > LinuxArchiveLimit) throw new ReleaseException($"{archive} is {size / 1e6:F1} MB, over the {LinuxArchiveLimit / 1e6:F0} MB a download may be");
                 break;
             case Targets.Windows:
                 StageWindows(publish, Path.Combine(stage, Name), notice);
@@ -96,7 +97,7 @@ public sealed class Releaser
                 Archives.Zip(stage, archive);
                 break;
         }
-        _say($"{target}: {archive} ({new FileInfo(archive).Length / 1048576.0:F1} MB) in {clock.Elapsed.TotalSeconds:F0} s");
+        _say($"{target}: {archive} ({new FileInfo(archive).Length / 1e6:F1} MB) in {clock.Elapsed.TotalSeconds:F0} s");
     }
 
     void Publish(string target, string output, string? ico)
