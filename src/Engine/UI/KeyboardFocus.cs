@@ -60,9 +60,10 @@ public sealed class KeyboardFocus
     static (float row, float x) ReadingKey(Vector2 at) => (MathF.Round(at.Y / RowBand), at.X);
 
     /// <summary>
-    /// Once a frame, while there is a focus: a focused control a player can no longer press lets the focus go, so
-    /// its ring never shows on something Enter would not press. A control a panel covered gets the focus back when
-    /// the panel closes; one that went away in place leaves its place for the next move to go on from.
+    /// Once a frame, while there is a focus: a focused control a player can no longer press, or one scrolled out of
+    /// its list's view (by the wheel or a drag), lets the focus go, so the ring is never out of sight on what Enter
+    /// would press. A control a panel covered gets the focus back when the panel closes; one that went away in
+    /// place leaves its place for the next move to go on from.
     /// </summary>
     internal void Follow()
     {
@@ -71,13 +72,14 @@ public sealed class KeyboardFocus
         if (current != null)
         {
             int i = order.FindIndex(o => o.s == current);
-            if (i >= 0)
+            if (i >= 0 && order[i].shown)
             {
                 _at = order[i].at;
                 // the ring goes down with a control it was lent to (a list rebuilt under it): it comes back here
                 if (_ring == null || _ring.isDestroyed || _ring.transform.parent != current.transform) ShowRing();
                 return;
             }
+            if (i >= 0) _at = order[i].at;
             if (Covered(current)) { _covered.Remove(current); _covered.Add(current); _anchor = null; }
             else (_anchor, _anchorPanel, _anchorList) = (_at, _rt.eventSystem.TopPanel(), ListOf(current));
             current = null;

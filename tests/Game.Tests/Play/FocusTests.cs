@@ -214,4 +214,25 @@ public class FocusTests
         Assert.Same(shoes[1].record.item, WardrobeCategory.Of(Cat.Shoes).slots(Game.Tests.Contest.Refs)[0]!.sprite);
         Assert.False(host.IsActive("PreviewPanel"));
     }
+
+    [Fact]
+    public void An_item_scrolled_out_of_sight_by_the_wheel_lets_the_focus_go_and_an_arrow_goes_on_from_its_place()
+    {
+        using var host = Game.Tests.Contest.Open(Game.Tests.Contest.UnlockCategories);
+        Game.Tests.Contest.OpenCategory(host, Cat.Shoes);
+        var shoes = Game.Tests.Contest.Bar.Buttons(Cat.Shoes);
+        FocusOn(host, shoes[0].name);
+        var rt = host.Runtime;
+        rt.input.pointer = shoes[^1].rectTransform.WorldBounds().center with { X = 540 };
+        rt.input.pointerOver = true;
+        rt.input.wheel = -20;
+        host.Step(2);
+        Assert.True(shoes[0].gameObject.GetComponentInParent<ScrollRect>()!.horizontalNormalizedPosition > 0.9f);
+        // out of sight: no focus, so no ring hidden on a shoe Enter would press
+        Assert.Null(Focused(host));
+        Assert.False(host.IsActive("FocusRing"));
+        Key(host, Engine.Key.Right);
+        RingOn(host, Focused(host)!);
+        Assert.Contains(shoes, s => s.name == Focused(host));
+    }
 }
