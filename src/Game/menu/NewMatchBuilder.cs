@@ -14,6 +14,14 @@ public static class NewMatchBuilder
         panel.avatarSprites = oppSprites;
         panel.avatarNames = oppNames;
         var c = canvas.transform;
+        // a press anywhere on the shuffle (under its controls) skips to its picks
+        var skip = UiKit.Image(c, "SkipShuffle", null, Color.clear);
+        skip.rectTransform.Stretch();
+        var skipPress = skip.gameObject.AddComponent<Button>();
+        skipPress.onClick.AddListener(panel.SkipShuffle);
+        skipPress.focusable = false;
+        skipPress.showsHover = false;
+        panel.skipArea = skip.gameObject;
         UiKit.BackButton(c, "hide", panel.hide);
         panel.headingAnimator = Pop.Animator(UiKit.Heading(c, "Style Duel!", 185, 80));
 

@@ -41,12 +41,16 @@ public sealed class NewMatchPanel : MenuPanel
     public List<GameObject> themeBorder = new();
     /// <summary>The Start control; shown only when both picks are stored.</summary>
     public Button? startButton;
+    /// <summary>The press area over the shuffle that skips it; there only while it runs.</summary>
+    public GameObject? skipArea;
 
     public readonly float[] waitTime = { 3.0f, 3.5f, 4.0f, 4.5f, 5.0f, 5.5f };
     public readonly float[] waitTimeTheme = { 2.7f, 2.9f, 3.1f, 3.3f, 3.5f };
 
     Coroutine? _shuffle;
     bool _starting;
+    // the shuffle's picks, drawn as it begins: a press that skips it lands on the same ones
+    (int opponent, int opponentSteps, int theme, int themeSteps)? _picks;
 
     public static NewMatchPanel? instance => Handle<NewMatchPanel>.GetOrFind();
     public override void Awake() => Handle<NewMatchPanel>.Set(this);
@@ -69,6 +73,7 @@ public sealed class NewMatchPanel : MenuPanel
         foreach (var a in new[] { headingAnimator, avatarsAnimator, themeAnimator, startBtnAnimator }) Pop.Arm(a);
         foreach (var f in themeBorder) f.SetActive(false);
         if (startButton) startButton!.gameObject.SetActive(false);
+        if (skipArea) skipArea!.SetActive(true);
         username.text = DataController.instance.userName;
         base.display();
         Pop.Play(headingAnimator);
@@ -80,6 +85,49 @@ public sealed class NewMatchPanel : MenuPanel
     {
         if (_shuffle != null) { StopCoroutine(_shuffle); _shuffle = null; MenuSounds.Stop(MenuSounds.Spin); }
         base.hide();
+    }
+
+    /// <summary>A press on the shuffle ends it at once on its own picks; Start then shows.</summary>
+    public void SkipShuffle()
+    {
+        if (_shuffle == null || _picks is not { } p) return;
+        StopCoroutine(_shuffle);
+        _shuffle = null;
+        MenuSounds.Stop(MenuSounds.Spin);
+        foreach (var a in new[] { avatarsAnimator, themeAnimator }) Pop.Play(a);
+        var (sprite, name) = Opponent(p.opponent);
+        avatarImage.sprite = sprite;
+        avatarNameText.text = name;
+        StoreOpponent(p.opponent);
+        for (int i = 0; i < themeBorder.Count; i++) themeBorder[i].SetActive(i == p.theme);
+        StoreTheme(p.theme);
+        MenuSounds.Play(MenuSounds.LevelSelection);
+        ShowStart();
+    }
+
+    /// <summary>Where a flicker of this many steps through n entries, from entry 0, stops.</summary>
+    static int Landing(int steps, int n) => n <= 0 ? 0 : ShuffleSteps.Mod(steps, n);
+
+    void StoreOpponent(int index)
+    {
+        // the name goes with the index, so the contest and the versus panel meet the same rival
+        var profile = DataController.instance;
+        profile.setSelectedAIavatar(index);
+        profile.setselectedAIName(Opponent(index).name);
+    }
+
+    void StoreTheme(int index)
+    {
+        DataController.instance.setSelectedLevels(index);
+        if (ContestScene.Prepare(GameRuntime.Current, index) is { } loading) StartCoroutine(loading);
+    }
+
+    void ShowStart()
+    {
+        _picks = null;
+        if (skipArea) skipArea!.SetActive(false);
+        if (startButton) startButton!.gameObject.SetActive(true);
+        Pop.Play(startBtnAnimator);
     }
 
     public void StartGame()
@@ -105,14 +153,17 @@ public sealed class NewMatchPanel : MenuPanel
 
     IEnumerator tranisitions()
     {
-        var profile = DataController.instance;
+        // both picks are drawn now, in the order they always were, so a skip and a full shuffle agree
+        int n = avatarSprites.Count, m = themeBorder.Count;
+        int opponentSteps = ShuffleSteps.Reaching(ShuffleSteps.For(waitTime[RandomRange.Range(0, waitTime.Length)]), RandomRange.Range(0, n), n);
+        int themeSteps = ShuffleSteps.Reaching(ShuffleSteps.For(waitTimeTheme[RandomRange.Range(0, waitTimeTheme.Length)]), RandomRange.Range(0, m), m);
+        _picks = (Landing(opponentSteps, n), opponentSteps, Landing(themeSteps, m), themeSteps);
         yield return new WaitForSeconds(1f);
         Pop.Play(avatarsAnimator);
         yield return new WaitForSeconds(1f);
 
         MenuSounds.Play(MenuSounds.Spin);
-        int n = avatarSprites.Count;
-        int steps = ShuffleSteps.Reaching(ShuffleSteps.For(waitTime[RandomRange.Range(0, waitTime.Length)]), RandomRange.Range(0, n), n);
+        int steps = opponentSteps;
         int index = 0;
         for (int s = 0; s < steps; s++)
         {
@@ -122,17 +173,14 @@ public sealed class NewMatchPanel : MenuPanel
             avatarNameText.text = name;
             yield return new WaitForSeconds(ShuffleSteps.StepSeconds);
         }
-        // the name goes with the index, so the contest and the versus panel meet the same rival
-        profile.setSelectedAIavatar(index);
-        profile.setselectedAIName(Opponent(index).name);
+        StoreOpponent(index);
         MenuSounds.Stop(MenuSounds.Spin);
         MenuSounds.Play(MenuSounds.LevelSelection);
         Pop.Play(themeAnimator);
         yield return new WaitForSeconds(1f);
 
         MenuSounds.Play(MenuSounds.Spin);
-        int m = themeBorder.Count;
-        steps = ShuffleSteps.Reaching(ShuffleSteps.For(waitTimeTheme[RandomRange.Range(0, waitTimeTheme.Length)]), RandomRange.Range(0, m), m);
+        steps = themeSteps;
         index = 0;
         for (int s = 0; s < steps; s++)
         {
@@ -141,14 +189,12 @@ public sealed class NewMatchPanel : MenuPanel
             themeBorder[index].SetActive(true);
             yield return new WaitForSeconds(ShuffleSteps.StepSeconds);
         }
-        profile.setSelectedLevels(index);
-        if (ContestScene.Prepare(GameRuntime.Current, index) is { } loading) StartCoroutine(loading);
+        StoreTheme(index);
         MenuSounds.Stop(MenuSounds.Spin);
         MenuSounds.Play(MenuSounds.LevelSelection);
         yield return new WaitForSeconds(0.5f);
 
         _shuffle = null;
-        if (startButton) startButton!.gameObject.SetActive(true);
-        Pop.Play(startBtnAnimator);
+        ShowStart();
     }
 }

@@ -5,15 +5,22 @@ namespace Game;
 /// <summary>A theme's card as the match setups show it: its picture (or colour) and its name.</summary>
 public static class ThemeCards
 {
+    static readonly Color Plate = new(1f, 1f, 1f, 0.45f);
+
     public static Sprite? Picture(int theme)
     {
         var path = Themes.CardPicture(theme);
         return GameRuntime.Current.Assets.Exists(path) ? UiKit.Sprite(path) : null;
     }
 
+    /// <summary>
+    /// A theme drawn as a display, not a control: its picture on a flat plate with no outline, rounded face or
+    /// hover, so nothing about it asks to be pressed.
+    /// </summary>
     public static Image Card(Transform parent, string name, int theme, float x, float y, float w, float h)
     {
-        var card = UiKit.Image(parent, name, "ui/skin/card.png", x, y, w, h);
+        var card = UiKit.Image(parent, name, (Sprite?)null, Plate);
+        card.rectTransform.Place(x, y, w, h);
         card.raycastTarget = false;
         var art = Picture(theme);
         var face = UiKit.Image(card.transform, "Art", art, art == null ? Color.FromHex(Themes.Colours[theme]) : Color.white);

@@ -84,6 +84,8 @@ public sealed class AdPacingState
         var m = Now();
         Save();
         Prefs.SetFloat(LastAtKey, (float)_played);
+        Log.Write(string.Format(CultureInfo.InvariantCulture, "Ads: interstitial filled ({0:0} s played, {1})", _played,
+            m.contest is { } n ? "after contest " + n : "free play"));
         if (m.contest is { } c)
         {
             Prefs.SetInt(ShownKey, c == m.lastContest ? m.shownInContest + 1 : 1);

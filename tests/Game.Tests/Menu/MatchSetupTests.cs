@@ -78,6 +78,36 @@ public class MatchSetupTests
         Assert.True(picks.Select(p => p.opponent).Distinct().Count() >= 3);
     }
 
+    [Theory]
+    [InlineData(0.5)]   // before the rival shows
+    [InlineData(3.0)]   // during the rival's flicker
+    [InlineData(6.8)]   // during the theme's
+    public void A_press_on_the_shuffle_ends_it_at_once_on_the_picks_it_would_have_made(double after)
+    {
+        for (int seed = 1; seed <= 4; seed++)
+        {
+            var full = Shuffle(seed);
+            using var host = Menu.Open(seed: seed);
+            host.Press("StartNewGame");
+            host.Advance(after);
+            Assert.False(host.IsActive("StartGame"));
+            host.Press("SkipShuffle");
+            host.Step();
+            Assert.Null(host.WhyNotPressable("StartGame"));
+            Assert.NotNull(host.WhyNotPressable("SkipShuffle"));
+            var panel = NewMatchPanel.instance!;
+            int level = host.Prefs.GetInt("selectedLevel", -1), opp = host.Prefs.GetInt("selectedAIavatar", -1);
+            Assert.Equal(full, (level, opp));
+            Assert.Equal(new[] { level }, Enumerable.Range(0, panel.themeBorder.Count).Where(i => panel.themeBorder[i].activeSelf));
+            Assert.Equal(panel.avatarNames[opp], host.TextOf("avatarNameText"));
+            Assert.Equal(panel.avatarNames[opp], host.Prefs.GetString("selectedAIName", ""));
+            // the shuffle stopped: nothing moves on afterwards
+            host.Advance(8);
+            Assert.Equal((level, opp), (host.Prefs.GetInt("selectedLevel", -1), host.Prefs.GetInt("selectedAIavatar", -1)));
+            Assert.Equal(panel.avatarNames[opp], host.TextOf("avatarNameText"));
+        }
+    }
+
     [Fact]
     public void Start_appears_only_after_both_picks_and_reopening_restarts_the_shuffle()
     {
