@@ -290,6 +290,9 @@ public sealed class GameController : Component
         winRewardGroups[2].SetActive(o.diamonds > 0);
         if (winTrophyText) winTrophyText!.text = "+" + Num(o.trophies);
         if (winDiamondText) winDiamondText!.text = "+" + Num(o.diamonds);
+        var amounts = new[] { winRewardText, winTrophyText, winDiamondText };
+        for (int i = 0; i < winRewardGroups.Length && i < amounts.Length; i++)
+            if (amounts[i] is { } t && t) ResultRewards.Fit(winRewardGroups[i], t);
         ResultRewards.Arrange(winRewardGroups);
     }
 

@@ -11,6 +11,16 @@ public static class ResultRewards
 {
     public const float CountSeconds = 0.8f;
 
+    /// <summary>Sizes a group (an icon of 100 and its amount) to its amount's length, so the gaps between groups are even.</summary>
+    public static void Fit(GameObject group, Text amount)
+    {
+        float w = 110 + 38 * amount.text.Length + 30;
+        var r = group.rectTransform;
+        r.Place(r.anchoredPosition.X - r.pivot.X * r.sizeDelta.X, r.anchoredPosition.Y - r.pivot.Y * r.sizeDelta.Y, w, r.sizeDelta.Y);
+        var t = amount.rectTransform;
+        t.Place(110, 0, w - 110, r.sizeDelta.Y);
+    }
+
     /// <summary>Centres the shown groups side by side in their row, on the panel's middle.</summary>
     public static void Arrange(IReadOnlyList<GameObject> groups)
     {

@@ -27,7 +27,9 @@ public static class CardSetupBuilder
         row.SetActive(false);
         deal.ScrollList = row;
 
-        var bg = UiKit.Image(c, "FinalCardImageBG", "ui/skin/card.png", 310, 620, 460, 600);
+        // the drawn theme, shown as the cards are: a display, not a control
+        var bg = UiKit.Image(c, "FinalCardImageBG", (Sprite?)null, ThemeCards.Plate);
+        bg.rectTransform.Place(310, 620, 460, 600);
         bg.raycastTarget = false;
         deal.FinalCardImage = UiKit.Image(bg.transform, "FinalCardImage", null);
         deal.FinalCardImage.rectTransform.Stretch(30, 30, 30, 30);

@@ -21,6 +21,7 @@ public static class NewMatchBuilder
         skipPress.onClick.AddListener(panel.SkipShuffle);
         skipPress.focusable = false;
         skipPress.showsHover = false;
+        skip.gameObject.AddComponent<Tooltip>().text = () => "Press to skip the shuffle";
         panel.skipArea = skip.gameObject;
         UiKit.BackButton(c, "hide", panel.hide);
         panel.headingAnimator = Pop.Animator(UiKit.Heading(c, "Style Duel!", 185, 80));

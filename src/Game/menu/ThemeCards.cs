@@ -5,7 +5,8 @@ namespace Game;
 /// <summary>A theme's card as the match setups show it: its picture (or colour) and its name.</summary>
 public static class ThemeCards
 {
-    static readonly Color Plate = new(1f, 1f, 1f, 0.45f);
+    /// <summary>The flat plate a theme is shown on.</summary>
+    public static readonly Color Plate = new(1f, 1f, 1f, 0.45f);
 
     public static Sprite? Picture(int theme)
     {

@@ -93,7 +93,7 @@ internal static class HouseAdArt
     {
         var root = Canvas("AdFullScreen", HouseAdNetwork.FullScreenOrder);
         // an interstitial comes on its own: a press begun in its first moments was aimed at what it now covers, and goes there
-        if (ad.kind == HouseFullScreenAd.Kind.Interstitial) root.AddComponent<PressThroughAtFirst>().seconds = HouseAdPump.ClickGuardSeconds;
+        if (ad.kind == HouseFullScreenAd.Kind.Interstitial) root.AddComponent<PressThroughAtFirst>().seconds = HouseAdPump.PassThroughSeconds;
         // covers the whole screen, so nothing under the ad takes a press
         var blocker = UiKit.Image(root.transform, "AdBlocker", null, new Color(0.08f, 0.04f, 0.12f, 1f));
         blocker.rectTransform.Stretch();

@@ -453,6 +453,12 @@ public sealed class HouseAdPump : Component
     /// <summary>Presses that begin in an ad's first moments were meant for what was under it.</summary>
     public const double ClickGuardSeconds = 0.6;
 
+    /// <summary>
+    /// An interstitial comes on its own, often just as the player reaches for the next control: a press begun in its
+    /// first second goes through it to what the player aimed at.
+    /// </summary>
+    public const double PassThroughSeconds = 1.0;
+
     /// <summary>Whether a press on an ad shown since then began late enough to be meant for it.</summary>
     internal bool SeenLongEnough(Button pressed, double shownAt)
     {

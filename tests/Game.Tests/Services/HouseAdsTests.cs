@@ -164,14 +164,14 @@ public class HouseAdsTests
         host.Step();
         // in its first moments a press still goes where it was aimed; then the ad covers everything
         Assert.Null(host.WhyNotPressable("BelowButton"));
-        host.Advance(HouseAdPump.ClickGuardSeconds);
+        Assert.Equal("3", host.TextOf("AdCountdown"));
+        host.Advance(HouseAdPump.PassThroughSeconds);
         Assert.NotNull(host.WhyNotPressable("BelowButton"));
         Assert.NotNull(host.WhyNotPressable("AdBanner/AdCreative"));
         Assert.Equal("Ad", host.TextOf("AdFullScreen/AdMark/Label"));
         Assert.StartsWith("interstitial_", host.Get<Image>("AdFullScreen/AdCreative").sprite!.name);
-        Assert.Equal("3", host.TextOf("AdCountdown"));
         Assert.Equal("'AdClose' is not active", host.WhyNotPressable("AdClose"));
-        host.Advance(2.9 - HouseAdPump.ClickGuardSeconds);
+        host.Advance(2.9 - HouseAdPump.PassThroughSeconds);
         Assert.Equal("1", host.TextOf("AdCountdown"));
         Assert.NotNull(host.WhyNotPressable("AdClose"));
         host.Advance(0.2);
@@ -189,7 +189,7 @@ public class HouseAdsTests
         List<string> Ring() => host.Runtime.eventSystem.focus.Order().Select(c => ControlDriver.AddressOf(host.Runtime, c.gameObject)).ToList();
         Assert.Equal(new[] { "BelowButton" }, Ring());
         AdManager.Instance!.Show_InterstitialAd();
-        host.Advance(HouseAdPump.ClickGuardSeconds + 0.1);
+        host.Advance(HouseAdPump.PassThroughSeconds + 0.1);
         Assert.Empty(Ring());
         host.Advance(3.1);
         Assert.Equal(new[] { "AdClose" }, Ring());
@@ -216,8 +216,9 @@ public class HouseAdsTests
     [InlineData("body", -0.1, 0.3, false, true)]   // began on what was under the ad, before it showed
     [InlineData("body", -0.1, 1.0, false, true)]
     [InlineData("body", 0.2, 0.3, false, true)]    // the ad's first moments: aimed at what it now covers
-    [InlineData("body", 0.4, 0.9, false, true)]
-    [InlineData("body", 0.7, 0.8, false, false)]   // the picture during the countdown is no control
+    [InlineData("body", 0.4, 1.2, false, true)]
+    [InlineData("body", 0.9, 1.0, false, true)]
+    [InlineData("body", 1.1, 1.2, false, false)]   // the picture during the countdown is no control
     [InlineData("body", 3.3, 3.4, false, false)]   // nor after it
     [InlineData("cta", 1.5, 1.6, false, false)]    // the call to action is not there yet
     [InlineData("cta", 3.3, 3.4, true, false)]
@@ -253,7 +254,7 @@ public class HouseAdsTests
         ControlDriver.Press(host.Runtime, host.Get("DailyTaskPanel").GetComponentsInChildren<Button>(false).First(b => b.name == "hide"));
         host.Step();
         Assert.NotNull(host.Find("AdFullScreen")); // the close asked for an interstitial, and it filled
-        host.Advance(0.3);
+        host.Advance(0.8);
         var trophyRoad = host.Get("showTrophyPanel").rectTransform.WorldBounds().center;
         PointerAt(host, trophyRoad, true);
         host.Advance(0.1);

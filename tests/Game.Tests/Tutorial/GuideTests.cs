@@ -327,7 +327,8 @@ public class GuideTests
     public void Random_presses_in_a_first_timers_contest_raise_nothing(int seed)
     {
         var play = new RandomPlay((s, dir, start) => GameHost.Create(s, dir, start), new[] { nameof(Scenes.Game1) }, SaveRules.All);
-        var r = play.Run(seed, 2600);
+        // a skipped shuffle reaches the versus panel's wait sooner, where nothing can be pressed: more steps keep the presses up
+        var r = play.Run(seed, 2800);
         Assert.True(r.Failure == null, r.Failure?.ToString());
         Assert.True(r.Actions.GetValueOrDefault("press") >= 1000, $"only {r.Actions.GetValueOrDefault("press")} presses");
     }
