@@ -43,7 +43,7 @@ public static class ContentFile
         try { doc = JsonDocument.Parse(json, Options); }
         catch (JsonException e)
         {
-            problem = $"not valid JSON: {e.Message}";
+            problem = $"not valid JSON: {e.Message.TrimEnd('.')}";
             return null;
         }
         if (Check(doc.RootElement, "") is { } bad)
@@ -115,17 +115,21 @@ public static class ContentFile
                 catch (Exception e) when (e is not OutOfMemoryException) { problem = Short(e.Message); }
         }
         // several readers take parts of one file (the clip list's sections): the running game says it once
-        if (FirstTime(path, problem)) Log.Error($"{area}: '{name}' could not be read ({problem}); {fallbackWords}");
+        ErrorOnce(path + "\n" + problem, $"{area}: '{name}' could not be read ({problem}); {fallbackWords}");
         return fallback();
     }
 
     static readonly System.Runtime.CompilerServices.ConditionalWeakTable<GameRuntime, HashSet<string>> Said = new();
 
-    static bool FirstTime(string path, string problem)
+    /// <summary>An error line the running game writes once for the same key (a file read again by another scene).</summary>
+    public static void ErrorOnce(string key, string line)
     {
-        if (!GameRuntime.HasCurrent) return true;
-        var said = Said.GetOrCreateValue(GameRuntime.Current);
-        lock (said) return said.Add(path + "\n" + problem);
+        if (GameRuntime.HasCurrent)
+        {
+            var said = Said.GetOrCreateValue(GameRuntime.Current);
+            lock (said) if (!said.Add(key)) return;
+        }
+        Log.Error(line);
     }
 
     /// <summary><see cref="Read{T}"/> of a file below the content folder.</summary>

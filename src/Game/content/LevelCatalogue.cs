@@ -99,9 +99,9 @@ public static class LevelCatalogue
     {
         if (ContentFile.ReadText(path, out var problem) is not { } json)
         {
-            var msg = $"{name}: cannot read the file ({problem})";
-            Log.Error("Levels: " + msg);
-            return new LevelLoadResult(name, null, new[] { msg });
+            var errors = new List<string>();
+            Report(errors, $"{name}: cannot read the file ({problem})");
+            return new LevelLoadResult(name, null, errors);
         }
         return Parse(name, json, contentRoot);
     }
@@ -126,7 +126,8 @@ public static class LevelCatalogue
     static void Report(List<string> errors, string msg)
     {
         errors.Add(msg);
-        Log.Error("Levels: " + msg);
+        // the contest's catalogue and the tutorial level both read the tutorial's file
+        ContentFile.ErrorOnce("Levels: " + msg, "Levels: " + msg);
     }
 
     /// <summary>Walks one file, collecting every problem rather than stopping at the first.</summary>

@@ -214,6 +214,10 @@ public class TutorialLevelTests
         host.Step(2);
         var level = ContestScene.Levels(host.Runtime)[0];
         Assert.Contains(host.Logs, l => l.StartsWith("ERROR", StringComparison.Ordinal) && l.Contains("tutorial.json") && l.Contains("first free dresses, shoes and lipsticks of level 0"));
+        // the contest's catalogue and this scene both read the file: each fault is said once
+        var faults = host.Logs.Where(l => l.Contains("Levels: tutorial.json")).ToList();
+        Assert.NotEmpty(faults);
+        Assert.Equal(faults.Distinct().Count(), faults.Count);
 
         host.Press("CreateDressButtons");
         host.Press("dressBtn_0");
