@@ -5,7 +5,7 @@
 //   --levels N   loads the pictures of levels 1..N one after another (each released before the next)
 //   --frames F   frames drawn per level (default 600)
 //   --first      prints the time from process start to the first frame shown, then leaves
-//   --idle S     draws a menu-sized screen for S seconds at 60 frames per second (the library's own cap)
+//   --idle S     draws a menu-sized screen for S seconds at 60 frames per second, sleeping out each frame's rest as the game does
 // Prints its peak resident memory on leaving.
 using Bench;
 

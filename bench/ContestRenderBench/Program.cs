@@ -1,17 +1,17 @@
 // Frame cost of the fully dressed contest scene through the engine (Tick + BuildFrame + the desktop
-// renderer) against bare MonoGame SpriteBatch drawing as many quads as that frame draws, in one window,
-// in short alternating blocks so every mode sees the same machine.
+// renderer) against bare MonoGame drawing the same frame (its draw list replayed by bench/Shared/DrawListReplay:
+// the picture files loaded full size with Texture2D.FromStream, SpriteBatch, the text as FontStashSharp glyphs of
+// the same fonts and sizes), in one window, in short alternating blocks so every mode sees the same machine; the
+// whole frame (present included) of each, and the bytes allocated per frame on every thread. The whole game
+// against a bare program each in a process of its own is FrameBench.
 //   dotnet run -c Release --project bench/ContestRenderBench [-- FRAMES]
 using System.Diagnostics;
+using Bench;
 using System.Numerics;
 using System.Text.Json;
 using Engine;
 using Engine.Desktop;
 using Microsoft.Xna.Framework.Graphics;
-using EColor = Engine.Color;
-using XColor = Microsoft.Xna.Framework.Color;
-using XMatrix = Microsoft.Xna.Framework.Matrix;
-using XRect = Microsoft.Xna.Framework.Rectangle;
 
 int frames = args.Length > 0 ? int.Parse(args[0]) : 2000;
 string content = FindContent();
@@ -47,15 +47,15 @@ sealed class BenchGame : Microsoft.Xna.Framework.Game
     const double SettleSeconds = 2.5;
     const double Dt = 1 / 60.0;
 
-    enum Mode { Engine, Renderer, Bare, BareScene }
+    enum Mode { Engine, Renderer, Bare }
     static readonly Mode[] Modes = Enum.GetValues<Mode>();
 
     readonly Microsoft.Xna.Framework.GraphicsDeviceManager _gdm;
     readonly GameRuntime _rt;
     readonly int _frames;
     DrawListRenderer? _renderer;
-    SpriteBatch? _batch;
-    Texture2D? _tex;
+    DrawListReplay? _replay;
+    string? _list;
 
     // dressing
     int _step;
@@ -68,9 +68,6 @@ sealed class BenchGame : Microsoft.Xna.Framework.Game
 
     // what the dressed frame holds, and the baselines built from it
     int _quadCmds, _visibleQuads, _textCmds, _glyphQuads, _drawCalls, _binds;
-    readonly List<XRect> _bareRects = new();
-    readonly List<(Texture2D tex, XRect dst, XRect src, XColor color)> _sceneQuads = new();
-    EColor _clear;
 
     // measuring
     readonly List<(Mode mode, int frames, bool measured)> _plan = new();
@@ -105,19 +102,6 @@ sealed class BenchGame : Microsoft.Xna.Framework.Game
     {
         _renderer = new DrawListRenderer(GraphicsDevice, _rt.Assets.Root);
         _rt.Assets.Preloader = _renderer.Textures.Preload;
-        _batch = new SpriteBatch(GraphicsDevice);
-        // one small picture with soft edges, as the engine's quads mostly are
-        const int S = 64;
-        var px = new XColor[S * S];
-        for (int y = 0; y < S; y++)
-            for (int x = 0; x < S; x++)
-            {
-                float d = MathF.Sqrt((x - 31.5f) * (x - 31.5f) + (y - 31.5f) * (y - 31.5f));
-                float a = Math.Clamp((31 - d) / 3f, 0, 1);
-                px[y * S + x] = new XColor((byte)(255 * a), (byte)(255 * a), (byte)(255 * a), (byte)(255 * a));
-            }
-        _tex = new Texture2D(GraphicsDevice, S, S);
-        _tex.SetData(px);
         _rt.FrameRendered += OnFrameRendered;
         _rt.MakeCurrent();
         _rt.LoadSceneNow((int)Game.Scenes.Game1, null);
@@ -151,21 +135,21 @@ sealed class BenchGame : Microsoft.Xna.Framework.Game
         var (mode, count, measured) = _plan[_phase];
 
         int gc0 = GC.CollectionCount(0);
-        long alloc0 = GC.GetAllocatedBytesForCurrentThread();
+        // every thread's: the pictures' decoders and the save's writes run beside the frame
+        long alloc0 = GC.GetTotalAllocatedBytes(precise: true);
         long t0 = Stopwatch.GetTimestamp();
         switch (mode)
         {
             case Mode.Engine: EngineFrame(); break;
             case Mode.Renderer: _renderer!.Draw(_rt.drawList, Box()); break;
-            case Mode.Bare: DrawBare(); break;
-            default: DrawBareScene(); break;
+            default: _replay!.Draw(); break;
         }
         double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
 
         if (measured)
         {
             _cpu[mode].Add(ms);
-            _alloc[mode] += GC.GetAllocatedBytesForCurrentThread() - alloc0;
+            _alloc[mode] += GC.GetTotalAllocatedBytes(precise: true) - alloc0;
             _gcs[mode] += GC.CollectionCount(0) - gc0;
             if (mode == Mode.Engine)
             {
@@ -200,7 +184,11 @@ sealed class BenchGame : Microsoft.Xna.Framework.Game
         }
         else if ((_settleLeft -= Dt) <= 1e-9)
         {
+            // the settled frame, written out for the bare side to draw
+            _list = Path.GetTempFileName();
+            _renderer!.RecordNext = new DrawListRecording(File.Create(_list), _rt.Assets.Root);
             EngineFrame();
+            _replay = new DrawListReplay(GraphicsDevice, _list, _rt.Assets.Root);
             TakeStock();
             _dressed = true;
             return;
@@ -216,39 +204,18 @@ sealed class BenchGame : Microsoft.Xna.Framework.Game
         _drawCalls = _renderer!.DrawCalls;
         _binds = _renderer.TextureBinds;
         var list = _rt.drawList;
-        _clear = list.clearColor;
         foreach (ref readonly var c in list.Commands)
         {
             if (c.kind == DrawKind.Quad)
             {
                 _quadCmds++;
-                if (c.color.a <= 0) continue; // the renderer skips these too
-                _visibleQuads++;
-                var dst = Bounds(c.p0, c.p1, c.p2, c.p3);
-                _bareRects.Add(dst);
-                int ox = 0, oy = 0, shift = 0;
-                var tex = c.texture == null ? _renderer.Textures.White : _renderer.Textures.Get(c.texture, out ox, out oy, out _, out _, out shift);
-                if (tex == null) continue;
-                // a picture's copy without its largest levels: the same part of it, in the copy's pixels
-                var src = c.texture == null ? new XRect(0, 0, 1, 1) : new XRect((ox + (int)c.src.x) >> shift, (oy + (int)c.src.y) >> shift, Math.Max(1, (int)c.src.width >> shift), Math.Max(1, (int)c.src.height >> shift));
-                _sceneQuads.Add((tex, dst, src, Premultiplied(c.color)));
+                if (c.color.a > 0) _visibleQuads++; // the renderer skips the others too
             }
             else
             {
                 _textCmds++;
                 // one quad per visible character, and one more for its outline ring when the text is outlined
-                int chars = c.text.Count(ch => !char.IsWhiteSpace(ch));
-                int per = c.outline.a > 0.001f ? 2 : 1;
-                _glyphQuads += chars * per;
-                float w = Math.Max(1, c.fontSize * 0.55f), h = Math.Max(1, c.fontSize);
-                for (int i = 0; i < chars * per; i++)
-                {
-                    int k = i % Math.Max(1, chars);
-                    var p = Vector2.Transform(new Vector2(c.box.x + k * w, c.box.y), c.matrix);
-                    var r = new XRect((int)p.X, (int)p.Y, (int)w, (int)h);
-                    _bareRects.Add(r);
-                    _sceneQuads.Add((_tex!, r, new XRect(0, 0, _tex!.Width, _tex.Height), Premultiplied(c.color)));
-                }
+                _glyphQuads += c.text.Count(ch => !char.IsWhiteSpace(ch)) * (c.outline.a > 0.001f ? 2 : 1);
             }
         }
         _evidence = Evidence();
@@ -273,44 +240,6 @@ sealed class BenchGame : Microsoft.Xna.Framework.Game
                $"  worn sprites: {string.Join(", ", refs)}";
     }
 
-    static XRect Bounds(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
-    {
-        float x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
-        float y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
-        return new XRect((int)x0, (int)y0, Math.Max(1, (int)(x1 - x0)), Math.Max(1, (int)(y1 - y0)));
-    }
-
-    static XColor Premultiplied(EColor c)
-    {
-        float a = Math.Clamp(c.a, 0, 1);
-        return new XColor(Math.Clamp(c.r, 0, 1) * a, Math.Clamp(c.g, 0, 1) * a, Math.Clamp(c.b, 0, 1) * a, a);
-    }
-
-    void BeginBare()
-    {
-        var box = Box();
-        GraphicsDevice.Clear(new XColor(_clear.r, _clear.g, _clear.b));
-        var transform = XMatrix.CreateScale(box.Scale, box.Scale, 1) * XMatrix.CreateTranslation(box.OffsetX, box.OffsetY, 0);
-        // the frame's own sampling, so both read the same texels
-        _batch!.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, DrawListRenderer.Sampler, DepthStencilState.None, RasterizerState.CullNone, null, transform);
-    }
-
-    // the same number of quads at the frame's places, all from one small texture
-    void DrawBare()
-    {
-        BeginBare();
-        foreach (var r in _bareRects) _batch!.Draw(_tex!, r, XColor.White);
-        _batch!.End();
-    }
-
-    // the same quads with the frame's own textures, regions and colours, in the frame's order
-    void DrawBareScene()
-    {
-        BeginBare();
-        foreach (var q in _sceneQuads) _batch!.Draw(q.tex, q.dst, q.src, q.color);
-        _batch!.End();
-    }
-
     public void Print()
     {
         static (double med, double p99) Stats(List<double> v)
@@ -327,36 +256,33 @@ sealed class BenchGame : Microsoft.Xna.Framework.Game
         Console.WriteLine(_evidence);
         Console.WriteLine($"  frame: {_quadCmds} quad commands ({_visibleQuads} visible), {_textCmds} text commands (~{_glyphQuads} glyph quads), " +
                           $"{_drawCalls} draw calls and {_binds} texture binds; draw list {_minCmds}..{_maxCmds} commands over the measured engine frames");
-        Console.WriteLine($"  baselines draw N = {_visibleQuads} + {_glyphQuads} = {n} quads with SpriteBatch, no clipping");
+        Console.WriteLine($"  the bare side draws the frame's draw list: {_replay!.Draws} sprites and lines of text with SpriteBatch, one run per clip");
         var st = Modes.ToDictionary(m => m, m => Stats(_cpu[m]));
         void Line(string label, (double med, double p99) s) => Console.WriteLine($"  {label,-52} median {s.med,7:0.000} ms, p99 {s.p99,7:0.000} ms");
         Line("engine (Tick + BuildFrame + draw):", st[Mode.Engine]);
         Line("renderer only (last built frame):", st[Mode.Renderer]);
-        Line("bare SpriteBatch, one texture (baseline):", st[Mode.Bare]);
-        Line("bare SpriteBatch, the frame's textures:", st[Mode.BareScene]);
+        Line("bare MonoGame drawing the same frame (baseline):", st[Mode.Bare]);
         var (em, ep) = st[Mode.Engine];
-        var (bm, bp) = st[Mode.Bare];
-        var (sm, sp) = st[Mode.BareScene];
+        var (sm, sp) = st[Mode.Bare];
         var (rm, rp) = st[Mode.Renderer];
-        Console.WriteLine($"  ratio engine / bare (one texture):       median {em / bm:0.00}, p99 {ep / bp:0.00}");
-        Console.WriteLine($"  ratio engine / bare (frame's textures):  median {em / sm:0.00}, p99 {ep / sp:0.00}   (target median <= 1.15)");
-        Console.WriteLine($"  ratio renderer / bare (frame's textures): median {rm / sm:0.00}, p99 {rp / sp:0.00}");
+        Console.WriteLine($"  ratio engine / bare:    median {em / sm:0.00}, p99 {ep / sp:0.00}   (target median <= 1.15)");
+        Console.WriteLine($"  ratio renderer / bare:  median {rm / sm:0.00}, p99 {rp / sp:0.00}");
         Console.WriteLine("  engine frame, by part (same frames; p99s do not add up):");
         Line("  Tick without the frame (updates, tweens, layout):", Stats(_tickOnly));
         Line("  BuildFrame:", Stats(_build));
         Line("  DrawListRenderer.Draw:", Stats(_draw));
         foreach (var m in Modes)
-            Console.WriteLine($"  {m,-10} allocated {_alloc[m] / (double)Math.Max(1, _cpu[m].Count),9:0} bytes per frame, {_gcs[m]} gen0 collections during its frames");
-        var (ewm, _) = Stats(_whole[Mode.Engine]);
-        var (bwm, _) = Stats(_whole[Mode.Bare]);
-        Console.WriteLine($"  whole frame with present, median: engine {ewm:0.000} ms, bare {bwm:0.000} ms, ratio {ewm / bwm:0.00}");
+            Console.WriteLine($"  {m,-10} allocated {_alloc[m] / (double)Math.Max(1, _cpu[m].Count),9:0} bytes per frame on every thread, {_gcs[m]} gen0 collections during its frames");
+        var (ewm, ewp) = Stats(_whole[Mode.Engine]);
+        var (bwm, bwp) = Stats(_whole[Mode.Bare]);
+        Console.WriteLine($"  whole frame with present: engine {ewm:0.000} / {ewp:0.000} ms, bare {bwm:0.000} / {bwp:0.000} ms (median / p99), ratio {ewm / bwm:0.00} / {ewp / bwp:0.00} (target <= 1.15)");
     }
 
     protected override void UnloadContent()
     {
         _rt.FrameRendered -= OnFrameRendered;
         _renderer?.Dispose();
-        _batch?.Dispose();
-        _tex?.Dispose();
+        _replay?.Dispose();
+        if (_list != null) File.Delete(_list);
     }
 }

@@ -1,98 +1,177 @@
-// Entering a contest as a player does, in the window: menu, new contest, the shuffle, start; for several
-// levels the shuffle picks. Each entry's longest frame (from the start press until the dressing screen has
-// been up for a few seconds, present included) is set against the median frame of the same stretch; the
-// shuffles' frames are reported the same way.
-//   dotnet run -c Release --project bench/EntryBench [-- LEVELS]
+// Arriving at the main menu and entering contests, in the window in real time as a player plays: the game's own
+// host, paced to the display as it ships, ads and the consent form as shipped, each run a process of its own.
+//   arrival: a first start from the splash through the consent form into the menu;
+//   contests: a returning player's contests one after another (menu, new contest, the shuffle, start, one item worn,
+//   submit, the result, home), each entry timed from the start press and each return to the menu from the home press.
+// Every frame is timed Draw to Draw, present included (the pacing's wait too, so a frame on time is one display
+// interval); each stretch's longest frame is set against the median frame of the menu it arrives at or left.
+// Target: no frame over 2 × that median.
+//   dotnet run -c Release --project bench/EntryBench [-- [--runs N] [--contests N]]
 using System.Diagnostics;
+using System.Globalization;
 using Engine;
 using Engine.Desktop;
 
-int levels = args.Length > 0 ? int.Parse(args[0]) : 4;
-const double Target = 2, Window = 8;
-string content = Assets.FindContentFolder(AppContext.BaseDirectory, Directory.GetCurrentDirectory())
-    ?? throw new DirectoryNotFoundException("content folder not found");
-var dir = Directory.CreateTempSubdirectory("entrybench-");
-var rt = Bench.QuietPlayer.Open(content, dir.FullName);
-try
+const double Target = 2;
+int runs = 3, contests = 3;
+for (int i = 0; i < args.Length; i++)
 {
-    Game.GameSetup.Configure(rt);
-
-    // the player's steps: seconds to wait, then what to do
-    var steps = new List<(double wait, Action act)>();
-    var entries = new List<(int level, List<double> frames, List<double> updates)>();
-    // collections during each entry (all generations) and their pauses: a collection is a frame's hitch too
-    var collections = new List<(int count, double pauseMs)>();
-    (int count, double pauseMs) Collected() => (GC.CollectionCount(0), GC.GetTotalPauseDuration().TotalMilliseconds);
-    var atPress = Collected();
-    // the shuffle's frames too: its end starts on the level's pictures
-    var shuffles = new List<(List<double> frames, List<double> updates)>();
-    List<double>? measuring = null, updates = null;
-    for (int l = 0; l < levels; l++)
+    switch (args[i])
     {
-        steps.Add((l == 0 ? 10 : 3, () => { measuring = new List<double>(); updates = new List<double>(); shuffles.Add((measuring, updates)); ControlDriver.Press(rt, "StartNewGame"); }));
-        // the shuffle picks the level (seeded), as a player sees it
-        steps.Add((14, () => { measuring = new List<double>(); updates = new List<double>(); entries.Add((rt.Prefs!.GetInt("selectedLevel", 0), measuring, updates)); atPress = Collected(); ControlDriver.Press(rt, "StartGame"); }));
-        steps.Add((Window, () => { measuring = null; var now = Collected(); collections.Add((now.count - atPress.count, now.pauseMs - atPress.pauseMs)); rt.LoadSceneNow((int)Game.Scenes.MainMenu, null); }));
+        case "--play": return Player.Run(args[++i], int.Parse(args[++i], CultureInfo.InvariantCulture));
+        case "--runs": runs = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+        case "--contests": contests = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+        default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
     }
-    int next = 0;
-    double until = steps[0].wait;
-    long last = 0, tickStart = 0;
-    // raised inside Tick once the updates are done, before the host draws the frame
-    rt.FrameRendered += () => updates?.Add(Stopwatch.GetElapsedTime(tickStart).TotalMilliseconds);
-    string? failure = null;
-    DesktopHost? host = null;
-    host = new DesktopHost(rt, new DesktopOptions
-    {
-        FixedStep = 1 / 60.0,
-        BeforeTick = r =>
-        {
-            long now = Stopwatch.GetTimestamp();
-            if (last != 0) measuring?.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
-            last = now;
-            if ((until -= 1 / 60.0) > 1e-9) { tickStart = Stopwatch.GetTimestamp(); return; }
-            try { steps[next].act(); }
-            catch (Exception e) { failure = $"step {next}: {e.Message}"; host!.Quit(); return; }
-            if (++next >= steps.Count) { host!.Quit(); return; }
-            until = steps[next].wait;
-            tickStart = Stopwatch.GetTimestamp();
-        },
-    });
-    rt.LoadSceneNow((int)Game.Scenes.Splash, null);
-    host.Run();
-    host.Dispose();
-    if (failure != null) { Console.Error.WriteLine(failure); return 1; }
-    if (rt.ExceptionCount > 0) { Console.Error.WriteLine($"{rt.ExceptionCount} exceptions:\n{string.Join("\n", rt.Exceptions)}"); return 1; }
-
-    Console.WriteLine($"EntryBench: {levels} contests entered in one window run, frames from the start press for {Window} s (present included, scripted clock)");
-    double worst = 0;
-    for (int e = 0; e < entries.Count; e++)
-    {
-        var (level, frames, upd) = entries[e];
-        var sorted = frames.OrderBy(x => x).ToList();
-        double median = sorted[sorted.Count / 2], longest = sorted[^1];
-        int at = frames.IndexOf(longest);
-        worst = Math.Max(worst, longest / median);
-        // updates include building a scene; the rest of the frame is drawing and the present
-        string part = at < upd.Count ? $", of which updates {upd[at]:F1} ms" : "";
-        string gc = e < collections.Count ? $"; {collections[e].count} collections, {collections[e].pauseMs:F1} ms paused" : "";
-        Console.WriteLine($"  contest on level {level}: {frames.Count} frames, median {median:F2} ms, longest {longest:F1} ms (frame {at}{part}), ratio {longest / median:F1}{gc}");
-    }
-    Console.WriteLine($"worst entry: longest / median {worst:F1} (target <= {Target})");
-    for (int i = 0; i < shuffles.Count; i++)
-    {
-        var (frames, upd) = shuffles[i];
-        var sorted = frames.OrderBy(x => x).ToList();
-        if (sorted.Count == 0) continue;
-        double median = sorted[sorted.Count / 2], longest = sorted[^1];
-        int at = frames.IndexOf(longest);
-        string part = at < upd.Count ? $", of which updates {upd[at]:F1} ms" : "";
-        Console.WriteLine($"  shuffle before contest {i + 1}: {sorted.Count} frames, median {median:F2} ms, longest {longest:F1} ms (frame {at}{part}), ratio {longest / median:F1}");
-    }
-    return 0;
 }
-catch (DesktopUnavailableException e) { Console.Error.WriteLine(e.Message); return 2; }
-finally
+string load = File.ReadAllText("/proc/loadavg").Split(' ')[0];
+var stretches = new List<(string what, double longest, double median, int at, double work)>();
+for (int r = 0; r < runs; r++)
+    foreach (var mode in new[] { "arrival", "contests" })
+    {
+        var psi = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "--play", mode, contests.ToString(CultureInfo.InvariantCulture) }) psi.ArgumentList.Add(a);
+        psi.Environment["ALSOFT_DRIVERS"] = "null";
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        var lines = p.StandardOutput.ReadToEnd().Split('\n');
+        p.WaitForExit();
+        if (p.ExitCode != 0) { Console.Error.WriteLine($"{mode} run {r + 1}: exit {p.ExitCode}\n{err.Result}"); return p.ExitCode; }
+        foreach (var l in lines.Where(l => l.StartsWith("stretch ", StringComparison.Ordinal)))
+        {
+            var f = l.Split(' ');
+            stretches.Add((f[1], double.Parse(f[2], CultureInfo.InvariantCulture), double.Parse(f[3], CultureInfo.InvariantCulture), int.Parse(f[4], CultureInfo.InvariantCulture), double.Parse(f[5], CultureInfo.InvariantCulture)));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  run {r + 1} {stretches[^1].what}: longest frame {stretches[^1].longest:0.0} ms (frame {stretches[^1].at}, {stretches[^1].work:0.0} ms of it updates), the menu's median {stretches[^1].median:0.00} ms, ratio {stretches[^1].longest / stretches[^1].median:0.00}"));
+        }
+    }
+Console.WriteLine($"EntryBench: {runs} runs each of a first start into the menu and of {contests} contests, real time as shipped (load average {load} → {File.ReadAllText("/proc/loadavg").Split(' ')[0]})");
+foreach (var g in stretches.GroupBy(s => s.what.TrimEnd("0123456789".ToCharArray())))
 {
-    rt.Prefs?.Dispose();
-    dir.Delete(recursive: true);
+    var worst = g.MaxBy(s => s.longest / s.median);
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"  {g.Key}: worst longest / median {worst.longest / worst.median:0.00} ({worst.longest:0.0} ms against {worst.median:0.00}), in {g.Count(s => s.longest > Target * s.median)} of {g.Count()} stretches over the target (<= {Target})"));
+}
+return 0;
+
+/// <summary>One run in the window: its steps in real time, every frame timed.</summary>
+static class Player
+{
+    public static int Run(string mode, int contests)
+    {
+        string content = Assets.FindContentFolder(AppContext.BaseDirectory, Directory.GetCurrentDirectory())
+            ?? throw new DirectoryNotFoundException("content folder not found");
+        var dir = Directory.CreateTempSubdirectory("entrybench-");
+        var rt = new GameRuntime(content, 1234);
+        rt.MakeCurrent();
+        rt.DataPath = dir.FullName;
+        rt.Prefs = new PrefsStore(dir.FullName);
+        Game.GameSettings.Load(rt, Path.Combine(content, "settings.json"));
+        if (mode == "contests")
+        {
+            // a returning player who answered the consent form and played the guided contest
+            rt.Prefs.SetInt("AdsConsent", 1);
+            rt.Prefs.SetInt("GameLaunch", 2);
+            rt.Prefs.SetString("PlayerName", "Bench");
+        }
+        Game.GameSetup.Configure(rt);
+        var steps = new List<(string what, Func<bool> act)>();
+        // the frame times of the stretch being timed, and each frame's updates (from after the pacing's wait to the drawing)
+        var frames = new List<double>();
+        var work = new List<double>();
+        string? stretch = null;
+        double median = 0;
+        var found = new List<string>();
+        bool Pressable(string c) => ControlDriver.WhyNotPressable(rt, c, out _) == null;
+        bool Press(string c) { if (!Pressable(c)) return false; ControlDriver.Press(rt, c); return true; }
+        bool InMenu() => rt.ActiveScene.name == "MainMenu";
+        double since = 0;
+        bool For(double seconds) => (since += 1 / 60.0) >= seconds && (since = 0) == 0;
+        void Begin(string what) { stretch = what; frames.Clear(); work.Clear(); }
+        void End()
+        {
+            int at = frames.IndexOf(frames.Max());
+            found.Add(string.Create(CultureInfo.InvariantCulture, $"stretch {stretch} {frames[at]:0.000} {{0}} {at} {work[at]:0.000}"));
+            stretch = null;
+        }
+        // the menu's median frame once it has settled
+        void Median()
+        {
+            var s = frames.Order().ToList();
+            median = s[s.Count / 2];
+            for (int i = 0; i < found.Count; i++) found[i] = found[i].Replace("{0}", median.ToString("0.000", CultureInfo.InvariantCulture));
+            stretch = null;
+        }
+        if (mode == "arrival")
+        {
+            steps.Add(("the consent form", () => { stretch ??= "arrival"; return Press("ConsentAccept"); }));
+            steps.Add(("the menu", InMenu));
+            steps.Add(("the menu's first seconds", () => For(3)));
+            steps.Add(("the settled menu", () => { if (stretch == "arrival") { End(); Begin("menu"); } return For(5); }));
+            steps.Add(("the end", () => { Median(); return true; }));
+        }
+        else
+        {
+            steps.Add(("the menu", InMenu));
+            steps.Add(("the settled menu", () => { stretch ??= "menu"; return For(5); }));
+            steps.Add(("its median", () => { Median(); return true; }));
+            for (int c = 0; c < contests; c++)
+            {
+                int k = c + 1;
+                steps.Add(("Play", () => Press("StartNewGame")));
+                steps.Add(("Start", () => { if (!Press("StartGame")) return false; Begin("entry" + k); return true; }));
+                // an interstitial may come first; it closes once its countdown is over
+                steps.Add(("the theme's intro", () => { Press("AdClose"); return rt.ActiveScene.name == "Game1" && Pressable("LetsGo"); }));
+                steps.Add(("the entry's end", () => For(3)));
+                steps.Add(("Let's go", () => { End(); return Press("LetsGo"); }));
+                steps.Add(("a dress", () => For(1) && Press("dressBtn_0")));
+                steps.Add(("Done", () => For(1) && Press("ShowPreviewPanel")));
+                steps.Add(("Submit", () => For(1) && Press("showSubmitPanel")));
+                steps.Add(("the result", () =>
+                {
+                    Press("AdClose");
+                    if (!Press("homeBtnWinPanel") && !Press("homeBtnLosePanel")) return false;
+                    Begin("return" + k);
+                    return true;
+                }));
+                // a milestone reward or an interstitial may come first
+                steps.Add(("home", () => { Press("AdClose"); Press("hideRewardsPanel"); return InMenu(); }));
+                steps.Add(("the menu's first seconds", () => For(3)));
+                steps.Add(("the settled menu", () => { if (stretch == "return" + k) { End(); Begin("menu"); } return For(5); }));
+                steps.Add(("its median", () => { Median(); return true; }));
+            }
+        }
+        int next = 0;
+        double waited = 0;
+        long last = 0, started = 0;
+        string? failure = null;
+        DesktopHost? host = null;
+        double updates = 0;
+        rt.FrameRendered += () => updates = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        host = new DesktopHost(rt, new DesktopOptions
+        {
+            BeforeTick = _ =>
+            {
+                long now = Stopwatch.GetTimestamp();
+                if (last != 0 && stretch != null) { frames.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds); work.Add(updates); }
+                last = now;
+                started = now;
+                if (next >= steps.Count) { host!.Quit(); return; }
+                try
+                {
+                    if (steps[next].act()) { next++; waited = 0; }
+                    else if ((waited += 1 / 60.0) > 60) throw new TimeoutException($"{steps[next].what}: not reached in a minute");
+                }
+                catch (Exception e) { failure = $"step {next} ({steps[next].what}): {e.Message}"; host!.Quit(); }
+            },
+        });
+        rt.LoadSceneNow((int)Game.Scenes.Splash, null);
+        host.Run();
+        host.Dispose();
+        rt.Prefs.Dispose();
+        dir.Delete(recursive: true);
+        if (failure != null) { Console.Error.WriteLine(failure); return 1; }
+        if (rt.ExceptionCount > 0) { Console.Error.WriteLine($"{rt.ExceptionCount} exceptions:\n{string.Join("\n", rt.Exceptions)}"); return 1; }
+        foreach (var f in found) Console.WriteLine(f);
+        return 0;
+    }
 }

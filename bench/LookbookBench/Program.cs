@@ -30,20 +30,12 @@ var dir = Directory.CreateTempSubdirectory("lookbookbench-");
 try
 {
     // the save: 500 looks, each with a picture of its own, written as the game writes them
-    var pictures = new List<byte[]>();
+    List<byte[]> pictures;
     using (var store = new PrefsStore(dir.FullName))
     {
         var book = new Game.Lookbook();
         store.Attach(book);
-        int w = Game.LookShot.ThumbWidth, h = Game.LookShot.ThumbHeight;
-        var px = new byte[w * h * 4];
-        for (int i = 0; i < Looks; i++)
-        {
-            for (int k = 0; k < px.Length; k += 4) { px[k] = (byte)(i * 7 + k / 4096); px[k + 1] = (byte)(i * 13); px[k + 2] = (byte)(k / 2048); px[k + 3] = 255; }
-            pictures.Add(Png.Encode(px, w, h));
-            book.Add($"Look {i}", 0, i % 10, Game.SavedLook.FromContest, new DateTime(2026, 3, 1).AddHours(i),
-                new Dictionary<string, Game.LookItem> { ["Dress"] = new("items/dress.png"), ["Shoes"] = new("items/shoes.png", 2) }, pictures[^1]);
-        }
+        pictures = Bench.LookbookLooks.Fill(book, Looks);
         store.Flush();
     }
     // newest first, as the grid shows them

@@ -36,9 +36,9 @@ public sealed class Bare : Microsoft.Xna.Framework.Game
             PreferredBackBufferWidth = 540, PreferredBackBufferHeight = 960,
             SynchronizeWithVerticalRetrace = true, GraphicsProfile = GraphicsProfile.HiDef,
         };
-        // idle: the library's own frame cap; otherwise as fast as it draws, as the scripted game runs
-        IsFixedTimeStep = idle > 0;
-        TargetElapsedTime = TimeSpan.FromSeconds(1 / 60.0);
+        // as fast as it draws, as the scripted game runs; idle, 60 frames a second by sleeping out each frame's
+        // rest as the game does (the library's own fixed step spins while it waits)
+        IsFixedTimeStep = false;
     }
 
     protected override void LoadContent()
@@ -67,8 +67,19 @@ public sealed class Bare : Microsoft.Xna.Framework.Game
         _frame = 0;
     }
 
+    long _frameStart;
+
     protected override void Update(GameTime gameTime)
     {
+        if (_idle > 0)
+        {
+            if (_frameStart != 0)
+            {
+                int rest = (int)Math.Round(1000 / 60.0 - Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds);
+                if (rest > 0) Thread.Sleep(rest);
+            }
+            _frameStart = Stopwatch.GetTimestamp();
+        }
         if (_shown && _first) Exit();
         if (_idle > 0 && _clock.Elapsed.TotalSeconds >= _idle) Exit();
         else if (_idle <= 0 && !_first && ++_frame >= _frames) NextLevel();

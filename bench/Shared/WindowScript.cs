@@ -18,6 +18,8 @@ public sealed class WindowScript : IDisposable
     public GameRuntime Runtime { get; }
     /// <summary>Runs before every frame's tick, with the time since the previous one (ms; 0 for the first).</summary>
     public Action<double>? EveryFrame { get; set; }
+    /// <summary>Runs after each frame is drawn, before it is shown.</summary>
+    public Action<DesktopHost>? AfterDraw { get; set; }
     public string? Failure { get; private set; }
     public DesktopHost? Host { get; private set; }
 
@@ -32,8 +34,8 @@ public sealed class WindowScript : IDisposable
 
     public void Then(double wait, Action act) => _steps.Add((wait, () => { act(); return true; }, 0, "step"));
 
-    /// <summary>After the wait, tries the step each frame until it is done, for at most half a minute.</summary>
-    public void Until(double wait, string what, Func<bool> act) => _steps.Add((wait, act, 30, what));
+    /// <summary>After the wait, tries the step each frame until it is done, for at most the timeout (half a minute).</summary>
+    public void Until(double wait, string what, Func<bool> act, double timeout = 30) => _steps.Add((wait, act, timeout, what));
 
     /// <summary>After the wait, presses the first of the controls a player could press, as soon as one is.</summary>
     public void Press(double wait, params string[] controls) => Until(wait, "press " + string.Join(" or ", controls), () =>
@@ -54,6 +56,7 @@ public sealed class WindowScript : IDisposable
         Host = new DesktopHost(Runtime, new DesktopOptions
         {
             FixedStep = Dt,
+            AfterDraw = h => AfterDraw?.Invoke(h),
             BeforeTick = _ =>
             {
                 long now = Stopwatch.GetTimestamp();
