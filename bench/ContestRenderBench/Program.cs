@@ -6,9 +6,9 @@
 // against a bare program each in a process of its own is FrameBench.
 //   dotnet run -c Release --project bench/ContestRenderBench [-- FRAMES]
 using System.Diagnostics;
-using Bench;
 using System.Numerics;
 using System.Text.Json;
+using Bench;
 using Engine;
 using Engine.Desktop;
 using Microsoft.Xna.Framework.Graphics;

@@ -103,7 +103,9 @@ static class Player
         }
         if (mode == "arrival")
         {
-            steps.Add(("the consent form", () => { stretch ??= "arrival"; return Press("ConsentAccept"); }));
+            // from the game's second frame: its first is the first frame's own figure (FirstFrameBench)
+            int ticks = 0;
+            steps.Add(("the consent form", () => { if (++ticks == 2) stretch = "arrival"; return Press("ConsentAccept"); }));
             steps.Add(("the menu", InMenu));
             steps.Add(("the menu's first seconds", () => For(3)));
             steps.Add(("the settled menu", () => { if (stretch == "arrival") { End(); Begin("menu"); } return For(5); }));
@@ -132,7 +134,8 @@ static class Player
                     if (!Press("homeBtnWinPanel") && !Press("homeBtnLosePanel")) return false;
                     Begin("return" + k);
                     return true;
-                }));
+                }
+                ));
                 // a milestone reward or an interstitial may come first
                 steps.Add(("home", () => { Press("AdClose"); Press("hideRewardsPanel"); return InMenu(); }));
                 steps.Add(("the menu's first seconds", () => For(3)));

@@ -67,9 +67,26 @@ internal sealed class MonoGameAudio : IAudioBackend, IDisposable
         }
     }
 
-    static SoundEffect EffectFor(AudioClip clip)
+    // clips decoded and converted ahead (Prepare), by clip; taken by their first play
+    readonly System.Collections.Concurrent.ConcurrentDictionary<AudioClip, Lazy<(byte[] pcm, int rate, AudioChannels channels)>> _prepared = new();
+
+    public void Prepare(AudioClip clip)
+    {
+        if (clip.BackendHandle is Handle) return;
+        _ = _prepared.GetOrAdd(clip, c => new(() => Pcm(c))).Value;
+    }
+
+    SoundEffect EffectFor(AudioClip clip)
     {
         if (clip.BackendHandle is Handle h && !h.Effect.IsDisposed) return h.Effect;
+        var (pcm, rate, channels) = _prepared.TryRemove(clip, out var ahead) ? ahead.Value : Pcm(clip);
+        var effect = new SoundEffect(pcm, rate, channels);
+        clip.BackendHandle = new Handle(effect);
+        return effect;
+    }
+
+    static (byte[] pcm, int rate, AudioChannels channels) Pcm(AudioClip clip)
+    {
         var samples = clip.samples;
         int channels = clip.channels;
         int outChannels = Math.Min(channels, 2);
@@ -85,9 +102,7 @@ internal sealed class MonoGameAudio : IAudioBackend, IDisposable
                 pcm[o] = (byte)v;
                 pcm[o + 1] = (byte)(v >> 8);
             }
-        var effect = new SoundEffect(pcm, clip.frequency, outChannels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
-        clip.BackendHandle = new Handle(effect);
-        return effect;
+        return (pcm, clip.frequency, outChannels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
     }
 
     /// <summary>Releases voices that have finished; called once a frame.</summary>

@@ -86,6 +86,8 @@ public sealed class TextureCache : IDisposable
                 if (_uploaded.Remove(t, out var whole)) _pending[t.Path] = new Pending(t, _frame, 0, () => whole.decoded);
             }
         _larger.Clear();
+        // kept as long as a picture put up for a screen counts as drawn
+        while (_wholeAhead.TryDequeue(out var ahead)) _uploaded[ahead.texture] = (ahead.decoded, _frame + AheadFrames);
         foreach (var (t, w) in _uploaded)
             if (w.frame < _frame - RecentFrames) _uploaded.Remove(t);
         for (int i = _written.Count - 1; i >= 0; i--)
@@ -331,9 +333,24 @@ public sealed class TextureCache : IDisposable
     {
         Preload(textures);
         foreach (var t in textures)
-            if (t.BackendHandle is Handle { Owner: { } owner }) KeepForScreen(owner);
+            if (t.BackendHandle is Handle { Owner: { } owner } h)
+            {
+                KeepForScreen(owner);
+                // kept without its largest levels from an earlier screen's smaller draw: the next screen may draw it
+                // larger, and its full-size copy then comes from this decode instead of one in that screen's first frame
+                if (h.Shift > 0 && !_fullSize.Contains(t.Path) && !_uploaded.ContainsKey(t)) DecodeWholeAhead(t);
+            }
             else if (t.BackendHandle is not Handle && t.PixelFilter == null && !t.IsWritable) _ahead.Enqueue(t);
     }
+
+    // whole decoded chains made on workers for pictures a screen about to open may draw larger; taken at a frame's start
+    readonly System.Collections.Concurrent.ConcurrentQueue<(Texture texture, Decoded decoded)> _wholeAhead = new();
+
+    void DecodeWholeAhead(Texture t) => Task.Run(() =>
+    {
+        try { _wholeAhead.Enqueue((t, Decode(t.SourceFile, t.PixelFilter))); }
+        catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException or UnauthorizedAccessException) { }
+    });
 
     // a picture put up for a screen about to open counts as drawn for a while: without it, the uploads of
     // the next scene built meanwhile would evict it as the least recently used, and that screen's first

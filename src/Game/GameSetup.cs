@@ -11,7 +11,7 @@ public static class GameSetup
         rt.eventSystem.focus.ringSprite = "ui/icons/selection_border.png";
         rt.eventSystem.tooltips.bubbleSprite = "ui/skin/toast.png";
         rt.RegisterScene((int)Scenes.Splash, nameof(Scenes.Splash), SplashScene.Build);
-        rt.RegisterScene((int)Scenes.MainMenu, nameof(Scenes.MainMenu), MenuSceneBuilder.Build);
+        rt.RegisterScene((int)Scenes.MainMenu, nameof(Scenes.MainMenu), MenuSceneBuilder.Steps);
         rt.RegisterScene((int)Scenes.Game1, nameof(Scenes.Game1), ContestScene.Steps);
         rt.RegisterScene((int)FreePlayScenes.ChapterMenu, nameof(FreePlayScenes.ChapterMenu), ChapterMenuScene.Build);
         rt.RegisterScene((int)FreePlayScenes.FreeDresser, nameof(FreePlayScenes.FreeDresser), FreeDresserScene.Build);

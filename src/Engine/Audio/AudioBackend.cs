@@ -13,6 +13,12 @@ public interface IVoice
 public interface IAudioBackend
 {
     IVoice Play(AudioClip clip, float volume, bool loop, string sourceName);
+
+    /// <summary>
+    /// Makes a clip ready to play, so its first play costs the frame nothing (a minute of music takes a tenth of a
+    /// second to decode); any thread may call it, and a play before it is done waits for it.
+    /// </summary>
+    void Prepare(AudioClip clip) { }
 }
 
 /// <summary>Plays nothing and records what would have played; a voice lasts the clip's length of real time.</summary>

@@ -183,12 +183,23 @@ public sealed class Assets
             foreach (var c in go.components)
                 if (c is Image { enabled: true, sprite: { } s }) yield return s.texture;
                 else if (c is SpriteRenderer { enabled: true, sprite: { } r }) yield return r.texture;
+                else if (c is IPicturesOnWake w)
+                    foreach (var t in w.PicturesOnWake) yield return t;
         }
     }
 
     public AudioClip LoadClip(string relative) => _clips.GetOrAdd(Normalise(relative), rel => AudioClip.Load(FullPath(rel)));
 
     static string Normalise(string p) => p.Replace('\\', '/');
+}
+
+/// <summary>
+/// A component that shows pictures as it wakes or starts that its objects do not show yet (a picture chosen by the
+/// save, a panel opened for a first start): those pictures, so a screen built ahead puts them up with the rest.
+/// </summary>
+public interface IPicturesOnWake
+{
+    IEnumerable<Texture> PicturesOnWake { get; }
 }
 
 /// <summary>A text to rasterise ahead: its face, size in reference units, string and whether it is outlined.</summary>

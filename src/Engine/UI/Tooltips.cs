@@ -22,7 +22,7 @@ public sealed class Tooltips
     readonly GameRuntime _rt;
     Selectable? _over;
     double _since;
-    bool _dismissed;
+    bool _dismissed, _bubblePrepared;
     GameObject? _view;
     Image? _bubble;
     Text? _text;
@@ -63,6 +63,12 @@ public sealed class Tooltips
             _since = now;
             _dismissed = false;
             Hide();
+            // the bubble's picture goes up during the rest before the first tooltip, not in the frame it shows
+            if (hover != null && !_bubblePrepared && bubbleSprite != null && _rt.StagesScenes)
+            {
+                _bubblePrepared = true;
+                _rt.Assets.PrepareForScreen([_rt.Assets.LoadSprite(bubbleSprite).texture]);
+            }
             return;
         }
         if (_dismissed || shownFor != null || now - _since < Delay - 1e-6) return;

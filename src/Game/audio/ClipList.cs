@@ -49,10 +49,10 @@ public static class ClipList
 
     /// <summary>
     /// Reads the headers of a section's clips on a worker, so the scene built later finds them ready instead
-    /// of opening every file in one frame. A damaged clip is logged as it loads; a problem with the list
-    /// itself is left for <see cref="Read"/> to report when the scene is built.
+    /// of opening every file in one frame, and has the backend make its music ready to play. A damaged clip is
+    /// logged as it loads; a problem with the list itself is left for <see cref="Read"/> to report when the scene is built.
     /// </summary>
-    public static Task LoadAhead(Assets assets, string section) => Task.Run(() =>
+    public static Task LoadAhead(Assets assets, string section, IAudioBackend? audio = null) => Task.Run(() =>
     {
         try
         {
@@ -61,7 +61,14 @@ public static class ClipList
             if (doc == null) return;
             var root = doc.RootElement.GetProperty(section);
             var names = new List<JsonElement>();
-            if (root.TryGetProperty("music", out var m)) names.AddRange(m.EnumerateArray());
+            // the music is decoded here too: its first play would otherwise hold a frame for a tenth of a second
+            if (root.TryGetProperty("music", out var m))
+                foreach (var n in m.EnumerateArray())
+                    if (n.ValueKind == JsonValueKind.String && n.GetString() is { Length: > 0 } rel && assets.Exists("audio/" + rel))
+                    {
+                        var clip = assets.LoadClip("audio/" + rel);
+                        audio?.Prepare(clip);
+                    }
             foreach (var p in root.GetProperty("pools").EnumerateArray())
                 if (p.TryGetProperty("clips", out var c)) names.AddRange(c.EnumerateArray());
             foreach (var n in names)

@@ -396,6 +396,8 @@ public sealed class GameController : Component
     IEnumerator LoadingDelay(Scenes scene)
     {
         Show(loadingPanel, true);
+        // the menu is built behind the loading panel, so opening it holds no frame
+        if (scene == Scenes.MainMenu) MenuSceneBuilder.Ahead();
         yield return new WaitForSeconds(3f);
         SceneManager.LoadScene((int)scene);
     }

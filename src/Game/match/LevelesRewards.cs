@@ -57,6 +57,7 @@ public sealed class LevelesRewards : Component
 
     IEnumerator ToMenu()
     {
+        MenuSceneBuilder.Ahead();
         yield return new WaitForSeconds(1f);
         var sw = SceneMngmtController.instance;
         if (sw != null) sw.LoadScene(nameof(Scenes.MainMenu), false);

@@ -7,7 +7,7 @@ namespace Game;
 /// The main menu hub: counters, the buttons that open the menu's panels (one panel at a time),
 /// the welcome gift, the first-time hint and the free-diamond ad.
 /// </summary>
-public sealed class MenuController : Component
+public sealed class MenuController : Component, IPicturesOnWake
 {
     public GameObject containerGO = null!;
     public GameObject? firstTImePanel;
@@ -33,6 +33,10 @@ public sealed class MenuController : Component
         Time.timeScale = 1;
         Handle<MenuController>.Set(this);
     }
+
+    // the first start's hint opens as the menu starts
+    public IEnumerable<Texture> PicturesOnWake => Prefs.GetInt("GameLaunch", 1) == 1 && firstTImePanel
+        ? Assets.PicturesOf(firstTImePanel!.SelfAndDescendants()) : [];
 
     public override void Start()
     {

@@ -17,6 +17,8 @@ public sealed class Splash : Component
     IEnumerator LoadLevel()
     {
         Slider.value = 30;
+        // the menu is built, its pictures go up and its music is decoded while the bar fills
+        MenuSceneBuilder.Ahead();
         yield return new WaitForSeconds(0.5f);
         Slider.value = 40;
         yield return new WaitForSeconds(0.5f);

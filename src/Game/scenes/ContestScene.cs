@@ -74,7 +74,7 @@ public static class ContestScene
         if (rt.StagesScenes)
         {
             // the contest's sounds are opened on a worker too: their headers cost a frame otherwise
-            ClipList.LoadAhead(rt.Assets, Sounds.Section);
+            ClipList.LoadAhead(rt.Assets, Sounds.Section, rt.Audio);
             return InFrames(rt, level.LoadSpritesInParts(rt.Assets));
         }
         level.LoadSprites(rt.Assets);

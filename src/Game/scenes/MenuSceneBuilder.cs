@@ -9,7 +9,23 @@ namespace Game;
 /// </summary>
 public static class MenuSceneBuilder
 {
-    public static void Build(Scene scene)
+    /// <summary>
+    /// Where the window draws in real time: builds the menu ahead and decodes its music on a worker, while the
+    /// screen before it plays on (the splash, a loading panel), so opening the menu holds no frame.
+    /// </summary>
+    public static void Ahead()
+    {
+        var rt = GameRuntime.Current;
+        if (!rt.StagesScenes) return;
+        ClipList.LoadAhead(rt.Assets, "menu", rt.Audio);
+        SceneManager.BuildAhead((int)Scenes.MainMenu);
+    }
+
+    /// <summary>
+    /// The menu's parts, one panel or two a step, so the window can build it ahead a few steps a frame while the
+    /// splash or the loading panel plays (the whole menu at once held one frame for a tenth of a second or more).
+    /// </summary>
+    public static IEnumerable<object?> Steps(Scene scene)
     {
         new GameObject("Main Camera").AddComponent<Camera>();
         MenuSounds.Controller();
@@ -19,21 +35,31 @@ public static class MenuSceneBuilder
         var oppSprites = opponents.Select(o => UiKit.Sprite(o.picture)).ToList();
         var oppNames = opponents.Select(o => o.name).ToList();
         var models = PlayerModels();
+        yield return null;
 
         var hub = HubBuilder.Build(avatars, models);
+        yield return null;
         ExitPanelBuilder.Build();
         ShopBuilder.Build(hub.menu);
+        yield return null;
         ProfileBuilder.Build(avatars, hub.profilePicMenu);
         ModelSelectionBuilder.Build(models);
+        yield return null;
         StatsBuilder.Build(hub.menu);
         DailyTaskBuilder.Build(hub.menu);
+        yield return null;
         TrophyRoadBuilder.Build(avatars);
+        yield return null;
         NewMatchBuilder.Build(oppSprites, oppNames, avatars);
+        yield return null;
         LoadingBuilder.Build(avatars);
         hub.menu.levelsSelection = CardSetupBuilder.BuildLevelsSelection(oppSprites, oppNames, avatars);
+        yield return null;
         // the shuffle's wait values go by opponent index, so it deals among the first five only
         hub.menu.cardsShufflingSetup = CardSetupBuilder.BuildCardsShuffling(oppSprites.Take(5).ToList(), oppNames.Take(5).ToList(), avatars);
+        yield return null;
         hub.menu.spinWheelData.Add(EventsBuilder.Build(hub.menu));
+        yield return null;
         LookbookPanel.Build();
         RatingDialog.Build();
         MenuToast.Build();

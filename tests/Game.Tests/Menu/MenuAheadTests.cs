@@ -1,0 +1,58 @@
+using System.Collections.Concurrent;
+using Engine;
+using Game;
+
+namespace Game.Tests;
+
+/// <summary>
+/// Where the window draws in real time, the splash builds the menu ahead: opening it then builds nothing, decodes no
+/// music and finds the pictures it shows as it starts already put up.
+/// </summary>
+public class MenuAheadTests
+{
+    // what was made ready and what played, in the order it happened (Prepare runs on a worker)
+    sealed class Recording : IAudioBackend
+    {
+        int _seq;
+        public readonly ConcurrentDictionary<string, int> Prepared = new();
+        public readonly List<(string clip, int seq)> Looped = new();
+        readonly SilentAudioBackend _silent = new();
+
+        public void Prepare(AudioClip clip) => Prepared.TryAdd(clip.path, Interlocked.Increment(ref _seq));
+
+        public IVoice Play(AudioClip clip, float volume, bool loop, string sourceName)
+        {
+            if (loop) Looped.Add((clip.path, Interlocked.Increment(ref _seq)));
+            return _silent.Play(clip, volume, loop, sourceName);
+        }
+    }
+
+    [Fact]
+    public void The_splash_builds_the_menu_ahead_with_its_music_decoded_and_the_pictures_it_starts_with_put_up()
+    {
+        var uploaded = new ConcurrentBag<string>();
+        var audio = new Recording();
+        using var host = GameHost.Create(before: rt =>
+        {
+            rt.StagesScenes = true;
+            rt.Assets.Uploader = set => { foreach (var t in set) uploaded.Add(t.Path.Replace('\\', '/')); };
+        });
+        host.Runtime.Audio = audio;
+        // a first start: the menu opens with its hint for the first contest
+        host.Prefs.SetInt("selectedModel", 1);
+        host.Load((int)Scenes.Splash);
+        host.AdvanceUntil(() => host.Runtime.IsStaging, 2, "the menu being built ahead");
+        host.AdvanceUntil(() => host.SceneName == "MainMenu", 20, "the menu");
+        host.Step(2);
+
+        Assert.True(host.IsActive("firstTImePanel"));
+        Assert.NotEmpty(audio.Looped);
+        foreach (var (clip, seq) in audio.Looped)
+            Assert.True(audio.Prepared.TryGetValue(clip, out var at) && at < seq, $"{clip} played before it was made ready");
+        // the model chosen and the hint's bubble, which the menu shows only once it starts
+        var preview = ModelLayout.Of(host.Runtime).PlayerPreviews().ElementAt(1).Replace('\\', '/');
+        Assert.Contains(uploaded, p => p.EndsWith(preview, StringComparison.Ordinal));
+        Assert.Contains(uploaded, p => p.EndsWith("ui/skin/toast.png", StringComparison.Ordinal));
+        Assert.Equal(0, host.Runtime.ExceptionCount);
+    }
+}
