@@ -125,7 +125,8 @@ static class Player
                 steps.Add(("the theme's intro", () => { Press("AdClose"); return rt.ActiveScene.name == "Game1" && Pressable("LetsGo"); }));
                 steps.Add(("the entry's end", () => For(3)));
                 steps.Add(("Let's go", () => { End(); return Press("LetsGo"); }));
-                steps.Add(("a dress", () => For(1) && Press("dressBtn_0")));
+                steps.Add(("the dresses", () => For(1) && (Pressable("dressBtn_0") || Press("CreateDressButtons"))));
+                steps.Add(("a dress", () => For(0.5) && Press("dressBtn_0")));
                 steps.Add(("Done", () => For(1) && Press("ShowPreviewPanel")));
                 steps.Add(("Submit", () => For(1) && Press("showSubmitPanel")));
                 steps.Add(("the result", () =>
