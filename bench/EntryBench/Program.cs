@@ -170,12 +170,17 @@ static class Player
         });
         rt.LoadSceneNow((int)Game.Scenes.Splash, null);
         host.Run();
+        int code = 0;
+        if (failure != null) { Console.Error.WriteLine(failure); code = 1; }
+        else if (rt.ExceptionCount > 0) { Console.Error.WriteLine($"{rt.ExceptionCount} exceptions:\n{string.Join("\n", rt.Exceptions)}"); code = 1; }
+        else foreach (var f in found) Console.WriteLine(f);
+        Console.Out.Flush();
+        // the windowing library can hang while tearing down under a busy X server, as the game knows
+        var watchdog = new Thread(() => { Thread.Sleep(3000); Environment.Exit(code); }) { IsBackground = true };
+        watchdog.Start();
         host.Dispose();
         rt.Prefs.Dispose();
         dir.Delete(recursive: true);
-        if (failure != null) { Console.Error.WriteLine(failure); return 1; }
-        if (rt.ExceptionCount > 0) { Console.Error.WriteLine($"{rt.ExceptionCount} exceptions:\n{string.Join("\n", rt.Exceptions)}"); return 1; }
-        foreach (var f in found) Console.WriteLine(f);
-        return 0;
+        return code;
     }
 }
