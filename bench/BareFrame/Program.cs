@@ -61,6 +61,7 @@ sealed class BareFrame : Game
     DrawListReplay? _replay;
     long _last;
     int _drawn;
+    TimeSpan _cpu0;
 
     public BareFrame(string list, string content, int frames, int warmup, string? shot, bool first, string? cards, double rewrites)
     {
@@ -81,6 +82,7 @@ sealed class BareFrame : Game
     {
         long now = Stopwatch.GetTimestamp();
         if (_drawn > _warmup && _last != 0) _ms.Add(Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds);
+        else if (_drawn == _warmup) _cpu0 = Process.GetCurrentProcess().TotalProcessorTime;
         _last = now;
         if (_ms.Count >= _frames) Exit();
         base.Update(gameTime);
@@ -127,6 +129,8 @@ sealed class BareFrame : Game
             // the frame's parts as the game's are told: no updates, the drawing submitted, the present and the rest
             double draw = Median(_draws);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"parts 0 {draw:0.000} {Median(_ms) - draw:0.000}"));
+            // the process's CPU on every thread, a frame's share
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"cpu {(Process.GetCurrentProcess().TotalProcessorTime - _cpu0).TotalMilliseconds / _ms.Count:0.000}"));
         }
         base.OnExiting(sender, args);
     }

@@ -71,6 +71,7 @@ static class GameSide
         }
         var ms = new List<double>();
         int n = 0, written = 0;
+        var cpu0 = TimeSpan.Zero;
         bool timing = false, shotNext = false;
         // each timed frame's parts: updates (to the frame's drawing), building and submitting the drawing, and the
         // rest (the present, up to the next frame's start)
@@ -98,9 +99,16 @@ static class GameSide
             n++;
             if (n == Warmup && list != "-" && w.Host!.WriteDrawList(list) is { } why) throw new IOException(why);
             if (n == Warmup && shot != null) shotNext = true;
-            if (n == Warmup + 2) written = Game.LookbookPanel.instance?.pictures.Written ?? 0;
+            if (n == Warmup + 2)
+            {
+                written = Game.LookbookPanel.instance?.pictures.Written ?? 0;
+                cpu0 = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
+            }
             timing = n > Warmup + 2;
             if (ms.Count < frames) return false;
+            // the process's CPU on every thread (the driver's rasterising threads too), a frame's share: what the
+            // machine's load does not add to
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"cpu {(System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpu0).TotalMilliseconds / ms.Count:0.000}"));
             // the cards written into the page while timed, a frame's share of them
             if (Game.LookbookPanel.instance is { } panel) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"writes {(panel.pictures.Written - written) / (double)ms.Count:0.000}"));
             return true;

@@ -49,6 +49,7 @@ try
         var baseline = new List<(double median, double p99)>();
         var parts = new List<double[]>();
         var bareParts = new List<double[]>();
+        var cpus = new List<(double game, double bare)>();
         for (int p = 0; p < pairs; p++)
         {
             // the first game run writes the draw list both sides then draw; the order swaps pair by pair
@@ -60,6 +61,7 @@ try
             var b = Child("dotnet", [bare, list, "--frames", frames.ToString(CultureInfo.InvariantCulture), .. cards]);
             if (b == null) return 1;
             game.Add((g.Value.median, g.Value.p99));
+            cpus.Add((g.Value.cpu, b.Value.cpu));
             if (g.Value.parts.Length == 3) parts.Add(g.Value.parts);
             baseline.Add((b.Value.median, b.Value.p99));
             if (b.Value.parts.Length == 3) bareParts.Add(b.Value.parts);
@@ -73,10 +75,12 @@ try
         met &= rm <= Target && rp <= Target;
         results.Add(string.Create(CultureInfo.InvariantCulture,
             $"  {screen,-9} game {Stats.Median(game.Select(r => r.median)):0.00} / {Stats.Median(game.Select(r => r.p99)):0.00} ms, bare {Stats.Median(baseline.Select(r => r.median)):0.00} / {Stats.Median(baseline.Select(r => r.p99)):0.00} ms (median / p99), ratio {rm:0.00} / {rp:0.00} (target <= {Target}); load {load.Min():0.0}–{load.Max():0.0}"));
+        results.Add(string.Create(CultureInfo.InvariantCulture,
+            $"            CPU per frame on every thread of the process: game {Stats.Median(cpus.Select(c => c.game)):0.00} ms, bare {Stats.Median(cpus.Select(c => c.bare)):0.00} ms, ratio {Stats.Median(cpus.Select(c => c.game / c.bare)):0.00}"));
         if (parts.Count > 0)
             results.Add(string.Create(CultureInfo.InvariantCulture,
                 $"            the game's median frame by part: updates {Stats.Median(parts.Select(p => p[0])):0.00} ms, drawing built and submitted {Stats.Median(parts.Select(p => p[1])):0.00} ms, present and the rest {Stats.Median(parts.Select(p => p[2])):0.00} ms; bare's drawing submitted {Stats.Median(bareParts.Select(p => p[1])):0.00} ms, present and the rest {Stats.Median(bareParts.Select(p => p[2])):0.00} ms"));
-        Console.WriteLine(string.Join('\n', results.TakeLast(parts.Count > 0 ? 2 : 1)));
+        Console.WriteLine(string.Join('\n', results.TakeLast(parts.Count > 0 ? 3 : 2)));
     }
 }
 finally { work.Delete(recursive: true); }
@@ -88,7 +92,7 @@ return 0;
 static double Load() => double.Parse(File.ReadAllText("/proc/loadavg").Split(' ')[0], CultureInfo.InvariantCulture);
 
 // a run's frame times, from its "frames" line
-static (double median, double p99, double writes, double[] parts)? Child(string exe, string[] args, bool timesOnly = true)
+static (double median, double p99, double writes, double[] parts, double cpu)? Child(string exe, string[] args, bool timesOnly = true)
 {
     var psi = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
     foreach (var a in args) psi.ArgumentList.Add(a);
@@ -97,7 +101,7 @@ static (double median, double p99, double writes, double[] parts)? Child(string 
     var err = p.StandardError.ReadToEndAsync();
     string output = p.StandardOutput.ReadToEnd();
     p.WaitForExit();
-    if (!timesOnly) return (0, 0, 0, []);
+    if (!timesOnly) return (0, 0, 0, [], 0);
     var line = output.Split('\n').FirstOrDefault(l => l.StartsWith("frames ", StringComparison.Ordinal));
     if (p.ExitCode != 0 || line == null)
     {
@@ -108,5 +112,6 @@ static (double median, double p99, double writes, double[] parts)? Child(string 
     var writes = output.Split('\n').FirstOrDefault(l => l.StartsWith("writes ", StringComparison.Ordinal)) is { } w ? double.Parse(w[7..], CultureInfo.InvariantCulture) : 0;
     var parts = output.Split('\n').FirstOrDefault(l => l.StartsWith("parts ", StringComparison.Ordinal)) is { } pl
         ? pl[6..].Split(' ').Select(v => double.Parse(v, CultureInfo.InvariantCulture)).ToArray() : [];
-    return (Stats.Median(ms), ms[Math.Clamp((int)Math.Ceiling(0.99 * ms.Count) - 1, 0, ms.Count - 1)], writes, parts);
+    var cpu = output.Split('\n').FirstOrDefault(l => l.StartsWith("cpu ", StringComparison.Ordinal)) is { } c ? double.Parse(c[4..], CultureInfo.InvariantCulture) : 0;
+    return (Stats.Median(ms), ms[Math.Clamp((int)Math.Ceiling(0.99 * ms.Count) - 1, 0, ms.Count - 1)], writes, parts, cpu);
 }
