@@ -35,6 +35,8 @@ if (screens.Except(all).FirstOrDefault() is { } unknown) { Console.Error.WriteLi
 var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd('/'));
 var bare = Path.Combine(here.Parent!.Parent!.Parent!.Parent!.FullName, "BareFrame", "bin", here.Parent.Name, here.Name, "BareFrame.dll");
 if (!File.Exists(bare)) { Console.Error.WriteLine($"{bare} is missing (build bench/BareFrame)"); return 2; }
+// the game side is this program again: its own executable, or the runtime with this assembly when started through it
+var self = Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? Path.ChangeExtension(typeof(GameSide).Assembly.Location, null) : Environment.ProcessPath!;
 var work = Directory.CreateTempSubdirectory("framebench-");
 if (keep != null) Directory.CreateDirectory(keep);
 var results = new List<string>();
@@ -54,7 +56,7 @@ try
         {
             // the first game run writes the draw list both sides then draw; the order swaps pair by pair
             var shot = p == 0 && keep != null ? Path.Combine(keep, screen + "-game.png") : null;
-            var g = Child(Environment.ProcessPath!, p == 0 ? ["--game", screen, list, frames.ToString(CultureInfo.InvariantCulture), .. shot != null ? new[] { shot } : []] : ["--game", screen, "-", frames.ToString(CultureInfo.InvariantCulture)]);
+            var g = Child(self, p == 0 ? ["--game", screen, list, frames.ToString(CultureInfo.InvariantCulture), .. shot != null ? new[] { shot } : []] : ["--game", screen, "-", frames.ToString(CultureInfo.InvariantCulture)]);
             if (g == null) return 1;
             // the lookbook's cards: the bare side writes as many a frame as the game did
             string[] cards = Directory.Exists(list + ".cards") ? ["--cards", list + ".cards", g.Value.writes.ToString(CultureInfo.InvariantCulture)] : [];
