@@ -86,8 +86,19 @@ public sealed class TextureCache : IDisposable
                 if (_uploaded.Remove(t, out var whole)) _pending[t.Path] = new Pending(t, _frame, 0, () => whole.decoded);
             }
         _larger.Clear();
-        // kept as long as a picture put up for a screen counts as drawn
-        while (_wholeAhead.TryDequeue(out var ahead)) _uploaded[ahead.texture] = (ahead.decoded, _frame + AheadFrames);
+        // the screen about to open may draw these larger than their kept copies allow: they go up whole ahead of it
+        // (drawn small, the GPU still takes the same level) and stay full size, as one drawn larger does
+        while (_wholeAhead.TryDequeue(out var ahead))
+        {
+            var t = ahead.texture;
+            if (t.BackendHandle is not Handle { Owner: { shift: > 0 } owner } || !_fullSize.Add(t.Path)) continue;
+            if (owner is not AtlasPage) Release(owner);
+            else { owner.users.Remove(t); t.BackendHandle = null; }
+            var whole = new Pending(t, _frame, 0, () => ahead.decoded);
+            _ = whole.decoded.Value; // decoded already: ready for the next upload ahead
+            _pending[t.Path] = whole;
+            _ahead.Enqueue(t);
+        }
         foreach (var (t, w) in _uploaded)
             if (w.frame < _frame - RecentFrames) _uploaded.Remove(t);
         for (int i = _written.Count - 1; i >= 0; i--)
@@ -337,8 +348,8 @@ public sealed class TextureCache : IDisposable
             {
                 KeepForScreen(owner);
                 // kept without its largest levels from an earlier screen's smaller draw: the next screen may draw it
-                // larger, and its full-size copy then comes from this decode instead of one in that screen's first frame
-                if (h.Shift > 0 && !_fullSize.Contains(t.Path) && !_uploaded.ContainsKey(t)) DecodeWholeAhead(t);
+                // larger, so it goes up whole before that screen opens instead of being decoded in its first frame
+                if (h.Shift > 0 && !_fullSize.Contains(t.Path)) DecodeWholeAhead(t);
             }
             else if (t.BackendHandle is not Handle && t.PixelFilter == null && !t.IsWritable) _ahead.Enqueue(t);
     }

@@ -17,10 +17,11 @@ public sealed class Splash : Component
     IEnumerator LoadLevel()
     {
         Slider.value = 30;
-        // the menu is built, its pictures go up and its music is decoded while the bar fills
-        MenuSceneBuilder.Ahead();
         yield return new WaitForSeconds(0.5f);
         Slider.value = 40;
+        // the menu is built, its pictures go up and its music is decoded while the bar fills, once the splash's own
+        // first frames are done
+        MenuSceneBuilder.Ahead();
         yield return new WaitForSeconds(0.5f);
         Slider.value = 50;
         Slider.maxValue = 8;

@@ -29,6 +29,7 @@ public static class MenuSceneBuilder
     {
         new GameObject("Main Camera").AddComponent<Camera>();
         MenuSounds.Controller();
+        yield return null;
 
         var avatars = Enumerable.Range(0, Rewards.AvatarThresholds.Length).Select(i => UiKit.Sprite($"ui/avatars/avatar_{i}.png")).ToList();
         var opponents = OpponentList.Read(GameRuntime.Current.Assets);

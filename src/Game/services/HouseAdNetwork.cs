@@ -107,7 +107,10 @@ public sealed class HouseAdNetwork : IAdNetwork
         Serve(unitId, error =>
         {
             if (error != null) { done(null, error); return; }
-            done(new HouseFullScreenAd(this, kind, unitId, NextCreative(prefix, "interstitial_"), ++_served) { personal = Personal }, null);
+            var creative = NextCreative(prefix, "interstitial_");
+            // a full-screen picture: it goes up while the ad waits, not in the frame the ad opens
+            if (creative != null && GameRuntime.Current.StagesScenes && UiKit.Sprite(creative) is { } art) GameRuntime.Current.Assets.PrepareForScreen([art.texture]);
+            done(new HouseFullScreenAd(this, kind, unitId, creative, ++_served) { personal = Personal }, null);
         });
     }
 

@@ -42,6 +42,8 @@ public class MenuAheadTests
         host.Prefs.SetInt("selectedModel", 1);
         host.Load((int)Scenes.Splash);
         host.AdvanceUntil(() => host.Runtime.IsStaging, 2, "the menu being built ahead");
+        // the music is decoded on a worker while the splash plays on; this clock runs far faster than the splash's
+        Assert.True(SpinWait.SpinUntil(() => !audio.Prepared.IsEmpty, TimeSpan.FromSeconds(10)), "nothing was made ready to play");
         host.AdvanceUntil(() => host.SceneName == "MainMenu", 20, "the menu");
         host.Step(2);
 

@@ -6,9 +6,10 @@ namespace Game.Tests;
 /// <summary>The house network end to end, on the shipped settings with every unit filling at once (no frequency caps unless a test sets them).</summary>
 public class HouseAdsTests
 {
-    static HeadlessHost Create(string? dataDir = null, Action<Dictionary<string, string>>? tweak = null) =>
+    static HeadlessHost Create(string? dataDir = null, Action<Dictionary<string, string>>? tweak = null, Action<GameRuntime>? runtime = null) =>
         GameHost.Create(dataDir: dataDir, before: rt =>
         {
+            runtime?.Invoke(rt);
             GameSettings.Load(rt, Path.Combine(GameHost.Content, "settings.json"));
             foreach (var k in rt.Settings.Keys.Where(k => k.EndsWith(".fill")).ToList()) rt.Settings[k] = "1";
             rt.Settings["ads.pacing.firstMinutes"] = "0";
@@ -32,9 +33,9 @@ public class HouseAdsTests
         UiKit.Button(canvas.transform, "BelowButton", null, 300, 900, 480, 160);
     }
 
-    static HeadlessHost Ready(Action<Dictionary<string, string>>? tweak = null)
+    static HeadlessHost Ready(Action<Dictionary<string, string>>? tweak = null, Action<GameRuntime>? runtime = null)
     {
-        var host = Create(tweak: tweak);
+        var host = Create(tweak: tweak, runtime: runtime);
         ConsentState.Current.Set(ConsentStatus.Obtained);
         host.Prefs.SetInt("GameLaunch", 2); // past the guided first match
         host.Load((int)Scenes.Splash);
@@ -180,6 +181,23 @@ public class HouseAdsTests
         Assert.Null(host.Find("AdFullScreen"));
         Assert.Null(host.WhyNotPressable("BelowButton"));
         Assert.Contains("Interstitial ad full screen content closed.", host.Logs);
+    }
+
+    // where the window draws in real time, the frame the ad opens in only shows it
+    [Fact]
+    public void A_full_screen_ad_s_picture_goes_up_while_the_ad_waits_to_be_shown()
+    {
+        var uploaded = new List<string>();
+        using var host = Ready(runtime: rt =>
+        {
+            rt.StagesScenes = true;
+            rt.Assets.Uploader = set => uploaded.AddRange(set.Select(t => t.Path));
+        });
+        var before = uploaded.ToList();
+        AdManager.Instance!.Show_InterstitialAd();
+        host.Step();
+        var shown = host.Get<Image>("AdFullScreen/AdCreative").sprite!.texture.Path;
+        Assert.Contains(shown, before);
     }
 
     [Fact]
