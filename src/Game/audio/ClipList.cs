@@ -61,7 +61,11 @@ public static class ClipList
             if (doc == null) return;
             var root = doc.RootElement.GetProperty(section);
             var names = new List<JsonElement>();
-            // the music is decoded here too: its first play would otherwise hold a frame for a tenth of a second
+            foreach (var p in root.GetProperty("pools").EnumerateArray())
+                if (p.TryGetProperty("clips", out var c)) names.AddRange(c.EnumerateArray());
+            foreach (var n in names)
+                if (n.ValueKind == JsonValueKind.String && n.GetString() is { Length: > 0 } rel && assets.Exists("audio/" + rel)) assets.LoadClip("audio/" + rel);
+            // then the music is decoded: its first play would otherwise hold a frame for a tenth of a second
             if (root.TryGetProperty("music", out var m))
                 foreach (var n in m.EnumerateArray())
                     if (n.ValueKind == JsonValueKind.String && n.GetString() is { Length: > 0 } rel && assets.Exists("audio/" + rel))
@@ -69,10 +73,6 @@ public static class ClipList
                         var clip = assets.LoadClip("audio/" + rel);
                         audio?.Prepare(clip);
                     }
-            foreach (var p in root.GetProperty("pools").EnumerateArray())
-                if (p.TryGetProperty("clips", out var c)) names.AddRange(c.EnumerateArray());
-            foreach (var n in names)
-                if (n.ValueKind == JsonValueKind.String && n.GetString() is { Length: > 0 } rel && assets.Exists("audio/" + rel)) assets.LoadClip("audio/" + rel);
         }
         catch (Exception e) when (e is not OutOfMemoryException) { }
     });

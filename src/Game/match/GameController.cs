@@ -396,10 +396,17 @@ public sealed class GameController : Component
     IEnumerator LoadingDelay(Scenes scene)
     {
         Show(loadingPanel, true);
-        // the menu is built behind the loading panel, so opening it holds no frame
-        if (scene == Scenes.MainMenu) MenuSceneBuilder.Ahead();
+        if (scene == Scenes.MainMenu) StartCoroutine(MenuAhead());
         yield return new WaitForSeconds(3f);
         SceneManager.LoadScene((int)scene);
+    }
+
+    // the menu is built behind the loading panel once it is up (the frame it shows in has its own pictures and the ad
+    // to put up), so opening the menu holds no frame
+    static IEnumerator MenuAhead()
+    {
+        yield return new WaitForSeconds(0.5f);
+        MenuSceneBuilder.Ahead();
     }
 
     /// <summary>Marks the scene as being left by another way (the milestone panel).</summary>

@@ -17,6 +17,7 @@ public sealed class Splash : Component
     IEnumerator LoadLevel()
     {
         Slider.value = 30;
+        MenuSceneBuilder.SoundsAhead();
         yield return new WaitForSeconds(0.5f);
         Slider.value = 40;
         // the menu is built, its pictures go up and its music is decoded while the bar fills, once the splash's own

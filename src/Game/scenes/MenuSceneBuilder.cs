@@ -15,10 +15,18 @@ public static class MenuSceneBuilder
     /// </summary>
     public static void Ahead()
     {
+        SoundsAhead();
+        if (GameRuntime.Current.StagesScenes) SceneManager.BuildAhead((int)Scenes.MainMenu);
+    }
+
+    /// <summary>
+    /// The menu's sounds opened and its music decoded on a worker: started a moment before the menu is built ahead,
+    /// the sounds' step of its build then finds their files open (a second call finds them open and decoded).
+    /// </summary>
+    public static void SoundsAhead()
+    {
         var rt = GameRuntime.Current;
-        if (!rt.StagesScenes) return;
-        ClipList.LoadAhead(rt.Assets, "menu", rt.Audio);
-        SceneManager.BuildAhead((int)Scenes.MainMenu);
+        if (rt.StagesScenes) ClipList.LoadAhead(rt.Assets, "menu", rt.Audio);
     }
 
     /// <summary>
