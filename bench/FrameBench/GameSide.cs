@@ -113,10 +113,15 @@ static class GameSide
             if (Game.LookbookPanel.instance is { } panel) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"writes {(panel.pictures.Written - written) / (double)ms.Count:0.000}"));
             return true;
         }, timeout: 600);
-        if (!w.Run()) { Console.Error.WriteLine(w.Failure); return 1; }
+        bool ran = w.Run();
+        // the windowing library can hang while tearing down under a busy X server: what was measured is out first
+        var watchdog = new Thread(() => { Thread.Sleep(3000); Environment.Exit(ran ? 0 : 1); }) { IsBackground = true };
+        if (!ran) { Console.Error.WriteLine(w.Failure); watchdog.Start(); return 1; }
         Console.WriteLine("frames " + string.Join(' ', ms.Select(m => m.ToString("0.000", CultureInfo.InvariantCulture))));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"parts {Stats.Median(parts.Select(p => p.update)):0.000} {Stats.Median(parts.Select(p => p.draw)):0.000} {Stats.Median(ms) - Stats.Median(parts.Select(p => p.update + p.draw)):0.000}"));
+        Console.Out.Flush();
+        watchdog.Start();
         return 0;
     }
 
