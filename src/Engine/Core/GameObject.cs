@@ -74,6 +74,13 @@ public sealed class GameObject : EngineObject
         return c;
     }
 
+    /// <summary>Adds a component made by the caller (one whose constructor takes what it needs).</summary>
+    public T Attach<T>(T c) where T : Component
+    {
+        AttachComponent(c);
+        return c;
+    }
+
     void AttachComponent(Component c)
     {
         c.gameObject = this;

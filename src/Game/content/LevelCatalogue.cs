@@ -31,13 +31,7 @@ public static class LevelCatalogue
         Func<LevelsSO, IReadOnlyList<ItemRecord>> Records);
 
     /// <summary>The categories' lists in the order the level files hold them; each list is defined by its category's row.</summary>
-    static readonly Cat[] FileOrder =
-    {
-        Cat.Dress, Cat.Top, Cat.Bottom, Cat.Shoes, Cat.Purse, Cat.Bracelet, Cat.HeadAccessory, Cat.Scarf, Cat.Lipstick,
-        Cat.Blush, Cat.Earrings, Cat.EyeBrows, Cat.Eyelashes, Cat.EyeShadow, Cat.Hair, Cat.Necklace, Cat.NosePins, Cat.Lens,
-    };
-
-    public static readonly ListDef[] Lists = FileOrder.Select(c => WardrobeCategory.Of(c).list).ToArray();
+    public static ListDef[] Lists => WardrobeCategory.All.OrderBy(c => c.filePlace).Select(c => c.list).ToArray();
 
     /// <summary>Pixels per unit of a pool's sprites: the same as the records of its category, so both resolve to one sprite.</summary>
     public static float PoolPixelsPerUnit(string pool) => WardrobeCategory.All.FirstOrDefault(c => c.poolName == pool)?.list.ItemPixelsPerUnit ?? 1;

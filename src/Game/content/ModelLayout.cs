@@ -24,6 +24,9 @@ public sealed class ModelLayout
     public IReadOnlyList<Slot> slots { get; private init; } = Array.Empty<Slot>();
     public IReadOnlyList<Model> models { get; private init; } = Array.Empty<Model>();
 
+    /// <summary>The same layout with further slots (a category's place on the model).</summary>
+    public ModelLayout With(params Slot[] more) => new() { Root = Root, slots = slots.Concat(more).ToList(), models = models };
+
     public IEnumerable<Model> players => models.Where(m => !m.opponent);
     public IEnumerable<Model> rivals => models.Where(m => m.opponent);
 

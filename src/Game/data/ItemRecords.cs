@@ -45,6 +45,9 @@ public abstract class ItemRecord
     public bool IsRewardNotYetEarned(int completedMatches) => levelCompletionReward && levelsPlayedAmountForReward > completedMatches;
 }
 
+/// <summary>An item of a category whose pictures keep the shared names.</summary>
+public sealed class PlainItem : ItemRecord { }
+
 public sealed class ClassFullDress : ItemRecord { public Sprite? dressIcon { get => icon; set => icon = value; } public Sprite? dressItem { get => item; set => item = value; } }
 public sealed class ClassTops : ItemRecord { public Sprite? topsIcon { get => icon; set => icon = value; } public Sprite? topsItem { get => item; set => item = value; } }
 public sealed class ClassBottoms : ItemRecord { public Sprite? bottomsIcon { get => icon; set => icon = value; } public Sprite? bottomsItem { get => item; set => item = value; } }
@@ -79,13 +82,31 @@ public sealed class Categories
 /// </summary>
 public sealed class AiItemsAssign
 {
-    public List<Sprite> dress = new(), top = new(), bottom = new(), shoes = new(), purse = new(), lipstick = new(), eyebrows = new(),
-        eyeshadow = new(), nosepins = new(), necklace = new(), lens = new(), hair = new(), blush = new(), earrings = new(),
-        eyelashes = new(), hats = new(), bracelets = new(), headAccessories = new(), scarves = new();
+    readonly Dictionary<string, List<Sprite>> _pools = PoolNames.ToDictionary(n => n, _ => new List<Sprite>());
 
-    /// <summary>The pool names in declared order.</summary>
-    public static readonly string[] PoolNames =
-        { "dress", "top", "bottom", "shoes", "purse", "lipstick", "eyebrows", "eyeshadow", "nosepins", "necklace", "lens", "hair", "blush", "earrings", "eyelashes", "hats", "bracelets", "headAccessories", "scarves" };
+    List<Sprite> P(string name) => Pool(name);
+    public List<Sprite> dress => P("dress");
+    public List<Sprite> top => P("top");
+    public List<Sprite> bottom => P("bottom");
+    public List<Sprite> shoes => P("shoes");
+    public List<Sprite> purse => P("purse");
+    public List<Sprite> lipstick => P("lipstick");
+    public List<Sprite> eyebrows => P("eyebrows");
+    public List<Sprite> eyeshadow => P("eyeshadow");
+    public List<Sprite> nosepins => P("nosepins");
+    public List<Sprite> necklace => P("necklace");
+    public List<Sprite> lens => P("lens");
+    public List<Sprite> hair => P("hair");
+    public List<Sprite> blush => P("blush");
+    public List<Sprite> earrings => P("earrings");
+    public List<Sprite> eyelashes => P("eyelashes");
+    public List<Sprite> hats => P("hats");
+    public List<Sprite> bracelets => P("bracelets");
+    public List<Sprite> headAccessories => P("headAccessories");
+    public List<Sprite> scarves => P("scarves");
+
+    /// <summary>The pool names: one per category, and the hats no category lists.</summary>
+    public static string[] PoolNames => WardrobeCategory.All.Select(c => c.poolName).Append("hats").ToArray();
 
     /// <summary>Pools the opponent draws its look from.</summary>
     public static readonly string[] DrawnPools = { "dress", "shoes", "purse", "lipstick", "eyeshadow", "earrings", "nosepins", "necklace" };
@@ -93,29 +114,15 @@ public sealed class AiItemsAssign
     /// <summary>Authored files of each pool, resolved into the sprite lists when the level's sprites load.</summary>
     public readonly Dictionary<string, List<string>> authoredPaths = PoolNames.ToDictionary(n => n, _ => new List<string>());
 
-    public List<Sprite> Pool(string name) => name switch
+    public List<Sprite> Pool(string name)
     {
-        "dress" => dress,
-        "top" => top,
-        "bottom" => bottom,
-        "shoes" => shoes,
-        "purse" => purse,
-        "lipstick" => lipstick,
-        "eyebrows" => eyebrows,
-        "eyeshadow" => eyeshadow,
-        "nosepins" => nosepins,
-        "necklace" => necklace,
-        "lens" => lens,
-        "hair" => hair,
-        "blush" => blush,
-        "earrings" => earrings,
-        "eyelashes" => eyelashes,
-        "hats" => hats,
-        "bracelets" => bracelets,
-        "headAccessories" => headAccessories,
-        "scarves" => scarves,
-        _ => throw new ArgumentException($"no opponent pool named '{name}'", nameof(name)),
-    };
+        if (_pools.TryGetValue(name, out var p)) return p;
+        if (!PoolNames.Contains(name)) throw new ArgumentException($"no opponent pool named '{name}'", nameof(name));
+        return _pools[name] = new List<Sprite>();
+    }
+
+    /// <summary>The authored files of a pool (none for a pool the level file does not name).</summary>
+    public List<string> Authored(string name) => authoredPaths.TryGetValue(name, out var l) ? l : authoredPaths[name] = new List<string>();
 
     /// <summary>Appends the sprite unless the pool already holds that very object. Returns whether it was added.</summary>
     public static bool AddOnce(List<Sprite> pool, Sprite? sprite)

@@ -59,28 +59,12 @@ public sealed class LevelsSO
     }
 
     /// <summary>A level list by its field name (e.g. "fullDress", "lipStick"), as the shared record shape.</summary>
-    public IReadOnlyList<ItemRecord> List(string listName) => listName switch
-    {
-        "fullDress" => fullDress,
-        "tops" => tops,
-        "bottoms" => bottoms,
-        "shoes" => shoes,
-        "purse" => purse,
-        "bracelets" => bracelets,
-        "headAccessories" => headAccessories,
-        "scarves" => scarves,
-        "lipStick" => lipStick,
-        "blush" => blush,
-        "earrings" => earrings,
-        "eyebrows" => eyebrows,
-        "eyelashes" => eyelashes,
-        "eyeShadow" => eyeShadow,
-        "hair" => hair,
-        "neckLace" => neckLace,
-        "nosePins" => nosePins,
-        "lens" => lens,
-        _ => throw new ArgumentException($"no level list named '{listName}'", nameof(listName)),
-    };
+    public IReadOnlyList<ItemRecord> List(string listName) =>
+        LevelCatalogue.Lists.FirstOrDefault(l => l.Name == listName)?.Records(this) ?? throw new ArgumentException($"no level list named '{listName}'", nameof(listName));
+
+    // the lists of categories with no field above, by name
+    readonly Dictionary<string, List<ItemRecord>> _kept = new();
+    public List<ItemRecord> Kept(string listName) => _kept.TryGetValue(listName, out var l) ? l : _kept[listName] = new();
 
     public IEnumerable<ItemRecord> AllRecords() => LevelCatalogue.Lists.SelectMany(l => List(l.Name));
 
@@ -100,7 +84,7 @@ public sealed class LevelsSO
         };
         foreach (var def in LevelCatalogue.Lists)
             foreach (var r in List(def.Name)) def.Add(copy, r.CopyAuthored());
-        foreach (var (pool, paths) in AiItemsassign.authoredPaths) copy.AiItemsassign.authoredPaths[pool].AddRange(paths);
+        foreach (var (pool, paths) in AiItemsassign.authoredPaths) copy.AiItemsassign.Authored(pool).AddRange(paths);
         return copy;
     }
 
@@ -186,7 +170,7 @@ public sealed class LevelsSO
         foreach (var name in AiItemsAssign.PoolNames)
         {
             var pool = AiItemsassign.Pool(name);
-            var paths = AiItemsassign.authoredPaths[name];
+            var paths = AiItemsassign.Authored(name);
             for (int i = 0; i < paths.Count; i++)
             {
                 var s = Load(paths[i], LevelCatalogue.PoolPixelsPerUnit(name), $"AiItemsassign.{name}[{i}]");

@@ -11,21 +11,19 @@ public sealed class AIController : Component
     public SpriteRenderer? AIDressRef, AIPurseRef, AIShoesRef, AILipstickRef, AINecklaceRef, AINosePinsRef, AIEyeShadowLeftRef, AIEyeShadowRightRef, AIEarringsLeftRef, AIEarringsRigRef;
     public GameObject? defaultAITop, defaultAIBottom;
 
-    /// <summary>A piece the rival wears in a look; each look lists the pieces it puts on.</summary>
-    enum RivalPiece { Dress, Purse, Shoes, Lipstick, EyeShadow, Earrings, NosePin, Necklace }
-
-    static readonly (RivalPiece[] parts, int score)[] Looks =
+    /// <summary>The looks the rival draws from: the categories each puts on, and what it scores.</summary>
+    static readonly (Cat[] parts, int score)[] Looks =
     {
-        (new[] { RivalPiece.Dress }, 47),
-        (new[] { RivalPiece.Dress, RivalPiece.Purse, RivalPiece.Shoes }, 72),
-        (new[] { RivalPiece.Dress }, 45),
-        (new[] { RivalPiece.Dress, RivalPiece.Shoes, RivalPiece.Purse }, 95),
-        (new[] { RivalPiece.Dress, RivalPiece.Lipstick, RivalPiece.Necklace }, 102),
-        (new[] { RivalPiece.Dress, RivalPiece.Shoes, RivalPiece.Purse, RivalPiece.Lipstick, RivalPiece.EyeShadow }, 155),
-        (new[] { RivalPiece.Dress, RivalPiece.Lipstick, RivalPiece.EyeShadow, RivalPiece.Earrings }, 123),
-        (new[] { RivalPiece.Dress, RivalPiece.Shoes, RivalPiece.Purse, RivalPiece.Lipstick, RivalPiece.EyeShadow, RivalPiece.Earrings, RivalPiece.NosePin }, 205),
-        (new[] { RivalPiece.Dress, RivalPiece.Lipstick, RivalPiece.EyeShadow, RivalPiece.Earrings, RivalPiece.NosePin, RivalPiece.Necklace }, 177),
-        (new[] { RivalPiece.Dress, RivalPiece.Purse, RivalPiece.Shoes, RivalPiece.Lipstick, RivalPiece.EyeShadow, RivalPiece.Necklace, RivalPiece.Earrings, RivalPiece.NosePin }, 215),
+        (new Cat[] { Cat.Dress }, 47),
+        (new Cat[] { Cat.Dress, Cat.Purse, Cat.Shoes }, 72),
+        (new Cat[] { Cat.Dress }, 45),
+        (new Cat[] { Cat.Dress, Cat.Shoes, Cat.Purse }, 95),
+        (new Cat[] { Cat.Dress, Cat.Lipstick, Cat.Necklace }, 102),
+        (new Cat[] { Cat.Dress, Cat.Shoes, Cat.Purse, Cat.Lipstick, Cat.EyeShadow }, 155),
+        (new Cat[] { Cat.Dress, Cat.Lipstick, Cat.EyeShadow, Cat.Earrings }, 123),
+        (new Cat[] { Cat.Dress, Cat.Shoes, Cat.Purse, Cat.Lipstick, Cat.EyeShadow, Cat.Earrings, Cat.NosePins }, 205),
+        (new Cat[] { Cat.Dress, Cat.Lipstick, Cat.EyeShadow, Cat.Earrings, Cat.NosePins, Cat.Necklace }, 177),
+        (new Cat[] { Cat.Dress, Cat.Purse, Cat.Shoes, Cat.Lipstick, Cat.EyeShadow, Cat.Necklace, Cat.Earrings, Cat.NosePins }, 215),
     };
 
     public static int ScoreOf(LevelsSO.AIState s) => Looks[(int)s].score;
@@ -48,12 +46,9 @@ public sealed class AIController : Component
     }
 
     /// <summary>What a look puts on, in words, for the result's explanation.</summary>
-    public static IReadOnlyList<string> PartsOf(LevelsSO.AIState s) => Looks[(int)s].parts.Select(p => p switch
-    {
-        RivalPiece.EyeShadow => "eye shadow",
-        RivalPiece.NosePin => "nose pin",
-        _ => p.ToString().ToLowerInvariant(),
-    }).ToList();
+    public static IReadOnlyList<string> PartsOf(LevelsSO.AIState s) => Looks[(int)s].parts.Select(Words).ToList();
+
+    static string Words(Cat c) => WardrobeCategory.Of(c).name.ToLowerInvariant();
 
     public static AIController? instance => Handle<AIController>.GetOrFind();
 
@@ -89,10 +84,7 @@ public sealed class AIController : Component
 
     public static void FillPools(LevelsSO l)
     {
-        var p = l.AiItemsassign;
-        Add(l.fullDress, p.dress); Add(l.tops, p.top); Add(l.bottoms, p.bottom); Add(l.shoes, p.shoes); Add(l.purse, p.purse);
-        Add(l.bracelets, p.bracelets); Add(l.lipStick, p.lipstick); Add(l.earrings, p.earrings); Add(l.eyeShadow, p.eyeshadow); Add(l.hair, p.hair);
-        Add(l.neckLace, p.necklace); Add(l.lens, p.lens); Add(l.nosePins, p.nosepins); Add(l.blush, p.blush); Add(l.eyebrows, p.eyebrows); Add(l.eyelashes, p.eyelashes);
+        foreach (var c in WardrobeCategory.All.Where(c => c.poolTakesUnlocked)) Add(c.records(l), c.pool(l.AiItemsassign));
     }
 
     static void Add(IEnumerable<ItemRecord> records, List<Sprite> pool)
@@ -117,39 +109,23 @@ public sealed class AIController : Component
     // the guided match's drawn look and the look she wears instead
     (LevelsSO.AIState drawn, LevelsSO.AIState worn)? _guided;
 
-    void TakeOff(RivalPiece part)
+    static SpriteRenderer?[] Slots(WardrobeCategory c) => References.instance is { } r ? c.rivalSlots(r) : [];
+
+    static void TakeOff(Cat part)
     {
-        SpriteRenderer?[] slots = part switch
-        {
-            RivalPiece.Dress => new[] { AIDressRef },
-            RivalPiece.Purse => new[] { AIPurseRef },
-            RivalPiece.Shoes => new[] { AIShoesRef },
-            RivalPiece.Lipstick => new[] { AILipstickRef },
-            RivalPiece.Necklace => new[] { AINecklaceRef },
-            RivalPiece.EyeShadow => new[] { AIEyeShadowLeftRef, AIEyeShadowRightRef },
-            RivalPiece.Earrings => new[] { AIEarringsLeftRef, AIEarringsRigRef },
-            _ => new[] { AINosePinsRef },
-        };
-        foreach (var r in slots) if (r) r!.sprite = null;
+        foreach (var r in Slots(WardrobeCategory.Of(part))) if (r) r!.sprite = null;
     }
 
-    void Draw(RivalPiece part, AiItemsAssign p)
+    // the first slot gets a drawn piece, the others (the second eye, the other ear) the same
+    static void Draw(Cat part, AiItemsAssign p)
     {
-        switch (part)
-        {
-            case RivalPiece.Dress: Put(p.dress, AIDressRef, "dress"); break;
-            case RivalPiece.Purse: Put(p.purse, AIPurseRef, "purse"); break;
-            case RivalPiece.Shoes: Put(p.shoes, AIShoesRef, "shoes"); break;
-            case RivalPiece.Lipstick: Put(p.lipstick, AILipstickRef, "lipstick"); break;
-            case RivalPiece.Necklace: Put(p.necklace, AINecklaceRef, "necklace"); break;
-            case RivalPiece.EyeShadow: Put(p.eyeshadow, AIEyeShadowLeftRef, "eye shadow"); Copy(AIEyeShadowLeftRef, AIEyeShadowRightRef); break;
-            case RivalPiece.Earrings: Put(p.earrings, AIEarringsRigRef, "earrings"); Copy(AIEarringsRigRef, AIEarringsLeftRef); break;
-            case RivalPiece.NosePin:
-                // without the nose-pin category the lipstick is drawn again in its place
-                if (Prefs.HasKey("NosepinsCategoryUnlocked")) Put(p.nosepins, AINosePinsRef, "nose pin");
-                else Put(p.lipstick, AILipstickRef, "lipstick");
-                break;
-        }
+        var c = WardrobeCategory.Of(part);
+        // a category the player has not bought yet is not worn by the rival either: she wears its stand-in again
+        if (c.rivalStandIn is { } other && c.locked != null && !Prefs.HasKey(c.locked.key)) c = WardrobeCategory.Of(other);
+        var slots = Slots(c);
+        if (slots.Length == 0) return;
+        Put(c.pool(p), slots[0], Words(c.cat));
+        foreach (var s in slots.Skip(1)) Copy(slots[0], s);
     }
 
     static void Put(List<Sprite> pool, SpriteRenderer? target, string what)

@@ -15,9 +15,9 @@ public sealed class InGameplayUIManager : Component
 
     /// <summary>Item button templates by their names ("topBtn" …), made by the scene.</summary>
     public Dictionary<string, Func<Transform, GameObject>> templates = new();
-    readonly List<ItemHandler>[] _lists = WardrobeCategory.All.Select(_ => new List<ItemHandler>()).ToArray();
+    readonly Dictionary<Cat, List<ItemHandler>> _lists = new();
     public List<GameObject> totalButtons = new();
-    public Button?[] categoryButtons = new Button?[16];
+    public Button?[] categoryButtons = new Button?[WardrobeCategory.All.Max(c => c.control?.index ?? -1) + 1];
     public GameObject? topbtn, bottombtn, ItemScrollView, ItemScrollViewMakeup, comingSoon;
     public ScrollRect? bottomScrollRect, makeupScrollRect;
     public Animator? BottomScrollViewAnimator, dressUpScroll, makeUpScroll, girl;
@@ -26,7 +26,7 @@ public sealed class InGameplayUIManager : Component
 
     public static InGameplayUIManager? instance => Handle<InGameplayUIManager>.GetOrFind();
 
-    public List<ItemHandler> Buttons(Cat c) => _lists[(int)c];
+    public List<ItemHandler> Buttons(Cat c) => _lists.TryGetValue(c, out var l) ? l : _lists[c] = new();
     public List<ItemHandler> topButtonsInLevel => Buttons(Cat.Top);
     public List<ItemHandler> bottomButtonsInLevel => Buttons(Cat.Bottom);
     public List<ItemHandler> dressButtonsInLevel => Buttons(Cat.Dress);
@@ -98,7 +98,7 @@ public sealed class InGameplayUIManager : Component
                 if (!templates.TryGetValue(def.template, out var make) || parent == null) { Log.Write($"No template '{def.template}' in the scene"); break; }
                 var go = make(parent.transform);
                 go.name = def.template + "_" + i;
-                var h = (ItemHandler)go.AddComponent(WardrobeCategory.Of(c).handler);
+                var h = go.Attach(ItemHandles.Make(def));
                 rec.index = i;
                 rec.itemPoints = def.points;
                 h.record = rec;

@@ -2,14 +2,11 @@ using Engine;
 
 namespace Game;
 
-/// <summary>The player's score: the sum of the eighteen per-category points keys.</summary>
+/// <summary>The player's score: the sum of the categories' points keys.</summary>
 public sealed class LevelWin_FailScript : Component
 {
-    public static readonly string[] ScoreKeys =
-    {
-        "DressPoints", "TopPoints", "BottomPoints", "ShoesPoints", "PursePoints", "ScarvesPoints", "HeadaccessoryPoints", "BlushPoints", "LipstickPoints",
-        "EarringsPoints", "EyeshadowPoints", "LensPoints", "EyebrowsPoints", "EyelashesPoints", "NosepinsPoints", "NecklacePoints", "HairPoints", "BraceletPoints",
-    };
+    /// <summary>The categories' points keys.</summary>
+    public static string[] ScoreKeys => WardrobeCategory.All.Select(c => c.pointsKey).ToArray();
 
     public int totalScore;
 

@@ -32,6 +32,24 @@ public sealed class References : Component
 
     public static References? instance => Handle<References>.GetOrFind();
 
+    // every slot and sparkle by its object's name, whether or not a field above names it
+    readonly Dictionary<string, SpriteRenderer> _slots = new();
+    readonly Dictionary<string, GameObject> _effects = new();
+
+    /// <summary>A model slot by its name in the model layout; null when the model has none.</summary>
+    public SpriteRenderer? Slot(string name) => _slots.TryGetValue(name, out var s) ? s : null;
+    public GameObject? Effect(string name) => _effects.TryGetValue(name, out var g) ? g : null;
+
+    /// <summary>Makes a slot or sparkle known by its name, and sets the field of that name if there is one.</summary>
+    public void Bind(string name, SpriteRenderer? slot, GameObject go)
+    {
+        if (slot != null) _slots[name] = slot;
+        else _effects[name] = go;
+        var fi = typeof(References).GetField(name, System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance);
+        if (fi?.FieldType == typeof(SpriteRenderer)) fi.SetValue(this, slot);
+        else if (fi?.FieldType == typeof(GameObject)) fi.SetValue(this, go);
+    }
+
     public override void Awake()
     {
         Handle<References>.SetIfFree(this);

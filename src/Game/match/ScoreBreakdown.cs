@@ -12,19 +12,7 @@ public sealed record ScoreBreakdown(IReadOnlyList<ScoreBreakdown.Row> rows, int 
     public sealed record Row(Cat cat, string name, int points);
     public sealed record Tip(Cat cat, int gain, string text);
 
-    /// <summary>How each category reads in a list and in a tip ("A necklace could have added …").</summary>
-    static readonly Dictionary<Cat, (string name, string tip)> Names = new()
-    {
-        [Cat.Top] = ("Top", "A top"), [Cat.Bottom] = ("Bottom", "A bottom"), [Cat.Dress] = ("Dress", "A dress"),
-        [Cat.Shoes] = ("Shoes", "Shoes"), [Cat.Purse] = ("Purse", "A purse"), [Cat.Bracelet] = ("Bracelet", "A bracelet"),
-        [Cat.HeadAccessory] = ("Head accessory", "A head accessory"), [Cat.Scarf] = ("Scarf", "A scarf"),
-        [Cat.Necklace] = ("Necklace", "A necklace"), [Cat.Lipstick] = ("Lipstick", "Lipstick"), [Cat.EyeShadow] = ("Eye shadow", "Eye shadow"),
-        [Cat.EyeBrows] = ("Eyebrows", "Eyebrows"), [Cat.Lens] = ("Lenses", "Lenses"), [Cat.Hair] = ("Hair", "A hairstyle"),
-        [Cat.Blush] = ("Blush", "Blush"), [Cat.Earrings] = ("Earrings", "Earrings"), [Cat.NosePins] = ("Nose pin", "A nose pin"),
-        [Cat.Eyelashes] = ("Eyelashes", "Eyelashes"),
-    };
-
-    public static string NameOf(Cat c) => Names[c].name;
+    public static string NameOf(Cat c) => WardrobeCategory.Of(c).name;
 
     /// <param name="points">reads a stored score key (a missing key reads 0)</param>
     /// <param name="level">the level played: only categories it lists items for can be tipped</param>
@@ -55,14 +43,9 @@ public sealed record ScoreBreakdown(IReadOnlyList<ScoreBreakdown.Row> rows, int 
         foreach (var c in WardrobeCategory.All)
         {
             if (worn.ContainsKey(c.cat) || c.records(level).Count == 0 || (open != null && !open.Contains(c.cat))) continue;
-            int gain = c.points - c.cat switch
-            {
-                Cat.Dress => Worn(Cat.Top) + Worn(Cat.Bottom),
-                Cat.Top or Cat.Bottom => Worn(Cat.Dress),
-                _ => 0,
-            };
+            int gain = c.points - c.replaces.Sum(Worn);
             if (gain <= 0 || (best != null && gain <= best.gain)) continue;
-            best = new Tip(c.cat, gain, $"{Names[c.cat].tip} could have added {gain.ToString(CultureInfo.InvariantCulture)} points");
+            best = new Tip(c.cat, gain, $"{c.tipName} could have added {gain.ToString(CultureInfo.InvariantCulture)} points");
         }
         return best;
     }

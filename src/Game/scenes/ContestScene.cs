@@ -272,7 +272,6 @@ public static class ContestScene
 
         static void Place(GameRuntime rt, References refs, GameObject model, IReadOnlyList<ModelLayout.Slot> slots, IReadOnlyDictionary<string, string> parts, bool isAi)
         {
-            var t = typeof(References);
             foreach (var s in slots)
             {
                 var fields = s.fields.Where(f => IsAiField(f) == isAi).ToList();
@@ -284,12 +283,7 @@ public static class ContestScene
                 sr.flipX = s.mirrored;
                 string baseSlot = s.name.EndsWith("Mirror", StringComparison.Ordinal) ? s.name[..^6] : s.name;
                 sr.sprite = ModelLayout.Part(rt.Assets, parts, baseSlot, s.pixelsPerUnit);
-                foreach (var f in fields)
-                {
-                    var fi = t.GetField(f, BindingFlags.Public | BindingFlags.Instance);
-                    if (fi?.FieldType == typeof(SpriteRenderer)) fi.SetValue(refs, sr);
-                    else if (fi?.FieldType == typeof(GameObject)) fi.SetValue(refs, go);
-                }
+                foreach (var f in fields) refs.Bind(f, sr, go);
                 if (isAi) continue;
                 switch (baseSlot)
                 {
@@ -306,32 +300,20 @@ public static class ContestScene
             // sparkles on every slot that has an effect
             var fx = rt.Assets.Exists("ui/fx/sparkle.png") ? rt.Assets.LoadSprite("ui/fx/sparkle.png") : null;
             // dy: from the slot's anchor (neckline, waist, wrist …) down to the middle of what it shows
-            GameObject? Sparkle(SpriteRenderer? at, string name, float dx = 0, float dy = 0)
-            {
-                if (!at) return null;
-                var g = new GameObject(name, model.transform);
-                g.transform.localPosition = at!.transform.localPosition + new Vector2(dx, dy);
-                var pe = g.AddComponent<ParticleEffect>();
-                if (fx != null) pe.sprites.Add(fx);
-                pe.count = 14; pe.size = 40; pe.speed = 260; pe.gravity = 120; pe.duration = 0.8f;
-                g.SetActive(false);
-                return g;
-            }
-            refs.dressParticles = Sparkle(refs.dressReference, "dressParticles", 0, 300);
-            refs.topParticles = Sparkle(refs.topReference, "topParticles", 0, 90);
-            refs.bottomParticles = Sparkle(refs.bottomReference, "bottomParticles", 0, 150);
-            refs.shoes1Particles = Sparkle(refs.shoesReferences, "shoes1Particles", -40, -30);
-            refs.shoes2Particles = Sparkle(refs.shoesReferences, "shoes2Particles", 40, -30);
-            refs.purseParticles = Sparkle(refs.purseReference, "purseParticles", 0, 50);
-            refs.braceletParticles = Sparkle(refs.braceletReference, "braceletParticles");
-            refs.headAcessoriesParticles = Sparkle(refs.headAccessoryReference, "headAcessoriesParticles");
-            refs.scarfParticles = Sparkle(refs.scarfReference, "scarfParticles");
-            refs.blush1Particles = Sparkle(refs.blush1Reference, "blush1Particles");
-            refs.blush2Particles = Sparkle(refs.blush2Reference, "blush2Particles");
-            refs.earrings1Particles = Sparkle(refs.earrings1Reference, "earrings1Particles");
-            refs.earring2Particles = Sparkle(refs.earrings2Reference, "earring2Particles");
-            refs.necklaceParticles = Sparkle(refs.necklaceReference, "necklaceParticles");
-            refs.nosepinParticles = Sparkle(refs.nosepinsReference, "nosepinParticles");
+            foreach (var c in WardrobeCategory.All.OrderBy(c => c.filePlace))
+                for (int i = 0; i < c.sparkles.Length; i++)
+                {
+                    var sp = c.sparkles[i];
+                    var at = c.slots(refs).ElementAtOrDefault(sp.slot);
+                    if (!at) continue;
+                    var g = new GameObject(sp.name, model.transform);
+                    g.transform.localPosition = at!.transform.localPosition + new Vector2(sp.dx, sp.dy);
+                    var pe = g.AddComponent<ParticleEffect>();
+                    if (fx != null) pe.sprites.Add(fx);
+                    pe.count = 14; pe.size = 40; pe.speed = 260; pe.gravity = 120; pe.duration = 0.8f;
+                    g.SetActive(false);
+                    refs.Bind(sp.name, null, g);
+                }
         }
     }
 

@@ -187,7 +187,7 @@ public static class TutorialButtons
     {
         var go = template(parent);
         go.name = templateName + "_" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var h = (ItemHandler)go.AddComponent(WardrobeCategory.Of(cat).handler);
+        var h = go.Attach(ItemHandles.Make(WardrobeCategory.Of(cat)));
         record.index = index;
         h.record = record;
         h.button = go.GetComponent<Button>()!;

@@ -3,13 +3,16 @@ using Engine;
 
 namespace Game;
 
-/// <summary>Class-wide handles of the eighteen handler classes, kept per running game.</summary>
+/// <summary>Class-wide handles of the handler classes, one per category, kept per running game.</summary>
 public sealed class ItemHandles
 {
-    public readonly ItemHandler?[] current = new ItemHandler?[WardrobeCategory.All.Length];
+    public readonly Dictionary<Cat, ItemHandler?> current = new();
     public static ItemHandles Of => GameRuntime.Current.Service<ItemHandles>();
-    public static ItemHandler? Get(Cat c) { var h = Of.current[(int)c]; return h ? h : null; }
-    public static void Set(Cat c, ItemHandler? h) => Of.current[(int)c] = h;
+    public static ItemHandler? Get(Cat c) => Of.current.TryGetValue(c, out var h) && h ? h : null;
+    public static void Set(Cat c, ItemHandler? h) => Of.current[c] = h;
+
+    /// <summary>A new item button's handler: the category's own class, or the plain one told its category.</summary>
+    public static ItemHandler Make(WardrobeCategory c) => c.handler == null ? new PlainItemHandler(c.cat) : (ItemHandler)Activator.CreateInstance(c.handler)!;
 }
 
 /// <summary>
@@ -135,6 +138,7 @@ public abstract class ItemHandler : Component
         var history = DressingHistory.instance;
         bool tryOn = record.locked;
         var before = tryOn || history != null ? ContestLook.Take(r, InGameplayUIManager.instance) : null;
+        foreach (var o in c.replaces) Prefs.SetInt(WardrobeCategory.Of(o).pointsKey, 0);
         c.beforePress?.Invoke(r);
         foreach (var h in Siblings) h.SetSelected(false);
         if (c.refreshOnPress) CheckIfItemBoughtOrNot();
@@ -201,7 +205,8 @@ public abstract class ItemHandler : Component
     {
         c.beforeTakeOff?.Invoke(r);
         var undo = Undo1.instance;
-        if (undo != null) c.clear(undo);
+        if (c.takeOffInstead != null) c.takeOffInstead(r);
+        else if (undo != null) undo.Clear(c);
         else Log.Write($"{GetType().Name}: no undo object in the scene; the item stays on");
         c.afterTakeOff?.Invoke(r);
         Prefs.SetInt(c.pointsKey, 0);
@@ -417,7 +422,13 @@ public abstract class ItemHandler<TSelf> : ItemHandler where TSelf : ItemHandler
 {
     protected abstract Cat Which { get; }
     public sealed override WardrobeCategory category => WardrobeCategory.Of(Which);
-    public static TSelf? instance => ItemHandles.Of.current.OfType<TSelf>().FirstOrDefault(h => h);
+    public static TSelf? instance => ItemHandles.Of.current.Values.OfType<TSelf>().FirstOrDefault(h => h);
+}
+
+/// <summary>The handler of a category whose row names no class of its own.</summary>
+public sealed class PlainItemHandler(Cat which) : ItemHandler
+{
+    public override WardrobeCategory category => WardrobeCategory.Of(which);
 }
 
 public sealed class OnClickDress : ItemHandler<OnClickDress> { protected override Cat Which => Cat.Dress; public ClassFullDress fullDress => (ClassFullDress)record; public void SwitchDress() => Switch(); }

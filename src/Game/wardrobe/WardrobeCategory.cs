@@ -36,9 +36,12 @@ public sealed record CategoryLock(string value, string key, int price, Action<Ca
 /// <summary>How a press decides between wearing and taking off.</summary>
 public enum WearTest { OneSlot, Pair, Lens }
 
+/// <summary>A burst of sparkles shown when an item goes on: its object's name, where it sits from its slot's anchor, and which slot.</summary>
+public sealed record Sparkle(string name, float dx = 0, float dy = 0, int slot = 0);
+
 /// <summary>
-/// Everything that differs between the eighteen wardrobe categories: lists, keys, model slots, defaults
-/// and the few extra steps some categories take. The handler and the list builder read only this.
+/// Everything that differs between the wardrobe categories: lists, keys, model slots, names, defaults and the few
+/// extra steps some categories take. Everything the game does per category reads this row; a new category is a new row.
 /// </summary>
 public sealed class WardrobeCategory
 {
@@ -49,24 +52,44 @@ public sealed class WardrobeCategory
     public required bool makeup;
     public required int points;
     public required RewardFilter filter;
-    public required string ownPrefix, adPrefix, pointsKey;
+    /// <summary>Prefix of the stored key of an owned item (the ad-unlock key adds "BoughtWithAds"), and its points key.</summary>
+    public required string ownPrefix, pointsKey;
+    public string adPrefix => ownPrefix + "BoughtWithAds";
+    /// <summary>How the category reads in lists and on item cards ("Eye shadow"), and in a tip ("A necklace could have added …").</summary>
+    public required string name, tipName;
     public required Func<AiItemsAssign, List<Sprite>> pool;
+    /// <summary>The rival's model slots of it: a drawn piece goes on the first, the others show the same.</summary>
+    public Func<References, SpriteRenderer?[]> rivalSlots = _ => [];
+    /// <summary>Drawn for the rival in its place while the player has not bought the category.</summary>
+    public Cat? rivalStandIn;
+    /// <summary>The rival's pool starts the match with the level's unlocked items of it.</summary>
+    public bool poolTakesUnlocked = true;
     /// <summary>The level files' list of this category: field name, picture fields, resolution (face close-up parts are
     /// drawn at twice the dressing view's), texture.</summary>
     public required LevelCatalogue.ListDef list;
+    /// <summary>Where the list sits in a level file, among the others.</summary>
+    public required int filePlace;
     /// <summary>The rival's pool of this category as level files name it (its sprites share the list's resolution).</summary>
     public required string poolName;
-    /// <summary>The handler component of the category's item buttons.</summary>
-    public required Type handler;
+    /// <summary>The handler component of the category's item buttons; null: the plain handler, told its category.</summary>
+    public Type? handler;
     public required Func<References, SpriteRenderer?[]> slots;
-    public Func<References, GameObject?[]> effects = _ => Array.Empty<GameObject?>();
+    /// <summary>The sparkles an item of it sets off.</summary>
+    public Sparkle[] sparkles = [];
+    public Func<References, GameObject?[]> effects => r => sparkles.Select(s => r.Effect(s.name)).ToArray();
+    /// <summary>Categories worn in place of this one: wearing it zeroes their points, and a tip for it counts what it takes off.</summary>
+    public Cat[] replaces = [];
     public WearTest test = WearTest.OneSlot;
     /// <summary>The sprite an emptied slot shows (eyebrows, lashes, lenses); null clears it.</summary>
     public Func<References, Sprite?> defaultSprite = _ => null;
     /// <summary>The slot objects are hidden when the item comes off (earrings, necklaces, nose pins).</summary>
     public bool hideSlotObjects;
-    /// <summary>Takes the worn item off: the category's own clear operation.</summary>
-    public required Action<Undo1> clear;
+    /// <summary>Steps after the slots are cleared by an undo (a default garment shown again …).</summary>
+    public Action<References>? afterClear;
+    /// <summary>A press that takes the item off runs these instead of the undo's clear.</summary>
+    public Action<References>? takeOffInstead;
+    /// <summary>The reset control takes it off.</summary>
+    public bool clearedOnReset = true;
     public Action<References>? beforePress, onWear, afterPress, beforeTakeOff, afterTakeOff, afterPutBack;
     public bool refreshOnPress = true;
     /// <summary>The pressed item's button stays switched off after the press (bottoms).</summary>
@@ -92,134 +115,250 @@ public sealed class WardrobeCategory
     static void Show(GameObject? g, bool on) { if (g) g!.SetActive(on); }
     static bool Empty(SpriteRenderer? s) => !s || s!.sprite == null;
 
-    public static readonly WardrobeCategory[] All = Build();
-    public static WardrobeCategory Of(Cat c) => All[(int)c];
+    /// <summary>The categories the game ships, by <see cref="Cat"/>.</summary>
+    public static readonly WardrobeCategory[] Shipped = Check(Build());
+
+    /// <summary>The running game's categories: the shipped ones, or a table the game was given (<see cref="Use"/>).</summary>
+    public static WardrobeCategory[] All => GameRuntime.HasCurrent && GameRuntime.Current.TryService<Table>() is { } t ? t.rows : Shipped;
+
+    public static WardrobeCategory Of(Cat c)
+    {
+        var all = All;
+        return (int)c >= 0 && (int)c < all.Length ? all[(int)c] : throw new ArgumentOutOfRangeException(nameof(c), c, "no wardrobe row");
+    }
+
     public static IEnumerable<WardrobeCategory> InState(PlayerState s) => All.Where(c => c.state == s);
 
-    static WardrobeCategory[] Build()
+    /// <summary>Plays a running game with the shipped categories and these further rows (the next <see cref="Cat"/> values, in order).</summary>
+    public static void Use(GameRuntime rt, params WardrobeCategory[] more) => rt.SetService(new Table(Check(Shipped.Concat(more).ToList())));
+
+    sealed class Table(WardrobeCategory[] rows) { public readonly WardrobeCategory[] rows = rows; }
+
+    static WardrobeCategory[] Check(List<WardrobeCategory> list)
     {
-        var list = new List<WardrobeCategory>
-        {
-            new()
-            {
-                cat = Cat.Top, control = new("CreateTopsButtons", "ui/icons/category_tops.png", 12, 0), state = PlayerState.Top, list = L<ClassTops>("tops", "topsIcon", "topsItem", 1, false, l => l.tops), poolName = "top", handler = typeof(OnClickTop), template = "topBtn", makeup = false, points = 25, filter = RewardFilter.Skip,
-                ownPrefix = "Top", adPrefix = "TopBoughtWithAds", pointsKey = "TopPoints", pool = p => p.top,
-                slots = r => new[] { r.topReference }, effects = r => new[] { r.topParticles }, clear = u => u.UnDoTop(),
-                beforePress = _ => Prefs.SetInt("DressPoints", 0),
-                onWear = r => { if (r.dressReference) r.dressReference!.sprite = null; Show(r.defaultTop, false); },
-                afterPutBack = r => Show(r.defaultTop, true),
-                afterPress = r => { if (Empty(r.bottomReference)) Show(r.defaultBottom, true); },
-                handleOnAds = false, clearHandleOnReward = false,
-            },
-            new()
-            {
-                cat = Cat.Bottom, control = new("CreateBottomsButtons", "ui/icons/category_bottoms.png", 13, 1), state = PlayerState.Bottom, list = L<ClassBottoms>("bottoms", "bottomsIcon", "bottomsItem", 1, false, l => l.bottoms), poolName = "bottom", handler = typeof(OnClickBottom), template = "bottomBtn", makeup = false, points = 25, filter = RewardFilter.Skip,
-                ownPrefix = "Bottoms", adPrefix = "BottomsBoughtWithAds", pointsKey = "BottomPoints", pool = p => p.bottom,
-                slots = r => new[] { r.bottomReference }, effects = r => new[] { r.bottomParticles }, clear = u => u.UnDoBottom(),
-                beforePress = _ => Prefs.SetInt("DressPoints", 0),
-                onWear = r => { Show(r.defaultBottom, false); if (r.dressReference) r.dressReference!.sprite = null; },
-                afterPutBack = r => Show(r.defaultBottom, true),
-                afterPress = r => { if (Empty(r.topReference)) Show(r.defaultTop, true); },
-                disableAfterPress = true,
-            },
-            new()
-            {
-                cat = Cat.Dress, control = new("CreateDressButtons", "ui/icons/category_dresses.png", 14, 2), state = PlayerState.Dress, list = L<ClassFullDress>("fullDress", "dressIcon", "dressItem", 1, false, l => l.fullDress), poolName = "dress", handler = typeof(OnClickDress), template = "dressBtn", makeup = false, points = 50, filter = RewardFilter.Skip,
-                ownPrefix = "Dress", adPrefix = "DressBoughtWithAds", pointsKey = "DressPoints", pool = p => p.dress,
-                slots = r => new[] { r.dressReference }, effects = r => new[] { r.dressParticles }, nestedIcon = true,
-                // the dress comes off by its own steps, without the category undo
-                clear = u => { var r = u.R; if (r.dressReference) r.dressReference!.sprite = null; Show(r.defaultBottom, true); Show(r.defaultTop, true); },
-                beforePress = _ => { Prefs.SetInt("TopPoints", 0); Prefs.SetInt("BottomPoints", 0); },
-                onWear = r =>
-                {
-                    if (r.bottomReference) r.bottomReference!.sprite = null;
-                    if (r.topReference) r.topReference!.sprite = null;
-                    Show(r.defaultBottom, false); Show(r.defaultTop, false);
-                },
-                afterPutBack = r => { Show(r.defaultTop, true); Show(r.defaultBottom, true); },
-                diamondOnlyOffer = true, logsAdViews = true,
-            },
-            Simple(Cat.Shoes, new CategoryControl("CreateShoesButtons", "ui/icons/category_shoes.png", 4, 3), L<ClassShoes>("shoes", "shoesIcon", "shoesItem", 1, false, l => l.shoes), "shoes", typeof(OnClickShoes), PlayerState.Shoes, "shoesBtn", 45, RewardFilter.None, "Shoes", "ShoesPoints", p => p.shoes,
-                r => new[] { r.shoesReferences }, r => new[] { r.shoes1Particles, r.shoes2Particles }, u => u.UnDoShoes()),
-            With(Simple(Cat.Purse, new CategoryControl("CreatePurseButtons", "ui/icons/category_purses.png", 5, 4), L<ClassPurse>("purse", "purseIcon", "purseItem", 1, false, l => l.purse), "purse", typeof(OnClickPurse), PlayerState.Purse, "purseBtn", 45, RewardFilter.None, "Purse", "PursePoints", p => p.purse,
-                r => new[] { r.purseReference }, r => new[] { r.purseParticles }, u => u.UnDoPurse()), c => c.logsSales = true),
-            Simple(Cat.Bracelet, new CategoryControl("CreateBraceletButtons", "ui/icons/category_bracelets.png", 6, 5)
-            {
-                // its list holds the head accessories and scarves too: the control says so, so it never reads as bracelets alone
-                shared = ["ui/icons/category_head_accessories.png", "ui/icons/category_scarves.png"],
-                words = "Accessories",
-            }, L<ClassBracelets>("bracelets", "braceletIcon", "braceletItem", 1, false, l => l.bracelets), "bracelets", typeof(OnClickBracelet), PlayerState.Accessories, "braceletBtn", 29, RewardFilter.Stop, "Bracelet", "BraceletPoints", p => p.bracelets,
-                r => new[] { r.braceletReference }, r => new[] { r.braceletParticles }, u => u.UndoBracelet()),
-            Simple(Cat.HeadAccessory, null, L<ClassHeadAccessories>("headAccessories", "headAccessoryIcon", "headAccessoryItem", 1, false, l => l.headAccessories), "headAccessories", typeof(OnClickHeadAccessory), PlayerState.Accessories, "headAccessoryBtn", 28, RewardFilter.Stop, "HeadAccessory", "HeadaccessoryPoints", p => p.headAccessories,
-                r => new[] { r.headAccessoryReference }, r => new[] { r.headAcessoriesParticles }, u => u.UndoHeadAccessory(), handleOnAds: false),
-            Simple(Cat.Scarf, null, L<ClassScarves>("scarves", "scarfIcon", "scarfItem", 1, false, l => l.scarves), "scarves", typeof(OnCLickScarves), PlayerState.Accessories, "scarfBtn", 5, RewardFilter.Stop, "Scarf", "ScarvesPoints", p => p.scarves,
-                r => new[] { r.scarfReference }, r => new[] { r.scarfParticles }, u => u.UndoScarf(), handleOnAds: false),
-            With(Simple(Cat.Necklace, new CategoryControl("CreateNecklaceButtons", "ui/icons/category_necklaces.png", 10, 6), L<ClassNecklace>("neckLace", "necklaceIcon", "necklaceItem", 1, false, l => l.neckLace), "necklace", typeof(OnClickNecklace), PlayerState.Necklace, "necklaceBtn", 36, RewardFilter.None, "Necklace", "NecklacePoints", p => p.necklace,
-                r => new[] { r.necklaceReference }, r => new[] { r.necklaceParticles }, u => u.UnDoNecklace()), c =>
-                { c.hideSlotObjects = true; c.onWear = r => Show(r.necklaceReference?.gameObject, true); }),
-            With(Simple(Cat.Lipstick, new CategoryControl("CreateLipStickButtons", "ui/icons/category_lipstick.png", 0, 0), L<ClassLipstick>("lipStick", "lipstickIcon", "lipstickItem", 2, true, l => l.lipStick), "lipstick", typeof(OnClickLipstick), PlayerState.Lipstick, "lipStickBtn", 30, RewardFilter.None, "Lipstick", "LipstickPoints", p => p.lipstick,
-                r => new[] { r.lipsNew }, null, u => u.UnDoLipstick(), makeup: true), c => c.closeOfferOnAdUnlock = true),
-            Simple(Cat.EyeShadow, new CategoryControl("CreateEyeShadowButtons", "ui/icons/category_eye_shadow.png", 1, 1), L<ClassEyeShadow>("eyeShadow", "eyeshadowIcon", "eyeshadowItem", 2, true, l => l.eyeShadow), "eyeshadow", typeof(OnClickEyeShadow), PlayerState.EyeShadow, "eyeShadowBtn", 31, RewardFilter.Stop, "Eyeshadow", "EyeshadowPoints", p => p.eyeshadow,
-                r => new[] { r.eyeshadow1Reference, r.eyeshadow2Reference }, null, u => u.UnDoEyeshadow(), makeup: true),
-            With(Simple(Cat.EyeBrows, new CategoryControl("CreateEyebrowsButtons", "ui/icons/category_eyebrows.png", 8, 6), L<ClassEyeBrows>("eyebrows", "eyebrowsIcon", "eyebrowsItem", 2, false, l => l.eyebrows), "eyebrows", typeof(OnClickEyeBrows), PlayerState.EyeBrows, "eyeBrowsBtn", 39, RewardFilter.None, "Eyebrows", "EyebrowsPoints", p => p.eyebrows,
-                r => new[] { r.eyebrows1Reference, r.eyebrows2Reference }, null, u => u.UnDoEyebrows(), makeup: true), c =>
-                {
-                    c.defaultSprite = r => r.defaulteyebrowSprite;
-                    c.locked = new("eyebrows", "EyebrowsCategoryUnlocked", 1100, l => l.eyebrowsCategoryLocked = false);
-                }),
-            With(Simple(Cat.Lens, new CategoryControl("CreateLensButtons", "ui/icons/category_lenses.png", 3, 3), L<ClassLens>("lens", "lensIcon", "lensItem", 2, false, l => l.lens), "lens", typeof(OnClickLens), PlayerState.Lens, "lensBtn", 32, RewardFilter.Stop, "Lens", "LensPoints", p => p.lens,
-                r => new[] { r.lens1Reference, r.lens2Reference }, null, u => u.UnDoLens(), makeup: true), c =>
-                { c.test = WearTest.Lens; c.defaultSprite = r => r.lensDefault; c.refreshOnPress = false; }),
-            With(Simple(Cat.Hair, new CategoryControl("CreateHairButtons", "ui/icons/category_hair.png", 11, 8), L<ClassHair>("hair", "hairIcon", "hairItem", 1, false, l => l.hair), "hair", typeof(OnClickHair), PlayerState.Hair, "hairBtn", 35, RewardFilter.Stop, "Hair", "HairPoints", p => p.hair,
-                r => new[] { r.hairReference }, null, u => u.UnDoHair()), c =>
-                {
-                    c.beforePress = r => { Show(r.defaultHairReference?.gameObject, false); Show(r.hairReference?.gameObject, true); };
-                    c.onWear = c.beforePress;
-                    c.afterTakeOff = r => { Show(r.defaultHairReference?.gameObject, true); Show(r.hairReference?.gameObject, false); };
-                    c.afterPutBack = c.afterTakeOff;
-                }),
-            With(Simple(Cat.Blush, new CategoryControl("CreateBlushButtons", "ui/icons/category_blush.png", 9, 4), L<ClassBlush>("blush", "blushIcon", "blushItem", 2, false, l => l.blush), "blush", typeof(OnClickBlush), PlayerState.Blush, "blushBtn", 40, RewardFilter.Stop, "Blush", "BlushPoints", p => p.blush,
-                r => new[] { r.blush1Reference, r.blush2Reference }, r => new[] { r.blush1Particles, r.blush2Particles }, u => u.UnDoBlush(), makeup: true), c =>
-                {
-                    c.test = WearTest.Pair;
-                    c.locked = new("blush", "BlushCategoryUnlocked", 800, l => l.blushCategoryLocked = false);
-                }),
-            With(Simple(Cat.Earrings, new CategoryControl("CreateEarringsButtons", "ui/icons/category_earrings.png", 15, 7), L<ClassEarrings>("earrings", "earringsIcon", "earringsItem", 1, false, l => l.earrings), "earrings", typeof(OnClickEarrings), PlayerState.Earrings, "earringsBtn", 37, RewardFilter.None, "Earrings", "EarringsPoints", p => p.earrings,
-                r => new[] { r.earrings1Reference, r.earrings2Reference }, r => new[] { r.earrings1Particles, r.earring2Particles }, u => u.UnDoEarrings()), c =>
-                {
-                    c.test = WearTest.Pair; c.hideSlotObjects = true;
-                    c.beforePress = r => { Show(r.earrings1Reference?.gameObject, true); Show(r.earrings2Reference?.gameObject, true); };
-                    c.beforeTakeOff = r => { Show(r.earrings1Reference?.gameObject, false); Show(r.earrings2Reference?.gameObject, false); };
-                }),
-            With(Simple(Cat.NosePins, new CategoryControl("CreateNosePinsButtons", "ui/icons/category_nose_pins.png", 7, 5), L<ClassNosePins>("nosePins", "nosePinsIcon", "nosePinsItem", 2, false, l => l.nosePins), "nosepins", typeof(OnClickNosePins), PlayerState.NosePins, "nosePinsBtn", 38, RewardFilter.None, "Nosepins", "NosepinsPoints", p => p.nosepins,
-                r => new[] { r.nosepinsReference }, r => new[] { r.nosepinParticles }, u => u.UnDoNosepins(), makeup: true), c =>
-                {
-                    c.hideSlotObjects = true;
-                    c.locked = new("nosepin", "NosepinsCategoryUnlocked", 1000, l => l.nosepinsCategoryLocked = false);
-                    c.onWear = r => Show(r.nosepinsReference?.gameObject, true);
-                    c.afterTakeOff = r => Show(r.nosepinsReference?.gameObject, false);
-                }),
-            With(Simple(Cat.Eyelashes, new CategoryControl("CreateEyelashesButtons", "ui/icons/category_eyelashes.png", 2, 2), L<ClassEyeLashes>("eyelashes", "eyeLashesIcon", "eyeLashesItem", 2, true, l => l.eyelashes), "eyelashes", typeof(OnClickEyeLashes), PlayerState.Eyelashes, "eyelashesBtn", 34, RewardFilter.None, "Eyelashes", "EyelashesPoints", p => p.eyelashes,
-                r => new[] { r.eyelashes1Reference, r.eyelashes2Reference }, null, u => u.UnDoEyelashes(), makeup: true), c =>
-                { c.test = WearTest.Pair; c.defaultSprite = r => r.defaultEyeLashes; }),
-        };
         var byCat = list.OrderBy(c => (int)c.cat).ToArray();
         for (int i = 0; i < byCat.Length; i++)
             if ((int)byCat[i].cat != i) throw new InvalidOperationException("wardrobe table misses a category");
         return byCat;
     }
 
+    // the default garments come back once neither they nor the dress are worn
+    static void TopBack(References r) { if (Empty(r.dressReference)) Show(r.defaultTop, true); }
+    static void BottomBack(References r) { if (Empty(r.dressReference)) Show(r.defaultBottom, true); }
+
+    static List<WardrobeCategory> Build() =>
+    [
+        new()
+        {
+            cat = Cat.Top, state = PlayerState.Top, name = "Top", tipName = "A top", makeup = false, points = 25, filter = RewardFilter.Skip,
+            control = new("CreateTopsButtons", "ui/icons/category_tops.png", 12, 0), template = "topBtn", handler = typeof(OnClickTop),
+            list = L<ClassTops>("tops", "topsIcon", "topsItem", 1, false, l => l.tops), filePlace = 1, poolName = "top", pool = p => p.top,
+            ownPrefix = "Top", pointsKey = "TopPoints", replaces = [Cat.Dress],
+            slots = r => [r.topReference], sparkles = [new("topParticles", 0, 90)],
+            afterClear = TopBack,
+            onWear = r => { if (r.dressReference) r.dressReference!.sprite = null; Show(r.defaultTop, false); },
+            afterPutBack = r => Show(r.defaultTop, true),
+            afterPress = r => { if (Empty(r.bottomReference)) Show(r.defaultBottom, true); },
+            handleOnAds = false, clearHandleOnReward = false,
+        },
+        new()
+        {
+            cat = Cat.Bottom, state = PlayerState.Bottom, name = "Bottom", tipName = "A bottom", makeup = false, points = 25, filter = RewardFilter.Skip,
+            control = new("CreateBottomsButtons", "ui/icons/category_bottoms.png", 13, 1), template = "bottomBtn", handler = typeof(OnClickBottom),
+            list = L<ClassBottoms>("bottoms", "bottomsIcon", "bottomsItem", 1, false, l => l.bottoms), filePlace = 2, poolName = "bottom", pool = p => p.bottom,
+            ownPrefix = "Bottoms", pointsKey = "BottomPoints", replaces = [Cat.Dress],
+            slots = r => [r.bottomReference], sparkles = [new("bottomParticles", 0, 150)],
+            afterClear = BottomBack,
+            onWear = r => { Show(r.defaultBottom, false); if (r.dressReference) r.dressReference!.sprite = null; },
+            afterPutBack = r => Show(r.defaultBottom, true),
+            afterPress = r => { if (Empty(r.topReference)) Show(r.defaultTop, true); },
+            disableAfterPress = true,
+        },
+        new()
+        {
+            cat = Cat.Dress, state = PlayerState.Dress, name = "Dress", tipName = "A dress", makeup = false, points = 50, filter = RewardFilter.Skip,
+            control = new("CreateDressButtons", "ui/icons/category_dresses.png", 14, 2), template = "dressBtn", handler = typeof(OnClickDress), nestedIcon = true,
+            list = L<ClassFullDress>("fullDress", "dressIcon", "dressItem", 1, false, l => l.fullDress), filePlace = 0, poolName = "dress", pool = p => p.dress,
+            ownPrefix = "Dress", pointsKey = "DressPoints", replaces = [Cat.Top, Cat.Bottom],
+            slots = r => [r.dressReference], sparkles = [new("dressParticles", 0, 300)],
+            afterClear = r =>
+            {
+                if (Empty(r.topReference)) Show(r.defaultTop, true);
+                if (Empty(r.bottomReference)) Show(r.defaultBottom, true);
+            },
+            // a pressed dress comes off by its own steps, without the category undo
+            takeOffInstead = r => { if (r.dressReference) r.dressReference!.sprite = null; Show(r.defaultBottom, true); Show(r.defaultTop, true); },
+            onWear = r =>
+            {
+                if (r.bottomReference) r.bottomReference!.sprite = null;
+                if (r.topReference) r.topReference!.sprite = null;
+                Show(r.defaultBottom, false); Show(r.defaultTop, false);
+            },
+            afterPutBack = r => { Show(r.defaultTop, true); Show(r.defaultBottom, true); },
+            diamondOnlyOffer = true, logsAdViews = true,
+            rivalSlots = r => [r.AIDress],
+        },
+        new()
+        {
+            cat = Cat.Shoes, state = PlayerState.Shoes, name = "Shoes", tipName = "Shoes", makeup = false, points = 45, filter = RewardFilter.None,
+            control = new("CreateShoesButtons", "ui/icons/category_shoes.png", 4, 3), template = "shoesBtn", handler = typeof(OnClickShoes),
+            list = L<ClassShoes>("shoes", "shoesIcon", "shoesItem", 1, false, l => l.shoes), filePlace = 3, poolName = "shoes", pool = p => p.shoes,
+            ownPrefix = "Shoes", pointsKey = "ShoesPoints",
+            slots = r => [r.shoesReferences], sparkles = [new("shoes1Particles", -40, -30), new("shoes2Particles", 40, -30)],
+            rivalSlots = r => [r.AIShoes],
+        },
+        new()
+        {
+            cat = Cat.Purse, state = PlayerState.Purse, name = "Purse", tipName = "A purse", makeup = false, points = 45, filter = RewardFilter.None,
+            control = new("CreatePurseButtons", "ui/icons/category_purses.png", 5, 4), template = "purseBtn", handler = typeof(OnClickPurse),
+            list = L<ClassPurse>("purse", "purseIcon", "purseItem", 1, false, l => l.purse), filePlace = 4, poolName = "purse", pool = p => p.purse,
+            ownPrefix = "Purse", pointsKey = "PursePoints",
+            slots = r => [r.purseReference], sparkles = [new("purseParticles", 0, 50)],
+            logsSales = true,
+            rivalSlots = r => [r.AIPurse],
+        },
+        new()
+        {
+            cat = Cat.Bracelet, state = PlayerState.Accessories, name = "Bracelet", tipName = "A bracelet", makeup = false, points = 29, filter = RewardFilter.Stop,
+            control = new("CreateBraceletButtons", "ui/icons/category_bracelets.png", 6, 5)
+            {
+                // its list holds the head accessories and scarves too: the control says so, so it never reads as bracelets alone
+                shared = ["ui/icons/category_head_accessories.png", "ui/icons/category_scarves.png"],
+                words = "Accessories",
+            },
+            template = "braceletBtn", handler = typeof(OnClickBracelet),
+            list = L<ClassBracelets>("bracelets", "braceletIcon", "braceletItem", 1, false, l => l.bracelets), filePlace = 5, poolName = "bracelets", pool = p => p.bracelets,
+            ownPrefix = "Bracelet", pointsKey = "BraceletPoints",
+            slots = r => [r.braceletReference], sparkles = [new("braceletParticles")],
+            clearedOnReset = false,
+        },
+        new()
+        {
+            cat = Cat.HeadAccessory, state = PlayerState.Accessories, name = "Head accessory", tipName = "A head accessory", makeup = false, points = 28, filter = RewardFilter.Stop,
+            template = "headAccessoryBtn", handler = typeof(OnClickHeadAccessory),
+            list = L<ClassHeadAccessories>("headAccessories", "headAccessoryIcon", "headAccessoryItem", 1, false, l => l.headAccessories), filePlace = 6, poolName = "headAccessories", pool = p => p.headAccessories,
+            ownPrefix = "HeadAccessory", pointsKey = "HeadaccessoryPoints",
+            slots = r => [r.headAccessoryReference], sparkles = [new("headAcessoriesParticles")],
+            clearedOnReset = false, handleOnAds = false, poolTakesUnlocked = false,
+        },
+        new()
+        {
+            cat = Cat.Scarf, state = PlayerState.Accessories, name = "Scarf", tipName = "A scarf", makeup = false, points = 5, filter = RewardFilter.Stop,
+            template = "scarfBtn", handler = typeof(OnCLickScarves),
+            list = L<ClassScarves>("scarves", "scarfIcon", "scarfItem", 1, false, l => l.scarves), filePlace = 7, poolName = "scarves", pool = p => p.scarves,
+            ownPrefix = "Scarf", pointsKey = "ScarvesPoints",
+            slots = r => [r.scarfReference], sparkles = [new("scarfParticles")],
+            clearedOnReset = false, handleOnAds = false, poolTakesUnlocked = false,
+        },
+        new()
+        {
+            cat = Cat.Necklace, state = PlayerState.Necklace, name = "Necklace", tipName = "A necklace", makeup = false, points = 36, filter = RewardFilter.None,
+            control = new("CreateNecklaceButtons", "ui/icons/category_necklaces.png", 10, 6), template = "necklaceBtn", handler = typeof(OnClickNecklace),
+            list = L<ClassNecklace>("neckLace", "necklaceIcon", "necklaceItem", 1, false, l => l.neckLace), filePlace = 15, poolName = "necklace", pool = p => p.necklace,
+            ownPrefix = "Necklace", pointsKey = "NecklacePoints",
+            slots = r => [r.necklaceReference], sparkles = [new("necklaceParticles")], hideSlotObjects = true,
+            onWear = r => Show(r.necklaceReference?.gameObject, true),
+            rivalSlots = r => [r.AINecklace],
+        },
+        new()
+        {
+            cat = Cat.Lipstick, state = PlayerState.Lipstick, name = "Lipstick", tipName = "Lipstick", makeup = true, points = 30, filter = RewardFilter.None,
+            control = new("CreateLipStickButtons", "ui/icons/category_lipstick.png", 0, 0), template = "lipStickBtn", handler = typeof(OnClickLipstick),
+            list = L<ClassLipstick>("lipStick", "lipstickIcon", "lipstickItem", 2, true, l => l.lipStick), filePlace = 8, poolName = "lipstick", pool = p => p.lipstick,
+            ownPrefix = "Lipstick", pointsKey = "LipstickPoints",
+            // the lipstick worn and the lipstick cleared are one slot
+            slots = r => [r.lipsNew], afterClear = r => { if (r.lipStickReference) r.lipStickReference!.sprite = null; },
+            closeOfferOnAdUnlock = true,
+            rivalSlots = r => [r.lipsAI],
+        },
+        new()
+        {
+            cat = Cat.EyeShadow, state = PlayerState.EyeShadow, name = "Eye shadow", tipName = "Eye shadow", makeup = true, points = 31, filter = RewardFilter.Stop,
+            control = new("CreateEyeShadowButtons", "ui/icons/category_eye_shadow.png", 1, 1), template = "eyeShadowBtn", handler = typeof(OnClickEyeShadow),
+            list = L<ClassEyeShadow>("eyeShadow", "eyeshadowIcon", "eyeshadowItem", 2, true, l => l.eyeShadow), filePlace = 13, poolName = "eyeshadow", pool = p => p.eyeshadow,
+            ownPrefix = "Eyeshadow", pointsKey = "EyeshadowPoints",
+            slots = r => [r.eyeshadow1Reference, r.eyeshadow2Reference],
+            rivalSlots = r => [r.AIeyeShadowLeft, r.AIeyeShadowRight],
+        },
+        new()
+        {
+            cat = Cat.EyeBrows, state = PlayerState.EyeBrows, name = "Eyebrows", tipName = "Eyebrows", makeup = true, points = 39, filter = RewardFilter.None,
+            control = new("CreateEyebrowsButtons", "ui/icons/category_eyebrows.png", 8, 6), template = "eyeBrowsBtn", handler = typeof(OnClickEyeBrows),
+            list = L<ClassEyeBrows>("eyebrows", "eyebrowsIcon", "eyebrowsItem", 2, false, l => l.eyebrows), filePlace = 11, poolName = "eyebrows", pool = p => p.eyebrows,
+            ownPrefix = "Eyebrows", pointsKey = "EyebrowsPoints",
+            slots = r => [r.eyebrows1Reference, r.eyebrows2Reference], defaultSprite = r => r.defaulteyebrowSprite,
+            locked = new("eyebrows", "EyebrowsCategoryUnlocked", 1100, l => l.eyebrowsCategoryLocked = false),
+        },
+        new()
+        {
+            cat = Cat.Lens, state = PlayerState.Lens, name = "Lenses", tipName = "Lenses", makeup = true, points = 32, filter = RewardFilter.Stop,
+            control = new("CreateLensButtons", "ui/icons/category_lenses.png", 3, 3), template = "lensBtn", handler = typeof(OnClickLens),
+            list = L<ClassLens>("lens", "lensIcon", "lensItem", 2, false, l => l.lens), filePlace = 17, poolName = "lens", pool = p => p.lens,
+            ownPrefix = "Lens", pointsKey = "LensPoints",
+            slots = r => [r.lens1Reference, r.lens2Reference], defaultSprite = r => r.lensDefault,
+            test = WearTest.Lens, refreshOnPress = false,
+        },
+        new()
+        {
+            cat = Cat.Hair, state = PlayerState.Hair, name = "Hair", tipName = "A hairstyle", makeup = false, points = 35, filter = RewardFilter.Stop,
+            control = new("CreateHairButtons", "ui/icons/category_hair.png", 11, 8), template = "hairBtn", handler = typeof(OnClickHair),
+            list = L<ClassHair>("hair", "hairIcon", "hairItem", 1, false, l => l.hair), filePlace = 14, poolName = "hair", pool = p => p.hair,
+            ownPrefix = "Hair", pointsKey = "HairPoints",
+            slots = r => [r.hairReference],
+            beforePress = HairOn, onWear = HairOn, afterClear = HairOff, afterTakeOff = HairOff, afterPutBack = HairOff,
+        },
+        new()
+        {
+            cat = Cat.Blush, state = PlayerState.Blush, name = "Blush", tipName = "Blush", makeup = true, points = 40, filter = RewardFilter.Stop,
+            control = new("CreateBlushButtons", "ui/icons/category_blush.png", 9, 4), template = "blushBtn", handler = typeof(OnClickBlush),
+            list = L<ClassBlush>("blush", "blushIcon", "blushItem", 2, false, l => l.blush), filePlace = 9, poolName = "blush", pool = p => p.blush,
+            ownPrefix = "Blush", pointsKey = "BlushPoints",
+            slots = r => [r.blush1Reference, r.blush2Reference], sparkles = [new("blush1Particles"), new("blush2Particles", slot: 1)],
+            test = WearTest.Pair,
+            locked = new("blush", "BlushCategoryUnlocked", 800, l => l.blushCategoryLocked = false),
+        },
+        new()
+        {
+            cat = Cat.Earrings, state = PlayerState.Earrings, name = "Earrings", tipName = "Earrings", makeup = false, points = 37, filter = RewardFilter.None,
+            control = new("CreateEarringsButtons", "ui/icons/category_earrings.png", 15, 7), template = "earringsBtn", handler = typeof(OnClickEarrings),
+            list = L<ClassEarrings>("earrings", "earringsIcon", "earringsItem", 1, false, l => l.earrings), filePlace = 10, poolName = "earrings", pool = p => p.earrings,
+            ownPrefix = "Earrings", pointsKey = "EarringsPoints",
+            slots = r => [r.earrings1Reference, r.earrings2Reference], sparkles = [new("earrings1Particles"), new("earring2Particles", slot: 1)],
+            test = WearTest.Pair, hideSlotObjects = true,
+            beforePress = r => { Show(r.earrings1Reference?.gameObject, true); Show(r.earrings2Reference?.gameObject, true); },
+            beforeTakeOff = r => { Show(r.earrings1Reference?.gameObject, false); Show(r.earrings2Reference?.gameObject, false); },
+            rivalSlots = r => [r.AIEarringRight, r.AIEarringLeft],
+        },
+        new()
+        {
+            cat = Cat.NosePins, state = PlayerState.NosePins, name = "Nose pin", tipName = "A nose pin", makeup = true, points = 38, filter = RewardFilter.None,
+            control = new("CreateNosePinsButtons", "ui/icons/category_nose_pins.png", 7, 5), template = "nosePinsBtn", handler = typeof(OnClickNosePins),
+            list = L<ClassNosePins>("nosePins", "nosePinsIcon", "nosePinsItem", 2, false, l => l.nosePins), filePlace = 16, poolName = "nosepins", pool = p => p.nosepins,
+            ownPrefix = "Nosepins", pointsKey = "NosepinsPoints",
+            slots = r => [r.nosepinsReference], sparkles = [new("nosepinParticles")], hideSlotObjects = true,
+            locked = new("nosepin", "NosepinsCategoryUnlocked", 1000, l => l.nosepinsCategoryLocked = false),
+            onWear = r => Show(r.nosepinsReference?.gameObject, true),
+            afterTakeOff = r => Show(r.nosepinsReference?.gameObject, false),
+            rivalSlots = r => [r.AINosepin], rivalStandIn = Cat.Lipstick,
+        },
+        new()
+        {
+            cat = Cat.Eyelashes, state = PlayerState.Eyelashes, name = "Eyelashes", tipName = "Eyelashes", makeup = true, points = 34, filter = RewardFilter.None,
+            control = new("CreateEyelashesButtons", "ui/icons/category_eyelashes.png", 2, 2), template = "eyelashesBtn", handler = typeof(OnClickEyeLashes),
+            list = L<ClassEyeLashes>("eyelashes", "eyeLashesIcon", "eyeLashesItem", 2, true, l => l.eyelashes), filePlace = 12, poolName = "eyelashes", pool = p => p.eyelashes,
+            ownPrefix = "Eyelashes", pointsKey = "EyelashesPoints",
+            slots = r => [r.eyelashes1Reference, r.eyelashes2Reference], defaultSprite = r => r.defaultEyeLashes,
+            test = WearTest.Pair,
+        },
+    ];
+
+    static void HairOn(References r) { Show(r.defaultHairReference?.gameObject, false); Show(r.hairReference?.gameObject, true); }
+    static void HairOff(References r) { Show(r.defaultHairReference?.gameObject, true); Show(r.hairReference?.gameObject, false); }
+
     static LevelCatalogue.ListDef L<T>(string name, string icon, string item, float ppu, bool texture, Func<LevelsSO, List<T>> list) where T : ItemRecord, new() =>
         new(name, icon, item, ppu, texture, () => new T(), (lvl, r) => list(lvl).Add((T)r), lvl => list(lvl));
 
-    static WardrobeCategory Simple(Cat cat, CategoryControl? control, LevelCatalogue.ListDef list, string poolName, Type handler, PlayerState state, string template, int points, RewardFilter filter,
-        string prefix, string pointsKey, Func<AiItemsAssign, List<Sprite>> pool, Func<References, SpriteRenderer?[]> slots,
-        Func<References, GameObject?[]>? effects, Action<Undo1> clear, bool makeup = false, bool handleOnAds = true) => new()
-        {
-            cat = cat, control = control, list = list, poolName = poolName, handler = handler, state = state, template = template, makeup = makeup, points = points, filter = filter,
-            ownPrefix = prefix, adPrefix = prefix + "BoughtWithAds", pointsKey = pointsKey, pool = pool, slots = slots,
-            effects = effects ?? (_ => Array.Empty<GameObject?>()), clear = clear, handleOnAds = handleOnAds,
-        };
-
-    static WardrobeCategory With(WardrobeCategory c, Action<WardrobeCategory> more) { more(c); return c; }
+    /// <summary>A level list with no field of its own on <see cref="LevelsSO"/>: its records are kept under its name.</summary>
+    public static LevelCatalogue.ListDef Plain(string name, string icon, string item, float ppu = 1, bool texture = false) =>
+        new(name, icon, item, ppu, texture, () => new PlainItem(), (lvl, r) => lvl.Kept(name).Add(r), lvl => lvl.Kept(name));
 }
