@@ -22,6 +22,7 @@ public static class UiForge
         Icons.Draw(book);
         Pictures.Draw(book);
         Backdrops.Draw(book);
+        Studio.Draw(book);
         book.WriteManifest("opponents", Pictures.OpponentNames);
         File.WriteAllText(Path.Combine(uiDir, "opponents.json"), System.Text.Json.JsonSerializer.Serialize(
             Pictures.OpponentNames.Select((n, i) => new { name = n, picture = $"opponents/opponent_{i}.png", model = Pictures.OpponentModel(i) }), Json.Options) + "\n");
@@ -43,13 +44,14 @@ public static class UiForge
         AppIcon.Draw(icons);
     }
 
-    /// <summary>The interface skin (buttons, panels, cards, bars) and the menu screens' backdrops, as <see cref="RunArt"/> draws them.</summary>
+    /// <summary>The interface skin (buttons, panels, cards, bars), the menu screens' backdrops and the studio's frames and stickers, as <see cref="RunArt"/> draws them.</summary>
     public static void DrawSkin(string contentDir, int seed)
     {
         using var fonts = new Fonts(Path.Combine(contentDir, "fonts"));
         using var book = new Book(Path.Combine(contentDir, "ui"), fonts, seed);
         Skin.Draw(book);
         Backdrops.Draw(book);
+        Studio.Draw(book);
     }
 
     public static void RunAudio(string contentDir, int seed)

@@ -19,17 +19,47 @@ public static class LookPhoto
         var levels = ContestScene.Levels(rt);
         string backdrop = look.source == SavedLook.FromContest && look.level >= 0 && look.level < levels.Length && levels[look.level].levelBackgroundPath.Length > 0
             ? levels[look.level].levelBackgroundPath : FreePlayLevels.DefaultBackdrop;
+        return Stage(rt, look, backdrop, backdropName, modelName, pose, scale);
+    }
+
+    /// <summary>The same on a backdrop picture of the caller's choosing (the studio's stage).</summary>
+    public static (GameObject backdrop, GameObject model) Stage(GameRuntime rt, SavedLook look, string backdrop, string backdropName, string modelName, Vector2 pose, float scale)
+    {
         var back = UiKit.Canvas(backdropName, -10);
         UiKit.Image(back.transform, "Background", UiKit.Sprite(backdrop), Color.white).rectTransform.Stretch();
         var girl = new GameObject(modelName);
         var model = FreeModel.Build(rt, girl, look.model);
         LookPieces.Wear(look, model, rt);
+        Place(girl, pose, scale);
+        return (back, girl);
+    }
+
+    /// <summary>Switches off the scene's canvases drawn under a view at <paramref name="below"/> (but the stage's own), so a stage stands on its own backdrop; <see cref="StepBack"/> undoes it.</summary>
+    public static void StepAside(GameRuntime rt, List<Canvas> covered, int below, params GameObject?[] keep)
+    {
+        foreach (var c in rt.FindObjectsOfType<Canvas>(false))
+            if (c.enabled && c.gameObject.transform.parent == null && c.sortingOrder < below && !keep.Contains(c.gameObject))
+            {
+                c.enabled = false;
+                covered.Add(c);
+            }
+    }
+
+    public static void StepBack(List<Canvas> covered)
+    {
+        foreach (var c in covered)
+            if (c) c.enabled = true;
+        covered.Clear();
+    }
+
+    /// <summary>Puts a stage's model at a pose in reference units and a size.</summary>
+    public static void Place(GameObject girl, Vector2 pose, float scale)
+    {
         // placed for a camera centred on the reference frame, wherever this scene's camera stands
         var cam = Camera.main;
         var shift = cam != null ? cam.transform.position - new Vector2(Screen.ReferenceWidth / 2f, Screen.ReferenceHeight / 2f) : Vector2.Zero;
         girl.transform.localPosition = pose + shift;
         girl.transform.localScale = new Vector2(scale);
-        return (back, girl);
     }
 
     public static void Take(GameRuntime rt, SavedLook look, Action<string> notify)

@@ -9,12 +9,12 @@ public static class LookShot
     /// <summary>A lookbook card's picture: a quarter of the reference frame each way.</summary>
     public const int ThumbWidth = Screen.ReferenceWidth / 4, ThumbHeight = Screen.ReferenceHeight / 4;
 
-    /// <summary>Every canvas of the scene but the backdrop, banners and ads included.</summary>
+    /// <summary>Every canvas of the scene but the backdrop and what is meant for photos, banners and ads included.</summary>
     public static HashSet<GameObject> Interface(GameRuntime rt)
     {
         var hidden = new HashSet<GameObject>();
         foreach (var c in rt.FindObjectsOfType<Canvas>(false))
-            if (c.gameObject.transform.parent == null && c.gameObject.name != Backdrop) hidden.Add(c.gameObject);
+            if (c.gameObject.transform.parent == null && c.gameObject.name != Backdrop && c.gameObject.GetComponent<ShownInPhotos>() == null) hidden.Add(c.gameObject);
         foreach (var ad in rt.FindObjectsOfType<AdLayer>(false)) hidden.Add(ad.gameObject);
         foreach (var s in rt.FindObjectsOfType<LeftOutOfPhotos>(false)) hidden.Add(s.gameObject);
         return hidden;

@@ -178,21 +178,13 @@ public sealed class LookbookPanel : MenuPanel
         _stageModel.AddComponent<LeftOutOfPhotos>();
         _stageBack.AddComponent<LeftOutOfPhotos>();
         // the menu and the grid under the view step aside (notes and banners above it stay), so the look stands on its own backdrop
-        int order = lookView?.GetComponent<Canvas>()?.sortingOrder ?? int.MaxValue;
-        foreach (var c in runtime.FindObjectsOfType<Canvas>(false))
-            if (c.enabled && c.gameObject.transform.parent == null && c.sortingOrder < order && c.gameObject != _stageBack)
-            {
-                c.enabled = false;
-                _covered.Add(c);
-            }
+        LookPhoto.StepAside(runtime, _covered, lookView?.GetComponent<Canvas>()?.sortingOrder ?? int.MaxValue, _stageBack);
         if (lookView) lookView!.SetActive(true);
     }
 
     void ClearStage()
     {
-        foreach (var c in _covered)
-            if (c) c.enabled = true;
-        _covered.Clear();
+        LookPhoto.StepBack(_covered);
         if (_stageBack) EngineObject.Destroy(_stageBack!);
         if (_stageModel) EngineObject.Destroy(_stageModel!);
         _stageBack = _stageModel = null;

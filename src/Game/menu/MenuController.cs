@@ -92,9 +92,8 @@ public sealed class MenuController : Component, IPicturesOnWake
     public void showModelSelectionPanel() => Show(() => _models?.display(), Panel.NewContest, Panel.Exit, Panel.Profile, Panel.Shop, Panel.Stats);
     public void showStatsPanel() => Show(() => _stats?.display(), Panel.NewContest, Panel.Exit, Panel.Profile, Panel.Shop);
     public void showEvents() => Show(() => EventsController.instance?.display());
-    public const string DecorSoon = "Decor is coming soon";
-    // nothing to open yet, but the press is answered
-    public void showDecor() => Show(() => MenuToast.Show(DecorSoon));
+    // Decor is the photo studio
+    public void showDecor() => Show(() => PhotoStudio.instance?.display());
 
     /// <summary>Closes everything that could be open, then opens the profile panel on its settings page.</summary>
     public void showSettingPanel()

@@ -70,6 +70,7 @@ public static class MenuSceneBuilder
         hub.menu.spinWheelData.Add(EventsBuilder.Build(hub.menu));
         yield return null;
         LookbookPanel.Build();
+        PhotoStudio.Build();
         RatingDialog.Build();
         MenuToast.Build();
     }

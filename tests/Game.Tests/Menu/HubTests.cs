@@ -6,7 +6,7 @@ namespace Game.Tests;
 public class HubTests
 {
     static string[] OpenCanvases(HeadlessHost host) =>
-        new[] { "NewMatchCanvas", "ExitPanel", "ProfilePanel", "ShopPanel", "ModelSelectionPanel", "StatsPanel", "TrophyRoadPanel", "DailyTaskPanel", "EventsCanvas" }
+        new[] { "NewMatchCanvas", "ExitPanel", "ProfilePanel", "ShopPanel", "ModelSelectionPanel", "StatsPanel", "TrophyRoadPanel", "DailyTaskPanel", "EventsCanvas", "StudioPanel" }
             .Where(host.IsActive).OrderBy(s => s).ToArray();
 
     [Theory]
@@ -20,7 +20,7 @@ public class HubTests
     [InlineData("showStatsPanel", "ModelSelectionPanel StatsPanel")]
     [InlineData("StartNewGame", "ModelSelectionPanel NewMatchCanvas")]
     [InlineData("showEvents", "EventsCanvas ExitPanel ModelSelectionPanel NewMatchCanvas ProfilePanel ShopPanel StatsPanel")]
-    [InlineData("showDecor", "ExitPanel ModelSelectionPanel NewMatchCanvas ProfilePanel ShopPanel StatsPanel")]
+    [InlineData("showDecor", "ExitPanel ModelSelectionPanel NewMatchCanvas ProfilePanel ShopPanel StatsPanel StudioPanel")]
     public void Each_hub_control_opens_its_panel_closes_the_listed_ones_and_sounds(string op, string open)
     {
         using var host = Menu.Open();
@@ -47,8 +47,6 @@ public class HubTests
         }
         else Assert.StartsWith("click_forward", played.First());
         if (op == "showSettingPanel") Assert.True(host.IsActive("Settings") && !host.IsActive("MainPanel"));
-        Assert.Equal(op == "showDecor", host.IsActive("menuToast"));
-        if (op == "showDecor") Assert.Equal(MenuController.DecorSoon, host.TextOf("menuToastText"));
     }
 
     [Fact]
