@@ -17,12 +17,11 @@ public sealed class Splash : Component
     IEnumerator LoadLevel()
     {
         Slider.value = 30;
-        MenuSceneBuilder.SoundsAhead();
+        // the menu is built, its pictures go up and its music is decoded while the bar fills: its sounds from now, the
+        // rest once the splash's own first frames are done and the sounds are open
+        if (MenuSceneBuilder.SoundsAhead() is { } sounds) StartCoroutine(MenuSceneBuilder.BuildAheadAfter(sounds, 0.5f));
         yield return new WaitForSeconds(0.5f);
         Slider.value = 40;
-        // the menu is built, its pictures go up and its music is decoded while the bar fills, once the splash's own
-        // first frames are done
-        MenuSceneBuilder.Ahead();
         yield return new WaitForSeconds(0.5f);
         Slider.value = 50;
         Slider.maxValue = 8;

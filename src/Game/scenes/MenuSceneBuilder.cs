@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine;
 
 namespace Game;
@@ -23,10 +24,21 @@ public static class MenuSceneBuilder
     /// The menu's sounds opened and its music decoded on a worker: started a moment before the menu is built ahead,
     /// the sounds' step of its build then finds their files open (a second call finds them open and decoded).
     /// </summary>
-    public static void SoundsAhead()
+    public static Task? SoundsAhead()
     {
         var rt = GameRuntime.Current;
-        if (rt.StagesScenes) ClipList.LoadAhead(rt.Assets, "menu", rt.Audio);
+        return rt.StagesScenes ? ClipList.LoadAhead(rt.Assets, "menu", rt.Audio) : null;
+    }
+
+    /// <summary>
+    /// Builds the menu ahead after <paramref name="seconds"/> and once its sounds are open (for a few seconds at most):
+    /// its sounds' step then reads no file in the frame it runs in.
+    /// </summary>
+    public static IEnumerator BuildAheadAfter(Task sounds, float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        for (int frames = 0; !sounds.IsCompleted && frames < 300; frames++) yield return null;
+        SceneManager.BuildAhead((int)Scenes.MainMenu);
     }
 
     /// <summary>

@@ -41,9 +41,12 @@ public class MenuAheadTests
         // a first start: the menu opens with its hint for the first contest
         host.Prefs.SetInt("selectedModel", 1);
         host.Load((int)Scenes.Splash);
-        host.AdvanceUntil(() => host.Runtime.IsStaging, 2, "the menu being built ahead");
-        // the music is decoded on a worker while the splash plays on; this clock runs far faster than the splash's
+        host.Step(2);
+        // the sounds are opened and the music decoded on a worker while the splash plays on, and the menu is built
+        // after them; this clock runs far faster than the splash's
         Assert.True(SpinWait.SpinUntil(() => !audio.Prepared.IsEmpty, TimeSpan.FromSeconds(10)), "nothing was made ready to play");
+        Thread.Sleep(200);
+        host.AdvanceUntil(() => host.Runtime.IsStaging, 2, "the menu being built ahead");
         host.AdvanceUntil(() => host.SceneName == "MainMenu", 20, "the menu");
         host.Step(2);
 
