@@ -84,6 +84,7 @@ sealed class WardrobeForge
         WriteLayout();
         foreach (var t in themes) WriteLevel(t);
         FreePlayLevels.Write(_content);
+        FreePlayArt.WriteWords(_content);
         Parallel.ForEach(themes, t => Review.LevelSheets(this, t));
         Review.ModelSheet(this);
         Review.SceneSheet(this);
@@ -405,10 +406,17 @@ sealed class WardrobeForge
             int n = Catalogue.CountFor(t, c);
             var prices = Catalogue.Prices(t, c, n, _seed);
             var list = new JsonArray();
+            var words = Enumerable.Range(0, n).Select(i => ItemWords.Of(t, c, i, Path.Combine(_content, ItemRel(t, c, i)))).ToArray();
+            ItemWords.Unique(words, i => ItemWords.Shade(t, c, i));
             for (int i = 0; i < n; i++)
             {
                 var pr = prices[i];
                 var rec = new JsonObject { ["index"] = i, [c.IconField] = ItemRel(t, c, i, "_icon"), [c.ItemField] = ItemRel(t, c, i) };
+                rec["name"] = words[i].Name;
+                rec["colour"] = words[i].Colour;
+                rec["tags"] = new JsonArray(words[i].Tags.Select(w => (JsonNode)w).ToArray());
+                if (c.Pool is "dress" or "top" or "bottom" or "shoes" or "purse" or "hair")
+                    rec["colourways"] = new JsonArray(words[i].Colourways.Select(w => (JsonNode)w).ToArray());
                 if (c.Texture == "afterItem") rec["texture"] = ItemRel(t, c, i, "_tex");
                 rec["priceInCoins"] = pr.Coins;
                 rec["priceInDiamonds"] = pr.Diamonds;

@@ -52,6 +52,44 @@ static class FreePlayArt
         for (int i = 0; i < StoryFrames; i++) { int k = i; jobs.Add(() => Story(f, k)); }
     }
 
+    static readonly string[] LinerStyles = { "fine", "bold", "winged", "double-winged", "smoky", "glinting" };
+    static readonly string[] ContourStyles = { "sweep", "sculpt", "rosy lift", "strobe", "bronzed", "sun-kissed" };
+
+    /// <summary>
+    /// The words of the flow's own pieces (name, colour family, tags, and for hair cuts the colourways' families),
+    /// written beside their pictures as <c>items.json</c>, one list per kind in picture order.
+    /// </summary>
+    public static void WriteWords(string content)
+    {
+        var root = new System.Text.Json.Nodes.JsonObject();
+        System.Text.Json.Nodes.JsonArray List(string kind, Func<int, (string name, SKColor key, string[] tags)> of, bool colourways)
+        {
+            var arr = new System.Text.Json.Nodes.JsonArray();
+            var seen = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+            for (int i = 0; i < Count; i++)
+            {
+                var (name, key, tags) = of(i);
+                var (colour, typical) = ItemWords.Covering(Path.Combine(content, $"{Dir}/{kind}_{i:00}.png"), key);
+                name = Game.ItemStyle.Word(colour) + " " + name;
+                for (int k = 2; !seen.Add(name); k++) name = $"{Game.ItemStyle.Word(colour)} {of(i).name} no. {k}";
+                var rec = new System.Text.Json.Nodes.JsonObject
+                {
+                    ["name"] = name, ["colour"] = colour,
+                    ["tags"] = new System.Text.Json.Nodes.JsonArray(tags.Select(t => (System.Text.Json.Nodes.JsonNode)t).ToArray()),
+                };
+                if (colourways) rec["colourways"] = new System.Text.Json.Nodes.JsonArray(ItemWords.ShiftedFamilies(typical).Select(w => (System.Text.Json.Nodes.JsonNode)w).ToArray());
+                arr.Add(rec);
+            }
+            return arr;
+        }
+        root["eyeliner"] = List("eyeliner", i => (LinerStyles[Liners[i].style] + " eyeliner", Col.Hex(Liners[i].colour), Liners[i].style == 5 ? new[] { "sparkly", "glam" } : Liners[i].style >= 2 ? new[] { "glam" } : new[] { "natural" }), false);
+        root["contour"] = List("contour", i => (ContourStyles[Contours[i].style] + " contour", Col.Hex(Contours[i].shade), new[] { "natural" }), false);
+        root["foundation"] = List("foundation", i => ((Foundations[i].dewy ? "dewy" : "matte") + " foundation", Col.Hex(Foundations[i].tone), new[] { "natural" }), false);
+        root["haircut"] = List("haircut", i => (Cuts[i].style switch { "spacebuns" => "space buns", "halfup" => "half-up hair", "puff" => "puff hair", "pixie" => "pixie cut", _ => Cuts[i].style }, Col.Hex(Cuts[i].colour),
+            Col.Hex(Cuts[i].colour) is var c && Game.Colourways.ToHsv(c.Red, c.Green, c.Blue).s > 0.5f ? new[] { "party" } : new[] { "natural" }), true);
+        File.WriteAllText(Path.Combine(content, Dir, "items.json"), root.ToJsonString(new System.Text.Json.JsonSerializerOptions { WriteIndented = true }) + "\n");
+    }
+
     static void Item(WardrobeForge f, string list, int i, Slot slot, Action<Art> draw, bool pair)
     {
         string rel = $"{Dir}/{list}_{i:00}.png";

@@ -29,24 +29,69 @@ static class ItemArt
 
     public static string Describe(Theme t, CatDef c, int i) => $"{c.Key} {Family(t, c, i)}";
 
-    public static void Draw(Art a, Theme t, CatDef c, int i)
+    /// <summary>
+    /// The colour that fills most of the item, its print and its family, exactly as <see cref="Draw"/> picks them;
+    /// the item's words are built from these.
+    /// </summary>
+    public static (SKColor key, Pat pat, string fam) Look(Theme t, CatDef c, int i)
     {
-        var (main, acc) = Colours(t, i, c.List.Length % 3);
-        var pat = t.Prints[(i + c.List.Length) % t.Prints.Length];
-        string fam = Family(t, c, i);
-        var metal = (i + t.Seq) % 3 == 1 ? Themes.Silver : Themes.Gold;
+        var (main, acc, pat, fam, metal) = Basics(t, c, i);
         switch (c.Key)
         {
             case "dress":
                 if (fam is "saree" or "lehenga" or "halfsaree" && pat == Pat.Solid) pat = Pat.Paisley;
                 if (t.Id == "bridal_glam" && i % 2 == 0) main = t.Palette[0];
-                Garments.Dress(a, Catalogue.DressCut(fam), main, t.Id == "indian_glam" ? Themes.Gold : acc, pat);
-                break;
+                return (main, pat, fam);
             case "top":
                 if (fam == "stripetee") pat = Pat.Stripes;
                 if (fam == "sequintank") pat = Pat.Sequin;
                 if (fam == "camisole") pat = Pat.Lace;
-                Garments.Top(a, Catalogue.TopCut(fam), main, acc, pat);
+                return (main, pat, fam);
+            case "bottom":
+            {
+                var (m2, _) = Colours(t, i, 2);
+                if (fam is "jeans" or "denimshorts") m2 = Col.Hex(i % 2 == 0 ? "#4A6FA5" : "#6E8FC0");
+                return (m2, fam is "jeans" or "denimshorts" or "leggings" ? Pat.Solid : t.Prints[(i + 3) % t.Prints.Length], fam);
+            }
+            case "shoes": return (Colours(t, i, 1).main, i % 3 == 2 ? pat : Pat.Solid, fam);
+            case "purse": return (main, i % 2 == 0 ? pat : Pat.Solid, fam);
+            case "bracelet": return (fam is "bangles" or "kada" or "cuff" or "chain" or "tennis" or "charm" or "watch" ? metal : main, Pat.Solid, fam);
+            case "head": return (fam is "tiara" or "crown" or "maangtikka" or "mathapatti" or "comb" ? metal : fam == "veil" ? SKColors.White : fam == "strawhat" ? Col.Hex("#E9C46A") : main, pat, fam);
+            case "scarf": return (main, fam == "boa" ? Pat.Solid : pat, fam);
+            case "earrings": return (fam is "shell" or "flower" or "heart" or "star" or "tassel" ? main : metal, Pat.Solid, fam);
+            case "necklace": return (fam is "shells" or "beads" ? main : fam == "pearls" ? Col.Hex("#FBF6EE") : metal, Pat.Solid, fam);
+            case "nose": return (fam is "flower" or "heart" ? acc : fam == "pearl" ? Col.Hex("#FBF6EE") : metal, Pat.Solid, fam);
+            case "hair": return (t.HairColours[i % t.HairColours.Length], Pat.Solid, fam);
+            case "lipstick": return (t.Lips[i % t.Lips.Length], new[] { Pat.Solid, Pat.Ombre, Pat.Sequin, Pat.Solid }[(i + t.Seq) % 4], fam);
+            case "blush": return (Col.Mix(main, Col.Hex("#FF7A90"), 0.55f), Pat.Solid, fam);
+            case "eyeshadow": return (main, Pat.Solid, fam);
+            case "eyebrows": return (Themes.BrowColours[(i * 2 + t.Seq) % Themes.BrowColours.Length], Pat.Solid, fam);
+            case "eyelashes": return (Themes.LashColours[(i + t.Seq) % Themes.LashColours.Length], Pat.Solid, fam);
+            case "lens": return (Themes.LensColours[(i * 3 + t.Seq) % Themes.LensColours.Length], Pat.Solid, fam);
+            default: return (main, pat, fam);
+        }
+    }
+
+    /// <summary>The item's palette colours, its theme's print for it, its family and its metal.</summary>
+    static (SKColor main, SKColor acc, Pat pat, string fam, SKColor metal) Basics(Theme t, CatDef c, int i)
+    {
+        var (main, acc) = Colours(t, i, c.List.Length % 3);
+        return (main, acc, t.Prints[(i + c.List.Length) % t.Prints.Length], Family(t, c, i), (i + t.Seq) % 3 == 1 ? Themes.Silver : Themes.Gold);
+    }
+
+    public static void Draw(Art a, Theme t, CatDef c, int i)
+    {
+        var (main, acc, pat, fam, metal) = Basics(t, c, i);
+        switch (c.Key)
+        {
+            case "dress":
+            {
+                var (key, print, _) = Look(t, c, i);
+                Garments.Dress(a, Catalogue.DressCut(fam), key, t.Id == "indian_glam" ? Themes.Gold : acc, print);
+                break;
+            }
+            case "top":
+                Garments.Top(a, Catalogue.TopCut(fam), main, acc, Look(t, c, i).pat);
                 break;
             case "bottom":
             {

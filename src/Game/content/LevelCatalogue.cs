@@ -186,6 +186,37 @@ public static class LevelCatalogue
             return Expect(v, JsonValueKind.String, Join(path, name), "text") ? v.GetString()! : "";
         }
 
+        /// <summary>
+        /// One word of a fixed list. A word the game does not know loses only itself, with a log line: the item
+        /// still dresses, it just matches no filter.
+        /// </summary>
+        string? Word(JsonElement obj, string name, string path, Func<string, bool> known, string what)
+        {
+            if (!obj.TryGetProperty(name, out var v)) return null;
+            if (!Expect(v, JsonValueKind.String, Join(path, name), "text")) return null;
+            var w = v.GetString()!;
+            if (known(w)) return w;
+            Log.Error($"Levels: {_file}: {Join(path, name)}: '{ContentFile.Short(w, 30)}' is no {what} the game knows; left out");
+            return null;
+        }
+
+        string[] Words(JsonElement obj, string name, string path, Func<string, bool> known, string what)
+        {
+            if (!obj.TryGetProperty(name, out var v)) return Array.Empty<string>();
+            if (!Expect(v, JsonValueKind.Array, Join(path, name), "a list of words")) return Array.Empty<string>();
+            var list = new List<string>();
+            int i = 0;
+            foreach (var e in v.EnumerateArray())
+            {
+                string at = $"{Join(path, name)}[{i++}]";
+                if (!Expect(e, JsonValueKind.String, at, "text")) continue;
+                var w = e.GetString()!;
+                if (known(w)) list.Add(w);
+                else Log.Error($"Levels: {_file}: {at}: '{ContentFile.Short(w, 30)}' is no {what} the game knows; left out");
+            }
+            return list.ToArray();
+        }
+
         /// <summary>A picture path: relative to the content folder, inside it, and present.</summary>
         string? Picture(JsonElement v, string field)
         {
@@ -263,6 +294,8 @@ public static class LevelCatalogue
             var known = new List<string> { "index", def.IconField, def.ItemField, "priceInCoins", "priceInDiamonds", "itemPoints", "locked", "levelCompletionReward", "levelsPlayedAmountForReward", "adCount" };
             var required = known.Where(f => f is not ("index" or "itemPoints")).ToArray();
             if (def.HasTexture) known.Add("texture");
+            // the words came later: a file without them still loads
+            known.AddRange(new[] { "name", "colour", "tags", "colourways" });
             return (known.ToHashSet(StringComparer.Ordinal), required);
         });
 
@@ -283,6 +316,10 @@ public static class LevelCatalogue
             r.levelCompletionReward = Bool(e, "levelCompletionReward", path);
             r.levelsPlayedAmountForReward = Int(e, "levelsPlayedAmountForReward", path, true);
             r.adCount = Int(e, "adCount", path, true);
+            r.name = TextBounds.Line(Text(e, "name", path).Trim(), $"{_file}: {path}.name");
+            r.colour = Word(e, "colour", path, ItemStyle.IsColour, "colour") ?? "";
+            r.tags = Words(e, "tags", path, ItemStyle.IsTag, "tag");
+            r.colourways = Words(e, "colourways", path, ItemStyle.IsColour, "colour");
             return r;
         }
     }

@@ -34,6 +34,15 @@ public abstract class ItemRecord
     public int levelsPlayedAmountForReward;
     public int adCount;
 
+    /// <summary>What the item is, in words (empty in a level file older than the words): its name, unique in its list.</summary>
+    public string name = "";
+    /// <summary>Its colour family, one of <see cref="ItemStyle.Colours"/> (empty when the file gives none).</summary>
+    public string colour = "";
+    /// <summary>A few words from <see cref="ItemStyle.Tags"/>.</summary>
+    public string[] tags = Array.Empty<string>();
+    /// <summary>The colour family of each of the free dresser's colourways, in <see cref="Colourways.Shifts"/> order.</summary>
+    public string[] colourways = Array.Empty<string>();
+
     /// <summary>Content-relative files of the pictures, as the level file names them.</summary>
     public string iconPath = "", itemPath = "";
 

@@ -10,6 +10,18 @@ public sealed class FreeItem
     public int index;
     public string iconPath = "", itemPath = "";
     public Sprite? icon, item;
+    /// <summary>What the item is (empty where the content gives no words), as on its level record.</summary>
+    public string name = "", colour = "";
+    public string[] tags = Array.Empty<string>();
+    /// <summary>The colour family of each colourway, in <see cref="Colourways.Shifts"/> order.</summary>
+    public string[] colourwayColours = Array.Empty<string>();
+
+    /// <summary>The colourway's name: the item's with its colour word turned ("Teal wrap dress"), or the item's own.</summary>
+    public string NameOf(int colourway) => colourway >= 0 && colourway < colourwayColours.Length ? ItemStyle.Recoloured(name, colour, colourwayColours[colourway]) : name;
+
+    /// <summary>The colourway's colour family, or the item's own for -1.</summary>
+    public string ColourOf(int colourway) => colourway >= 0 && colourway < colourwayColours.Length ? colourwayColours[colourway] : colour;
+
     /// <summary>Recoloured copies of the item, made the first time its colour list opens.</summary>
     public List<(Sprite icon, Sprite item)>? colourways;
 }
@@ -64,19 +76,36 @@ public sealed record FreeList(int code, int index, string field, string show, st
         if (source is { } cat)
         {
             var category = WardrobeCategory.Of(cat);
-            foreach (var level in ContestScene.Levels(rt))
-                foreach (var r in category.records(level).Take(PerTheme))
+            var levels = ContestScene.Levels(rt);
+            for (int l = 0; l < levels.Length; l++)
+                foreach (var r in category.records(levels[l]).Take(PerTheme))
                     if (r.itemPath.Length > 0 && rt.Assets.Exists(r.itemPath) && rt.Assets.Exists(r.iconPath))
-                        items.Add(new FreeItem { index = items.Count, iconPath = r.iconPath, itemPath = r.itemPath });
+                    {
+                        // two themes may each have a "Black jumpsuit": the list says whose
+                        string name = r.name;
+                        if (name.Length > 0 && items.Any(i => string.Equals(i.name, name, StringComparison.OrdinalIgnoreCase)) && l < Themes.Count)
+                            name += " (" + Themes.Names[l] + ")";
+                        items.Add(new FreeItem
+                        {
+                            index = items.Count, iconPath = r.iconPath, itemPath = r.itemPath,
+                            name = name, colour = r.colour, tags = r.tags, colourwayColours = r.colourways,
+                        });
+                    }
         }
         else if (art != null)
         {
+            var words = FreeArtWords.Of(rt, art);
             for (int i = 0; ; i++)
             {
                 var item = $"items/freeplay/{art}_{i.ToString("00", CultureInfo.InvariantCulture)}.png";
                 var icon = item[..^4] + "_icon.png";
                 if (!rt.Assets.Exists(item) || !rt.Assets.Exists(icon)) break;
-                items.Add(new FreeItem { index = i, iconPath = icon, itemPath = item });
+                var w = i < words.Count ? words[i] : default;
+                items.Add(new FreeItem
+                {
+                    index = i, iconPath = icon, itemPath = item,
+                    name = w.name ?? "", colour = w.colour ?? "", tags = w.tags ?? Array.Empty<string>(), colourwayColours = w.colourways ?? Array.Empty<string>(),
+                });
             }
         }
         return items;

@@ -218,7 +218,10 @@ public class MalformedLevelTests
     {
         { "tops[2].priceInCoins=-5", "tops[2].priceInCoins", "negative value -5" },
         { "hair[1].adCount=-1", "hair[1].adCount", "negative value -1" },
-        { "fullDress[0].colour=\"red\"", "fullDress[0].colour", "unknown field" },
+        { "fullDress[0].shade=\"red\"", "fullDress[0].shade", "unknown field" },
+        { "fullDress[0].name=3", "fullDress[0].name", "expected text, found a number" },
+        { "fullDress[1].tags=\"breezy\"", "fullDress[1].tags", "expected a list of words, found text" },
+        { "shoes[0].tags[0]=true", "shoes[0].tags[0]", "expected text, found true/false" },
         { "shoes[1].locked=\"yes\"", "shoes[1].locked", "expected true or false, found text" },
         { "neckLace[1].priceInDiamonds=2.5", "neckLace[1].priceInDiamonds", "expected a whole number" },
         { "lipStick[0].lipstickItem=\"items/beach/nothing.png\"", "lipStick[0].lipstickItem", "missing picture file 'items/beach/nothing.png'" },
@@ -301,4 +304,38 @@ public class MalformedLevelTests
         }
         finally { dir.Delete(true); }
     }
+
+    [Fact]
+    public void ItemWordsAreRead_AFileWithoutThemStillLoads_AndAnUnknownWordIsLeftOutWithALogLine()
+    {
+        var root = Base();
+        var dress = root["fullDress"]![0]!.AsObject();
+        dress["name"] = "Coral wrap dress";
+        dress["colour"] = "coral";
+        dress["tags"] = new JsonArray("breezy", "glittery", "floral");
+        dress["colourways"] = new JsonArray("yellow", "mauve");
+        var shoe = root["shoes"]![0]!.AsObject();
+        foreach (var f in new[] { "name", "colour", "tags", "colourways" }) shoe.Remove(f);
+        shoe["colour"] = "chartreuse";
+
+        var logged = new List<string>();
+        Log.ThreadSink = logged.Add;
+        try
+        {
+            var result = LevelCatalogue.Parse(File0, root.ToJsonString(), GameHost.Content);
+
+            Assert.True(result.Ok, string.Join("; ", result.Errors));
+            var d = result.Level!.fullDress[0];
+            Assert.Equal(("Coral wrap dress", "coral"), (d.name, d.colour));
+            Assert.Equal(new[] { "breezy", "floral" }, d.tags);
+            Assert.Equal(new[] { "yellow" }, d.colourways);
+            var s = result.Level.shoes[0];
+            Assert.Equal(("", "", 0), (s.name, s.colour, s.tags.Length));
+            Assert.Contains(logged, l => l.Contains("fullDress[0].tags[1]") && l.Contains("'glittery'"));
+            Assert.Contains(logged, l => l.Contains("fullDress[0].colourways[1]") && l.Contains("'mauve'"));
+            Assert.Contains(logged, l => l.Contains("shoes[0].colour") && l.Contains("'chartreuse'"));
+        }
+        finally { Log.ThreadSink = null; }
+    }
 }
+

@@ -192,6 +192,29 @@ public class DresserTests
     }
 
     [Fact]
+    public void Every_dresser_item_and_colourway_is_named_with_a_palette_colour_names_unique_per_list()
+    {
+        using var host = Dresser.Open();
+        foreach (var l in FreeList.All)
+        {
+            var items = l.Items(host.Runtime);
+            Assert.All(items, i =>
+            {
+                Assert.True(i.name.Length > 2 && ItemStyle.IsColour(i.colour) && i.tags.Length > 0, $"{l.field}[{i.index}]: '{i.name}' {i.colour}");
+                Assert.All(i.tags, t => Assert.True(ItemStyle.IsTag(t), t));
+            });
+            var twice = items.GroupBy(i => i.name.ToLowerInvariant()).Where(g => g.Count() > 1).Select(g => g.Key).ToList();
+            Assert.True(twice.Count == 0, $"{l.field}: {string.Join(", ", twice)}");
+            if (!l.variations) continue;
+            // a colourway is named and coloured by the family it is turned to
+            var it = items.First(i => i.colourwayColours.Length == Colourways.Shifts.Length && i.colourwayColours[0] != i.colour && i.name.StartsWith(ItemStyle.Word(i.colour) + " ", StringComparison.Ordinal));
+            Assert.Equal(ItemStyle.Word(it.colourwayColours[0]) + it.name[ItemStyle.Word(it.colour).Length..], it.NameOf(0));
+            Assert.Equal(it.colourwayColours[0], it.ColourOf(0));
+            Assert.Equal(it.name, it.NameOf(-1));
+        }
+    }
+
+    [Fact]
     public void A_garment_opens_five_colourways_made_once_from_its_own_pixels()
     {
         using var host = Dresser.Open();
