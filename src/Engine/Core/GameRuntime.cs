@@ -18,6 +18,9 @@ public sealed partial class GameRuntime
 
     public static bool HasCurrent => (_current ?? _global) != null;
 
+    /// <summary>The runtime made current on this very thread, if any (no fallback to the last one made current elsewhere).</summary>
+    public static GameRuntime? OnThisThread => _current;
+
     public readonly TimeState time = new();
     public Scheduler Scheduler { get; }
     public GameRandom Random { get; }

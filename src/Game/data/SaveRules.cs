@@ -61,7 +61,7 @@ public static class SaveRules
             if (after.ContainsKey(key)) continue;
             foreach (var c in WardrobeCategory.All)
                 if (IsItemKey(key, c.ownPrefix, out var index) && !before.ContainsKey(c.adPrefix + index))
-                    return $"the {c.cat} item {index} was owned and is no longer ('{key}' was removed)";
+                    return $"the {c.name} item {index} was owned and is no longer ('{key}' was removed)";
         }
         return null;
     }

@@ -119,7 +119,8 @@ public sealed class WardrobeCategory
     public static readonly WardrobeCategory[] Shipped = Check(Build());
 
     /// <summary>The running game's categories: the shipped ones, or a table the game was given (<see cref="Use"/>).</summary>
-    public static WardrobeCategory[] All => GameRuntime.HasCurrent && GameRuntime.Current.TryService<Table>() is { } t ? t.rows : Shipped;
+    // only the thread's own game: a table given to one game must not reach another running beside it
+    public static WardrobeCategory[] All => GameRuntime.OnThisThread?.TryService<Table>() is { } t ? t.rows : Shipped;
 
     public static WardrobeCategory Of(Cat c)
     {

@@ -66,25 +66,8 @@ static class Contest
         host.Advance(0.6);
     }
 
-    public static string Control(Cat c) => c switch
-    {
-        Cat.Top => "CreateTopsButtons",
-        Cat.Bottom => "CreateBottomsButtons",
-        Cat.Dress => "CreateDressButtons",
-        Cat.Shoes => "CreateShoesButtons",
-        Cat.Purse => "CreatePurseButtons",
-        Cat.Bracelet or Cat.HeadAccessory or Cat.Scarf => "CreateBraceletButtons",
-        Cat.Necklace => "CreateNecklaceButtons",
-        Cat.Lipstick => "CreateLipStickButtons",
-        Cat.EyeShadow => "CreateEyeShadowButtons",
-        Cat.EyeBrows => "CreateEyebrowsButtons",
-        Cat.Lens => "CreateLensButtons",
-        Cat.Hair => "CreateHairButtons",
-        Cat.Blush => "CreateBlushButtons",
-        Cat.Earrings => "CreateEarringsButtons",
-        Cat.NosePins => "CreateNosePinsButtons",
-        _ => "CreateEyelashesButtons",
-    };
+    /// <summary>The control that opens the category: its own, or that of the category its list shares.</summary>
+    public static string Control(Cat c) => WardrobeCategory.InState(WardrobeCategory.Of(c).state).First(x => x.control != null).control!.op;
 
     /// <summary>The three makeup categories sold for coins, already bought.</summary>
     public static void UnlockCategories(PrefsStore p)
