@@ -159,6 +159,13 @@ public sealed class ScriptDriver
                 _rt.input.keys.Add(key);
                 PendingFrames = Math.Max(PendingFrames, 1);
                 break;
+            case "pad":
+                // the controller's buttons, as the window reads them from a pad; the stick's ways are up, down, left, right
+                if (!Enum.TryParse<PadButton>(arg, ignoreCase: true, out var pad) || !Enum.IsDefined(pad) || int.TryParse(arg, out _))
+                    throw new ScriptError(2, $"unknown pad button '{arg}' (a, b, x, y, lb, rb, start, back, up, down, left, right)");
+                _rt.input.pad.Add(pad);
+                PendingFrames = Math.Max(PendingFrames, 1);
+                break;
             case "set": Set(arg); break;
             case "delete":
                 if (arg.Length == 0) throw new ScriptError(2, "delete needs a key");

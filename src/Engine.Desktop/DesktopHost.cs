@@ -174,6 +174,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Ends a fixed-step run's steps: from the next frame on the clock follows real time at the display's pace.</summary>
     public void RunInRealTime() => _game.RealTime = true;
 
+    /// <summary>Shakes the first controller, when there is one.</summary>
+    public void Rumble(float strength, float seconds) => _game.pad.Rumble(strength, seconds);
+
     /// <summary>
     /// The frame as it is now, drawn at 1080 × 1920 without the hidden objects, as PNG bytes;
     /// null before the window is up.
@@ -222,6 +225,7 @@ public sealed class DesktopHost : IDisposable
         (int x, int y)? _reported;
         // none yet: the first frame sets the arrow, as the window system's own default is not one
         PointerShape? _shownCursor;
+        internal readonly PadReader pad = new();
         int _prevWheel, _prevHWheel;
         long _frameStart, _statsStart;
         (int w, int h) _windowed;
@@ -493,6 +497,9 @@ public sealed class DesktopHost : IDisposable
             foreach (var k in _keys) input.keys.Add(k);
             _keys.Clear();
             if (_typed.Length > 0) { input.typed += _typed.ToString(); _typed.Clear(); }
+            // a script alone drives its run, until it hands over
+            var buttons = pad.Read(GamePad.GetState(PlayerIndex.One));
+            if (_host.Options.FixedStep == null || RealTime) input.pad.AddRange(buttons);
         }
 
         int _ticks;
@@ -530,6 +537,7 @@ public sealed class DesktopHost : IDisposable
             // a stall (window drag, debugger) counts as a quarter second at most
             double dt = (RealTime ? null : _host.Options.FixedStep) ?? Math.Min(gameTime.ElapsedGameTime.TotalSeconds, 0.25);
             _rt.Frame(dt);
+            pad.Tick(dt);
             ApplyCursor();
             _host.CollectVoices();
             if (_rt.QuitRequested) Exit();
@@ -539,6 +547,8 @@ public sealed class DesktopHost : IDisposable
         // the game says which pointer it wants; the window only changes it when that changes
         void ApplyCursor()
         {
+            // the pointer hides while a controller is in use, until the mouse moves
+            IsMouseVisible = !_rt.eventSystem.padInUse;
             var want = _rt.eventSystem.cursor;
             if (want == _shownCursor) return;
             _shownCursor = want;

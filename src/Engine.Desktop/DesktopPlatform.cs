@@ -63,6 +63,7 @@ internal sealed class DesktopPlatform : IPlatform
     public (int width, int height) FrameArea => _host.FrameArea;
     public bool Fullscreen => _host.Fullscreen;
     public void SetFullscreen(bool on) => _host.SetFullscreen(on);
+    public void Rumble(float strength, float seconds) => _host.Rumble(strength, seconds);
 }
 
 /// <summary>The screens of the desktop, asked of the SDL library the window uses; empty where it cannot say.</summary>

@@ -19,6 +19,8 @@ public interface IPlatform
     /// <summary>Whether the game fills the screen; F11 and the settings both switch it through <see cref="SetFullscreen"/>.</summary>
     bool Fullscreen => false;
     void SetFullscreen(bool on) { }
+    /// <summary>Shakes the controller at strength 0–1 for this long; nothing where there is none.</summary>
+    void Rumble(float strength, float seconds) { }
 }
 
 public sealed class NullPlatform : IPlatform
@@ -31,6 +33,9 @@ public sealed class NullPlatform : IPlatform
     public void OpenUrl(Uri url, Action<bool>? done = null) { Opened.Add(url.AbsoluteUri); done?.Invoke(!OpenFails); }
     public void Quit() => Quitted = true;
     public void SetKeepAwake(bool on) => KeepAwake = on;
+    /// <summary>Every rumble asked for, in order.</summary>
+    public readonly List<(float strength, float seconds)> Rumbles = new();
+    public void Rumble(float strength, float seconds) => Rumbles.Add((strength, seconds));
     public byte[]? CaptureFramePng(IReadOnlySet<GameObject>? hidden) => null;
     public bool Fullscreen { get; private set; }
     public void SetFullscreen(bool on) => Fullscreen = on;

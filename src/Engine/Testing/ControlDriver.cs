@@ -281,6 +281,8 @@ public static class ControlDriver
             ["pointer"] = rt.input.pointerOver ? new[] { Math.Round(rt.input.pointer.X, 1), Math.Round(rt.input.pointer.Y, 1) } : null,
             ["hover"] = rt.eventSystem.hover is { } hv ? AddressOf(rt, hv.gameObject) : null,
             ["cursor"] = rt.eventSystem.cursor == PointerShape.Hand ? "hand" : "arrow",
+            // a controller in use since the pointer last moved: the window hides the pointer
+            ["pad"] = rt.eventSystem.padInUse,
             // what the keyboard reaches: the focused control, and the controls Tab visits in order
             ["focus"] = rt.eventSystem.focus.current is { } f ? AddressOf(rt, f.gameObject) : null,
             ["ring"] = rt.eventSystem.focus.Order().Select(c => AddressOf(rt, c.gameObject)).ToList(),

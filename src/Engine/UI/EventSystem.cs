@@ -20,9 +20,11 @@ public sealed class InputState
     public readonly List<(Vector2 at, bool down)> secondaryEvents = new();
     public float wheel;
     public readonly List<Key> keys = new();
+    /// <summary>Controller buttons gone down this frame, in order.</summary>
+    public readonly List<PadButton> pad = new();
     public string typed = "";
 
-    public void Clear() { pointerEvents.Clear(); secondaryEvents.Clear(); wheel = 0; keys.Clear(); typed = ""; }
+    public void Clear() { pointerEvents.Clear(); secondaryEvents.Clear(); wheel = 0; keys.Clear(); pad.Clear(); typed = ""; }
 }
 
 /// <summary>
@@ -54,6 +56,13 @@ public sealed class EventSystem
 
     /// <summary>The pointer's look: a hand over a control a press would reach, else the arrow.</summary>
     public PointerShape cursor => hover != null ? PointerShape.Hand : PointerShape.Arrow;
+
+    /// <summary>
+    /// A controller was used since the pointer last moved: the host hides the pointer, and nothing under the
+    /// resting pointer lights up or answers as hovered.
+    /// </summary>
+    public bool padInUse { get; private set; }
+    Vector2? _pointerSeen;
 
     internal EventSystem(GameRuntime rt) { _rt = rt; focus = new KeyboardFocus(rt); tooltips = new Tooltips(rt); }
 
@@ -140,6 +149,11 @@ public sealed class EventSystem
         }
         if (inp.pointerHeld) Move(inp.pointer);
         if (inp.wheel != 0) ScrollAt(inp.pointer)?.Wheel(inp.wheel);
+        // the pointer comes back when the mouse moves, clicks or scrolls
+        Vector2? seen = inp.pointerOver ? inp.pointer : null;
+        if (seen != _pointerSeen || inp.pointerEvents.Count > 0 || inp.secondaryEvents.Count > 0 || inp.wheel != 0) padInUse = false;
+        _pointerSeen = seen;
+        if (inp.pad.Count > 0) padInUse = true;
         Hover(inp);
 
         // a field hidden or closed with its panel takes no more typing
@@ -147,12 +161,51 @@ public sealed class EventSystem
         if (_focus != null && inp.typed.Length > 0) _focus.Type(inp.typed);
         focus.Follow();
         foreach (var k in inp.keys) Key(k);
+        foreach (var p in inp.pad) Pad(p);
+    }
+
+    // the controller goes through the keyboard's own paths: the D-pad and stick are the arrows, A is Enter,
+    // B is Escape; the first way pressed with no focus shows the ring on the first control
+    void Pad(PadButton p)
+    {
+        switch (p)
+        {
+            case PadButton.Up or PadButton.Down or PadButton.Left or PadButton.Right:
+                var k = p switch { PadButton.Up => Engine.Key.Up, PadButton.Down => Engine.Key.Down, PadButton.Left => Engine.Key.Left, _ => Engine.Key.Right };
+                if (_focus == null && !focus.HasPlace()) focus.Move(1);
+                else Key(k);
+                return;
+            case PadButton.A: Key(Engine.Key.Enter); return;
+            case PadButton.B: Key(Engine.Key.Escape); return;
+            case PadButton.LB or PadButton.RB: Tab(p == PadButton.RB ? 1 : -1); return;
+            default: Shortcut(sc => sc.pad == p, $"pad {p}"); return;
+        }
+    }
+
+    void Tab(int by)
+    {
+        foreach (var row in _rt.FindObjectsOfType<PadTabs>(false))
+        {
+            if (!row.isActiveAndEnabled) continue;
+            bool Pressable(Button b) => !b.isDestroyed && ControlDriver.WhyNotPressable(_rt, b.gameObject, b.name, out _) == null;
+            var tabs = row.tabs;
+            int open = tabs.FindIndex(b => !b.isDestroyed && b.isActiveAndEnabled && !b.IsInteractable());
+            int at = open >= 0 ? open : by > 0 ? -1 : tabs.Count;
+            for (int n = 0; n < tabs.Count; n++)
+            {
+                at = ((at + by) % tabs.Count + tabs.Count) % tabs.Count;
+                if (!Pressable(tabs[at])) continue;
+                var b = tabs[at];
+                _rt.Guard(b.Press, $"pad tab on '{b.name}'");
+                return;
+            }
+        }
     }
 
     void Hover(InputState inp)
     {
         Selectable? now = null;
-        if (inp.pointerOver && !_dragging)
+        if (inp.pointerOver && !_dragging && !padInUse)
         {
             // the last drawn frame's targets serve when they are current; without a drawn frame they are built now
             if (!_rt.HitTargetsCurrent) _rt.BuildFrameForInput();
@@ -215,7 +268,7 @@ public sealed class EventSystem
                 if (s != null) s.Wheel(k is Engine.Key.Left or Engine.Key.Up ? 1 : -1);
                 return;
             default:
-                Shortcut(k);
+                Shortcut(sc => sc.key == k, $"key {k}");
                 return;
         }
     }
@@ -231,14 +284,14 @@ public sealed class EventSystem
 
     // a shortcut is the press of its control, so a control a player could not press now (locked, covered,
     // hidden) does not answer its key either
-    void Shortcut(Key k)
+    void Shortcut(Func<KeyShortcut, bool> answers, string what)
     {
         foreach (var sc in _rt.FindObjectsOfType<KeyShortcut>(false))
         {
-            if (sc.key != k || sc.button == null) continue;
+            if (!answers(sc) || sc.button == null) continue;
             if (ControlDriver.WhyNotPressable(_rt, sc.button.gameObject, sc.button.name, out _) != null) continue;
             var b = sc.button;
-            _rt.Guard(b.Press, $"key {k} on '{b.name}'");
+            _rt.Guard(b.Press, $"{what} on '{b.name}'");
             return;
         }
     }

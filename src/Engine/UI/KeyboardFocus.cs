@@ -125,6 +125,9 @@ public sealed class KeyboardFocus
         return view.width >= 1 && view.height >= 1 && _rt.eventSystem.ScrollAtPoint(view.center) == scroll ? false : null;
     }
 
+    /// <summary>Whether there is a focus, or a place a focus left, for an arrow to move on from.</summary>
+    public bool HasPlace() => current != null || (_anchor != null && _rt.eventSystem.TopPanel() == _anchorPanel);
+
     /// <summary>Moves the focus by one control forward or back, wrapping; the first move starts at an end.</summary>
     public void Move(int by)
     {

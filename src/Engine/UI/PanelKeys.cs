@@ -16,10 +16,11 @@ public sealed class PanelKeys : Component
     public static PanelKeys? Around(Transform control) => control.gameObject.GetComponentInParent<PanelKeys>();
 }
 
-/// <summary>A key that presses a control, when a player could press that control with the pointer now.</summary>
+/// <summary>A key or controller button that presses a control, when a player could press that control with the pointer now.</summary>
 public sealed class KeyShortcut : Component
 {
-    public Key key;
+    public Key? key;
+    public PadButton? pad;
     public Button? button;
 
     /// <summary>Makes key k press the control b.</summary>
@@ -27,6 +28,14 @@ public sealed class KeyShortcut : Component
     {
         var sc = b.gameObject.AddComponent<KeyShortcut>();
         sc.key = k; sc.button = b;
+        return sc;
+    }
+
+    /// <summary>Makes controller button p press the control b.</summary>
+    public static KeyShortcut Bind(Button b, PadButton p)
+    {
+        var sc = b.gameObject.AddComponent<KeyShortcut>();
+        sc.pad = p; sc.button = b;
         return sc;
     }
 }

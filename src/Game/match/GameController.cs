@@ -419,6 +419,6 @@ public sealed class GameController : Component
     public void backwardCLick() => ContestSounds.Play(GameplayAudioLibrary.BackwardClick);
     public void SliderCLick() => ContestSounds.Play(GameplayAudioLibrary.slider);
     public void UndoCLick() => ContestSounds.Play(GameplayAudioLibrary.undo);
-    public void gameWin() => ContestSounds.Play(GameplayAudioLibrary.win);
+    public void gameWin() { ContestSounds.Play(GameplayAudioLibrary.win); Haptics.Win(); }
     public void gameLose() => ContestSounds.Play(GameplayAudioLibrary.lose);
 }

@@ -224,6 +224,7 @@ public sealed class WheelController : Component
         Blink();
         _audio?.Stop();
         if (s.hitSound != null) _audio?.PlayOneShot(s.hitSound);
+        Haptics.WheelStop();
         resultEvent?.Invoke();
         SpinResultEvent?.Invoke(s.coins, s.bigWin);
     }

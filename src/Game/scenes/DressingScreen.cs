@@ -126,6 +126,7 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
         bar.avatarSpriteList = opponents.Select(o => UiKit.Sprite(o.picture)).ToArray();
         UiKit.Text(top.transform, "VsLabel", "VS", 44, Color.white, 695, 40, 80, 70, font: UiKit.DisplayFont);
         PauseBtn = UiKit.IconButton(top.transform, "display", RoundP, "ui/icons/pause.png", 930, 22, 110, () => { gc.forwardCLick(); PauseController.instance?.display(); });
+        KeyShortcut.Bind(PauseBtn, PadButton.Start);
         var anim = top.AddComponent<Animator>();
         anim.AddState(new AnimationClip("Idle", 0), isDefault: true);
         anim.AddState(Slide("hideTopPanel", "", TrackProperty.PositionY, Top, -170));
@@ -141,7 +142,9 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
         DoneBtn = done;
         gc.SubmitNuttonAnimator = ShowHideHolder(done, "SubmitButton", "hideSubmitButton");
 
-        SideControls.Add(UiKit.IconButton(play, "decision", Round, "ui/icons/preview.png", x, y, s, () => { gc.forwardCLick(); clean.decision(); }));
+        var preview = UiKit.IconButton(play, "decision", Round, "ui/icons/preview.png", x, y, s, () => { gc.forwardCLick(); clean.decision(); });
+        KeyShortcut.Bind(preview, PadButton.Y);
+        SideControls.Add(preview);
         SideControls.Add(UiKit.IconButton(play, "ResetCharacterState", Round, "ui/icons/reset_look.png", x, y + gap, s, () => { gc.forwardCLick(); reset.ResetCharacterState(); }));
         SideControls.Add(UiKit.IconButton(play, "UndoCLick", Round, "ui/icons/undo.png", x, y + 2 * gap, s, () => { gc.UndoCLick(); Undo1.instance?.ClearOpenCategory(); }));
         // a step back and forward through the contest's looks, small beside the category undo
@@ -211,11 +214,14 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
                 l.gameObject.AddComponent<FollowKey>().key = unlockKey;
             }
         }
+        // the shoulder buttons step along the tabs in this order: the dress-up row, then makeup's
+        var padTabs = bottom.AddComponent<PadTabs>();
         foreach (var c in WardrobeCategory.All.Where(c => c.control != null).OrderBy(c => c.makeup).ThenBy(c => c.control!.place))
         {
             var def = c;
             Cat(def.makeup ? makeupCats : dressCats, def.control!, () => bar.Open(def.state),
                 def.locked == null ? null : () => gc.shop.Offer(def.cat), def.locked?.key);
+            if (bar.categoryButtons.ElementAtOrDefault(def.control!.index) is { } tab) padTabs.tabs.Add(tab);
         }
         GameObject ControlOf(Cat c) => bar.categoryButtons[WardrobeCategory.Of(c).control!.index]!.gameObject;
         bar.topbtn = ControlOf(Game.Cat.Top);

@@ -59,6 +59,7 @@ public sealed class CategoryShop
         foreach (var l in References.instance?.levels ?? Array.Empty<LevelsSO>()) lk.unlock(l.categoriesToLock);
         Prefs.SetInt(lk.key, 0);
         Data.RemoveCoins(lk.price);
+        Haptics.Purchase();
         GameController.RefreshBalances();
         var bar = InGameplayUIManager.instance;
         if (bar != null)

@@ -307,6 +307,7 @@ public abstract class ItemHandler : Component
         Prefs.SetInt(category.Own(record), 0);
         Prefs.DeleteKey(category.Ad(record));
         record.locked = false;
+        Haptics.Purchase();
     }
 
     void ShowNotEnough(string missing)
