@@ -10,6 +10,8 @@
 //   --cards DIR R  a picture the game made at run time (the lookbook's card page) is filled from the PNG files in DIR,
 //                one per place the frame draws from it, and R of those places are written again each frame, as the
 //                game writes cards scrolling into view
+//   --memory N   DRAWLIST is contest-0.jsonl of N such files (contest-0 … contest-N-1, MemoryBench's): each is loaded,
+//                drawn for 60 frames and released in turn; prints each one's peak resident memory as "peak I MB"
 using System.Diagnostics;
 using System.Globalization;
 using Bench;
@@ -18,7 +20,7 @@ using Microsoft.Xna.Framework.Graphics;
 
 string? list = null, content = null, shot = null, cards = null;
 double rewrites = 0;
-int frames = 600, warmup = 120;
+int frames = 600, warmup = 120, memory = 0;
 bool first = false;
 for (int i = 0; i < args.Length; i++)
 {
@@ -29,6 +31,7 @@ for (int i = 0; i < args.Length; i++)
         case "--warmup": warmup = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--shot": shot = args[++i]; break;
         case "--first": first = true; break;
+        case "--memory": memory = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--cards": cards = args[++i]; rewrites = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
         default:
             if (list != null || args[i].StartsWith('-')) { Console.Error.WriteLine($"unknown option {args[i]}"); return 2; }
@@ -38,7 +41,7 @@ for (int i = 0; i < args.Length; i++)
 }
 if (list == null) { Console.Error.WriteLine("usage: BareFrame DRAWLIST [--content DIR] [--frames N] [--warmup N] [--shot FILE] [--first] [--cards DIR R]"); return 2; }
 content ??= FindContent();
-using (var g = new BareFrame(list, content, frames, warmup, shot, first, cards, rewrites)) g.Run();
+using (var g = new BareFrame(list, content, frames, warmup, shot, first, cards, rewrites) { Contests = memory }) g.Run();
 return 0;
 
 static string FindContent()
@@ -63,6 +66,10 @@ sealed class BareFrame : Game
     int _drawn;
     TimeSpan _cpu0;
 
+    /// <summary>More than 0: the list is the first of that many contests' lists, drawn in turn for their peak memory.</summary>
+    public int Contests { get; init; }
+    int _contest, _held;
+
     public BareFrame(string list, string content, int frames, int warmup, string? shot, bool first, string? cards, double rewrites)
     {
         (_list, _content, _frames, _warmup, _shot, _first, _cards, _rewrites) = (list, content, frames, warmup, shot, first, cards, rewrites);
@@ -80,6 +87,18 @@ sealed class BareFrame : Game
 
     protected override void Update(GameTime gameTime)
     {
+        if (Contests > 0)
+        {
+            if (++_held < 60) return;
+            _replay!.Dispose();
+            _replay = null;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"peak {_contest} {Memory.PeakMb():F1}"));
+            Memory.ResetPeak();
+            if (++_contest >= Contests) { Exit(); return; }
+            _replay = new DrawListReplay(GraphicsDevice, Path.Combine(Path.GetDirectoryName(_list)!, $"contest-{_contest}.jsonl"), _content, _cards);
+            _held = 0;
+            return;
+        }
         long now = Stopwatch.GetTimestamp();
         if (_drawn > _warmup && _last != 0) _ms.Add(Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds);
         else if (_drawn == _warmup) _cpu0 = Process.GetCurrentProcess().TotalProcessorTime;
@@ -90,8 +109,9 @@ sealed class BareFrame : Game
 
     protected override void Draw(GameTime gameTime)
     {
+        if (_replay == null) return;
         long t0 = Stopwatch.GetTimestamp();
-        _replay!.WriteCards(_rewrites);
+        _replay.WriteCards(_rewrites);
         _replay.Draw();
         if (_drawn > _warmup) _draws.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
         // the window's surface learns its real size at the first swaps

@@ -10,7 +10,7 @@ public static class QuietPlayer
 {
     /// <summary>A runtime on its own save in <paramref name="dataDir"/>, with the shipped settings; scenes are not
     /// registered yet, so a bench can store more before <c>GameSetup.Configure</c>.</summary>
-    public static GameRuntime Open(string content, string dataDir)
+    public static GameRuntime Open(string content, string dataDir, bool quiet = true)
     {
         var rt = new GameRuntime(content, 1234);
         rt.MakeCurrent();
@@ -18,7 +18,8 @@ public static class QuietPlayer
         rt.Prefs = new PrefsStore(dataDir);
         var settings = Path.Combine(content, "settings.json");
         if (File.Exists(settings)) Game.GameSettings.Load(rt, settings);
-        Apply(rt);
+        if (quiet) Apply(rt);
+        else Returning(rt);
         return rt;
     }
 
@@ -26,6 +27,12 @@ public static class QuietPlayer
     {
         rt.Settings["ads.consentRequired"] = "false";
         rt.Settings["network.offline"] = "true";
+        Returning(rt);
+    }
+
+    /// <summary>A player who answered the consent form and played the guided contest; ads and network as shipped.</summary>
+    public static void Returning(GameRuntime rt)
+    {
         rt.Prefs!.SetInt("AdsConsent", 1);
         rt.Prefs.SetInt("GameLaunch", 2);
     }

@@ -23,12 +23,13 @@ public sealed class WindowScript : IDisposable
     public string? Failure { get; private set; }
     public DesktopHost? Host { get; private set; }
 
-    public WindowScript(string name)
+    /// <param name="quiet">false: ads and the network as shipped (a returning player still, past the consent form)</param>
+    public WindowScript(string name, bool quiet = true)
     {
         string content = Assets.FindContentFolder(AppContext.BaseDirectory, Directory.GetCurrentDirectory())
             ?? throw new DirectoryNotFoundException("content folder not found");
         _dir = Directory.CreateTempSubdirectory(name + "-");
-        var rt = Runtime = QuietPlayer.Open(content, _dir.FullName);
+        var rt = Runtime = QuietPlayer.Open(content, _dir.FullName, quiet);
         Game.GameSetup.Configure(rt);
     }
 
