@@ -251,6 +251,9 @@ public sealed class levelsManager : Component
     public List<GameObject> subChaptersButtonsLocks = new();
     /// <summary>Per level, the "Unlock for N coins" control and the completed tick.</summary>
     public List<GameObject> unlockButtons = new(), completedTicks = new();
+    /// <summary>Per level, its three star pictures (lit up to the best the level's brief has earned), and the total.</summary>
+    public List<Image[]> starImages = new();
+    public Text? starsTotal;
     public Sprite? selectedBgChpter, unselectedBgChpter;
     public Text? coins;
     public int[] coinsForEachChapter = Array.Empty<int>();
@@ -293,6 +296,20 @@ public sealed class levelsManager : Component
             if (i < unlockButtons.Count && unlockButtons[i]) unlockButtons[i].SetActive(locked && i == sub + 1 && i < coinsForEachChapter.Length);
             if (i < completedTicks.Count && completedTicks[i]) completedTicks[i].SetActive(Prefs.HasKey(DoneKey(i)));
         }
+        ShowStars();
+    }
+
+    void ShowStars()
+    {
+        var best = BriefStars.Of(runtime);
+        for (int i = 0; i < starImages.Count; i++)
+        {
+            int n = best.Best(i);
+            for (int k = 0; k < starImages[i].Length; k++)
+                if (starImages[i][k]) starImages[i][k].color = k < n ? Color.white : new Color(1, 1, 1, 0.3f);
+        }
+        if (starsTotal) starsTotal!.text = best.Total.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" +
+            (BriefJudge.MaxStars * starImages.Count).ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     void Highlight(int index)

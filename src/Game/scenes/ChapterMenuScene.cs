@@ -80,6 +80,7 @@ public static class ChapterMenuScene
         m.chapterSelectionPanel = chapter;
         var lm = chapter.AddComponent<levelsManager>();
         lm.coins = UiKit.Pill(chapter.transform, "coin", "coins", 740, 340, 300);
+        lm.starsTotal = UiKit.Pill(chapter.transform, "star", "starsTotal", 440, 340, 260);
         lm.coinsForEachChapter = levels.coinsForEachChapter;
         lm.selectedBgChpter = UiKit.Sprite("ui/skin/button_round_primary_normal.png");
         lm.unselectedBgChpter = UiKit.Sprite("ui/skin/button_round_secondary_normal.png");
@@ -100,6 +101,14 @@ public static class ChapterMenuScene
             var tick = UiKit.Image(b.transform, "Done", "ui/icons/tick.png", 120, -10, 90, 90);
             tick.raycastTarget = false;
             lm.completedTicks.Add(tick.gameObject);
+            // the best stars the level's brief has earned, along the button's foot
+            var stars = new Image[BriefJudge.MaxStars];
+            for (int k = 0; k < stars.Length; k++)
+            {
+                stars[k] = UiKit.Image(b.transform, "Star_" + Num(k), "ui/icons/star.png", 30 + k * 50, 140, 48, 48);
+                stars[k].raycastTarget = false;
+            }
+            lm.starImages.Add(stars);
             string price = i < levels.coinsForEachChapter.Length ? Num(levels.coinsForEachChapter[i]) : "?";
             var unlock = UiKit.Button(chapter.transform, "cutMoney_" + Num(i), "ui/skin/counter_pill.png", x - 10, y + 196, 220, 70, () => lm.cutMoney(idx), "Unlock " + price, 30, UiKit.Ink);
             lm.unlockButtons.Add(unlock.gameObject);
