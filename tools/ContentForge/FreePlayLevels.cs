@@ -6,6 +6,31 @@ namespace ContentForge;
 /// <summary>The free-play flow's twenty styling briefs, their rewards, early-unlock prices and backdrops.</summary>
 static class FreePlayLevels
 {
+    /// <summary>What each brief asks for, in the order of <see cref="Briefs"/>: a dresser list (by the model slot it dresses) and the colour families or tags that meet it, agreeing with the objective's words.</summary>
+    static readonly string[][] Asks =
+    {
+        new[] { "dress: white or pink or breezy", "lipstick: pink" },
+        new[] { "dress: breezy or teal or coral", "shoes: sandals" },
+        new[] { "top: sporty", "shoes: sneakers or sporty", "foundation: natural" },
+        new[] { "top: formal or casual", "shoes: flats or sneakers", "purse: casual or brown or black" },
+        new[] { "dress: sparkly or party", "lipstick: pink or coral or red" },
+        new[] { "dress: checked", "shoes: flats", "blush: orange or pink" },
+        new[] { "dress: blue", "necklace: gold" },
+        new[] { "dress: red or blue or green or purple", "eyeliner: black" },
+        new[] { "dress: red or purple", "lipstick: red" },
+        new[] { "dress: black", "earrings: gold", "contour: gold" },
+        new[] { "dress: festive or red or purple", "necklace: gold", "nosepin: gold", "lipstick: red or coral" },
+        new[] { "dress: pink or white or bridal", "earrings: white" },
+        new[] { "top: blue or green or teal or white", "foundation: natural" },
+        new[] { "dress: teal or coral", "hair: pink or blue or purple or teal" },
+        new[] { "dress: formal or glam", "lipstick: red" },
+        new[] { "dress: green or blue", "earrings: metallic" },
+        new[] { "dress: purple or yellow", "lens: purple or pink or teal" },
+        new[] { "dress: glam", "eyebrows: glam", "shoes: heels or glam" },
+        new[] { "dress: formal or bridal", "purse: formal or bridal" },
+        new[] { "dress: sparkly or glam", "lipstick: glam or red", "eyeshadow: glam or gold", "shoes: glam or heels" },
+    };
+
     static readonly (string name, string brief, string backdrop)[] Briefs =
     {
         ("Garden Tea Party", "Garden tea party: a light dress and a soft pink lip", "picnic"),
@@ -44,11 +69,12 @@ static class FreePlayLevels
                 ["coinToAdd"] = 50 + 25 * i,
                 ["coinsForEachChapter"] = i == 0 ? 0 : 150 + 50 * i,
                 ["backdrop"] = $"backgrounds/{back}.png",
+                ["asks"] = new JsonArray(Asks[i].Select(a => (JsonNode)JsonValue.Create(a)!).ToArray()),
             });
         }
         var root = new JsonObject
         {
-            ["about"] = "The free-play levels in order: name, objective, coins paid on first completion, price to unlock the level early, backdrop.",
+            ["about"] = "The free-play levels in order: name, objective, coins paid on first completion, price to unlock the level early, backdrop, and the asks the look is judged by (a dresser list: colour families or tags, any one of which meets it).",
             ["levels"] = list,
         };
         File.WriteAllText(Path.Combine(content, "levels", "freeplay.json"), root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n");

@@ -18,6 +18,8 @@ public sealed class FreePlayLevels
     public int[] coinToAdd = Array.Empty<int>();
     public int[] coinsForEachChapter = Array.Empty<int>();
     public string[] backdrops = Array.Empty<string>();
+    /// <summary>Per level, what its brief asks of the look (an unreadable ask is logged and left out).</summary>
+    public BriefAsk[][] asks = Array.Empty<BriefAsk[]>();
     public readonly List<string> Errors = new();
 
     public int Count => levelsName.Length;
@@ -54,6 +56,7 @@ public sealed class FreePlayLevels
         }
         if (list.GetArrayLength() == 0) r.Errors.Add($"{File}: 'levels' is an empty list; no levels");
         var names = new List<string>(); var goals = new List<string>(); var coins = new List<int>(); var prices = new List<int>(); var backs = new List<string>();
+        var asks = new List<BriefAsk[]>();
         int i = 0;
         foreach (var e in list.EnumerateArray())
         {
@@ -71,10 +74,12 @@ public sealed class FreePlayLevels
                 back = DefaultBackdrop;
             }
             backs.Add(back);
+            asks.Add(Asks(e, at, r.Errors));
             i++;
         }
         r.levelsName = names.ToArray(); r.levelObjectives = goals.ToArray(); r.coinToAdd = coins.ToArray();
         r.coinsForEachChapter = prices.ToArray(); r.backdrops = backs.ToArray();
+        r.asks = asks.ToArray();
         return r;
     }
 
@@ -97,4 +102,21 @@ public sealed class FreePlayLevels
 
     /// <summary>Entry i of a list, or entry 0 when i is outside it (or a fallback for an empty list).</summary>
     public static T Entry<T>(T[] list, int i, T fallback) => list.Length == 0 ? fallback : list[i >= 0 && i < list.Length ? i : 0];
+
+    // a level without asks is judged on nothing and earns the stars of a finished look
+    static BriefAsk[] Asks(JsonElement e, string at, List<string> errors)
+    {
+        if (!e.TryGetProperty("asks", out var list)) return Array.Empty<BriefAsk>();
+        if (list.ValueKind != JsonValueKind.Array) { errors.Add($"{at}.asks is not a list; the level asks nothing"); return Array.Empty<BriefAsk>(); }
+        var r = new List<BriefAsk>();
+        int k = 0;
+        foreach (var a in list.EnumerateArray())
+        {
+            var ask = a.ValueKind == JsonValueKind.String ? BriefAsk.Parse(a.GetString()) : null;
+            if (ask == null) errors.Add($"{at}.asks[{k}] is not 'list: word or word'; left out");
+            else r.Add(ask);
+            k++;
+        }
+        return r.ToArray();
+    }
 }

@@ -115,6 +115,8 @@ public sealed class preview : Component
                 FlowKit.RaiseLevelsCompleted(d);
                 Counts.Add(PrefsStoreStringConst.subChapters, 1);
             }
+            // stars only add: the coins above are paid whatever the brief makes of the look
+            playResult?.GetComponent<BriefResult>()?.Judge(c, GameManager.instance?.model);
             Prefs.SetInt(PrefsStoreStringConst.selectedlevel, c + 1);
             Prefs.SetInt(levelsManager.DoneKey(c), 0);
         }

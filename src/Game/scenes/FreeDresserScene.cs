@@ -378,14 +378,17 @@ public static class FreeDresserScene
             new Keyframe(0, 1f, Ease.InOutSine), new Keyframe(0.5f, 1.06f, Ease.InOutSine), new Keyframe(1f, 1f)).As(MotionKind.Bounce), isDefault: true);
         bg.SetActive(false);
 
-        var (result, win) = UiKit.Window("playResult", 60, free ? "Lovely!" : "Level complete", 140, 470, 800, 880);
+        // a level's result has room for its stars and one line per ask
+        float extra = free ? 0 : BriefRows * 80 + 100;
+        var (result, win) = UiKit.Window("playResult", 60, free ? "Lovely!" : "Level complete", 140, 470 - extra / 2, 800, 880 + extra);
         pv.playResult = result;
         var sc = result.AddComponent<stageClear>();
         pv.levelCompleteQuote = FlowUi.Caption(win, "levelCompleteQuote", "", 40, 130, 720, 160, 80, colour: UiKit.Violet, font: UiKit.DisplayFont);
-        FlowUi.Caption(win, "ResultText", free ? "What a look! Style another?" : "Your look won the brief.", 60, 300, 680, 120, 42);
+        var resultText = FlowUi.Caption(win, "ResultText", free ? "What a look! Style another?" : "Your look won the brief.", 60, 300 + (free ? 0 : 100), 680, 120, 42);
+        if (!free) BriefRowsOn(result, win, resultText);
         // what the level paid, and the balance counting up to it
         var reward = GameObject.UI("levelReward", win);
-        reward.rectTransform.Place(60, 425, 680, 100);
+        reward.rectTransform.Place(60, 425 + extra, 680, 100);
         var coin = UiKit.Image(reward.transform, "levelRewardIcon", "ui/icons/coin.png", 100, 10, 80, 80);
         coin.preserveAspect = true;
         coin.raycastTarget = false;
@@ -394,10 +397,37 @@ public static class FreeDresserScene
         pv.levelCoinsText = FlowUi.Caption(reward.transform, "levelCoinsText", "0", 505, 0, 175, 100, 40, TextAnchor.MiddleLeft);
         pv.levelReward = reward;
         reward.SetActive(false);
-        var next = UiKit.Primary(win, "nextBtn", "Next level", 150, 560, 500, 140, sc.claimReward, 54);
+        var next = UiKit.Primary(win, "nextBtn", "Next level", 150, 560 + extra, 500, 140, sc.claimReward, 54);
         pv.nextBtn = next.gameObject;
         sc.nextBtn = next;
-        sc.homeBtn = UiKit.Secondary(win, "homeBtn", "Chapters", 200, 720, 400, 120, sc.goHome, 46);
+        sc.homeBtn = UiKit.Secondary(win, "homeBtn", "Chapters", 200, 720 + extra, 400, 120, sc.goHome, 46);
+    }
+
+    /// <summary>The most asks a brief makes: the result panel has a line for each.</summary>
+    public const int BriefRows = 4;
+
+    static void BriefRowsOn(GameObject result, RectTransform win, Text summary)
+    {
+        var br = result.AddComponent<BriefResult>();
+        br.summary = summary;
+        for (int k = 0; k < BriefJudge.MaxStars; k++)
+        {
+            var star = UiKit.Image(win, "BriefStar_" + UiKit.Num(k), "ui/icons/star.png", 255 + k * 100, 300, 90, 90);
+            star.raycastTarget = false;
+            br.stars.Add(star);
+        }
+        for (int k = 0; k < BriefRows; k++)
+        {
+            var row = GameObject.UI("BriefAsk_" + UiKit.Num(k), win);
+            row.rectTransform.Place(40, 525 + k * 80, 720, 76);
+            var tick = UiKit.Image(row.transform, "Met", "ui/icons/tick.png", 0, 8, 60, 60);
+            var cross = UiKit.Image(row.transform, "NotMet", "ui/icons/close.png", 0, 8, 60, 60);
+            tick.raycastTarget = cross.raycastTarget = false;
+            var line = FlowUi.Caption(row.transform, "AskLine", "", 76, 0, 644, 76, 32, TextAnchor.MiddleLeft);
+            line.wrap = false;
+            line.bestFit = true;
+            br.rows.Add((row, tick, cross, line));
+        }
     }
 
     static void Settings(GameManager gm)
