@@ -176,8 +176,8 @@ public static class UiKit
         if (interactable)
         {
             // a bar the player drags shows the knob to drag, round and a little taller than the bar
+            // the knob takes the press too: at either end half of it lies past the bar, where a player grabs it
             var knob = Image(back.transform, "Handle", Sprite("ui/skin/slider_knob.png"));
-            knob.raycastTarget = false;
             knob.preserveAspect = true;
             knob.rectTransform.pivot = new Vector2(0.5f, 0.5f);
             knob.rectTransform.sizeDelta = new Vector2(h * 1.9f, h * 0.9f);
