@@ -146,7 +146,8 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
         KeyShortcut.Bind(preview, PadButton.Y);
         SideControls.Add(preview);
         SideControls.Add(UiKit.IconButton(play, "ResetCharacterState", Round, "ui/icons/reset_look.png", x, y + gap, s, () => { gc.forwardCLick(); reset.ResetCharacterState(); }));
-        SideControls.Add(UiKit.IconButton(play, "UndoCLick", Round, "ui/icons/undo.png", x, y + 2 * gap, s, () => { gc.UndoCLick(); Undo1.instance?.ClearOpenCategory(); }));
+        // it takes off the open list's piece; "Undo" is the small step back beside it
+        SideControls.Add(UiKit.Named(UiKit.IconButton(play, "UndoCLick", Round, "ui/icons/undo.png", x, y + 2 * gap, s, () => { gc.UndoCLick(); Undo1.instance?.ClearOpenCategory(); }), "Take it off"));
         // a step back and forward through the contest's looks, small beside the category undo
         float sy = y + 2 * gap, ss = 62;
         var (back, forward) = UiKit.HistoryPair(play, Round, new Vector2(x - ss - 8, sy - 2), new Vector2(x - ss - 8, sy + ss - 2), ss, gc.UndoCLick);
