@@ -50,11 +50,15 @@ public static class SaveNotices
         if (r.RestoredFrom is not { } when)
             return "Your saved progress " + r.Cause + " and no backup of it could be read, so a new profile has been started." +
                    (r.DamagedCopy.Length > 0 ? " The damaged file was kept as " + Path.GetFileName(r.DamagedCopy) + "." : "");
-        string N(string key) => store.GetInt(key, 0).ToString("N0", CultureInfo.InvariantCulture);
+        string N(string key, string one, string many)
+        {
+            int n = store.GetInt(key, 0);
+            return n.ToString("N0", CultureInfo.InvariantCulture) + " " + (n == 1 ? one : many);
+        }
         return "Your saved progress " + r.Cause + ", so the backup of " +
                when.ToString("d MMMM yyyy, HH:mm", CultureInfo.InvariantCulture) + " has been restored: " +
-               N("coins") + " coins, " + N("gold") + " diamonds, " + N("trophy") + " trophies and " +
-               N("TotalGames") + " contests played. Anything after that backup could not be recovered.";
+               N("coins", "coin", "coins") + ", " + N("gold", "diamond", "diamonds") + ", " + N("trophy", "trophy", "trophies") + " and " +
+               N("TotalGames", "contest", "contests") + " played. Anything after that backup could not be recovered.";
     }
 
     static void ShowRecovery(StoreRecovery r)

@@ -82,6 +82,18 @@ public class SaveNoticeTests
         finally { Directory.Delete(dir, true); }
     }
 
+    [Theory]
+    [InlineData(1, "1 coin, 1 diamond, 1 trophy and 1 contest played")]
+    [InlineData(2, "2 coins, 2 diamonds, 2 trophies and 2 contests played")]
+    [InlineData(0, "0 coins, 0 diamonds, 0 trophies and 0 contests played")]
+    public void The_restore_notice_counts_what_came_back_in_words_that_agree(int each, string words)
+    {
+        using var host = GameHost.Create();
+        foreach (var key in new[] { "coins", "gold", "trophy", "TotalGames" }) host.Prefs.SetInt(key, each);
+        var text = SaveNotices.RecoveryText(new StoreRecovery("", HeadlessHost.DefaultStart), host.Prefs);
+        Assert.Contains(": " + words + ".", text);
+    }
+
     // what became of the save, and how the window begins
     [Theory]
     [InlineData("empty", "Your saved progress was an empty file, so the backup of ")]
