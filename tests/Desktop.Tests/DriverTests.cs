@@ -121,7 +121,7 @@ public class DriverTests
             var d = Dumps(stdout);
             Assert.Equal(("shoesBtn_0", "hand"), (d[0].GetProperty("hover").GetString(), d[0].GetProperty("cursor").GetString()));
             Assert.False(d[0].GetProperty("texts").TryGetProperty("TooltipText", out _));
-            Assert.Equal("Shoes 1\nFree\n45 points", d[1].GetProperty("texts").GetProperty("TooltipText").GetString());
+            Assert.Equal("Red sandals\nFree\n45 points", d[1].GetProperty("texts").GetProperty("TooltipText").GetString());
             Assert.Equal(45, d[1].GetProperty("prefs").GetProperty("ShoesPoints").GetInt32());
             Assert.Equal(0, d[2].GetProperty("prefs").GetProperty("ShoesPoints").GetInt32());
             // under the pause panel the item is out of reach: no light, no hand

@@ -366,7 +366,7 @@ public sealed class FreeItemButton : Component
         int ways = !list.variations ? 0 : item.colourways?.Count ?? Colourways.Shifts.Length;
         string? detail = colourway >= 0 ? $"Colourway {UiKit.Num(colourway + 1)} of {UiKit.Num(ways)}"
             : ways > 0 ? $"{UiKit.Num(ways)} colourways" : null;
-        return ItemPointer.Words(list.name, item.index + 1, "Free", detail);
+        return ItemPointer.Words(ItemPointer.Name(item.NameOf(colourway), list.name, item.index + 1), "Free", detail);
     }
 }
 

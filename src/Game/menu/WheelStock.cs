@@ -43,5 +43,5 @@ public static class WheelStock
     }
 
     /// <summary>The name the player reads for an item: "Top 4".</summary>
-    public static string NameOf(Cat c, ItemRecord r) => ScoreBreakdown.NameOf(c) + " " + UiKit.Num(r.index + 1);
+    public static string NameOf(Cat c, ItemRecord r) => ItemPointer.Name(c, r);
 }

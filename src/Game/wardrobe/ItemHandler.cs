@@ -175,7 +175,7 @@ public abstract class ItemHandler : Component
     public string? TooltipText()
     {
         if (record == null) return null;
-        return ItemPointer.Words(ScoreBreakdown.NameOf(category.cat), record.index + 1, PriceText(), $"{Num(record.itemPoints)} points");
+        return ItemPointer.Words(ItemPointer.Name(category.cat, record), PriceText(), $"{Num(record.itemPoints)} points");
     }
 
     string PriceText()
@@ -253,7 +253,7 @@ public abstract class ItemHandler : Component
         if (gc.notEnoughCoinsBuyPanel) gc.notEnoughCoinsBuyPanel!.SetActive(false);
         // the offer shows what it sells
         if (gc.BuyItemPicture) gc.BuyItemPicture!.sprite = record.icon;
-        if (gc.BuyItemName) gc.BuyItemName!.text = ItemPointer.Name(ScoreBreakdown.NameOf(category.cat), record.index + 1);
+        if (gc.BuyItemName) gc.BuyItemName!.text = ItemPointer.Name(category.cat, record);
         gc.BuyPanel.SetActive(true);
     }
 

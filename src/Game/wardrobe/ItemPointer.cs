@@ -17,12 +17,19 @@ public static class ItemPointer
         button.gameObject.AddComponent<Tooltip>().text = words;
     }
 
-    /// <summary>"Shoes 2", then what it costs or that it is the player's, then the detail that matters here.</summary>
-    public static string Words(string list, int number, string standing, string? detail) =>
-        $"{Name(list, number)}\n{standing}" + (detail != null ? "\n" + detail : "");
+    /// <summary>"Coral wrap dress", then what it costs or that it is the player's, then the detail that matters here.</summary>
+    public static string Words(string name, string standing, string? detail) =>
+        $"{name}\n{standing}" + (detail != null ? "\n" + detail : "");
 
-    /// <summary>An item's name as the game shows it: its list and its place there ("Shoes 2").</summary>
-    public static string Name(string list, int number) => $"{list} {number.ToString(CultureInfo.InvariantCulture)}";
+    /// <summary>
+    /// An item's name as the game shows it: the content's own ("Coral wrap dress"), or, where a file gives none,
+    /// its list and its place there ("Shoes 2").
+    /// </summary>
+    public static string Name(string? own, string list, int number) =>
+        !string.IsNullOrWhiteSpace(own) ? own : $"{list} {number.ToString(CultureInfo.InvariantCulture)}";
+
+    /// <summary>A level record's name, as <see cref="Name(string?, string, int)"/> gives it.</summary>
+    public static string Name(Cat c, ItemRecord r) => Name(r.name, ScoreBreakdown.NameOf(c), r.index + 1);
 
     /// <summary>What a spend the balance cannot cover says: how many are missing.</summary>
     public static string Missing(int price, int balance, string unit) =>

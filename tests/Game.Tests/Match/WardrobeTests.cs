@@ -152,7 +152,8 @@ public class WardrobeTests
         host.Press(locked.name);
         // the offer shows what it sells: the item's picture and name
         Assert.Same(locked.record.icon, host.Get<Image>("BuyItemPicture").sprite);
-        Assert.Equal(ScoreBreakdown.NameOf(c) + " 2", host.TextOf("BuyItemName"));
+        Assert.Equal(locked.record.name, host.TextOf("BuyItemName"));
+        Assert.NotEqual(ScoreBreakdown.NameOf(c) + " 2", locked.record.name);
         host.Press("coinsButton");
         Assert.True(host.IsActive("notEnoughCoinsBuyPanel"));
         Assert.Equal("You need 1 more coin", host.TextOf("NotEnoughText"));

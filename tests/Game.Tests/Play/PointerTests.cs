@@ -44,15 +44,15 @@ public class PointerTests
 
     public static TheoryData<string, string> Items => new()
     {
-        { "contest 0", "Shoes 1\nFree\n45 points" },
-        { "contest 1", "Shoes 2\n120 coins\n45 points" },
-        { "contest 2", "Shoes 3\nOwned\n45 points" },
-        { "contest 3", "Shoes 4\n30 diamonds\n45 points" },
+        { "contest 0", "Red sandals\nFree\n45 points" },
+        { "contest 1", "Yellow flip-flops\n120 coins\n45 points" },
+        { "contest 2", "White striped slides\nOwned\n45 points" },
+        { "contest 3", "Blue wedges\n30 diamonds\n45 points" },
         // free play sells nothing and scores nothing: what it tells is the colourways
-        { "free shoes 1", "Shoes 2\nFree\n5 colourways" },
-        { "free dress 2.3", "Dress 3\nFree\nColourway 4 of 5" },
-        { "free lipstick 4", "Lipstick 5\nFree" },
-        { "free eyeliner 0", "Eyeliner 1\nFree" },
+        { "free shoes 1", "Yellow flip-flops\nFree\n5 colourways" },
+        { "free dress 2.3", "Green ombré tennis dress\nFree\nColourway 4 of 5" },  // a colourway is named by the colour it turns to
+        { "free lipstick 4", "Red lipstick\nFree" },
+        { "free eyeliner 0", "Black fine eyeliner\nFree" },
     };
 
     [Theory, MemberData(nameof(Items))]
