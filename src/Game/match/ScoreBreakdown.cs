@@ -9,7 +9,8 @@ namespace Game;
 /// </summary>
 public sealed record ScoreBreakdown(IReadOnlyList<ScoreBreakdown.Row> rows, int total, int rivalScore, int rivalLook, IReadOnlyList<string> rivalParts, ScoreBreakdown.Tip? tip)
 {
-    public sealed record Row(Cat cat, string name, int points);
+    /// <param name="item">the worn item's name, where it is known</param>
+    public sealed record Row(Cat cat, string name, int points, string? item = null);
     public sealed record Tip(Cat cat, int gain, string text);
 
     public static string NameOf(Cat c) => WardrobeCategory.Of(c).name;
@@ -17,18 +18,19 @@ public sealed record ScoreBreakdown(IReadOnlyList<ScoreBreakdown.Row> rows, int 
     /// <param name="points">reads a stored score key (a missing key reads 0)</param>
     /// <param name="level">the level played: only categories it lists items for can be tipped</param>
     /// <param name="open">the categories the player could wear (the guided match keeps the others locked); null: all</param>
-    public static ScoreBreakdown Of(Func<string, int> points, LevelsSO? level, int rivalScore, LevelsSO.AIState rivalLook, IReadOnlyCollection<Cat>? open = null)
+    /// <param name="worn">the name of the item worn in a category, null where none is known</param>
+    public static ScoreBreakdown Of(Func<string, int> points, LevelsSO? level, int rivalScore, LevelsSO.AIState rivalLook, IReadOnlyCollection<Cat>? open = null, Func<Cat, string?>? worn = null)
     {
-        var worn = new Dictionary<Cat, int>();
+        var scored = new Dictionary<Cat, int>();
         int total = 0;
         foreach (var c in WardrobeCategory.All)
         {
             int p = points(c.pointsKey);
             total += p;
-            if (p != 0) worn[c.cat] = p;
+            if (p != 0) scored[c.cat] = p;
         }
-        var rows = WardrobeCategory.All.Where(c => worn.ContainsKey(c.cat)).Select(c => new Row(c.cat, NameOf(c.cat), worn[c.cat])).ToList();
-        return new ScoreBreakdown(rows, total, rivalScore, (int)rivalLook + 1, AIController.PartsOf(rivalLook), BestTip(worn, level, open));
+        var rows = WardrobeCategory.All.Where(c => scored.ContainsKey(c.cat)).Select(c => new Row(c.cat, NameOf(c.cat), scored[c.cat], worn?.Invoke(c.cat))).ToList();
+        return new ScoreBreakdown(rows, total, rivalScore, (int)rivalLook + 1, AIController.PartsOf(rivalLook), BestTip(scored, level, open));
     }
 
     /// <summary>

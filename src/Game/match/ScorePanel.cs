@@ -22,8 +22,20 @@ public sealed class ScorePanel : Component
     public static ScoreBreakdown Current()
     {
         var ai = AIController.instance;
-        return ScoreBreakdown.Of(k => Prefs.GetInt(k, 0), InGameplayUIManager.instance?.CurrentLevel, ai?.AIScore ?? 0, ai?.aistateAssign ?? 0,
-            ai is { guidedMatch: true } ? TutorialGame.Path : null);
+        var level = InGameplayUIManager.instance?.CurrentLevel;
+        return ScoreBreakdown.Of(k => Prefs.GetInt(k, 0), level, ai?.AIScore ?? 0, ai?.aistateAssign ?? 0,
+            ai is { guidedMatch: true } ? TutorialGame.Path : null, c => WornName(level, c));
+    }
+
+    /// <summary>The name of the level's item the model wears in the category: the record whose picture is on its slot.</summary>
+    static string? WornName(LevelsSO? level, Cat c)
+    {
+        if (level == null || References.instance is not { } refs) return null;
+        var w = WardrobeCategory.Of(c);
+        var on = w.slots(refs).FirstOrDefault(s => s != null && s.sprite != null)?.sprite;
+        if (on == null) return null;
+        var r = w.records(level).FirstOrDefault(r => ReferenceEquals(r.item, on));
+        return r == null ? null : ItemPointer.Name(c, r);
     }
 
     /// <summary>The result's explanation, rival included.</summary>
@@ -68,7 +80,8 @@ public sealed class ScorePanel : Component
             bool on = i < b.rows.Count;
             if (row.activeSelf != on) row.SetActive(on);
             if (!on) continue;
-            name.text = b.rows[i].name;
+            // the piece itself where it is known ("Yellow flip-flops"), else its category
+            name.text = b.rows[i].item ?? b.rows[i].name;
             bar.value = b.rows[i].points;
             points.text = "+" + Num(b.rows[i].points);
         }
@@ -108,6 +121,9 @@ public sealed class ScorePanel : Component
             var row = GameObject.UI("WhyRow_" + i, p.transform);
             row.rectTransform.Place(X + 60, Top + i * RowH, W - 120, RowH);
             var name = UiKit.Text(row.transform, "WhyRowName", "", 34, UiKit.Ink, 0, 0, 280, RowH, TextAnchor.MiddleLeft);
+            // an item's name is longer than a category's: one line, smaller where it must be
+            name.wrap = false;
+            name.bestFit = true;
             var bar = UiKit.Bar(row.transform, "WhyRowBar", "ui/skin/progress_back.png", "ui/skin/progress_fill.png", 290, 12, 400, 30, WardrobeCategory.All.Max(w => w.points), interactable: false);
             var pts = UiKit.Text(row.transform, "WhyRowPoints", "", 34, UiKit.Violet, 700, 0, 120, RowH, TextAnchor.MiddleRight);
             row.SetActive(false);

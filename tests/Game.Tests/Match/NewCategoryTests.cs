@@ -61,7 +61,7 @@ public class NewCategoryTests
         Assert.Equal(TiaraPoints, score.totalScore);
         var why = ScoreBreakdown.Of(k => host.Prefs.GetInt(k, 0), Contest.Bar.CurrentLevel, 0, default);
         Assert.Contains(new ScoreBreakdown.Row(Tiara, "Tiara", TiaraPoints), why.rows);
-        Assert.Equal("Tiara 1", ItemPointer.Name(ScoreBreakdown.NameOf(Tiara), 1));
+        Assert.Equal("Tiara 1", ItemPointer.Name(null, ScoreBreakdown.NameOf(Tiara), 1));
 
         // the undo control takes it off with its points; left bare, it is the tip
         host.Press("UndoCLick");

@@ -46,7 +46,11 @@ public class ScoreBreakdownTests
         int shown = int.Parse(host.TextOf("UserScoreTextt1")!, CultureInfo.InvariantCulture);
         Assert.Equal(shown, why.Sum(r => r.points));
         Assert.Equal(meter, why);
-        Assert.Equal(worn.Except(worn.Contains(Cat.Dress) ? new[] { Cat.Top, Cat.Bottom } : Array.Empty<Cat>()).Select(ScoreBreakdown.NameOf).Order(), why.Select(r => r.name).Order());
+        // each row names the piece worn, by its own name
+        var level = Contest.Bar.CurrentLevel!;
+        Assert.Equal(worn.Except(worn.Contains(Cat.Dress) ? new[] { Cat.Top, Cat.Bottom } : Array.Empty<Cat>())
+            .Select(c => WardrobeCategory.Of(c).records(level)[0].name).Order(), why.Select(r => r.name).Order());
+        Assert.All(why, r => Assert.False(string.IsNullOrEmpty(r.name)));
         Assert.Contains("10000", host.TextOf("WhyRival"));
         host.AssertNoEngineExceptions();
     }
