@@ -39,6 +39,11 @@ public sealed record FreeList(int code, int index, string field, string show, st
     public const int NoIndex = -1;
     /// <summary>A code no list has: selecting it closes every list and lights no tab.</summary>
     public const int NoList = -1;
+    /// <summary>Codes of the lists the dresser's own steps name: the first of each page, the lipstick (its tool) and the hair cut.</summary>
+    public const int ShirtCode = 0, LipstickCode = 1, FoundationCode = 9, HairCutCode = 23;
+
+    public static FreeList Lipstick => ByCode(LipstickCode)!;
+    public static FreeList HairCut => ByCode(HairCutCode)!;
 
     public static readonly FreeList[] All =
     {

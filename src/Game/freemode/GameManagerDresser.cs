@@ -82,7 +82,7 @@ public sealed partial class GameManager
             foreach (var t in new[] { ObjectivesName, ObjectivesHeading }) if (t) t!.text = name;
             foreach (var t in new[] { Objectives, ObjectivesBody }) if (t) t!.text = goal;
         }
-        lipstickDragChilds = Children(lipstickDrag, 7);
+        lipstickDragChilds = Children(lipstickDrag, ToolButLastShine);
         // a visit starts with nothing chosen: the player opens the first list
         Select(FreeList.NoList);
     }
@@ -120,7 +120,7 @@ public sealed partial class GameManager
 
     void Select(int code)
     {
-        HideLipstickTool(7);
+        HideLipstickTool(ToolButLastShine);
         foreach (var t in categories) if (t) { t!.sprite = unselectedBg; t.GetComponent<Button>()?.SetRestingLook(unselectedBg, t.color); }
         foreach (var l in itemList) Show(l, false);
         // the hair-cut list has no tab index, so it is not among them
@@ -146,7 +146,7 @@ public sealed partial class GameManager
         if (!rows.ContainsKey(l.code) && buildRow != null) rows[l.code] = buildRow(l);
         var a = go.GetComponent<Animator>();
         if (a != null) { a.enabled = true; a.Play(l.state); }
-        if (l.code == 1) ShowLipstickTool();
+        if (l.code == FreeList.LipstickCode) ShowLipstickTool();
     }
 
     public void showShirtList() => Open(FreeList.All[0]);
@@ -172,7 +172,7 @@ public sealed partial class GameManager
     public void showHairCutList()
     {
         Show(hairCutList, true);
-        Open(FreeList.All[18]);
+        Open(FreeList.HairCut);
     }
 
     /// <summary>Shows or hides colour list k and lines it up with the start of the scroll view.</summary>
@@ -210,8 +210,8 @@ public sealed partial class GameManager
         if (Prefs.GetInt("previewBtnClicked", 0) == 0) Attention(previewBtn, true, "previewBtnAnimation");
         Prefs.SetInt("makeupBtnClicked", 1);
         Prefs.SetInt("currentPanel", 1);
-        HideLipstickTool(7);
-        Select(9);
+        HideLipstickTool(ToolButLastShine);
+        Select(FreeList.FoundationCode);
         if (canvas) { canvas!.enabled = true; canvas.Play("showMakeupItem"); }
         Show(dressupItemList, false);
         girl?.Play("zoomGirlFace");
@@ -223,13 +223,16 @@ public sealed partial class GameManager
         lensAnimation?.Play("lensMovement2");
         Show(dressupItemList, true);
         Prefs.SetInt("currentPanel", 0);
-        HideLipstickTool(8);
-        Select(0);
+        HideLipstickTool(WholeTool);
+        Select(FreeList.ShirtCode);
         if (canvas) { canvas!.enabled = true; canvas.Play("showDressUpItems"); }
         Show(makeupItemList, false);
         girl?.Play("zoomOutGirlFace");
         FlowSounds.Play(s => s.selectButtonClick);
     }
+
+    /// <summary>The lipstick tool's parts (tube, shade, six shines), and all of them but the last shine.</summary>
+    public const int WholeTool = 8, ToolButLastShine = 7;
 
     /// <summary>Hides the tool's backdrop and its first n children (only those that exist).</summary>
     public void HideLipstickTool(int n)
@@ -237,14 +240,14 @@ public sealed partial class GameManager
         Show(lipstickBg, false);
         // a hidden tool is not there to be picked up
         if (lipstickDrag?.GetComponent<DragHandle>() is { } d) d.interactable = false;
-        foreach (var c in n == 7 && lipstickDragChilds.Count > 0 ? lipstickDragChilds : Children(lipstickDrag, n)) Show(c, false);
+        foreach (var c in n == ToolButLastShine && lipstickDragChilds.Count > 0 ? lipstickDragChilds : Children(lipstickDrag, n)) Show(c, false);
     }
 
     void ShowLipstickTool()
     {
         Show(lipstickBg, true);
         if (lipstickDrag?.GetComponent<DragHandle>() is { } d) d.interactable = true;
-        foreach (var c in Children(lipstickDrag, 8)) Show(c, true);
+        foreach (var c in Children(lipstickDrag, WholeTool)) Show(c, true);
     }
 
     // ---------------------------------------------------------------- wearing
@@ -260,14 +263,14 @@ public sealed partial class GameManager
             model.Set(l.slot, picture);
             model.Sparkle(l.slot);
         }
-        if (l.code == 1) chosenLipstick = item;
+        if (l.code == FreeList.LipstickCode) chosenLipstick = item;
         FlowSounds.Play(s => s.itemClick);
     }
 
     /// <summary>The lipstick tool reached the lips: the chosen shade goes on.</summary>
     public void ApplyChosenLipstick()
     {
-        var l = FreeList.All[1];
+        var l = FreeList.Lipstick;
         if (model == null || !rows.TryGetValue(l.code, out var row) || row.Count == 0) return;
         var item = chosenLipstick ?? row[0].item;
         var pic = item.item ?? row.First(b => b.item == item).LoadItem();

@@ -40,7 +40,7 @@ public sealed class preview : Component
         topBar?.Play("hideTopBar");
         Show(bottomCanvas, false);
         backgroundPreview?.Play("showPreviewBg");
-        if (MakeupPage) { gm?.HideLipstickTool(8); girl?.Play("previewMakeup"); }
+        if (MakeupPage) { gm?.HideLipstickTool(GameManager.WholeTool); girl?.Play("previewMakeup"); }
         else girl?.Play("preview");
     }
 
