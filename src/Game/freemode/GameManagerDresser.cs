@@ -291,6 +291,20 @@ public sealed partial class GameManager
         bare.Restore();
     }
 
+    /// <summary>A random full look: one that meets the level's asks, or in free mode one colour family and a neutral.</summary>
+    public void SurpriseLook()
+    {
+        FlowSounds.Play(s => s.itemClick);
+        var asks = Array.Empty<BriefAsk>();
+        if (Prefs.GetString("Mode", FlowKit.FreeMode) != FlowKit.FreeMode)
+        {
+            var levels = FreePlayLevels.Of(runtime);
+            int level = Prefs.GetInt(PrefsStoreStringConst.selectedlevel, 0);
+            if (level >= 0 && level < levels.asks.Length) asks = levels.asks[level];
+        }
+        Game.SurpriseLook.Wear(this, Game.SurpriseLook.Choose(runtime, asks), runtime);
+    }
+
     // ---------------------------------------------------------------- settings and navigation
 
     public void hideLevelsObjectivePanel()

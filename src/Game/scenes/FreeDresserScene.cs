@@ -152,6 +152,7 @@ public static class FreeDresserScene
         // the look's own controls on the other side: reset, then a step back and forward
         FlowUi.Round(t, "ResetLook", "reset_look", 30, 520, 120, gm.ResetLook);
         UiKit.HistoryPair(t, FlowUi.RoundSkin, new Vector2(30, 680), new Vector2(30, 820), 120, () => FlowSounds.Play(s => s.selectButtonClick));
+        UiKit.Named(FlowUi.Round(t, "SurpriseLook", "gift", 30, 960, 120, gm.SurpriseLook), "Surprise look");
         // preview hides the side controls with the lists
         canvas.AddComponent<FollowActive>().target = () => pv.bottomCanvas;
     }
