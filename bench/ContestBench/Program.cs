@@ -7,6 +7,9 @@
 using System.Diagnostics;
 using Engine;
 using Game;
+using Game.Content;
+using Game.Menu;
+using Game.Scenes;
 
 int rounds = args.Length > 0 ? int.Parse(args[0]) : 3;
 const double GrowthTarget = 0.05;

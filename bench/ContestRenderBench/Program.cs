@@ -104,7 +104,7 @@ sealed class BenchGame : Microsoft.Xna.Framework.Game
         _rt.Assets.Preloader = _renderer.Textures.Preload;
         _rt.FrameRendered += OnFrameRendered;
         _rt.MakeCurrent();
-        _rt.LoadSceneNow((int)Game.Scenes.Game1, null);
+        _rt.LoadSceneNow((int)Game.Menu.Scenes.Game1, null);
     }
 
     // as the desktop host does: the frame is built and drawn inside Tick, after the updates

@@ -65,7 +65,7 @@ static class Player
         rt.MakeCurrent();
         rt.DataPath = dir.FullName;
         rt.Prefs = new PrefsStore(dir.FullName);
-        Game.GameSettings.Load(rt, Path.Combine(content, "settings.json"));
+        Game.Services.GameSettings.Load(rt, Path.Combine(content, "settings.json"));
         if (mode == "contests")
         {
             // a returning player who answered the consent form and played the guided contest
@@ -168,7 +168,7 @@ static class Player
                 catch (Exception e) { failure = $"step {next} ({steps[next].what}): {e.Message}"; host!.Quit(); }
             },
         });
-        rt.LoadSceneNow((int)Game.Scenes.Splash, null);
+        rt.LoadSceneNow((int)Game.Menu.Scenes.Splash, null);
         host.Run();
         int code = 0;
         if (failure != null) { Console.Error.WriteLine(failure); code = 1; }

@@ -17,7 +17,7 @@ static class GameSide
         FullLook.UnlockCategories(rt.Prefs);
         if (screen == "lookbook")
         {
-            var pictures = LookbookLooks.Fill(Game.Lookbook.Of(rt), 500);
+            var pictures = LookbookLooks.Fill(Game.Lookbook.Lookbook.Of(rt), 500);
             rt.Prefs.Flush();
             // the bare side writes the same card pictures
             if (list != "-")
@@ -62,7 +62,7 @@ static class GameSide
                 float step = -36;
                 each = () =>
                 {
-                    var s = Game.LookbookPanel.instance!.scroll!;
+                    var s = Game.Lookbook.LookbookPanel.instance!.scroll!;
                     float before = s.verticalNormalizedPosition;
                     s.ScrollBy(new System.Numerics.Vector2(0, step));
                     if (s.verticalNormalizedPosition == before) step = -step;
@@ -101,7 +101,7 @@ static class GameSide
             if (n == Warmup && shot != null) shotNext = true;
             if (n == Warmup + 2)
             {
-                written = Game.LookbookPanel.instance?.pictures.Written ?? 0;
+                written = Game.Lookbook.LookbookPanel.instance?.pictures.Written ?? 0;
                 cpu0 = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
             }
             timing = n > Warmup + 2;
@@ -110,7 +110,7 @@ static class GameSide
             // machine's load does not add to
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"cpu {(System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpu0).TotalMilliseconds / ms.Count:0.000}"));
             // the cards written into the page while timed, a frame's share of them
-            if (Game.LookbookPanel.instance is { } panel) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"writes {(panel.pictures.Written - written) / (double)ms.Count:0.000}"));
+            if (Game.Lookbook.LookbookPanel.instance is { } panel) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"writes {(panel.pictures.Written - written) / (double)ms.Count:0.000}"));
             return true;
         }, timeout: 600);
         bool ran = w.Run();

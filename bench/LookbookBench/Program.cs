@@ -33,7 +33,7 @@ try
     List<byte[]> pictures;
     using (var store = new PrefsStore(dir.FullName))
     {
-        var book = new Game.Lookbook();
+        var book = new Game.Lookbook.Lookbook();
         store.Attach(book);
         pictures = Bench.LookbookLooks.Fill(book, Looks);
         store.Flush();
@@ -85,7 +85,7 @@ sealed class BenchGame : Microsoft.Xna.Framework.Game
     int _filledFrames;
     int _maxQuads;
     float _step = -36;
-    Game.LookbookPanel? _panel;
+    Game.Lookbook.LookbookPanel? _panel;
     readonly List<(Mode mode, int frames)> _plan = new();
     int _phase, _inPhase;
     // each measured frame: its time, whether it wrote pictures to the GPU, whether a garbage collection ran in it
@@ -147,7 +147,7 @@ sealed class BenchGame : Microsoft.Xna.Framework.Game
             _renderer!.Draw(list, Box());
         };
         _rt.MakeCurrent();
-        _rt.LoadSceneNow((int)Game.Scenes.MainMenu, null);
+        _rt.LoadSceneNow((int)Game.Menu.Scenes.MainMenu, null);
     }
 
     protected override void Update(Microsoft.Xna.Framework.GameTime gameTime)
@@ -172,12 +172,12 @@ sealed class BenchGame : Microsoft.Xna.Framework.Game
         var show = ControlDriver.Find(_rt, "showLookbook")?.GetComponent<Button>();
         if (show == null) { Failure = "the main menu has no Lookbook control"; Exit(); return; }
         long t0 = Stopwatch.GetTimestamp();
-        var book = Game.Lookbook.Of(_rt);
+        var book = Game.Lookbook.Lookbook.Of(_rt);
         _readMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         show.Press();
         _rt.Frame(Dt);
         _openMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        _panel = Game.LookbookPanel.instance;
+        _panel = Game.Lookbook.LookbookPanel.instance;
         if (book.Looks.Count != 500 || _panel == null || !_panel.isOpen) { Failure = $"the lookbook opened with {book.Looks.Count} looks"; Exit(); return; }
         // the cards in view fill as their pictures arrive
         while (_filledFrames < 600 && !_panel.cells.Where(c => c.cell.gameObject.activeSelf).All(c => c.picture.sprite != null))

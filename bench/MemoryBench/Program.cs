@@ -157,7 +157,7 @@ static int GameSide(int levels, bool where, string lists)
             {
                 Console.WriteLine($"contest {level}: the shuffle picked level {rt.Prefs.GetInt("selectedLevel", 0)}; replaced");
                 rt.Prefs.SetInt("selectedLevel", level);
-                Game.ContestScene.Prepare(rt, level);
+                Game.Scenes.ContestScene.Prepare(rt, level);
             }
             return true;
         });
@@ -197,7 +197,7 @@ static int GameSide(int levels, bool where, string lists)
     // rival's flicker, its stop, the theme's flicker, its stop) stop on the wanted level
     static void SteerShuffle(GameRuntime rt, int level)
     {
-        var panel = Game.NewMatchPanel.instance!;
+        var panel = Game.Menu.NewMatchPanel.instance!;
         int n = panel.avatarSprites.Count, m = panel.themeBorder.Count;
         for (int seed = 1; ; seed++)
         {

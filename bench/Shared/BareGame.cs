@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using FontStashSharp;
 using Game;
+using Game.Content;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 

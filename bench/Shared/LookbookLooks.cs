@@ -6,17 +6,17 @@ namespace Bench;
 public static class LookbookLooks
 {
     /// <summary>Adds the looks (oldest first) and returns their pictures in that order.</summary>
-    public static List<byte[]> Fill(Game.Lookbook book, int count)
+    public static List<byte[]> Fill(Game.Lookbook.Lookbook book, int count)
     {
         var pictures = new List<byte[]>();
-        int w = Game.LookShot.ThumbWidth, h = Game.LookShot.ThumbHeight;
+        int w = Game.Lookbook.LookShot.ThumbWidth, h = Game.Lookbook.LookShot.ThumbHeight;
         var px = new byte[w * h * 4];
         for (int i = 0; i < count; i++)
         {
             for (int k = 0; k < px.Length; k += 4) { px[k] = (byte)(i * 7 + k / 4096); px[k + 1] = (byte)(i * 13); px[k + 2] = (byte)(k / 2048); px[k + 3] = 255; }
             pictures.Add(Engine.Desktop.Png.Encode(px, w, h));
-            book.Add($"Look {i}", 0, i % 10, Game.SavedLook.FromContest, new DateTime(2026, 3, 1).AddHours(i),
-                new Dictionary<string, Game.LookItem> { ["Dress"] = new("items/dress.png"), ["Shoes"] = new("items/shoes.png", 2) }, pictures[^1]);
+            book.Add($"Look {i}", 0, i % 10, Game.Lookbook.SavedLook.FromContest, new DateTime(2026, 3, 1).AddHours(i),
+                new Dictionary<string, Game.Lookbook.LookItem> { ["Dress"] = new("items/dress.png"), ["Shoes"] = new("items/shoes.png", 2) }, pictures[^1]);
         }
         return pictures;
     }

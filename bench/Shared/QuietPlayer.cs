@@ -17,7 +17,7 @@ public static class QuietPlayer
         rt.DataPath = dataDir;
         rt.Prefs = new PrefsStore(dataDir);
         var settings = Path.Combine(content, "settings.json");
-        if (File.Exists(settings)) Game.GameSettings.Load(rt, settings);
+        if (File.Exists(settings)) Game.Services.GameSettings.Load(rt, settings);
         if (quiet) Apply(rt);
         else Returning(rt);
         return rt;

@@ -1,6 +1,11 @@
 using System.Globalization;
 using Engine;
-using Game;
+using Game.Data;
+using Game.FreePlay;
+using Game.Lookbook;
+using Game.Match;
+using Game.Menu;
+using Game.Wardrobe;
 using Microsoft.Data.Sqlite;
 
 namespace DressUp;

@@ -2,6 +2,10 @@ using System.Text.Json;
 using Engine;
 using Engine.Desktop;
 using Game;
+using Game.Data;
+using Game.Menu;
+using Game.Scenes;
+using Game.Services;
 
 namespace DressUp;
 

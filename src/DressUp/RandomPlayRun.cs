@@ -1,5 +1,5 @@
 using Engine;
-using Game;
+using Game.Data;
 
 namespace DressUp;
 

@@ -2,6 +2,11 @@ using Engine;
 
 namespace Game;
 
+using Game.Data;
+using Game.FreePlay;
+using Game.Scenes;
+using Game.Services;
+
 /// <summary>Registers the game's scenes and services on a runtime; the executable and the tests start here.</summary>
 public static class GameSetup
 {
@@ -10,9 +15,9 @@ public static class GameSetup
         rt.ProductName = Product.Name;
         rt.eventSystem.focus.ringSprite = "ui/icons/selection_border.png";
         rt.eventSystem.tooltips.bubbleSprite = "ui/skin/toast.png";
-        rt.RegisterScene((int)Scenes.Splash, nameof(Scenes.Splash), SplashScene.Build);
-        rt.RegisterScene((int)Scenes.MainMenu, nameof(Scenes.MainMenu), MenuSceneBuilder.Steps);
-        rt.RegisterScene((int)Scenes.Game1, nameof(Scenes.Game1), ContestScene.Steps);
+        rt.RegisterScene((int)Menu.Scenes.Splash, nameof(Menu.Scenes.Splash), SplashScene.Build);
+        rt.RegisterScene((int)Menu.Scenes.MainMenu, nameof(Menu.Scenes.MainMenu), MenuSceneBuilder.Steps);
+        rt.RegisterScene((int)Menu.Scenes.Game1, nameof(Menu.Scenes.Game1), ContestScene.Steps);
         rt.RegisterScene((int)FreePlayScenes.ChapterMenu, nameof(FreePlayScenes.ChapterMenu), ChapterMenuScene.Build);
         rt.RegisterScene((int)FreePlayScenes.FreeDresser, nameof(FreePlayScenes.FreeDresser), FreeDresserScene.Build);
         rt.RegisterScene((int)FreePlayScenes.StoryScene, nameof(FreePlayScenes.StoryScene), StoryScene.Build);

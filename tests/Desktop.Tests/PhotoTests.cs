@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Game.Menu;
 
 namespace Desktop.Tests;
 

@@ -2,6 +2,10 @@ using System.Diagnostics;
 using System.Text.Json;
 using Engine;
 using Game;
+using Game.Match;
+using Game.Menu;
+using Game.Scenes;
+using Game.Wardrobe;
 
 // Usage:
 //   StoreKillHelper DATA_DIR COUNT

@@ -256,8 +256,8 @@ sealed class WardrobeForge
     // ------------------------------------------------------------ backgrounds and theme pictures
 
     public static string BackgroundRel(Theme t) => $"backgrounds/{t.Id}.png";
-    public static string ThemePictureRel(Theme t) => Game.Themes.IntroPicture(t.Index);
-    public static string ThemeCardRel(Theme t) => Game.Themes.CardPicture(t.Index);
+    public static string ThemePictureRel(Theme t) => Game.Content.Themes.IntroPicture(t.Index);
+    public static string ThemeCardRel(Theme t) => Game.Content.Themes.CardPicture(t.Index);
 
     void DrawBackground(Theme t)
     {
@@ -384,7 +384,7 @@ sealed class WardrobeForge
         File.WriteAllText(Path.Combine(_content, "layout", "model_layout.json"), root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n");
     }
 
-    public static string LevelFile(Theme t) => t.Index < 0 ? "tutorial.json" : Game.Themes.LevelFile(t.Index);
+    public static string LevelFile(Theme t) => t.Index < 0 ? "tutorial.json" : Game.Content.Themes.LevelFile(t.Index);
 
     void WriteLevel(Theme t)
     {

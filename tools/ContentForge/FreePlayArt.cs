@@ -70,8 +70,8 @@ static class FreePlayArt
             {
                 var (name, key, tags) = of(i);
                 var (colour, typical) = ItemWords.Covering(Path.Combine(content, $"{Dir}/{kind}_{i:00}.png"), key);
-                name = Game.ItemStyle.Word(colour) + " " + name;
-                for (int k = 2; !seen.Add(name); k++) name = $"{Game.ItemStyle.Word(colour)} {of(i).name} no. {k}";
+                name = Game.Wardrobe.ItemStyle.Word(colour) + " " + name;
+                for (int k = 2; !seen.Add(name); k++) name = $"{Game.Wardrobe.ItemStyle.Word(colour)} {of(i).name} no. {k}";
                 var rec = new System.Text.Json.Nodes.JsonObject
                 {
                     ["name"] = name, ["colour"] = colour,
@@ -86,7 +86,7 @@ static class FreePlayArt
         root["contour"] = List("contour", i => (ContourStyles[Contours[i].style] + " contour", Col.Hex(Contours[i].shade), new[] { "natural" }), false);
         root["foundation"] = List("foundation", i => ((Foundations[i].dewy ? "dewy" : "matte") + " foundation", Col.Hex(Foundations[i].tone), new[] { "natural" }), false);
         root["haircut"] = List("haircut", i => (Cuts[i].style switch { "spacebuns" => "space buns", "halfup" => "half-up hair", "puff" => "puff hair", "pixie" => "pixie cut", _ => Cuts[i].style }, Col.Hex(Cuts[i].colour),
-            Col.Hex(Cuts[i].colour) is var c && Game.Colourways.ToHsv(c.Red, c.Green, c.Blue).s > 0.5f ? new[] { "party" } : new[] { "natural" }), true);
+            Col.Hex(Cuts[i].colour) is var c && Game.FreePlay.Colourways.ToHsv(c.Red, c.Green, c.Blue).s > 0.5f ? new[] { "party" } : new[] { "natural" }), true);
         File.WriteAllText(Path.Combine(content, Dir, "items.json"), root.ToJsonString(new System.Text.Json.JsonSerializerOptions { WriteIndented = true }) + "\n");
     }
 

@@ -12,12 +12,12 @@ static class ItemWords
     {
         if (c == Themes.Gold) return "gold";
         if (c == Themes.Silver) return "silver";
-        var (h, s, v) = Game.Colourways.ToHsv(c.Red, c.Green, c.Blue);
+        var (h, s, v) = Game.FreePlay.Colourways.ToHsv(c.Red, c.Green, c.Blue);
         if (v < 0.16f || (v < 0.3f && s < 0.5f) || (s < 0.12f && v < 0.45f)) return "black";
         if (s < 0.15f && v >= 0.75f) return "white";
         if (s < 0.12f) return "silver";
         // cream, champagne and tan sit among the skin tones the colourways leave alone
-        if (Game.Colourways.Kept(h, s, v)) return v > 0.85f && s < 0.3f ? "white" : h >= 35 && v > 0.8f ? "gold" : "brown";
+        if (Game.FreePlay.Colourways.Kept(h, s, v)) return v > 0.85f && s < 0.3f ? "white" : h >= 35 && v > 0.8f ? "gold" : "brown";
         if (h < 25 && s < 0.8f && v > 0.85f && h >= 0 && !(h > 12 && s > 0.7f)) return "coral";
         if (h >= 340 || h < 12) return s < 0.6f && v > 0.8f ? "pink" : "red";
         if (h < 40) return v < 0.75f ? "brown" : "orange";
@@ -50,12 +50,12 @@ static class ItemWords
     /// <summary>The family a colourway turns the colour into, as the dresser shifts its pixels.</summary>
     public static string[] ShiftedFamilies(SKColor c)
     {
-        var (h, s, v) = Game.Colourways.ToHsv(c.Red, c.Green, c.Blue);
+        var (h, s, v) = Game.FreePlay.Colourways.ToHsv(c.Red, c.Green, c.Blue);
         var own = FamilyOf(c);
-        return Game.Colourways.Shifts.Select(sh =>
+        return Game.FreePlay.Colourways.Shifts.Select(sh =>
         {
-            if (Game.Colourways.Kept(h, s, v)) return own;
-            var (r, g, b) = Game.Colourways.FromHsv((h + sh.hue) % 360f, Math.Min(1f, s * sh.sat), v);
+            if (Game.FreePlay.Colourways.Kept(h, s, v)) return own;
+            var (r, g, b) = Game.FreePlay.Colourways.FromHsv((h + sh.hue) % 360f, Math.Min(1f, s * sh.sat), v);
             return FamilyOf(new SKColor(r, g, b));
         }).ToArray();
     }
@@ -166,8 +166,8 @@ static class ItemWords
             if (px[p + 3] < 128) continue;
             var c = new SKColor(px[p], px[p + 1], px[p + 2]);
             var f = FamilyOf(c);
-            var (h, s, v) = Game.Colourways.ToHsv(c.Red, c.Green, c.Blue);
-            var pool = Game.Colourways.Kept(h, s, v) || (s < 0.15f && v >= 0.75f) ? neutral : coloured;
+            var (h, s, v) = Game.FreePlay.Colourways.ToHsv(c.Red, c.Green, c.Blue);
+            var pool = Game.FreePlay.Colourways.Kept(h, s, v) || (s < 0.15f && v >= 0.75f) ? neutral : coloured;
             pool[f] = pool.GetValueOrDefault(f) + 1;
             var (r, g, b, n) = sums.GetValueOrDefault(f);
             sums[f] = (r + c.Red, g + c.Green, b + c.Blue, n + 1);
@@ -220,7 +220,7 @@ static class ItemWords
         return new ItemWordsRec(name, colour, tags.ToArray(), ShiftedFamilies(key));
     }
 
-    static string ItemStyle(string colour) => Game.ItemStyle.Word(colour);
+    static string ItemStyle(string colour) => Game.Wardrobe.ItemStyle.Word(colour);
 
     /// <summary>Makes the names of one list unique: a repeat gets its print, then a shade word, then a number.</summary>
     public static void Unique(ItemWordsRec[] list, Func<int, string> extra)
@@ -234,7 +234,7 @@ static class ItemWords
                 var x = extra(i);
                 // a finish goes after the colour ("Coral shimmer lipstick"), a shade before it ("Deep red lipstick")
                 var tried = x.Length == 0 ? n : x is "shimmer" or "ombré" ? n.Insert(n.IndexOf(' ') < 0 ? n.Length : n.IndexOf(' '), " " + x)
-                    : Game.ItemStyle.Word(x) + " " + char.ToLowerInvariant(n[0]) + n[1..];
+                    : Game.Wardrobe.ItemStyle.Word(x) + " " + char.ToLowerInvariant(n[0]) + n[1..];
                 for (int k = 2; seen.Contains(tried); k++) tried = n + " no. " + k.ToString(System.Globalization.CultureInfo.InvariantCulture);
                 n = tried;
             }

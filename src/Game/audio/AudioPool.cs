@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Audio;
 
 /// <summary>
 /// One sound id's clips, one source per clip, played in turn. A request inside minInterval

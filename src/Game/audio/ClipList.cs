@@ -1,7 +1,9 @@
 using System.Text.Json;
 using Engine;
 
-namespace Game;
+namespace Game.Audio;
+
+using Game.Content;
 
 /// <summary>
 /// The scenes' sound pools and music as content/audio/clips.json lists them: per section, pools of

@@ -1,6 +1,9 @@
 using Engine;
 
-namespace Game;
+namespace Game.Audio;
+
+using Game.Data;
+using Game.Match;
 
 /// <summary>The contest scene's sounds: pools by id, the music, and extra sources that follow the effects volume.</summary>
 public sealed class GameplaySoundController : Component

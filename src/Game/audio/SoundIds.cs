@@ -1,4 +1,6 @@
-namespace Game;
+namespace Game.Audio;
+
+using Game.FreePlay;
 
 /// <summary>Sounds of the contest scene.</summary>
 public enum GameplayAudioLibrary

@@ -1,6 +1,9 @@
 using Engine;
 
-namespace Game;
+namespace Game.Audio;
+
+using Game.Data;
+using Game.FreePlay;
 
 /// <summary>
 /// The free-mode flow's fixed sources, kept across its scenes, with volumes taken from the

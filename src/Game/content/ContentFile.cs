@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Engine;
 
-namespace Game;
+namespace Game.Content;
 
 /// <summary>A content file's field that does not hold what its reader needs; the message says where and what.</summary>
 public sealed class ContentException(string message) : Exception(message);

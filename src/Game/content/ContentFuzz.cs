@@ -3,7 +3,13 @@ using System.Text;
 using System.Text.RegularExpressions;
 using Engine;
 
-namespace Game;
+namespace Game.Content;
+
+using Game.Audio;
+using Game.Data;
+using Game.FreePlay;
+using Game.Menu;
+using Game.Services;
 
 /// <summary>What one seed of the content exerciser damaged and whether the game held: null Failure when it did.</summary>
 public sealed record ContentFuzzResult(int Seed, IReadOnlyList<string> Damage, string? Failure, bool Hung, int Steps);
@@ -108,7 +114,7 @@ public static class ContentFuzz
     public static byte[]? Json(byte[] file, JsonDamage d, Random rng)
     {
         var text = Encoding.UTF8.GetString(file);
-        string Replace(Regex r, Func<Match, string> with)
+        string Replace(Regex r, Func<System.Text.RegularExpressions.Match, string> with)
         {
             var all = r.Matches(text);
             if (all.Count == 0) return text;

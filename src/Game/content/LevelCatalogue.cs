@@ -1,7 +1,10 @@
 using System.Text.Json;
 using Engine;
 
-namespace Game;
+namespace Game.Content;
+
+using Game.Data;
+using Game.Wardrobe;
 
 /// <summary>What loading one level file gave: the level, or null and the reasons it was rejected.</summary>
 public sealed record LevelLoadResult(string File, LevelsSO? Level, IReadOnlyList<string> Errors)

@@ -2,7 +2,9 @@ using System.Numerics;
 using System.Text.Json;
 using Engine;
 
-namespace Game;
+namespace Game.Content;
+
+using Game.FreePlay;
 
 /// <summary>
 /// The models' layout (content/layout/model_layout.json): the slots the parts are drawn in and each model's

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Engine;
 
-namespace Game;
+namespace Game.Content;
 
 /// <summary>
 /// The rivals a match can deal (content/ui/opponents.json): name, picture and the rival model (its id in

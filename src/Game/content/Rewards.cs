@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Content;
 
 /// <summary>What the player earns and unlocks, in one table.</summary>
 public static class Rewards

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Engine;
 
-namespace Game;
+namespace Game.Content;
 
 internal static class SkinManifest
 {

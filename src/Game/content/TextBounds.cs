@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Content;
 
 /// <summary>
 /// The most a text from a content file may hold before it reaches the text layout: a name (a rival, a free-play

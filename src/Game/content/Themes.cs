@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Content;
 
 /// <summary>The contest themes by level index: their names, card colours and picture files.</summary>
 public static class Themes

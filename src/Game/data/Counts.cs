@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 
-namespace Game;
+namespace Game.Data;
 
 /// <summary>
 /// The one path for the save's balances and counters, in both flows: a change is held between 0 and the 32-bit top

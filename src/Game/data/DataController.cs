@@ -1,6 +1,8 @@
 using Engine;
 
-namespace Game;
+namespace Game.Data;
+
+using Game.Content;
 
 /// <summary>
 /// The profile store: typed access to the player's persisted values. Integers are read from the store on

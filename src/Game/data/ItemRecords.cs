@@ -1,6 +1,8 @@
 using Engine;
 
-namespace Game;
+namespace Game.Data;
+
+using Game.Wardrobe;
 
 /// <summary>
 /// The shape every wardrobe item shares. The category classes only rename the two pictures, so code

@@ -1,7 +1,10 @@
 using System.Collections;
 using Engine;
 
-namespace Game;
+namespace Game.Data;
+
+using Game.Content;
+using Game.Scenes;
 
 /// <summary>
 /// One themed level: background, one list of records per wardrobe category, the makeup lock flags and

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 
-namespace Game;
+namespace Game.Data;
 
 /// <summary>
 /// The time the game's day-long timers count in (the free spin, an unlock by ads). It follows the local clock

@@ -1,7 +1,10 @@
 using System.Globalization;
 using Engine;
 
-namespace Game;
+namespace Game.Data;
+
+using Game.Menu;
+using Game.Ui;
 
 /// <summary>
 /// What the player is told about the save: a notice when progress cannot be written, a window when a

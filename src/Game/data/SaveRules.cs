@@ -1,7 +1,9 @@
 using System.Globalization;
 using Engine;
 
-namespace Game;
+namespace Game.Data;
+
+using Game.Wardrobe;
 
 /// <summary>
 /// What a player's save must keep through anything they do: balances never below zero, counters never

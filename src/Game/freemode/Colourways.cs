@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.FreePlay;
 
 /// <summary>
 /// Colour variations of an item, made from its own pixels: each colourway turns the hue and lifts the saturation

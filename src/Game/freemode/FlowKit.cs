@@ -1,7 +1,9 @@
 using System.Collections;
 using Engine;
 
-namespace Game;
+namespace Game.FreePlay;
+
+using Game.Data;
 
 /// <summary>The flow's four volume notifications, kept per running game so parallel games never share them.</summary>
 public sealed class FlowEvents

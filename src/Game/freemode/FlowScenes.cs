@@ -1,6 +1,10 @@
 using Engine;
 
-namespace Game;
+namespace Game.FreePlay;
+
+using Game.Audio;
+using Game.Menu;
+using Game.Scenes;
 
 /// <summary>Where the free-play flow's scenes sit in the game's scene list, after the contest's three.</summary>
 public enum FreePlayScenes { ChapterMenu = 3, FreeDresser = 4, StoryScene = 5, TutorialLevel = 6 }

@@ -1,7 +1,11 @@
 using System.Text.Json;
 using Engine;
 
-namespace Game;
+namespace Game.FreePlay;
+
+using Game.Audio;
+using Game.Content;
+using Game.Data;
 
 /// <summary>
 /// Makes the flow's long-lived sound holder and volume store the first time a flow scene is built, with the

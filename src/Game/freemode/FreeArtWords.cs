@@ -1,7 +1,10 @@
 using System.Text.Json;
 using Engine;
 
-namespace Game;
+namespace Game.FreePlay;
+
+using Game.Content;
+using Game.Wardrobe;
 
 /// <summary>
 /// The words of free play's own pieces (eyeliners, contours, foundations, hair cuts), from

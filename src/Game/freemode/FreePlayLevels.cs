@@ -1,7 +1,9 @@
 using System.Text.Json;
 using Engine;
 
-namespace Game;
+namespace Game.FreePlay;
+
+using Game.Content;
 
 /// <summary>
 /// The free-play levels (content/levels/freeplay.json): per level its name, objective, coin reward, early-unlock

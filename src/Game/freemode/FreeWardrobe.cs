@@ -2,7 +2,13 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.FreePlay;
+
+using Game.Content;
+using Game.Match;
+using Game.Menu;
+using Game.Scenes;
+using Game.Wardrobe;
 
 /// <summary>One item of a dresser list: its pictures, and its colourways once first shown.</summary>
 public sealed class FreeItem

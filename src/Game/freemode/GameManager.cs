@@ -1,6 +1,8 @@
 using Engine;
 
-namespace Game;
+namespace Game.FreePlay;
+
+using Game.Data;
 
 /// <summary>The free dresser (filled in below).</summary>
 public sealed partial class GameManager : Component

@@ -2,7 +2,12 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.FreePlay;
+
+using Game.Audio;
+using Game.Data;
+using Game.Ui;
+using Game.Wardrobe;
 
 /// <summary>
 /// The free dresser: category tabs and lists on two pages (dress-up, makeup), wearing and taking off items with a

@@ -1,6 +1,12 @@
 using Engine;
 
-namespace Game;
+namespace Game.FreePlay;
+
+using Game.Audio;
+using Game.Content;
+using Game.Data;
+using Game.Menu;
+using Game.Services;
 
 /// <summary>
 /// The chapter menu: main panel with the profile, the mode choice, the chapter panel, settings, exit and store

@@ -1,6 +1,8 @@
 using Engine;
 
-namespace Game;
+namespace Game.FreePlay;
+
+using Game.Audio;
 
 /// <summary>
 /// The story before level play: a few illustrated frames, each with its caption and sound, moving on by

@@ -1,6 +1,11 @@
 using Engine;
 
-namespace Game;
+namespace Game.FreePlay;
+
+using Game.Audio;
+using Game.Data;
+using Game.Match;
+using Game.Services;
 
 /// <summary>
 /// The dresser's preview and submit: the look shown without the lists, a voice from seven in turn, and on

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Host;
 
 /// <summary>Typed access to the host library's preferences; without them reads give the default and writes do nothing.</summary>
 public static class AppPreferences

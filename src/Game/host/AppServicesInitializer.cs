@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Host;
 
 public enum DependencyStatus { Available, Unavailable }
 

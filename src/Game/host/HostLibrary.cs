@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Host;
 
 /// <summary>
 /// The host application's own library, as the game reaches it: a compile-time seam, so a platform that

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Host;
 
 /// <summary>
 /// Tells the host library which scene is showing and hands it the handler call and the wait time.

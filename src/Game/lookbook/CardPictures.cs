@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using Engine;
 
-namespace Game;
+namespace Game.Lookbook;
 
 /// <summary>
 /// The lookbook cards' pictures. Each is decoded on a worker thread ahead of the scroll and written into shared pages

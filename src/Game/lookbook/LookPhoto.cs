@@ -1,7 +1,12 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Lookbook;
+
+using Game.FreePlay;
+using Game.Match;
+using Game.Scenes;
+using Game.Ui;
 
 /// <summary>
 /// A saved look put on a model of its own on the look's backdrop: shown full size when a lookbook entry is opened, and

@@ -1,6 +1,10 @@
 using Engine;
 
-namespace Game;
+namespace Game.Lookbook;
+
+using Game.FreePlay;
+using Game.Match;
+using Game.Wardrobe;
 
 /// <summary>
 /// What a model wears, in the content's own names (the picture's path, its colourway), and the way back:

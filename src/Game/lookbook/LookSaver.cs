@@ -1,6 +1,9 @@
 using Engine;
 
-namespace Game;
+namespace Game.Lookbook;
+
+using Game.Content;
+using Game.Data;
 
 /// <summary>"Save look": puts what the model wears, with a small picture of it, in the lookbook.</summary>
 public sealed class LookSaver : Component

@@ -1,6 +1,9 @@
 using Engine;
 
-namespace Game;
+namespace Game.Lookbook;
+
+using Game.Services;
+using Game.Studio;
 
 /// <summary>Pictures of the look alone: the model on the stage's backdrop, every other canvas left out, drawn offscreen.</summary>
 public static class LookShot

@@ -2,7 +2,9 @@ using System.Globalization;
 using Engine;
 using Microsoft.Data.Sqlite;
 
-namespace Game;
+namespace Game.Lookbook;
+
+using Game.Menu;
 
 /// <summary>One piece of a saved look: the picture the content names it by, and its colourway in free play (-1: as drawn).</summary>
 public readonly record struct LookItem(string path, int colourway = -1);

@@ -1,7 +1,12 @@
 using System.Globalization;
 using Engine;
 
-namespace Game;
+namespace Game.Lookbook;
+
+using Game.Content;
+using Game.FreePlay;
+using Game.Menu;
+using Game.Ui;
 
 /// <summary>
 /// The main menu's lookbook: a grid of the saved looks (only the rows in view are built, so hundreds scroll

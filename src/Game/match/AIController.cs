@@ -1,6 +1,10 @@
 using Engine;
 
-namespace Game;
+namespace Game.Match;
+
+using Game.Data;
+using Game.Tutorial;
+using Game.Wardrobe;
 
 /// <summary>The rival model: fills its wardrobe pools, draws one of ten looks and scores it by the look.</summary>
 public sealed class AIController : Component

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>Keeps the scene's visible width fixed whatever the screen's proportions.</summary>
 public sealed class CameraViewportHandler : Component

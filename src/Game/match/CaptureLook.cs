@@ -2,7 +2,9 @@ using System.Collections;
 using System.Globalization;
 using Engine;
 
-namespace Game;
+namespace Game.Match;
+
+using Game.Lookbook;
 
 /// <summary>Saves the look without the interface as a picture in the player's pictures folder.</summary>
 public sealed class CaptureLook : Component

@@ -1,6 +1,8 @@
 using Engine;
 
-namespace Game;
+namespace Game.Match;
+
+using Game.Audio;
 
 /// <summary>The contest's one-shot sounds, through the scene's sound controller when it has one.</summary>
 public static class ContestSounds

@@ -2,7 +2,16 @@ using System.Collections;
 using System.Globalization;
 using Engine;
 
-namespace Game;
+namespace Game.Match;
+
+using Game.Audio;
+using Game.Content;
+using Game.Data;
+using Game.Menu;
+using Game.Scenes;
+using Game.Services;
+using Game.Tutorial;
+using Game.Wardrobe;
 
 public enum GameStatus { PAUSED = 0, INGAME = 1 }
 

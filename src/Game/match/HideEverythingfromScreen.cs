@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>Hides the lists, the submit control and the top panel so the look can be seen and captured.</summary>
 public sealed class HideEverythingfromScreen : Component

@@ -1,7 +1,10 @@
 using System.Collections;
 using Engine;
 
-namespace Game;
+namespace Game.Match;
+
+using Game.Data;
+using Game.Services;
 
 /// <summary>The theme intro shown when the contest opens; its close control appears after a second.</summary>
 public sealed class InGameController : Component

@@ -1,7 +1,12 @@
 using System.Collections;
 using Engine;
 
-namespace Game;
+namespace Game.Match;
+
+using Game.Data;
+using Game.Services;
+using Game.Tutorial;
+using Game.Wardrobe;
 
 /// <summary>
 /// The category bar: builds the item buttons of the level being played, keeps the open category,

@@ -1,6 +1,8 @@
 using Engine;
 
-namespace Game;
+namespace Game.Match;
+
+using Game.Wardrobe;
 
 /// <summary>The player's score: the sum of the categories' points keys.</summary>
 public sealed class LevelWin_FailScript : Component

@@ -1,7 +1,11 @@
 using System.Collections;
 using Engine;
 
-namespace Game;
+namespace Game.Match;
+
+using Game.Menu;
+using Game.Scenes;
+using Game.Services;
 
 /// <summary>The milestone panel after 10, 20 and 30 completed matches; closing it returns to the menu.</summary>
 public sealed class LevelesRewards : Component

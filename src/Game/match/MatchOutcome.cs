@@ -1,4 +1,8 @@
-namespace Game;
+namespace Game.Match;
+
+using Game.Content;
+using Game.Data;
+using Game.Menu;
 
 /// <summary>
 /// What a contest's scores decide: the result, what the player earns and the stored counters after it.

@@ -1,6 +1,8 @@
 using Engine;
 
-namespace Game;
+namespace Game.Match;
+
+using Game.Data;
 
 /// <summary>The pause overlay, with the player's avatar when the scene gives it a picture slot.</summary>
 public sealed class PauseController : Component

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>Lays the buy panel's shown ways to pay one under another from the first slot, skipping the hidden ones.</summary>
 public sealed class PayPathStack : Component

@@ -1,6 +1,8 @@
 using Engine;
 
-namespace Game;
+namespace Game.Match;
+
+using Game.Data;
 
 /// <summary>
 /// The contest scene's holder of model slots, animators and the level catalogue. Bringing it to life

@@ -1,6 +1,8 @@
 using Engine;
 
-namespace Game;
+namespace Game.Match;
+
+using Game.Wardrobe;
 
 /// <summary>Puts the player's model back to its bare default look.</summary>
 public sealed class Reset : Component

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>
 /// The result panel's rewards: one group per kind the contest paid, centred in their row, and balances that

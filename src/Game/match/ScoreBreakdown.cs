@@ -1,6 +1,9 @@
 using System.Globalization;
 
-namespace Game;
+namespace Game.Match;
+
+using Game.Data;
+using Game.Wardrobe;
 
 /// <summary>
 /// Why a look scored what it did: the points of each worn category, read from the same keys the total is

@@ -1,7 +1,12 @@
 using System.Globalization;
 using Engine;
 
-namespace Game;
+namespace Game.Match;
+
+using Game.Content;
+using Game.Tutorial;
+using Game.Ui;
+using Game.Wardrobe;
 
 /// <summary>
 /// "Why?" on the result panels and the style meter of the preview: the look's points category by category,

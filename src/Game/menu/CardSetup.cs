@@ -2,7 +2,9 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Menu;
+
+using Game.Data;
 
 /// <summary>
 /// The card-style match setups: the theme is dealt from a row of cards behind a fade, the picked card

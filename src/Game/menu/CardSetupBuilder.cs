@@ -1,7 +1,11 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Menu;
+
+using Game.Content;
+using Game.Data;
+using Game.Ui;
 
 /// <summary>
 /// The two card-style match setups wired to <see cref="levelsSelectionController"/>: the card draw

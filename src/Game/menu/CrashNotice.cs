@@ -1,6 +1,8 @@
 using Engine;
 
-namespace Game;
+namespace Game.Menu;
+
+using Game.Data;
 
 /// <summary>The window the menu opens once after a run that crashed: that it happened and where its report is.</summary>
 public static class CrashNotice

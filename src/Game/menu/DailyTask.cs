@@ -1,7 +1,10 @@
 using System.Globalization;
 using Engine;
 
-namespace Game;
+namespace Game.Menu;
+
+using Game.Data;
+using Game.Services;
 
 /// <summary>The three beginner tasks and their progress. The rewards are granted where the counted action happens.</summary>
 public sealed class DailyTask : MenuPanel

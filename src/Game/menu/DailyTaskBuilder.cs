@@ -1,6 +1,9 @@
 using Engine;
 
-namespace Game;
+namespace Game.Menu;
+
+using Game.Content;
+using Game.Ui;
 
 /// <summary>The tasks window wired to <see cref="DailyTask"/>: the counters and one card per beginner task.</summary>
 public static class DailyTaskBuilder

@@ -1,6 +1,8 @@
 using Engine;
 
-namespace Game;
+namespace Game.Menu;
+
+using Game.Ui;
 
 /// <summary>The events canvas wired to <see cref="EventsController"/>: the wheel's card, the two card setups' cards and the wheel screen.</summary>
 public static class EventsBuilder

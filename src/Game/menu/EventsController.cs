@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Menu;
 
 /// <summary>The events canvas that holds the spin wheel.</summary>
 public sealed class EventsController : MenuPanel

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Menu;
 
 /// <summary>"Leave the game?" panel.</summary>
 public sealed class ExitController : MenuPanel

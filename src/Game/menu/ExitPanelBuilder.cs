@@ -1,6 +1,8 @@
 using Engine;
 
-namespace Game;
+namespace Game.Menu;
+
+using Game.Ui;
 
 /// <summary>The "Leaving?" window wired to <see cref="ExitController"/>.</summary>
 public static class ExitPanelBuilder

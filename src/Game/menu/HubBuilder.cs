@@ -1,7 +1,13 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Menu;
+
+using Game.Content;
+using Game.Data;
+using Game.FreePlay;
+using Game.Lookbook;
+using Game.Ui;
 
 /// <summary>The hub wired to <see cref="MenuController"/>: counters, the model on stage, the side controls and Play.</summary>
 public static class HubBuilder

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 
-namespace Game;
+namespace Game.Menu;
 
 /// <summary>A grid of level buttons unlocked by stored "Unlocked" flags.</summary>
 public sealed class LevelMenuController : Component

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Menu;
+
+using Game.Data;
+using Game.Ui;
 
 /// <summary>The loading panel and the versus panel wired to <see cref="LoadingController"/>.</summary>
 public static class LoadingBuilder

@@ -1,7 +1,10 @@
 using System.Collections;
 using Engine;
 
-namespace Game;
+namespace Game.Menu;
+
+using Game.Data;
+using Game.Services;
 
 /// <summary>Loading panel, interstitial and the versus panel, then the contest scene.</summary>
 public sealed class LoadingController : MenuPanel

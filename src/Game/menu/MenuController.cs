@@ -1,7 +1,12 @@
 using System.Globalization;
 using Engine;
 
-namespace Game;
+namespace Game.Menu;
+
+using Game.Content;
+using Game.Data;
+using Game.Services;
+using Game.Studio;
 
 /// <summary>
 /// The main menu hub: counters, the buttons that open the menu's panels (one panel at a time),
@@ -17,7 +22,6 @@ public sealed class MenuController : Component, IPicturesOnWake
     public List<GameObject> spinWheelData = new();
     /// <summary>The card-style setups, offered on the events canvas.</summary>
     public levelsSelectionController? levelsSelection, cardsShufflingSetup;
-
 
     ExitController? _exit;
     UserProfileController? _profile;

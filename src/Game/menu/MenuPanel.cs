@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Menu;
 
 /// <summary>
 /// The one open/close pattern of the menu's panels: a canvas switched on by display and off by hide.

@@ -1,6 +1,8 @@
 using Engine;
 
-namespace Game;
+namespace Game.Menu;
+
+using Game.Audio;
 
 /// <summary>
 /// How the menu's code asks for a sound: by the sound id's name. Every call goes through here so

@@ -1,6 +1,8 @@
 using Engine;
 
-namespace Game;
+namespace Game.Menu;
+
+using Game.Ui;
 
 /// <summary>A short note over the menu that answers a press with nothing else to show; it lets presses through.</summary>
 public sealed class MenuToast : Component

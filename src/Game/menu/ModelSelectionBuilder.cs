@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Menu;
+
+using Game.Ui;
 
 /// <summary>The model picker window wired to <see cref="ModelSelectionController"/>: the stage and a card per model.</summary>
 public static class ModelSelectionBuilder

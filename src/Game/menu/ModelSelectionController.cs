@@ -1,7 +1,9 @@
 using System.Globalization;
 using Engine;
 
-namespace Game;
+namespace Game.Menu;
+
+using Game.Data;
 
 /// <summary>Which fashion model the player dresses.</summary>
 public sealed class ModelSelectionController : MenuPanel

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Menu;
+
+using Game.Content;
+using Game.Data;
+using Game.Ui;
 
 /// <summary>The new-match screen wired to <see cref="NewMatchPanel"/>: the two contestants, the theme grid and Start.</summary>
 public static class NewMatchBuilder

@@ -1,7 +1,10 @@
 using System.Collections;
 using Engine;
 
-namespace Game;
+namespace Game.Menu;
+
+using Game.Data;
+using Game.Scenes;
 
 /// <summary>Step counts of the shuffles' flicker.</summary>
 public static class ShuffleSteps

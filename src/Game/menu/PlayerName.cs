@@ -2,7 +2,9 @@ using System.Globalization;
 using System.Text;
 using Engine;
 
-namespace Game;
+namespace Game.Menu;
+
+using Game.Ui;
 
 /// <summary>What a typed player name may hold and what it becomes before it is stored.</summary>
 public static class PlayerName

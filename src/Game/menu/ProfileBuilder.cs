@@ -1,6 +1,9 @@
 using Engine;
 
-namespace Game;
+namespace Game.Menu;
+
+using Game.Content;
+using Game.Ui;
 
 /// <summary>
 /// The profile window wired to <see cref="UserProfileController"/> and <see cref="SettingsController"/>:

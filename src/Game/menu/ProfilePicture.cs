@@ -1,6 +1,8 @@
 using Engine;
 
-namespace Game;
+namespace Game.Menu;
+
+using Game.Data;
 
 /// <summary>
 /// A picture that shows the profile's current choice (avatar or model) from a list, refreshed when the

@@ -1,6 +1,8 @@
 using Engine;
 
-namespace Game;
+namespace Game.Menu;
+
+using Game.Ui;
 
 /// <summary>
 /// The in-game rating asked by "Rate us" when no store page is configured: one to five stars, stored

@@ -1,7 +1,10 @@
 using System.Globalization;
 using Engine;
 
-namespace Game;
+namespace Game.Menu;
+
+using Game.Data;
+using Game.Wardrobe;
 
 /// <summary>A wheel sector: what it pays and how it celebrates winning.</summary>
 public sealed class Sector : Component

@@ -1,6 +1,9 @@
 using Engine;
 
-namespace Game;
+namespace Game.Menu;
+
+using Game.Data;
+using Game.Services;
 
 /// <summary>Music, sound and vibration switches, the display switches, the privacy choice and the two store links.</summary>
 public sealed class SettingsController : Component

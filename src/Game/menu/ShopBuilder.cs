@@ -1,6 +1,9 @@
 using Engine;
 
-namespace Game;
+namespace Game.Menu;
+
+using Game.Content;
+using Game.Ui;
 
 /// <summary>The shop window wired to <see cref="ShopController"/>: the counters and the coin offer for an ad.</summary>
 public static class ShopBuilder

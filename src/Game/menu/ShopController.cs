@@ -1,6 +1,10 @@
 using Engine;
 
-namespace Game;
+namespace Game.Menu;
+
+using Game.Content;
+using Game.Data;
+using Game.Services;
 
 /// <summary>The shop: coins for a rewarded ad.</summary>
 public sealed class ShopController : MenuPanel

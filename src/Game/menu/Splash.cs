@@ -1,7 +1,10 @@
 using System.Collections;
 using Engine;
 
-namespace Game;
+namespace Game.Menu;
+
+using Game.Scenes;
+using Game.Services;
 
 /// <summary>Fills the progress bar, asks for the banner and opens the main menu.</summary>
 public sealed class Splash : Component

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Menu;
+
+using Game.Ui;
 
 /// <summary>The statistics window wired to <see cref="StatsController"/>: counters, results and the milestone track.</summary>
 public static class StatsBuilder

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Engine;
 
-namespace Game;
+namespace Game.Menu;
+
+using Game.Data;
 
 /// <summary>Contests played, won and lost, and the 10/20/30 milestone track.</summary>
 public sealed class StatsController : MenuPanel

@@ -1,6 +1,8 @@
 using Engine;
 
-namespace Game;
+namespace Game.Menu;
+
+using Game.Services;
 
 /// <summary>
 /// Links to the game's store page and the maker's page: https only, host and ids from the settings

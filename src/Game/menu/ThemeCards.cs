@@ -1,6 +1,9 @@
 using Engine;
 
-namespace Game;
+namespace Game.Menu;
+
+using Game.Content;
+using Game.Ui;
 
 /// <summary>A theme's card as the match setups show it: its picture (or colour) and its name.</summary>
 public static class ThemeCards

@@ -1,6 +1,10 @@
 using Engine;
 
-namespace Game;
+namespace Game.Menu;
+
+using Game.Content;
+using Game.Data;
+using Game.Ui;
 
 /// <summary>
 /// The trophy road window wired to <see cref="TrophyRoadMap"/>: the trophies won, the road of contest

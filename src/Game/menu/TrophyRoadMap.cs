@@ -1,6 +1,8 @@
 using Engine;
 
-namespace Game;
+namespace Game.Menu;
+
+using Game.Services;
 
 /// <summary>The trophy road: the 10/20/30-contest milestones, the trophy count and the level grid.</summary>
 public sealed class TrophyRoadMap : MenuPanel

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Engine;
 
-namespace Game;
+namespace Game.Menu;
+
+using Game.Data;
 
 /// <summary>An entry of a list by index, entry 0 for an index outside it (logged).</summary>
 static class ListPick

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Menu;
+
+using Game.Audio;
+using Game.Data;
+using Game.Ui;
 
 /// <summary>The lucky wheel screen wired to <see cref="WheelController"/>: lamps, reel and sectors, category tabs, spin controls and the claim panel.</summary>
 public static class WheelBuilder

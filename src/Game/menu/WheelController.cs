@@ -1,7 +1,11 @@
 using System.Globalization;
 using Engine;
 
-namespace Game;
+namespace Game.Menu;
+
+using Game.Content;
+using Game.Data;
+using Game.Services;
 
 /// <summary>A named group of wheel items (one clothing category).</summary>
 public class SpinItemsName

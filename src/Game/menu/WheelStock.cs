@@ -1,6 +1,12 @@
 using Engine;
 
-namespace Game;
+namespace Game.Menu;
+
+using Game.Data;
+using Game.Match;
+using Game.Scenes;
+using Game.Ui;
+using Game.Wardrobe;
 
 /// <summary>
 /// The items the wheel gives besides its coins: for each of its four categories, the items of that list on the

@@ -1,7 +1,9 @@
 using System.Collections;
 using Engine;
 
-namespace Game;
+namespace Game.Menu;
+
+using Game.Data;
 
 /// <summary>
 /// The canvas around a card-style setup: the player's name, the entrance, and Start, after which the

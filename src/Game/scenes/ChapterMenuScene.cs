@@ -1,7 +1,11 @@
 using System.Globalization;
 using Engine;
 
-namespace Game;
+namespace Game.Scenes;
+
+using Game.FreePlay;
+using Game.Menu;
+using Game.Ui;
 
 /// <summary>
 /// Builds the free-play chapter menu: the main panel, mode choice, chapter panel with twenty levels, profile,

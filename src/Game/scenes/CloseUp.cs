@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Scenes;
 
 /// <summary>
 /// Keeps a column of a panel closed up: while <see cref="gone"/> is hidden, the controls listed below it move

@@ -3,7 +3,17 @@ using System.Numerics;
 using System.Reflection;
 using Engine;
 
-namespace Game;
+namespace Game.Scenes;
+
+using Game.Audio;
+using Game.Content;
+using Game.Data;
+using Game.Lookbook;
+using Game.Match;
+using Game.Menu;
+using Game.Tutorial;
+using Game.Ui;
+using Game.Wardrobe;
 
 /// <summary>
 /// Builds the contest scene: backdrop, the two models from the model layout, the dressing screen

@@ -1,7 +1,16 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Scenes;
+
+using Game.Content;
+using Game.Data;
+using Game.FreePlay;
+using Game.Lookbook;
+using Game.Match;
+using Game.Services;
+using Game.Ui;
+using Game.Wardrobe;
 
 /// <summary>The contest's interface: dressing screen, preview, versus screen, results and popups.</summary>
 sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset reset, HideEverythingfromScreen clean, CaptureLook capture)
@@ -225,10 +234,10 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
             if (bar.categoryButtons.ElementAtOrDefault(def.control!.index) is { } tab) padTabs.tabs.Add(tab);
         }
         GameObject ControlOf(Cat c) => bar.categoryButtons[WardrobeCategory.Of(c).control!.index]!.gameObject;
-        bar.topbtn = ControlOf(Game.Cat.Top);
-        bar.bottombtn = ControlOf(Game.Cat.Bottom);
+        bar.topbtn = ControlOf(Game.Wardrobe.Cat.Top);
+        bar.bottombtn = ControlOf(Game.Wardrobe.Cat.Bottom);
         var zero = DisableButtonsWithZeroItems.instance;
-        if (zero != null) { zero.tops = bar.topbtn; zero.bottom = bar.bottombtn; zero.dress = ControlOf(Game.Cat.Dress); }
+        if (zero != null) { zero.tops = bar.topbtn; zero.bottom = bar.bottombtn; zero.dress = ControlOf(Game.Wardrobe.Cat.Dress); }
 
         foreach (var c in WardrobeCategory.All) bar.templates[c.template] = ItemTemplate(c.nestedIcon);
         capture.ThingsToHide.Add(bottom);

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Scenes;
+
+using Game.FreePlay;
+using Game.Ui;
 
 /// <summary>The pieces the free-play scenes are laid out from: panels, windows, buttons, the toast.</summary>
 public static class FlowUi

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Scenes;
 
 /// <summary>Shows a category's lock badge until the category's unlock key is stored.</summary>
 sealed class FollowKey : Component

@@ -1,7 +1,15 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Scenes;
+
+using Game.Data;
+using Game.FreePlay;
+using Game.Lookbook;
+using Game.Match;
+using Game.Menu;
+using Game.Ui;
+using Game.Wardrobe;
 
 /// <summary>
 /// Builds the free dresser: the level's backdrop, the flow's model full length, the top bar with the objective,

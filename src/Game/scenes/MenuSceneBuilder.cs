@@ -1,7 +1,14 @@
 using System.Collections;
 using Engine;
 
-namespace Game;
+namespace Game.Scenes;
+
+using Game.Audio;
+using Game.Content;
+using Game.Lookbook;
+using Game.Menu;
+using Game.Studio;
+using Game.Ui;
 
 /// <summary>
 /// Builds the main menu: the hub, its panels, match setup with the versus screen, and the wheel.

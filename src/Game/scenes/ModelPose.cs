@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Scenes;
 
 /// <summary>Glides the model to a pose from where it stands; a new move replaces the one under way.</summary>
 sealed class ModelPose : Component

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Scenes;
 
 /// <summary>
 /// The rows' sheet and the mode tabs slide down out of view as the open row slides away (clean view)

@@ -1,7 +1,13 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Scenes;
+
+using Game.Data;
+using Game.Host;
+using Game.Menu;
+using Game.Services;
+using Game.Ui;
 
 public static class SplashScene
 {

@@ -1,6 +1,10 @@
 using Engine;
 
-namespace Game;
+namespace Game.Scenes;
+
+using Game.FreePlay;
+using Game.Services;
+using Game.Ui;
 
 /// <summary>Builds the story scene: full-screen frames from content/story, a caption band, Next and Skip.</summary>
 public static class StoryScene

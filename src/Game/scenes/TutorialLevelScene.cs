@@ -2,7 +2,14 @@ using System.Numerics;
 using System.Reflection;
 using Engine;
 
-namespace Game;
+namespace Game.Scenes;
+
+using Game.Content;
+using Game.FreePlay;
+using Game.Match;
+using Game.Tutorial;
+using Game.Ui;
+using Game.Wardrobe;
 
 /// <summary>
 /// Builds the scripted tutorial level: the model with the scene's own slots, the dress-up and makeup windows

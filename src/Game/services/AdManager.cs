@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>
 /// The one place the game shows ads from. It gets the player's consent, starts the network, keeps one

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Services;
 
 /// <summary>Where a banner view sits on the screen when no x/y is given.</summary>
 public enum ScreenPosition { Top, Bottom, TopLeft, TopRight, BottomLeft, BottomRight, Center }

@@ -1,7 +1,10 @@
 using System.Globalization;
 using Engine;
 
-namespace Game;
+namespace Game.Services;
+
+using Game.Menu;
+using Game.Tutorial;
 
 /// <summary>
 /// The house network's frequency caps for interstitials, from the "ads.pacing" settings: none in the guided first

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>What banner show requests report back. Failed is never produced.</summary>
 public enum AdsResult { Failed = 0, Skipped = 1, Finished = 2 }

@@ -2,7 +2,7 @@ using System.Text;
 using System.Text.Json;
 using Engine;
 
-namespace Game;
+namespace Game.Services;
 
 public enum ProgressionStatus { Start, Complete, Fail }
 

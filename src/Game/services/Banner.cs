@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>Put on a panel: asks for the main banner when the panel opens and when it closes.</summary>
 public sealed class Banner : Component

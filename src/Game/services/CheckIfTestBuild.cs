@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>The test-build switch ("testBuild" setting): skips item locks and opens more levels.</summary>
 public sealed class CheckIfTestBuild : Component

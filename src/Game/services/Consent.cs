@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Services;
 
 public enum ConsentStatus { Unknown = 0, Obtained = 1, Declined = 2, NotRequired = 3 }
 

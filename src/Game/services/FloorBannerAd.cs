@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>
 /// One banner view with its floor tiers: it tries the high floor unit, then the mid floor, then the

@@ -2,7 +2,9 @@ using System.Globalization;
 using System.Text.Json;
 using Engine;
 
-namespace Game;
+namespace Game.Services;
+
+using Game.Content;
 
 /// <summary>Typed reads of the flat settings (content/settings.json, nested keys joined with ".").</summary>
 public static class GameSettings

@@ -1,6 +1,8 @@
 using Engine;
 
-namespace Game;
+namespace Game.Services;
+
+using Game.Data;
 
 /// <summary>Short rumbles on the controller for the moments worth feeling, only while the Vibration setting is on.</summary>
 public static class Haptics

@@ -1,6 +1,8 @@
 using Engine;
 
-namespace Game;
+namespace Game.Services;
+
+using Game.Ui;
 
 /// <summary>How the house network draws its consent form, banners and full-screen ads (above every canvas).</summary>
 internal static class HouseAdArt

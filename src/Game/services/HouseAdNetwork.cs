@@ -1,6 +1,8 @@
 using Engine;
 
-namespace Game;
+namespace Game.Services;
+
+using Game.Ui;
 
 /// <summary>
 /// The local ad network: serves the game's own house ads, drawn by the engine on canvases above every

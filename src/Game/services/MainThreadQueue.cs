@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using Engine;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>
 /// Hands work from any thread to the main thread: posted actions run, in order, in this object's

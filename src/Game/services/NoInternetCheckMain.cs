@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>Shows the events panel and keeps the no-internet panel hidden in the menu.</summary>
 public sealed class NoInternetCheckMain : Component

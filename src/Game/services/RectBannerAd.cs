@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>
 /// Put on a panel that carries a medium-rectangle banner. All such panels share one banner for the

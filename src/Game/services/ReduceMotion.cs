@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>
 /// The player's "Reduce motion", stored under "ReduceMotion" (1 on, 0 off). The engine's animations ask it

@@ -1,7 +1,16 @@
 using System.Globalization;
 using Engine;
 
-namespace Game;
+namespace Game.Studio;
+
+using Game.Content;
+using Game.Data;
+using Game.FreePlay;
+using Game.Lookbook;
+using Game.Match;
+using Game.Menu;
+using Game.Scenes;
+using Game.Ui;
 
 /// <summary>
 /// The main menu's photo studio: a look from the lookbook (or the model as she is dressed now) on any stage's

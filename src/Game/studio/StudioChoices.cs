@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Studio;
 
 /// <summary>
 /// What the photo studio was last set to: the look (a lookbook id, 0 for the model as she is dressed now), the stage

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Tutorial;
 
 /// <summary>
 /// The guide's hand: glides to its target with a small overshoot, then taps on it; its hint line rides

@@ -1,7 +1,12 @@
 using System.Collections;
 using Engine;
 
-namespace Game;
+namespace Game.Tutorial;
+
+using Game.Data;
+using Game.Match;
+using Game.Services;
+using Game.Wardrobe;
 
 /// <summary>
 /// Walks a first-time player through the first contest: pick a dress, open makeup, pick a lipstick,

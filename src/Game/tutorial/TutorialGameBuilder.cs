@@ -1,7 +1,11 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Tutorial;
+
+using Game.Match;
+using Game.Scenes;
+using Game.Ui;
 
 /// <summary>
 /// Builds the first-match guide into the contest scene, asleep: the scene start wakes it only for a

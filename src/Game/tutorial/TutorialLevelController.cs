@@ -1,6 +1,11 @@
 using Engine;
 
-namespace Game;
+namespace Game.Tutorial;
+
+using Game.Data;
+using Game.FreePlay;
+using Game.Services;
+using Game.Wardrobe;
 
 /// <summary>
 /// The scripted tutorial level: dress, then shoes, then a lipstick, each step with a written instruction and a

@@ -1,6 +1,10 @@
 using Engine;
 
-namespace Game;
+namespace Game.Tutorial;
+
+using Game.Data;
+using Game.Match;
+using Game.Wardrobe;
 
 /// <summary>
 /// The tutorial level's practice round: dresses from its level, then lipsticks of the contest level the player

@@ -1,6 +1,10 @@
 using Engine;
 
-namespace Game;
+namespace Game.Tutorial;
+
+using Game.Content;
+using Game.Data;
+using Game.Match;
 
 /// <summary>
 /// The tutorial level when content/levels/tutorial.json is rejected: the first free dresses, shoes and lipsticks of

@@ -1,7 +1,12 @@
 using System.Globalization;
 using Engine;
 
-namespace Game;
+namespace Game.Wardrobe;
+
+using Game.Data;
+using Game.Match;
+using Game.Services;
+using Game.Ui;
 
 /// <summary>
 /// Sells the makeup categories that start locked (<see cref="WardrobeCategory.locked"/>): a press on a locked

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Wardrobe;
 
 /// <summary>A look as it stood at one moment, that can be put back exactly.</summary>
 public abstract class LookSnapshot

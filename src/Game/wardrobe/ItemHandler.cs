@@ -1,7 +1,12 @@
 using System.Globalization;
 using Engine;
 
-namespace Game;
+namespace Game.Wardrobe;
+
+using Game.Audio;
+using Game.Data;
+using Game.Match;
+using Game.Services;
 
 /// <summary>Class-wide handles of the handler classes, one per category, kept per running game.</summary>
 public sealed class ItemHandles

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 
-namespace Game;
+namespace Game.Wardrobe;
 
 /// <summary>
 /// What the pointer does on an item button, alike in the contest and the free dresser: a right-click on a worn

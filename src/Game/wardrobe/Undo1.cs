@@ -1,6 +1,8 @@
 using Engine;
 
-namespace Game;
+namespace Game.Wardrobe;
+
+using Game.Match;
 
 /// <summary>Clears the open category from the model and makes its buttons pressable again.</summary>
 public sealed class Undo1 : Component

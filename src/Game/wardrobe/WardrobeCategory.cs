@@ -1,6 +1,10 @@
 using Engine;
 
-namespace Game;
+namespace Game.Wardrobe;
+
+using Game.Content;
+using Game.Data;
+using Game.Match;
 
 /// <summary>The categories of the contest scene; the three accessory lists share one state.</summary>
 public enum PlayerState

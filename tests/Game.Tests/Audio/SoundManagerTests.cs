@@ -1,7 +1,9 @@
 using Engine;
-using Game;
 
 namespace Game.Tests;
+
+using Game.Audio;
+using Game.Data;
 
 public class SoundManagerTests
 {

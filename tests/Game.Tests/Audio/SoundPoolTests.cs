@@ -1,8 +1,12 @@
 using System.Globalization;
 using Engine;
-using Game;
 
 namespace Game.Tests;
+
+using Game.Audio;
+using Game.Data;
+using Game.Match;
+using Game.Menu;
 
 public class SoundPoolTests
 {

@@ -1,6 +1,7 @@
-using Game;
 
 namespace Game.Tests.Content;
+
+using Game.Content;
 
 public class ContentFuzzTests
 {

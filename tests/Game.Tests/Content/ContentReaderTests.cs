@@ -1,8 +1,13 @@
 using System.Text.RegularExpressions;
 using Engine;
-using Game;
 
 namespace Game.Tests.Content;
+
+using Game.Content;
+using Game.FreePlay;
+using Game.Menu;
+using Game.Scenes;
+using Game.Services;
 
 /// <summary>Each content file damaged in the ways that once threw past its reader: the file's one log line, and every scene keeps its controls.</summary>
 public class ContentReaderTests

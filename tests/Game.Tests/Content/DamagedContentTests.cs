@@ -1,8 +1,10 @@
 using System.Buffers.Binary;
 using Engine;
-using Game;
 
 namespace Game.Tests.Content;
+
+using Game.Menu;
+using Game.Scenes;
 
 /// <summary>
 /// The shipped content with a few files damaged: every other file is a link to the real one, so a copy

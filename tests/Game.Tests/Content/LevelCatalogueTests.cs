@@ -3,6 +3,9 @@ using Engine;
 
 namespace Game.Tests.Content;
 
+using Game.Content;
+using Game.Data;
+
 public class ShippedCatalogueTests
 {
     static readonly CatalogueLoadResult Catalogue = LevelCatalogue.Load(GameHost.Content);

@@ -1,7 +1,12 @@
 using Engine;
-using Game;
 
 namespace Game.Tests;
+
+using Game.Data;
+using Game.FreePlay;
+using Game.Match;
+using Game.Menu;
+using Game.Scenes;
 
 public class LevelPicturesTests
 {

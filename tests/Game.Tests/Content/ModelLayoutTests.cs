@@ -1,8 +1,10 @@
 using System.Text;
 using Engine;
-using Game;
 
 namespace Game.Tests.Content;
+
+using Game.Content;
+using Game.Menu;
 
 public class ModelLayoutTests
 {

@@ -1,7 +1,8 @@
 using Engine;
-using Game;
 
 namespace Game.Tests;
+
+using Game.Content;
 
 /// <summary>Balances and counters at their limits and below zero, through a whole contest and a free-play level.</summary>
 public class CountsTests

@@ -1,8 +1,10 @@
 using Engine;
-using Game;
 using Microsoft.Data.Sqlite;
 
 namespace Game.Tests;
+
+using Game.Data;
+using Game.Menu;
 
 /// <summary>What the player is told when the save cannot be written, was restored, or belongs to another copy.</summary>
 public class SaveNoticeTests

@@ -1,7 +1,11 @@
 using Engine;
-using Game;
 
 namespace Game.Tests;
+
+using Game.Data;
+using Game.Match;
+using Game.Menu;
+using Game.Wardrobe;
 
 /// <summary>What the save holds after an action, bounds on balances and the clock rules of stored times.</summary>
 public class SaveRulesTests

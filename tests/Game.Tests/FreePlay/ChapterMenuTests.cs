@@ -1,8 +1,14 @@
 using Engine;
-using Game;
 using Game.Tests.Content;
 
 namespace Game.Tests;
+
+using Game.Audio;
+using Game.FreePlay;
+using Game.Menu;
+using Game.Scenes;
+using Game.Services;
+using Game.Ui;
 
 public class ChapterMenuTests
 {

@@ -1,8 +1,13 @@
 using System.Numerics;
 using Engine;
-using Game;
 
 namespace Game.Tests;
+
+using Game.Audio;
+using Game.FreePlay;
+using Game.Match;
+using Game.Scenes;
+using Game.Wardrobe;
 
 public class DresserTests
 {

@@ -1,7 +1,9 @@
 using Engine;
-using Game;
 
 namespace Game.Tests;
+
+using Game.FreePlay;
+using Game.Services;
 
 static class FreePlay
 {

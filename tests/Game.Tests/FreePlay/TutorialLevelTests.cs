@@ -1,8 +1,13 @@
 using Engine;
-using Game;
 using Game.Tests.Content;
 
 namespace Game.Tests;
+
+using Game.FreePlay;
+using Game.Match;
+using Game.Scenes;
+using Game.Services;
+using Game.Tutorial;
 
 public class TutorialLevelTests
 {

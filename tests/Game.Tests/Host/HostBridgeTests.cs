@@ -1,8 +1,10 @@
 using System.Globalization;
 using Engine;
-using Game;
 
 namespace Game.Tests;
+
+using Game.Host;
+using Game.Menu;
 
 /// <summary>A host library that writes down every call it gets, with the game time it came at.</summary>
 sealed class RecordingHostLibrary : IHostLibrary, IHostEntry, IHostPreferences

@@ -1,7 +1,10 @@
 using Engine;
-using Game;
 
 namespace Game.Tests;
+
+using Game.Content;
+using Game.Lookbook;
+using Game.Menu;
 
 /// <summary>
 /// Every registered screen and every panel on it, opened one at a time on a profile holding the longest

@@ -1,8 +1,11 @@
 using Engine;
-using Game;
 using Xunit.Abstractions;
 
 namespace Game.Tests;
+
+using Game.Services;
+using Game.Tutorial;
+using Game.Wardrobe;
 
 public sealed class PanelSweepTests(ITestOutputHelper output)
 {

@@ -1,7 +1,8 @@
 using Engine;
-using Game;
 
 namespace Game.Tests;
+
+using Game.Lookbook;
 
 /// <summary>The lookbook's card pictures: decoded off the drawing thread, shown as they arrive, a few per frame.</summary>
 public class CardPictureTests

@@ -1,7 +1,12 @@
 using Engine;
-using Game;
 
 namespace Game.Tests;
+
+using Game.FreePlay;
+using Game.Lookbook;
+using Game.Menu;
+using Game.Scenes;
+using Game.Wardrobe;
 
 /// <summary>The lookbook as a player uses it: saved from a contest, opened from the menu, renamed, deleted and worn in free play.</summary>
 public class LookbookPanelTests

@@ -1,8 +1,9 @@
 using Engine;
-using Game;
 using Microsoft.Data.Sqlite;
 
 namespace Game.Tests;
+
+using Game.Lookbook;
 
 /// <summary>The lookbook's tables in the save's file: what is saved comes back after a restart, and older saves gain the tables.</summary>
 public class LookbookStoreTests : IDisposable

@@ -1,8 +1,13 @@
 using Engine;
-using Game;
 using Microsoft.Data.Sqlite;
 
 namespace Game.Tests;
+
+using Game.FreePlay;
+using Game.Lookbook;
+using Game.Menu;
+using Game.Services;
+using Game.Wardrobe;
 
 /// <summary>A lookbook whose tables this game cannot write: no false "saved", the new look kept for the session, the stored ones shown.</summary>
 public sealed class UnwritableLookbookTests : IDisposable

@@ -1,8 +1,11 @@
 using System.Collections;
 using Engine;
-using Game;
 
 namespace Game.Tests;
+
+using Game.Data;
+using Game.Match;
+using Game.Wardrobe;
 
 public class CategoryBarTests
 {

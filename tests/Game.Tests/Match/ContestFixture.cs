@@ -1,7 +1,13 @@
 using Engine;
-using Game;
 
 namespace Game.Tests;
+
+using Game.Data;
+using Game.Match;
+using Game.Menu;
+using Game.Scenes;
+using Game.Services;
+using Game.Wardrobe;
 
 /// <summary>An ad manager that grants or withholds every rewarded ad and counts what it was asked.</summary>
 sealed class FakeAdManager(bool grant) : IAdManager

@@ -1,7 +1,12 @@
 using Engine;
-using Game;
 
 namespace Game.Tests;
+
+using Game.Data;
+using Game.Match;
+using Game.Menu;
+using Game.Services;
+using Game.Wardrobe;
 
 public class ContestTests
 {

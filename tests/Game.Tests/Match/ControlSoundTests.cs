@@ -1,7 +1,8 @@
 using Engine;
-using Game;
 
 namespace Game.Tests;
+
+using Game.Audio;
 
 /// <summary>Controls whose own operation is silent get their click from the scene's wiring.</summary>
 public class ControlSoundTests

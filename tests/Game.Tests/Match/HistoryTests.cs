@@ -1,7 +1,11 @@
 using Engine;
-using Game;
 
 namespace Game.Tests;
+
+using Game.Data;
+using Game.FreePlay;
+using Game.Scenes;
+using Game.Wardrobe;
 
 /// <summary>Stepping back and forward through the contest's looks: the items and points of each step come back exactly.</summary>
 public class HistoryTests

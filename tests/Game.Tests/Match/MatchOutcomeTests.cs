@@ -1,6 +1,7 @@
-using Game;
 
 namespace Game.Tests;
+
+using Game.Match;
 
 public class MatchOutcomeTests
 {

@@ -1,7 +1,11 @@
 using Engine;
-using Game;
 
 namespace Game.Tests;
+
+using Game.Content;
+using Game.Match;
+using Game.Menu;
+using Game.Services;
 
 public class MatchResultTests
 {

@@ -1,8 +1,12 @@
 using System.Numerics;
 using Engine;
-using Game;
 
 namespace Game.Tests;
+
+using Game.Content;
+using Game.Data;
+using Game.Match;
+using Game.Wardrobe;
 
 /// <summary>
 /// A category the game does not ship, added as one row with its place on the model and its items given here:

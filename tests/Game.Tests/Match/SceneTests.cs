@@ -1,7 +1,13 @@
 using Engine;
-using Game;
 
 namespace Game.Tests;
+
+using Game.Data;
+using Game.Match;
+using Game.Menu;
+using Game.Scenes;
+using Game.Ui;
+using Game.Wardrobe;
 
 /// <summary>The scene-wide controls: undo, look reset, clean view, capture, camera fit, category purchase.</summary>
 public class SceneTests

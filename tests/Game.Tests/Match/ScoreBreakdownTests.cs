@@ -1,9 +1,13 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
-using Game;
 
 namespace Game.Tests;
+
+using Game.Data;
+using Game.Match;
+using Game.Scenes;
+using Game.Wardrobe;
 
 /// <summary>The score explained: rows that add up to the total shown, and the tip that names the best bare category.</summary>
 public class ScoreBreakdownTests

@@ -1,7 +1,10 @@
 using Engine;
-using Game;
 
 namespace Game.Tests;
+
+using Game.Data;
+using Game.Match;
+using Game.Wardrobe;
 
 /// <summary>From the moment the look is submitted until the result, nothing changes the look or leaves the match.</summary>
 public class SubmitTests

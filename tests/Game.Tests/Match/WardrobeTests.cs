@@ -1,9 +1,14 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
-using Game;
 
 namespace Game.Tests;
+
+using Game.Data;
+using Game.Match;
+using Game.Scenes;
+using Game.Services;
+using Game.Wardrobe;
 
 /// <summary>The wear, take-off, try-on and unlock paths, run on every category with the same shape.</summary>
 public class WardrobeTests

@@ -1,8 +1,11 @@
 using System.Globalization;
 using Engine;
-using Game;
 
 namespace Game.Tests;
+
+using Game.Data;
+using Game.Menu;
+using Game.Wardrobe;
 
 /// <summary>The free spin and an unlock by ads under a player who moves the clock.</summary>
 public class ClockMoveTests

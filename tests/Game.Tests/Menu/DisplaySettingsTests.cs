@@ -1,7 +1,10 @@
 using Engine;
-using Game;
 
 namespace Game.Tests;
+
+using Game.Match;
+using Game.Menu;
+using Game.Services;
 
 /// <summary>The display settings: full screen in step with F11, and "Reduce motion" calming decoration only.</summary>
 public class DisplaySettingsTests

@@ -1,7 +1,9 @@
 using Engine;
-using Game;
 
 namespace Game.Tests;
+
+using Game.Data;
+using Game.Menu;
 
 public class MatchSetupTests
 {

@@ -1,8 +1,11 @@
 using System.Collections.Concurrent;
 using Engine;
-using Game;
 
 namespace Game.Tests;
+
+using Game.Content;
+using Game.FreePlay;
+using Game.Menu;
 
 /// <summary>
 /// Where the window draws in real time, the splash builds the menu ahead: opening it then builds nothing, decodes no

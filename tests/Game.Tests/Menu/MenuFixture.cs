@@ -1,7 +1,9 @@
 using Engine;
-using Game;
 
 namespace Game.Tests;
+
+using Game.Menu;
+using Game.Services;
 
 /// <summary>An ad manager that records requests and completes rewarded ads only when told to.</summary>
 sealed class FakeAds : IAdManager

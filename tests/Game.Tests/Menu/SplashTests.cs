@@ -1,8 +1,12 @@
 using System.Numerics;
 using Engine;
-using Game;
 
 namespace Game.Tests;
+
+using Game.Data;
+using Game.Menu;
+using Game.Scenes;
+using Game.Services;
 
 public class SplashTests
 {

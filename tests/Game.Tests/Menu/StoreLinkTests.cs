@@ -1,7 +1,8 @@
 using Engine;
-using Game;
 
 namespace Game.Tests;
+
+using Game.Menu;
 
 public class StoreLinkTests
 {

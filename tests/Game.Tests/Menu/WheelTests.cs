@@ -1,8 +1,14 @@
 using System.Globalization;
 using Engine;
-using Game;
 
 namespace Game.Tests;
+
+using Game.Data;
+using Game.Menu;
+using Game.Scenes;
+using Game.Services;
+using Game.Ui;
+using Game.Wardrobe;
 
 public class WheelTests
 {

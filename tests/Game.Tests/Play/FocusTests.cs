@@ -1,7 +1,9 @@
 using Engine;
-using Game;
 
 namespace Game.Tests;
+
+using Game.Data;
+using Game.Wardrobe;
 
 /// <summary>The keyboard focus: reading order for Tab, direction for the arrows, wrapping, pressing, following a list.</summary>
 public class FocusTests

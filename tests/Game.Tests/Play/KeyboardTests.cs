@@ -1,7 +1,10 @@
 using Engine;
-using Game;
 
 namespace Game.Tests;
+
+using Game.Data;
+using Game.Menu;
+using Game.Wardrobe;
 
 /// <summary>Escape and Enter as a desktop player uses them: the top-most panel's way back and main choice.</summary>
 public class KeyboardTests

@@ -1,8 +1,12 @@
 using System.Numerics;
 using Engine;
-using Game;
 
 namespace Game.Tests;
+
+using Game.FreePlay;
+using Game.Match;
+using Game.Menu;
+using Game.Wardrobe;
 
 /// <summary>The item buttons under the pointer: the tooltip's words and timing, and the right-click that takes an item off.</summary>
 public class PointerTests

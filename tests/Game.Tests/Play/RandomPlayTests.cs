@@ -1,7 +1,10 @@
 using Engine;
-using Game;
 
 namespace Game.Tests.Play;
+
+using Game.Data;
+using Game.Menu;
+using Game.Ui;
 
 public class RandomPlayTests
 {

@@ -1,7 +1,9 @@
 using Engine;
-using Game;
 
 namespace Game.Tests;
+
+using Game.Menu;
+using Game.Services;
 
 /// <summary>The house network's frequency caps on interstitials.</summary>
 public class AdPacingTests

@@ -1,8 +1,9 @@
 using System.Text.Json;
 using Engine;
-using Game;
 
 namespace Game.Tests;
+
+using Game.Services;
 
 public class AnalyticsTests
 {

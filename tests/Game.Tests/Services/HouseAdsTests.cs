@@ -1,7 +1,10 @@
 using Engine;
-using Game;
 
 namespace Game.Tests;
+
+using Game.Menu;
+using Game.Services;
+using Game.Ui;
 
 /// <summary>The house network end to end, on the shipped settings with every unit filling at once (no frequency caps unless a test sets them).</summary>
 public class HouseAdsTests

@@ -1,6 +1,7 @@
-using Game;
 
 namespace Game.Tests;
+
+using Game.Services;
 
 /// <summary>
 /// An ad network a test drives by hand: loads wait until the test fills or fails them (or a unit is

@@ -1,7 +1,14 @@
 using Engine;
-using Game;
 
 namespace Game.Tests;
+
+using Game.Content;
+using Game.FreePlay;
+using Game.Lookbook;
+using Game.Menu;
+using Game.Scenes;
+using Game.Studio;
+using Game.Wardrobe;
 
 /// <summary>The photo studio as a player uses it from the menu's Decor control, and what it keeps between visits.</summary>
 public class PhotoStudioTests

@@ -1,8 +1,15 @@
 using System.Numerics;
 using Engine;
-using Game;
 
 namespace Game.Tests;
+
+using Game.Content;
+using Game.Data;
+using Game.Match;
+using Game.Menu;
+using Game.Services;
+using Game.Tutorial;
+using Game.Wardrobe;
 
 public class GuideTests
 {

@@ -40,7 +40,7 @@ public static class Pictures
     };
 
     static SKColor[] Theme(string name) => Themes.First(t => t.name == name).colours;
-    static string Name(int theme) => Game.Themes.Names[theme];
+    static string Name(int theme) => Game.Content.Themes.Names[theme];
 
     public static void Draw(Book book)
     {
@@ -387,7 +387,7 @@ public static class Pictures
         foreach (var (piece, lines) in AdPieces())
         {
             var slug = piece[(piece.IndexOf('_') + 1)..];
-            int theme = Enumerable.Range(0, Game.Themes.Count).First(i => Game.Themes.Slug(i) == slug);
+            int theme = Enumerable.Range(0, Game.Content.Themes.Count).First(i => Game.Content.Themes.Slug(i) == slug);
             if (piece.StartsWith("ads/banner_", StringComparison.Ordinal))
                 book.Draw(piece, 1080, 170, c => Banner(c, book.Fonts, Theme(Name(theme)), lines));
             else
@@ -400,9 +400,9 @@ public static class Pictures
     {
         var list = new List<(string, AdLettering.Line[])>();
         foreach (var (i, headline) in new[] { (9, $"New: {Name(9)} looks!"), (2, $"Shine in {Name(2)}!"), (0, $"{Name(0)} looks are here!") })
-            list.Add(($"ads/banner_{Game.Themes.Slug(i)}", new[] { new AdLettering.Line(headline, false, 56, 530, 104, 600), new AdLettering.Line("PLAY", false, 44, 955, 101) }));
+            list.Add(($"ads/banner_{Game.Content.Themes.Slug(i)}", new[] { new AdLettering.Line(headline, false, 56, 530, 104, 600), new AdLettering.Line("PLAY", false, 44, 955, 101) }));
         foreach (var (kind, i, sub, cta) in new[] { ("interstitial", 9, "New looks in Style Duel", "Play now"), ("interstitial", 4, "Dress the bride, win the duel", "Play now"), ("rewarded", 8, "Watch to unlock stage gowns", "Watch to the end") })
-            list.Add(($"ads/{kind}_{Game.Themes.Slug(i)}", new[]
+            list.Add(($"ads/{kind}_{Game.Content.Themes.Slug(i)}", new[]
             {
                 new AdLettering.Line(Name(i), true, 170, 540, 360, 940), new AdLettering.Line(sub, false, 64, 540, 470, 940),
                 new AdLettering.Line(cta, false, 72, 540, 1720, 520), new AdLettering.Line("Style Duel", true, 70, 540, 1860),

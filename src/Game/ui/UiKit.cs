@@ -2,7 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Ui;
+
+using Game.Wardrobe;
 
 /// <summary>Small helpers the scene builders use to make canvases, pictures, labels and controls.</summary>
 public static class UiKit

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Ui;
+
+using Game.Content;
 
 /// <summary>
 /// The interface skin's manifest (content/ui/ui.json): nine-slice borders and the pressed and disabled
