@@ -2,7 +2,6 @@ namespace Game.Match;
 
 using Game.Content;
 using Game.Data;
-using Game.Menu;
 
 /// <summary>
 /// What a contest's scores decide: the result, what the player earns and the stored counters after it.
@@ -19,5 +18,5 @@ public readonly record struct MatchOutcome(bool won, int coins, int diamonds, in
             : new(false, Rewards.LossCoins, 0, 0, wins, Counts.Saturated(failed, 1), Counts.Saturated(levels, 1));
 
     /// <summary>The contest completes a trophy-road milestone, whose reward panel follows the result.</summary>
-    public bool milestone => Array.IndexOf(StatsController.Milestones, levels) >= 0;
+    public bool milestone => TrophyRoad.Completes(levels);
 }

@@ -3,6 +3,7 @@ using Engine;
 
 namespace Game.Menu;
 
+using Game.Data;
 using Game.Ui;
 
 /// <summary>The statistics window wired to <see cref="StatsController"/>: counters, results and the milestone track.</summary>
@@ -27,7 +28,7 @@ public static class StatsBuilder
         for (int i = 0; i < 3; i++)
         {
             int idx = i;
-            string m = UiKit.Num(StatsController.Milestones[i]);
+            string m = UiKit.Num(TrophyRoad.Milestones[i]);
             float cx = 110 + 680 * (i + 1) / 3f;
             var node = UiKit.Named(UiKit.Button(win, "showRewards_" + UiKit.Num(i), "ui/milestones/stats_lock_bg.png", cx - 70, 796, 140, 140, () => stats.showRewards(idx)), "Milestone reward " + UiKit.Num(i + 1));
             stats.lockBGImages.Add(node.GetComponent<Image>()!);
@@ -39,7 +40,7 @@ public static class StatsBuilder
         // the popups come after every milestone node, so an open one lies over all three nodes
         for (int i = 0; i < 3; i++)
         {
-            string m = UiKit.Num(StatsController.Milestones[i]);
+            string m = UiKit.Num(TrophyRoad.Milestones[i]);
             var popup = GameObject.UI("rewardsAlert_" + UiKit.Num(i), win);
             popup.rectTransform.pivot = new Vector2(0.5f, 0.5f);
             popup.rectTransform.Place(100, 300, 700, 700);

@@ -14,8 +14,6 @@ public sealed class StatsController : MenuPanel
     public Sprite? unlockSprite, unlockBGSprite;
     public List<GameObject> rewardsAlerts = new();
 
-    public static readonly int[] Milestones = { 10, 20, 30 };
-
     public static StatsController? instance => Handle<StatsController>.GetOrFind();
     protected override bool backSoundOnHide => true;
 
@@ -24,15 +22,12 @@ public sealed class StatsController : MenuPanel
         Handle<StatsController>.Set(this);
         int c = DataController.instance.levels;
         rewardsSlider.value = c;
-        for (int i = 0; i < Reached(c) && i < lockImages.Count && i < lockBGImages.Count; i++)
+        for (int i = 0; i < TrophyRoad.Reached(c) && i < lockImages.Count && i < lockBGImages.Count; i++)
         {
             lockImages[i].sprite = unlockSprite;
             lockBGImages[i].sprite = unlockBGSprite;
         }
     }
-
-    /// <summary>How many milestones a completed-match count has reached.</summary>
-    public static int Reached(int completed) => Milestones.Count(m => completed >= m);
 
     public override void display()
     {

@@ -16,12 +16,12 @@ public static class TrophyRoadBuilder
 
     /// <summary>Where a contest count sits along the road, which ends at the last milestone.</summary>
     public static float RoadPosition(int completed) =>
-        RoadX + RoadW * Math.Clamp(completed, 0, StatsController.Milestones[^1]) / StatsController.Milestones[^1];
+        RoadX + RoadW * Math.Clamp(completed, 0, TrophyRoad.Milestones[^1]) / TrophyRoad.Milestones[^1];
 
     /// <summary>The line under the road: how far the next milestone is.</summary>
     public static string NextText(int completed)
     {
-        foreach (var m in StatsController.Milestones)
+        foreach (var m in TrophyRoad.Milestones)
             if (completed < m)
             {
                 int left = m - completed;
@@ -42,8 +42,8 @@ public static class TrophyRoadBuilder
 
         int done = profile.levels;
         UiKit.Caption(win, "RoadDone", done == 1 ? "1 contest completed" : UiKit.Num(done) + " contests completed", 80, 240, 800, 70, 44, TextAnchor.MiddleCenter);
-        var bar = UiKit.Bar(win, "RoadProgress", "ui/skin/progress_back.png", "ui/skin/progress_fill.png", RoadX, 500, RoadW, 52, StatsController.Milestones[^1], interactable: false);
-        bar.value = Math.Clamp(done, 0, StatsController.Milestones[^1]);
+        var bar = UiKit.Bar(win, "RoadProgress", "ui/skin/progress_back.png", "ui/skin/progress_fill.png", RoadX, 500, RoadW, 52, TrophyRoad.Milestones[^1], interactable: false);
+        bar.value = Math.Clamp(done, 0, TrophyRoad.Milestones[^1]);
 
         // the player's pin, under the road at their count
         float px = RoadPosition(done);
@@ -56,9 +56,9 @@ public static class TrophyRoadBuilder
         UiKit.Caption(win, "RoadYouText", "You", px - 80, 680, 160, 50, 34, TextAnchor.MiddleCenter, UiKit.Violet);
         UiKit.Caption(win, "RoadNext", NextText(done), 60, 760, 840, 70, 40, TextAnchor.MiddleCenter, UiKit.Violet);
 
-        for (int i = 0; i < StatsController.Milestones.Length; i++)
+        for (int i = 0; i < TrophyRoad.Milestones.Length; i++)
         {
-            int m = StatsController.Milestones[i];
+            int m = TrophyRoad.Milestones[i];
             string n = UiKit.Num(m);
             bool reached = done >= m;
             float cx = RoadPosition(m);

@@ -193,7 +193,7 @@ public static class ContestScene
         bar.girl = refs.GirlAnimator;
 
         yield return null;
-        var ui = new DressingScreen(gc, bar, reset, clean, capture) { opponents = opponents, rivalName = rival.name, why = ScorePanel.Build(), saver = saver };
+        var ui = new DressingScreen(gc, bar, reset, clean, capture) { opponents = opponents, rivalName = rival.name, why = ScorePanel.Build(), saver = saver, history = history };
         yield return null;
         foreach (var step in ui.Steps()) yield return step;
         var guide = TutorialGameBuilder.Build(ui, bar);

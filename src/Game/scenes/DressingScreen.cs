@@ -25,6 +25,7 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
     public ScorePanel? why;
     /// <summary>"Save look" in the preview and on the result panels.</summary>
     public LookSaver? saver;
+    public DressingHistory? history;
     /// <summary>The preview's own controls beside back and submit; the first-match guide keeps them locked.</summary>
     public readonly List<Button> PreviewExtras = new();
     // the ad strip covers the top of every screen, so the top bar and panel headings sit below it
@@ -159,7 +160,8 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
         SideControls.Add(UiKit.Named(UiKit.IconButton(play, "UndoCLick", Round, "ui/icons/undo.png", x, y + 2 * gap, s, () => { gc.UndoCLick(); Undo1.instance?.ClearOpenCategory(); }), "Take it off"));
         // a step back and forward through the contest's looks, small beside the category undo
         float sy = y + 2 * gap, ss = 62;
-        var (back, forward) = UiKit.HistoryPair(play, Round, new Vector2(x - ss - 8, sy - 2), new Vector2(x - ss - 8, sy + ss - 2), ss, gc.UndoCLick);
+        var (back, forward) = UiKit.HistoryPair(play, Round, new Vector2(x - ss - 8, sy - 2), new Vector2(x - ss - 8, sy + ss - 2), ss,
+            () => { gc.UndoCLick(); history?.Undo(); }, () => { gc.UndoCLick(); history?.Redo(); });
         SideControls.Add(back);
         SideControls.Add(forward);
         var cap = UiKit.IconButton(play, "CaptureScreenshot", RoundP, "ui/icons/camera.png", x, y + 3 * gap, s, () => { gc.forwardCLick(); capture.CaptureScreenshot(); });

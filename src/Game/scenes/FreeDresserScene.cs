@@ -50,7 +50,8 @@ public static class FreeDresserScene
         var girlGo = new GameObject("girl");
         gm.model = FreeModel.Build(rt, girlGo, Prefs.GetInt("selectedCharacter", 1));
         gm.model.start = FreeLook.Take(gm);
-        new GameObject(nameof(DressingHistory)).AddComponent<DressingHistory>().take = () => FreeLook.Take(gm);
+        var history = new GameObject(nameof(DressingHistory)).AddComponent<DressingHistory>();
+        history.take = () => FreeLook.Take(gm);
         girlGo.transform.localPosition = DressPos;
         girlGo.transform.localScale = new Vector2(DressS);
         gm.girl = pv.girl = GirlStates(girlGo);
@@ -61,7 +62,7 @@ public static class FreeDresserScene
 
         TopBar(gm, pv, free);
         Bottom(rt, gm, pv);
-        Side(gm, pv);
+        Side(gm, pv, history);
         Preview(gm, pv, free);
         Settings(gm);
         gm.toastMessage = pv.toastMessage = FlowUi.Toast(UiKit.Canvas("ToastCanvas", 80).transform, "toastMessage", 1180);
@@ -145,7 +146,7 @@ public static class FreeDresserScene
         }
     }
 
-    static void Side(GameManager gm, preview pv)
+    static void Side(GameManager gm, preview pv, DressingHistory history)
     {
         var canvas = UiKit.Canvas("SideCanvas", 12);
         pv.christmasGifts.Clear();
@@ -159,7 +160,8 @@ public static class FreeDresserScene
         FlowUi.Round(t, "showDressupItems", "mode_dressup", 930, 840, 130, gm.showDressupItems, primary: true);
         // the look's own controls on the other side: reset, then a step back and forward
         FlowUi.Round(t, "ResetLook", "reset_look", 30, 520, 120, gm.ResetLook);
-        UiKit.HistoryPair(t, FlowUi.RoundSkin, new Vector2(30, 680), new Vector2(30, 820), 120, () => FlowSounds.Play(s => s.selectButtonClick));
+        UiKit.HistoryPair(t, FlowUi.RoundSkin, new Vector2(30, 680), new Vector2(30, 820), 120,
+            () => { FlowSounds.Play(s => s.selectButtonClick); history.Undo(); }, () => { FlowSounds.Play(s => s.selectButtonClick); history.Redo(); });
         UiKit.Named(FlowUi.Round(t, "SurpriseLook", "gift", 30, 960, 120, gm.SurpriseLook), "Surprise look");
         // preview hides the side controls with the lists
         canvas.AddComponent<FollowActive>().target = () => pv.bottomCanvas;

@@ -4,7 +4,6 @@ using Engine;
 
 namespace Game.Ui;
 
-using Game.Wardrobe;
 
 /// <summary>Small helpers the scene builders use to make canvases, pictures, labels and controls.</summary>
 public static class UiKit
@@ -153,10 +152,10 @@ public static class UiKit
     /// The step back and forward controls of the scene's dressing history, pressed by Ctrl+Z and Ctrl+Y too;
     /// the forward arrow is the back arrow mirrored.
     /// </summary>
-    public static (Button back, Button forward) HistoryPair(Transform parent, string? cardPath, Vector2 back, Vector2 forward, float size, Action click)
+    public static (Button back, Button forward) HistoryPair(Transform parent, string? cardPath, Vector2 back, Vector2 forward, float size, Action undo, Action redo)
     {
-        var b = IconButton(parent, "Undo", cardPath, "ui/icons/undo.png", back.X, back.Y, size, () => { click(); DressingHistory.instance?.Undo(); });
-        var f = IconButton(parent, "Redo", cardPath, "ui/icons/undo.png", forward.X, forward.Y, size, () => { click(); DressingHistory.instance?.Redo(); });
+        var b = IconButton(parent, "Undo", cardPath, "ui/icons/undo.png", back.X, back.Y, size, undo);
+        var f = IconButton(parent, "Redo", cardPath, "ui/icons/undo.png", forward.X, forward.Y, size, redo);
         if (f.transform.Find("Icon") is { } arrow) arrow.localScale = new Vector2(-1, 1);
         Named(f, "Redo");
         KeyShortcut.Bind(b, Key.Undo);

@@ -1,0 +1,113 @@
+namespace Game.Tests.Layers;
+
+/// <summary>
+/// The game's folders in their direction (docs/ARCHITECTURE.md, "Game folders"): a folder may use only the folders
+/// before it, so data and content know nothing of the rules, and the rules nothing of the menus and scenes.
+/// </summary>
+public class FolderDirectionTests
+{
+    static readonly string[] Order =
+        { "Host", "Data", "Content", "Ui", "Services", "Audio", "Wardrobe", "Match", "Tutorial", "FreePlay", "Lookbook", "Menu", "Studio", "Scenes", "" };
+
+    /// <summary>References against the direction still to be taken out, each a type pair; the list only shrinks.</summary>
+    static readonly string[] NotYet =
+    {
+        "Audio.GameplaySoundController -> Match.GameController",
+        "Audio.GameplaySoundController -> Match.GameStatusHandler",
+        "Audio.soundManager -> FreePlay.GameManager",
+        "Audio.soundManager -> FreePlay.MenuManager",
+        "Content.ContentFuzz -> .GameSetup",
+        "Content.ContentFuzz -> FreePlay.openLevelSelectionPanel",
+        "Content.ContentFuzz -> Services.GameSettings",
+        "Content.LevelCatalogue -> Wardrobe.WardrobeCategory",
+        "Data.AiItemsAssign -> Wardrobe.WardrobeCategory",
+        "Data.LevelsSO -> Content.LevelCatalogue",
+        "Data.LevelsSO -> Content.LevelCatalogue.ListDef",
+        "Data.LevelsSO -> Scenes.DressingScreen",
+        "Data.SaveNotices -> Ui.UiKit",
+        "Data.SaveProblemToast -> Ui.UiKit",
+        "Data.SaveRules -> Wardrobe.Cat",
+        "Data.SaveRules -> Wardrobe.WardrobeCategory",
+        "FreePlay.FlowScenes -> Menu.MenuSounds",
+        "FreePlay.FreeList -> Scenes.ContestScene",
+        "FreePlay.MenuManager -> Menu.PlayerName",
+        "FreePlay.MenuManager -> Menu.StoreLinks",
+        "Lookbook.LookPhoto -> Scenes.ContestScene",
+        "Lookbook.LookShot -> Studio.ShownInPhotos",
+        "Lookbook.Lookbook -> Menu.PlayerName",
+        "Lookbook.LookbookPanel -> Menu.MenuPanel",
+        "Lookbook.LookbookPanel -> Menu.MenuSounds",
+        "Lookbook.LookbookPanel -> Menu.MenuToast",
+        "Lookbook.LookbookPanel -> Menu.PlayerName",
+        "Match.AIController -> Tutorial.TutorialGame",
+        "Match.CaptureLook -> Lookbook.LookShot",
+        "Match.GameController -> Menu.Scenes",
+        "Match.GameController -> Scenes.MenuSceneBuilder",
+        "Match.GameController -> Tutorial.TutorialGame",
+        "Match.InGameplayUIManager -> Tutorial.TutorialGame",
+        "Match.LevelesRewards -> Menu.SceneMngmtController",
+        "Match.LevelesRewards -> Scenes.MenuSceneBuilder",
+        "Match.ScorePanel -> Tutorial.TutorialGame",
+        "Menu.MenuController -> Studio.PhotoStudio",
+        "Menu.NewMatchPanel -> Scenes.ContestScene",
+        "Menu.ProfileBuilder -> .Product",
+        "Menu.Splash -> Scenes.MenuSceneBuilder",
+        "Menu.WheelStock -> Scenes.ContestScene",
+        "Services.AdPacingState -> Tutorial.TutorialGame",
+        "Studio.PhotoStudio -> Scenes.ContestScene",
+        "Tutorial.TutorialGameBuilder -> Scenes.DressingScreen",
+        "Tutorial.TutorialLevelController -> FreePlay.FlowScenes",
+        "Tutorial.TutorialLevelController -> FreePlay.FlowSounds",
+        "Wardrobe.CategoryShop -> Match.GameController",
+        "Wardrobe.CategoryShop -> Match.InGameplayUIManager",
+        "Wardrobe.CategoryShop -> Match.References",
+        "Wardrobe.CategoryShop -> Match.ScoreBreakdown",
+        "Wardrobe.ContestLook -> Match.InGameplayUIManager",
+        "Wardrobe.ContestLook -> Match.References",
+        "Wardrobe.ItemHandler -> Match.ContestSounds",
+        "Wardrobe.ItemHandler -> Match.GameController",
+        "Wardrobe.ItemHandler -> Match.InGameplayUIManager",
+        "Wardrobe.ItemHandler -> Match.References",
+        "Wardrobe.ItemHandler -> Match.ScoreBreakdown",
+        "Wardrobe.Undo1 -> Match.GameController",
+        "Wardrobe.Undo1 -> Match.InGameplayUIManager",
+        "Wardrobe.Undo1 -> Match.References",
+        "Wardrobe.WardrobeCategory -> Match.References",
+    };
+
+    static List<(string pair, string where)> Against() =>
+        FolderReferences.Across(typeof(GameSetup).Assembly)
+            .Where(r => Array.IndexOf(Order, FolderReferences.FolderOf(r.to)) > Array.IndexOf(Order, FolderReferences.FolderOf(r.from)))
+            .Select(r => (Pair(r.from, r.to), $"{r.from.Name} {r.where}"))
+            .ToList();
+
+    // compiler-made types (lambdas, iterators) count for the type that wrote them
+    static string Pair(Type from, Type to)
+    {
+        while (from.IsNested && from.Name.StartsWith('<')) from = from.DeclaringType!;
+        string Name(Type t) => $"{FolderReferences.FolderOf(t)}.{(t.IsNested ? t.DeclaringType!.Name + "." : "")}{t.Name}";
+        return $"{Name(from)} -> {Name(to)}";
+    }
+
+    [Fact]
+    public void Every_folder_is_in_the_order()
+    {
+        var folders = typeof(GameSetup).Assembly.GetTypes().Select(FolderReferences.FolderOf).OfType<string>().Distinct();
+        Assert.Empty(folders.Except(Order));
+    }
+
+    [Fact]
+    public void No_folder_uses_one_after_it()
+    {
+        var wrong = Against().Where(a => !NotYet.Contains(a.pair)).GroupBy(a => a.pair).Select(g => $"{g.Key} ({g.First().where})");
+        Assert.Empty(wrong);
+    }
+
+    [Fact]
+    public void Every_listed_exception_still_happens()
+    {
+        var found = Against().Select(a => a.pair).ToHashSet();
+        var gone = NotYet.Where(p => !found.Contains(p)).ToList();
+        Assert.Empty(gone);
+    }
+}
