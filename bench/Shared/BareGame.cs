@@ -46,7 +46,7 @@ public sealed class Bare : Microsoft.Xna.Framework.Game
     {
         _batch = new SpriteBatch(GraphicsDevice);
         _fonts = new FontSystem();
-        _fonts.AddFont(File.ReadAllBytes(Path.Combine(_content, "fonts", Engine.Text.DefaultFont)));
+        _fonts.AddFont(File.ReadAllBytes(Path.Combine(_content, "fonts", Game.Ui.UiKit.UiFont)));
         if (_first) return;
         var catalogue = LevelCatalogue.Load(_content);
         foreach (var l in catalogue.Levels.Take(_levels))

@@ -6,6 +6,7 @@ using Game.Data;
 using Game.Menu;
 using Game.Scenes;
 using Game.Services;
+using Game.Ui;
 
 namespace DressUp;
 
@@ -151,6 +152,7 @@ public static class Program
             host = new DesktopHost(rt, new DesktopOptions
             {
                 Width = o.Width, Height = o.Height, Fullscreen = o.Fullscreen, Stats = o.Stats, Title = Product.Name,
+                DefaultFont = UiKit.UiFont,
                 // the window opens as it was last closed, unless the command line says otherwise
                 Place = screens => WindowPlacement.Choose(WindowPlacement.Read(Opening().GetAwaiter().GetResult()), screens,
                     o.WindowGiven ? (o.Width, o.Height) : null, o.Fullscreen, Log.Write),

@@ -38,6 +38,8 @@ public sealed class DesktopOptions
     public string? Title { get; init; }
     /// <summary>When set, every frame advances exactly this many seconds, as fast as the machine draws.</summary>
     public double? FixedStep { get; init; }
+    /// <summary>The game's font (<see cref="Text.DefaultFont"/>), read on a worker once the splash shows, before the game starts.</summary>
+    public string? DefaultFont { get; init; }
     public Action<GameRuntime>? BeforeTick { get; init; }
     public Action<DesktopHost>? AfterDraw { get; init; }
     /// <summary>
@@ -95,6 +97,7 @@ public sealed class DesktopHost : IDisposable
         // frames (its bar pictures, the default font, the sound device) waits until that frame is shown
         _behind = o.FirstFrame != null;
         _fonts = new FontLibrary(Path.Combine(rt.Assets.Root, "fonts"));
+        if (o.DefaultFont != null) Text.DefaultFont = o.DefaultFont;
         _fontsWarm = new Task(() =>
         {
             _fonts.Warm(Text.DefaultFont, "Loading…", 24);

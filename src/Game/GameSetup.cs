@@ -6,6 +6,7 @@ using Game.Data;
 using Game.FreePlay;
 using Game.Scenes;
 using Game.Services;
+using Game.Ui;
 
 /// <summary>Registers the game's scenes and services on a runtime; the executable and the tests start here.</summary>
 public static class GameSetup
@@ -13,6 +14,7 @@ public static class GameSetup
     public static void Configure(GameRuntime rt)
     {
         rt.ProductName = Product.Name;
+        Text.DefaultFont = UiKit.UiFont;
         rt.eventSystem.focus.ringSprite = "ui/icons/selection_border.png";
         rt.eventSystem.tooltips.bubbleSprite = "ui/skin/toast.png";
         rt.RegisterScene((int)Menu.Scenes.Splash, nameof(Menu.Scenes.Splash), SplashScene.Build);

@@ -4,7 +4,8 @@ public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleC
 
 public sealed class Text : Graphic
 {
-    public static string DefaultFont = "Quicksand-Bold.ttf";
+    /// <summary>The font of a text that names none: the game names it at start (none until then).</summary>
+    public static string DefaultFont = "";
 
     public string text = "";
     public string font = DefaultFont;
