@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.FreePlay;
 
 /// <summary>
 /// One thing a free-play brief asks for: a dresser list, by the model slot it dresses ("dress", "shoes",

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Engine;
 
-namespace Game;
+namespace Game.FreePlay;
+
+using Game.Lookbook;
 
 /// <summary>
 /// Free play's brief judged on submit: the model's worn pieces against the level's asks, the stars kept when they

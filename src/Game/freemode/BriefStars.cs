@@ -1,7 +1,7 @@
 using Engine;
 using Microsoft.Data.Sqlite;
 
-namespace Game;
+namespace Game.FreePlay;
 
 /// <summary>
 /// The best stars each free-play level's brief has earned, kept in a table of its own in the save ("brief_stars"

@@ -4,6 +4,7 @@ using Engine;
 namespace Game.Match;
 
 using Game.Content;
+using Game.Data;
 using Game.Tutorial;
 using Game.Ui;
 using Game.Wardrobe;

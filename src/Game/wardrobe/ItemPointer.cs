@@ -3,6 +3,9 @@ using Engine;
 
 namespace Game.Wardrobe;
 
+using Game.Data;
+using Game.Match;
+
 /// <summary>
 /// What the pointer does on an item button, alike in the contest and the free dresser: a right-click on a worn
 /// item is the very press that takes it off (its listeners, sound and history step), and resting on the button

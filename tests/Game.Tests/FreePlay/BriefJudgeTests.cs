@@ -2,6 +2,8 @@ using Game;
 
 namespace Game.Tests;
 
+using Game.FreePlay;
+
 /// <summary>Free-play looks judged against a brief's asks: which asks the worn pieces meet, and the stars that gives.</summary>
 public class BriefJudgeTests
 {

@@ -3,6 +3,8 @@ using Game;
 
 namespace Game.Tests;
 
+using Game.FreePlay;
+
 /// <summary>A free-play level's look judged on submit: the result lists each ask met or not with the piece that met it, the stars are kept, the coins paid as before.</summary>
 public class BriefResultTests
 {

@@ -4,6 +4,8 @@ using Microsoft.Data.Sqlite;
 
 namespace Game.Tests;
 
+using Game.FreePlay;
+
 /// <summary>The best stars per free-play brief: only a better result is kept, and it comes back after a restart.</summary>
 public class BriefStarsTests : IDisposable
 {

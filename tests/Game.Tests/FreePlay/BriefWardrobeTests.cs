@@ -3,6 +3,9 @@ using Game;
 
 namespace Game.Tests;
 
+using Game.FreePlay;
+using Game.Wardrobe;
+
 /// <summary>The twenty free-play briefs as the content has them: each asks two to four things in the palette's and the vocabulary's words, and each can be met from the dresser's own lists.</summary>
 public class BriefWardrobeTests
 {

@@ -68,11 +68,13 @@ public class FolderDirectionTests
         "Wardrobe.ItemHandler -> Match.GameController",
         "Wardrobe.ItemHandler -> Match.InGameplayUIManager",
         "Wardrobe.ItemHandler -> Match.References",
-        "Wardrobe.ItemHandler -> Match.ScoreBreakdown",
         "Wardrobe.Undo1 -> Match.GameController",
         "Wardrobe.Undo1 -> Match.InGameplayUIManager",
         "Wardrobe.Undo1 -> Match.References",
         "Wardrobe.WardrobeCategory -> Match.References",
+        "Wardrobe.ItemPointer -> Match.ScoreBreakdown",
+        "FreePlay.BriefResult -> Lookbook.LookItem",
+        "FreePlay.BriefResult -> Lookbook.LookPieces",
     };
 
     static List<(string pair, string where)> Against() =>
