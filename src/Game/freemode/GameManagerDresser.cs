@@ -307,7 +307,7 @@ public sealed partial class GameManager
             int level = Prefs.GetInt(PrefsStoreStringConst.selectedlevel, 0);
             if (level >= 0 && level < levels.asks.Length) asks = levels.asks[level];
         }
-        Game.SurpriseLook.Wear(this, Game.SurpriseLook.Choose(runtime, asks), runtime);
+        Game.FreePlay.SurpriseLook.Wear(this, Game.FreePlay.SurpriseLook.Choose(runtime, asks), runtime);
     }
 
     // ---------------------------------------------------------------- settings and navigation

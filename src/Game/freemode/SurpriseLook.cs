@@ -1,7 +1,9 @@
 using System.Globalization;
 using Engine;
 
-namespace Game;
+namespace Game.FreePlay;
+
+using Game.Wardrobe;
 
 /// <summary>
 /// The free dresser's surprise: a random full look that meets the level's asks, or, with no asks (free mode), a

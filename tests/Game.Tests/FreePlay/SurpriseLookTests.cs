@@ -4,6 +4,8 @@ using Xunit.Abstractions;
 
 namespace Game.Tests;
 
+using Game.FreePlay;
+
 /// <summary>The free dresser's surprise look: it meets the level's asks, is one colour and a neutral in free mode, and is one step back.</summary>
 public class SurpriseLookTests(ITestOutputHelper output)
 {
