@@ -63,6 +63,7 @@ public sealed class RandomPlay
     };
 
     static readonly Key[] Keys = Enum.GetValues<Key>();
+    static readonly PadButton[] Pads = Enum.GetValues<PadButton>();
 
     /// <summary>Runs the given number of steps on a fresh data folder (deleted afterwards).</summary>
     public RandomPlayResult Run(int seed, int steps)
@@ -178,9 +179,10 @@ public sealed class RandomPlay
         else if (roll < 1400) { kind = "drag"; what = Drag(host, rng); }
         else if (roll < 1540)
         {
-            var k = Keys[rng.Next(Keys.Length)];
-            rt.input.keys.Add(k);
-            kind = "key"; what = "key " + k;
+            // the controller's buttons take a share of the key presses
+            int i = rng.Next(Keys.Length + Pads.Length);
+            if (i < Keys.Length) { rt.input.keys.Add(Keys[i]); kind = "key"; what = "key " + Keys[i]; }
+            else { var p = Pads[i - Keys.Length]; rt.input.pad.Add(p); kind = "pad"; what = "pad " + p; }
         }
         else if (roll < 1640)
         {
