@@ -278,7 +278,9 @@ public sealed partial class GameManager
         var l = FreeList.Lipstick;
         if (model == null || !rows.TryGetValue(l.code, out var row) || row.Count == 0) return;
         var item = chosenLipstick ?? row[0].item;
-        var pic = item.item ?? row.First(b => b.item == item).LoadItem();
+        // a shade the surprise look chose comes from the wardrobe's lists, not from this row's cards: its card is the
+        // one with the same picture
+        var pic = item.item ?? row.FirstOrDefault(b => b.item == item || b.item.itemPath == item.itemPath)?.LoadItem();
         if (pic == null) return;
         DressingHistory.instance?.Record();
         model.Set(l.slot, pic);

@@ -5,6 +5,7 @@ using Xunit.Abstractions;
 namespace Game.Tests;
 
 using Game.FreePlay;
+using Game.Scenes;
 
 /// <summary>The free dresser's surprise look: it meets the level's asks, is one colour and a neutral in free mode, and is one step back.</summary>
 public class SurpriseLookTests(ITestOutputHelper output)
@@ -49,5 +50,22 @@ public class SurpriseLookTests(ITestOutputHelper output)
         host.Step();
         Assert.Equal(before, Dresser.Model.slots.ToDictionary(s => s.Key, s => s.Value.sprite));
         host.AssertNoEngineExceptions();
+    }
+    [Fact]
+    public void The_lipstick_tool_after_a_surprise_puts_on_the_surprises_shade()
+    {
+        using var host = Dresser.Open(mode: "freeMode");
+        host.Press("SurpriseLook");
+        host.Step();
+        var worn = Dresser.Model.Worn("lipstick");
+        Assert.NotNull(worn);
+        host.Press("makeupBtn");
+        host.Advance(0.6);
+        host.OpenList(1);
+        // the surprise picks from the wardrobe's lists, not from this row's cards
+        host.Get<LipstickTool>("lipstickDrag").Apply();
+        host.Step();
+        host.AssertNoEngineExceptions();
+        Assert.Equal(worn!.texture.Path, Dresser.Model.Worn("lipstick")?.texture.Path);
     }
 }
