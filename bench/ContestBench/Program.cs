@@ -42,9 +42,9 @@ void Contest(int level)
     Press("StartNewGame");
     host.AdvanceUntil(() => host.WhyNotPressable("StartGame") == null, 30, "the shuffle's Start");
     // the round visits every level: the shuffle's pick is replaced, as if it had drawn this one
-    if (host.Prefs.GetInt("selectedLevel", 0) != level)
+    if (SaveKeys.ContestLevel.Get(host.Prefs) != level)
     {
-        host.Prefs.SetInt("selectedLevel", level);
+        SaveKeys.ContestLevel.Set(host.Prefs, level);
         ContestScene.Prepare(host.Runtime, level);
     }
     Press("StartGame");

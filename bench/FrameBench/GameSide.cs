@@ -13,12 +13,13 @@ static class GameSide
     {
         using var w = new WindowScript("framebench");
         var rt = w.Runtime;
-        rt.Prefs!.SetString("PlayerName", "Bench");
-        FullLook.UnlockCategories(rt.Prefs);
+        var prefs = rt.Prefs!;
+        Game.SaveKeys.PlayerName.Set(prefs, "Bench");
+        FullLook.UnlockCategories(prefs);
         if (screen == "lookbook")
         {
             var pictures = LookbookLooks.Fill(Game.Lookbook.Lookbook.Of(rt), 500);
-            rt.Prefs.Flush();
+            prefs.Flush();
             // the bare side writes the same card pictures
             if (list != "-")
             {
@@ -43,9 +44,9 @@ static class GameSide
             case "dresser":
                 w.Then(0, () =>
                 {
-                    rt.Prefs.SetString("Mode", "levelMode");
-                    rt.Prefs.SetInt("selectedlevel", 0);
-                    rt.Prefs.SetInt("coins", 1000);
+                    Game.SaveKeys.Mode.Set(prefs, Game.FlowKit.LevelMode);
+                    Game.SaveKeys.FreePlayLevel.Set(prefs, 0);
+                    Game.SaveKeys.Coins.Set(prefs, 1000);
                     SceneManager.LoadScene("FreeDresser");
                 });
                 w.Until(1, "the dresser", () => rt.ActiveScene.name == "FreeDresser");

@@ -108,8 +108,8 @@ sealed class LoadBench : Microsoft.Xna.Framework.Game
         {
             var host = new HeadlessHost(_content, 1, setup: GameSetup.Configure);
             _hosts.Add(host);
-            host.Prefs.SetString("Mode", mode);
-            host.Prefs.SetInt("selectedlevel", level);
+            SaveKeys.Mode.Set(host.Prefs, mode);
+            SaveKeys.FreePlayLevel.Set(host.Prefs, level);
             return () => Shown(host, assets);
         }
     );
@@ -240,7 +240,7 @@ sealed class LoadBench : Microsoft.Xna.Framework.Game
     void Colourways()
     {
         using var host = new HeadlessHost(_content, 1, setup: GameSetup.Configure);
-        host.Prefs.SetString("Mode", "freeMode");
+        SaveKeys.Mode.Set(host.Prefs, FlowKit.FreeMode);
         host.Load((int)FreePlayScenes.FreeDresser);
         host.Advance(0.2);
         var gm = GameManager.instance!;

@@ -55,8 +55,8 @@ public static class FuzzSave
         {
             using var host = new HeadlessHost(content, 100 + contest, dir, Start.AddHours(contest), configure);
             var p = host.Prefs;
-            p.SetInt("AdsConsent", 1);
-            p.SetInt("GameLaunch", Math.Max(2, p.GetInt("GameLaunch", 1)));
+            SaveKeys.AdsConsent.Set(p, 1);
+            SaveKeys.GameLaunch.Set(p, Math.Max(2, SaveKeys.GameLaunch.Get(p)));
             host.Load((int)Scenes.Game1);
             host.Advance(1.2);
             host.Press("LetsGo");
@@ -66,11 +66,11 @@ public static class FuzzSave
                 var data = DataController.instance;
                 data.AddCoins(500);
                 data.RemoveCoins(150);
-                p.SetInt(WardrobeCategory.Of(Cat.Dress).ownPrefix + "3", 1);
+                SaveKeys.Owned(WardrobeCategory.Of(Cat.Dress), 3).Set(p, 1);
             }
             Lookbook.Of(host.Runtime).Add("Look " + (contest + 1), 0, contest, SavedLook.FromContest, LocalClock.Now,
                 new Dictionary<string, LookItem> { ["Dress"] = new($"wardrobe/dresses/dress_{contest + 1}.png") }, null);
-            p.SetInt("DressPoints", 200);
+            SaveKeys.Points(WardrobeCategory.Of(Cat.Dress)).Set(p, 200);
             AIController.instance!.AIScore = 1;
             host.Press("ShowPreviewPanel");
             host.Press("showSubmitPanel");

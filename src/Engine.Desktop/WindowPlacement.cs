@@ -28,7 +28,7 @@ public static class WindowPlacement
         return new WindowGeometry(DefaultWidth, DefaultHeight, null, null, fullscreenGiven);
     }
 
-    public const string WidthKey = "WindowWidth", HeightKey = "WindowHeight", XKey = "WindowX", YKey = "WindowY", FullscreenKey = "WindowFullscreen";
+    const string WidthKey = WindowKeys.Width, HeightKey = WindowKeys.Height, XKey = WindowKeys.X, YKey = WindowKeys.Y, FullscreenKey = WindowKeys.Fullscreen;
 
     /// <summary>What the store kept of the window when it last closed; null when nothing was kept.</summary>
     public static WindowGeometry? Read(PrefsStore p)

@@ -129,8 +129,6 @@ public sealed class MenuSoundController : Component
 /// <summary>The chapter-flow menu's effects, with its own stored slider value.</summary>
 public sealed class MainMenuSoundController : Component
 {
-    public const string SfxKey = "MenuSfxSliderValue";
-
     public List<MainMenuAudioPool> pool = new();
     public Dictionary<AudioType, MainMenuAudioPool> audioList = new();
     public Slider? menu_Sound_SfxSlider;
@@ -140,8 +138,8 @@ public sealed class MainMenuSoundController : Component
     public override void Start()
     {
         CreateSounds();
-        if (!Prefs.HasKey(SfxKey)) Prefs.SetFloat(SfxKey, 1);
-        else if (menu_Sound_SfxSlider) menu_Sound_SfxSlider!.value = Prefs.GetFloat(SfxKey, 1);
+        if (!SaveKeys.MenuSfx.Exists) SaveKeys.MenuSfx.Set(1);
+        else if (menu_Sound_SfxSlider) menu_Sound_SfxSlider!.value = SaveKeys.MenuSfx.Get();
     }
 
     public void CreateSounds() => audioList = AudioPool<AudioType>.Create(pool);
@@ -157,23 +155,21 @@ public sealed class MainMenuSoundController : Component
         if (!menu_Sound_SfxSlider) return;
         var v = menu_Sound_SfxSlider!.value;
         foreach (var p in audioList.Values) p.setVolume(v);
-        Prefs.SetFloat(SfxKey, v);
+        SaveKeys.MenuSfx.Set(v);
     }
 }
 
 /// <summary>The chapter-flow menu's music and its slider.</summary>
 public sealed class MainMenuMusicController : Component
 {
-    public const string MusicKey = "MenuMusicSliderValue";
-
     public AudioSource? Music;
     public Slider? musicSlider;
 
     public override void Start()
     {
         PlayMusic();
-        if (!Prefs.HasKey(MusicKey)) Prefs.SetFloat(MusicKey, 1);
-        else if (musicSlider) musicSlider!.value = Prefs.GetFloat(MusicKey, 1);
+        if (!SaveKeys.MenuMusic.Exists) SaveKeys.MenuMusic.Set(1);
+        else if (musicSlider) musicSlider!.value = SaveKeys.MenuMusic.Get();
     }
 
     public override void OnDisable() => StopMusic();
@@ -186,7 +182,7 @@ public sealed class MainMenuMusicController : Component
         if (!musicSlider) return;
         var v = musicSlider!.value;
         if (Music) Music!.volume = v;
-        Prefs.SetFloat(MusicKey, v);
+        SaveKeys.MenuMusic.Set(v);
     }
 }
 

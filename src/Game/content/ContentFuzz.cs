@@ -215,11 +215,11 @@ public static class ContentFuzz
             foreach (var (scene, controls) in Tour)
             {
                 using var host = new HeadlessHost(root, seed, data, null, Configure) { AllowExceptions = true };
-                host.Prefs.SetString("PlayerName", "Nia");
+                SaveKeys.PlayerName.Set(host.Prefs, "Nia");
                 // past the guided first match, which locks the preview until its step
-                host.Prefs.SetInt("GameLaunch", 2);
+                SaveKeys.GameLaunch.Set(host.Prefs, 2);
                 if (scene == (int)FreePlayScenes.ChapterMenu) openLevelSelectionPanel.Ensure();
-                if (scene == (int)FreePlayScenes.TutorialLevel) host.Prefs.SetString("Mode", FlowKit.TutorialMode);
+                if (scene == (int)FreePlayScenes.TutorialLevel) SaveKeys.Mode.Set(host.Prefs, FlowKit.TutorialMode);
                 host.Load(scene);
                 host.Advance(1.2);
                 if (scene == (int)Scenes.Game1 && ControlDriver.Pressable(host.Runtime).Contains("LetsGo")) host.Press("LetsGo");

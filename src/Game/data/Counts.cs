@@ -16,28 +16,31 @@ public static class Counts
     public static int Saturated(long value, long change) => (int)Math.Clamp(value + change, 0, int.MaxValue);
 
     /// <summary>The stored count; a negative one reads as 0.</summary>
-    public static int Read(string key, int defaultValue = 0)
+    public static int Read(IntKey key) => Read(key, key.Default);
+
+    /// <summary>The stored count, or the given value while none is stored; a negative one reads as 0.</summary>
+    public static int Read(IntKey key, int defaultValue)
     {
-        int v = Prefs.GetInt(key, defaultValue);
+        int v = key.Get(defaultValue);
         if (v >= 0) return v;
-        if (GameRuntime.Current.Service<Told>().keys.Add(key))
+        if (GameRuntime.Current.Service<Told>().keys.Add(key.Name))
             Log.Error($"Profile: stored '{key}' = {v.ToString(CultureInfo.InvariantCulture)} is negative; it counts as 0");
         return 0;
     }
 
     /// <summary>Adds a change (negative to take away) and returns the stored result.</summary>
-    public static int Add(string key, long change, int defaultValue = 0) => Store(key, Saturated(Read(key, defaultValue), change));
+    public static int Add(IntKey key, long change) => Store(key, Saturated(Read(key), change));
 
     /// <summary>Keeps the larger of the stored count and n, so no flow lowers what another counted.</summary>
-    public static int Raise(string key, long n)
+    public static int Raise(IntKey key, long n)
     {
         int have = Read(key);
         return n > have ? Store(key, Saturated(n, 0)) : have;
     }
 
-    static int Store(string key, int v)
+    static int Store(IntKey key, int v)
     {
-        Prefs.SetInt(key, v);
+        key.Set(v);
         return v;
     }
 }

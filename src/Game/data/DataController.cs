@@ -52,49 +52,49 @@ public sealed class DataController : Component
     }
 
     // ---- integers, read every time; balances and counters through Counts, which holds them at 0 and the top ----
-    public int coins => Counts.Read("coins");
-    public int golds => Counts.Read("gold");
-    public int trophy => Counts.Read("trophy");
-    public int levels => Counts.Read("levelsCompleted");
-    public int selectedLevels => Prefs.GetInt("selectedLevel", 0);
-    public int selectedAIavatar => Prefs.GetInt("selectedAIavatar", 0);
-    public int wins => Counts.Read("gamesWin");
-    public int failed => Counts.Read("gamesFailed");
-    public int modelCharacter => Prefs.GetInt("selectedModel", 0);
-    public int TotalGames { get => Counts.Read("TotalGames"); set => Prefs.SetInt("TotalGames", value); }
-    public int CurrentAvatar { get => Prefs.GetInt("CurrentAvatar", 0); set => Prefs.SetInt("CurrentAvatar", value); }
-    public int HighestScore { get => Counts.Read("HighestScore"); set => Prefs.SetInt("HighestScore", value); }
-    public int TotalWin { get => Counts.Read("TotalWin"); set => Prefs.SetInt("TotalWin", value); }
+    public int coins => Counts.Read(SaveKeys.Coins);
+    public int golds => Counts.Read(SaveKeys.Gold);
+    public int trophy => Counts.Read(SaveKeys.Trophies);
+    public int levels => Counts.Read(SaveKeys.LevelsCompleted);
+    public int selectedLevels => SaveKeys.ContestLevel.Get();
+    public int selectedAIavatar => SaveKeys.OpponentAvatar.Get();
+    public int wins => Counts.Read(SaveKeys.GamesWon);
+    public int failed => Counts.Read(SaveKeys.GamesLost);
+    public int modelCharacter => SaveKeys.ContestModel.Get();
+    public int TotalGames { get => Counts.Read(SaveKeys.TotalGames); set => SaveKeys.TotalGames.Set(value); }
+    public int CurrentAvatar { get => SaveKeys.CurrentAvatar.Get(); set => SaveKeys.CurrentAvatar.Set(value); }
+    public int HighestScore { get => Counts.Read(SaveKeys.HighestScore); set => SaveKeys.HighestScore.Set(value); }
+    public int TotalWin { get => Counts.Read(SaveKeys.TotalWin); set => SaveKeys.TotalWin.Set(value); }
 
-    public int AddCoins(int n) => Counts.Add("coins", n);
+    public int AddCoins(int n) => Counts.Add(SaveKeys.Coins, n);
 
     /// <summary>Held at 0: callers compare the balance with the price first.</summary>
-    public int RemoveCoins(int n) => Counts.Add("coins", -(long)n);
+    public int RemoveCoins(int n) => Counts.Add(SaveKeys.Coins, -(long)n);
 
-    public int AddGold(int n) => Counts.Add("gold", n);
+    public int AddGold(int n) => Counts.Add(SaveKeys.Gold, n);
 
     /// <summary>The first call ever also grants the one-time coin bonus for buying with diamonds.</summary>
     public int RemoveGold(int n)
     {
-        if (!Prefs.HasKey("ItemByGems"))
+        if (!SaveKeys.FirstDiamondPurchase.Exists)
         {
-            Prefs.SetInt("ItemByGems", 1);
+            SaveKeys.FirstDiamondPurchase.Set(1);
             AddCoins(Rewards.FirstDiamondPurchaseCoins);
         }
-        return Counts.Add("gold", -(long)n);
+        return Counts.Add(SaveKeys.Gold, -(long)n);
     }
 
-    public int AddTrophies(int n) => Counts.Add("trophy", n);
+    public int AddTrophies(int n) => Counts.Add(SaveKeys.Trophies, n);
 
-    public int setLevelsCompleted(int n) { Prefs.SetInt("levelsCompleted", n); return n; }
-    public int setSelectedLevels(int n) { Prefs.SetInt("selectedLevel", n); return n; }
-    public int setSelectedAIavatar(int n) { Prefs.SetInt("selectedAIavatar", n); return n; }
-    public int setGamesWin(int n) { Prefs.SetInt("gamesWin", n); return n; }
-    public int setGamesFailed(int n) { Prefs.SetInt("gamesFailed", n); return n; }
+    public int setLevelsCompleted(int n) { SaveKeys.LevelsCompleted.Set(n); return n; }
+    public int setSelectedLevels(int n) { SaveKeys.ContestLevel.Set(n); return n; }
+    public int setSelectedAIavatar(int n) { SaveKeys.OpponentAvatar.Set(n); return n; }
+    public int setGamesWin(int n) { SaveKeys.GamesWon.Set(n); return n; }
+    public int setGamesFailed(int n) { SaveKeys.GamesLost.Set(n); return n; }
 
     public int setModelCharacter(int n)
     {
-        Prefs.SetInt("selectedModel", n);
+        SaveKeys.ContestModel.Set(n);
         Raise(Ev.userNameChanged);
         return n;
     }
@@ -102,67 +102,59 @@ public sealed class DataController : Component
     // ---- strings, reloaded while the cache is empty ----
     public string userName
     {
-        get { if (_userName.Length == 0) _userName = Prefs.GetString("username", "User123"); return _userName; }
+        get { if (_userName.Length == 0) _userName = SaveKeys.UserName.Get(); return _userName; }
     }
 
     public string userAge
     {
-        get { if (_userAge.Length == 0) _userAge = Prefs.GetString("userage", "00"); return _userAge; }
+        get { if (_userAge.Length == 0) _userAge = SaveKeys.UserAge.Get(); return _userAge; }
     }
 
     public string selectedAIName
     {
-        get { if (_selectedAIName.Length == 0) _selectedAIName = Prefs.GetString("selectedAIName", "Rorode"); return _selectedAIName; }
+        get { if (_selectedAIName.Length == 0) _selectedAIName = SaveKeys.OpponentName.Get(); return _selectedAIName; }
     }
 
     public string setUserName(string s)
     {
         _userName = s;
-        Prefs.SetString("username", s);
+        SaveKeys.UserName.Set(s);
         Raise(Ev.userNameChanged);
         return s;
     }
 
-    public string setUserAge(string s) { _userAge = s; Prefs.SetString("userage", s); return s; }
-    public string setselectedAIName(string s) { _selectedAIName = s; Prefs.SetString("selectedAIName", s); return s; }
+    public string setselectedAIName(string s) { _selectedAIName = s; SaveKeys.OpponentName.Set(s); return s; }
 
     // ---- floats, loaded once ----
     /// <summary>A stored setting outside 0..1 (or not a number) is read as the default, with a log line.</summary>
-    static float Setting(string key)
+    static float Setting(FloatKey key)
     {
-        float v = Prefs.GetFloat(key, 1);
+        float v = key.Get();
         if (v is >= 0 and <= 1) return v;
-        Log.Write($"Profile: stored '{key}' = {v} is outside 0..1; using 1");
+        Log.Write($"Profile: stored '{key.Name}' = {v} is outside 0..1; using 1");
         return 1;
     }
 
     public float sfxVolume
     {
-        get { if (_sfxVolume == -1) _sfxVolume = Setting("sfx"); return _sfxVolume; }
-        set { if (value == _sfxVolume) return; _sfxVolume = value; Prefs.SetFloat("sfx", value); Raise(Ev.sfxVolumeChanged, value); }
+        get { if (_sfxVolume == -1) _sfxVolume = Setting(SaveKeys.SfxVolume); return _sfxVolume; }
+        set { if (value == _sfxVolume) return; _sfxVolume = value; SaveKeys.SfxVolume.Set(value); Raise(Ev.sfxVolumeChanged, value); }
     }
 
     public float musicVolume
     {
-        get { if (_musicVolume == -1) _musicVolume = Setting("music"); return _musicVolume; }
-        set { if (value == _musicVolume) return; _musicVolume = value; Prefs.SetFloat("music", value); Raise(Ev.musicVolumeChanged, value); }
+        get { if (_musicVolume == -1) _musicVolume = Setting(SaveKeys.MusicVolume); return _musicVolume; }
+        set { if (value == _musicVolume) return; _musicVolume = value; SaveKeys.MusicVolume.Set(value); Raise(Ev.musicVolumeChanged, value); }
     }
 
     public float VibrationChanged
     {
-        get { if (_Vibration == -1) _Vibration = Setting("Vibration"); return _Vibration; }
-        set { if (value == _Vibration) return; _Vibration = value; Prefs.SetFloat("Vibration", value); Raise(Ev.vibrationChanged, value); }
+        get { if (_Vibration == -1) _Vibration = Setting(SaveKeys.Vibration); return _Vibration; }
+        set { if (value == _Vibration) return; _Vibration = value; SaveKeys.Vibration.Set(value); Raise(Ev.vibrationChanged, value); }
     }
 
-    // ---- keys kept for stored data; nothing in the game acts on them ----
-    public static int totalEnergy { get => Prefs.GetInt("totalEnergy", 10); set => Prefs.SetInt("totalEnergy", value); }
-    public static string nextEnergyTime { get => Prefs.GetString("nextEnergyTime", ""); set => Prefs.SetString("nextEnergyTime", value); }
-    public static string nextEnergyAddedTime { get => Prefs.GetString("nextEnergyAddedTime", ""); set => Prefs.SetString("nextEnergyAddedTime", value); }
-    public void unlockLevel(string levelId) => Prefs.SetInt("levelUnlocked_" + levelId, 1);
-    public string lastSelectedLevel { get => Prefs.GetString("lastSelectedLevel", ""); set => Prefs.SetString("lastSelectedLevel", value); }
-    public string lastSelectedGameMode { get => Prefs.GetString("lastSelectedGameMode", ""); set => Prefs.SetString("lastSelectedGameMode", value); }
-    public int getMaxSpeedUpgradeLevelForCar(string model) => Prefs.GetInt("carMaxSpeed_" + model, 0);
-    public void increaseMaxSpeedUpgradeLevel(string model) => Prefs.SetInt("carMaxSpeed_" + model, getMaxSpeedUpgradeLevelForCar(model) + 1);
+    // ---- kept for stored data; nothing in the game acts on it ----
+    public static int totalEnergy { get => SaveKeys.Energy.Get(); set => SaveKeys.Energy.Set(value); }
 
     static void Raise(Action? a)
     {
@@ -211,9 +203,6 @@ public sealed class coinsDiamondTrophies : Component
 /// <summary>The free-mode flow's own volume store, separate from the contest's.</summary>
 public sealed class dataController : Component
 {
-    public const string MUSIC = "music_mus";
-    public const string SOUND = "sound_sfx";
-
     public static dataController? instance => Handle<dataController>.Get();
 
     public override void Awake()
@@ -223,28 +212,12 @@ public sealed class dataController : Component
 
     public override void Start()
     {
-        if (!Prefs.HasKey(MUSIC)) Prefs.SetFloat(MUSIC, 1);
-        if (!Prefs.HasKey(SOUND)) Prefs.SetFloat(SOUND, 1);
+        SaveKeys.FreePlayMusic.SetIfMissing(1);
+        SaveKeys.FreePlaySound.SetIfMissing(1);
     }
 
-    public void setMusicValue(float v) => Prefs.SetFloat(MUSIC, v);
-    public float getMusicValue() => Prefs.GetFloat(MUSIC, 1);
-    public void setSfxValue(float v) => Prefs.SetFloat(SOUND, v);
-    public float getSfxValue() => Prefs.GetFloat(SOUND, 1);
-}
-
-/// <summary>Key names of the chapter flow.</summary>
-public static class PrefsStoreStringConst
-{
-    public const string SelectedChapter = "selectedChapters";
-    public const string chapters = "chapters";
-    public const string subChaptersHoliday = "subChaptersHoliday";
-    public const string selectedlevel = "selectedlevel";
-    public const string selectedHolidaylevel = "selectedHolidaylevel";
-    public const string ChapterMode = "ChapterMode";
-    public const string subChapters = "subChapters";
-    public const string freeLevels = "freeLevels";
-    public const string coins = "coins";
-    public const string levelsCompleted = "levelsCompleted";
-    public const string levelsHolidayCompleted = "levelsHolidayCompleted";
+    public void setMusicValue(float v) => SaveKeys.FreePlayMusic.Set(v);
+    public float getMusicValue() => SaveKeys.FreePlayMusic.Get();
+    public void setSfxValue(float v) => SaveKeys.FreePlaySound.Set(v);
+    public float getSfxValue() => SaveKeys.FreePlaySound.Get();
 }

@@ -12,9 +12,6 @@ namespace Game.Data;
 /// </summary>
 public sealed class PlayClock
 {
-    /// <summary>Ticks of the play time, stored while the local clock reads behind it (only then does the save need it).</summary>
-    public const string Key = "PlayClock";
-
     // the local clock and the frames' running time drift apart by a little; within this they are taken to agree
     static readonly long Slack = TimeSpan.TicksPerSecond;
     // while behind, the running time is written about this often (a crash loses at most this much of it)
@@ -86,13 +83,13 @@ public sealed class PlayClock
     void Store(GameRuntime rt, long ticks)
     {
         _stored = ticks;
-        rt.Prefs?.SetString(Key, ticks.ToString(CultureInfo.InvariantCulture));
+        if (rt.Prefs != null) SaveKeys.PlayClock.Set(rt.Prefs, ticks.ToString(CultureInfo.InvariantCulture));
     }
 
     long Stored(PrefsStore? prefs)
     {
-        if (prefs == null || !prefs.HasKey(Key)) return long.MinValue;
-        var raw = prefs.GetString(Key, "");
+        if (prefs == null || !SaveKeys.PlayClock.ExistsIn(prefs)) return long.MinValue;
+        var raw = SaveKeys.PlayClock.Get(prefs);
         if (long.TryParse(raw, NumberStyles.None, CultureInfo.InvariantCulture, out var t) && t <= DateTime.MaxValue.Ticks) return _stored = t;
         Log.Write($"Play clock: stored time '{raw}' does not read back; the local clock is taken instead");
         return long.MinValue;

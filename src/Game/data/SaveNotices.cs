@@ -53,15 +53,15 @@ public static class SaveNotices
         if (r.RestoredFrom is not { } when)
             return "Your saved progress " + r.Cause + " and no backup of it could be read, so a new profile has been started." +
                    (r.DamagedCopy.Length > 0 ? " The damaged file was kept as " + Path.GetFileName(r.DamagedCopy) + "." : "");
-        string N(string key, string one, string many)
+        string N(IntKey key, string one, string many)
         {
-            int n = store.GetInt(key, 0);
+            int n = key.Get(store);
             return n.ToString("N0", CultureInfo.InvariantCulture) + " " + (n == 1 ? one : many);
         }
         return "Your saved progress " + r.Cause + ", so the backup of " +
                when.ToString("d MMMM yyyy, HH:mm", CultureInfo.InvariantCulture) + " has been restored: " +
-               N("coins", "coin", "coins") + ", " + N("gold", "diamond", "diamonds") + ", " + N("trophy", "trophy", "trophies") + " and " +
-               N("TotalGames", "contest", "contests") + " played. Anything after that backup could not be recovered.";
+               N(SaveKeys.Coins, "coin", "coins") + ", " + N(SaveKeys.Gold, "diamond", "diamonds") + ", " + N(SaveKeys.Trophies, "trophy", "trophies") + " and " +
+               N(SaveKeys.TotalGames, "contest", "contests") + " played. Anything after that backup could not be recovered.";
     }
 
     static void ShowRecovery(StoreRecovery r)

@@ -11,15 +11,16 @@ using Game.Wardrobe;
 /// </summary>
 public static class SaveRules
 {
-    public static readonly string[] Balances = { "coins", "gold" };
+    public static readonly string[] Balances = { SaveKeys.Coins.Name, SaveKeys.Gold.Name };
 
     /// <summary>Counts that only grow: contests, wins, losses, trophies, the best score, launches of a contest, free-play levels open.</summary>
     public static readonly string[] Counters =
-        { "TotalGames", "gamesWin", "gamesFailed", "TotalWin", "trophy", "levelsCompleted", "HighestScore", "GameLaunch", PrefsStoreStringConst.subChapters };
+        new[] { SaveKeys.TotalGames, SaveKeys.GamesWon, SaveKeys.GamesLost, SaveKeys.TotalWin, SaveKeys.Trophies, SaveKeys.LevelsCompleted, SaveKeys.HighestScore, SaveKeys.GameLaunch, SaveKeys.SubChapters }
+            .Select(k => k.Name).ToArray();
 
     /// <summary>Keys whose presence records something paid for once and kept for good.</summary>
     public static readonly string[] PaidFlags =
-        { "BlushCategoryUnlocked", "NosepinsCategoryUnlocked", "EyebrowsCategoryUnlocked", "ItemByGems" };
+        WardrobeCategory.All.Where(c => c.locked != null).Select(c => SaveKeys.CategoryUnlocked(c).Name).Append(SaveKeys.FirstDiamondPurchase.Name).ToArray();
 
     public static readonly SaveRule[] All = { NoNegativeBalance, NoCounterDown, NothingOwnedLost, PlayClockNeverBack };
 
@@ -27,9 +28,9 @@ public static class SaveRules
     public static string? PlayClockNeverBack(IReadOnlyDictionary<string, object> before, IReadOnlyDictionary<string, object> after)
     {
         static long? Ticks(IReadOnlyDictionary<string, object> d) =>
-            d.TryGetValue(PlayClock.Key, out var v) && v is string s && long.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out var t) ? t : null;
+            d.TryGetValue(SaveKeys.PlayClock.Name, out var v) && v is string s && long.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out var t) ? t : null;
         if (Ticks(before) is not long was) return null;
-        return Ticks(after) is long now && now >= was ? null : $"'{PlayClock.Key}' went back or was lost ({was} → {Ticks(after)?.ToString(CultureInfo.InvariantCulture) ?? "none"})";
+        return Ticks(after) is long now && now >= was ? null : $"'{SaveKeys.PlayClock.Name}' went back or was lost ({was} → {Ticks(after)?.ToString(CultureInfo.InvariantCulture) ?? "none"})";
     }
 
     public static string? NoNegativeBalance(IReadOnlyDictionary<string, object> before, IReadOnlyDictionary<string, object> after)

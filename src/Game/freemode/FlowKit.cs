@@ -42,10 +42,8 @@ public static class FlowKit
             .Track("", TrackProperty.Alpha, new Keyframe(0, 0), new Keyframe(0.2f, 1), new Keyframe(1.9f, 1), new Keyframe(2.2f, 0))
             .Track("", TrackProperty.Active, new Keyframe(0, 1), new Keyframe(2.2f, 0));
 
-    public static void StoreIfMissing(string key, int value) { if (!Prefs.HasKey(key)) Prefs.SetInt(key, value); }
-
     /// <summary>"selectedlevel" as an index of the levels that exist (0 when there are none).</summary>
-    public static int SelectedLevel(int count) => Math.Clamp(Prefs.GetInt(PrefsStoreStringConst.selectedlevel, 0), 0, Math.Max(0, count - 1));
+    public static int SelectedLevel(int count) => Math.Clamp(SaveKeys.FreePlayLevel.Get(), 0, Math.Max(0, count - 1));
 
     /// <summary>
     /// The fake loading bar: j from 0 by 0.1 every 0.1 s, the bar at j / maxTime; the scene loads once j passes 1.6
@@ -67,6 +65,6 @@ public static class FlowKit
     /// <summary>Keeps the larger of the stored count and the flow's own, so neither flow lowers the other's.</summary>
     public static void RaiseLevelsCompleted(int n)
     {
-        Counts.Raise(PrefsStoreStringConst.levelsCompleted, n);
+        Counts.Raise(SaveKeys.LevelsCompleted, n);
     }
 }

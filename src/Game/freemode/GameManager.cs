@@ -15,7 +15,7 @@ public sealed partial class GameManager : Component
     public static bool AddCoin(int n)
     {
         if (n < 0) { Log.Write($"Free play: refused to add {n} coins"); return false; }
-        int v = Counts.Add(PrefsStoreStringConst.coins, n);
+        int v = Counts.Add(SaveKeys.Coins, n);
         Log.Write("NEW_COINS: " + v.ToString(System.Globalization.CultureInfo.InvariantCulture));
         return true;
     }
@@ -23,8 +23,8 @@ public sealed partial class GameManager : Component
     /// <summary>Takes n coins when the balance covers them.</summary>
     public static bool removeCoin(int n)
     {
-        if (n < 0 || Counts.Read(PrefsStoreStringConst.coins) < n) return false;
-        Counts.Add(PrefsStoreStringConst.coins, -(long)n);
+        if (n < 0 || Counts.Read(SaveKeys.Coins) < n) return false;
+        Counts.Add(SaveKeys.Coins, -(long)n);
         return true;
     }
 }

@@ -52,8 +52,8 @@ public sealed partial class GameManager
     public override void Start()
     {
         Time.timeScale = 1;
-        Prefs.SetInt("makeupBtnClicked", 0);
-        Prefs.SetInt("currentPanel", 0);
+        SaveKeys.MakeupOpened.Set(0);
+        SaveKeys.CurrentPanel.Set(0);
         var marker = openLevelSelectionPanel.instance;
         if (marker != null) Destroy(marker.gameObject);
         Attention(makeupBtn, true, "makeupButtonAnimation");
@@ -63,7 +63,7 @@ public sealed partial class GameManager
             musicSlider?.SetValueWithoutNotify(store.getMusicValue());
             sfxSlider?.SetValueWithoutNotify(store.getSfxValue());
         }
-        Prefs.SetInt("previewBtnClicked", 0);
+        SaveKeys.PreviewOpened.Set(0);
         Attention(previewBtn, false);
         levelsObjectivePanel?.GetComponent<Animator>()?.Play("showObjectivesPanel");
         var s = soundManager.instance;
@@ -72,7 +72,7 @@ public sealed partial class GameManager
             if (s.gamePlayMusic && !s.gamePlayMusic!.isPlaying) s.gamePlayMusic.Play();
             s.mainMenuMusic?.Stop();
         }
-        if (Prefs.GetString("Mode", FlowKit.FreeMode) == FlowKit.FreeMode)
+        if (SaveKeys.Mode.Get() == FlowKit.FreeMode)
         {
             Show(objectivePanel, false);
             Show(levelsObjectivePanel, false);
@@ -144,7 +144,7 @@ public sealed partial class GameManager
     /// <summary>A show operation: records the code, builds the row once and plays the list's state.</summary>
     void Open(FreeList l)
     {
-        Prefs.SetInt("lastSelected", l.code);
+        SaveKeys.LastList.Set(l.code);
         var go = ListObject(l);
         if (!go) return;
         go!.SetActive(true);
@@ -212,9 +212,9 @@ public sealed partial class GameManager
         lensAnimation?.Play("lensMovement2");
         Show(makeupItemList, true);
         Attention(makeupBtn, false);
-        if (Prefs.GetInt("previewBtnClicked", 0) == 0) Attention(previewBtn, true, "previewBtnAnimation");
-        Prefs.SetInt("makeupBtnClicked", 1);
-        Prefs.SetInt("currentPanel", 1);
+        if (SaveKeys.PreviewOpened.Get() == 0) Attention(previewBtn, true, "previewBtnAnimation");
+        SaveKeys.MakeupOpened.Set(1);
+        SaveKeys.CurrentPanel.Set(1);
         HideLipstickTool(ToolButLastShine);
         Select(FreeList.FoundationCode);
         if (canvas) { canvas!.enabled = true; canvas.Play("showMakeupItem"); }
@@ -227,7 +227,7 @@ public sealed partial class GameManager
     {
         lensAnimation?.Play("lensMovement2");
         Show(dressupItemList, true);
-        Prefs.SetInt("currentPanel", 0);
+        SaveKeys.CurrentPanel.Set(0);
         HideLipstickTool(WholeTool);
         Select(FreeList.ShirtCode);
         if (canvas) { canvas!.enabled = true; canvas.Play("showDressUpItems"); }
@@ -303,10 +303,10 @@ public sealed partial class GameManager
     {
         FlowSounds.Play(s => s.itemClick);
         var asks = Array.Empty<BriefAsk>();
-        if (Prefs.GetString("Mode", FlowKit.FreeMode) != FlowKit.FreeMode)
+        if (SaveKeys.Mode.Get() != FlowKit.FreeMode)
         {
             var levels = FreePlayLevels.Of(runtime);
-            int level = Prefs.GetInt(PrefsStoreStringConst.selectedlevel, 0);
+            int level = SaveKeys.FreePlayLevel.Get();
             if (level >= 0 && level < levels.asks.Length) asks = levels.asks[level];
         }
         Game.FreePlay.SurpriseLook.Wear(this, Game.FreePlay.SurpriseLook.Choose(runtime, asks), runtime);

@@ -39,10 +39,10 @@ public sealed class MenuManager : Component
         Handle<MenuManager>.Set(this);
         TakeProfile();
         if (UserName) UserName!.text = StoredName();
-        FlowKit.StoreIfMissing("new_user", 0);
-        FlowKit.StoreIfMissing("selectedProfilePic", 0);
-        FlowKit.StoreIfMissing("selectedCharacter", 1);
-        if (Prefs.HasKey("PlayerName") && enterName) enterName!.text = Prefs.GetString("PlayerName", "");
+        SaveKeys.NewUser.SetIfMissing(0);
+        SaveKeys.ProfilePicture.SetIfMissing(0);
+        SaveKeys.FreePlayModel.SetIfMissing(1);
+        if (SaveKeys.PlayerName.Exists && enterName) enterName!.text = SaveKeys.PlayerName.Get();
         else Show(enterNameFirstPanel, true);
         if (openLevelSelectionPanel.instance != null) Show(chapterSelectionPanel, true);
         var store = dataController.instance;
@@ -67,20 +67,20 @@ public sealed class MenuManager : Component
     /// </summary>
     static void TakeProfile()
     {
-        if (!Prefs.HasKey("PlayerName") && Prefs.HasKey("username"))
+        if (!SaveKeys.PlayerName.Exists && SaveKeys.UserName.Exists)
         {
-            var name = PlayerName.Clean(Prefs.GetString("username", ""));
+            var name = PlayerName.Clean(SaveKeys.UserName.Get(""));
             if (name.Length > 0)
             {
-                Prefs.SetString("PlayerName", name);
+                SaveKeys.PlayerName.Set(name);
                 DataController.instance.setUserName(name);
             }
         }
-        if (Prefs.HasKey("CurrentAvatar")) Prefs.SetInt("selectedProfilePic", Prefs.GetInt("CurrentAvatar", 0));
+        if (SaveKeys.CurrentAvatar.Exists) SaveKeys.ProfilePicture.Set(SaveKeys.CurrentAvatar.Get());
     }
 
     /// <summary>Whether the profile's picture i is open: its number of contests won reached.</summary>
-    public static bool PictureOpen(int i) => i >= 0 && i < Rewards.AvatarThresholds.Length && Counts.Read("gamesWin") >= Rewards.AvatarThresholds[i];
+    public static bool PictureOpen(int i) => i >= 0 && i < Rewards.AvatarThresholds.Length && Counts.Read(SaveKeys.GamesWon) >= Rewards.AvatarThresholds[i];
 
     void ShowPictureLocks()
     {
@@ -96,7 +96,7 @@ public sealed class MenuManager : Component
 
     static string StoredName()
     {
-        var n = Prefs.GetString("PlayerName", DefaultName);
+        var n = SaveKeys.PlayerName.Get(DefaultName);
         return string.IsNullOrEmpty(n) ? DefaultName : n;
     }
 
@@ -115,7 +115,7 @@ public sealed class MenuManager : Component
 
     public void playCutScene(string mode)
     {
-        Prefs.SetString("Mode", mode);
+        SaveKeys.Mode.Set(mode);
         if (mode == FlowKit.FreeMode)
         {
             Hide(MainMenuPanel, ExitPanel, SettingsPanel, ProfileSelectionPanel, chapterSelectionPanel, ModeSelectionPanel);
@@ -130,7 +130,7 @@ public sealed class MenuManager : Component
             Loading(FlowScenes.LoadTutorialLevel);
             return;
         }
-        if (Prefs.GetInt("skipCutScene", 1) == 1)
+        if (SaveKeys.SkipCutScene.Get() == 1)
         {
             Hide(chapterSelectionPanel, ModeSelectionPanel);
             Loading(() => FlowScenes.Load(FlowScenes.CutScene));
@@ -200,7 +200,7 @@ public sealed class MenuManager : Component
     public void selectProfilePic(int index)
     {
         if (!PictureOpen(index)) { Log.Write($"Free play: picture {index} is locked for this profile"); return; }
-        Prefs.SetInt("selectedProfilePic", index);
+        SaveKeys.ProfilePicture.Set(index);
         DataController.instance.CurrentAvatar = index;
         ShowProfilePic();
     }
@@ -208,7 +208,7 @@ public sealed class MenuManager : Component
     void ShowProfilePic()
     {
         if (!profilePic || profilePictures.Count == 0) return;
-        int i = Prefs.GetInt("selectedProfilePic", 0);
+        int i = SaveKeys.ProfilePicture.Get();
         profilePic!.sprite = profilePictures[i >= 0 && i < profilePictures.Count ? i : 0];
     }
 
@@ -222,10 +222,10 @@ public sealed class MenuManager : Component
         var name = PlayerName.Clean(enterName!.text);
         if (name.Length > 0)
         {
-            Prefs.SetString("PlayerName", name);
+            SaveKeys.PlayerName.Set(name);
             DataController.instance.setUserName(name);
         }
-        enterName.SetTextWithoutNotify(Prefs.GetString("PlayerName", ""));
+        enterName.SetTextWithoutNotify(SaveKeys.PlayerName.Get());
         if (UserName) UserName!.text = StoredName();
     }
 
@@ -268,7 +268,6 @@ public sealed class levelsManager : Component
     public static levelsManager? instance => Handle<levelsManager>.GetOrFind();
 
     /// <summary>Present once level i has been completed (an early unlock opens a level without completing it).</summary>
-    public static string DoneKey(int i) => "freeLevelDone" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public override void Awake() => Handle<levelsManager>.Set(this);
 
@@ -276,22 +275,22 @@ public sealed class levelsManager : Component
     {
         if (CheckIfTestBuild.IsTestBuild)
         {
-            FlowKit.StoreIfMissing(PrefsStoreStringConst.chapters, 6);
-            FlowKit.StoreIfMissing(PrefsStoreStringConst.subChapters, 30);
+            SaveKeys.Chapters.SetIfMissing(6);
+            SaveKeys.SubChapters.SetIfMissing(30);
         }
-        FlowKit.StoreIfMissing(PrefsStoreStringConst.coins, 1100);
-        FlowKit.StoreIfMissing(PrefsStoreStringConst.chapters, 0);
-        FlowKit.StoreIfMissing(PrefsStoreStringConst.subChapters, 0);
+        SaveKeys.Coins.SetIfMissing(1100);
+        SaveKeys.Chapters.SetIfMissing(0);
+        SaveKeys.SubChapters.SetIfMissing(0);
         Refresh();
         Highlight(Math.Min(FlowKit.SelectedLevel(int.MaxValue), subChaptersButtons.Count - 1));
     }
 
-    int SubChapters => Counts.Read(PrefsStoreStringConst.subChapters);
+    int SubChapters => Counts.Read(SaveKeys.SubChapters);
 
     /// <summary>Coins, locks, unlock offers and ticks from the stored values.</summary>
     public void Refresh()
     {
-        int c = Counts.Read(PrefsStoreStringConst.coins, 1100);
+        int c = Counts.Read(SaveKeys.Coins, 1100);
         if (coins) coins!.text = c == 0 ? "000000" : c.ToString(System.Globalization.CultureInfo.InvariantCulture);
         int sub = SubChapters;
         for (int i = 0; i < subChaptersButtonsLocks.Count; i++)
@@ -300,7 +299,7 @@ public sealed class levelsManager : Component
             if (subChaptersButtonsLocks[i]) subChaptersButtonsLocks[i].SetActive(locked);
             // only the next locked level is offered: the ones after it open in turn
             if (i < unlockButtons.Count && unlockButtons[i]) unlockButtons[i].SetActive(locked && i == sub + 1 && i < coinsForEachChapter.Length);
-            if (i < completedTicks.Count && completedTicks[i]) completedTicks[i].SetActive(Prefs.HasKey(DoneKey(i)));
+            if (i < completedTicks.Count && completedTicks[i]) completedTicks[i].SetActive(SaveKeys.FreeLevelDone.Int(i).Exists);
         }
         ShowStars();
     }
@@ -341,8 +340,8 @@ public sealed class levelsManager : Component
                 if (p) p!.SetActive(false);
         if (loadingPanel) loadingPanel!.SetActive(true);
         // the level is played as a level even when free dressing was the last choice
-        if (Prefs.GetString("Mode", FlowKit.FreeMode) == FlowKit.FreeMode) Prefs.SetString("Mode", FlowKit.LevelMode);
-        Prefs.SetInt(PrefsStoreStringConst.selectedlevel, i);
+        if (SaveKeys.Mode.Get() == FlowKit.FreeMode) SaveKeys.Mode.Set(FlowKit.LevelMode);
+        SaveKeys.FreePlayLevel.Set(i);
         Invoke(playGame, 0.4f);
         Ads.Current?.ShowInterstitial();
     }
@@ -366,11 +365,11 @@ public sealed class levelsManager : Component
     /// <summary>Asks before unlocking level i early for its price; only the next locked level can be unlocked.</summary>
     public void cutMoney(int i)
     {
-        FlowKit.StoreIfMissing(PrefsStoreStringConst.freeLevels, 0);
+        SaveKeys.FreeLevels.SetIfMissing(0);
         if (i < 0 || i >= coinsForEachChapter.Length) { Log.Write($"Free play: level {i} has no unlock price"); return; }
         if (SubChapters >= i) { Refresh(); return; }
         if (i != NextLocked) { FlowKit.Toast(toastmessage, LockedToast); return; }
-        int price = coinsForEachChapter[i], have = Counts.Read(PrefsStoreStringConst.coins);
+        int price = coinsForEachChapter[i], have = Counts.Read(SaveKeys.Coins);
         _pending = i;
         string Num(int v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (unlockTitle) unlockTitle!.text = $"Unlock level {Num(i + 1)}?";
@@ -395,7 +394,7 @@ public sealed class levelsManager : Component
             FlowSounds.Play(s => s.backButtonClick);
             return;
         }
-        Prefs.SetInt(PrefsStoreStringConst.subChapters, i);
+        SaveKeys.SubChapters.Set(i);
         FlowSounds.Play(s => s.chapterUnlock);
         Refresh();
     }
@@ -420,7 +419,7 @@ public sealed class stageClear : Component
         Time.timeScale = 1;
         Lock();
         int count = FreePlayLevels.Of(GameRuntime.Current).Count;
-        int next = Math.Max(0, Prefs.GetInt(PrefsStoreStringConst.selectedlevel, 0));
+        int next = Math.Max(0, SaveKeys.FreePlayLevel.Get());
         if (next < Math.Min(20, count)) Invoke(() => FlowScenes.Load(FlowScenes.Dresser), 1f);
         else FlowScenes.Load(FlowScenes.Loading);
         FlowSounds.Play(s => s.selectButtonClick);
@@ -432,15 +431,5 @@ public sealed class stageClear : Component
         FlowSounds.Play(s => s.backButtonClick);
         FlowScenes.Load(FlowScenes.Menu);
         Ads.Current?.ShowInterstitial();
-    }
-}
-
-/// <summary>One-call level picker.</summary>
-public sealed class MainMenuUI : Component
-{
-    public void SelectLevel(int i)
-    {
-        Prefs.SetInt("SelectedLevel", i);
-        FlowScenes.Load(FlowScenes.Dresser);
     }
 }

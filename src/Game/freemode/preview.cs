@@ -33,13 +33,13 @@ public sealed class preview : Component
     public GameObject? toastMessage;
 
     static void Show(GameObject? g, bool on) { if (g) g!.SetActive(on); }
-    static bool MakeupPage => Prefs.GetInt("currentPanel", 0) != 0;
+    static bool MakeupPage => SaveKeys.CurrentPanel.Get() != 0;
 
     void OpenPreview()
     {
         var gm = GameManager.instance;
         Show(gm?.settingPanel, false);
-        Prefs.SetInt("previewBtnClicked", 1);
+        SaveKeys.PreviewOpened.Set(1);
         var pa = gm?.previewBtn?.GetComponent<Animator>();
         if (pa != null) pa.enabled = false;
         topBar?.Play("hideTopBar");
@@ -56,13 +56,13 @@ public sealed class preview : Component
         OpenPreview();
         var s = soundManager.instance;
         if (s == null) return;
-        int r = Prefs.GetInt("randomNumber", 0);
+        int r = SaveKeys.VoiceTurn.Get();
         // a stored value outside the seven voices starts the cycle again
         if (r < 0 || r >= Voices) r = 0;
         if (s.previewWindow)
         {
             if (r < previewClips.Count) s.previewWindow!.clip = previewClips[r];
-            Prefs.SetInt("randomNumber", r < Voices - 1 ? r + 1 : 0);
+            SaveKeys.VoiceTurn.Set(r < Voices - 1 ? r + 1 : 0);
             s.previewWindow!.Play();
         }
     }
@@ -87,7 +87,7 @@ public sealed class preview : Component
             OpenPreview();
             var sa = submitBtn?.GetComponent<Animator>();
             if (sa != null) sa.enabled = false;
-            if (Prefs.GetInt("makeupBtnClicked", 0) == 0) _ShowAndroidToastMessage(NoMakeupToast);
+            if (SaveKeys.MakeupOpened.Get() == 0) _ShowAndroidToastMessage(NoMakeupToast);
             else Accept();
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -105,25 +105,25 @@ public sealed class preview : Component
         if (submitBtn) submitBtn!.interactable = false;
         if (levelCompleteQuote && levelCompleteString.Length > 0)
             levelCompleteQuote!.text = levelCompleteString[RandomRange.Range(0, levelCompleteString.Length)];
-        if (Prefs.GetString("Mode", FlowKit.FreeMode) == FlowKit.FreeMode) Show(nextBtn, false);
+        if (SaveKeys.Mode.Get() == FlowKit.FreeMode) Show(nextBtn, false);
         else
         {
-            int c = Math.Max(0, Prefs.GetInt(PrefsStoreStringConst.selectedlevel, 0));
-            int d = Counts.Read(PrefsStoreStringConst.subChapters);
+            int c = Math.Max(0, SaveKeys.FreePlayLevel.Get());
+            int d = Counts.Read(SaveKeys.SubChapters);
             if (c >= d)
             {
                 // a level without a listed reward pays nothing but still counts as completed
                 int pay = c < coinToAdd.Length ? coinToAdd[c] : 0;
-                int before = Prefs.GetInt("coins", 0);
+                int before = SaveKeys.Coins.Get();
                 GameManager.AddCoin(pay);
-                paid = pay > 0 ? (before, Prefs.GetInt("coins", 0)) : null;
+                paid = pay > 0 ? (before, SaveKeys.Coins.Get()) : null;
                 FlowKit.RaiseLevelsCompleted(d);
-                Counts.Add(PrefsStoreStringConst.subChapters, 1);
+                Counts.Add(SaveKeys.SubChapters, 1);
             }
             // stars only add: the coins above are paid whatever the brief makes of the look
             playResult?.GetComponent<BriefResult>()?.Judge(c, GameManager.instance?.model);
-            Prefs.SetInt(PrefsStoreStringConst.selectedlevel, c + 1);
-            Prefs.SetInt(levelsManager.DoneKey(c), 0);
+            SaveKeys.FreePlayLevel.Set(c + 1);
+            SaveKeys.FreeLevelDone.Int(c).Set(0);
         }
         Invoke(makeupButtonNull, 0.9f);
         Show(playResult, true);
@@ -141,7 +141,7 @@ public sealed class preview : Component
         ResultRewards.CountUp(levelCoinsText, p.before, p.after, this);
     }
 
-    public void makeupButtonNull() => Prefs.SetInt("makeupBtnClicked", 0);
+    public void makeupButtonNull() => SaveKeys.MakeupOpened.Set(0);
 
     public void _ShowAndroidToastMessage(string text) => FlowKit.Toast(toastMessage, text);
 }

@@ -208,7 +208,7 @@ public sealed class LookbookPanel : MenuPanel
         if (look == null) return;
         MenuSounds.Play(MenuSounds.Forward);
         LookToWear.Of(runtime).look = look;
-        Prefs.SetString("Mode", FlowKit.FreeMode);
+        SaveKeys.Mode.Set(FlowKit.FreeMode);
         SceneManager.LoadScene((int)FreePlayScenes.FreeDresser);
     }
 

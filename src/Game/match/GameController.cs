@@ -156,8 +156,8 @@ public sealed class GameController : Component
         forwardCLick();
         if (BuyPanel && BuyPanel!.activeSelf) return;
         // the guide moves on only when the preview really opens
-        if (Prefs.GetInt("GameLaunch", 1) == 1) TutorialGame.instance?.SubmitBtn();
-        _girlAnimator?.Play(Prefs.GetString("lastOpened", "Dressup") == "Dressup" ? "PreviewScreenD" : "PreviewScreenM");
+        if (SaveKeys.GameLaunch.Get() == 1) TutorialGame.instance?.SubmitBtn();
+        _girlAnimator?.Play(SaveKeys.LastOpened.Get() == "Dressup" ? "PreviewScreenD" : "PreviewScreenM");
         Show(gamePlayPanel, false);
         Show(PreviewPanel, true);
     }
@@ -168,7 +168,7 @@ public sealed class GameController : Component
         backwardCLick();
         Show(gamePlayPanel, true);
         Show(PreviewPanel, false);
-        bool m = Prefs.GetString("lastOpened", "Dressup") == "Dressup";
+        bool m = SaveKeys.LastOpened.Get() == "Dressup";
         var bar = InGameplayUIManager.instance;
         bar?.makeUpScroll?.Play(m ? "MakeupScrollShow" : "MakeupScrollHide", -1, 1);
         bar?.dressUpScroll?.Play(m ? "DressUpScrollIHide" : "DressUpScrollShow", -1, 1);
@@ -190,12 +190,12 @@ public sealed class GameController : Component
         SubmitNuttonAnimator?.Play("hideSubmitButton");
         CaptureButtonAnimator?.Play("hideCapture");
         topPanelAnimator?.Play("hideTopPanel");
-        if (Counts.Add("TotalGames", 1) == 5) { Data.AddCoins(Rewards.FiveContestsCoins); RefreshBalances(); }
+        if (Counts.Add(SaveKeys.TotalGames, 1) == 5) { Data.AddCoins(Rewards.FiveContestsCoins); RefreshBalances(); }
     }
 
     IEnumerator AITimer()
     {
-        Counts.Add("GameLaunch", 1, defaultValue: 1);
+        Counts.Add(SaveKeys.GameLaunch, 1);
         yield return new WaitForSeconds(1f);
 
         Show(PreviewPanel, false);

@@ -9,7 +9,7 @@ public sealed class HideEverythingfromScreen : Component
 
     public void decision()
     {
-        bool dressUp = Prefs.GetString("lastOpened", "Dressup") == "Makeup";
+        bool dressUp = SaveKeys.LastOpened.Get() == "Makeup";
         var bar = InGameplayUIManager.instance;
         var gc = GameController.instance;
         if (isOpen)

@@ -44,7 +44,7 @@ public sealed class InGameplayUIManager : Component
         var data = DataController.instance;
         if (AIAvatar) AIAvatar!.sprite = Pick(avatarSpriteList, data.selectedAIavatar, "opponent avatar");
         girl ??= References.instance?.GirlAnimator;
-        Prefs.SetString("lastOpened", "Makeup");
+        SaveKeys.LastOpened.Set("Makeup");
         Handle<InGameplayUIManager>.Set(this);
         level = References.instance?.levels ?? level;
         lvlNum = References.LevelIndex(data.selectedLevels, level.Length);
@@ -234,7 +234,7 @@ public sealed class InGameplayUIManager : Component
 
     public void OnDressUpClick()
     {
-        Prefs.SetString("lastOpened", "Makeup");
+        SaveKeys.LastOpened.Set("Makeup");
         playerState = PlayerState.Top;
         StartCoroutine(ShowAfter());
         BottomScrollViewAnimator?.Play("hideBottomScroll");
@@ -247,7 +247,7 @@ public sealed class InGameplayUIManager : Component
 
     public void OnMakeUpClick()
     {
-        Prefs.SetString("lastOpened", "Dressup");
+        SaveKeys.LastOpened.Set("Dressup");
         playerState = PlayerState.Lipstick;
         AddLipSticks();
         StartCoroutine(ShowAfter());

@@ -20,7 +20,7 @@ public sealed class Reset : Component
         var bar = InGameplayUIManager.instance;
         foreach (var c in cleared)
         {
-            Prefs.SetInt(c.pointsKey, 0);
+            SaveKeys.Points(c).Set(0);
             if (bar != null) foreach (var h in bar.Buttons(c.cat)) h.Unselect();
         }
     }

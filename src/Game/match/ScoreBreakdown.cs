@@ -22,13 +22,13 @@ public sealed record ScoreBreakdown(IReadOnlyList<ScoreBreakdown.Row> rows, int 
     /// <param name="level">the level played: only categories it lists items for can be tipped</param>
     /// <param name="open">the categories the player could wear (the guided match keeps the others locked); null: all</param>
     /// <param name="worn">the name of the item worn in a category, null where none is known</param>
-    public static ScoreBreakdown Of(Func<string, int> points, LevelsSO? level, int rivalScore, LevelsSO.AIState rivalLook, IReadOnlyCollection<Cat>? open = null, Func<Cat, string?>? worn = null)
+    public static ScoreBreakdown Of(Func<IntKey, int> points, LevelsSO? level, int rivalScore, LevelsSO.AIState rivalLook, IReadOnlyCollection<Cat>? open = null, Func<Cat, string?>? worn = null)
     {
         var scored = new Dictionary<Cat, int>();
         int total = 0;
         foreach (var c in WardrobeCategory.All)
         {
-            int p = points(c.pointsKey);
+            int p = points(SaveKeys.Points(c));
             total += p;
             if (p != 0) scored[c.cat] = p;
         }

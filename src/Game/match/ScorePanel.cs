@@ -29,7 +29,7 @@ public sealed class ScorePanel : Component
     {
         var ai = AIController.instance;
         var level = InGameplayUIManager.instance?.CurrentLevel;
-        return ScoreBreakdown.Of(k => Prefs.GetInt(k, 0), level, ai?.AIScore ?? 0, ai?.aistateAssign ?? 0,
+        return ScoreBreakdown.Of(k => k.Get(), level, ai?.AIScore ?? 0, ai?.aistateAssign ?? 0,
             ai is { guidedMatch: true } ? TutorialGame.Path : null, c => WornName(level, c));
     }
 

@@ -27,9 +27,9 @@ public sealed class DailyTask : MenuPanel
     {
         if (animator) animator!.Play("DailyTask");
         base.display();
-        Set(completeGames5, completeGames5Slider, Counts.Read("TotalGames"), 5);
-        Set(win1Game, win1GameSlider, Counts.Read("gamesWin"), 1);
-        Set(buy1ItemByGems, buy1ItemByGemsSlider, Prefs.GetInt("ItemByGems", 0), 1);
+        Set(completeGames5, completeGames5Slider, Counts.Read(SaveKeys.TotalGames), 5);
+        Set(win1Game, win1GameSlider, Counts.Read(SaveKeys.GamesWon), 1);
+        Set(buy1ItemByGems, buy1ItemByGemsSlider, SaveKeys.FirstDiamondPurchase.Get(), 1);
         MenuController.instance?.getCoins();
         MenuController.instance?.getGems();
     }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 
 namespace Game.Menu;
@@ -20,7 +19,7 @@ public sealed class LevelMenuController : Component
         // button 0 stays as the scene set it
         for (int j = 1; j < levelButtons.Count; j++)
         {
-            bool open = Prefs.HasKey("Unlocked" + (j - 1).ToString(CultureInfo.InvariantCulture));
+            bool open = SaveKeys.LevelUnlocked.Int(j - 1).Exists;
             levelButtons[j].interactable = open;
             if (j < lockButtons.Count) lockButtons[j].SetActive(open);
         }

@@ -39,18 +39,18 @@ public sealed class MenuController : Component, IPicturesOnWake
     }
 
     // the first start's hint opens as the menu starts
-    public IEnumerable<Texture> PicturesOnWake => Prefs.GetInt("GameLaunch", 1) == 1 && firstTImePanel
+    public IEnumerable<Texture> PicturesOnWake => SaveKeys.GameLaunch.Get() == 1 && firstTImePanel
         ? Assets.PicturesOf(firstTImePanel!.SelfAndDescendants()) : [];
 
     public override void Start()
     {
         var profile = DataController.instance;
-        if (!Prefs.HasKey("firstTime"))
+        if (!SaveKeys.FirstTime.Exists)
         {
-            Prefs.SetString("firstTime", "true");
+            SaveKeys.FirstTime.Set("true");
             profile.AddCoins(Rewards.WelcomeCoins);
         }
-        if (Prefs.GetInt("GameLaunch", 1) == 1 && firstTImePanel) firstTImePanel!.SetActive(true);
+        if (SaveKeys.GameLaunch.Get() == 1 && firstTImePanel) firstTImePanel!.SetActive(true);
         _exit = ExitController.instance;
         _profile = UserProfileController.instance;
         _shop = ShopController.instance;
@@ -115,7 +115,7 @@ public sealed class MenuController : Component, IPicturesOnWake
     {
         setup?.display();
         Close(Panel.Exit, Panel.Profile, Panel.Shop, Panel.Stats);
-        Prefs.SetString("Mode", "VSAI");
+        SaveKeys.Mode.Set("VSAI");
         MenuSounds.Play(MenuSounds.Backward);
         Ads.Current?.Banner(null);
     }

@@ -10,7 +10,6 @@ using Game.Ui;
 /// </summary>
 public sealed class RatingDialog : MenuPanel
 {
-    public const string Key = "gameRating";
     public const string Thanks = "Thank you for rating Style Duel!";
     public const string Ask = "How do you like Style Duel?";
     public List<Image> stars = new();
@@ -35,9 +34,9 @@ public sealed class RatingDialog : MenuPanel
     /// <summary>The stored rating, 0 when none; a stored value outside 1..5 reads as none (logged).</summary>
     public static int Stored()
     {
-        int v = Prefs.GetInt(Key, 0);
+        int v = SaveKeys.Rating.Get();
         if (v is >= 0 and <= 5) return v;
-        Log.Write($"Rating: stored '{Key}' = {v} is outside 1..5; asking again");
+        Log.Write($"Rating: stored '{SaveKeys.Rating}' = {v} is outside 1..5; asking again");
         return 0;
     }
 
@@ -45,7 +44,7 @@ public sealed class RatingDialog : MenuPanel
     {
         if (count is < 1 or > 5) return;
         MenuSounds.Play(MenuSounds.Forward);
-        Prefs.SetInt(Key, count);
+        SaveKeys.Rating.Set(count);
         Light(count);
         message.text = Thanks;
     }

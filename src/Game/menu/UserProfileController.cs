@@ -60,7 +60,7 @@ public sealed class UserProfileController : MenuPanel
         var profile = DataController.instance;
         _userName.SetTextWithoutNotify(profile.userName);
         _totalgames.text = Num(profile.TotalGames);
-        _totalwin.text = Num(Counts.Read("gamesWin"));
+        _totalwin.text = Num(Counts.Read(SaveKeys.GamesWon));
         _highestscore.text = Num(profile.HighestScore);
         var pic = ListPick.At(Avatars, profile.CurrentAvatar, "Avatar");
         ProfilePic.sprite = pic;
@@ -122,7 +122,7 @@ public sealed class UserProfileController : MenuPanel
         MainPanel.SetActive(false);
         AvaterSelectionPanel.SetActive(true);
         if (avatarUnlockafter.Count > 0)
-            unlockedavaters = Math.Max(unlockedavaters, UnlockedCount(avatarUnlockafter, Counts.Read("gamesWin")));
+            unlockedavaters = Math.Max(unlockedavaters, UnlockedCount(avatarUnlockafter, Counts.Read(SaveKeys.GamesWon)));
         for (int i = 0; i < unlockedavaters && i < AvatarButtons.Count; i++)
         {
             var b = AvatarButtons[i];
@@ -149,7 +149,7 @@ public sealed class UserProfileController : MenuPanel
             Log.Write($"Avatar choice {index} is outside the list of {Avatars.Count}; ignored");
             return;
         }
-        if (Counts.Read("gamesWin") < avatarUnlockafter[index]) return;
+        if (Counts.Read(SaveKeys.GamesWon) < avatarUnlockafter[index]) return;
         DataController.instance.CurrentAvatar = index;
         ProfilePic.sprite = Avatars[index];
     }

@@ -59,7 +59,6 @@ public sealed class WheelController : Component
     public static readonly string[] Categories = { "Tops", "Bottom", "Dresses", "Shoes" };
     public static int SectorCount => Rewards.WheelSectorCoins.Length;
     public static readonly TimeSpan FreeSpinEvery = TimeSpan.FromHours(24);
-    const string UsedKey = "OneTimeSpinUsed", TimeKey = "LastActivationTime";
 
     bool _spinning;
     Sequence? _turn;
@@ -88,7 +87,7 @@ public sealed class WheelController : Component
             closeButton!.onClick.RemoveAllListeners();
             closeButton.onClick.AddListener(() => CloseButtonClickEvent?.Invoke());
         }
-        if (Prefs.HasKey(UsedKey)) TimeCheckActivationOfSpinBtn();
+        if (SaveKeys.SpinUsed.Exists) TimeCheckActivationOfSpinBtn();
         ShowOwned();
     }
 
@@ -140,7 +139,7 @@ public sealed class WheelController : Component
     public void FreeSpin()
     {
         if (!StartSpinCore()) return;
-        Prefs.SetString(TimeKey, PlayClock.Now.Ticks.ToString(CultureInfo.InvariantCulture));
+        SaveKeys.SpinTime.Set(PlayClock.Now.Ticks.ToString(CultureInfo.InvariantCulture));
         Spin_Started();
     }
 
@@ -167,7 +166,7 @@ public sealed class WheelController : Component
         if (spinSound != null && _audio != null) { _audio.clip = spinSound; _audio.loop = true; _audio.Play(); }
         Turn();
         SetSpinButtons(false);
-        Prefs.SetInt(UsedKey, 0);
+        SaveKeys.SpinUsed.Set(0);
         // the prize is known now and lands in the same save as the spin, so quitting before Claim loses nothing
         var target = nextSector < sectors.Count ? sectors[nextSector] : null;
         int prize = target?.coins ?? 0;
@@ -276,11 +275,11 @@ public sealed class WheelController : Component
     /// </summary>
     public void TimeCheckActivationOfSpinBtn()
     {
-        if (!Prefs.HasKey(UsedKey)) return;
+        if (!SaveKeys.SpinUsed.Exists) return;
         bool recent = false;
-        if (Prefs.HasKey(TimeKey))
+        if (SaveKeys.SpinTime.Exists)
         {
-            var raw = Prefs.GetString(TimeKey, "");
+            var raw = SaveKeys.SpinTime.Get();
             if (long.TryParse(raw, NumberStyles.None, CultureInfo.InvariantCulture, out var ticks) && ticks >= DateTime.MinValue.Ticks && ticks <= DateTime.MaxValue.Ticks)
                 recent = PlayClock.Since(new DateTime(ticks)) < FreeSpinEvery;
             else Log.Write($"Wheel: stored spin time '{raw}' is unreadable; the free spin is offered");

@@ -26,7 +26,6 @@ public static class ChapterMenuScene
         FlowSounds.Ensure();
         var levels = FreePlayLevels.Of(rt);
         var m = new GameObject(nameof(MenuManager)).AddComponent<MenuManager>();
-        new GameObject(nameof(MainMenuUI)).AddComponent<MainMenuUI>();
         var avatars = Enumerable.Range(0, 8).Select(i => UiKit.Sprite($"ui/avatars/avatar_{i}.png")).ToList();
         m.profilePictures = avatars;
 

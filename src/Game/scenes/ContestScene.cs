@@ -240,7 +240,7 @@ public static class ContestScene
         {
             if (target) target!.SetActive(true);
             // read now, at the scene's start: only a first-timer's match wakes the guide
-            if (guide && Prefs.GetInt("GameLaunch", 1) == 1) guide!.SetActive(true);
+            if (guide && SaveKeys.GameLaunch.Get() == 1) guide!.SetActive(true);
         }
     }
 

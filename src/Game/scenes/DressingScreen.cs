@@ -202,7 +202,7 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
         sheet.parts = new[] { back.transform, ModeTabs(bottom.transform).transform };
 
         // category controls: dress-up first, makeup second; the index is the control's place in categoryButtons
-        void Cat(GameObject row, CategoryControl control, Action open, Action? offer = null, string? unlockKey = null)
+        void Cat(GameObject row, CategoryControl control, Action open, Action? offer = null, IntKey? unlockKey = null)
         {
             var (op, index) = (control.op, control.index);
             var b = UiKit.IconButton(row.transform, op, "ui/skin/tab_unselected.png", control.icon, 0, 0, 130);
@@ -214,7 +214,7 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
                 gc.forwardCLick();
                 // a locked category only offers its purchase; the list opens when it is bought
                 // (a test build sells it on every press)
-                if (offer != null && (CheckIfTestBuild.IsTestBuild || !CategoryShop.IsUnlocked(unlockKey!))) { offer(); return; }
+                if (offer != null && (CheckIfTestBuild.IsTestBuild || !unlockKey!.Exists)) { offer(); return; }
                 open();
                 bar.CreateStateButtons();
                 bar.DisableCurrentlySelectedButton(index);
@@ -232,7 +232,7 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
         {
             var def = c;
             Cat(def.makeup ? makeupCats : dressCats, def.control!, () => bar.Open(def.state),
-                def.locked == null ? null : () => gc.shop.Offer(def.cat), def.locked?.key);
+                def.locked == null ? null : () => gc.shop.Offer(def.cat), def.locked == null ? null : SaveKeys.CategoryUnlocked(def));
             if (bar.categoryButtons.ElementAtOrDefault(def.control!.index) is { } tab) padTabs.tabs.Add(tab);
         }
         GameObject ControlOf(Cat c) => bar.categoryButtons[WardrobeCategory.Of(c).control!.index]!.gameObject;

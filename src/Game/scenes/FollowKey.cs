@@ -5,6 +5,6 @@ namespace Game.Scenes;
 /// <summary>Shows a category's lock badge until the category's unlock key is stored.</summary>
 sealed class FollowKey : Component
 {
-    public string key = "";
-    public override void Update() => gameObject.SetActive(!Prefs.HasKey(key));
+    public IntKey? key;
+    public override void Update() => gameObject.SetActive(key is not { Exists: true });
 }

@@ -28,7 +28,7 @@ public static class FreeDresserScene
         var rt = GameRuntime.Current;
         FlowSounds.Ensure();
         var levels = FreePlayLevels.Of(rt);
-        bool free = Prefs.GetString("Mode", FlowKit.FreeMode) == FlowKit.FreeMode;
+        bool free = SaveKeys.Mode.Get() == FlowKit.FreeMode;
         int lvl = FlowKit.SelectedLevel(levels.Count);
         var cam = new GameObject("Main Camera");
         cam.transform.localPosition = new Vector2(540, 960);
@@ -48,7 +48,7 @@ public static class FreeDresserScene
 
         // ---- the model
         var girlGo = new GameObject("girl");
-        gm.model = FreeModel.Build(rt, girlGo, Prefs.GetInt("selectedCharacter", 1));
+        gm.model = FreeModel.Build(rt, girlGo, SaveKeys.FreePlayModel.Get());
         gm.model.start = FreeLook.Take(gm);
         var history = new GameObject(nameof(DressingHistory)).AddComponent<DressingHistory>();
         history.take = () => FreeLook.Take(gm);
@@ -139,7 +139,7 @@ public static class FreeDresserScene
         int _shown = int.MinValue;
         public override void Update()
         {
-            int c = Counts.Read(PrefsStoreStringConst.coins);
+            int c = Counts.Read(SaveKeys.Coins);
             if (c == _shown || !label) return;
             _shown = c;
             label!.text = UiKit.Num(c);
@@ -376,7 +376,7 @@ public static class FreeDresserScene
         var saver = gm.gameObject.AddComponent<LookSaver>();
         saver.source = SavedLook.FromFreePlay;
         saver.level = () => -1;
-        saver.model = () => Prefs.GetInt("selectedCharacter", 1);
+        saver.model = () => SaveKeys.FreePlayModel.Get();
         saver.pieces = () => gm.model != null ? LookPieces.Free(gm.model, GameRuntime.Current) : new();
         saver.notify = text => FlowKit.Toast(gm.toastMessage, text);
         UiKit.Secondary(bg.transform, "SaveLook", "Save look", 660, 205, 380, 120, saver.SaveLook, 46);

@@ -27,7 +27,7 @@ public static class TutorialLevelScene
         cam.AddComponent<Camera>().transform.localPosition = new Vector2(540, 960);
         // the catalogue logs each fault of the file; a rejected file is stood in for from the contest's level
         var tutorial = TutorialStandIn.Or(LevelCatalogue.LoadFile(Path.Combine(rt.Assets.Root, "levels", LevelCatalogue.TutorialFile), rt.Assets.Root).Level,
-            ContestScene.Levels(rt), Prefs.GetInt("SelectedLevel", 0));
+            ContestScene.Levels(rt), SaveKeys.TutorialStage.Get());
         tutorial?.LoadSprites(rt.Assets);
         if (tutorial != null) rt.Assets.Hold(cam, tutorial.Pictures);
 
@@ -38,7 +38,7 @@ public static class TutorialLevelScene
         var refsGo = new GameObject("References");
         var refs = refsGo.AddComponent<References>();
         var girl = new GameObject("girl");
-        var model = FreeModel.Build(rt, girl, Prefs.GetInt("selectedCharacter", 1));
+        var model = FreeModel.Build(rt, girl, SaveKeys.FreePlayModel.Get());
         WireSlots(rt, refs, model);
         girl.transform.localPosition = new Vector2(540 * (1 - DressS), FeetY * (1 - DressS));
         girl.transform.localScale = new Vector2(DressS);

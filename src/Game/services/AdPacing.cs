@@ -45,11 +45,10 @@ public static class AdPacing
 /// </summary>
 public sealed class AdPacingState
 {
-    public const string PlayedKey = "adPlaySeconds", LastAtKey = "adLastShownAt", LastContestKey = "adLastContest", ShownKey = "adShownInContest";
     const double SaveEvery = 10;
 
     readonly AdPacingRules _rules = AdPacingRules.FromSettings();
-    double _played = Math.Max(0, Prefs.GetFloat(PlayedKey, 0));
+    double _played = Math.Max(0, SaveKeys.AdPlaySeconds.Get());
     double _savedAt;
 
     public double played => _played;
@@ -64,18 +63,18 @@ public sealed class AdPacingState
     void Save()
     {
         _savedAt = _played;
-        Prefs.SetFloat(PlayedKey, (float)_played);
+        SaveKeys.AdPlaySeconds.Set((float)_played);
     }
 
     /// <summary>The request as the caps see it now.</summary>
     public AdMoment Now()
     {
         // the guided match runs from the first launch until its contest scene is left
-        bool guided = Prefs.GetInt("GameLaunch", 1) <= 1 || TutorialGame.Guiding;
+        bool guided = SaveKeys.GameLaunch.Get() <= 1 || TutorialGame.Guiding;
         bool contestFlow = SceneManager.GetActiveScene()?.buildIndex is not int i || i <= (int)Scenes.Game1;
-        double? lastAt = Prefs.HasKey(LastAtKey) ? Prefs.GetFloat(LastAtKey, 0) : null;
-        return new AdMoment(_played, guided, contestFlow ? Prefs.GetInt("TotalGames", 0) : null, lastAt,
-            Prefs.GetInt(LastContestKey, -1), Prefs.GetInt(ShownKey, 0));
+        double? lastAt = SaveKeys.AdLastShownAt.Exists ? SaveKeys.AdLastShownAt.Get() : null;
+        return new AdMoment(_played, guided, contestFlow ? SaveKeys.TotalGames.Get() : null, lastAt,
+            SaveKeys.AdLastContest.Get(), SaveKeys.AdShownInContest.Get());
     }
 
     /// <summary>Why an interstitial asked for now goes unfilled, or null when it may show.</summary>
@@ -86,13 +85,13 @@ public sealed class AdPacingState
     {
         var m = Now();
         Save();
-        Prefs.SetFloat(LastAtKey, (float)_played);
+        SaveKeys.AdLastShownAt.Set((float)_played);
         Log.Write(string.Format(CultureInfo.InvariantCulture, "Ads: interstitial filled ({0:0} s played, {1})", _played,
             m.contest is { } n ? "after contest " + n : "free play"));
         if (m.contest is { } c)
         {
-            Prefs.SetInt(ShownKey, c == m.lastContest ? m.shownInContest + 1 : 1);
-            Prefs.SetInt(LastContestKey, c);
+            SaveKeys.AdShownInContest.Set(c == m.lastContest ? m.shownInContest + 1 : 1);
+            SaveKeys.AdLastContest.Set(c);
         }
     }
 

@@ -10,11 +10,10 @@ public enum ConsentStatus { Unknown = 0, Obtained = 1, Declined = 2, NotRequired
 /// </summary>
 public sealed class ConsentState
 {
-    public const string Key = "AdsConsent";
     volatile int _status;
 
     // made on the main thread, on first use, from the stored answer
-    public ConsentState() => _status = GameRuntime.Current.Prefs != null ? Prefs.GetInt(Key, 0) : 0;
+    public ConsentState() => _status = GameRuntime.Current.Prefs != null ? SaveKeys.AdsConsent.Get() : 0;
 
     public static ConsentState Current => GameRuntime.Current.Service<ConsentState>();
 
@@ -23,7 +22,7 @@ public sealed class ConsentState
     /// <summary>Accepted and declined are stored; "not required" holds for this run only.</summary>
     public void Set(ConsentStatus status)
     {
-        if (status is ConsentStatus.Obtained or ConsentStatus.Declined) Prefs.SetInt(Key, (int)status);
+        if (status is ConsentStatus.Obtained or ConsentStatus.Declined) SaveKeys.AdsConsent.Set((int)status);
         _status = (int)status;
     }
 

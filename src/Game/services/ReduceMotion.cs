@@ -8,17 +8,16 @@ namespace Game.Services;
 /// </summary>
 public sealed class ReduceMotion
 {
-    public const string Key = "ReduceMotion";
     bool _on;
 
     // made on first use, from the stored value
     public ReduceMotion()
     {
         var prefs = GameRuntime.Current.Prefs;
-        if (prefs == null || !prefs.HasKey(Key)) return;
-        int v = prefs.GetInt(Key, 0);
+        if (prefs == null || !SaveKeys.ReduceMotion.ExistsIn(prefs)) return;
+        int v = SaveKeys.ReduceMotion.Get(prefs);
         if (v is 0 or 1) { _on = v == 1; return; }
-        Log.Write($"Settings: the stored '{Key}' is {v}, neither 0 nor 1; motion stays full");
+        Log.Write($"Settings: the stored '{SaveKeys.ReduceMotion}' is {v}, neither 0 nor 1; motion stays full");
     }
 
     public static ReduceMotion Current => GameRuntime.Current.Service<ReduceMotion>();
@@ -26,7 +25,7 @@ public sealed class ReduceMotion
     public bool On
     {
         get => _on;
-        set { _on = value; Prefs.SetInt(Key, value ? 1 : 0); }
+        set { _on = value; SaveKeys.ReduceMotion.Set(value ? 1 : 0); }
     }
 
     /// <summary>Points the runtime's animations at this setting.</summary>

@@ -57,7 +57,7 @@ public sealed class PhotoStudio : MenuPanel
     }
 
     /// <summary>The look on stage now: a saved one, or the chosen model in her own clothes.</summary>
-    public SavedLook Look => Book.Find(choices.look) ?? new SavedLook(0, AsDressed, Prefs.GetInt("selectedModel", 0), -1,
+    public SavedLook Look => Book.Find(choices.look) ?? new SavedLook(0, AsDressed, SaveKeys.ContestModel.Get(), -1,
         SavedLook.FromFreePlay, DateTime.MinValue, new Dictionary<string, LookItem>());
 
     public string StageName => StageCount == 0 ? "" : Themes.Names[choices.stage];

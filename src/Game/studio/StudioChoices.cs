@@ -9,9 +9,6 @@ namespace Game.Studio;
 /// </summary>
 public sealed record StudioChoices(long look, int stage, int frame, int stickers, float x, float y, float scale)
 {
-    public const string LookKey = "StudioLook", StageKey = "StudioStage", FrameKey = "StudioFrame", StickersKey = "StudioStickers",
-        XKey = "StudioX", YKey = "StudioY", ScaleKey = "StudioScale";
-
     public const float MinScale = 0.4f, MaxScale = 1.2f, DefaultScale = 0.75f;
     // she keeps at least a part of herself on the stage wherever she is pushed
     public const float MinX = -500, MaxX = 800, MinY = -300, MaxY = 1300;
@@ -23,28 +20,28 @@ public sealed record StudioChoices(long look, int stage, int frame, int stickers
     public static StudioChoices Read(int stages, int frames, int stickers, Func<long, bool> lookExists)
     {
         var d = Default;
-        long look = Prefs.GetInt(LookKey, 0);
+        long look = SaveKeys.StudioLook.Get();
         if (look != 0 && !lookExists(look)) look = 0;
-        int stage = Prefs.GetInt(StageKey, 0), frame = Prefs.GetInt(FrameKey, 0);
-        float Finite(string key, float fallback) => Prefs.GetFloat(key, fallback) is var v && float.IsFinite(v) ? v : fallback;
+        int stage = SaveKeys.StudioStage.Get(), frame = SaveKeys.StudioFrame.Get();
+        float Finite(FloatKey key, float fallback) => key.Get(fallback) is var v && float.IsFinite(v) ? v : fallback;
         return new StudioChoices(look,
             stage >= 0 && stage < stages ? stage : 0,
             frame >= 0 && frame <= frames ? frame : 0,
-            Prefs.GetInt(StickersKey, 0) & ((1 << stickers) - 1),
-            Math.Clamp(Finite(XKey, d.x), MinX, MaxX),
-            Math.Clamp(Finite(YKey, d.y), MinY, MaxY),
-            Math.Clamp(Finite(ScaleKey, d.scale), MinScale, MaxScale));
+            SaveKeys.StudioStickers.Get() & ((1 << stickers) - 1),
+            Math.Clamp(Finite(SaveKeys.StudioX, d.x), MinX, MaxX),
+            Math.Clamp(Finite(SaveKeys.StudioY, d.y), MinY, MaxY),
+            Math.Clamp(Finite(SaveKeys.StudioScale, d.scale), MinScale, MaxScale));
     }
 
     public void Write()
     {
-        Prefs.SetInt(LookKey, (int)Math.Clamp(look, 0, int.MaxValue));
-        Prefs.SetInt(StageKey, stage);
-        Prefs.SetInt(FrameKey, frame);
-        Prefs.SetInt(StickersKey, stickers);
-        Prefs.SetFloat(XKey, x);
-        Prefs.SetFloat(YKey, y);
-        Prefs.SetFloat(ScaleKey, scale);
+        SaveKeys.StudioLook.Set((int)Math.Clamp(look, 0, int.MaxValue));
+        SaveKeys.StudioStage.Set(stage);
+        SaveKeys.StudioFrame.Set(frame);
+        SaveKeys.StudioStickers.Set(stickers);
+        SaveKeys.StudioX.Set(x);
+        SaveKeys.StudioY.Set(y);
+        SaveKeys.StudioScale.Set(scale);
     }
 
     /// <summary>Moved by (dx, dy) and scaled by ds about her middle, kept within the stage's limits.</summary>

@@ -134,7 +134,7 @@ public sealed class TutorialGame : Component
         // the submit control can be pressed again while the versus screen comes up
         if (!tutorialStick || !tutorialStick!.activeSelf) return;
         tutorialStick.SetActive(false);
-        Counts.Add("GameLaunch", 1, defaultValue: 1);
+        Counts.Add(SaveKeys.GameLaunch, 1);
     }
 
     // a press that opened the buy panel tried the item on; only a worn (or taken off) item ends the step

@@ -128,7 +128,7 @@ public sealed class TutorialLevelController : Component
     public void CreateLipstickButtons()
     {
         playerstate = PlayerState.Lipstick;
-        if (Prefs.GetString("Mode", "") == FlowKit.TutorialMode) Build(Cat.Lipstick, Records(PlayerState.Lipstick), lipstickBtn, nameof(lipstickBtn), lipstickButtonsInTutLevel);
+        if (SaveKeys.Mode.Get() == FlowKit.TutorialMode) Build(Cat.Lipstick, Records(PlayerState.Lipstick), lipstickBtn, nameof(lipstickBtn), lipstickButtonsInTutLevel);
     }
 
     /// <summary>Builds a category's buttons once, one per record, in order.</summary>

@@ -71,7 +71,7 @@ public sealed class TutorialLevelManager : Component
         CreateStateButtons();
         if (lipStickButtonsInLevel.Count > 0 || contestLevels.Length == 0) return;
         // a stored level outside the contest's list reads as level 0
-        var lvl = contestLevels[References.LevelIndex(Prefs.GetInt("SelectedLevel", 0), contestLevels.Length)];
+        var lvl = contestLevels[References.LevelIndex(SaveKeys.TutorialStage.Get(), contestLevels.Length)];
         lvl.LoadSprites(GameRuntime.Current.Assets);
         Build(Cat.Lipstick, lvl.lipStick, lipStickBtn, "levelLipStickBtn", lipStickButtonsInLevel);
     }

@@ -14,8 +14,6 @@ using Game.Ui;
 /// </summary>
 public sealed class CategoryShop
 {
-    const string PendingKey = "lastSelectedCategory", PendingDefault = "nosepin";
-
     public GameObject? purchaseCategoryPanel, NotEnoughCoinsPanel;
     public Text? purchaseCoinsText, categoryName, notEnoughCoinsText;
     public Image? categoryIcon;
@@ -25,7 +23,7 @@ public sealed class CategoryShop
 
     static DataController Data => DataController.instance;
 
-    public static bool IsUnlocked(string key) => Prefs.HasKey(key);
+    public static bool IsUnlocked(WardrobeCategory c) => SaveKeys.CategoryUnlocked(c).Exists;
 
     /// <summary>Shows the offer of a locked category (a test build sells it straight away).</summary>
     public void Offer(Cat cat)
@@ -33,8 +31,8 @@ public sealed class CategoryShop
         var c = WardrobeCategory.Of(cat);
         if (c.locked is not { } lk) return;
         if (CheckIfTestBuild.IsTestBuild) { Buy(c); return; }
-        if (IsUnlocked(lk.key)) return;
-        Prefs.SetString(PendingKey, lk.value);
+        if (IsUnlocked(c)) return;
+        SaveKeys.PendingCategory.Set(lk.value);
         if (purchaseCoinsText) purchaseCoinsText!.text = lk.price.ToString(CultureInfo.InvariantCulture);
         if (categoryIcon && c.control != null) categoryIcon!.sprite = UiKit.Sprite(c.control.icon);
         if (categoryName) categoryName!.text = ScoreBreakdown.NameOf(cat);
@@ -45,7 +43,7 @@ public sealed class CategoryShop
     public void UnlockCategory()
     {
         _gc.forwardCLick();
-        var value = Prefs.GetString(PendingKey, PendingDefault);
+        var value = SaveKeys.PendingCategory.Get();
         var c = WardrobeCategory.All.FirstOrDefault(c => c.locked?.value == value);
         if (c != null) Buy(c);
         else Log.Write("The stored category to buy names no category; nothing bought");
@@ -62,7 +60,7 @@ public sealed class CategoryShop
             return;
         }
         foreach (var l in References.instance?.levels ?? Array.Empty<LevelsSO>()) lk.unlock(l.categoriesToLock);
-        Prefs.SetInt(lk.key, 0);
+        SaveKeys.CategoryUnlocked(c).Set(0);
         Data.RemoveCoins(lk.price);
         Haptics.Purchase();
         GameController.RefreshBalances();

@@ -86,16 +86,16 @@ public abstract class ItemHandler : Component
         if (record == null) return;
         var c = category;
         if (CheckIfTestBuild.IsTestBuild) { record.locked = false; SetLock(false); AddItemToAiWhenUnlocked(); return; }
-        if (!Prefs.HasKey(c.Own(record)))
+        if (!SaveKeys.Owned(c, record).Exists)
         {
             if (record.locked) SetLock(true);
             return;
         }
-        if (record.priceInCoins != 0 && Prefs.HasKey(c.Ad(record)) && AdUnlockEnded(Prefs.GetString(c.Ad(record), "")))
+        if (record.priceInCoins != 0 && SaveKeys.AdUnlocked(c, record).Exists && AdUnlockEnded(SaveKeys.AdUnlocked(c, record).Get()))
         {
             record.locked = true;
-            Prefs.DeleteKey(c.Ad(record));
-            Prefs.DeleteKey(c.Own(record));
+            SaveKeys.AdUnlocked(c, record).Delete();
+            SaveKeys.Owned(c, record).Delete();
             adCount += 1;
             SetLock(true);
             return;
@@ -143,7 +143,7 @@ public abstract class ItemHandler : Component
         var history = DressingHistory.instance;
         bool tryOn = record.locked;
         var before = tryOn || history != null ? ContestLook.Take(r, InGameplayUIManager.instance) : null;
-        foreach (var o in c.replaces) Prefs.SetInt(WardrobeCategory.Of(o).pointsKey, 0);
+        foreach (var o in c.replaces) SaveKeys.Points(WardrobeCategory.Of(o)).Set(0);
         c.beforePress?.Invoke(r);
         foreach (var h in Siblings) h.SetSelected(false);
         if (c.refreshOnPress) CheckIfItemBoughtOrNot();
@@ -185,7 +185,7 @@ public abstract class ItemHandler : Component
 
     string PriceText()
     {
-        if (!record.locked) return Prefs.HasKey(category.Own(record)) ? "Owned" : "Free";
+        if (!record.locked) return SaveKeys.Owned(category, record).Exists ? "Owned" : "Free";
         var ways = new List<string>();
         if (record.priceInCoins > 0) ways.Add($"{Num(record.priceInCoins)} coins");
         if (record.priceInDiamonds > 0) ways.Add($"{Num(record.priceInDiamonds)} diamonds");
@@ -201,7 +201,7 @@ public abstract class ItemHandler : Component
             if (fx) { fx!.SetActive(false); fx.SetActive(true); }
         foreach (var s in slots) if (s) s!.sprite = record.item;
         c.onWear?.Invoke(r);
-        Prefs.SetInt(c.pointsKey, record.itemPoints);
+        SaveKeys.Points(c).Set(record.itemPoints);
         SetSelected(true);
         ShowBuyingOptionsIfItemLocked();
     }
@@ -214,7 +214,7 @@ public abstract class ItemHandler : Component
         else if (undo != null) undo.Clear(c);
         else Log.Write($"{GetType().Name}: no undo object in the scene; the item stays on");
         c.afterTakeOff?.Invoke(r);
-        Prefs.SetInt(c.pointsKey, 0);
+        SaveKeys.Points(c).Set(0);
         SetSelected(false);
         CloseBuyPanel();
     }
@@ -309,8 +309,8 @@ public abstract class ItemHandler : Component
     // a purchase is permanent: a stale ad-unlock time must not relock it
     void Own()
     {
-        Prefs.SetInt(category.Own(record), 0);
-        Prefs.DeleteKey(category.Ad(record));
+        SaveKeys.Owned(category, record).Set(0);
+        SaveKeys.AdUnlocked(category, record).Delete();
         record.locked = false;
         Haptics.Purchase();
     }
@@ -341,8 +341,8 @@ public abstract class ItemHandler : Component
         if (category.logsAdViews) Log.Write("INSIDE: " + record.index);
         if (adCount <= 0)
         {
-            Prefs.SetInt(category.Own(record), 0);
-            Prefs.SetString(category.Ad(record), PlayClock.Now.ToString("o", CultureInfo.InvariantCulture));
+            SaveKeys.Owned(category, record).Set(0);
+            SaveKeys.AdUnlocked(category, record).Set(PlayClock.Now.ToString("o", CultureInfo.InvariantCulture));
             record.locked = false;
             if (category.closeOfferOnAdUnlock) CloseBuyPanel();
         }
@@ -380,7 +380,7 @@ public abstract class ItemHandler : Component
         category.afterPutBack?.Invoke(r);
         foreach (var h in Siblings) h.button.interactable = true;
         SetSelected(false);
-        Prefs.SetInt(category.pointsKey, 0);
+        SaveKeys.Points(category).Set(0);
     }
 
     public void DisableCurrentlySelectedButton(int _)
@@ -399,7 +399,7 @@ internal sealed class ContestLook : LookSnapshot
 {
     readonly (SpriteRenderer slot, Sprite? sprite, bool shown)[] _slots;
     readonly (GameObject obj, bool on)[] _objects;
-    readonly (string key, int points)[] _points;
+    readonly (IntKey key, int points)[] _points;
     readonly (ItemHandler h, bool selected, bool pressable)[] _buttons;
 
     ContestLook(References r, InGameplayUIManager? bar)
@@ -407,7 +407,7 @@ internal sealed class ContestLook : LookSnapshot
         _slots = WardrobeCategory.All.SelectMany(c => c.slots(r)).Where(s => s).Select(s => s!).Distinct()
             .Select(s => (s, s.sprite, s.gameObject.activeSelf)).ToArray();
         _objects = new[] { r.defaultTop, r.defaultBottom, r.defaultHairReference?.gameObject }.Where(g => g).Select(g => (g!, g!.activeSelf)).ToArray();
-        _points = WardrobeCategory.All.Select(c => (c.pointsKey, Prefs.GetInt(c.pointsKey, 0))).ToArray();
+        _points = WardrobeCategory.All.Select(c => (SaveKeys.Points(c), SaveKeys.Points(c).Get())).ToArray();
         _buttons = bar == null ? Array.Empty<(ItemHandler, bool, bool)>()
             : WardrobeCategory.All.SelectMany(c => bar.Buttons(c.cat)).Where(h => h).Select(h => (h, h.isSelected, h.button.interactable)).ToArray();
     }
@@ -418,7 +418,7 @@ internal sealed class ContestLook : LookSnapshot
     {
         foreach (var (slot, sprite, shown) in _slots) if (slot) { slot.sprite = sprite; slot.gameObject.SetActive(shown); }
         foreach (var (obj, on) in _objects) if (obj) obj.SetActive(on);
-        foreach (var (key, points) in _points) Prefs.SetInt(key, points);
+        foreach (var (key, points) in _points) key.Set(points);
         foreach (var (h, selected, pressable) in _buttons) if (h) { h.SetSelected(selected); h.button.interactable = pressable; }
     }
 }

@@ -83,7 +83,7 @@ public class DataControllerTests
         host.Step();
         Assert.Equal(("120", "120", "7"), (text.text, other.text, labels.diamonds[0].text));
         Assert.Contains(host.Logs, l => l == "GOLD_CURRENT: 7");
-        Assert.Equal((1f, 1f), (host.Prefs.GetFloat(dataController.MUSIC), host.Prefs.GetFloat(dataController.SOUND)));
+        Assert.Equal((1f, 1f), (host.Prefs.GetFloat(SaveKeys.FreePlayMusic.Name), host.Prefs.GetFloat(SaveKeys.FreePlaySound.Name)));
         Assert.False(host.Prefs.HasKey("music"));
     }
 

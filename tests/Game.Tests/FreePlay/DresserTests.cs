@@ -71,7 +71,7 @@ public class DresserTests
         Assert.Equal(unlockedAfter, host.Prefs.GetInt("subChapters", -1));
         Assert.Equal(level + 1, host.Prefs.GetInt("selectedlevel", -1));
         Assert.Equal(completedAfter, host.Prefs.GetInt("levelsCompleted", 0));
-        Assert.True(host.Prefs.HasKey(levelsManager.DoneKey(level)));
+        Assert.True(host.Prefs.HasKey(SaveKeys.FreeLevelDone.NameOf(level)));
         Assert.True(host.IsActive("playResult"));
         Assert.Contains(host.TextOf("levelCompleteQuote"), new[] { "Nice...!", "Great....!", "Fantastic...!" });
         // the result shows what was paid, and the balance counts up to it; a level that paid nothing shows no coins
@@ -384,7 +384,7 @@ public class DresserTests
     public void The_next_level_control_plays_on_or_after_the_last_level_returns_to_the_chapters(int level, FreePlayScenes next, bool panel)
     {
         // the levels before it were played earlier
-        using var host = Dresser.Open(level: level, prepare: p => { p.SetInt("subChapters", level); for (int i = 0; i < level; i++) p.SetInt(levelsManager.DoneKey(i), 0); });
+        using var host = Dresser.Open(level: level, prepare: p => { p.SetInt("subChapters", level); for (int i = 0; i < level; i++) p.SetInt(SaveKeys.FreeLevelDone.NameOf(i), 0); });
         host.Submit();
         host.Press("nextBtn");
         host.Advance(1.5);

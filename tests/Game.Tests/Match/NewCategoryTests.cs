@@ -63,7 +63,7 @@ public class NewCategoryTests
         var score = LevelWin_FailScript.instance!;
         score.CalculatePlayerScore();
         Assert.Equal(TiaraPoints, score.totalScore);
-        var why = ScoreBreakdown.Of(k => host.Prefs.GetInt(k, 0), Contest.Bar.CurrentLevel, 0, default);
+        var why = ScoreBreakdown.Of(k => k.Get(host.Prefs), Contest.Bar.CurrentLevel, 0, default);
         Assert.Contains(new ScoreBreakdown.Row(Tiara, "Tiara", TiaraPoints), why.rows);
         Assert.Equal("Tiara 1", ItemPointer.Name(null, ScoreBreakdown.NameOf(Tiara), 1));
 
@@ -72,7 +72,7 @@ public class NewCategoryTests
         Assert.Null(slot.sprite);
         Assert.Equal(0, host.Prefs.GetInt("TiaraPoints", -1));
         Assert.False(Button(0).isSelected);
-        why = ScoreBreakdown.Of(k => host.Prefs.GetInt(k, 0), Contest.Bar.CurrentLevel, 0, default);
+        why = ScoreBreakdown.Of(k => k.Get(host.Prefs), Contest.Bar.CurrentLevel, 0, default);
         Assert.Equal(Tiara, why.tip!.cat);
         Assert.Equal($"A tiara could have added {TiaraPoints} points", why.tip.text);
 

@@ -91,7 +91,7 @@ public class ScoreBreakdownTests
         var level = ContestScene.Levels(host.Runtime)[0].CopyAuthored();
         foreach (var c in absent) ((IList)WardrobeCategory.Of(c).records(level)).Clear();
         var keys = worn.ToDictionary(c => WardrobeCategory.Of(c).pointsKey, c => WardrobeCategory.Of(c).points);
-        var b = ScoreBreakdown.Of(k => keys.GetValueOrDefault(k), level, 95, LevelsSO.AIState.onlyTop_Bottom2_Shoes_Bags);
+        var b = ScoreBreakdown.Of(k => keys.GetValueOrDefault(k.Name), level, 95, LevelsSO.AIState.onlyTop_Bottom2_Shoes_Bags);
         Assert.Equal(tip, b.tip?.cat);
         Assert.Equal(gain, b.tip?.gain ?? 0);
         if (tip is { } t) Assert.Equal($"could have added {gain} points", b.tip!.text[^$"could have added {gain} points".Length..]);

@@ -31,7 +31,7 @@ public class DisplaySettingsTests
     [InlineData(7, false, "neither 0 nor 1")]
     public void Reduce_motion_shortens_a_panels_entrance_from_the_stored_setting(int stored, bool reduced, string? logged)
     {
-        using var host = Menu.Open(p => p.SetInt(ReduceMotion.Key, stored));
+        using var host = Menu.Open(p => p.SetInt(SaveKeys.ReduceMotion.Name, stored));
         host.Press("showUserProfilePanel");
         host.Advance(Pop.Seconds * Motion.ReducedShare + 0.02);
         // the pop starts at 0.6 and is done at 1: reduced, it is done within a quarter of its time
@@ -45,7 +45,7 @@ public class DisplaySettingsTests
 
     static double Measure(string rule, bool reduced)
     {
-        void Motion(PrefsStore p) => p.SetInt(ReduceMotion.Key, reduced ? 1 : 0);
+        void Motion(PrefsStore p) => p.SetInt(SaveKeys.ReduceMotion.Name, reduced ? 1 : 0);
         if (rule is "shuffle" or "versus")
         {
             using var menu = Menu.Open(Motion, ads: new FakeAds());

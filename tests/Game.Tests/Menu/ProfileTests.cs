@@ -154,7 +154,7 @@ public class ProfileTests
                 host.Press("VibrationOn");
                 host.Press("ReduceMotionOff");
                 Assert.Equal(0f, host.Prefs.GetFloat("music", -1));
-                Assert.Equal(1, host.Prefs.GetInt(ReduceMotion.Key, -1));
+                Assert.Equal(1, host.Prefs.GetInt(SaveKeys.ReduceMotion.Name, -1));
                 Assert.True(host.IsActive("MusicOff") && host.IsActive("ReduceMotionOn"));
             }
             using (var host = GameHost.Create(dataDir: dir))

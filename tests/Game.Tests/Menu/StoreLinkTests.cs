@@ -64,7 +64,7 @@ public class StoreLinkTests
         h.Press("RateUs");
         Assert.Equal(RatingDialog.Ask, h.TextOf("ratingMessage"));
         h.Press("RateStars_4");
-        Assert.Equal(4, h.Prefs.GetInt(RatingDialog.Key, 0));
+        Assert.Equal(4, h.Prefs.GetInt(SaveKeys.Rating.Name, 0));
         Assert.Equal(RatingDialog.Thanks, h.TextOf("ratingMessage"));
         h.Press("CloseRating");
         Assert.False(h.IsActive("RatingCanvas"));
@@ -76,7 +76,7 @@ public class StoreLinkTests
     [Fact]
     public void A_stored_rating_outside_one_to_five_asks_again()
     {
-        using var h = Open("", "", "", prefs: p => p.SetInt(RatingDialog.Key, 9));
+        using var h = Open("", "", "", prefs: p => p.SetInt(SaveKeys.Rating.Name, 9));
         h.Press("RateUs");
         Assert.Equal(RatingDialog.Ask, h.TextOf("ratingMessage"));
         Assert.All(RatingDialog.instance!.stars, s => Assert.Equal(RatingDialog.StarOff, s.color));

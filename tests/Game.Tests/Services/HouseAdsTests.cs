@@ -68,7 +68,7 @@ public class HouseAdsTests
                 host.Press(answer);
                 host.Advance(3);
                 Assert.Null(host.Find("ConsentAccept"));
-                Assert.Equal((int)stored, host.Prefs.GetInt(ConsentState.Key, 0));
+                Assert.Equal((int)stored, host.Prefs.GetInt(SaveKeys.AdsConsent.Name, 0));
                 Assert.True(host.IsActive("AdBanner")); // ads either way, personal or not
                 AnalyticsManager.instance!.CustomEvent("Game_Start");
                 Assert.Equal(analyticsKept, File.Exists(Path.Combine(dir, JsonLinesAnalytics.FileName)));
@@ -103,7 +103,7 @@ public class HouseAdsTests
                 Assert.Equal(first == "ConsentAccept" ? "Your choice now: Accept" : "Your choice now: Decline", host.TextOf("ConsentNow"));
                 host.Press(then);
                 // stored where the first answer is, and the analytics follow it from the next event
-                Assert.Equal((int)now, host.Prefs.GetInt(ConsentState.Key, 0));
+                Assert.Equal((int)now, host.Prefs.GetInt(SaveKeys.AdsConsent.Name, 0));
                 Assert.Equal(now, ConsentState.Current.Status);
                 var events = Path.Combine(dir, JsonLinesAnalytics.FileName);
                 long Recorded() => File.Exists(events) ? new FileInfo(events).Length : 0;

@@ -87,13 +87,13 @@ public class PhotoStudioTests
     {
         using var host = GameHost.Create(1);
         var p = host.Prefs;
-        p.SetInt(StudioChoices.LookKey, look);
-        p.SetInt(StudioChoices.StageKey, stage);
-        p.SetInt(StudioChoices.FrameKey, frame);
-        p.SetInt(StudioChoices.StickersKey, stickers);
-        p.SetFloat(StudioChoices.XKey, x);
-        p.SetFloat(StudioChoices.YKey, y);
-        p.SetFloat(StudioChoices.ScaleKey, scale);
+        p.SetInt(SaveKeys.StudioLook.Name, look);
+        p.SetInt(SaveKeys.StudioStage.Name, stage);
+        p.SetInt(SaveKeys.StudioFrame.Name, frame);
+        p.SetInt(SaveKeys.StudioStickers.Name, stickers);
+        p.SetFloat(SaveKeys.StudioX.Name, x);
+        p.SetFloat(SaveKeys.StudioY.Name, y);
+        p.SetFloat(SaveKeys.StudioScale.Name, scale);
         var c = StudioChoices.Read(10, 3, 4, id => id == 7);
         Assert.Equal(new StudioChoices(eLook, eStage, eFrame, eStickers, eX, eY, eScale), c);
     }

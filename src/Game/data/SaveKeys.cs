@@ -1,0 +1,223 @@
+using System.Globalization;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// One stored value: its name in the save (never changed: saves, scripts and tests read it), its type, the value a
+/// read gives while it is not stored, and who writes it. Reads and writes go to the running game's store, or to the
+/// store given (before a game runs on it).
+/// </summary>
+public abstract class SaveKey
+{
+    public string Name { get; }
+    public string Writer { get; }
+    public abstract Type Type { get; }
+    public abstract object DefaultValue { get; }
+
+    protected SaveKey(string name, string writer) { Name = name; Writer = writer; }
+
+    public bool Exists => Prefs.HasKey(Name);
+    public bool ExistsIn(PrefsStore s) => s.HasKey(Name);
+    public void Delete() => Prefs.DeleteKey(Name);
+    public void DeleteIn(PrefsStore s) => s.DeleteKey(Name);
+    public override string ToString() => Name;
+}
+
+public sealed class IntKey(string name, int defaultValue, string writer) : SaveKey(name, writer)
+{
+    public int Default { get; } = defaultValue;
+    public override Type Type => typeof(int);
+    public override object DefaultValue => Default;
+    public int Get() => Prefs.GetInt(Name, Default);
+    public int Get(int defaultValue) => Prefs.GetInt(Name, defaultValue);
+    public int Get(PrefsStore s) => s.GetInt(Name, Default);
+    public void Set(int v) => Prefs.SetInt(Name, v);
+    public void Set(PrefsStore s, int v) => s.SetInt(Name, v);
+    /// <summary>Writes v only when nothing is stored yet.</summary>
+    public void SetIfMissing(int v) { if (!Exists) Set(v); }
+}
+
+public sealed class FloatKey(string name, float defaultValue, string writer) : SaveKey(name, writer)
+{
+    public float Default { get; } = defaultValue;
+    public override Type Type => typeof(float);
+    public override object DefaultValue => Default;
+    public float Get() => Prefs.GetFloat(Name, Default);
+    public float Get(float defaultValue) => Prefs.GetFloat(Name, defaultValue);
+    public void Set(float v) => Prefs.SetFloat(Name, v);
+    public void SetIfMissing(float v) { if (!Exists) Set(v); }
+}
+
+public sealed class StringKey(string name, string defaultValue, string writer) : SaveKey(name, writer)
+{
+    public string Default { get; } = defaultValue;
+    public override Type Type => typeof(string);
+    public override object DefaultValue => Default;
+    public string Get() => Prefs.GetString(Name, Default);
+    public string Get(string defaultValue) => Prefs.GetString(Name, defaultValue);
+    public string Get(PrefsStore s) => s.GetString(Name, Default);
+    public void Set(string v) => Prefs.SetString(Name, v);
+    public void Set(PrefsStore s, string v) => s.SetString(Name, v);
+}
+
+/// <summary>Keys made of a prefix and a whole number (an item's ownership, a level's tick), all of one type.</summary>
+public sealed class KeyFamily(string prefix, Type type, object defaultValue, string writer)
+{
+    public string Prefix { get; } = prefix;
+    public Type Type { get; } = type;
+    public string Writer { get; } = writer;
+
+    public string NameOf(int index) => Prefix + index.ToString(CultureInfo.InvariantCulture);
+    public IntKey Int(int index) => new(NameOf(index), (int)defaultValue, Writer);
+    public StringKey String(int index) => new(NameOf(index), (string)defaultValue, Writer);
+
+    /// <summary>Whether a stored name is one of this family's: the prefix and digits after it.</summary>
+    public bool Holds(string name) =>
+        name.Length > Prefix.Length && name.StartsWith(Prefix, StringComparison.Ordinal) && name.AsSpan(Prefix.Length).IndexOfAnyExceptInRange('0', '9') < 0;
+
+    public override string ToString() => Prefix + "<n>";
+}
+
+/// <summary>
+/// Every key the game stores, each once. The wardrobe's per-category keys are named by the category rows
+/// (<see cref="WardrobeCategory"/>); the families below read them there.
+/// </summary>
+public static class SaveKeys
+{
+    const string ContestProfile = "contest profile (DataController)", Result = "contest result (GameController)";
+
+    // ---- balances and counters (through Counts) ----
+    public static readonly IntKey Coins = new("coins", 0, "contest profile and free play (GameManager, chapter menu)");
+    public static readonly IntKey Gold = new("gold", 0, ContestProfile);
+    public static readonly IntKey Trophies = new("trophy", 0, ContestProfile);
+    public static readonly IntKey LevelsCompleted = new("levelsCompleted", 0, "contest result and free play's level end (FlowKit)");
+    public static readonly IntKey GamesWon = new("gamesWin", 0, Result);
+    public static readonly IntKey GamesLost = new("gamesFailed", 0, Result);
+    public static readonly IntKey TotalGames = new("TotalGames", 0, Result);
+    public static readonly IntKey TotalWin = new("TotalWin", 0, "nothing now (DataController.TotalWin has no caller that sets it)");
+    public static readonly IntKey HighestScore = new("HighestScore", 0, Result);
+    /// <summary>Contests started, from 1 on a fresh save: 1 means the guided first contest is still ahead.</summary>
+    public static readonly IntKey GameLaunch = new("GameLaunch", 1, "contest start (GameController, TutorialGame)");
+
+    // ---- contest profile ----
+    /// <summary>The contest's stage, drawn by the shuffle.</summary>
+    public static readonly IntKey ContestLevel = new("selectedLevel", 0, "theme shuffle (DataController.setSelectedLevels)");
+    public static readonly IntKey OpponentAvatar = new("selectedAIavatar", 0, "opponent card (CardSetup, NewMatchPanel)");
+    public static readonly StringKey OpponentName = new("selectedAIName", "Rorode", ContestProfile);
+    public static readonly IntKey ContestModel = new("selectedModel", 0, "model choice (DataController.setModelCharacter)");
+    public static readonly IntKey CurrentAvatar = new("CurrentAvatar", 0, "profile panel (UserProfileController)");
+    public static readonly StringKey UserName = new("username", "User123", "name panel (DataController.setUserName)");
+    public static readonly StringKey UserAge = new("userage", "00", "nothing now; kept for stored data");
+    /// <summary>Set by the first purchase with diamonds, which also grants its coin bonus.</summary>
+    public static readonly IntKey FirstDiamondPurchase = new("ItemByGems", 0, ContestProfile);
+    public static readonly IntKey Energy = new("totalEnergy", 10, "nothing now; kept for stored data");
+    public static readonly StringKey FirstTime = new("firstTime", "", "main menu (MenuController)");
+    public static readonly StringKey LastOpened = new("lastOpened", "Dressup", "category bar (InGameplayUIManager)");
+    /// <summary>The locked category last offered, so the offer survives a restart.</summary>
+    public static readonly StringKey PendingCategory = new("lastSelectedCategory", "nosepin", "category shop (CategoryShop)");
+    public static readonly IntKey SpinUsed = new("OneTimeSpinUsed", 0, "wheel (WheelController)");
+    public static readonly StringKey SpinTime = new("LastActivationTime", "", "wheel (WheelController)");
+    public static readonly IntKey Rating = new("gameRating", 0, "rating dialog (RatingDialog)");
+    /// <summary>Ticks of the play time, stored while the local clock reads behind it.</summary>
+    public static readonly StringKey PlayClock = new("PlayClock", "", "play clock (PlayClock)");
+
+    // ---- settings ----
+    public static readonly FloatKey SfxVolume = new("sfx", 1, "contest settings (DataController)");
+    public static readonly FloatKey MusicVolume = new("music", 1, "contest settings (DataController)");
+    public static readonly FloatKey Vibration = new("Vibration", 1, "contest settings (DataController)");
+    public static readonly FloatKey MenuSfx = new("MenuSfxSliderValue", 1, "chapter-flow effects slider (MainMenuSoundController; no scene builds it now)");
+    public static readonly FloatKey MenuMusic = new("MenuMusicSliderValue", 1, "chapter-flow music slider (MainMenuMusicController; no scene builds it now)");
+    public static readonly IntKey AdsConsent = new("AdsConsent", 0, "consent form (ConsentState)");
+    public static readonly IntKey ReduceMotion = new("ReduceMotion", 0, "settings page (ReduceMotion)");
+    public static readonly IntKey WindowWidth = new(WindowKeys.Width, 0, "desktop window (WindowPlacement)");
+    public static readonly IntKey WindowHeight = new(WindowKeys.Height, 0, "desktop window (WindowPlacement)");
+    public static readonly IntKey WindowX = new(WindowKeys.X, 0, "desktop window (WindowPlacement)");
+    public static readonly IntKey WindowY = new(WindowKeys.Y, 0, "desktop window (WindowPlacement)");
+    public static readonly IntKey WindowFullscreen = new(WindowKeys.Fullscreen, 0, "desktop window (WindowPlacement)");
+
+    // ---- ad pacing ----
+    public static readonly FloatKey AdPlaySeconds = new("adPlaySeconds", 0, "ad pacing (AdPacing)");
+    public static readonly FloatKey AdLastShownAt = new("adLastShownAt", 0, "ad pacing (AdPacing)");
+    public static readonly IntKey AdLastContest = new("adLastContest", -1, "ad pacing (AdPacing)");
+    public static readonly IntKey AdShownInContest = new("adShownInContest", 0, "ad pacing (AdPacing)");
+
+    // ---- free play ----
+    public static readonly FloatKey FreePlayMusic = new("music_mus", 1, "free play's sound store (dataController)");
+    public static readonly FloatKey FreePlaySound = new("sound_sfx", 1, "free play's sound store (dataController)");
+    /// <summary>Free play's level on the chapter menu (not the contest's <see cref="ContestLevel"/>).</summary>
+    public static readonly IntKey FreePlayLevel = new("selectedlevel", 0, "chapter menu and level end (MenuManager, preview)");
+    /// <summary>The tutorial level's stage; nothing in the game writes it any more (a save from an earlier build may hold it).</summary>
+    public static readonly IntKey TutorialStage = new("SelectedLevel", 0, "nothing now; read by the tutorial level");
+    public static readonly IntKey Chapters = new("chapters", 0, "chapter menu (MenuManager)");
+    /// <summary>Free-play levels open.</summary>
+    public static readonly IntKey SubChapters = new("subChapters", 0, "chapter menu and level end (MenuManager, preview)");
+    public static readonly IntKey FreeLevels = new("freeLevels", 0, "chapter menu (MenuManager)");
+    public static readonly StringKey Mode = new("Mode", FlowKit.FreeMode, "free play's flow (MenuManager, MenuController, lookbook)");
+    public static readonly StringKey PlayerName = new("PlayerName", "", "free play's name field (MenuManager)");
+    public static readonly IntKey NewUser = new("new_user", 0, "chapter menu (MenuManager)");
+    public static readonly IntKey ProfilePicture = new("selectedProfilePic", 0, "free play's profile (MenuManager)");
+    public static readonly IntKey FreePlayModel = new("selectedCharacter", 1, "chapter menu (MenuManager)");
+    public static readonly IntKey SkipCutScene = new("skipCutScene", 1, "nothing now; read by the chapter menu");
+    public static readonly IntKey MakeupOpened = new("makeupBtnClicked", 0, "free dresser (GameManagerDresser, preview)");
+    public static readonly IntKey PreviewOpened = new("previewBtnClicked", 0, "free dresser (GameManagerDresser, preview)");
+    public static readonly IntKey CurrentPanel = new("currentPanel", 0, "free dresser (GameManagerDresser)");
+    /// <summary>The dresser's list last opened, by its list code.</summary>
+    public static readonly IntKey LastList = new("lastSelected", 0, "free dresser (GameManagerDresser)");
+    /// <summary>Which compliment the preview speaks next.</summary>
+    public static readonly IntKey VoiceTurn = new("randomNumber", 0, "free dresser's preview (preview)");
+
+    // ---- the photo studio's last choices (StudioChoices) ----
+    public static readonly IntKey StudioLook = new("StudioLook", 0, "photo studio (StudioChoices)");
+    public static readonly IntKey StudioStage = new("StudioStage", 0, "photo studio (StudioChoices)");
+    public static readonly IntKey StudioFrame = new("StudioFrame", 0, "photo studio (StudioChoices)");
+    public static readonly IntKey StudioStickers = new("StudioStickers", 0, "photo studio (StudioChoices)");
+    public static readonly FloatKey StudioX = new("StudioX", 0, "photo studio (StudioChoices)");
+    public static readonly FloatKey StudioY = new("StudioY", 0, "photo studio (StudioChoices)");
+    public static readonly FloatKey StudioScale = new("StudioScale", 0, "photo studio (StudioChoices)");
+
+    // ---- families ----
+    public static readonly KeyFamily FreeLevelDone = new("freeLevelDone", typeof(int), 0, "free play's level end (preview)");
+    /// <summary>The level grid's unlock flags; nothing in the game writes them any more.</summary>
+    public static readonly KeyFamily LevelUnlocked = new("Unlocked", typeof(int), 0, "nothing now; read by the level grid");
+
+    // ---- the wardrobe's keys, named by each category row (the running game's rows: a game may be given more) ----
+    const string Wardrobe = "contest wardrobe (ItemHandler, Undo1, Reset, WheelStock)";
+
+    sealed class RowKeys(WardrobeCategory c)
+    {
+        public readonly IntKey points = new(c.pointsKey, 0, Wardrobe);
+        public readonly KeyFamily owned = new(c.ownPrefix, typeof(int), 0, Wardrobe);
+        public readonly KeyFamily adUnlocked = new(c.adPrefix, typeof(string), "", Wardrobe);
+        public readonly IntKey? unlocked = c.locked == null ? null : new IntKey(c.locked.key, 0, "category shop (CategoryShop)");
+    }
+
+    static readonly ConditionalWeakTable<WardrobeCategory, RowKeys> _rows = new();
+    static RowKeys Row(WardrobeCategory c) => _rows.GetValue(c, r => new RowKeys(r));
+
+    /// <summary>The points the worn item of a category scores.</summary>
+    public static IntKey Points(WardrobeCategory c) => Row(c).points;
+    /// <summary>Present while an item is owned (bought, won, or unlocked by ads).</summary>
+    public static IntKey Owned(WardrobeCategory c, ItemRecord r) => Owned(c, r.index);
+    public static IntKey Owned(WardrobeCategory c, int index) => Row(c).owned.Int(index);
+    /// <summary>When an item was unlocked by ads (round-trip time), present while that unlock runs.</summary>
+    public static StringKey AdUnlocked(WardrobeCategory c, ItemRecord r) => Row(c).adUnlocked.String(r.index);
+    /// <summary>Present once a locked category was bought.</summary>
+    public static IntKey CategoryUnlocked(WardrobeCategory c) => Row(c).unlocked ?? throw new ArgumentException($"{c.cat} is never locked");
+
+    /// <summary>Every single key of the table, with the running game's category rows.</summary>
+    public static IEnumerable<SaveKey> All =>
+        typeof(SaveKeys).GetFields(BindingFlags.Public | BindingFlags.Static).Where(f => typeof(SaveKey).IsAssignableFrom(f.FieldType))
+            .Select(f => (SaveKey)f.GetValue(null)!)
+            .Concat(WardrobeCategory.All.Select(Points)).Concat(WardrobeCategory.All.Select(c => Row(c).unlocked).OfType<IntKey>());
+
+    /// <summary>Every family of the table, with the running game's category rows.</summary>
+    public static IEnumerable<KeyFamily> Families =>
+        new[] { FreeLevelDone, LevelUnlocked }.Concat(WardrobeCategory.All.SelectMany(c => new[] { Row(c).owned, Row(c).adUnlocked }));
+
+    /// <summary>What the table says of a stored name: its key or its family, or null when the table does not know it.</summary>
+    public static object? Find(string name) =>
+        (object?)All.FirstOrDefault(k => k.Name == name) ?? Families.FirstOrDefault(f => f.Holds(name));
+}
