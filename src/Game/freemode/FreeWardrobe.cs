@@ -33,11 +33,11 @@ public sealed class FreeItem
 }
 
 /// <summary>
-/// The dresser's nineteen lists: the code written to "lastSelected", the tab index, the list field, its show
-/// operation and animation state, the item-button template, the page, the model slots it dresses, and where its
+/// The dresser's nineteen lists: the code written to "lastSelected", the tab index, the list field, its animation
+/// state, the item-button template, the page, the model slots it dresses, and where its
 /// items come from (a contest wardrobe category across every theme, or the flow's own pictures).
 /// </summary>
-public sealed record FreeList(int code, int index, string field, string show, string state, string template, bool makeup,
+public sealed record FreeList(int code, int index, string field, string state, string template, bool makeup,
     string slot, Cat? source, string? art, bool variations, string tabIcon)
 {
     /// <summary>Items taken from each theme's wardrobe, so every theme is in every list.</summary>
@@ -53,25 +53,25 @@ public sealed record FreeList(int code, int index, string field, string show, st
 
     public static readonly FreeList[] All =
     {
-        new(0, 0, "shirtList", "showShirtList", "showShirts", "shirtBtn", false, "top", Cat.Top, null, true, "category_tops"),
-        new(1, 1, "lipstickList", "showlipstickList", "showLipsticklist", "lipstickBtn", true, "lipstick", Cat.Lipstick, null, false, "category_lipstick"),
-        new(2, 2, "eyeLinerList", "showEyeLinerList", "showLiner", "eyeLinerBtn", true, "eyeliner", null, "eyeliner", false, "category_eyeliner"),
-        new(3, 3, "eyeShadowList", "showEyeShadowList", "showEyeShadow", "eyeShadowBtn", true, "eyeshadow", Cat.EyeShadow, null, false, "category_eye_shadow"),
-        new(4, 4, "lensList", "showLensList", "showLens", "lensBtn", true, "lens", Cat.Lens, null, false, "category_lenses"),
-        new(5, 5, "eyeLashesList", "showEyeLashesList", "showLashes", "eyeLashesBtn", true, "eyelashes", Cat.Eyelashes, null, false, "category_eyelashes"),
-        new(6, 6, "eyeBrowsList", "showEyeBrowsList", "showBrows", "eyeBrowsBtn", true, "eyebrows", Cat.EyeBrows, null, false, "category_eyebrows"),
-        new(7, 7, "blushList", "showBlushList", "showBlush", "blushBtn", true, "blush", Cat.Blush, null, false, "category_blush"),
-        new(8, 8, "contourList", "showContourList", "showContour", "contourBtn", true, "contour", null, "contour", false, "category_contour"),
-        new(9, 9, "foundationList", "showFoundationList", "showFoundation", "foundationBtn", true, "foundation", null, "foundation", false, "category_foundation"),
-        new(10, 10, "fullDressesList", "showFullDressesList", "showFullDresses", "dressBtn", false, "dress", Cat.Dress, null, true, "category_dresses"),
-        new(11, 11, "pantList", "showPantsList", "showPants", "pantBtn", false, "bottom", Cat.Bottom, null, true, "category_bottoms"),
-        new(12, 12, "hairsList", "showHairsList", "showHairs", "hairBtn", false, "hair", Cat.Hair, null, true, "category_hair"),
-        new(17, 13, "shoeWedgeList", "showShoeWedgeList", "showShoeWedge", "shoeBtn", false, "shoes", Cat.Shoes, null, true, "category_shoes"),
-        new(18, 14, "NecklaceList", "shownecklaceList", "showNecklace", "necklaceBtn", false, "necklace", Cat.Necklace, null, false, "category_necklaces"),
-        new(20, 15, "EarringLongList", "showEarringLongList", "showEarringsLong", "earringBtn", false, "earrings", Cat.Earrings, null, false, "category_earrings"),
-        new(22, 16, "nosePinList", "showNosePinList", "showPins", "nosePinBtn", true, "nosepin", Cat.NosePins, null, false, "category_nose_pins"),
-        new(24, 17, "bagList", "showBagsList", "showPins", "bagBtn", false, "purse", Cat.Purse, null, true, "category_purses"),
-        new(23, NoIndex, "hairCutList", "showHairCutList", "showHairCutList", "hairCutBtn", false, "hair", null, "haircut", true, "category_haircut"),
+        new(0, 0, "shirtList", "showShirts", "shirtBtn", false, "top", Cat.Top, null, true, "category_tops"),
+        new(1, 1, "lipstickList", "showLipsticklist", "lipstickBtn", true, "lipstick", Cat.Lipstick, null, false, "category_lipstick"),
+        new(2, 2, "eyeLinerList", "showLiner", "eyeLinerBtn", true, "eyeliner", null, "eyeliner", false, "category_eyeliner"),
+        new(3, 3, "eyeShadowList", "showEyeShadow", "eyeShadowBtn", true, "eyeshadow", Cat.EyeShadow, null, false, "category_eye_shadow"),
+        new(4, 4, "lensList", "showLens", "lensBtn", true, "lens", Cat.Lens, null, false, "category_lenses"),
+        new(5, 5, "eyeLashesList", "showLashes", "eyeLashesBtn", true, "eyelashes", Cat.Eyelashes, null, false, "category_eyelashes"),
+        new(6, 6, "eyeBrowsList", "showBrows", "eyeBrowsBtn", true, "eyebrows", Cat.EyeBrows, null, false, "category_eyebrows"),
+        new(7, 7, "blushList", "showBlush", "blushBtn", true, "blush", Cat.Blush, null, false, "category_blush"),
+        new(8, 8, "contourList", "showContour", "contourBtn", true, "contour", null, "contour", false, "category_contour"),
+        new(9, 9, "foundationList", "showFoundation", "foundationBtn", true, "foundation", null, "foundation", false, "category_foundation"),
+        new(10, 10, "fullDressesList", "showFullDresses", "dressBtn", false, "dress", Cat.Dress, null, true, "category_dresses"),
+        new(11, 11, "pantList", "showPants", "pantBtn", false, "bottom", Cat.Bottom, null, true, "category_bottoms"),
+        new(12, 12, "hairsList", "showHairs", "hairBtn", false, "hair", Cat.Hair, null, true, "category_hair"),
+        new(17, 13, "shoeWedgeList", "showShoeWedge", "shoeBtn", false, "shoes", Cat.Shoes, null, true, "category_shoes"),
+        new(18, 14, "NecklaceList", "showNecklace", "necklaceBtn", false, "necklace", Cat.Necklace, null, false, "category_necklaces"),
+        new(20, 15, "EarringLongList", "showEarringsLong", "earringBtn", false, "earrings", Cat.Earrings, null, false, "category_earrings"),
+        new(22, 16, "nosePinList", "showPins", "nosePinBtn", true, "nosepin", Cat.NosePins, null, false, "category_nose_pins"),
+        new(24, 17, "bagList", "showPins", "bagBtn", false, "purse", Cat.Purse, null, true, "category_purses"),
+        new(23, NoIndex, "hairCutList", "showHairCutList", "hairCutBtn", false, "hair", null, "haircut", true, "category_haircut"),
     };
 
     /// <summary>The list's name in words: its wardrobe category's, or its own pictures' ("Haircut").</summary>

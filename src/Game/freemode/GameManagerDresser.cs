@@ -154,25 +154,6 @@ public sealed partial class GameManager
         if (l.code == FreeList.LipstickCode) ShowLipstickTool();
     }
 
-    public void showShirtList() => Open(FreeList.All[0]);
-    public void showlipstickList() => Open(FreeList.All[1]);
-    public void showEyeLinerList() => Open(FreeList.All[2]);
-    public void showEyeShadowList() => Open(FreeList.All[3]);
-    public void showLensList() => Open(FreeList.All[4]);
-    public void showEyeLashesList() => Open(FreeList.All[5]);
-    public void showEyeBrowsList() => Open(FreeList.All[6]);
-    public void showBlushList() => Open(FreeList.All[7]);
-    public void showContourList() => Open(FreeList.All[8]);
-    public void showFoundationList() => Open(FreeList.All[9]);
-    public void showFullDressesList() => Open(FreeList.All[10]);
-    public void showPantsList() => Open(FreeList.All[11]);
-    public void showHairsList() => Open(FreeList.All[12]);
-    public void showShoeWedgeList() => Open(FreeList.All[13]);
-    public void shownecklaceList() => Open(FreeList.All[14]);
-    public void showEarringLongList() => Open(FreeList.All[15]);
-    public void showNosePinList() => Open(FreeList.All[16]);
-    public void showBagsList() => Open(FreeList.All[17]);
-
     /// <summary>The hair-cut list has no tab index: it opens on its own after the others close.</summary>
     public void showHairCutList()
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Engine;
 
 namespace Game.Scenes;
@@ -185,18 +184,9 @@ public static class TutorialLevelScene
     /// <summary>Points the handlers' model fields at the scene's own slots, as the model layout names them.</summary>
     static void WireSlots(GameRuntime rt, References refs, FreeModel model)
     {
-        if (ModelLayout.Of(rt).Root is not { } root) return;
-        foreach (var s in root.GetProperty("slots").EnumerateArray())
-        {
-            var slot = s.GetProperty("slot").GetString()!;
-            if (!model.slots.TryGetValue(slot, out var sr)) continue;
-            foreach (var f in s.GetProperty("fields").EnumerateArray())
-            {
-                var fi = typeof(References).GetField(f.GetString()!, BindingFlags.Public | BindingFlags.Instance);
-                if (fi?.FieldType == typeof(SpriteRenderer)) fi.SetValue(refs, sr);
-                else if (fi?.FieldType == typeof(GameObject)) fi.SetValue(refs, sr.gameObject);
-            }
-        }
+        foreach (var s in ModelLayout.Of(rt).slots)
+            if (model.slots.TryGetValue(s.name, out var sr))
+                foreach (var f in s.fields) refs.Bind(f, sr, sr.gameObject);
         refs.defaultLipstick = null;
     }
 }
