@@ -10,6 +10,7 @@ using Game;
 using Game.Content;
 using Game.Menu;
 using Game.Scenes;
+using static Bench.Stats;
 
 int rounds = args.Length > 0 ? int.Parse(args[0]) : 3;
 const double GrowthTarget = 0.05;
@@ -78,7 +79,6 @@ void Contest(int level)
 }
 
 static double Mb(long bytes) => bytes / 1048576.0;
-static double Median(IEnumerable<double> v) { var s = v.OrderBy(x => x).ToList(); return s[s.Count / 2]; }
 
 // per round and contest: CPU per frame, and the memory the contest left behind
 var perFrame = new List<List<double>>();

@@ -87,21 +87,14 @@ sealed class BenchGame : Microsoft.Xna.Framework.Game
     {
         _rt = rt;
         _frames = frames;
-        _gdm = new Microsoft.Xna.Framework.GraphicsDeviceManager(this)
-        {
-            PreferredBackBufferWidth = 540, PreferredBackBufferHeight = 960,
-            SynchronizeWithVerticalRetrace = false, GraphicsProfile = GraphicsProfile.HiDef,
-        };
-        IsFixedTimeStep = false;
-        InactiveSleepTime = TimeSpan.Zero;
+        _gdm = Bench.BenchWindow.Open(this);
     }
 
-    Letterbox Box() => Letterbox.Fit(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+    Letterbox Box() => Bench.BenchWindow.Box(GraphicsDevice);
 
     protected override void LoadContent()
     {
-        _renderer = new DrawListRenderer(GraphicsDevice, _rt.Assets.Root);
-        _rt.Assets.Preloader = _renderer.Textures.Preload;
+        _renderer = Bench.BenchWindow.Renderer(GraphicsDevice, _rt);
         _rt.FrameRendered += OnFrameRendered;
         _rt.MakeCurrent();
         _rt.LoadSceneNow((int)Game.Menu.Scenes.Game1, null);

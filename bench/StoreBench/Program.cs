@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Engine;
 using Microsoft.Data.Sqlite;
+using static Bench.Stats;
 
 // PrefsStore against the leanest hand-written equivalent doing the same work, in the same run:
 // - frames: a frame's several writes and the end-of-frame flush (one transaction) against the same
@@ -128,12 +129,6 @@ static double Time(Action a)
     var sw = Stopwatch.StartNew();
     a();
     return sw.Elapsed.TotalMilliseconds;
-}
-
-static double Median(List<double> xs)
-{
-    var s = xs.OrderBy(x => x).ToArray();
-    return s.Length % 2 == 1 ? s[s.Length / 2] : (s[s.Length / 2 - 1] + s[s.Length / 2]) / 2;
 }
 
 sealed class RawUpsert : IDisposable
