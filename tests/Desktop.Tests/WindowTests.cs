@@ -35,7 +35,9 @@ public class WindowTests
     public void A_picture_first_drawn_small_is_sharp_in_the_first_frame_it_is_drawn_larger() => GameProcess.InWindow(
         dir => (new[] { "--script", "-", "--seed", "5" },
             "set AdsConsent int 1\nset GameLaunch int 3\nload MainMenu\nwait 3\npress showEvents\n" +
-            $"windowshot {Path.Combine(dir, "a.png")}\nframes 1\nwindowshot {Path.Combine(dir, "b.png")}\nframes 1\nquit\n"),
+            $"windowshot {Path.Combine(dir, "a.png")}\nframes 1\nwindowshot {Path.Combine(dir, "b.png")}\nframes 1\n" +
+            // the reference: a capture at 1080 × 1920 draws every picture from a full-size copy of its own
+            $"screenshot {Path.Combine(dir, "full.png")}\nquit\n"),
         (run, dir) =>
         {
             Assert.True(run.code == 0, $"exit {run.code}: {run.stderr}");
@@ -51,6 +53,22 @@ public class WindowTests
                         if (Math.Abs(first.Data[i] - second.Data[i]) > 2) { differ++; break; }
                     }
             Assert.True(differ == 0, $"{differ} pixels of the wheel icon differ between the events screen's first and second frames");
+            // both frames could be equally blurred: the first must match the full-size reference, halved to the window
+            var full = Shot(Path.Combine(dir, "full.png"));
+            Assert.Equal((1080, 1920), (full.Width, full.Height));
+            long sum = 0, n = 0;
+            for (int y = 221; y < 366; y++)
+                for (int x = 204; x < 336; x++)
+                    for (int c = 0; c < 3; c++)
+                    {
+                        int Full(int fx, int fy) => full.Data[(fy * full.Width + fx) * 3 + c];
+                        int halved = (Full(2 * x, 2 * y) + Full(2 * x + 1, 2 * y) + Full(2 * x, 2 * y + 1) + Full(2 * x + 1, 2 * y + 1) + 2) / 4;
+                        sum += Math.Abs(first.Data[(y * first.Width + x) * 3 + c] - halved);
+                        n++;
+                    }
+            // drawn sharp it is within about half a level of the reference on average; one mip level too small, about five
+            double mean = (double)sum / n;
+            Assert.True(mean < 2, $"the wheel icon's first large frame differs from the full-size reference by {mean:F2} levels on average");
         });
 
     // the frame written out is the one the window drew: window pixels at its own size, every picture a file of the

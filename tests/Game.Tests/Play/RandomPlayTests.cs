@@ -53,6 +53,10 @@ public class RandomPlayTests
         Assert.Contains($"seed 7, step {r.Failure.Step}", r.Failure.ToString());
     }
 
+    // what a run did and left: its actions by kind and the save it ended on
+    static string Trace(RandomPlayResult r) =>
+        string.Join(",", r.Actions.Select(a => $"{a.Key}={a.Value}")) + " | " + string.Join(",", r.FinalSave.OrderBy(k => k.Key, StringComparer.Ordinal).Select(k => $"{k.Key}={k.Value}"));
+
     [Fact]
     public void The_same_seed_makes_the_same_run()
     {
@@ -61,6 +65,9 @@ public class RandomPlayTests
         var b = play.Run(11, 300);
         Assert.Equal(a.Actions, b.Actions);
         Assert.Equal(a.Launches, b.Launches);
+        Assert.Equal(Trace(a), Trace(b));
+        // and the seed is what decides it: another seed plays another run
+        Assert.NotEqual(Trace(a), Trace(play.Run(12, 300)));
     }
 }
 
