@@ -26,41 +26,42 @@ public abstract class SaveKey
     public override string ToString() => Name;
 }
 
-public sealed class IntKey(string name, int defaultValue, string writer) : SaveKey(name, writer)
+/// <summary>A stored value of type T: reads give the default while it is not stored.</summary>
+public abstract class SaveKey<T>(string name, T defaultValue, string writer) : SaveKey(name, writer)
 {
-    public int Default { get; } = defaultValue;
-    public override Type Type => typeof(int);
-    public override object DefaultValue => Default;
-    public int Get() => Prefs.GetInt(Name, Default);
-    public int Get(int defaultValue) => Prefs.GetInt(Name, defaultValue);
-    public int Get(PrefsStore s) => s.GetInt(Name, Default);
-    public void Set(int v) => Prefs.SetInt(Name, v);
-    public void Set(PrefsStore s, int v) => s.SetInt(Name, v);
+    public T Default { get; } = defaultValue;
+    public override Type Type => typeof(T);
+    public override object DefaultValue => Default!;
+
+    static PrefsStore Store => GameRuntime.Current.Prefs ?? throw new InvalidOperationException("no store is open");
+    protected abstract T Read(PrefsStore s, T defaultValue);
+    protected abstract void Write(PrefsStore s, T v);
+
+    public T Get() => Read(Store, Default);
+    public T Get(T defaultValue) => Read(Store, defaultValue);
+    public T Get(PrefsStore s) => Read(s, Default);
+    public void Set(T v) => Write(Store, v);
+    public void Set(PrefsStore s, T v) => Write(s, v);
     /// <summary>Writes v only when nothing is stored yet.</summary>
-    public void SetIfMissing(int v) { if (!Exists) Set(v); }
+    public void SetIfMissing(T v) { if (!Exists) Set(v); }
 }
 
-public sealed class FloatKey(string name, float defaultValue, string writer) : SaveKey(name, writer)
+public sealed class IntKey(string name, int defaultValue, string writer) : SaveKey<int>(name, defaultValue, writer)
 {
-    public float Default { get; } = defaultValue;
-    public override Type Type => typeof(float);
-    public override object DefaultValue => Default;
-    public float Get() => Prefs.GetFloat(Name, Default);
-    public float Get(float defaultValue) => Prefs.GetFloat(Name, defaultValue);
-    public void Set(float v) => Prefs.SetFloat(Name, v);
-    public void SetIfMissing(float v) { if (!Exists) Set(v); }
+    protected override int Read(PrefsStore s, int defaultValue) => s.GetInt(Name, defaultValue);
+    protected override void Write(PrefsStore s, int v) => s.SetInt(Name, v);
 }
 
-public sealed class StringKey(string name, string defaultValue, string writer) : SaveKey(name, writer)
+public sealed class FloatKey(string name, float defaultValue, string writer) : SaveKey<float>(name, defaultValue, writer)
 {
-    public string Default { get; } = defaultValue;
-    public override Type Type => typeof(string);
-    public override object DefaultValue => Default;
-    public string Get() => Prefs.GetString(Name, Default);
-    public string Get(string defaultValue) => Prefs.GetString(Name, defaultValue);
-    public string Get(PrefsStore s) => s.GetString(Name, Default);
-    public void Set(string v) => Prefs.SetString(Name, v);
-    public void Set(PrefsStore s, string v) => s.SetString(Name, v);
+    protected override float Read(PrefsStore s, float defaultValue) => s.GetFloat(Name, defaultValue);
+    protected override void Write(PrefsStore s, float v) => s.SetFloat(Name, v);
+}
+
+public sealed class StringKey(string name, string defaultValue, string writer) : SaveKey<string>(name, defaultValue, writer)
+{
+    protected override string Read(PrefsStore s, string defaultValue) => s.GetString(Name, defaultValue);
+    protected override void Write(PrefsStore s, string v) => s.SetString(Name, v);
 }
 
 /// <summary>Keys made of a prefix and a whole number (an item's ownership, a level's tick), all of one type.</summary>
