@@ -8,6 +8,7 @@ using System.Diagnostics;
 using Engine;
 using Game;
 using Game.Content;
+using Game.Data;
 using Game.Menu;
 using Game.Scenes;
 using static Bench.Stats;

@@ -69,9 +69,9 @@ static class Player
         if (mode == "contests")
         {
             // a returning player who answered the consent form and played the guided contest
-            Game.SaveKeys.AdsConsent.Set(rt.Prefs, 1);
-            Game.SaveKeys.GameLaunch.Set(rt.Prefs, 2);
-            Game.SaveKeys.PlayerName.Set(rt.Prefs, "Bench");
+            Game.Data.SaveKeys.AdsConsent.Set(rt.Prefs, 1);
+            Game.Data.SaveKeys.GameLaunch.Set(rt.Prefs, 2);
+            Game.Data.SaveKeys.PlayerName.Set(rt.Prefs, "Bench");
         }
         Game.GameSetup.Configure(rt);
         var steps = new List<(string what, Func<bool> act)>();

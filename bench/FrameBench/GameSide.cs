@@ -14,7 +14,7 @@ static class GameSide
         using var w = new WindowScript("framebench");
         var rt = w.Runtime;
         var prefs = rt.Prefs!;
-        Game.SaveKeys.PlayerName.Set(prefs, "Bench");
+        Game.Data.SaveKeys.PlayerName.Set(prefs, "Bench");
         FullLook.UnlockCategories(prefs);
         if (screen == "lookbook")
         {
@@ -44,9 +44,9 @@ static class GameSide
             case "dresser":
                 w.Then(0, () =>
                 {
-                    Game.SaveKeys.Mode.Set(prefs, Game.FlowKit.LevelMode);
-                    Game.SaveKeys.FreePlayLevel.Set(prefs, 0);
-                    Game.SaveKeys.Coins.Set(prefs, 1000);
+                    Game.Data.SaveKeys.Mode.Set(prefs, Game.FreePlay.FlowKit.LevelMode);
+                    Game.Data.SaveKeys.FreePlayLevel.Set(prefs, 0);
+                    Game.Data.SaveKeys.Coins.Set(prefs, 1000);
                     SceneManager.LoadScene("FreeDresser");
                 });
                 w.Until(1, "the dresser", () => rt.ActiveScene.name == "FreeDresser");

@@ -99,7 +99,7 @@ sealed class BenchGame : Microsoft.Xna.Framework.Game
         try
         {
             rt = Bench.QuietPlayer.Open(content, dir);
-            Game.SaveKeys.PlayerName.Set(rt.Prefs!, "Bench");
+            Game.Data.SaveKeys.PlayerName.Set(rt.Prefs!, "Bench");
             Game.GameSetup.Configure(rt);
             using var bench = new BenchGame(rt, frames, pictures);
             bench.Run();

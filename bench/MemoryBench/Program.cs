@@ -153,10 +153,10 @@ static int GameSide(int levels, bool where, string lists)
         {
             if (!w.Pressable("StartGame")) return false;
             // should the shuffle draw differently one day, the pick is replaced (its preload then is extra)
-            if (Game.SaveKeys.ContestLevel.Get(rt.Prefs!) != level)
+            if (Game.Data.SaveKeys.ContestLevel.Get(rt.Prefs!) != level)
             {
-                Console.WriteLine($"contest {level}: the shuffle picked level {Game.SaveKeys.ContestLevel.Get(rt.Prefs!)}; replaced");
-                Game.SaveKeys.ContestLevel.Set(rt.Prefs!, level);
+                Console.WriteLine($"contest {level}: the shuffle picked level {Game.Data.SaveKeys.ContestLevel.Get(rt.Prefs!)}; replaced");
+                Game.Data.SaveKeys.ContestLevel.Set(rt.Prefs!, level);
                 Game.Scenes.ContestScene.Prepare(rt, level);
             }
             return true;

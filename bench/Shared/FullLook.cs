@@ -32,10 +32,10 @@ static class FullLook
     public static void UnlockCategories(PrefsStore prefs)
     {
         foreach (var c in WardrobeCategory.All)
-            if (c.locked != null) SaveKeys.CategoryUnlocked(c).Set(prefs, 0);
+            if (c.locked != null) CategoryKeys.CategoryUnlocked(c).Set(prefs, 0);
     }
 
     /// <summary>The categories that score nothing once the look is on; every one but the dress should score.</summary>
     public static List<string> NotWorn(PrefsStore prefs) =>
-        WardrobeCategory.All.Where(c => c.cat != Cat.Dress && SaveKeys.Points(c).Get(prefs) == 0).Select(c => c.cat.ToString()).ToList();
+        WardrobeCategory.All.Where(c => c.cat != Cat.Dress && CategoryKeys.Points(c).Get(prefs) == 0).Select(c => c.cat.ToString()).ToList();
 }

@@ -33,7 +33,7 @@ public static class QuietPlayer
     /// <summary>A player who answered the consent form and played the guided contest; ads and network as shipped.</summary>
     public static void Returning(GameRuntime rt)
     {
-        Game.SaveKeys.AdsConsent.Set(rt.Prefs!, 1);
-        Game.SaveKeys.GameLaunch.Set(rt.Prefs!, 2);
+        Game.Data.SaveKeys.AdsConsent.Set(rt.Prefs!, 1);
+        Game.Data.SaveKeys.GameLaunch.Set(rt.Prefs!, 2);
     }
 }

@@ -66,11 +66,11 @@ public static class FuzzSave
                 var data = DataController.instance;
                 data.AddCoins(500);
                 data.RemoveCoins(150);
-                SaveKeys.Owned(WardrobeCategory.Of(Cat.Dress), 3).Set(p, 1);
+                CategoryKeys.Owned(WardrobeCategory.Of(Cat.Dress), 3).Set(p, 1);
             }
             Lookbook.Of(host.Runtime).Add("Look " + (contest + 1), 0, contest, SavedLook.FromContest, LocalClock.Now,
                 new Dictionary<string, LookItem> { ["Dress"] = new($"wardrobe/dresses/dress_{contest + 1}.png") }, null);
-            SaveKeys.Points(WardrobeCategory.Of(Cat.Dress)).Set(p, 200);
+            CategoryKeys.Points(WardrobeCategory.Of(Cat.Dress)).Set(p, 200);
             AIController.instance!.AIScore = 1;
             host.Press("ShowPreviewPanel");
             host.Press("showSubmitPanel");

@@ -1,9 +1,8 @@
 using System.Globalization;
 using System.Reflection;
-using System.Runtime.CompilerServices;
 using Engine;
 
-namespace Game;
+namespace Game.Data;
 
 /// <summary>
 /// One stored value: its name in the save (never changed: saves, scripts and tests read it), its type, the value a
@@ -83,8 +82,8 @@ public sealed class KeyFamily(string prefix, Type type, object defaultValue, str
 }
 
 /// <summary>
-/// Every key the game stores, each once. The wardrobe's per-category keys are named by the category rows
-/// (<see cref="WardrobeCategory"/>); the families below read them there.
+/// Every key the game stores, each once. The wardrobe's per-category keys are named by the category rows; the
+/// wardrobe makes them (CategoryKeys), so the save knows nothing of the wardrobe.
 /// </summary>
 public static class SaveKeys
 {
@@ -156,7 +155,7 @@ public static class SaveKeys
     /// <summary>Free-play levels open.</summary>
     public static readonly IntKey SubChapters = new("subChapters", 0, "chapter menu and level end (MenuManager, preview)");
     public static readonly IntKey FreeLevels = new("freeLevels", 0, "chapter menu (MenuManager)");
-    public static readonly StringKey Mode = new("Mode", FlowKit.FreeMode, "free play's flow (MenuManager, MenuController, lookbook)");
+    public static readonly StringKey Mode = new("Mode", FreePlay.FlowKit.FreeMode, "free play's flow (MenuManager, MenuController, lookbook)");
     public static readonly StringKey PlayerName = new("PlayerName", "", "free play's name field (MenuManager)");
     public static readonly IntKey NewUser = new("new_user", 0, "chapter menu (MenuManager)");
     public static readonly IntKey ProfilePicture = new("selectedProfilePic", 0, "free play's profile (MenuManager)");
@@ -184,41 +183,15 @@ public static class SaveKeys
     /// <summary>The level grid's unlock flags; nothing in the game writes them any more.</summary>
     public static readonly KeyFamily LevelUnlocked = new("Unlocked", typeof(int), 0, "nothing now; read by the level grid");
 
-    // ---- the wardrobe's keys, named by each category row (the running game's rows: a game may be given more) ----
-    const string Wardrobe = "contest wardrobe (ItemHandler, Undo1, Reset, WheelStock)";
-
-    sealed class RowKeys(WardrobeCategory c)
-    {
-        public readonly IntKey points = new(c.pointsKey, 0, Wardrobe);
-        public readonly KeyFamily owned = new(c.ownPrefix, typeof(int), 0, Wardrobe);
-        public readonly KeyFamily adUnlocked = new(c.adPrefix, typeof(string), "", Wardrobe);
-        public readonly IntKey? unlocked = c.locked == null ? null : new IntKey(c.locked.key, 0, "category shop (CategoryShop)");
-    }
-
-    static readonly ConditionalWeakTable<WardrobeCategory, RowKeys> _rows = new();
-    static RowKeys Row(WardrobeCategory c) => _rows.GetValue(c, r => new RowKeys(r));
-
-    /// <summary>The points the worn item of a category scores.</summary>
-    public static IntKey Points(WardrobeCategory c) => Row(c).points;
-    /// <summary>Present while an item is owned (bought, won, or unlocked by ads).</summary>
-    public static IntKey Owned(WardrobeCategory c, ItemRecord r) => Owned(c, r.index);
-    public static IntKey Owned(WardrobeCategory c, int index) => Row(c).owned.Int(index);
-    /// <summary>When an item was unlocked by ads (round-trip time), present while that unlock runs.</summary>
-    public static StringKey AdUnlocked(WardrobeCategory c, ItemRecord r) => Row(c).adUnlocked.String(r.index);
-    /// <summary>Present once a locked category was bought.</summary>
-    public static IntKey CategoryUnlocked(WardrobeCategory c) => Row(c).unlocked ?? throw new ArgumentException($"{c.cat} is never locked");
-
-    /// <summary>Every single key of the table, with the running game's category rows.</summary>
+    /// <summary>Every single key of the table (the wardrobe's per-category keys are the wardrobe's).</summary>
     public static IEnumerable<SaveKey> All =>
         typeof(SaveKeys).GetFields(BindingFlags.Public | BindingFlags.Static).Where(f => typeof(SaveKey).IsAssignableFrom(f.FieldType))
-            .Select(f => (SaveKey)f.GetValue(null)!)
-            .Concat(WardrobeCategory.All.Select(Points)).Concat(WardrobeCategory.All.Select(c => Row(c).unlocked).OfType<IntKey>());
+            .Select(f => (SaveKey)f.GetValue(null)!);
 
-    /// <summary>Every family of the table, with the running game's category rows.</summary>
-    public static IEnumerable<KeyFamily> Families =>
-        new[] { FreeLevelDone, LevelUnlocked }.Concat(WardrobeCategory.All.SelectMany(c => new[] { Row(c).owned, Row(c).adUnlocked }));
+    /// <summary>Every family of the table.</summary>
+    public static IEnumerable<KeyFamily> Families => new[] { FreeLevelDone, LevelUnlocked };
 
-    /// <summary>What the table says of a stored name: its key or its family, or null when the table does not know it.</summary>
-    public static object? Find(string name) =>
-        (object?)All.FirstOrDefault(k => k.Name == name) ?? Families.FirstOrDefault(f => f.Holds(name));
+    /// <summary>What the table says of a stored name among the given keys and families: its key or its family, or null.</summary>
+    public static object? Find(string name, IEnumerable<SaveKey> keys, IEnumerable<KeyFamily> families) =>
+        (object?)keys.FirstOrDefault(k => k.Name == name) ?? families.FirstOrDefault(f => f.Holds(name));
 }

@@ -20,7 +20,7 @@ public static class SaveRules
 
     /// <summary>Keys whose presence records something paid for once and kept for good.</summary>
     public static readonly string[] PaidFlags =
-        WardrobeCategory.All.Where(c => c.locked != null).Select(c => SaveKeys.CategoryUnlocked(c).Name).Append(SaveKeys.FirstDiamondPurchase.Name).ToArray();
+        WardrobeCategory.All.Select(c => c.LockKey).OfType<string>().Append(SaveKeys.FirstDiamondPurchase.Name).ToArray();
 
     public static readonly SaveRule[] All = { NoNegativeBalance, NoCounterDown, NothingOwnedLost, PlayClockNeverBack };
 

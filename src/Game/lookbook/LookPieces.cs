@@ -31,7 +31,7 @@ public static class LookPieces
         var d = new Dictionary<string, LookItem>(StringComparer.Ordinal);
         foreach (var c in WardrobeCategory.All)
         {
-            if (SaveKeys.Points(c).Get() == 0) continue;
+            if (CategoryKeys.Points(c).Get() == 0) continue;
             var slot = c.slots(r).FirstOrDefault(s => s && s!.sprite != null);
             if (Of(slot?.sprite, a) is { } it) d[c.cat.ToString()] = it;
         }

@@ -4,6 +4,7 @@ using Engine;
 namespace Game.Lookbook;
 
 using Game.Content;
+using Game.Data;
 using Game.FreePlay;
 using Game.Menu;
 using Game.Ui;

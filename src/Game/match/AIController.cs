@@ -125,7 +125,7 @@ public sealed class AIController : Component
     {
         var c = WardrobeCategory.Of(part);
         // a category the player has not bought yet is not worn by the rival either: she wears its stand-in again
-        if (c.rivalStandIn is { } other && c.locked != null && !SaveKeys.CategoryUnlocked(c).Exists) c = WardrobeCategory.Of(other);
+        if (c.rivalStandIn is { } other && c.locked != null && !CategoryKeys.CategoryUnlocked(c).Exists) c = WardrobeCategory.Of(other);
         var slots = Slots(c);
         if (slots.Length == 0) return;
         Put(c.pool(p), slots[0], Words(c.cat));

@@ -2,6 +2,8 @@ using Engine;
 
 namespace Game.Match;
 
+using Game.Data;
+
 /// <summary>Hides the lists, the submit control and the top panel so the look can be seen and captured.</summary>
 public sealed class HideEverythingfromScreen : Component
 {

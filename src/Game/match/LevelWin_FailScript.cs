@@ -15,12 +15,12 @@ public sealed class LevelWin_FailScript : Component
     public void CalculatePlayerScore()
     {
         int sum = 0;
-        foreach (var c in WardrobeCategory.All) sum += SaveKeys.Points(c).Get();
+        foreach (var c in WardrobeCategory.All) sum += CategoryKeys.Points(c).Get();
         totalScore = sum;
     }
 
     public void ClearScores()
     {
-        foreach (var c in WardrobeCategory.All) SaveKeys.Points(c).Set(0);
+        foreach (var c in WardrobeCategory.All) CategoryKeys.Points(c).Set(0);
     }
 }

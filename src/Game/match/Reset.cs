@@ -20,7 +20,7 @@ public sealed class Reset : Component
         var bar = InGameplayUIManager.instance;
         foreach (var c in cleared)
         {
-            SaveKeys.Points(c).Set(0);
+            CategoryKeys.Points(c).Set(0);
             if (bar != null) foreach (var h in bar.Buttons(c.cat)) h.Unselect();
         }
     }

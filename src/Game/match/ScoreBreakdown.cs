@@ -28,7 +28,7 @@ public sealed record ScoreBreakdown(IReadOnlyList<ScoreBreakdown.Row> rows, int 
         int total = 0;
         foreach (var c in WardrobeCategory.All)
         {
-            int p = points(SaveKeys.Points(c));
+            int p = points(CategoryKeys.Points(c));
             total += p;
             if (p != 0) scored[c.cat] = p;
         }

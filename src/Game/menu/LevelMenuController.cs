@@ -2,6 +2,8 @@ using Engine;
 
 namespace Game.Menu;
 
+using Game.Data;
+
 /// <summary>A grid of level buttons unlocked by stored "Unlocked" flags.</summary>
 public sealed class LevelMenuController : Component
 {

@@ -34,7 +34,7 @@ public static class WheelStock
     public static bool OwnedForGood(Cat c, ItemRecord authored)
     {
         var def = WardrobeCategory.Of(c);
-        return !authored.locked || (SaveKeys.Owned(def, authored).Exists && (authored.priceInCoins == 0 || !SaveKeys.AdUnlocked(def, authored).Exists));
+        return !authored.locked || (CategoryKeys.Owned(def, authored).Exists && (authored.priceInCoins == 0 || !CategoryKeys.AdUnlocked(def, authored).Exists));
     }
 
     /// <returns>true when the item was new to the player and is now theirs for good.</returns>
@@ -43,8 +43,8 @@ public static class WheelStock
         if (OwnedForGood(c, authored)) return false;
         var def = WardrobeCategory.Of(c);
         // as a purchase: owned for good, and a running unlock by ads no longer ends it
-        SaveKeys.Owned(def, authored).Set(0);
-        SaveKeys.AdUnlocked(def, authored).Delete();
+        CategoryKeys.Owned(def, authored).Set(0);
+        CategoryKeys.AdUnlocked(def, authored).Delete();
         return true;
     }
 

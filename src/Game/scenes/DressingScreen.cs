@@ -232,7 +232,7 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
         {
             var def = c;
             Cat(def.makeup ? makeupCats : dressCats, def.control!, () => bar.Open(def.state),
-                def.locked == null ? null : () => gc.shop.Offer(def.cat), def.locked == null ? null : SaveKeys.CategoryUnlocked(def));
+                def.locked == null ? null : () => gc.shop.Offer(def.cat), def.locked == null ? null : CategoryKeys.CategoryUnlocked(def));
             if (bar.categoryButtons.ElementAtOrDefault(def.control!.index) is { } tab) padTabs.tabs.Add(tab);
         }
         GameObject ControlOf(Cat c) => bar.categoryButtons[WardrobeCategory.Of(c).control!.index]!.gameObject;

@@ -2,6 +2,8 @@ using Engine;
 
 namespace Game.Scenes;
 
+using Game.Data;
+
 /// <summary>Shows a category's lock badge until the category's unlock key is stored.</summary>
 sealed class FollowKey : Component
 {

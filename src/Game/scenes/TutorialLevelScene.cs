@@ -4,6 +4,7 @@ using Engine;
 namespace Game.Scenes;
 
 using Game.Content;
+using Game.Data;
 using Game.FreePlay;
 using Game.Match;
 using Game.Tutorial;

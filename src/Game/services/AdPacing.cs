@@ -3,6 +3,7 @@ using Engine;
 
 namespace Game.Services;
 
+using Game.Data;
 using Game.Menu;
 using Game.Tutorial;
 

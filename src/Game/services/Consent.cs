@@ -2,6 +2,8 @@ using Engine;
 
 namespace Game.Services;
 
+using Game.Data;
+
 public enum ConsentStatus { Unknown = 0, Obtained = 1, Declined = 2, NotRequired = 3 }
 
 /// <summary>

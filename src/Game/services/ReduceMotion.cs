@@ -2,6 +2,8 @@ using Engine;
 
 namespace Game.Services;
 
+using Game.Data;
+
 /// <summary>
 /// The player's "Reduce motion", stored under "ReduceMotion" (1 on, 0 off). The engine's animations ask it
 /// through <see cref="Motion.reduced"/>, so every screen follows it from the next frame.

@@ -2,6 +2,8 @@ using Engine;
 
 namespace Game.Studio;
 
+using Game.Data;
+
 /// <summary>
 /// What the photo studio was last set to: the look (a lookbook id, 0 for the model as she is dressed now), the stage
 /// whose backdrop she stands on, the frame (0: none), the stickers shown (one bit each) and her place and size.

@@ -23,7 +23,7 @@ public sealed class CategoryShop
 
     static DataController Data => DataController.instance;
 
-    public static bool IsUnlocked(WardrobeCategory c) => SaveKeys.CategoryUnlocked(c).Exists;
+    public static bool IsUnlocked(WardrobeCategory c) => CategoryKeys.CategoryUnlocked(c).Exists;
 
     /// <summary>Shows the offer of a locked category (a test build sells it straight away).</summary>
     public void Offer(Cat cat)
@@ -60,7 +60,7 @@ public sealed class CategoryShop
             return;
         }
         foreach (var l in References.instance?.levels ?? Array.Empty<LevelsSO>()) lk.unlock(l.categoriesToLock);
-        SaveKeys.CategoryUnlocked(c).Set(0);
+        CategoryKeys.CategoryUnlocked(c).Set(0);
         Data.RemoveCoins(lk.price);
         Haptics.Purchase();
         GameController.RefreshBalances();

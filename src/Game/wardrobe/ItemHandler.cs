@@ -86,16 +86,16 @@ public abstract class ItemHandler : Component
         if (record == null) return;
         var c = category;
         if (CheckIfTestBuild.IsTestBuild) { record.locked = false; SetLock(false); AddItemToAiWhenUnlocked(); return; }
-        if (!SaveKeys.Owned(c, record).Exists)
+        if (!CategoryKeys.Owned(c, record).Exists)
         {
             if (record.locked) SetLock(true);
             return;
         }
-        if (record.priceInCoins != 0 && SaveKeys.AdUnlocked(c, record).Exists && AdUnlockEnded(SaveKeys.AdUnlocked(c, record).Get()))
+        if (record.priceInCoins != 0 && CategoryKeys.AdUnlocked(c, record).Exists && AdUnlockEnded(CategoryKeys.AdUnlocked(c, record).Get()))
         {
             record.locked = true;
-            SaveKeys.AdUnlocked(c, record).Delete();
-            SaveKeys.Owned(c, record).Delete();
+            CategoryKeys.AdUnlocked(c, record).Delete();
+            CategoryKeys.Owned(c, record).Delete();
             adCount += 1;
             SetLock(true);
             return;
@@ -143,7 +143,7 @@ public abstract class ItemHandler : Component
         var history = DressingHistory.instance;
         bool tryOn = record.locked;
         var before = tryOn || history != null ? ContestLook.Take(r, InGameplayUIManager.instance) : null;
-        foreach (var o in c.replaces) SaveKeys.Points(WardrobeCategory.Of(o)).Set(0);
+        foreach (var o in c.replaces) CategoryKeys.Points(WardrobeCategory.Of(o)).Set(0);
         c.beforePress?.Invoke(r);
         foreach (var h in Siblings) h.SetSelected(false);
         if (c.refreshOnPress) CheckIfItemBoughtOrNot();
@@ -185,7 +185,7 @@ public abstract class ItemHandler : Component
 
     string PriceText()
     {
-        if (!record.locked) return SaveKeys.Owned(category, record).Exists ? "Owned" : "Free";
+        if (!record.locked) return CategoryKeys.Owned(category, record).Exists ? "Owned" : "Free";
         var ways = new List<string>();
         if (record.priceInCoins > 0) ways.Add($"{Num(record.priceInCoins)} coins");
         if (record.priceInDiamonds > 0) ways.Add($"{Num(record.priceInDiamonds)} diamonds");
@@ -201,7 +201,7 @@ public abstract class ItemHandler : Component
             if (fx) { fx!.SetActive(false); fx.SetActive(true); }
         foreach (var s in slots) if (s) s!.sprite = record.item;
         c.onWear?.Invoke(r);
-        SaveKeys.Points(c).Set(record.itemPoints);
+        CategoryKeys.Points(c).Set(record.itemPoints);
         SetSelected(true);
         ShowBuyingOptionsIfItemLocked();
     }
@@ -214,7 +214,7 @@ public abstract class ItemHandler : Component
         else if (undo != null) undo.Clear(c);
         else Log.Write($"{GetType().Name}: no undo object in the scene; the item stays on");
         c.afterTakeOff?.Invoke(r);
-        SaveKeys.Points(c).Set(0);
+        CategoryKeys.Points(c).Set(0);
         SetSelected(false);
         CloseBuyPanel();
     }
@@ -309,8 +309,8 @@ public abstract class ItemHandler : Component
     // a purchase is permanent: a stale ad-unlock time must not relock it
     void Own()
     {
-        SaveKeys.Owned(category, record).Set(0);
-        SaveKeys.AdUnlocked(category, record).Delete();
+        CategoryKeys.Owned(category, record).Set(0);
+        CategoryKeys.AdUnlocked(category, record).Delete();
         record.locked = false;
         Haptics.Purchase();
     }
@@ -341,8 +341,8 @@ public abstract class ItemHandler : Component
         if (category.logsAdViews) Log.Write("INSIDE: " + record.index);
         if (adCount <= 0)
         {
-            SaveKeys.Owned(category, record).Set(0);
-            SaveKeys.AdUnlocked(category, record).Set(PlayClock.Now.ToString("o", CultureInfo.InvariantCulture));
+            CategoryKeys.Owned(category, record).Set(0);
+            CategoryKeys.AdUnlocked(category, record).Set(PlayClock.Now.ToString("o", CultureInfo.InvariantCulture));
             record.locked = false;
             if (category.closeOfferOnAdUnlock) CloseBuyPanel();
         }
@@ -380,7 +380,7 @@ public abstract class ItemHandler : Component
         category.afterPutBack?.Invoke(r);
         foreach (var h in Siblings) h.button.interactable = true;
         SetSelected(false);
-        SaveKeys.Points(category).Set(0);
+        CategoryKeys.Points(category).Set(0);
     }
 
     public void DisableCurrentlySelectedButton(int _)
@@ -407,7 +407,7 @@ internal sealed class ContestLook : LookSnapshot
         _slots = WardrobeCategory.All.SelectMany(c => c.slots(r)).Where(s => s).Select(s => s!).Distinct()
             .Select(s => (s, s.sprite, s.gameObject.activeSelf)).ToArray();
         _objects = new[] { r.defaultTop, r.defaultBottom, r.defaultHairReference?.gameObject }.Where(g => g).Select(g => (g!, g!.activeSelf)).ToArray();
-        _points = WardrobeCategory.All.Select(c => (SaveKeys.Points(c), SaveKeys.Points(c).Get())).ToArray();
+        _points = WardrobeCategory.All.Select(c => (CategoryKeys.Points(c), CategoryKeys.Points(c).Get())).ToArray();
         _buttons = bar == null ? Array.Empty<(ItemHandler, bool, bool)>()
             : WardrobeCategory.All.SelectMany(c => bar.Buttons(c.cat)).Where(h => h).Select(h => (h, h.isSelected, h.button.interactable)).ToArray();
     }

@@ -35,7 +35,7 @@ public sealed class Undo1 : Component
         undo();
         foreach (var c in WardrobeCategory.InState(playerState))
         {
-            SaveKeys.Points(c).Set(0);
+            CategoryKeys.Points(c).Set(0);
             if (bar != null) foreach (var h in bar.Buttons(c.cat)) h.Unselect();
         }
     }

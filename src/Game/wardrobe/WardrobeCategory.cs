@@ -112,6 +112,8 @@ public sealed class WardrobeCategory
     public CategoryControl? control;
     /// <summary>Bought once for coins before its list opens; null for a category that is always open.</summary>
     public CategoryLock? locked;
+    /// <summary>The key stored once the locked category is bought; null while it is never locked.</summary>
+    public string? LockKey => locked?.key;
 
     public string Own(ItemRecord r) => ownPrefix + r.index.ToString(System.Globalization.CultureInfo.InvariantCulture);
     public string Ad(ItemRecord r) => adPrefix + r.index.ToString(System.Globalization.CultureInfo.InvariantCulture);

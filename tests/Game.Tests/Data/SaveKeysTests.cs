@@ -4,6 +4,11 @@ using Game;
 
 namespace Game.Tests.Data;
 
+using Game.Data;
+using Game.Match;
+using Game.Services;
+using Game.Wardrobe;
+
 public class SaveKeysTests
 {
     /// <summary>Every stored name the game wrote while played at random over every scene, across restarts.</summary>
@@ -56,20 +61,20 @@ public class SaveKeysTests
         // to its result with every category bought
         written.UnionWith(typeof(WindowKeys).GetFields().Select(f => (string)f.GetRawConstantValue()!));
         written.UnionWith(KeysOfAWonContest());
-        var unknown = written.Where(k => SaveKeys.Find(k) == null).ToList();
+        var unknown = written.Where(k => CategoryKeys.Find(k) == null).ToList();
         Assert.True(unknown.Count == 0, "stored but not in SaveKeys: " + string.Join(", ", unknown));
         // the walk reached what it set out to
-        Assert.Contains(SaveKeys.CategoryUnlocked(WardrobeCategory.Of(Cat.NosePins)).Name, written);
+        Assert.Contains(CategoryKeys.CategoryUnlocked(WardrobeCategory.Of(Cat.NosePins)).Name, written);
         Assert.Contains(SaveKeys.PendingCategory.Name, written);
     }
 
     [Fact]
     public void Each_stored_name_is_in_the_table_once()
     {
-        var names = SaveKeys.All.Select(k => k.Name).ToList();
+        var names = CategoryKeys.All.Select(k => k.Name).ToList();
         Assert.Empty(names.GroupBy(n => n, StringComparer.Ordinal).Where(g => g.Count() > 1).Select(g => g.Key));
         // a single key a family also holds would be described twice
-        Assert.DoesNotContain(names, n => SaveKeys.Families.Any(f => f.Holds(n)));
+        Assert.DoesNotContain(names, n => CategoryKeys.Families.Any(f => f.Holds(n)));
         // the three "selected level" keys differ only in case and belong to three flows
         Assert.Equal(new[] { "selectedLevel", "selectedlevel", "SelectedLevel" }, new[] { SaveKeys.ContestLevel, SaveKeys.FreePlayLevel, SaveKeys.TutorialStage }.Select(k => k.Name));
     }

@@ -4,6 +4,7 @@ using Engine;
 namespace Game.Tests;
 
 using Game.Audio;
+using Game.Data;
 using Game.FreePlay;
 using Game.Match;
 using Game.Scenes;
