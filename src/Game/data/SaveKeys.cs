@@ -155,7 +155,9 @@ public static class SaveKeys
     /// <summary>Free-play levels open.</summary>
     public static readonly IntKey SubChapters = new("subChapters", 0, "chapter menu and level end (MenuManager, preview)");
     public static readonly IntKey FreeLevels = new("freeLevels", 0, "chapter menu (MenuManager)");
-    public static readonly StringKey Mode = new("Mode", FreePlay.FlowKit.FreeMode, "free play's flow (MenuManager, MenuController, lookbook)");
+    /// <summary>The flow's mode when none is stored: free dressing. The flow's other modes are its own.</summary>
+    public const string FreeModeValue = "freeMode";
+    public static readonly StringKey Mode = new("Mode", FreeModeValue, "free play's flow (MenuManager, MenuController, lookbook)");
     public static readonly StringKey PlayerName = new("PlayerName", "", "free play's name field (MenuManager)");
     public static readonly IntKey NewUser = new("new_user", 0, "chapter menu (MenuManager)");
     public static readonly IntKey ProfilePicture = new("selectedProfilePic", 0, "free play's profile (MenuManager)");

@@ -21,7 +21,7 @@ public sealed class FlowEvents
 /// <summary>Steps the flow's scenes share: the toast, the fake loading bar, the key defaults and clamps.</summary>
 public static class FlowKit
 {
-    public const string FreeMode = "freeMode";
+    public const string FreeMode = SaveKeys.FreeModeValue;
     /// <summary>The mode name written when a level is played from free mode.</summary>
     public const string LevelMode = "levelMode";
     public const string TutorialMode = "Tutorial";
