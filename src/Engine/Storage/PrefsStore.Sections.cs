@@ -24,9 +24,9 @@ public sealed partial class PrefsStore
             try
             {
                 UpgradeSection(section);
-                section.Load(_conn);
+                section.Load(new SectionTables(_conn, null));
             }
-            catch (SqliteException e)
+            catch (Exception e) when (e is SqliteException or SectionUnreadableException)
             {
                 // what the file holds could not be read: writing now could overwrite it, so this session only reads
                 Unreadable(section, e);
@@ -41,16 +41,16 @@ public sealed partial class PrefsStore
                 using var ro = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = FilePath, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
                 ro.Open();
                 int have = VersionIn(ro, section.Name);
-                if (have > 0) section.Load(ro);
+                if (have > 0) section.Load(new SectionTables(ro, null));
             }
-            catch (SqliteException e)
+            catch (Exception e) when (e is SqliteException or SectionUnreadableException)
             {
                 Unreadable(section, e);
             }
         }
     }
 
-    void Unreadable(StoreSection section, SqliteException e)
+    void Unreadable(StoreSection section, Exception e)
     {
         _readOnlySections.Add(section);
         section.CannotWrite ??= $"the {section.Name} in your save cannot be read";
@@ -82,7 +82,7 @@ public sealed partial class PrefsStore
             return;
         }
         using var tx = _conn.BeginTransaction();
-        s.Upgrade(_conn, tx, have);
+        s.Upgrade(new SectionTables(_conn, tx), have);
         using (var cmd = _conn.CreateCommand())
         {
             cmd.Transaction = tx;

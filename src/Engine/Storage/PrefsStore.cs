@@ -292,7 +292,7 @@ public sealed partial class PrefsStore : IDisposable
                 }
             }
             foreach (var x in _sections)
-                if (x.HasPending && !_readOnlySections.Contains(x)) { Step(StoreStep.Write); x.Write(_conn, tx); }
+                if (x.HasPending && !_readOnlySections.Contains(x)) { Step(StoreStep.Write); x.Write(new SectionTables(_conn, tx)); }
             Step(StoreStep.Commit);
             tx.Commit();
         }

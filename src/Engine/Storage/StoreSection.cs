@@ -1,5 +1,3 @@
-using Microsoft.Data.Sqlite;
-
 namespace Engine;
 
 /// <summary>
@@ -16,11 +14,11 @@ public abstract class StoreSection
     public abstract int Version { get; }
 
     /// <summary>Brings the tables from <paramref name="from"/> (0: none yet) to <see cref="Version"/>; runs in a transaction.</summary>
-    protected internal abstract void Upgrade(SqliteConnection conn, SqliteTransaction tx, int from);
-    /// <summary>Reads the tables into memory.</summary>
-    protected internal abstract void Load(SqliteConnection conn);
+    protected internal abstract void Upgrade(SectionTables tables, int from);
+    /// <summary>Reads the tables into memory; throws (<see cref="SectionUnreadableException"/>) when they hold what it cannot read.</summary>
+    protected internal abstract void Load(SectionTables tables);
     /// <summary>Writes what changed since the last commit, inside the frame's transaction.</summary>
-    protected internal abstract void Write(SqliteConnection conn, SqliteTransaction tx);
+    protected internal abstract void Write(SectionTables tables);
     /// <summary>The last <see cref="Write"/> was committed (or is to be dropped): nothing is waiting any more.</summary>
     protected internal abstract void Committed();
     /// <summary>The file was started over: everything held in memory is to be written again.</summary>

@@ -1,5 +1,4 @@
 using Engine;
-using Microsoft.Data.Sqlite;
 
 namespace Game.FreePlay;
 
@@ -43,43 +42,28 @@ public sealed class BriefStars : StoreSection
         return true;
     }
 
-    protected override void Upgrade(SqliteConnection conn, SqliteTransaction tx, int from)
+    protected override void Upgrade(SectionTables tables, int from)
     {
         if (from >= 1) return;
-        using var cmd = conn.CreateCommand();
-        cmd.Transaction = tx;
-        cmd.CommandText = "CREATE TABLE IF NOT EXISTS brief_stars (level INTEGER NOT NULL PRIMARY KEY, stars INTEGER NOT NULL) STRICT;";
-        cmd.ExecuteNonQuery();
+        tables.Run("CREATE TABLE IF NOT EXISTS brief_stars (level INTEGER NOT NULL PRIMARY KEY, stars INTEGER NOT NULL) STRICT;");
     }
 
     // a hand-edited count is brought within the stars a brief can give
-    protected override void Load(SqliteConnection conn)
+    protected override void Load(SectionTables tables)
     {
         _best.Clear();
-        using var cmd = conn.CreateCommand();
-        cmd.CommandText = "SELECT level, stars FROM brief_stars;";
-        using var r = cmd.ExecuteReader();
-        while (r.Read())
+        tables.Read("SELECT level, stars FROM brief_stars;", r =>
         {
-            long level = r.GetInt64(0), stars = r.GetInt64(1);
-            if (level < 0 || level > int.MaxValue) continue;
+            long level = r.Int(0), stars = r.Int(1);
+            if (level < 0 || level > int.MaxValue) return;
             _best[(int)level] = (int)Math.Clamp(stars, 0, BriefJudge.MaxStars);
-        }
+        });
     }
 
-    protected override void Write(SqliteConnection conn, SqliteTransaction tx)
+    protected override void Write(SectionTables tables)
     {
-        using var cmd = conn.CreateCommand();
-        cmd.Transaction = tx;
-        cmd.CommandText = "INSERT OR REPLACE INTO brief_stars (level, stars) VALUES ($level, $stars);";
-        var level = cmd.Parameters.Add("$level", SqliteType.Integer);
-        var stars = cmd.Parameters.Add("$stars", SqliteType.Integer);
-        foreach (var l in _pending)
-        {
-            level.Value = l;
-            stars.Value = _best[l];
-            cmd.ExecuteNonQuery();
-        }
+        using var cmd = tables.Prepare("INSERT OR REPLACE INTO brief_stars (level, stars) VALUES ($level, $stars);", "$level", "$stars");
+        foreach (var l in _pending) cmd.Run(l, _best[l]);
     }
 
     protected override void Committed() => _pending.Clear();

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Engine;
-using Microsoft.Data.Sqlite;
 
 namespace Game.Lookbook;
 
@@ -93,10 +92,10 @@ public sealed class Lookbook : StoreSection
 
     // ---------------------------------------------------------------- the tables
 
-    protected override void Upgrade(SqliteConnection conn, SqliteTransaction tx, int from)
+    protected override void Upgrade(SectionTables tables, int from)
     {
         if (from < 1)
-            Exec(conn, tx, """
+            tables.Run("""
                 CREATE TABLE IF NOT EXISTS lookbook_looks (
                     id     INTEGER NOT NULL PRIMARY KEY,
                     name   TEXT    NOT NULL,
@@ -116,60 +115,46 @@ public sealed class Lookbook : StoreSection
                 """);
     }
 
-    static void Exec(SqliteConnection conn, SqliteTransaction? tx, string sql)
-    {
-        using var cmd = conn.CreateCommand();
-        cmd.Transaction = tx;
-        cmd.CommandText = sql;
-        cmd.ExecuteNonQuery();
-    }
-
     /// <summary>
     /// Reads every look that can be read: a missing pieces table leaves the looks without pieces, a table of another
     /// shape gives what its known columns hold, a row that does not read is left out. Anything missing is reported by
     /// throwing once all is read, so the store keeps the tables as they are instead of writing over what it could not read.
     /// </summary>
-    protected override void Load(SqliteConnection conn)
+    protected override void Load(SectionTables tables)
     {
         _looks.Clear(); _thumbs.Clear();
         var problems = new List<string>();
         var items = new Dictionary<long, Dictionary<string, LookItem>>();
-        try
-        {
-            using var cmd = conn.CreateCommand();
-            cmd.CommandText = "SELECT look, category, path, colourway FROM lookbook_items;";
-            using var r = cmd.ExecuteReader();
-            while (r.Read())
+        if (tables.TryRead("SELECT look, category, path, colourway FROM lookbook_items;", r =>
             {
-                long look = r.GetInt64(0);
+                long look = r.Int(0);
                 if (!items.TryGetValue(look, out var d)) items[look] = d = new(StringComparer.Ordinal);
-                d[r.GetString(1)] = new LookItem(r.GetString(2), (int)r.GetInt64(3));
-            }
-        }
-        catch (SqliteException e) { problems.Add("the pieces: " + e.Message); }
-        try { ReadLooks(conn, items, problems); }
-        catch (SqliteException e) { problems.Add("the looks: " + e.Message); }
-        if (problems.Count > 0) throw new SqliteException(string.Join("; ", problems), 1);
+                d[r.Text(1)] = new LookItem(r.Text(2), (int)r.Int(3));
+            }) is { } pieces)
+            problems.Add("the pieces: " + pieces);
+        if (ReadLooks(tables, items, problems) is { } looks) problems.Add("the looks: " + looks);
+        if (problems.Count > 0) throw new SectionUnreadableException(string.Join("; ", problems));
     }
 
-    void ReadLooks(SqliteConnection conn, Dictionary<long, Dictionary<string, LookItem>> items, List<string> problems)
+    string? ReadLooks(SectionTables tables, Dictionary<long, Dictionary<string, LookItem>> items, List<string> problems)
     {
-        using var cmd = conn.CreateCommand();
-        cmd.CommandText = "SELECT * FROM lookbook_looks ORDER BY id DESC;";
-        using var r = cmd.ExecuteReader();
-        int Column(string name)
+        int cId = -1, cName = -1, cModel = -1, cLevel = -1, cSource = -1, cSaved = -1, cThumb = -1;
+        void Columns(TableRow r)
         {
-            for (int i = 0; i < r.FieldCount; i++) if (r.GetName(i) == name) return i;
-            problems.Add($"the looks have no {name} column");
-            return -1;
+            int Column(string name)
+            {
+                int c = r.Column(name);
+                if (c < 0) problems.Add($"the looks have no {name} column");
+                return c;
+            }
+            cId = Column("id"); cName = Column("name"); cModel = Column("model"); cLevel = Column("level");
+            cSource = Column("source"); cSaved = Column("saved"); cThumb = Column("thumb");
         }
-        int cId = Column("id"), cName = Column("name"), cModel = Column("model"), cLevel = Column("level"),
-            cSource = Column("source"), cSaved = Column("saved"), cThumb = Column("thumb");
-        while (r.Read())
+        return tables.TryRead("SELECT * FROM lookbook_looks ORDER BY id DESC;", r =>
         {
-            long id = r.GetInt64(cId);
-            string Text(int c, string fallback) => c < 0 || r.IsDBNull(c) ? fallback : r.GetString(c);
-            int Int(int c) => c < 0 || r.IsDBNull(c) ? 0 : (int)Math.Clamp(r.GetInt64(c), int.MinValue, int.MaxValue);
+            long id = r.Int(cId);
+            string Text(int c, string fallback) => c < 0 || r.IsNull(c) ? fallback : r.Text(c);
+            int Int(int c) => c < 0 || r.IsNull(c) ? 0 : (int)Math.Clamp(r.Int(c), int.MinValue, int.MaxValue);
             // a date that does not read (a hand-edited save) shows as the earliest date rather than failing the book
             if (!DateTime.TryParse(Text(cSaved, ""), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var saved))
             {
@@ -179,48 +164,22 @@ public sealed class Lookbook : StoreSection
             var look = new SavedLook(id, Text(cName, "Look " + id.ToString(CultureInfo.InvariantCulture)), Int(cModel), Int(cLevel), Text(cSource, SavedLook.FromContest), saved,
                 items.TryGetValue(id, out var d) ? d : new Dictionary<string, LookItem>());
             _looks.Add(look);
-            _thumbs[id] = cThumb < 0 || r.IsDBNull(cThumb) ? null : r.GetValue(cThumb) as byte[];
+            _thumbs[id] = cThumb < 0 ? null : r.Blob(cThumb);
             _nextId = Math.Max(_nextId, id + 1);
-        }
+        }, Columns);
     }
 
-    protected override void Write(SqliteConnection conn, SqliteTransaction tx)
+    protected override void Write(SectionTables tables)
     {
         foreach (var (id, look) in _pending)
         {
-            using (var del = conn.CreateCommand())
-            {
-                del.Transaction = tx;
-                del.CommandText = "DELETE FROM lookbook_items WHERE look = $id; DELETE FROM lookbook_looks WHERE id = $id;";
-                del.Parameters.AddWithValue("$id", id);
-                del.ExecuteNonQuery();
-            }
+            tables.Run("DELETE FROM lookbook_items WHERE look = $id; DELETE FROM lookbook_looks WHERE id = $id;", ("$id", id));
             if (look == null) continue;
-            using (var ins = conn.CreateCommand())
-            {
-                ins.Transaction = tx;
-                ins.CommandText = "INSERT INTO lookbook_looks (id, name, model, level, source, saved, thumb) VALUES ($id, $name, $model, $level, $source, $saved, $thumb);";
-                ins.Parameters.AddWithValue("$id", id);
-                ins.Parameters.AddWithValue("$name", look.name);
-                ins.Parameters.AddWithValue("$model", look.model);
-                ins.Parameters.AddWithValue("$level", look.level);
-                ins.Parameters.AddWithValue("$source", look.source);
-                ins.Parameters.AddWithValue("$saved", look.saved.ToString("o", CultureInfo.InvariantCulture));
-                ins.Parameters.AddWithValue("$thumb", (object?)_thumbs.GetValueOrDefault(id) ?? DBNull.Value);
-                ins.ExecuteNonQuery();
-            }
-            using var item = conn.CreateCommand();
-            item.Transaction = tx;
-            item.CommandText = "INSERT INTO lookbook_items (look, category, path, colourway) VALUES ($id, $cat, $path, $col);";
-            item.Parameters.AddWithValue("$id", id);
-            var cat = item.Parameters.Add("$cat", SqliteType.Text);
-            var path = item.Parameters.Add("$path", SqliteType.Text);
-            var col = item.Parameters.Add("$col", SqliteType.Integer);
-            foreach (var (c, it) in look.items)
-            {
-                cat.Value = c; path.Value = it.path; col.Value = it.colourway;
-                item.ExecuteNonQuery();
-            }
+            tables.Run("INSERT INTO lookbook_looks (id, name, model, level, source, saved, thumb) VALUES ($id, $name, $model, $level, $source, $saved, $thumb);",
+                ("$id", id), ("$name", look.name), ("$model", look.model), ("$level", look.level), ("$source", look.source),
+                ("$saved", look.saved.ToString("o", CultureInfo.InvariantCulture)), ("$thumb", _thumbs.GetValueOrDefault(id)));
+            using var item = tables.Prepare("INSERT INTO lookbook_items (look, category, path, colourway) VALUES ($id, $cat, $path, $col);", "$id", "$cat", "$path", "$col");
+            foreach (var (c, it) in look.items) item.Run(id, c, it.path, it.colourway);
         }
     }
 

@@ -105,6 +105,21 @@ public class FolderDirectionTests
         Assert.Empty(wrong);
     }
 
+    // the save's file is the store's: a section is handed its rows, so a game folder naming the database library
+    // is reaching past the store (and could write outside its transaction and its one-writer lock)
+    [Fact]
+    public void No_folder_uses_the_database_library()
+    {
+        var game = typeof(GameSetup).Assembly;
+        var used = FolderReferences.Everything(game)
+            .Where(r => r.to.Assembly.GetName().Name == Database)
+            .Select(r => $"{Pair(r.from, r.to)} ({r.from.Name} {r.where})").Distinct();
+        Assert.Empty(used);
+        Assert.DoesNotContain(Database, game.GetReferencedAssemblies().Select(a => a.Name));
+    }
+
+    const string Database = "Microsoft.Data.Sqlite";
+
     [Fact]
     public void Every_listed_exception_still_happens()
     {

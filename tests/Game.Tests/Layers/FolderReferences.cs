@@ -27,18 +27,18 @@ static class FolderReferences
     }
 
     /// <summary>Every reference from a type of one folder to a type of another: (from type, to type, where).</summary>
-    public static IEnumerable<(Type from, Type to, string where)> Across(Assembly game)
+    public static IEnumerable<(Type from, Type to, string where)> Across(Assembly game) =>
+        Everything(game).Where(r => FolderOf(r.to) is { } folder && folder != FolderOf(r.from));
+
+    /// <summary>Every type a type of the game's folders reaches, in the game or outside it.</summary>
+    public static IEnumerable<(Type from, Type to, string where)> Everything(Assembly game)
     {
         foreach (var t in game.GetTypes())
         {
-            var own = FolderOf(t);
-            if (own == null) continue;
+            if (FolderOf(t) == null) continue;
             foreach (var (to, where) in Uses(t))
                 foreach (var u in Expand(to))
-                {
-                    var folder = FolderOf(u);
-                    if (folder != null && folder != own) yield return (t, u, where);
-                }
+                    yield return (t, u, where);
         }
     }
 
