@@ -223,7 +223,7 @@ public static class ContestScene
         }
         // besides the theme's intro and the shade under it: the item rows are filled from their card as the contest
         // starts, and the first category's tab is drawn selected
-        foreach (var ui in new[] { Themes.IntroPicture(lvl), DressingScreen.Dim, DressingScreen.ItemCard, DressingScreen.SelectedTab })
+        foreach (var ui in new[] { Themes.IntroPicture(lvl), ContestUi.Dim, ItemCards.Card, ItemCards.SelectedTab })
             if (rt.Assets.Exists(ui)) yield return rt.Assets.LoadTexture(ui);
         foreach (var holder in new[] { model, girl })
             if (holder != null)

@@ -47,9 +47,9 @@ public static class TutorialLevelScene
         var ctlGo = new GameObject(nameof(TutorialLevelController));
         var ctl = ctlGo.AddComponent<TutorialLevelController>();
         ctl.Tutoriallevel = tutorial;
-        ctl.dressBtn = DressingScreen.ItemTemplate(true);
-        ctl.shoesBtn = DressingScreen.ItemTemplate(false);
-        ctl.lipstickBtn = DressingScreen.ItemTemplate(false);
+        ctl.dressBtn = ItemCards.Template(true);
+        ctl.shoesBtn = ItemCards.Template(false);
+        ctl.lipstickBtn = ItemCards.Template(false);
 
         // ---- instruction line and Done
         var top = UiKit.Canvas("TopCanvas", 10);
@@ -121,8 +121,8 @@ public static class TutorialLevelScene
         ctl.practice = practice;
         mgr.level = tutorial;
         mgr.contestLevels = ContestScene.Levels(rt);
-        mgr.dressBtn = DressingScreen.ItemTemplate(true);
-        mgr.lipStickBtn = DressingScreen.ItemTemplate(false);
+        mgr.dressBtn = ItemCards.Template(true);
+        mgr.lipStickBtn = ItemCards.Template(false);
         UiKit.Image(practice.transform, "PracticeBack", "ui/skin/panel.png", -20, 1350, 1120, 600).raycastTarget = false;
         var (_, prow) = UiKit.ScrollRow(practice.transform, "practiceScroll", 0, 1545, 1080, 330, 16);
         mgr.scrollView = prow.transform;

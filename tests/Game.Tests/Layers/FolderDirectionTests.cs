@@ -24,7 +24,7 @@ public class FolderDirectionTests
         "Data.AiItemsAssign -> Wardrobe.WardrobeCategory",
         "Data.LevelsSO -> Content.LevelCatalogue",
         "Data.LevelsSO -> Content.LevelCatalogue.ListDef",
-        "Data.LevelsSO -> Scenes.DressingScreen",
+        "Data.LevelsSO -> Scenes.ItemCards",
         "Data.SaveNotices -> Ui.UiKit",
         "Data.SaveProblemToast -> Ui.UiKit",
         "Data.SaveRules -> Wardrobe.WardrobeCategory",

@@ -1,0 +1,42 @@
+using Engine;
+
+namespace Game.Scenes;
+
+using Game.Ui;
+
+/// <summary>The card an item sits on in the wardrobe rows (the contest's and the guided level's).</summary>
+static class ItemCards
+{
+    /// <summary>The item rows' card and a category's tab while it is open.</summary>
+    public const string Card = "ui/skin/item_card.png", SelectedTab = "ui/skin/tab_selected.png";
+
+    // an item card and the inset its icon keeps from the card's edge
+    const int CardWidth = 240, CardHeight = 280, IconInset = 14;
+
+    /// <summary>The scale an item's icon is drawn at in its card: fitted into the card inside its inset, keeping its shape.</summary>
+    public static float IconScale(Texture icon) =>
+        Math.Min((CardWidth - 2f * IconInset) / icon.width, (CardHeight - 2f * IconInset) / icon.height);
+
+    public static Func<Transform, GameObject> Template(bool nested) => parent =>
+    {
+        var b = UiKit.Button(parent, "item", Card, 0, 0, CardWidth, CardHeight);
+        var border = UiKit.Image(b.transform, "Border", UiKit.Sprite("ui/skin/item_card_selected.png"), Color.white.WithAlpha(0), sliced: true);
+        border.rectTransform.Stretch(); border.raycastTarget = false;
+        if (nested)
+        {
+            var frame = GameObject.UI("IconFrame", b.transform);
+            frame.rectTransform.Stretch(IconInset, IconInset, IconInset, IconInset);
+            var icon = UiKit.Image(frame.transform, "Icon", null); icon.preserveAspect = true; icon.raycastTarget = false;
+            icon.rectTransform.Stretch();
+        }
+        else
+        {
+            var icon = UiKit.Image(b.transform, "Icon", null); icon.preserveAspect = true; icon.raycastTarget = false;
+            icon.rectTransform.Stretch(IconInset, IconInset, IconInset, IconInset);
+        }
+        ContestUi.Icon(b.transform, "Lock", "ui/icons/lock.png", 166, 10, 64, 64).gameObject.SetActive(false);
+        var tick = ContestUi.Icon(b.transform, "Tick", "ui/icons/tick.png", 10, 206, 64, 64);
+        tick.gameObject.SetActive(false);
+        return b.gameObject;
+    };
+}
