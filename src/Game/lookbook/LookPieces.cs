@@ -2,6 +2,7 @@ using Engine;
 
 namespace Game.Lookbook;
 
+using Game.Data;
 using Game.FreePlay;
 using Game.Match;
 using Game.Wardrobe;
@@ -25,15 +26,15 @@ public static class LookPieces
         return new LookItem(rel, cw);
     }
 
-    /// <summary>The contest look: every category whose score key says something is worn, with the picture on its slot.</summary>
-    public static Dictionary<string, LookItem> Contest(References r, Assets a)
+    /// <summary>The contest look: every category whose score key says something is worn, with the picture on its slot and the level's name for it.</summary>
+    public static Dictionary<string, LookItem> Contest(References r, Assets a, LevelsSO? level)
     {
         var d = new Dictionary<string, LookItem>(StringComparer.Ordinal);
         foreach (var c in WardrobeCategory.All)
         {
             if (CategoryKeys.Points(c).Get() == 0) continue;
             var slot = c.slots(r).FirstOrDefault(s => s && s!.sprite != null);
-            if (Of(slot?.sprite, a) is { } it) d[c.cat.ToString()] = it;
+            if (Of(slot?.sprite, a) is { } it) d[c.cat.ToString()] = it with { name = ScorePanel.WornName(level, c.cat) ?? "" };
         }
         return d;
     }
@@ -52,24 +53,31 @@ public static class LookPieces
         foreach (var l in FreeList.All)
         {
             if (Of(m.Worn(l.slot), rt.Assets) is not { } it) continue;
-            if (l.Items(rt).Any(i => i.itemPath == it.path)) d[Key(l)] = it;
+            if (l.Items(rt).FirstOrDefault(i => i.itemPath == it.path) is { } item) d[Key(l)] = it with { name = item.NameOf(it.colourway) };
         }
         return d;
     }
 
-    /// <summary>The pieces of a look the content no longer has, as the player reads them.</summary>
+    /// <summary>
+    /// The pieces of a look the content no longer has, by the names they were saved with; a piece saved without one
+    /// (by an earlier build) is named by its category, with a log line.
+    /// </summary>
     public static List<string> Missing(SavedLook look, Assets a) =>
-        look.items.Where(p => !a.Exists(p.Value.path)).Select(p => NameOf(p.Key)).ToList();
+        look.items.Where(p => !a.Exists(p.Value.path)).Select(p => PieceName(look, p.Key, p.Value)).ToList();
 
-    /// <summary>The pieces of a look free play has no list for (a contest's bracelet), as the player reads them.</summary>
-    public static List<string> NoFreePlayList(SavedLook look) =>
-        look.items.Keys.Where(k => !FreeList.All.Any(l => Key(l) == k)).Select(NameOf).ToList();
+    static string PieceName(SavedLook look, string key, LookItem it)
+    {
+        if (!string.IsNullOrWhiteSpace(it.name)) return it.name;
+        Log.Write($"Lookbook: '{look.name}' kept no name for its {key} piece ({it.path}); it is named by its category");
+        return NameOf(key);
+    }
 
     /// <summary>What the player is told of a look's pieces that cannot be worn in free play; empty when every piece can.</summary>
     public static string LeftOut(SavedLook look, Assets a)
     {
         var gone = Missing(look, a);
-        var noList = NoFreePlayList(look).Except(gone).ToList();
+        // a gone piece is named once, as gone
+        var noList = look.items.Where(p => a.Exists(p.Value.path) && !FreeList.All.Any(l => Key(l) == p.Key)).Select(p => NameOf(p.Key)).ToList();
         var parts = new List<string>();
         if (gone.Count > 0) parts.Add("No longer in the wardrobe: " + string.Join(", ", gone));
         if (noList.Count > 0) parts.Add("Free play has no list for: " + string.Join(", ", noList));
@@ -83,11 +91,8 @@ public static class LookPieces
         foreach (var (key, it) in look.items)
         {
             var l = FreeList.All.FirstOrDefault(x => Key(x) == key);
-            if (l == null || !m.slots.ContainsKey(l.slot) || !rt.Assets.Exists(it.path))
-            {
-                left.Add(NameOf(key));
-                continue;
-            }
+            if (!rt.Assets.Exists(it.path)) { left.Add(PieceName(look, key, it)); continue; }
+            if (l == null || !m.slots.ContainsKey(l.slot)) { left.Add(NameOf(key)); continue; }
             var s = rt.Assets.LoadSprite(it.path, m.ppu.GetValueOrDefault(l.slot, 1));
             if (it.colourway >= 0 && it.colourway < Colourways.Shifts.Length) s = s.Filtered("cw" + it.colourway.ToString(System.Globalization.CultureInfo.InvariantCulture), Colourways.Filter(it.colourway));
             m.Set(l.slot, s);

@@ -5,8 +5,11 @@ namespace Game.Lookbook;
 
 using Game.Menu;
 
-/// <summary>One piece of a saved look: the picture the content names it by, and its colourway in free play (-1: as drawn).</summary>
-public readonly record struct LookItem(string path, int colourway = -1);
+/// <summary>
+/// One piece of a saved look: the picture the content names it by, its colourway in free play (-1: as drawn), and the
+/// item's name as the player saw it (kept so a piece the content has since dropped can still be named; "" when unknown).
+/// </summary>
+public readonly record struct LookItem(string path, int colourway = -1, string name = "");
 
 /// <summary>A saved look: what the model wore, by category, and where and when it was made.</summary>
 public sealed record SavedLook(long id, string name, int model, int level, string source, DateTime saved, IReadOnlyDictionary<string, LookItem> items)
@@ -21,7 +24,7 @@ public sealed record SavedLook(long id, string name, int model, int level, strin
 public sealed class Lookbook : StoreSection
 {
     public override string Name => "lookbook";
-    public override int Version => 1;
+    public override int Version => 2;
 
     readonly List<SavedLook> _looks = new();
     readonly Dictionary<long, byte[]?> _thumbs = new();
@@ -113,6 +116,9 @@ public sealed class Lookbook : StoreSection
                     PRIMARY KEY (look, category)
                 ) STRICT, WITHOUT ROWID;
                 """);
+        // the pieces' names, so a piece gone from the content is still named; older rows read ""
+        if (from < 2)
+            tables.Run("ALTER TABLE lookbook_items ADD COLUMN name TEXT NOT NULL DEFAULT '';");
     }
 
     /// <summary>
@@ -125,12 +131,20 @@ public sealed class Lookbook : StoreSection
         _looks.Clear(); _thumbs.Clear();
         var problems = new List<string>();
         var items = new Dictionary<long, Dictionary<string, LookItem>>();
-        if (tables.TryRead("SELECT look, category, path, colourway FROM lookbook_items;", r =>
+        int cLook = -1, cCat = -1, cPath = -1, cWay = -1, cName = -1;
+        void Columns(TableRow r)
+        {
+            (cLook, cCat, cPath, cWay, cName) = (r.Column("look"), r.Column("category"), r.Column("path"), r.Column("colourway"), r.Column("name"));
+            if (cLook < 0 || cCat < 0 || cPath < 0 || cWay < 0) problems.Add("the pieces have no look, category, path or colourway column");
+        }
+        if (tables.TryRead("SELECT * FROM lookbook_items;", r =>
             {
-                long look = r.Int(0);
+                if (cLook < 0 || cCat < 0 || cPath < 0 || cWay < 0) return;
+                long look = r.Int(cLook);
                 if (!items.TryGetValue(look, out var d)) items[look] = d = new(StringComparer.Ordinal);
-                d[r.Text(1)] = new LookItem(r.Text(2), (int)r.Int(3));
-            }) is { } pieces)
+                // a table laid out without names reads as pieces without them
+                d[r.Text(cCat)] = new LookItem(r.Text(cPath), (int)r.Int(cWay), cName < 0 || r.IsNull(cName) ? "" : r.Text(cName));
+            }, Columns) is { } pieces)
             problems.Add("the pieces: " + pieces);
         if (ReadLooks(tables, items, problems) is { } looks) problems.Add("the looks: " + looks);
         if (problems.Count > 0) throw new SectionUnreadableException(string.Join("; ", problems));
@@ -178,8 +192,8 @@ public sealed class Lookbook : StoreSection
             tables.Run("INSERT INTO lookbook_looks (id, name, model, level, source, saved, thumb) VALUES ($id, $name, $model, $level, $source, $saved, $thumb);",
                 ("$id", id), ("$name", look.name), ("$model", look.model), ("$level", look.level), ("$source", look.source),
                 ("$saved", look.saved.ToString("o", CultureInfo.InvariantCulture)), ("$thumb", _thumbs.GetValueOrDefault(id)));
-            using var item = tables.Prepare("INSERT INTO lookbook_items (look, category, path, colourway) VALUES ($id, $cat, $path, $col);", "$id", "$cat", "$path", "$col");
-            foreach (var (c, it) in look.items) item.Run(id, c, it.path, it.colourway);
+            using var item = tables.Prepare("INSERT INTO lookbook_items (look, category, path, colourway, name) VALUES ($id, $cat, $path, $col, $name);", "$id", "$cat", "$path", "$col", "$name");
+            foreach (var (c, it) in look.items) item.Run(id, c, it.path, it.colourway, it.name ?? "");
         }
     }
 

@@ -34,7 +34,7 @@ public sealed class ScorePanel : Component
     }
 
     /// <summary>The name of the level's item the model wears in the category: the record whose picture is on its slot.</summary>
-    static string? WornName(LevelsSO? level, Cat c)
+    public static string? WornName(LevelsSO? level, Cat c)
     {
         if (level == null || References.instance is not { } refs) return null;
         var w = WardrobeCategory.Of(c);

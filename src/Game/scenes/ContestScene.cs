@@ -182,7 +182,7 @@ public static class ContestScene
         var clean = new GameObject("HideEverythingfromScreen").AddComponent<HideEverythingfromScreen>();
         var capture = new GameObject("CaptureLook").AddComponent<CaptureLook>();
         var saver = new GameObject("LookSaver").AddComponent<LookSaver>();
-        saver.pieces = () => References.instance is { } r ? LookPieces.Contest(r, rt.Assets) : new();
+        saver.pieces = () => References.instance is { } r ? LookPieces.Contest(r, rt.Assets, bar.CurrentLevel) : new();
         saver.level = () => bar.lvlNum;
         saver.notInPicture.Add(ai);
         saver.notify = capture.Notice;

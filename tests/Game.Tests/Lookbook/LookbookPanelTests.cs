@@ -25,7 +25,8 @@ public class LookbookPanelTests
         host.Press("PreviewPanel/SaveLook");
         host.Press("PreviewPanel/SaveLook");
         var look = Assert.Single(Book(host).Looks);
-        Assert.Equal(new LookItem(dress.record.itemPath), look.items["Dress"]);
+        Assert.False(string.IsNullOrWhiteSpace(dress.record.name));
+        Assert.Equal(new LookItem(dress.record.itemPath, -1, dress.record.name), look.items["Dress"]);
         Assert.Equal("Beach look", look.name);
 
         host.Load((int)Scenes.MainMenu);
@@ -93,6 +94,30 @@ public class LookbookPanelTests
         Assert.Null(model.Worn("dress"));
         Assert.Equal(items["Shoes"], LookPieces.Of(model.Worn("shoes"), host.Runtime.Assets));
         Assert.Contains(host.Logs, l => l.Contains("without Dress"));
+        host.AssertNoEngineExceptions();
+    }
+
+    [Fact]
+    public void A_gone_piece_is_named_by_the_name_it_was_saved_with_or_by_its_category_with_a_log_line()
+    {
+        using var host = Menu.Open(FreePlay.Named);
+        var items = new Dictionary<string, LookItem>
+        {
+            ["Dress"] = new("wardrobe/no_such_dress.png", -1, "Coral wrap dress"),
+            // saved by a build that kept no names
+            ["Shoes"] = new("wardrobe/no_such_shoes.png"),
+            ["Lipstick"] = new(FreeList.Lipstick.Items(host.Runtime)[0].itemPath, -1, "Pink gloss lipstick"),
+        };
+        Book(host).Add("Gone missing", 0, 0, SavedLook.FromContest, LocalClock.Now, items, null);
+        host.Press("showLookbook");
+        host.Press("OpenLook_0");
+        Assert.Equal("No longer in the wardrobe: Coral wrap dress, Shoes", host.TextOf("LookViewMissing"));
+        var logged = host.Logs.Where(l => l.Contains("kept no name")).ToList();
+        Assert.Contains("Shoes piece (wardrobe/no_such_shoes.png)", Assert.Single(logged.Distinct()));
+        host.Press("WearInFreePlay");
+        host.AdvanceUntil(() => host.SceneName == nameof(FreePlayScenes.FreeDresser), 5, "the free dresser");
+        host.Step(2);
+        Assert.Equal("Wearing \"Gone missing\" without: Coral wrap dress, Shoes", host.TextOf("toastMessage/Text"));
         host.AssertNoEngineExceptions();
     }
 
@@ -214,6 +239,9 @@ public class LookbookPanelTests
         host.Press("SaveLook");
         var look = Assert.Single(Book(host).Looks);
         Assert.Equal(SavedLook.FromFreePlay, look.source);
-        Assert.Equal(new LookItem(shoes.Items(host.Runtime)[1].itemPath, 3), look.items["Shoes"]);
+        var worn = shoes.Items(host.Runtime)[1];
+        Assert.Equal(new LookItem(worn.itemPath, 3, worn.NameOf(3)), look.items["Shoes"]);
+        // the colourway's own name, not the shoes as drawn
+        Assert.NotEqual(worn.name, worn.NameOf(3));
     }
 }

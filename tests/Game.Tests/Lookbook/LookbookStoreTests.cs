@@ -15,8 +15,8 @@ public class LookbookStoreTests : IDisposable
 
     static Dictionary<string, LookItem> Outfit(int n) => new()
     {
-        ["Dress"] = new($"wardrobe/dresses/dress_{n}.png"),
-        ["Shoes"] = new("wardrobe/shoes/shoes_1.png", 3),
+        ["Dress"] = new($"wardrobe/dresses/dress_{n}.png", -1, $"Coral wrap dress {n}"),
+        ["Shoes"] = new("wardrobe/shoes/shoes_1.png", 3, "Teal sandals"),
         ["Lipstick"] = new("wardrobe/lipstick/lipstick_0.png"),
     };
 
@@ -62,7 +62,7 @@ public class LookbookStoreTests : IDisposable
         Assert.Equal(new[] { d.id, b.id, a.id }, book.Looks.Select(l => l.id));
         Assert.Equal("Sunsetstroll", book.Find(a.id)!.name);
         Assert.Equal("Look 2", book.Find(b.id)!.name);
-        Assert.Equal(1, store.SectionVersion("lookbook"));
+        Assert.Equal(2, store.SectionVersion("lookbook"));
         store.Dispose();
     }
 
@@ -78,7 +78,7 @@ public class LookbookStoreTests : IDisposable
             Assert.Equal(0L, cmd.ExecuteScalar());
         }
         var (store, book) = Open();
-        Assert.Equal(1, store.SectionVersion("lookbook"));
+        Assert.Equal(2, store.SectionVersion("lookbook"));
         Assert.Equal(120, store.GetInt("coins"));
         Assert.Empty(book.Looks);
         book.Add("First", 0, 0, SavedLook.FromContest, Saved, Outfit(1), null);
@@ -140,6 +140,42 @@ public class LookbookStoreTests : IDisposable
         Assert.Equal(7, store.GetInt("coins"));
         Assert.Equal(7, store.SectionVersion("lookbook"));
         Assert.Single(book.Looks);
+        store.Dispose();
+    }
+
+    [Fact]
+    public void A_lookbook_saved_before_pieces_kept_their_names_loads_gains_the_column_and_keeps_new_names()
+    {
+        // the tables as the first lookbook laid them out, with one look in them
+        using (var old = new PrefsStore(_dir)) { old.SetInt("coins", 5); old.Flush(); }
+        using (var raw = new SqliteConnection($"Data Source={Path.Combine(_dir, PrefsStore.FileName)};Pooling=False"))
+        {
+            raw.Open();
+            using var cmd = raw.CreateCommand();
+            cmd.CommandText = """
+                CREATE TABLE lookbook_looks (id INTEGER NOT NULL PRIMARY KEY, name TEXT NOT NULL, model INTEGER NOT NULL, level INTEGER NOT NULL,
+                    source TEXT NOT NULL, saved TEXT NOT NULL, thumb BLOB) STRICT;
+                CREATE TABLE lookbook_items (look INTEGER NOT NULL REFERENCES lookbook_looks (id) ON DELETE CASCADE, category TEXT NOT NULL,
+                    path TEXT NOT NULL, colourway INTEGER NOT NULL, PRIMARY KEY (look, category)) STRICT, WITHOUT ROWID;
+                CREATE TABLE IF NOT EXISTS sections (name TEXT NOT NULL PRIMARY KEY, version INTEGER NOT NULL) STRICT;
+                INSERT INTO sections (name, version) VALUES ('lookbook', 1);
+                INSERT INTO lookbook_looks VALUES (4, 'Old one', 0, 2, 'contest', '2026-03-14T10:30:05', NULL);
+                INSERT INTO lookbook_items VALUES (4, 'Dress', 'wardrobe/dresses/dress_9.png', -1), (4, 'Shoes', 'wardrobe/shoes/shoes_1.png', 2);
+                """;
+            cmd.ExecuteNonQuery();
+        }
+        var (store, book) = Open();
+        Assert.Equal(2, store.SectionVersion("lookbook"));
+        var old4 = Assert.Single(book.Looks);
+        Assert.Equal(new LookItem("wardrobe/dresses/dress_9.png", -1, ""), old4.items["Dress"]);
+        Assert.Equal(new LookItem("wardrobe/shoes/shoes_1.png", 2, ""), old4.items["Shoes"]);
+        var added = book.Add("New one", 0, 0, SavedLook.FromContest, Saved, Outfit(1), null);
+        store.Flush();
+        store.Dispose();
+        (store, book) = Open();
+        Assert.Equal(Outfit(1).OrderBy(p => p.Key), book.Find(added.id)!.items.OrderBy(p => p.Key));
+        Assert.Equal("", book.Find(4)!.items["Dress"].name);
+        Assert.Equal(5, store.GetInt("coins"));
         store.Dispose();
     }
 }
