@@ -325,7 +325,8 @@ public sealed class DesktopHost : IDisposable
             StartMarks.Mark("renderer made");
             _rt.Assets.Preloader = Renderer.Textures.Preload;
             _rt.Assets.Uploader = Renderer.Textures.PrepareForScreen;
-            _rt.Assets.TextPreparer = Renderer.PrepareTexts;
+            // at the size they will be drawn: the player's text size applied
+            _rt.Assets.TextPreparer = texts => Renderer.PrepareTexts(texts.Select(t => t with { size = t.size * _rt.TextScale }).ToList());
             _rt.Assets.Releaser = Renderer.Textures.Release;
             Renderer.Textures.Adopt(_host._ahead.Result);
             PointerButtons.Watch();

@@ -203,7 +203,7 @@ internal static class TextLayout
         }
     }
 
-    internal readonly record struct LayoutKey(FontSystem Fs, string Text, int Px, float Width, float Height, bool Wrap, bool BestFit, float LineSpacing);
+    internal readonly record struct LayoutKey(FontSystem Fs, string Text, int Px, float Width, float Height, bool Wrap, bool BestFit, float LineSpacing, float TextScale);
 
     // a frame asks for the same few dozen layouts again and again; they change only with their text, size or box
     const int MaxLayouts = 1024;
@@ -211,7 +211,7 @@ internal static class TextLayout
     internal static Layout LayoutFor(Dictionary<LayoutKey, Layout> layouts, FontSystem fs, string text, int px, float k, in DrawCommand cmd)
     {
         var box = cmd.box;
-        var key = new LayoutKey(fs, text, px, box.width * k, box.height * k, cmd.wrap, cmd.bestFit, cmd.lineSpacing);
+        var key = new LayoutKey(fs, text, px, box.width * k, box.height * k, cmd.wrap, cmd.bestFit, cmd.lineSpacing, cmd.textScale);
         lock (layouts)
             if (layouts.TryGetValue(key, out var cached)) return cached;
         var (font, lines) = Fit(fs, text, px, k, cmd, box);
@@ -329,7 +329,7 @@ internal static class TextLayout
     /// <summary>The face at the text's size and its lines, as <see cref="TextFit.Fit"/> decides them.</summary>
     internal static (DynamicSpriteFont font, List<string> lines) Fit(FontSystem fs, string text, int px, float k, in DrawCommand cmd, Rect box)
     {
-        var (size, lines) = TextFit.Fit(new Face(fs), text, px, box.width * k, box.height * k, cmd.wrap, cmd.bestFit, cmd.lineSpacing);
+        var (size, lines) = TextFit.Fit(new Face(fs), text, px, box.width * k, box.height * k, cmd.wrap, cmd.bestFit, cmd.lineSpacing, cmd.textScale);
         return (fs.GetFont(size), lines);
     }
 

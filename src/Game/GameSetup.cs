@@ -26,6 +26,7 @@ public static class GameSetup
         rt.RegisterScene((int)FreePlayScenes.TutorialLevel, nameof(FreePlayScenes.TutorialLevel), TutorialLevelScene.Build);
         SaveNotices.Attach(rt);
         ReduceMotion.Attach(rt);
+        TextSize.Attach(rt);
         PlayClock.Attach(rt);
     }
 }

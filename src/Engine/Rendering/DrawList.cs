@@ -33,6 +33,7 @@ public struct DrawCommand
     public Color outline => textCommand?.outline ?? Color.clear;
     public bool bestFit => textCommand?.bestFit ?? false;
     public float nodeScale => textCommand?.nodeScale ?? 1;
+    public float textScale => textCommand?.textScale ?? 1;
 }
 
 public sealed class TextCommand
@@ -50,6 +51,8 @@ public sealed class TextCommand
     public bool bestFit;
     /// <summary>How much the objects' own scales enlarge the text (see <see cref="DrawContext.nodeScale"/>).</summary>
     public float nodeScale = 1;
+    /// <summary>How much larger than built the text is drawn (the player's text size, already in <see cref="fontSize"/>).</summary>
+    public float textScale = 1;
 }
 
 public readonly struct DrawContext
@@ -70,6 +73,8 @@ public sealed class DrawList
     DrawCommand[] _items = new DrawCommand[256];
     int _count;
     public Color clearColor = new(0.1f, 0.08f, 0.14f, 1f);
+    /// <summary>How much larger than built every text is drawn (the player's text size; 1 = as built).</summary>
+    public float textScale = 1;
 
     /// <summary>This frame's commands in drawing order.</summary>
     public ReadOnlySpan<DrawCommand> Commands => new(_items, 0, _count);
@@ -150,8 +155,8 @@ public sealed class DrawList
     {
         if (_textCount == _texts.Count) _texts.Add(new TextCommand());
         var tc = _texts[_textCount++];
-        tc.source = t; tc.text = t.text; tc.font = t.font; tc.fontSize = t.fontSize; tc.alignment = t.alignment;
-        tc.wrap = t.wrap; tc.lineSpacing = t.lineSpacing; tc.box = box; tc.matrix = m; tc.outline = t.outlineColor; tc.bestFit = t.bestFit; tc.nodeScale = nodeScale;
+        tc.source = t; tc.text = t.text; tc.font = t.font; tc.fontSize = t.fontSize * textScale; tc.alignment = t.alignment;
+        tc.wrap = t.wrap; tc.lineSpacing = t.lineSpacing; tc.box = box; tc.matrix = m; tc.outline = t.outlineColor; tc.bestFit = t.bestFit; tc.nodeScale = nodeScale; tc.textScale = textScale;
         Next() = new DrawCommand { kind = DrawKind.Text, color = color, clip = clip, textCommand = tc };
     }
 }

@@ -8,6 +8,26 @@ internal readonly record struct HitTarget(Graphic graphic, Matrix3x2 matrix, Rec
 public sealed partial class GameRuntime
 {
     public readonly DrawList drawList = new();
+
+    /// <summary>Smallest and largest text size a player may choose, as a share of the size texts are built at.</summary>
+    public const float MinTextScale = 0.5f, MaxTextScale = 3f;
+
+    /// <summary>
+    /// How much larger than built every text is drawn (the player's text size), asked as each frame is built.
+    /// A text keeps its box: it wraps and, where that is not enough, shrinks to fit (see <see cref="TextFit.Fit"/>).
+    /// </summary>
+    public Func<float> textSize = () => 1;
+
+    /// <summary>The text size now, held within <see cref="MinTextScale"/> and <see cref="MaxTextScale"/>.</summary>
+    public float TextScale
+    {
+        get
+        {
+            float v = textSize();
+            return float.IsFinite(v) ? Math.Clamp(v, MinTextScale, MaxTextScale) : 1;
+        }
+    }
+
     internal readonly List<HitTarget> hitTargets = new();
     /// <summary>Objects left out of the next frame's drawing (look capture hides the controls).</summary>
     public HashSet<GameObject> HiddenFromDraw { get; } = new();
@@ -46,6 +66,7 @@ public sealed partial class GameRuntime
         // the frame's tick has just laid things out; input and scripts between frames lay out again
         if (hits || _layoutFrame != time.frameCount) LayoutPass();
         drawList.Clear();
+        drawList.textScale = TextScale;
         hitTargets.Clear();
         _drawCounter = 0;
         _frameStamp++;

@@ -14,8 +14,6 @@ public sealed class LayoutSweep
     public static readonly (int width, int height)[] Windows = { (540, 960), (1280, 720) };
 
     readonly string _fonts;
-    /// <summary>How much larger texts are drawn than they are laid out (1 = as built); a pass at larger text sets it.</summary>
-    public float textScale = 1;
     // the window's own limit for a rasterised glyph size
     const int MaxPixelSize = 512;
     // a text keeps this share of its line height clear of its card's sides
@@ -48,14 +46,15 @@ public sealed class LayoutSweep
         {
             if (cmd.kind != DrawKind.Text || cmd.textSource is not { } source || string.IsNullOrEmpty(cmd.text)) continue;
             if (MetricsOf(cmd.font) is not { } metrics) continue;
-            float size = cmd.fontSize * textScale;
+            // the draw list carries each text at the runtime's text size
+            float size = cmd.fontSize;
             int px = TextFit.PixelSize(size, cmd.matrix * toWindow, cmd.nodeScale, MaxPixelSize);
             if (px < 1) continue;
             var face = new Face(metrics);
             var box = cmd.box;
             float k = px / size;
             var text = TextElements.WellFormed(cmd.text);
-            var (at, lines) = TextFit.Fit(face, text, px, box.width * k, box.height * k, cmd.wrap, cmd.bestFit, cmd.lineSpacing);
+            var (at, lines) = TextFit.Fit(face, text, px, box.width * k, box.height * k, cmd.wrap, cmd.bestFit, cmd.lineSpacing, cmd.textScale);
             float w = lines.Max(l => face.Width(l, at)), h = TextFit.Height(face, at, lines.Count, cmd.lineSpacing);
             bool fits = w <= box.width * k + 0.5f && h <= box.height * k + 0.5f;
             var (fh, fv) = TextFit.Factors(cmd.alignment);

@@ -13,7 +13,7 @@ public sealed class Text : Graphic
     public TextAnchor alignment = TextAnchor.MiddleCenter;
     public bool wrap = true;
     public float lineSpacing = 1f;
-    /// <summary>Shrinks the size until the text fits its rect (down to half).</summary>
+    /// <summary>Shrinks the size until the text fits its rect (down to half; any other text shrinks less, see <see cref="TextFit.Fit"/>).</summary>
     public bool bestFit;
     public Color outlineColor = Color.clear;
 

@@ -71,18 +71,30 @@ public static class TextFit
         return Math.Min((int)MathF.Round(fontSize * scale / nodeScale), maxPixelSize);
     }
 
+    /// <summary>A best-fit text steps down to this share of the size it is built at, whatever the text size.</summary>
+    public const float BestFitFloor = 0.5f;
+
     /// <summary>
-    /// The pixel size and lines of a text in a box of boxWidth × boxHeight font pixels; a best-fit text steps
-    /// down (to half its size at most) until its lines fit the box's width and height.
+    /// Any other text that would run out of its box (a longer language, a larger text size) steps down to this
+    /// share of its size at most; one that fits is drawn at its size.
     /// </summary>
-    public static (int px, List<string> lines) Fit(IFace face, string text, int px, float boxWidth, float boxHeight, bool wrap, bool bestFit, float lineSpacing)
+    public const float ShrinkFloor = 0.75f;
+
+    /// <summary>
+    /// The pixel size and lines of a text in a box of boxWidth × boxHeight font pixels: at its size when its
+    /// lines fit the box's width and height, else stepping down until they do: a best-fit text to
+    /// <see cref="BestFitFloor"/> of its built size (px drawn enlarged by textScale), so a larger text size never
+    /// leaves it smaller than it is at the built size; any other text to <see cref="ShrinkFloor"/> of px.
+    /// </summary>
+    public static (int px, List<string> lines) Fit(IFace face, string text, int px, float boxWidth, float boxHeight, bool wrap, bool bestFit, float lineSpacing, float textScale = 1)
     {
-        int smallest = Math.Max(1, px / 2);
+        float enlarged = textScale >= 1 && float.IsFinite(textScale) ? textScale : 1;
+        int smallest = Math.Max(1, bestFit ? (int)(px * BestFitFloor / enlarged) : (int)MathF.Ceiling(px * ShrinkFloor));
         while (true)
         {
             int at = px;
             var lines = Wrap(text, boxWidth, s => face.Width(s, at), wrap);
-            if (!bestFit || px <= smallest) return (px, lines);
+            if (px <= smallest) return (px, lines);
             if (Height(face, px, lines.Count, lineSpacing) <= boxHeight + 0.5f && lines.All(l => face.Width(l, at) <= boxWidth + 0.5f)) return (px, lines);
             px = Math.Max(smallest, px - Math.Max(1, px / 16));
         }

@@ -96,8 +96,10 @@ public sealed class Tooltips
     {
         if (_view == null || _view.isDestroyed) Build();
         var lines = words.Split('\n');
-        float w = Math.Max(Longest(lines) + 2 * PadX, 240);
-        float h = lines.Length * fontSize * LineHeight + 2 * PadY;
+        // the bubble grows with the player's text size, as its words do
+        float size = fontSize * _rt.TextScale;
+        float w = Math.Max(Longest(lines, size) + 2 * PadX, 240);
+        float h = lines.Length * size * LineHeight + 2 * PadY;
         // above the control, centred on it, so it hides nothing of the row the control sits in; below it when
         // there is no room above; inside the frame either way
         var over = s.transform is RectTransform r ? r.WorldBounds() : new Rect(pointer.X, pointer.Y, 0, 0);
@@ -115,12 +117,12 @@ public sealed class Tooltips
     }
 
     // the widest line in the bubble's face, from the font file; an estimate from its length when it cannot be read
-    float Longest(string[] lines)
+    float Longest(string[] lines, float size)
     {
         var face = Path.Combine(_rt.Assets.Root, "fonts", Text.DefaultFont);
         var metrics = File.Exists(face) ? FontMetrics.Of(face) : null;
-        int px = Math.Max(1, (int)MathF.Round(fontSize));
-        return lines.Max(l => metrics != null ? metrics.Width(l, px) * fontSize / px : l.Length * fontSize * 0.55f);
+        int px = Math.Max(1, (int)MathF.Round(size));
+        return lines.Max(l => metrics != null ? metrics.Width(l, px) * size / px : l.Length * size * 0.55f);
     }
 
     void Build()

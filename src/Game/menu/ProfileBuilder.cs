@@ -102,13 +102,20 @@ public static class ProfileBuilder
         settings.FullscreenOff = Off("FullscreenOff");
         settings.ReduceMotionOn = Switch("Reduce motion", "reduce_motion", "ReduceMotionOn", "ReduceMotionOff", 710, settings.ReduceMotionChange);
         settings.ReduceMotionOff = Off("ReduceMotionOff");
-        UiKit.Primary(page.transform, "RateUs", "Rate us", 100, 890, 335, 130, settings.RateUs, 50);
-        UiKit.Secondary(page.transform, "Privacy", "Privacy", 465, 890, 335, 130, settings.Privacy, 50);
-        settings.moreGamesButton = UiKit.Secondary(page.transform, "MoreGames", "More games", 150, 1050, 600, 130, settings.MoreGames, 50).gameObject;
-        // Back moves up into the place of "More games" when no maker's page is configured to show it
-        float backY = StoreLinks.Configured(StoreLinks.DeveloperPage) ? 1210 : 1050;
-        keys.back = UiKit.Secondary(page.transform, "hide", "Back", 250, backY, 400, 130, settings.hide);
-        UiKit.Caption(page.transform, "VersionText", "Version " + Product.Version, 100, backY + 140, 700, 44, 28, TextAnchor.MiddleCenter);
+        // text size: one control stepping through the sizes, showing the one in use
+        UiKit.Image(page.transform, "Text sizeRow", "ui/skin/name_plate.png", 100, 860, 700, 130).raycastTarget = false;
+        UiKit.Image(page.transform, "Text sizeIcon", "ui/icons/text_size.png", 130, 880, 90, 90).raycastTarget = false;
+        UiKit.Caption(page.transform, "Text sizeCaption", "Text size", 240, 885, 340, 80);
+        settings.TextSizeChoice = UiKit.Secondary(page.transform, "TextSizeChoice", "100 %", 590, 880, 180, 90, settings.NextTextSize, 44);
+        UiKit.Primary(page.transform, "RateUs", "Rate us", 100, 1040, 335, 130, settings.RateUs, 50);
+        UiKit.Secondary(page.transform, "Privacy", "Privacy", 465, 1040, 335, 130, settings.Privacy, 50);
+        // "More games" and Back share a row; Back alone sits in its middle when no maker's page is configured
+        bool moreGames = StoreLinks.Configured(StoreLinks.DeveloperPage);
+        settings.moreGamesButton = UiKit.Secondary(page.transform, "MoreGames", "More games", 100, 1200, 335, 130, settings.MoreGames, 50).gameObject;
+        keys.back = moreGames
+            ? UiKit.Secondary(page.transform, "hide", "Back", 465, 1200, 335, 130, settings.hide)
+            : UiKit.Secondary(page.transform, "hide", "Back", 250, 1200, 400, 130, settings.hide);
+        UiKit.Caption(page.transform, "VersionText", "Version " + Product.Version, 100, 1345, 700, 44, 28, TextAnchor.MiddleCenter);
         // rating is nobody's default choice: Enter does nothing here
         keys.confirm = null;
         page.SetActive(false);

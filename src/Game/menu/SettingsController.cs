@@ -4,12 +4,15 @@ namespace Game.Menu;
 
 using Game.Data;
 using Game.Services;
+using Game.Ui;
 
 /// <summary>Music, sound and vibration switches, the display switches, the privacy choice and the two store links.</summary>
 public sealed class SettingsController : Component
 {
     public GameObject MusicOn = null!, MusicOff = null!, SoundOn = null!, SoundOff = null!, VibrationOn = null!, VibrationOff = null!;
     public GameObject FullscreenOn = null!, FullscreenOff = null!, ReduceMotionOn = null!, ReduceMotionOff = null!;
+    /// <summary>Steps through the text sizes; its label names the one in use.</summary>
+    public Button? TextSizeChoice;
     /// <summary>Hidden while the settings name no maker's page: a control that opens nothing is not shown.</summary>
     public GameObject? moreGamesButton;
 
@@ -25,6 +28,7 @@ public sealed class SettingsController : Component
         Show(VibrationOn, VibrationOff, profile.VibrationChanged > 0 ? 1 : 0);
         Show(ReduceMotionOn, ReduceMotionOff, ReduceMotion.Current.On ? 1 : 0);
         ShowFullscreen();
+        ShowTextSize();
         if (moreGamesButton) moreGamesButton!.SetActive(StoreLinks.Configured(StoreLinks.DeveloperPage));
     }
 
@@ -65,6 +69,20 @@ public sealed class SettingsController : Component
         if (v is not (0 or 1)) return;
         ReduceMotion.Current.On = v == 1;
         Show(ReduceMotionOn, ReduceMotionOff, v);
+    }
+
+    /// <summary>The next larger text size, from the largest back to the smallest; applies from the next frame.</summary>
+    public void NextTextSize()
+    {
+        var sizes = TextSize.Choices;
+        var current = TextSize.Current;
+        current.Percent = sizes[(Array.IndexOf(sizes, current.Percent) + 1) % sizes.Length];
+        ShowTextSize();
+    }
+
+    void ShowTextSize()
+    {
+        if (TextSizeChoice?.GetComponentInChildren<Text>(true) is { } label) label.text = UiKit.Num(TextSize.Current.Percent) + " %";
     }
 
     /// <summary>Opens the ad consent choice again; the answer counts from then on.</summary>

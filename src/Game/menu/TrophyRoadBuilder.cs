@@ -38,7 +38,8 @@ public static class TrophyRoadBuilder
         road.popTarget = win;
         var profile = DataController.instance;
         UiKit.Image(win, "TrophyIcon", "ui/icons/trophy.png", 300, 110, 120, 120).raycastTarget = false;
-        UiKit.Caption(win, "TrophyCount", UiKit.Num(profile.trophy), 430, 120, 300, 100, 72, TextAnchor.MiddleLeft, UiKit.Amber);
+        // the count has the window's width right of the trophy to grow into (a 9-digit count at a larger text size)
+        UiKit.Caption(win, "TrophyCount", UiKit.Num(profile.trophy), 430, 120, 470, 100, 72, TextAnchor.MiddleLeft, UiKit.Amber);
 
         int done = profile.levels;
         UiKit.Caption(win, "RoadDone", done == 1 ? "1 contest completed" : UiKit.Num(done) + " contests completed", 80, 240, 800, 70, 44, TextAnchor.MiddleCenter);

@@ -28,9 +28,10 @@ static class ResultScreens
         UiKit.Image(panel.transform, name + "Art", art, 90, 360, 900, 1100);
         // on the art's ribbon, clear of its stars and cloud
         UiKit.Text(panel.transform, name + "Title", title, 88, Color.white, 190, 540, 700, 120, font: UiKit.DisplayFont);
-        // below the art's ribbon, on its white card (which ends near y 1420)
-        UiKit.Text(panel.transform, name + "YouLabel", "You", 44, UiKit.Ink, 150, 720, 360, 60);
-        UiKit.Text(panel.transform, name + "RivalLabel", "Rival", 44, UiKit.Ink, 570, 720, 360, 60);
+        // below the art's ribbon, on its white card (which ends near y 1420); each label's box ends where its
+        // score's begins, so a larger text size cannot run one into the other
+        UiKit.Text(panel.transform, name + "YouLabel", "You", 44, UiKit.Ink, 150, 715, 360, 60);
+        UiKit.Text(panel.transform, name + "RivalLabel", "Rival", 44, UiKit.Ink, 570, 715, 360, 60);
         var u = UiKit.Text(panel.transform, user, "0", 90, UiKit.Pink, 150, 775, 360, 120);
         var a = UiKit.Text(panel.transform, aiName, "0", 90, UiKit.Violet, 570, 775, 360, 120);
         if (win) { gc.UserScoreTextt = u; gc.AIScoreTextt = a; } else { gc.UserScoreTextt1 = u; gc.AIScoreTextt1 = a; }

@@ -9,8 +9,8 @@ using Game.Menu;
 /// <summary>
 /// Every registered screen and every panel on it, opened one at a time on a profile holding the longest
 /// texts the game shows (the longest theme and level names, a 20-character name of wide letters, 9-digit
-/// balances), checked by <see cref="LayoutSweep"/> at each window size. A pass at another language or a
-/// larger text size reruns it with its own profile and <see cref="LayoutSweep.textScale"/>.
+/// balances), checked by <see cref="LayoutSweep"/> at each window size, at whatever text size the profile
+/// stores. A pass in another language reruns it with its own profile.
 /// </summary>
 public static class PanelSweep
 {

@@ -3,6 +3,7 @@ using Xunit.Abstractions;
 
 namespace Game.Tests;
 
+using Game.Data;
 using Game.Services;
 using Game.Tutorial;
 using Game.Wardrobe;
@@ -11,12 +12,16 @@ public sealed class PanelSweepTests(ITestOutputHelper output)
 {
     public static IEnumerable<object[]> Screens() => new[] { "Splash", "MainMenu", "Game1", "ChapterMenu", "FreeDresser", "StoryScene", "TutorialLevel" }.Select(s => new object[] { s });
 
+    // every screen at the built text size and at the largest the settings offer
+    public static IEnumerable<object[]> ScreensAndSizes() => Screens().SelectMany(s => new[] { 100, 150 }.Select(p => new[] { s[0], p }));
+
     [Theory]
-    [MemberData(nameof(Screens))]
-    public void Every_text_fits_on_every_panel_at_both_window_sizes(string scene)
+    [MemberData(nameof(ScreensAndSizes))]
+    public void Every_text_fits_on_every_panel_at_both_window_sizes(string scene, int textSize)
     {
         using var host = GameHost.Create();
         PanelSweep.Longest(host);
+        SaveKeys.TextSize.Set(host.Prefs, textSize);
         Ads.Current = new FakeAds();
         host.Load(scene);
         host.Advance(1.5);
@@ -91,10 +96,12 @@ public sealed class OverlaySweepTests(ITestOutputHelper output)
         Assert.Empty(Covered(host, hint, "the first hint", hint, new[] { host.Get("ModelPreview") }));
     }
 
-    [Fact]
-    public void An_items_tooltip_hides_nothing_of_its_row()
+    [Theory]
+    [InlineData(100)]
+    [InlineData(150)]
+    public void An_items_tooltip_hides_nothing_of_its_row(int textSize)
     {
-        using var host = Contest.Open();
+        using var host = Contest.Open(p => SaveKeys.TextSize.Set(p, textSize));
         Contest.OpenCategory(host, Cat.Dress);
         var items = Contest.Bar.Buttons(Cat.Dress);
         foreach (var item in new[] { items[0], items[1], items[^1] })

@@ -7,7 +7,7 @@ using Game.Match;
 using Game.Menu;
 using Game.Services;
 
-/// <summary>The display settings: full screen in step with F11, and "Reduce motion" calming decoration only.</summary>
+/// <summary>The display settings: full screen in step with F11, "Reduce motion" calming decoration only, and the text size.</summary>
 public class DisplaySettingsTests
 {
     [Fact]
@@ -38,6 +38,57 @@ public class DisplaySettingsTests
         // the pop starts at 0.6 and is done at 1: reduced, it is done within a quarter of its time
         Assert.Equal(reduced, MathF.Abs(UserProfileController.instance!.popTarget!.localScale.X - 1) < 1e-3);
         Assert.Equal(reduced, host.Runtime.motion.IsReduced);
+        if (logged != null) Assert.Contains(host.Logs, l => l.Contains(logged));
+    }
+
+    // the size the settings page's "Music" caption is drawn at in the next frame, against its built size
+    static float DrawnShare(HeadlessHost host)
+    {
+        var caption = host.Get<Text>("MusicCaption");
+        var drawn = host.Runtime.BuildFrame().Commands.ToArray().Single(c => c.textSource == caption);
+        return drawn.fontSize / caption.fontSize;
+    }
+
+    [Fact]
+    public void The_text_size_steps_through_its_sizes_applies_at_once_and_is_kept_after_a_restart()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "style-duel-textsize-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var host = GameHost.Create(dataDir: dir))
+            {
+                host.Load((int)Scenes.MainMenu); host.Step(2);
+                host.Press("showSettingPanel");
+                var label = host.Get("TextSizeChoice").GetComponentInChildren<Text>()!;
+                Assert.Equal(("100 %", 1f), (label.text, DrawnShare(host)));
+                host.Press("TextSizeChoice");
+                Assert.Equal(("125 %", 1.25f, 125), (label.text, DrawnShare(host), host.Prefs.GetInt(SaveKeys.TextSize.Name, -1)));
+                host.Press("TextSizeChoice");
+                Assert.Equal(("150 %", 1.5f), (label.text, DrawnShare(host)));
+            }
+            using (var host = GameHost.Create(dataDir: dir))
+            {
+                host.Load((int)Scenes.MainMenu); host.Step(2);
+                host.Press("showSettingPanel");
+                var label = host.Get("TextSizeChoice").GetComponentInChildren<Text>()!;
+                Assert.Equal(("150 %", 1.5f), (label.text, DrawnShare(host)));
+                // past the largest it goes back to the built size
+                host.Press("TextSizeChoice");
+                Assert.Equal(("100 %", 1f, 100), (label.text, DrawnShare(host), host.Prefs.GetInt(SaveKeys.TextSize.Name, -1)));
+            }
+        }
+        finally { try { Directory.Delete(dir, true); } catch (IOException) { } }
+    }
+
+    [Theory]
+    [InlineData(125, 1.25f, null)]
+    [InlineData(130, 1f, "not one of 100, 125, 150")]
+    [InlineData(-5, 1f, "not one of 100, 125, 150")]
+    public void The_text_size_is_drawn_from_the_stored_setting(int stored, float share, string? logged)
+    {
+        using var host = Menu.Open(p => p.SetInt(SaveKeys.TextSize.Name, stored));
+        host.Press("showSettingPanel");
+        Assert.Equal(share, DrawnShare(host));
         if (logged != null) Assert.Contains(host.Logs, l => l.Contains(logged));
     }
 

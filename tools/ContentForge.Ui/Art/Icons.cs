@@ -175,6 +175,18 @@ public static class Icons
             Glyph(c, p);
         }
         );
+        // a small letter beside a large one: the text size
+        yield return ("text_size", c =>
+        {
+            static SKPath Letter(float x, float baseY, float h, float w) => Thick(h / 6, b =>
+            {
+                b.MoveTo(x, baseY); b.LineTo(x + w / 2, baseY - h); b.LineTo(x + w, baseY);
+                b.MoveTo(x + w * 0.22f, baseY - h * 0.36f); b.LineTo(x + w * 0.78f, baseY - h * 0.36f);
+            }, SKStrokeCap.Round);
+            using var p = Union(Letter(14, 104, 46, 38), Letter(52, 108, 86, 64));
+            Glyph(c, p);
+        }
+        );
         yield return ("gift", Gift);
         yield return ("wheel", c => MiniWheel(c, 64, 68, 46));
         yield return ("shop", c =>
