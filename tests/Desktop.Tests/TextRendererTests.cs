@@ -94,8 +94,9 @@ public sealed class TextRendererTests : IDisposable
         Assert.Equal(mustShrink, font.FontSize < 44);
         Assert.All(lines, l => Assert.True(font.MeasureString(l).X <= box.width + 0.5f, $"'{l}' is {font.MeasureString(l).X} wide at {font.FontSize} px"));
 
+        // a plain text too wide steps down too, as far as a best-fit one while that is within a quarter of its size
         var plain = new DrawCommand { textCommand = new TextCommand { text = text, font = UiFace, fontSize = 44, wrap = false, box = box } };
-        Assert.Equal(44, TextLayout.Fit(fs, text, 44, 1f, plain, box).font.FontSize);
+        Assert.Equal(font.FontSize, TextLayout.Fit(fs, text, 44, 1f, plain, box).font.FontSize);
     }
 
     public static TheoryData<string, string, int, float, bool> Changes => new()
