@@ -12,6 +12,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Engine;
 using Engine.Desktop;
+using Game.Menu;
 using Microsoft.Xna.Framework.Graphics;
 using XColor = Microsoft.Xna.Framework.Color;
 using XMatrix = Microsoft.Xna.Framework.Matrix;
@@ -85,7 +86,7 @@ sealed class BenchGame : Microsoft.Xna.Framework.Game
     int _filledFrames;
     int _maxQuads;
     float _step = -36;
-    Game.Lookbook.LookbookPanel? _panel;
+    Game.Menu.LookbookPanel? _panel;
     readonly List<(Mode mode, int frames)> _plan = new();
     int _phase, _inPhase;
     // each measured frame: its time, whether it wrote pictures to the GPU, whether a garbage collection ran in it
@@ -170,7 +171,7 @@ sealed class BenchGame : Microsoft.Xna.Framework.Game
         show.Press();
         _rt.Frame(Dt);
         _openMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        _panel = Game.Lookbook.LookbookPanel.instance;
+        _panel = Game.Menu.LookbookPanel.instance;
         if (book.Looks.Count != 500 || _panel == null || !_panel.isOpen) { Failure = $"the lookbook opened with {book.Looks.Count} looks"; Exit(); return; }
         // the cards in view fill as their pictures arrive
         while (_filledFrames < 600 && !_panel.cells.Where(c => c.cell.gameObject.activeSelf).All(c => c.picture.sprite != null))

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
 using Engine;
-using Game;
+using Game.Host;
 
 namespace DressUp;
 

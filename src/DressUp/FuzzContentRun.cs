@@ -1,6 +1,7 @@
-using Game.Content;
 
 namespace DressUp;
+
+using Game;
 
 /// <summary>
 /// The on-demand content exerciser: every seed damages its own copy of the content and plays it, a few seeds at a

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Desktop;
 using Game;
 using Game.Data;
+using Game.Host;
 using Game.Menu;
 using Game.Scenes;
 using Game.Services;

@@ -4,6 +4,7 @@ namespace Game;
 
 using Game.Data;
 using Game.FreePlay;
+using Game.Host;
 using Game.Scenes;
 using Game.Services;
 using Game.Ui;

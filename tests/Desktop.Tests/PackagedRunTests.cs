@@ -1,4 +1,5 @@
 using DressUp;
+using Game.Host;
 
 namespace Desktop.Tests;
 
@@ -51,14 +52,14 @@ public class PackagedRunTests : IDisposable
     {
         var (code, stdout, _) = GameProcess.Run(new[] { "--version" }, "");
         Assert.Equal(0, code);
-        Assert.Equal($"Style Duel {Game.Product.Version}", stdout.Trim());
-        Assert.Matches(@"^\d+\.\d+\.\d+$", Game.Product.Version);
+        Assert.Equal($"Style Duel {Game.Host.Product.Version}", stdout.Trim());
+        Assert.Matches(@"^\d+\.\d+\.\d+$", Game.Host.Product.Version);
 
         var settings = GameProcess.Run(new[] { "--headless", "--script", "-", "--data-dir", Path.Combine(_root, "data") },
             "wait 3\nkey tab\nkey enter\nwait 8\npress showUserProfilePanel\nwait 1\npress SettingsOpen\nwait 1\ndump\nquit\n");
         Assert.Equal(0, settings.code);
         var texts = System.Text.Json.JsonDocument.Parse(settings.stdout.Split('\n').First(l => l.StartsWith('{'))).RootElement.GetProperty("texts");
-        Assert.Equal("Version " + Game.Product.Version, texts.GetProperty("VersionText").GetString());
+        Assert.Equal("Version " + Game.Host.Product.Version, texts.GetProperty("VersionText").GetString());
     }
 
     [Fact]
@@ -70,7 +71,7 @@ public class PackagedRunTests : IDisposable
         var report = Assert.Single(Directory.GetFiles(data, "crash-*.txt"));
         Assert.Matches(@"crash-\d{8}-\d{6}\.txt$", report);
         var text = File.ReadAllText(report);
-        Assert.Contains("version: " + Game.Product.Version, text);
+        Assert.Contains("version: " + Game.Host.Product.Version, text);
         Assert.Contains("system: ", text);
         Assert.Contains("InvalidOperationException: the script asked for a crash", text);
         // the log lines of the run that crashed come with it

@@ -3,7 +3,7 @@ using Engine;
 
 namespace Game.Lookbook;
 
-using Game.Menu;
+using Game.Data;
 
 /// <summary>
 /// One piece of a saved look: the picture the content names it by, its colourway in free play (-1: as drawn), and the

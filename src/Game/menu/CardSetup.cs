@@ -4,6 +4,7 @@ using Engine;
 
 namespace Game.Menu;
 
+using Game.Audio;
 using Game.Data;
 
 /// <summary>

@@ -3,6 +3,7 @@ using Engine;
 namespace Game.Menu;
 
 using Game.Data;
+using Game.Ui;
 
 /// <summary>The window the menu opens once after a run that crashed: that it happened and where its report is.</summary>
 public static class CrashNotice

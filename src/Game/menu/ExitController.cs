@@ -2,6 +2,8 @@ using Engine;
 
 namespace Game.Menu;
 
+using Game.Audio;
+
 /// <summary>"Leave the game?" panel.</summary>
 public sealed class ExitController : MenuPanel
 {

@@ -3,6 +3,7 @@ using Engine;
 
 namespace Game.Menu;
 
+using Game.Audio;
 using Game.Data;
 using Game.Services;
 

@@ -3,6 +3,8 @@ using Engine;
 
 namespace Game.Menu;
 
+using Game.Audio;
+
 /// <summary>
 /// The one open/close pattern of the menu's panels: a canvas switched on by display and off by hide.
 /// Panels whose hide is not silent say so; the hub hides several at once without sound stacking,

@@ -3,6 +3,8 @@ using Engine;
 namespace Game.Menu;
 
 using Game.Content;
+using Game.Host;
+using Game.Services;
 using Game.Ui;
 
 /// <summary>

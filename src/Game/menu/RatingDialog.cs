@@ -2,6 +2,7 @@ using Engine;
 
 namespace Game.Menu;
 
+using Game.Audio;
 using Game.Data;
 using Game.Ui;
 

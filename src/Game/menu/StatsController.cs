@@ -3,6 +3,7 @@ using Engine;
 
 namespace Game.Menu;
 
+using Game.Audio;
 using Game.Data;
 
 /// <summary>Contests played, won and lost, and the 10/20/30 milestone track.</summary>

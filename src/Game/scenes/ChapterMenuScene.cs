@@ -3,8 +3,10 @@ using Engine;
 
 namespace Game.Scenes;
 
+using Game.Data;
 using Game.FreePlay;
 using Game.Menu;
+using Game.Services;
 using Game.Ui;
 
 /// <summary>

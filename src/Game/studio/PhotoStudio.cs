@@ -3,6 +3,7 @@ using Engine;
 
 namespace Game.Studio;
 
+using Game.Audio;
 using Game.Content;
 using Game.Data;
 using Game.FreePlay;

@@ -5,6 +5,7 @@ namespace Game.Tests;
 
 using Game.Data;
 using Game.Menu;
+using Game.Ui;
 
 /// <summary>What the player is told when the save cannot be written, was restored, or belongs to another copy.</summary>
 public class SaveNoticeTests

@@ -4,6 +4,7 @@ using Game.Tests.Content;
 namespace Game.Tests;
 
 using Game.Audio;
+using Game.Data;
 using Game.FreePlay;
 using Game.Menu;
 using Game.Scenes;

@@ -3,6 +3,7 @@ using Engine;
 namespace Game.Tests;
 
 using Game.Lookbook;
+using Game.Menu;
 
 /// <summary>The lookbook's card pictures: decoded off the drawing thread, shown as they arrive, a few per frame.</summary>
 public class CardPictureTests

@@ -4,6 +4,8 @@ namespace Game.Tests;
 
 using Game.Data;
 using Game.Menu;
+using Game.Services;
+using Game.Ui;
 
 public class StoreLinkTests
 {

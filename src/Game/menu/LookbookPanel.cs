@@ -1,12 +1,13 @@
 using System.Globalization;
 using Engine;
 
-namespace Game.Lookbook;
+namespace Game.Menu;
 
+using Game.Audio;
 using Game.Content;
 using Game.Data;
 using Game.FreePlay;
-using Game.Menu;
+using Game.Lookbook;
 using Game.Ui;
 
 /// <summary>

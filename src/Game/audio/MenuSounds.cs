@@ -1,8 +1,7 @@
 using Engine;
 
-namespace Game.Menu;
+namespace Game.Audio;
 
-using Game.Audio;
 
 /// <summary>
 /// How the menu's code asks for a sound: by the sound id's name. Every call goes through here so

@@ -1,8 +1,7 @@
 using Engine;
 
-namespace Game.Menu;
+namespace Game.Ui;
 
-using Game.Ui;
 
 /// <summary>A short note over the menu that answers a press with nothing else to show; it lets presses through.</summary>
 public sealed class MenuToast : Component

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Game;
+namespace Game.Host;
 
 /// <summary>The game's name and its data folder's name, which the executable hands to the engine at start-up.</summary>
 public static class Product

@@ -1,10 +1,10 @@
 using System.Globalization;
 using Engine;
 
-namespace Game.Data;
+namespace Game.Ui;
 
+using Game.Data;
 using Game.Menu;
-using Game.Ui;
 
 /// <summary>
 /// What the player is told about the save: a notice when progress cannot be written, a window when a

@@ -1,8 +1,8 @@
 using Engine;
 
-namespace Game.Menu;
+namespace Game.Services;
 
-using Game.Services;
+using Game.Ui;
 
 /// <summary>
 /// Links to the game's store page and the maker's page: https only, host and ids from the settings

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Engine;
 
-namespace Game.Menu;
+namespace Game.Data;
 
 using Game.Ui;
 
