@@ -62,32 +62,52 @@ static class FreePlayArt
     public static void WriteWords(string content)
     {
         var root = new System.Text.Json.Nodes.JsonObject();
-        System.Text.Json.Nodes.JsonArray List(string kind, Func<int, (string name, SKColor key, string[] tags)> of, bool colourways)
+        foreach (var (kind, list) in Words(content))
         {
             var arr = new System.Text.Json.Nodes.JsonArray();
+            foreach (var (parts, colour, tags, colourways) in list)
+            {
+                var rec = new System.Text.Json.Nodes.JsonObject
+                {
+                    ["name"] = parts.English, ["colour"] = colour,
+                    ["tags"] = new System.Text.Json.Nodes.JsonArray(tags.Select(t => (System.Text.Json.Nodes.JsonNode)t).ToArray()),
+                };
+                if (colourways != null) rec["colourways"] = new System.Text.Json.Nodes.JsonArray(colourways.Select(w => (System.Text.Json.Nodes.JsonNode)w).ToArray());
+                arr.Add(rec);
+            }
+            root[kind] = arr;
+        }
+        File.WriteAllText(Path.Combine(content, Dir, "items.json"), root.ToJsonString(new System.Text.Json.JsonSerializerOptions { WriteIndented = true }) + "\n");
+    }
+
+    /// <summary>The names of the flow's own pieces, per kind, with the colour families their colourways turn to.</summary>
+    public static IEnumerable<(string kind, List<(NameParts, string[])> items)> Names(string content) =>
+        Words(content).Select(k => (k.kind, k.list.Select(w => (w.parts, w.colourways ?? Array.Empty<string>())).ToList()));
+
+    static List<(string kind, List<(NameParts parts, string colour, string[] tags, string[]? colourways)> list)> Words(string content)
+    {
+        List<(NameParts, string, string[], string[]?)> List(string kind, Func<int, (string name, SKColor key, string[] tags)> of, bool colourways)
+        {
+            var list = new List<(NameParts, string, string[], string[]?)>();
             var seen = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
             for (int i = 0; i < Count; i++)
             {
-                var (name, key, tags) = of(i);
+                var (noun, key, tags) = of(i);
                 var (colour, typical) = ItemWords.Covering(Path.Combine(content, $"{Dir}/{kind}_{i:00}.png"), key);
-                name = Game.Wardrobe.ItemStyle.Word(colour) + " " + name;
-                for (int k = 2; !seen.Add(name); k++) name = $"{Game.Wardrobe.ItemStyle.Word(colour)} {of(i).name} no. {k}";
-                var rec = new System.Text.Json.Nodes.JsonObject
-                {
-                    ["name"] = name, ["colour"] = colour,
-                    ["tags"] = new System.Text.Json.Nodes.JsonArray(tags.Select(t => (System.Text.Json.Nodes.JsonNode)t).ToArray()),
-                };
-                if (colourways) rec["colourways"] = new System.Text.Json.Nodes.JsonArray(ItemWords.ShiftedFamilies(typical).Select(w => (System.Text.Json.Nodes.JsonNode)w).ToArray());
-                arr.Add(rec);
+                var name = new NameParts(colour, noun) { Cat = kind };
+                for (int k = 2; !seen.Add(name.English); k++) name = name with { Number = k };
+                list.Add((name, colour, tags, colourways ? ItemWords.ShiftedFamilies(typical) : null));
             }
-            return arr;
+            return list;
         }
-        root["eyeliner"] = List("eyeliner", i => (LinerStyles[Liners[i].style] + " eyeliner", Col.Hex(Liners[i].colour), Liners[i].style == 5 ? new[] { "sparkly", "glam" } : Liners[i].style >= 2 ? new[] { "glam" } : new[] { "natural" }), false);
-        root["contour"] = List("contour", i => (ContourStyles[Contours[i].style] + " contour", Col.Hex(Contours[i].shade), new[] { "natural" }), false);
-        root["foundation"] = List("foundation", i => ((Foundations[i].dewy ? "dewy" : "matte") + " foundation", Col.Hex(Foundations[i].tone), new[] { "natural" }), false);
-        root["haircut"] = List("haircut", i => (Cuts[i].style switch { "spacebuns" => "space buns", "halfup" => "half-up hair", "puff" => "puff hair", "pixie" => "pixie cut", _ => Cuts[i].style }, Col.Hex(Cuts[i].colour),
-            Col.Hex(Cuts[i].colour) is var c && Game.FreePlay.Colourways.ToHsv(c.Red, c.Green, c.Blue).s > 0.5f ? new[] { "party" } : new[] { "natural" }), true);
-        File.WriteAllText(Path.Combine(content, Dir, "items.json"), root.ToJsonString(new System.Text.Json.JsonSerializerOptions { WriteIndented = true }) + "\n");
+        return new()
+        {
+            ("eyeliner", List("eyeliner", i => (LinerStyles[Liners[i].style] + " eyeliner", Col.Hex(Liners[i].colour), Liners[i].style == 5 ? new[] { "sparkly", "glam" } : Liners[i].style >= 2 ? new[] { "glam" } : new[] { "natural" }), false)),
+            ("contour", List("contour", i => (ContourStyles[Contours[i].style] + " contour", Col.Hex(Contours[i].shade), new[] { "natural" }), false)),
+            ("foundation", List("foundation", i => ((Foundations[i].dewy ? "dewy" : "matte") + " foundation", Col.Hex(Foundations[i].tone), new[] { "natural" }), false)),
+            ("haircut", List("haircut", i => (Cuts[i].style switch { "spacebuns" => "space buns", "halfup" => "half-up hair", "puff" => "puff hair", "pixie" => "pixie cut", _ => Cuts[i].style }, Col.Hex(Cuts[i].colour),
+                Col.Hex(Cuts[i].colour) is var c && Game.FreePlay.Colourways.ToHsv(c.Red, c.Green, c.Blue).s > 0.5f ? new[] { "party" } : new[] { "natural" }), true)),
+        };
     }
 
     static void Item(WardrobeForge f, string list, int i, Slot slot, Action<Art> draw, bool pair)

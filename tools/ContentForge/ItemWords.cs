@@ -3,7 +3,10 @@ using SkiaSharp;
 namespace ContentForge;
 
 /// <summary>What one item is, in words: a name, a colour family and tags, from the values it is drawn with.</summary>
-sealed record ItemWordsRec(string Name, string Colour, string[] Tags, string[] Colourways);
+sealed record ItemWordsRec(NameParts Parts, string Colour, string[] Tags, string[] Colourways)
+{
+    public string Name => Parts.English;
+}
 
 static class ItemWords
 {
@@ -216,11 +219,9 @@ static class ItemWords
         var p = PatWord(pat);
         string noun = Noun(c, fam);
         bool printed = fam is not ("sequintank" or "stripetee" or "camisole");
-        string name = ItemStyle(colour) + (p.Length > 0 && printed && c.Key is "dress" or "top" or "bottom" or "scarf" or "purse" or "shoes" ? " " + p : "") + " " + noun;
-        return new ItemWordsRec(name, colour, tags.ToArray(), ShiftedFamilies(key));
+        var parts = new NameParts(colour, noun, p.Length > 0 && printed && c.Key is "dress" or "top" or "bottom" or "scarf" or "purse" or "shoes" ? p : "") { Cat = c.Key };
+        return new ItemWordsRec(parts, colour, tags.ToArray(), ShiftedFamilies(key));
     }
-
-    static string ItemStyle(string colour) => Game.Wardrobe.ItemStyle.Word(colour);
 
     /// <summary>Makes the names of one list unique: a repeat gets its print, then a shade word, then a number.</summary>
     public static void Unique(ItemWordsRec[] list, Func<int, string> extra)
@@ -228,18 +229,17 @@ static class ItemWords
         var seen = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
         for (int i = 0; i < list.Length; i++)
         {
-            var n = list[i].Name;
-            if (seen.Contains(n))
+            var n = list[i].Parts;
+            if (seen.Contains(n.English))
             {
                 var x = extra(i);
                 // a finish goes after the colour ("Coral shimmer lipstick"), a shade before it ("Deep red lipstick")
-                var tried = x.Length == 0 ? n : x is "shimmer" or "ombré" ? n.Insert(n.IndexOf(' ') < 0 ? n.Length : n.IndexOf(' '), " " + x)
-                    : Game.Wardrobe.ItemStyle.Word(x) + " " + char.ToLowerInvariant(n[0]) + n[1..];
-                for (int k = 2; seen.Contains(tried); k++) tried = n + " no. " + k.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                var tried = x.Length == 0 ? n : x is "shimmer" or "ombré" ? n with { Finish = x } : n with { Shade = x };
+                for (int k = 2; seen.Contains(tried.English); k++) tried = n with { Number = k };
                 n = tried;
             }
-            seen.Add(n);
-            list[i] = list[i] with { Name = n };
+            seen.Add(n.English);
+            list[i] = list[i] with { Parts = n };
         }
     }
 
