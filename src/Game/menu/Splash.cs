@@ -20,9 +20,9 @@ public sealed class Splash : Component
     IEnumerator LoadLevel()
     {
         Slider.value = 30;
-        // the menu is built, its pictures go up and its music is decoded while the bar fills: its sounds from now, the
-        // rest once the splash's own first frames are done and the sounds are open
-        if (MenuSceneBuilder.SoundsAhead() is { } sounds) StartCoroutine(MenuSceneBuilder.BuildAheadAfter(sounds, 0.5f));
+        // the menu is built, its pictures go up and its music is decoded while the bar fills: its sounds and the levels
+        // are read from now, the rest once the splash's own first frames are done and those are ready
+        if (MenuSceneBuilder.ReadAhead() is { } read) StartCoroutine(MenuSceneBuilder.BuildAheadAfter(read, 0.5f));
         yield return new WaitForSeconds(0.5f);
         Slider.value = 40;
         yield return new WaitForSeconds(0.5f);

@@ -25,17 +25,63 @@ public static class ContestScene
 
     sealed class Catalogue { public LevelsSO[] levels = Array.Empty<LevelsSO>(), authored = Array.Empty<LevelsSO>(); }
 
+    // the worker's log lines go to the game's own log when the catalogue is taken, as if it were read there
+    sealed class CatalogueAhead(Task<Catalogue> read, List<string> said)
+    {
+        public readonly Task<Catalogue> read = read;
+        public readonly List<string> said = said;
+    }
+
     /// <summary>The level catalogue, read once per running game; its in-memory changes last for the run.</summary>
     public static LevelsSO[] Levels(GameRuntime rt)
     {
         var c = rt.TryService<Catalogue>();
         if (c != null) return c.levels;
-        // the catalogue has logged each problem with its file and field already
-        var result = LevelCatalogue.Load(rt.Assets.Root);
-        c = new Catalogue { levels = WithStandIns(result.Levels) };
-        c.authored = c.levels.Select(l => l.CopyAuthored()).ToArray();
+        c = rt.TryService<CatalogueAhead>() is { } ahead ? Taken(ahead) ?? Read(rt.Assets.Root) : Read(rt.Assets.Root);
         rt.SetService(c);
         return c.levels;
+    }
+
+    /// <summary>
+    /// Where the window draws in real time: the level catalogue read and checked on a worker, so the first screen
+    /// that needs it (the menu's wheel, built ahead while the splash plays) reads no level file in a frame. The
+    /// first <see cref="Levels"/> takes it, waiting for it if it is not done. Null where scenes are built at once.
+    /// </summary>
+    public static Task? ReadAhead(GameRuntime rt)
+    {
+        if (!rt.StagesScenes) return null;
+        if (rt.TryService<CatalogueAhead>() is { } ahead) return ahead.read;
+        if (rt.TryService<Catalogue>() != null) return Task.CompletedTask;
+        var root = rt.Assets.Root;
+        var said = new List<string>();
+        var read = Task.Run(() =>
+        {
+            // a problem is said once for this game, as when read in a frame
+            var (runtime, sink) = (GameRuntime.OnThisThread, Log.ThreadSink);
+            GameRuntime.Current = rt;
+            Log.ThreadSink = said.Add;
+            try { return Read(root); }
+            finally { (GameRuntime.Current, Log.ThreadSink) = (runtime!, sink); }
+        });
+        rt.SetService(new CatalogueAhead(read, said));
+        return read;
+    }
+
+    static Catalogue? Taken(CatalogueAhead ahead)
+    {
+        try { ahead.read.Wait(); }
+        catch (AggregateException e) { Log.Exception(e.InnerException ?? e, "reading the levels ahead"); }
+        foreach (var line in ahead.said) Log.ThreadSink?.Invoke(line);
+        return ahead.read.IsCompletedSuccessfully ? ahead.read.Result : null;
+    }
+
+    static Catalogue Read(string root)
+    {
+        // the catalogue has logged each problem with its file and field already
+        var result = LevelCatalogue.Load(root);
+        var c = new Catalogue { levels = WithStandIns(result.Levels) };
+        c.authored = c.levels.Select(l => l.CopyAuthored()).ToArray();
+        return c;
     }
 
     /// <summary>A level as its file has it (lock flags and prices), untouched by what the run has unlocked; no pictures.</summary>

@@ -23,28 +23,29 @@ public static class MenuSceneBuilder
     /// </summary>
     public static void Ahead()
     {
-        SoundsAhead();
+        ReadAhead();
         if (GameRuntime.Current.StagesScenes) SceneManager.BuildAhead((int)Scenes.MainMenu);
     }
 
     /// <summary>
-    /// The menu's sounds opened and its music decoded on a worker: started a moment before the menu is built ahead,
-    /// the sounds' step of its build then finds their files open (a second call finds them open and decoded).
+    /// The menu's sounds opened and its music decoded, and the level catalogue its wheel offers from read, on
+    /// workers: started a moment before the menu is built ahead, its steps then find them ready (a second call finds
+    /// them ready too).
     /// </summary>
-    public static Task? SoundsAhead()
+    public static Task? ReadAhead()
     {
         var rt = GameRuntime.Current;
-        return rt.StagesScenes ? ClipList.LoadAhead(rt.Assets, "menu", rt.Audio) : null;
+        return rt.StagesScenes ? Task.WhenAll(ClipList.LoadAhead(rt.Assets, "menu", rt.Audio), ContestScene.ReadAhead(rt)!) : null;
     }
 
     /// <summary>
-    /// Builds the menu ahead after <paramref name="seconds"/> and once its sounds are open (for a few seconds at most):
-    /// its sounds' step then reads no file in the frame it runs in.
+    /// Builds the menu ahead after <paramref name="seconds"/> and once what it reads is ready (for a few seconds at
+    /// most): its steps then read no file in the frame they run in.
     /// </summary>
-    public static IEnumerator BuildAheadAfter(Task sounds, float seconds)
+    public static IEnumerator BuildAheadAfter(Task read, float seconds)
     {
         yield return new WaitForSeconds(seconds);
-        for (int frames = 0; !sounds.IsCompleted && frames < 300; frames++) yield return null;
+        for (int frames = 0; !read.IsCompleted && frames < 300; frames++) yield return null;
         SceneManager.BuildAhead((int)Scenes.MainMenu);
     }
 

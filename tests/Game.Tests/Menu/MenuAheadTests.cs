@@ -6,6 +6,8 @@ namespace Game.Tests;
 using Game.Content;
 using Game.FreePlay;
 using Game.Menu;
+using Game.Scenes;
+using Game.Tests.Content;
 
 /// <summary>
 /// Where the window draws in real time, the splash builds the menu ahead: opening it then builds nothing, decodes no
@@ -62,5 +64,39 @@ public class MenuAheadTests
         Assert.Contains(uploaded, p => p.EndsWith(preview, StringComparison.Ordinal));
         Assert.Contains(uploaded, p => p.EndsWith("ui/skin/toast.png", StringComparison.Ordinal));
         Assert.Equal(0, host.Runtime.ExceptionCount);
+    }
+
+    [Fact]
+    public void The_splash_reads_the_levels_on_a_worker_and_a_damaged_one_is_still_said_once_in_the_game_s_log()
+    {
+        // a field no level has: this line is this test's own among the tests running beside it
+        string probe = "probe" + Guid.NewGuid().ToString("N");
+        const string file = "levels/level_03_cruise_dinner.json";
+        using var content = new DamagedContent((file, DamagedContent.Edited(file, t => "{\"" + probe + "\": 1," + t[(t.IndexOf('{') + 1)..])));
+        var saidOn = new ConcurrentBag<int>();
+        Action<string> sink = line => { if (line.Contains(probe, StringComparison.Ordinal)) saidOn.Add(Environment.CurrentManagedThreadId); };
+        Log.AddSink(sink);
+        try
+        {
+            using var host = new HeadlessHost(content.Root, 1234, null, null, rt => { rt.StagesScenes = true; GameSetup.Configure(rt); });
+            host.Load((int)Scenes.Splash);
+            host.Step(2);
+            // this clock runs far faster than the splash's: the worker is given the time the splash would give it
+            SpinWait.SpinUntil(() => !saidOn.IsEmpty, TimeSpan.FromSeconds(10));
+            Thread.Sleep(200);
+            host.AdvanceUntil(() => host.Runtime.IsStaging, 10, "the menu being built ahead");
+            host.AdvanceUntil(() => host.SceneName == "MainMenu", 20, "the menu");
+
+            // read on a worker, not in a frame of the splash or of the menu's build
+            Assert.NotEmpty(saidOn);
+            Assert.DoesNotContain(Environment.CurrentManagedThreadId, saidOn);
+            Assert.Single(host.Logs, l => l.Contains(probe, StringComparison.Ordinal));
+            // the level stands in as when read in a frame, and the rest are the files' own
+            var levels = ContestScene.Levels(host.Runtime);
+            Assert.Equal(Themes.Count, levels.Length);
+            Assert.Contains(host.Logs, l => l.Contains("level 3 (", StringComparison.Ordinal) && l.Contains("could not be used", StringComparison.Ordinal));
+            Assert.Equal(0, host.Runtime.ExceptionCount);
+        }
+        finally { Log.RemoveSink(sink); }
     }
 }
