@@ -18,6 +18,8 @@ public sealed class Options
     /// <summary>--version: print the game's version and exit.</summary>
     public bool Version;
     public string? Content;
+    /// <summary>--language CODE: this run speaks that language (the test language "qps" too), whatever the save keeps.</summary>
+    public string? Language;
     /// <summary>Seeds of a random-play run (--random-play), steps per seed and how many run at once.</summary>
     public int[]? PlaySeeds;
     public int PlaySteps = 10_000;
@@ -32,7 +34,7 @@ public sealed class Options
     public const int MaxWindow = 8192;
 
     public const string Usage =
-        "usage: DressUp [--data-dir DIR] [--seed N] [--headless] [--script FILE|-] [--window WxH] [--fullscreen] [--stats] [--content DIR] [--version]\n" +
+        "usage: DressUp [--data-dir DIR] [--seed N] [--headless] [--script FILE|-] [--window WxH] [--fullscreen] [--stats] [--content DIR] [--language CODE] [--version]\n" +
         "       DressUp --random-play SEEDS [--steps N] [--jobs N]   (SEEDS: 7, 1-40 or 1,5,9)\n" +
         "       DressUp --fuzz-save SEEDS [--jobs N]\n" +
         "       DressUp --fuzz-content SEEDS [--steps N] [--jobs N]";
@@ -70,6 +72,7 @@ public sealed class Options
                 case "--stats": o.Stats = true; break;
                 case "--version": o.Version = true; break;
                 case "--content": o.Content = Next(); break;
+                case "--language": o.Language = Next(); break;
                 case "--random-play": o.PlaySeeds = ParseSeeds(Next(), "--random-play"); o.Headless = true; break;
                 case "--fuzz-save": o.FuzzSaveSeeds = ParseSeeds(Next(), "--fuzz-save"); o.Headless = true; break;
                 case "--fuzz-content": o.FuzzContentSeeds = ParseSeeds(Next(), "--fuzz-content"); o.Headless = true; break;

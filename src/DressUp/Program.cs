@@ -4,6 +4,7 @@ using Engine.Desktop;
 using Game;
 using Game.Data;
 using Game.Host;
+using Game.Language;
 using Game.Menu;
 using Game.Scenes;
 using Game.Services;
@@ -25,6 +26,12 @@ public static class Program
         catch (ArgumentException e) { Console.Error.WriteLine(e.Message); return 2; }
         CrashReport.UseUtf8Console();
         if (o.Version) { Console.WriteLine($"{Product.Name} {Product.Version}"); return 0; }
+        if (o.Language != null && Languages.Find(o.Language) == null)
+        {
+            Console.Error.WriteLine($"--language: '{o.Language}' is not one the game speaks ({string.Join(", ", Languages.Offered.Select(l => l.Code))}, or {Languages.Pseudo} for the test language)");
+            return 2;
+        }
+        language = o.Language;
         if (o.Stats && !o.Headless) StartMarks.Start();
         StartMarks.Mark("main");
 
@@ -154,6 +161,7 @@ public static class Program
             {
                 Width = o.Width, Height = o.Height, Fullscreen = o.Fullscreen, Stats = o.Stats, Title = Product.Name,
                 DefaultFont = UiKit.UiFont,
+                FallbackFont = UiKit.FallbackFont,
                 // the window opens as it was last closed, unless the command line says otherwise
                 Place = screens => WindowPlacement.Choose(WindowPlacement.Read(Opening().GetAwaiter().GetResult()), screens,
                     o.WindowGiven ? (o.Width, o.Height) : null, o.Fullscreen, Log.Write),
@@ -252,11 +260,13 @@ public static class Program
 
     // what the menu tells the player of the last run's crash, once
     static string? lastCrash;
+    static string? language;
 
     static void Configure(GameRuntime rt, string content)
     {
         LoadSettings(rt, Path.Combine(content, "settings.json"));
         GameSetup.Configure(rt);
+        if (language != null) Catalogue.Of(rt).Use(language);
         if (lastCrash != null) CrashNotice.Attach(rt, lastCrash);
     }
 

@@ -40,6 +40,8 @@ public sealed class DesktopOptions
     public double? FixedStep { get; init; }
     /// <summary>The game's font (<see cref="Text.DefaultFont"/>), read on a worker once the splash shows, before the game starts.</summary>
     public string? DefaultFont { get; init; }
+    /// <summary>The face for characters the game's faces lack (<see cref="Text.FallbackFont"/>).</summary>
+    public string? FallbackFont { get; init; }
     public Action<GameRuntime>? BeforeTick { get; init; }
     public Action<DesktopHost>? AfterDraw { get; init; }
     /// <summary>
@@ -96,8 +98,9 @@ public sealed class DesktopHost : IDisposable
         // made (work beside the window system's start slows that start down); what the game needs for its own first
         // frames (its bar pictures, the default font, the sound device) waits until that frame is shown
         _behind = o.FirstFrame != null;
-        _fonts = new FontLibrary(Path.Combine(rt.Assets.Root, "fonts"));
+        _fonts = new FontLibrary(Path.Combine(rt.Assets.Root, "fonts"), o.FallbackFont);
         if (o.DefaultFont != null) Text.DefaultFont = o.DefaultFont;
+        if (o.FallbackFont != null) Text.FallbackFont = o.FallbackFont;
         _fontsWarm = new Task(() =>
         {
             _fonts.Warm(Text.DefaultFont, "Loading…", 24);

@@ -22,7 +22,14 @@ internal sealed class FontLibrary : IDisposable
     /// <summary>Texts already laid out with these faces.</summary>
     internal readonly Dictionary<TextLayout.LayoutKey, TextLayout.Layout> Layouts = new();
 
-    public FontLibrary(string fontsDir) => _dir = fontsDir;
+    readonly string? _fallbackFace;
+
+    /// <param name="fallback">The face drawn for characters a face lacks (another script), added to every face as its fallback.</param>
+    public FontLibrary(string fontsDir, string? fallback = null)
+    {
+        _dir = fontsDir;
+        _fallbackFace = string.IsNullOrEmpty(fallback) ? null : fallback;
+    }
 
     /// <summary>The face by file name, or a stand-in; null only when no bundled face is usable.</summary>
     public FontSystem? Get(string name)
@@ -83,6 +90,8 @@ internal sealed class FontLibrary : IDisposable
                 {
                     fs = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true, GlyphRenderer = OutlineGlyphs.Render });
                     fs.AddFont(bytes);
+                    // characters this face lacks (another script) are drawn from the fallback face, in the same run
+                    if (FallbackBytes(name) is { } fallback) fs.AddFont(fallback);
                 }
                 catch (Exception e)
                 {
@@ -94,6 +103,29 @@ internal sealed class FontLibrary : IDisposable
         }
         _opened[name] = fs;
         return fs;
+    }
+
+    byte[]? _fallback;
+    bool _fallbackRead;
+
+    // the game's fallback face, read and checked once; a missing or damaged one is logged and left out
+    byte[]? FallbackBytes(string name)
+    {
+        var fallback = _fallbackFace;
+        if (fallback == null || fallback == name) return null;
+        if (_fallbackRead) return _fallback;
+        _fallbackRead = true;
+        try
+        {
+            var bytes = File.ReadAllBytes(Path.Combine(_dir, fallback));
+            if (FontFile.Check(bytes) is string damage) Log.Error($"Fallback font '{fallback}' {damage}; characters the faces lack are not drawn");
+            else _fallback = bytes;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Fallback font '{fallback}' cannot be read ({e.Message}); characters the faces lack are not drawn");
+        }
+        return _fallback;
     }
 
     public void Dispose()

@@ -16,6 +16,7 @@ public static class GameSetup
     {
         rt.ProductName = Product.Name;
         Text.DefaultFont = UiKit.UiFont;
+        Text.FallbackFont = UiKit.FallbackFont;
         rt.eventSystem.focus.ringSprite = "ui/icons/selection_border.png";
         rt.eventSystem.tooltips.bubbleSprite = "ui/skin/toast.png";
         rt.RegisterScene((int)Menu.Scenes.Splash, nameof(Menu.Scenes.Splash), SplashScene.Build);
@@ -25,6 +26,7 @@ public static class GameSetup
         rt.RegisterScene((int)FreePlayScenes.FreeDresser, nameof(FreePlayScenes.FreeDresser), FreeDresserScene.Build);
         rt.RegisterScene((int)FreePlayScenes.StoryScene, nameof(FreePlayScenes.StoryScene), StoryScene.Build);
         rt.RegisterScene((int)FreePlayScenes.TutorialLevel, nameof(FreePlayScenes.TutorialLevel), TutorialLevelScene.Build);
+        LanguageSetting.Attach(rt);
         SaveNotices.Attach(rt);
         ReduceMotion.Attach(rt);
         TextSize.Attach(rt);

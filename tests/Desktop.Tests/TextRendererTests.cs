@@ -78,6 +78,29 @@ public sealed class TextRendererTests : IDisposable
         }
     }
 
+    // Russian in the faces that have no Cyrillic: drawn from the fallback face, and measured the same way headless
+    [Theory]
+    [InlineData("Quicksand-Bold.ttf")]
+    [InlineData("Lobster-Regular.otf")]
+    public void Characters_a_face_lacks_come_from_the_fallback_face_as_the_engine_measures_them(string font)
+    {
+        var dir = Path.Combine(Assets.FindContentFolder(AppContext.BaseDirectory)!, "fonts");
+        using var withFallback = new FontLibrary(dir, "Comfortaa-Bold.ttf");
+        var alone = FontMetrics.Of(Path.Combine(dir, font))!;
+        var metrics = FontMetrics.Of(Path.Combine(dir, font), Path.Combine(dir, "Comfortaa-Bold.ttf"))!;
+        foreach (var px in new[] { 15, 22, 44 })
+        {
+            var face = withFallback.Get(font)!.GetFont(px);
+            foreach (var s in new[] { "Музыка", "Уровень 12", "Style Duel: Подиум" })
+            {
+                Assert.True(face.MeasureString(s).X == metrics.Width(s, px), $"'{s}' in {font} at {px} px: window {face.MeasureString(s).X}, engine {metrics.Width(s, px)}");
+                // without the fallback every Cyrillic letter would advance as the face's one missing-glyph box
+                Assert.NotEqual(alone.Width(s, px), metrics.Width(s, px));
+            }
+            Assert.Equal(alone.Width("Cruise Dinner", px), metrics.Width("Cruise Dinner", px));
+        }
+    }
+
     static string Escape(string s) => string.Concat(s.Select(c => c < 128 && !char.IsControl(c) ? c.ToString() : $"\\u{(int)c:X4}"));
 
     [Theory]

@@ -1,4 +1,6 @@
 using Engine;
+using Game.Language;
+using Game.Services;
 
 namespace Game.Tests;
 
@@ -11,5 +13,5 @@ public static class GameHost
         ?? throw new DirectoryNotFoundException("content folder not found above the test binaries");
 
     public static HeadlessHost Create(int seed = 1234, string? dataDir = null, DateTime? start = null, Action<GameRuntime>? before = null) =>
-        new(Content, seed, dataDir, start, rt => { before?.Invoke(rt); GameSetup.Configure(rt); });
+        new(Content, seed, dataDir, start, rt => { rt.SetService(new SystemLanguage(() => Languages.English)); before?.Invoke(rt); GameSetup.Configure(rt); });
 }

@@ -28,6 +28,8 @@ public sealed partial class GameRuntime
     public Assets Assets { get; set; }
     public IAudioBackend Audio { get; set; } = new SilentAudioBackend();
     public IPlatform Platform { get; set; } = new NullPlatform();
+    /// <summary>The game's words for the texts it draws (see <see cref="ITextCatalogue"/>); none: texts show as written.</summary>
+    public ITextCatalogue? textCatalogue { get; set; }
     public string DataPath { get; set; } = "";
     /// <summary>The game's name, set by the game at start-up; the engine knows no game of its own.</summary>
     public string ProductName { get; set; } = "";

@@ -156,7 +156,7 @@ public sealed class Assets
     {
         if (TextPreparer is not { } p) return;
         var set = texts.Where(t => !string.IsNullOrEmpty(t.text) && t.fontSize > 0)
-            .Select(t => new TextAhead(t.font, t.fontSize, Shown(t.text), t.outlineColor.a > 0.001f)).Distinct().ToList();
+            .Select(t => new TextAhead(t.font, t.fontSize, Shown(t.shown), t.outlineColor.a > 0.001f)).Distinct().ToList();
         if (set.Count > 0) p(set);
     }
 

@@ -155,7 +155,7 @@ public sealed class DrawList
     {
         if (_textCount == _texts.Count) _texts.Add(new TextCommand());
         var tc = _texts[_textCount++];
-        tc.source = t; tc.text = t.text; tc.font = t.font; tc.fontSize = t.fontSize * textScale; tc.alignment = t.alignment;
+        tc.source = t; tc.text = t.shown; tc.font = t.font; tc.fontSize = t.fontSize * textScale; tc.alignment = t.alignment;
         tc.wrap = t.wrap; tc.lineSpacing = t.lineSpacing; tc.box = box; tc.matrix = m; tc.outline = t.outlineColor; tc.bestFit = t.bestFit; tc.nodeScale = nodeScale; tc.textScale = textScale;
         Next() = new DrawCommand { kind = DrawKind.Text, color = color, clip = clip, textCommand = tc };
     }

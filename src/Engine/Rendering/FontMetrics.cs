@@ -17,6 +17,9 @@ public sealed class FontMetrics
     readonly ushort[] _advances;
     readonly int _ascender, _descender, _lineGap;
     readonly Func<int, int, int> _kern;
+    // measures the characters this face lacks, as the window draws them from its fallback face
+    FontMetrics? _fallback;
+    static readonly ConcurrentDictionary<(string, string), FontMetrics?> WithFallbacks = new();
 
     FontMetrics(Dictionary<int, int> glyphOf, ushort[] advances, int ascender, int descender, int lineGap, Func<int, int, int> kern)
     {
@@ -39,6 +42,15 @@ public sealed class FontMetrics
         }
     });
 
+    /// <summary>The metrics of a face whose missing characters come from a fallback face (the window's own rule).</summary>
+    public static FontMetrics? Of(string path, string? fallbackPath)
+    {
+        var face = Of(path);
+        if (face == null || string.IsNullOrEmpty(fallbackPath) || Path.GetFullPath(fallbackPath) == Path.GetFullPath(path) || !File.Exists(fallbackPath)) return face;
+        return WithFallbacks.GetOrAdd((Path.GetFullPath(path), Path.GetFullPath(fallbackPath)), _ =>
+            Of(fallbackPath) is { } fallback ? new FontMetrics(face._glyphOf, face._advances, face._ascender, face._descender, face._lineGap, face._kern) { _fallback = fallback } : face);
+    }
+
     float Scale(float px) => px / Math.Max(1, _ascender - _descender);
 
     /// <summary>The distance from one line's top to the next at this pixel size.</summary>
@@ -53,14 +65,24 @@ public sealed class FontMetrics
     {
         float k = Scale(px), width = 0;
         int previous = -1;
+        StringBuilder? run = null;
         foreach (var r in TextElements.WellFormed(line).EnumerateRunes())
         {
             if (r.Value is '\n' or '\r') continue;
+            if (!_glyphOf.ContainsKey(r.Value) && _fallback is { } fb && fb._glyphOf.ContainsKey(r.Value))
+            {
+                // a run of the fallback's characters is kerned within itself, as the rasteriser kerns it
+                (run ??= new StringBuilder()).Append(r.ToString());
+                previous = -1;
+                continue;
+            }
+            if (run is { Length: > 0 }) { width += _fallback!.Width(run.ToString(), px); run.Clear(); }
             int g = _glyphOf.TryGetValue(r.Value, out var found) ? found : 0;
             if (previous >= 0) width += MathF.Truncate(_kern(previous, g) * k);
             width += MathF.Round(_advances[Math.Min(g, _advances.Length - 1)] * k);
             previous = g;
         }
+        if (run is { Length: > 0 }) width += _fallback!.Width(run.ToString(), px);
         return width;
     }
 

@@ -34,7 +34,9 @@ public sealed class LayoutSweep
     public readonly record struct DrawnText(Text source, string text, Rect ink, Rect box, bool fits, string size, bool upright);
 
     FontMetrics? MetricsOf(string font) =>
-        (File.Exists(Path.Combine(_fonts, font)) ? FontMetrics.Of(Path.Combine(_fonts, font)) : null) ?? FontMetrics.Of(Path.Combine(_fonts, Text.DefaultFont));
+        (File.Exists(Path.Combine(_fonts, font)) ? FontMetrics.Of(Path.Combine(_fonts, font), Fallback) : null) ?? FontMetrics.Of(Path.Combine(_fonts, Text.DefaultFont), Fallback);
+
+    string? Fallback => string.IsNullOrEmpty(Text.FallbackFont) ? null : Path.Combine(_fonts, Text.FallbackFont);
 
     /// <summary>Every text of the frame laid out at this window scale.</summary>
     public List<DrawnText> Lay(GameRuntime rt, float windowScale)

@@ -95,7 +95,7 @@ public sealed class Tooltips
     void Show(Selectable s, string words, Vector2 pointer)
     {
         if (_view == null || _view.isDestroyed) Build();
-        var lines = words.Split('\n');
+        var lines = Text.ShownBy(_rt, words).Split('\n');
         // the bubble grows with the player's text size, as its words do
         float size = fontSize * _rt.TextScale;
         float w = Math.Max(Longest(lines, size) + 2 * PadX, 240);
@@ -120,7 +120,7 @@ public sealed class Tooltips
     float Longest(string[] lines, float size)
     {
         var face = Path.Combine(_rt.Assets.Root, "fonts", Text.DefaultFont);
-        var metrics = File.Exists(face) ? FontMetrics.Of(face) : null;
+        var metrics = File.Exists(face) ? FontMetrics.Of(face, string.IsNullOrEmpty(Text.FallbackFont) ? null : Path.Combine(_rt.Assets.Root, "fonts", Text.FallbackFont)) : null;
         int px = Math.Max(1, (int)MathF.Round(size));
         return lines.Max(l => metrics != null ? metrics.Width(l, px) * size / px : l.Length * size * 0.55f);
     }

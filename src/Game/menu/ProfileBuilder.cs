@@ -4,6 +4,7 @@ namespace Game.Menu;
 
 using Game.Content;
 using Game.Host;
+using Game.Language;
 using Game.Services;
 using Game.Ui;
 
@@ -84,42 +85,76 @@ public static class ProfileBuilder
         var page = UiKit.Container(win, "Settings");
         profile.Settings = page;
         var keys = PanelKeys.On(page);
+        const float Step = 135, Row = 120;
         GameObject Switch(string label, string icon, string onName, string offName, float y, Action<int> change)
         {
-            UiKit.Image(page.transform, label + "Row", "ui/skin/name_plate.png", 100, y, 700, 130).raycastTarget = false;
-            UiKit.Image(page.transform, label + "Icon", "ui/icons/" + icon + ".png", 130, y + 20, 90, 90).raycastTarget = false;
-            UiKit.Caption(page.transform, label + "Caption", label, 240, y + 25, 340, 80);
-            var on = UiKit.Named(UiKit.Button(page.transform, onName, "ui/skin/toggle_on.png", 590, y + 20, 180, 90, () => change(0)), label + ": on");
-            UiKit.Named(UiKit.Button(page.transform, offName, "ui/skin/toggle_off.png", 590, y + 20, 180, 90, () => change(1)), label + ": off");
+            UiKit.Image(page.transform, label + "Row", "ui/skin/name_plate.png", 100, y, 700, Row).raycastTarget = false;
+            UiKit.Image(page.transform, label + "Icon", "ui/icons/" + icon + ".png", 130, y + 15, 90, 90).raycastTarget = false;
+            UiKit.Caption(page.transform, label + "Caption", label, 240, y + 20, 340, 80);
+            var on = UiKit.Named(UiKit.Button(page.transform, onName, "ui/skin/toggle_on.png", 590, y + 15, 180, 90, () => change(0)), label + ": on");
+            UiKit.Named(UiKit.Button(page.transform, offName, "ui/skin/toggle_off.png", 590, y + 15, 180, 90, () => change(1)), label + ": off");
             return on.gameObject;
         }
         GameObject Off(string name) => page.transform.Find(name)!.gameObject;
-        settings.MusicOn = Switch("Music", "music_on", "MusicOn", "MusicOff", 110, settings.MusicChange);
+        float y = 100;
+        settings.MusicOn = Switch("Music", "music_on", "MusicOn", "MusicOff", y, settings.MusicChange);
         settings.MusicOff = Off("MusicOff");
-        settings.SoundOn = Switch("Sound", "sound_on", "SoundOn", "SoundOff", 260, settings.SoundChange);
+        settings.SoundOn = Switch("Sound", "sound_on", "SoundOn", "SoundOff", y += Step, settings.SoundChange);
         settings.SoundOff = Off("SoundOff");
-        settings.VibrationOn = Switch("Vibration", "vibration_on", "VibrationOn", "VibrationOff", 410, settings.VibrationChange);
+        settings.VibrationOn = Switch("Vibration", "vibration_on", "VibrationOn", "VibrationOff", y += Step, settings.VibrationChange);
         settings.VibrationOff = Off("VibrationOff");
-        settings.FullscreenOn = Switch("Full screen", "fullscreen", "FullscreenOn", "FullscreenOff", 560, settings.FullscreenChange);
+        settings.FullscreenOn = Switch("Full screen", "fullscreen", "FullscreenOn", "FullscreenOff", y += Step, settings.FullscreenChange);
         settings.FullscreenOff = Off("FullscreenOff");
-        settings.ReduceMotionOn = Switch("Reduce motion", "reduce_motion", "ReduceMotionOn", "ReduceMotionOff", 710, settings.ReduceMotionChange);
+        settings.ReduceMotionOn = Switch("Reduce motion", "reduce_motion", "ReduceMotionOn", "ReduceMotionOff", y += Step, settings.ReduceMotionChange);
         settings.ReduceMotionOff = Off("ReduceMotionOff");
         // text size: one control stepping through the sizes, showing the one in use
-        UiKit.Image(page.transform, "Text sizeRow", "ui/skin/name_plate.png", 100, 860, 700, 130).raycastTarget = false;
-        UiKit.Image(page.transform, "Text sizeIcon", "ui/icons/text_size.png", 130, 880, 90, 90).raycastTarget = false;
-        UiKit.Caption(page.transform, "Text sizeCaption", "Text size", 240, 885, 340, 80);
-        settings.TextSizeChoice = UiKit.Secondary(page.transform, "TextSizeChoice", "100 %", 590, 880, 180, 90, settings.NextTextSize, 44);
-        UiKit.Primary(page.transform, "RateUs", "Rate us", 100, 1040, 335, 130, settings.RateUs, 50);
-        UiKit.Secondary(page.transform, "Privacy", "Privacy", 465, 1040, 335, 130, settings.Privacy, 50);
+        y += Step;
+        UiKit.Image(page.transform, "Text sizeRow", "ui/skin/name_plate.png", 100, y, 700, Row).raycastTarget = false;
+        UiKit.Image(page.transform, "Text sizeIcon", "ui/icons/text_size.png", 130, y + 15, 90, 90).raycastTarget = false;
+        UiKit.Caption(page.transform, "Text sizeCaption", "Text size", 240, y + 20, 340, 80);
+        settings.TextSizeChoice = UiKit.Secondary(page.transform, "TextSizeChoice", "100 %", 590, y + 15, 180, 90, settings.NextTextSize, 44);
+        LanguageRow(page.transform, settings, y += Step, Row);
+        y += Step + 10;
+        UiKit.Primary(page.transform, "RateUs", "Rate us", 100, y, 335, Row, settings.RateUs, 50);
+        UiKit.Secondary(page.transform, "Privacy", "Privacy", 465, y, 335, Row, settings.Privacy, 50);
         // "More games" and Back share a row; Back alone sits in its middle when no maker's page is configured
         bool moreGames = StoreLinks.Configured(StoreLinks.DeveloperPage);
-        settings.moreGamesButton = UiKit.Secondary(page.transform, "MoreGames", "More games", 100, 1200, 335, 130, settings.MoreGames, 50).gameObject;
+        y += 140;
+        settings.moreGamesButton = UiKit.Secondary(page.transform, "MoreGames", "More games", 100, y, 335, Row, settings.MoreGames, 50).gameObject;
         keys.back = moreGames
-            ? UiKit.Secondary(page.transform, "hide", "Back", 465, 1200, 335, 130, settings.hide)
-            : UiKit.Secondary(page.transform, "hide", "Back", 250, 1200, 400, 130, settings.hide);
-        UiKit.Caption(page.transform, "VersionText", "Version " + Product.Version, 100, 1345, 700, 44, 28, TextAnchor.MiddleCenter);
+            ? UiKit.Secondary(page.transform, "hide", "Back", 465, y, 335, Row, settings.hide)
+            : UiKit.Secondary(page.transform, "hide", "Back", 250, y, 400, Row, settings.hide);
+        settings.version = Product.Version;
+        settings.versionText = UiKit.Caption(page.transform, "VersionText", "", 100, y + 135, 700, 44, 28, TextAnchor.MiddleCenter);
         // rating is nobody's default choice: Enter does nothing here
         keys.confirm = null;
+        LanguagePage(win, settings);
+        page.SetActive(false);
+    }
+
+    // the row names the language in its own words; its press opens the list of languages
+    static void LanguageRow(Transform page, SettingsController settings, float y, float h)
+    {
+        UiKit.Image(page, "LanguageRow", "ui/skin/name_plate.png", 100, y, 700, h).raycastTarget = false;
+        UiKit.Caption(page, "LanguageCaption", "Language", 130, y + 20, 300, 80);
+        var open = UiKit.Secondary(page, "LanguageOpen", "", 440, y + 15, 330, 90, settings.LanguageOpen, 40);
+        settings.languageName = open.GetComponentInChildren<Text>(true)!;
+    }
+
+    static void LanguagePage(Transform win, SettingsController settings)
+    {
+        var page = UiKit.Container(win, "LanguagePage");
+        settings.languagePage = page;
+        var keys = PanelKeys.On(page);
+        UiKit.Caption(page.transform, "LanguageTitle", "Language", 100, 110, 700, 90, 56, TextAnchor.MiddleCenter);
+        var offered = Languages.Offered;
+        for (int i = 0; i < offered.Count; i++)
+        {
+            var code = offered[i].Code;
+            // each language is named in its own words, whatever the game speaks now
+            UiKit.Secondary(page.transform, "LanguageChoose_" + UiKit.Num(i), offered[i].Name, 150, 230 + i * 135, 600, 115, () => settings.LanguageChoose(code), 46);
+        }
+        keys.back = UiKit.Secondary(page.transform, "LanguageClose", "Back", 250, 230 + offered.Count * 135 + 30, 400, 120, settings.LanguageClose);
         page.SetActive(false);
     }
 }

@@ -3,6 +3,7 @@ using Engine;
 namespace Game.Menu;
 
 using Game.Data;
+using Game.Language;
 using Game.Services;
 using Game.Ui;
 
@@ -15,6 +16,10 @@ public sealed class SettingsController : Component
     public Button? TextSizeChoice;
     /// <summary>Hidden while the settings name no maker's page: a control that opens nothing is not shown.</summary>
     public GameObject? moreGamesButton;
+    /// <summary>The language row's label (the language in its own words), the list of languages, the version line.</summary>
+    public Text? languageName, versionText;
+    public GameObject? languagePage;
+    public string version = "";
 
     public static SettingsController? instance => Handle<SettingsController>.GetOrFind();
 
@@ -29,6 +34,7 @@ public sealed class SettingsController : Component
         Show(ReduceMotionOn, ReduceMotionOff, ReduceMotion.Current.On ? 1 : 0);
         ShowFullscreen();
         ShowTextSize();
+        ShowLanguage();
         if (moreGamesButton) moreGamesButton!.SetActive(StoreLinks.Configured(StoreLinks.DeveloperPage));
     }
 
@@ -83,6 +89,35 @@ public sealed class SettingsController : Component
     void ShowTextSize()
     {
         if (TextSizeChoice?.GetComponentInChildren<Text>(true) is { } label) label.text = UiKit.Num(TextSize.Current.Percent) + " %";
+    }
+
+    void ShowLanguage()
+    {
+        if (languageName) languageName!.text = Catalogue.Of(runtime).Language.Name;
+        if (versionText) versionText!.text = Tr.Format("Version {0}", version);
+    }
+
+    /// <summary>The list of languages over the settings page.</summary>
+    public void LanguageOpen()
+    {
+        if (!languagePage) return;
+        languagePage!.SetActive(true);
+        UserProfileController.instance?.Settings.SetActive(false);
+    }
+
+    public void LanguageClose()
+    {
+        if (!languagePage) return;
+        languagePage!.SetActive(false);
+        UserProfileController.instance?.Settings.SetActive(true);
+    }
+
+    /// <summary>Speaks the language from this frame on (every label at once), keeps it, and goes back to the settings.</summary>
+    public void LanguageChoose(string code)
+    {
+        LanguageSetting.Choose(code);
+        ShowLanguage();
+        LanguageClose();
     }
 
     /// <summary>Opens the ad consent choice again; the answer counts from then on.</summary>

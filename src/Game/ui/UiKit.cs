@@ -16,6 +16,8 @@ public static class UiKit
     public static readonly Color Amber = Color.FromHex("#FFB703");
     public const string DisplayFont = "Lobster-Regular.otf";
     public const string UiFont = "Quicksand-Bold.ttf";
+    /// <summary>Drawn for what the two faces lack: Cyrillic above all (Quicksand and Lobster have none).</summary>
+    public const string FallbackFont = "Comfortaa-Bold.ttf";
 
     /// <summary>A picture from content/, or null when the file is missing (the caller draws a plain shape).</summary>
     public static Sprite? Sprite(string relative)

@@ -7,7 +7,7 @@ namespace Game.Tests.Layers;
 public class FolderDirectionTests
 {
     static readonly string[] Order =
-        { "Host", "Data", "Content", "Ui", "Services", "Audio", "Wardrobe", "Match", "Tutorial", "FreePlay", "Lookbook", "Menu", "Studio", "Scenes", "" };
+        { "Host", "Language", "Data", "Content", "Ui", "Services", "Audio", "Wardrobe", "Match", "Tutorial", "FreePlay", "Lookbook", "Menu", "Studio", "Scenes", "" };
 
     /// <summary>References against the direction still to be taken out, each a type pair; the list only shrinks.</summary>
     static readonly string[] NotYet =

@@ -1,0 +1,75 @@
+using System.Globalization;
+
+namespace Game.Language;
+
+/// <summary>A language the game speaks: its code (the resource files' suffix), its name in itself, and how it writes numbers.</summary>
+public sealed record Lang(string Code, string Name, string Group, string Decimal)
+{
+    /// <summary>Numbers as this language writes them (digit groups and decimal mark); the rest stays invariant.</summary>
+    public NumberFormatInfo Numbers { get; } = new() { NumberGroupSeparator = Group, NumberDecimalSeparator = Decimal };
+}
+
+public static class Languages
+{
+    public const string English = "en";
+    /// <summary>The test-only language made from English: accented, longer and bracketed. Never offered to players.</summary>
+    public const string Pseudo = "qps";
+
+    // a no-break space groups digits where a space does (the faces have no narrow one)
+    public static readonly IReadOnlyList<Lang> Offered = new Lang[]
+    {
+        new(English, "English", ",", "."),
+        new("es", "Español", ".", ","),
+        new("fr", "Français", "\u00A0", ","),
+        new("de", "Deutsch", ".", ","),
+        new("pt-BR", "Português (Brasil)", ".", ","),
+        new("it", "Italiano", ".", ","),
+        new("ru", "Русский", "\u00A0", ","),
+    };
+
+    static readonly Lang PseudoLang = new(Pseudo, "[Þšéüðö]", ",", ".");
+
+    /// <summary>The language of a code, the pseudo-language included; null for one the game does not speak.</summary>
+    public static Lang? Find(string? code)
+    {
+        if (string.IsNullOrEmpty(code)) return null;
+        if (code == Pseudo) return PseudoLang;
+        foreach (var l in Offered) if (string.Equals(l.Code, code, StringComparison.OrdinalIgnoreCase)) return l;
+        return null;
+    }
+
+    /// <summary>
+    /// The offered language closest to a locale name ("de_DE.UTF-8", "pt-PT", "fr_CA@euro", "ru"): its language part,
+    /// every Portuguese being the Brazilian one; null when none matches ("C", "POSIX", "ja_JP").
+    /// </summary>
+    public static string? FromLocale(string? locale)
+    {
+        if (string.IsNullOrWhiteSpace(locale)) return null;
+        var name = locale.Trim();
+        int cut = name.IndexOfAny(new[] { '.', '@' });
+        if (cut >= 0) name = name[..cut];
+        var part = name.Split('_', '-')[0].ToLowerInvariant();
+        if (part == "pt") return "pt-BR";
+        foreach (var l in Offered) if (l.Code == part) return l.Code;
+        return null;
+    }
+
+    /// <summary>
+    /// The language the system asks for: on Linux and the BSDs the first of LC_ALL, LC_MESSAGES and LANG that is set
+    /// (the order the C library reads them in), elsewhere the user's UI culture; English when it names none offered.
+    /// </summary>
+    public static string FromSystem(Func<string, string?> env, bool posix, string uiCulture)
+    {
+        if (posix)
+        {
+            foreach (var v in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
+                if (env(v) is { Length: > 0 } value) return FromLocale(value) ?? English;
+            return English;
+        }
+        return FromLocale(uiCulture) ?? English;
+    }
+
+    /// <summary>This machine's answer to <see cref="FromSystem"/>.</summary>
+    public static string FromThisSystem() =>
+        FromSystem(Environment.GetEnvironmentVariable, !OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS(), CultureInfo.CurrentUICulture.Name);
+}
