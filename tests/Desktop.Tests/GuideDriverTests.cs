@@ -60,7 +60,7 @@ public class GuideDriverTests
             Assert.All(Enumerable.Range(0, 6), i => Assert.DoesNotContain(locked, Pressable(i)));
 
         var hints = dumps.Take(6).Select(d => d.GetProperty("texts").GetProperty("tutorialHint").GetString()).ToArray();
-        Assert.Equal(new[] { "Pick a dress", "Now open makeup", "Choose a lipstick", "Choose a lipstick", "Preview your look", "Submit!" }, hints);
+        Assert.Equal(new[] { "Pick a dress", "Now open makeup", "Choose a lipstick", "Choose a lipstick", "Tap Done to preview", "Submit!" }, hints);
         Assert.All(dumps.Take(6), d => Assert.False(d.GetProperty("prefs").TryGetProperty("GameLaunch", out _)));
         var last = dumps[^1];
         Assert.Equal(3, last.GetProperty("prefs").GetProperty("GameLaunch").GetInt32());
@@ -74,10 +74,10 @@ public class GuideDriverTests
     [InlineData("start", "OnMakeUpClick", "is not interactable")]
     [InlineData("start", "ShowPreviewPanel", "is not interactable")]
     [InlineData("start", "display", "is not interactable")]
-    [InlineData("start", "CreateTopsButtons", "is covered by 'dressupScrollDisabled'")]
+    [InlineData("start", "CreateTopsButtons", "is not visible")]
     [InlineData("dress", "dressBtn_1", "is covered by 'DisableBottomScrollView'")]
     [InlineData("dress", "OnDressUpClick", "is not interactable")]
-    [InlineData("makeup", "CreateEyeShadowButtons", "is covered by 'makeupScrollDisabled'")]
+    [InlineData("makeup", "CreateEyeShadowButtons", "is not visible")]
     [InlineData("lipstick", "ShowPreviewPanel", "is not interactable")]
     [InlineData("wait", "lipStickBtn_1", "is covered by 'DisableBottomScrollView'")]
     [InlineData("preview", "hidePreviewPanel", "is not interactable")]

@@ -10,6 +10,18 @@ public sealed class SpriteRenderer : Component
     public int sortingOrder;
     public bool flipX, flipY;
 
+    /// <summary>Where it is drawn on the reference frame (through the main camera); null without a sprite.</summary>
+    public Rect? ScreenBounds()
+    {
+        if (sprite == null) return null;
+        var sz = sprite.size;
+        var m = transform.WorldMatrix() * (Camera.main is { } cam ? cam.WorldToScreen() : Matrix3x2.Identity);
+        var ps = new[] { new Vector2(0, 0), new Vector2(sz.X, 0), new Vector2(sz.X, sz.Y), new Vector2(0, sz.Y) }
+            .Select(p => Vector2.Transform(p - sprite.pivot * sz, m)).ToArray();
+        float x0 = ps.Min(p => p.X), y0 = ps.Min(p => p.Y);
+        return new Rect(x0, y0, ps.Max(p => p.X) - x0, ps.Max(p => p.Y) - y0);
+    }
+
     internal void Emit(DrawList list, Matrix3x2 toScreen, float alpha, Rect? clip)
     {
         if (sprite == null) return;

@@ -120,7 +120,8 @@ public sealed class LayoutSweep
         foreach (var t in Lay(rt, windowScale))
             if (!Ignored(t.source.gameObject) && Hides(overlay, t.ink)) faults.Add($"{what} covers the text {Name(rt, t.source)} '{Short(t.text)}'");
         foreach (var go in keepClear ?? Array.Empty<GameObject>())
-            if (go.activeInHierarchy && go.transform is RectTransform r && Hides(overlay, r.WorldBounds())) faults.Add($"{what} covers {go.name}");
+            if (go.activeInHierarchy && (go.transform is RectTransform r ? r.WorldBounds() : go.GetComponent<SpriteRenderer>()?.ScreenBounds()) is { } b && Hides(overlay, b))
+                faults.Add($"{what} covers {go.name}");
         return faults;
     }
 

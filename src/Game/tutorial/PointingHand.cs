@@ -10,9 +10,14 @@ namespace Game.Tutorial;
 public sealed class PointingHand : Component
 {
     public RectTransform? target;
+    /// <summary>
+    /// Controls that would each do for this step (any free item of the open list): the hand points at the first
+    /// of them it finds room beside, else at the first. Empty: it points at <see cref="target"/>.
+    /// </summary>
+    public readonly List<RectTransform> choices = new();
+    /// <summary>What must stay in sight besides the controls and texts (the model's face, where makeup shows).</summary>
+    public readonly List<GameObject> keepInSight = new();
     public Text? hint;
-    /// <summary>Veils over resting rows: what lies under an active one may be covered.</summary>
-    public readonly List<GameObject> resting = new();
     /// <summary>The hint's pill; the text sits on it.</summary>
     public RectTransform? hintBack;
     public const float GlideSeconds = 0.5f, TapSeconds = 0.7f, TapHeight = 22, HintGap = 24;
@@ -31,25 +36,53 @@ public sealed class PointingHand : Component
 
     /// <summary>
     /// Where the fingertip is headed: just off the target's edge, where neither the hand nor its hint hides the
-    /// target, its label, another control a player could press or any text; the first such spot of a few
-    /// around the target, else the first of them.
+    /// target, its label, another control shown (locked or not), any text or what it keeps in sight; the first
+    /// such spot of a few around the first choice that has one, at full size, else a little smaller; else the
+    /// first spot tried beside the first choice.
     /// </summary>
     public Vector2? Aim()
     {
-        if (target == null || target.gameObject.isDestroyed || !target.gameObject.activeInHierarchy) return null;
-        var b = target.WorldBounds();
-        if (_placedFor != b)
+        static bool Live(RectTransform? t) => t != null && !t.gameObject.isDestroyed && t.gameObject.activeInHierarchy;
+        var live = choices.Count > 0 ? choices.Where(Live).ToList() : Live(target) ? new List<RectTransform> { target! } : new();
+        if (live.Count == 0) return null;
+        var bounds = live.Select(c => c.WorldBounds()).ToList();
+        if (_placedFor == null || !_placedFor.SequenceEqual(bounds))
         {
-            _placedFor = b;
-            (_aim, _hintAt) = Place(b);
+            _placedFor = bounds;
+            var obstacles = Obstacles();
+            (Vector2, Vector2)? fallback = null;
+            target = null;
+            _full ??= rectTransform.sizeDelta;
+            // at its full size first; a smaller hand fits the narrower gaps (under Done, above the rows)
+            foreach (var k in Sizes)
+            {
+                rectTransform.sizeDelta = _full.Value * k;
+                for (int i = 0; i < live.Count && target == null; i++)
+                {
+                    // one its list shows only in part is no choice: the hand would point past the list's edge
+                    if (live.Count > 1 && Shown(live[i]) != bounds[i]) continue;
+                    var (spot, first) = Place(bounds[i], obstacles);
+                    fallback ??= first;
+                    if (spot is { } s) { target = live[i]; (_aim, _hintAt) = s; }
+                }
+                if (target != null) break;
+            }
+            if (target == null)
+            {
+                rectTransform.sizeDelta = _full.Value;
+                target = live[0];
+                (_aim, _hintAt) = fallback ?? Place(bounds[0], obstacles).first;
+            }
         }
         return _aim;
     }
 
     // a few units between the fingertip and the target's edge
     public const float Clearance = 8;
-    Rect? _placedFor;
+    List<Rect>? _placedFor;
     Vector2 _aim, _hintAt;
+    Vector2? _full;
+    static readonly float[] Sizes = { 1, 0.8f };
 
     // the hand hangs above and to the right of its fingertip (its pivot)
     Rect HandAt(Vector2 tip)
@@ -59,9 +92,9 @@ public sealed class PointingHand : Component
         return new Rect(tip.X - size.X * pv.X, tip.Y - size.Y * pv.Y, size.X, size.Y);
     }
 
-    (Vector2 aim, Vector2 hintOffset) Place(Rect b)
+    // the first spot clear of everything, if there is one, and the first spot tried
+    ((Vector2 aim, Vector2 hintOffset)? clear, (Vector2, Vector2) first) Place(Rect b, List<Rect> obstacles)
     {
-        var obstacles = Obstacles();
         var frame = new Rect(0, 0, Screen.ReferenceWidth, Screen.ReferenceHeight);
         var hintSize = hintBack?.sizeDelta ?? Vector2.Zero;
         (Vector2, Vector2)? first = null;
@@ -78,10 +111,10 @@ public sealed class PointingHand : Component
                 if (!Inside(frame, reach) || (hintBack != null && !Inside(frame, pillReach))) continue;
                 if (Hits(reach, b) || (hintBack != null && Hits(pillReach, b))) continue;
                 if (obstacles.Any(o => Hits(reach, o) || (hintBack != null && Hits(pillReach, o)))) continue;
-                return (tip, hint - tip);
+                return ((tip, hint - tip), first.Value);
             }
         }
-        return first ?? (new Vector2(b.center.X, b.y - Clearance), Vector2.Zero);
+        return (null, first ?? (new Vector2(b.center.X, b.y - Clearance), Vector2.Zero));
     }
 
     // above the target at a few points along its top edge, then beside its right edge and its left edge,
@@ -113,30 +146,42 @@ public sealed class PointingHand : Component
         return o.width > 1 && o.height > 1;
     }
 
-    // what must stay in sight: the controls a player could press and the texts, outside the guide's own canvas;
-    // a control as large as the screen is the stage itself
+    // what must stay in sight, outside the guide's own canvas: every control shown, the locked ones too (a locked
+    // tab still says which list is open, a locked item what the row holds), the texts and what it is given to keep
+    // in sight; a control as large as the screen is the stage itself
     List<Rect> Obstacles()
     {
         var own = transform.root;
         var found = new List<Rect>();
         var rt = GameRuntime.Current;
-        var veils = resting.Where(v => v && v.activeInHierarchy).Select(v => v.rectTransform.WorldBounds()).ToList();
-        bool Rests(Rect b) => veils.Any(v => v.Contains(b.center));
         foreach (var c in rt.FindObjectsOfType<Selectable>(false))
         {
             // a list's scrolling area is no control of its own: its items are
-            if (c is ScrollRect || c.transform.root == own || !c.enabled || !c.IsInteractable() || c.transform is not RectTransform r) continue;
+            if (c is ScrollRect || c.transform.root == own || !c.enabled || Unseen(c.transform) || c.transform is not RectTransform r) continue;
             var b = Shown(r);
-            if (b.width > 1 && b.height > 1 && b.width * b.height < 0.5f * Screen.ReferenceWidth * Screen.ReferenceHeight && !Rests(b)) found.Add(b);
+            if (b.width > 1 && b.height > 1 && b.width * b.height < 0.5f * Screen.ReferenceWidth * Screen.ReferenceHeight) found.Add(b);
         }
         foreach (var t in rt.FindObjectsOfType<Text>(false))
         {
-            if (t.transform.root == own || string.IsNullOrWhiteSpace(t.text) || t.color.a <= 0.01f || t.transform is not RectTransform r) continue;
+            if (t.transform.root == own || string.IsNullOrWhiteSpace(t.text) || t.color.a <= 0.01f || Unseen(t.transform) || t.transform is not RectTransform r) continue;
             var b = Shown(r);
-            if (b.width > 1 && b.height > 1 && !Rests(b)) found.Add(b);
+            if (b.width > 1 && b.height > 1) found.Add(b);
         }
+        foreach (var g in keepInSight)
+            if (g && g.activeInHierarchy && BoundsOf(g) is { } b) found.Add(b);
         return found;
     }
+
+    // faded out by its group: not drawn at all
+    static bool Unseen(Transform t)
+    {
+        for (var p = t; p != null; p = p.parent)
+            if (p.gameObject.GetComponent<CanvasGroup>() is { enabled: true } g) { if (g.alpha <= 0.01f) return true; if (g.ignoreParentGroups) break; }
+        return false;
+    }
+
+    static Rect? BoundsOf(GameObject g) =>
+        g.transform is RectTransform r ? r.WorldBounds() : g.GetComponent<SpriteRenderer>()?.ScreenBounds();
 
     // the part of it its lists' viewports let show
     static Rect Shown(RectTransform r)

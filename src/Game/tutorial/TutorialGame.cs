@@ -26,6 +26,11 @@ public sealed class TutorialGame : Component
     public List<Button> lockedThroughout = new();
     /// <summary>Controls of the guided path's screens that no step needs and that would crowd its hand: hidden for the guided match.</summary>
     public List<Button> hiddenThroughout = new();
+    /// <summary>
+    /// The tabs of lists the guide never opens: faded out in their places for the guided match, so the hand has
+    /// room above the items and the open list's tab keeps its place.
+    /// </summary>
+    public List<Button> offPath = new();
 
     public const float PreviewDelay = 5f;
     public const string DressState = "tutorialStickDress", MakeupState = "tutorialStickMakeupBtn", LipstickState = "tutorialStickMakeuptolipstick",
@@ -54,6 +59,10 @@ public sealed class TutorialGame : Component
         Show(dressupScrollDisabled, true);
         foreach (var b in new[] { makeupBtn, dressupBtn, previewBtn, previewpanelBackBtn, pauseBtn }.Concat(lockedThroughout)) Lock(b, true);
         foreach (var b in hiddenThroughout) if (b) b.gameObject.SetActive(false);
+        Fade(offPath, true);
+        // the makeup shows on her face: the hint does not sit over it
+        if (Hand is { } hand && References.instance is { } model)
+            foreach (var part in new[] { model.face, model.lipsNew }) if (part) hand.keepInSight.Add(part!.gameObject);
         Show(DisableBottomScrollView, false);
         if (bottomScroll) { bottomScroll!.horizontal = false; bottomScroll.vertical = false; }
         Ads.Current?.Banner(null);
@@ -79,10 +88,14 @@ public sealed class TutorialGame : Component
             bottomScroll.ScrollIntoView(free.rectTransform);
             bottomScroll.horizontal = false;
         }
-        Point(DressState, free.rectTransform);
+        Point(DressState, Free(dresses));
     }
 
     static ItemHandler? FirstFree(List<ItemHandler> items) => items.FirstOrDefault(h => h && h.record is { locked: false });
+
+    // any item worn without paying ends the step: the hand may point at whichever of them it has room beside
+    static List<RectTransform> Free(List<ItemHandler> items) =>
+        items.Where(h => h && h.record is { locked: false }).Select(h => h.rectTransform).ToList();
 
     /// <summary>Step 2, after a dress is taken: the makeup control opens.</summary>
     public void makeupBtnClick()
@@ -107,7 +120,7 @@ public sealed class TutorialGame : Component
             lipstickSubcategoryClick();
             return;
         }
-        Point(LipstickState, free.rectTransform);
+        Point(LipstickState, Free(lipsticks));
     }
 
     /// <summary>Step 4, after a lipstick is taken: the preview opens after a few seconds, once.</summary>
@@ -134,6 +147,7 @@ public sealed class TutorialGame : Component
         // the submit control can be pressed again while the versus screen comes up
         if (!tutorialStick || !tutorialStick!.activeSelf) return;
         tutorialStick.SetActive(false);
+        Fade(offPath, false);
         Counts.Add(SaveKeys.GameLaunch, 1);
     }
 
@@ -152,10 +166,24 @@ public sealed class TutorialGame : Component
         }
     }
 
-    void Point(string state, RectTransform? target)
+    void Point(string state, RectTransform? target) => Point(state, target != null ? new List<RectTransform> { target } : new());
+
+    void Point(string state, List<RectTransform> choices)
     {
-        if (Hand is { } hand) hand.target = target;
+        if (Hand is { } hand)
+        {
+            hand.target = choices.FirstOrDefault();
+            hand.choices.Clear();
+            hand.choices.AddRange(choices);
+        }
         TopCanvas?.Play(state);
+    }
+
+    // faded: not drawn, its place in the row kept (the row's veil takes the presses meant for it)
+    static void Fade(List<Button> buttons, bool faded)
+    {
+        foreach (var b in buttons)
+            if (b) (b.gameObject.GetComponent<CanvasGroup>() ?? b.gameObject.AddComponent<CanvasGroup>()).alpha = faded ? 0 : 1;
     }
 
     static void Show(GameObject? g, bool on) { if (g) g!.SetActive(on); }

@@ -6,6 +6,7 @@ namespace Game.Tutorial;
 using Game.Match;
 using Game.Scenes;
 using Game.Ui;
+using Game.Wardrobe;
 
 /// <summary>
 /// Builds the first-match guide into the contest scene, asleep: the scene start wakes it only for a
@@ -23,7 +24,7 @@ static class TutorialGameBuilder
         (TutorialGame.DressState, "Pick a dress"),
         (TutorialGame.MakeupState, "Now open makeup"),
         (TutorialGame.LipstickState, "Choose a lipstick"),
-        (TutorialGame.PreviewState, "Preview your look"),
+        (TutorialGame.PreviewState, "Tap Done to preview"),
         (TutorialGame.SubmitState, "Submit!"),
     };
 
@@ -70,13 +71,14 @@ static class TutorialGameBuilder
         guide.lockedThroughout.AddRange(ui.SideControls);
         // the preview's style meter and save control sit beside submit, where the hand points from
         guide.hiddenThroughout.AddRange(ui.PreviewExtras);
+        var path = TutorialGame.Path.Select(c => WardrobeCategory.Of(c).control).ToHashSet();
+        guide.offPath.AddRange(WardrobeCategory.All.Where(c => c.control != null && !path.Contains(c.control))
+            .Select(c => bar.categoryButtons.ElementAtOrDefault(c.control!.index)).OfType<Button>().Distinct());
         guide.bottomScroll = bar.bottomScrollRect;
         // the category rows are covered, the item rows only between steps
         guide.dressupScrollDisabled = Veil(ui.DressRows.transform, "dressupScrollDisabled", 186, 20, 894, 150);
         guide.makeupScrollDisabled = Veil(ui.MakeupRows.transform, "makeupScrollDisabled", 186, 20, 894, 150);
         guide.DisableBottomScrollView = Veil(ui.BottomRows.transform, "DisableBottomScrollView", 0, 190, 1080, 360);
-        // a veiled row rests: the hand and its hint may lie over it
-        hand.resting.AddRange(new[] { guide.dressupScrollDisabled, guide.makeupScrollDisabled, guide.DisableBottomScrollView });
 
         ui.MakeupTab.onClick.AddListener(() => { if (TutorialGame.Guiding) TutorialGame.instance!.lipstickBtnClick(); });
         ui.SubmitBtn.onClick.AddListener(() => { if (TutorialGame.Guiding) TutorialGame.instance!.Submitted(); });

@@ -75,6 +75,22 @@ public sealed class OverlaySweepTests(ITestOutputHelper output)
 
     public static TheoryData<string> GuideSteps => new() { "start", "dress", "makeup", "lipstick+5", "preview" };
 
+    // faded out by a group: not drawn, so nothing to keep in sight
+    static bool Faded(GameObject go)
+    {
+        for (var t = go.transform; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<CanvasGroup>() is { enabled: true, alpha: <= 0.01f }) return true;
+        return false;
+    }
+
+    // every control a player sees besides the guide's own, the locked ones too: a locked tab still says which
+    // list is open, a locked button what the screen offers; a control as large as the screen is the stage
+    static List<GameObject> InSight(HeadlessHost host, GameObject own) =>
+        host.Runtime.FindObjectsOfType<Selectable>(false)
+            .Where(c => c is not ScrollRect && c.enabled && !Under(c.gameObject, own) && !Faded(c.gameObject))
+            .Where(c => c.rectTransform.WorldBounds() is var b && b.width * b.height < 0.5f * Screen.ReferenceWidth * Screen.ReferenceHeight)
+            .Select(c => c.gameObject).ToList();
+
     [Theory, MemberData(nameof(GuideSteps))]
     public void The_guides_hand_and_hint_leave_every_control_and_label_in_sight(string step)
     {
@@ -82,8 +98,10 @@ public sealed class OverlaySweepTests(ITestOutputHelper output)
         GuideTests.WalkTo(host, step);
         host.Advance(PointingHand.GlideSeconds + 0.1);
         var guide = host.Get("TopCanvas");
-        var faults = Covered(host, host.Get("tutorialStick"), "the hand", guide)
-            .Concat(Covered(host, host.Get("tutorialHintBack"), "the hint", guide)).ToList();
+        // and the model's face, where the makeup just put on shows
+        var keep = InSight(host, guide).Concat(new[] { host.Get("face"), host.Get("lipsNew") }).ToList();
+        var faults = Covered(host, host.Get("tutorialStick"), "the hand", guide, keep)
+            .Concat(Covered(host, host.Get("tutorialHintBack"), "the hint", guide, keep)).ToList();
         Assert.Empty(faults);
     }
 

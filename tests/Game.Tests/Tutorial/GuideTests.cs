@@ -22,7 +22,8 @@ public class GuideTests
     static List<string> Pressable(HeadlessHost host) => ControlDriver.Pressable(host.Runtime).Distinct().Order(StringComparer.Ordinal).ToList();
 
     // each step of the guided path: what a player can press ("x*" stands for one or more controls named so),
-    // and what stays refused and why ("Background" is the stage itself, whose press only closes an open buy panel)
+    // and what stays refused and why ("Background" is the stage itself, whose press only closes an open buy panel;
+    // the tabs of lists the guide never opens are faded out)
     public static TheoryData<string> Steps => new() { "start", "dress", "makeup", "lipstick", "lipstick+4.9", "lipstick+5", "preview" };
 
     static readonly Dictionary<string, (string[] pressable, (string control, string why)[] refused)> Table = new()
@@ -31,18 +32,18 @@ public class GuideTests
         {
             ("OnMakeUpClick", "not interactable"), ("OnDressUpClick", "not interactable"), ("ShowPreviewPanel", "not interactable"),
             ("display", "not interactable"), ("decision", "not interactable"), ("ResetCharacterState", "not interactable"), ("UndoCLick", "not interactable"),
-            ("CreateTopsButtons", "covered by 'dressupScrollDisabled'"), ("CreateShoesButtons", "covered by 'dressupScrollDisabled'"),
+            ("CreateTopsButtons", "not visible"), ("CreateShoesButtons", "not visible"),
         }),
         ["dress"] = (new[] { "Background", "OnMakeUpClick" }, new[]
         {
             ("dressBtn_1", "covered by 'DisableBottomScrollView'"), ("dressBtn_0", "covered by 'DisableBottomScrollView'"),
             ("OnDressUpClick", "not interactable"), ("ShowPreviewPanel", "not interactable"), ("display", "not interactable"),
-            ("CreateTopsButtons", "covered by 'dressupScrollDisabled'"),
+            ("CreateTopsButtons", "not visible"),
         }),
         ["makeup"] = (new[] { "Background", "lipStickBtn_*" }, new[]
         {
             ("OnMakeUpClick", "not interactable"), ("OnDressUpClick", "not interactable"), ("ShowPreviewPanel", "not interactable"),
-            ("CreateEyeShadowButtons", "covered by 'makeupScrollDisabled'"), ("CreateBlushButtons", "covered by 'makeupScrollDisabled'"),
+            ("CreateEyeShadowButtons", "not visible"), ("CreateBlushButtons", "not visible"),
         }),
         ["lipstick"] = (new[] { "Background", "lipStickBtn_*" }, new[] { ("ShowPreviewPanel", "not interactable"), ("OnDressUpClick", "not interactable") }),
         ["lipstick+4.9"] = (new[] { "Background", "lipStickBtn_*" }, new[] { ("ShowPreviewPanel", "not interactable") }),
@@ -92,7 +93,7 @@ public class GuideTests
         { "start", TutorialGame.DressState, "Pick a dress" },
         { "dress", TutorialGame.MakeupState, "Now open makeup" },
         { "makeup", TutorialGame.LipstickState, "Choose a lipstick" },
-        { "lipstick+5", TutorialGame.PreviewState, "Preview your look" },
+        { "lipstick+5", TutorialGame.PreviewState, "Tap Done to preview" },
         { "preview", TutorialGame.SubmitState, "Submit!" },
     };
 
@@ -111,6 +112,9 @@ public class GuideTests
         // the fingertip rests where it aims (beside the control), tapping no higher than its tap
         Assert.InRange(Vector2.Distance(hand.transform.localPosition, aim), 0, PointingHand.TapHeight + 1);
         Assert.True(host.IsActive("tutorialStick") && host.IsActive("tutorialHint"));
+        // a hint that names a control calls it by the words it shows
+        if (hand.target!.gameObject.GetComponentInChildren<Text>() is { } label && !string.IsNullOrWhiteSpace(label.text))
+            Assert.Contains(label.text.TrimEnd('!'), hint, StringComparison.OrdinalIgnoreCase);
         var hintBox = host.Get("tutorialHintBack").rectTransform.WorldBounds();
         Assert.True(hintBox.x >= 0 && hintBox.xMax <= Screen.ReferenceWidth && hintBox.yMax < aim.Y, "the hint sits on screen, above the target");
         if (step != "start") Assert.NotEqual(before, hand.transform.localPosition);
