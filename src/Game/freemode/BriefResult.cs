@@ -3,7 +3,7 @@ using Engine;
 
 namespace Game.FreePlay;
 
-using Game.Lookbook;
+using Game.Data;
 
 /// <summary>
 /// Free play's brief judged on submit: the model's worn pieces against the level's asks, the stars kept when they
@@ -21,7 +21,7 @@ public sealed class BriefResult : Component
         var worn = new List<WornPiece>();
         foreach (var l in FreeList.All)
         {
-            if (LookPieces.Of(m.Worn(l.slot), rt.Assets) is not { } it) continue;
+            if (LookItem.Of(m.Worn(l.slot), rt.Assets) is not { } it) continue;
             var item = l.Items(rt).FirstOrDefault(i => i.itemPath == it.path);
             if (item != null) worn.Add(new WornPiece(l.slot, item.NameOf(it.colourway), item.ColourOf(it.colourway), item.tags));
         }

@@ -3,6 +3,8 @@ using Engine;
 
 namespace Game.Lookbook;
 
+using Game.Services;
+
 /// <summary>
 /// The lookbook cards' pictures. Each is decoded on a worker thread ahead of the scroll and written into shared pages
 /// a few per frame, so neither opening the panel nor a flick through it waits for decoding or a burst of uploads;

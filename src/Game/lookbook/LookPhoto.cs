@@ -6,6 +6,7 @@ namespace Game.Lookbook;
 using Game.FreePlay;
 using Game.Match;
 using Game.Scenes;
+using Game.Services;
 using Game.Ui;
 
 /// <summary>

@@ -15,16 +15,7 @@ using Game.Wardrobe;
 public static class LookPieces
 {
     /// <summary>The content's name for a worn picture; null for a stand-in or a picture from outside the content.</summary>
-    public static LookItem? Of(Sprite? s, Assets a)
-    {
-        if (s == null || s.texture.IsPlaceholder) return null;
-        var rel = Path.GetRelativePath(a.Root, s.texture.SourceFile).Replace('\\', '/');
-        if (rel.StartsWith("..", StringComparison.Ordinal) || Path.IsPathRooted(rel)) return null;
-        int cw = -1;
-        int at = s.texture.Path.LastIndexOf("#cw", StringComparison.Ordinal);
-        if (at >= 0 && int.TryParse(s.texture.Path.AsSpan(at + 3), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var k)) cw = k;
-        return new LookItem(rel, cw);
-    }
+    public static LookItem? Of(Sprite? s, Assets a) => LookItem.Of(s, a);
 
     /// <summary>The contest look: every category whose score key says something is worn, with the picture on its slot and the level's name for it.</summary>
     public static Dictionary<string, LookItem> Contest(References r, Assets a, LevelsSO? level)

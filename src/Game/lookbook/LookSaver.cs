@@ -4,6 +4,7 @@ namespace Game.Lookbook;
 
 using Game.Content;
 using Game.Data;
+using Game.Services;
 
 /// <summary>"Save look": puts what the model wears, with a small picture of it, in the lookbook.</summary>
 public sealed class LookSaver : Component

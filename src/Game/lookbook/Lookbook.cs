@@ -5,12 +5,6 @@ namespace Game.Lookbook;
 
 using Game.Data;
 
-/// <summary>
-/// One piece of a saved look: the picture the content names it by, its colourway in free play (-1: as drawn), and the
-/// item's name as the player saw it (kept so a piece the content has since dropped can still be named; "" when unknown).
-/// </summary>
-public readonly record struct LookItem(string path, int colourway = -1, string name = "");
-
 /// <summary>A saved look: what the model wore, by category, and where and when it was made.</summary>
 public sealed record SavedLook(long id, string name, int model, int level, string source, DateTime saved, IReadOnlyDictionary<string, LookItem> items)
 {

@@ -3,6 +3,7 @@ using Engine;
 namespace Game.Match;
 
 using Game.Data;
+using Game.Services;
 using Game.Tutorial;
 using Game.Wardrobe;
 
@@ -76,11 +77,11 @@ public sealed class AIController : Component
         var bar = InGameplayUIManager.instance;
         var level = bar?.CurrentLevel;
         if (level != null) FillPools(level);
-        guidedMatch = TutorialGame.Guiding;
+        guidedMatch = MatchGuide.Guiding;
         if (guidedMatch && level != null)
         {
             var drawn = aistateAssign;
-            aistateAssign = GuidedLook(drawn, TutorialGame.PathTotal(level));
+            aistateAssign = GuidedLook(drawn, GuidedPath.Total(level));
             _guided = (drawn, aistateAssign);
         }
         ChooseRandomlyAccordingToRandomAiState();

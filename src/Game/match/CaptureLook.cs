@@ -4,7 +4,7 @@ using Engine;
 
 namespace Game.Match;
 
-using Game.Lookbook;
+using Game.Services;
 
 /// <summary>Saves the look without the interface as a picture in the player's pictures folder.</summary>
 public sealed class CaptureLook : Component

@@ -156,7 +156,7 @@ public sealed class GameController : Component
         forwardCLick();
         if (BuyPanel && BuyPanel!.activeSelf) return;
         // the guide moves on only when the preview really opens
-        if (SaveKeys.GameLaunch.Get() == 1) TutorialGame.instance?.SubmitBtn();
+        if (SaveKeys.GameLaunch.Get() == 1) MatchGuide.Current?.SubmitBtn();
         _girlAnimator?.Play(SaveKeys.LastOpened.Get() == "Dressup" ? "PreviewScreenD" : "PreviewScreenM");
         Show(gamePlayPanel, false);
         Show(PreviewPanel, true);

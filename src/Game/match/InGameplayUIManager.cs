@@ -67,7 +67,7 @@ public sealed class InGameplayUIManager : Component
         if (score != null) score.totalScore = 0;
         CreateTopsOrDressesAccordingToItemCount();
         // the guide's first step is a dress
-        if (TutorialGame.Guiding && playerState != PlayerState.Dress)
+        if (MatchGuide.Guiding && playerState != PlayerState.Dress)
         {
             playerState = PlayerState.Dress; AddDresses();
             DisableCurrentlySelectedButton(ControlOf(Cat.Dress));

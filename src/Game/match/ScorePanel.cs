@@ -30,7 +30,7 @@ public sealed class ScorePanel : Component
         var ai = AIController.instance;
         var level = InGameplayUIManager.instance?.CurrentLevel;
         return ScoreBreakdown.Of(k => k.Get(), level, ai?.AIScore ?? 0, ai?.aistateAssign ?? 0,
-            ai is { guidedMatch: true } ? TutorialGame.Path : null, c => WornName(level, c));
+            ai is { guidedMatch: true } ? GuidedPath.Categories : null, c => WornName(level, c));
     }
 
     /// <summary>The name of the level's item the model wears in the category: the record whose picture is on its slot.</summary>

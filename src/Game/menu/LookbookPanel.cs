@@ -8,6 +8,7 @@ using Game.Content;
 using Game.Data;
 using Game.FreePlay;
 using Game.Lookbook;
+using Game.Services;
 using Game.Ui;
 
 /// <summary>

@@ -5,6 +5,7 @@ namespace Game.Scenes;
 
 using Game.Data;
 using Game.Host;
+using Game.Match;
 using Game.Menu;
 using Game.Services;
 using Game.Ui;

@@ -71,7 +71,7 @@ public sealed class AdPacingState
     public AdMoment Now()
     {
         // the guided match runs from the first launch until its contest scene is left
-        bool guided = SaveKeys.GameLaunch.Get() <= 1 || TutorialGame.Guiding;
+        bool guided = SaveKeys.GameLaunch.Get() <= 1 || MatchGuide.Guiding;
         bool contestFlow = SceneManager.GetActiveScene()?.buildIndex is not int i || i <= (int)Scenes.Game1;
         double? lastAt = SaveKeys.AdLastShownAt.Exists ? SaveKeys.AdLastShownAt.Get() : null;
         return new AdMoment(_played, guided, contestFlow ? SaveKeys.TotalGames.Get() : null, lastAt,

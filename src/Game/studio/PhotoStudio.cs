@@ -11,6 +11,7 @@ using Game.Lookbook;
 using Game.Match;
 using Game.Menu;
 using Game.Scenes;
+using Game.Services;
 using Game.Ui;
 
 /// <summary>
@@ -232,6 +233,3 @@ public sealed class StudioStageKeeper : Component
     public PhotoStudio? studio;
     public override void OnDisable() => studio?.ClearStage();
 }
-
-/// <summary>Marks a canvas the photo keeps (the studio's frame and stickers) where every other interface canvas is left out.</summary>
-public sealed class ShownInPhotos : Component;

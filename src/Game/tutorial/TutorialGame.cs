@@ -13,7 +13,7 @@ using Game.Wardrobe;
 /// preview, submit. The hand points at each control in turn while the others stay locked. The step
 /// lives in which controls are clickable and which hand state plays; there is no step counter.
 /// </summary>
-public sealed class TutorialGame : Component
+public sealed class TutorialGame : MatchGuide
 {
     public Button? pauseBtn, makeupBtn, dressupBtn, previewBtn, previewpanelBackBtn;
     public GameObject? dressupScrollDisabled, makeupScrollDisabled, DisableBottomScrollView;
@@ -36,23 +36,16 @@ public sealed class TutorialGame : Component
     public const string DressState = "tutorialStickDress", MakeupState = "tutorialStickMakeupBtn", LipstickState = "tutorialStickMakeuptolipstick",
         PreviewState = "tutorialStickPreview", SubmitState = "tutorialStickPreviewToSubmit";
 
-    /// <summary>The categories the guide opens: the player wears one item of each and nothing else.</summary>
-    public static readonly Cat[] Path = { Cat.Dress, Cat.Lipstick };
-
-    /// <summary>What the guide's path scores on a level: the points of each of its categories that has a free item there.</summary>
-    public static int PathTotal(LevelsSO level) =>
-        Path.Select(WardrobeCategory.Of).Where(c => c.records(level).Any(r => !r.locked)).Sum(c => c.points);
+    /// <summary>The categories the guide opens (<see cref="GuidedPath"/>).</summary>
+    public static Cat[] Path => GuidedPath.Categories;
 
     Coroutine? _previewWait;
     readonly HashSet<Button> _bound = new();
 
     /// <summary>The guide of this match, if it woke; never looked up, so a sleeping guide stays asleep.</summary>
-    public static TutorialGame? instance => Handle<TutorialGame>.Get();
-    public static bool Guiding => instance is { isActiveAndEnabled: true };
+    public static TutorialGame? instance => Current as TutorialGame;
 
     PointingHand? Hand => tutorialStick ? tutorialStick!.GetComponent<PointingHand>() : null;
-
-    public override void Awake() => Handle<TutorialGame>.SetIfFree(this);
 
     public override void Start()
     {
@@ -139,7 +132,7 @@ public sealed class TutorialGame : Component
     }
 
     /// <summary>Step 5, when the preview panel has opened.</summary>
-    public void SubmitBtn() => Point(SubmitState, submitBtn?.rectTransform);
+    public override void SubmitBtn() => Point(SubmitState, submitBtn?.rectTransform);
 
     /// <summary>Step 6, the look is submitted: the guide is done and the player is no longer a first-timer.</summary>
     public void Submitted()

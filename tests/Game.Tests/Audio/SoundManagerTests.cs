@@ -2,8 +2,8 @@ using Engine;
 
 namespace Game.Tests;
 
-using Game.Audio;
 using Game.Data;
+using Game.FreePlay;
 
 public class SoundManagerTests
 {

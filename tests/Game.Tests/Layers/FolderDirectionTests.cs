@@ -12,10 +12,6 @@ public class FolderDirectionTests
     /// <summary>References against the direction still to be taken out, each a type pair; the list only shrinks.</summary>
     static readonly string[] NotYet =
     {
-        "Audio.GameplaySoundController -> Match.GameController",
-        "Audio.GameplaySoundController -> Match.GameStatusHandler",
-        "Audio.soundManager -> FreePlay.GameManager",
-        "Audio.soundManager -> FreePlay.MenuManager",
         "Content.LevelCatalogue -> Wardrobe.WardrobeCategory",
         "Content.LevelCatalogue.Reader -> Wardrobe.ItemStyle",
         "Data.AiItemsAssign -> Wardrobe.WardrobeCategory",
@@ -25,25 +21,15 @@ public class FolderDirectionTests
         "Data.SaveRules -> Wardrobe.WardrobeCategory",
         "FreePlay.FreeList -> Scenes.ContestScene",
         "Lookbook.LookPhoto -> Scenes.ContestScene",
-        "Lookbook.LookShot -> Studio.ShownInPhotos",
-        "Match.AIController -> Tutorial.TutorialGame",
-        "Match.CaptureLook -> Lookbook.LookShot",
         "Match.GameController -> Menu.Scenes",
         "Match.GameController -> Scenes.MenuSceneBuilder",
-        "Match.GameController -> Tutorial.TutorialGame",
-        "Match.InGameplayUIManager -> Tutorial.TutorialGame",
-        "Match.LevelesRewards -> Menu.SceneMngmtController",
         "Match.LevelesRewards -> Scenes.MenuSceneBuilder",
-        "Match.ScorePanel -> Tutorial.TutorialGame",
         "Menu.MenuController -> Studio.PhotoStudio",
         "Menu.NewMatchPanel -> Scenes.ContestScene",
         "Menu.Splash -> Scenes.MenuSceneBuilder",
         "Menu.WheelStock -> Scenes.ContestScene",
-        "Services.AdPacingState -> Tutorial.TutorialGame",
         "Studio.PhotoStudio -> Scenes.ContestScene",
         "Tutorial.TutorialGameBuilder -> Scenes.DressingScreen",
-        "Tutorial.TutorialLevelController -> FreePlay.FlowScenes",
-        "Tutorial.TutorialLevelController -> FreePlay.FlowSounds",
         "Wardrobe.CategoryShop -> Match.GameController",
         "Wardrobe.CategoryShop -> Match.InGameplayUIManager",
         "Wardrobe.CategoryShop -> Match.References",
@@ -59,8 +45,6 @@ public class FolderDirectionTests
         "Wardrobe.Undo1 -> Match.References",
         "Wardrobe.WardrobeCategory -> Match.References",
         "Wardrobe.ItemPointer -> Match.ScoreBreakdown",
-        "FreePlay.BriefResult -> Lookbook.LookItem",
-        "FreePlay.BriefResult -> Lookbook.LookPieces",
     };
 
     static List<(string pair, string where)> Against() =>

@@ -3,6 +3,7 @@ using Engine;
 namespace Game.Tests;
 
 using Game.Content;
+using Game.Data;
 using Game.Lookbook;
 using Game.Menu;
 

@@ -2,6 +2,7 @@ using Engine;
 
 namespace Game.Tests;
 
+using Game.Data;
 using Game.Lookbook;
 using Game.Menu;
 

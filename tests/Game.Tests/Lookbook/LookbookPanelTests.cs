@@ -2,10 +2,12 @@ using Engine;
 
 namespace Game.Tests;
 
+using Game.Data;
 using Game.FreePlay;
 using Game.Lookbook;
 using Game.Menu;
 using Game.Scenes;
+using Game.Services;
 using Game.Wardrobe;
 
 /// <summary>The lookbook as a player uses it: saved from a contest, opened from the menu, renamed, deleted and worn in free play.</summary>

@@ -3,6 +3,7 @@ using Microsoft.Data.Sqlite;
 
 namespace Game.Tests;
 
+using Game.Data;
 using Game.Lookbook;
 
 /// <summary>The lookbook's tables in the save's file: what is saved comes back after a restart, and older saves gain the tables.</summary>

@@ -3,6 +3,7 @@ using Microsoft.Data.Sqlite;
 
 namespace Game.Tests;
 
+using Game.Data;
 using Game.FreePlay;
 using Game.Lookbook;
 using Game.Menu;

@@ -3,6 +3,7 @@ using Engine;
 namespace Game.Tests;
 
 using Game.Audio;
+using Game.Match;
 
 /// <summary>Controls whose own operation is silent get their click from the scene's wiring.</summary>
 public class ControlSoundTests

@@ -8,6 +8,7 @@ using Game.FreePlay;
 using Game.Lookbook;
 using Game.Menu;
 using Game.Scenes;
+using Game.Services;
 using Game.Studio;
 using Game.Wardrobe;
 

@@ -1,9 +1,7 @@
 using Engine;
 
-namespace Game.Lookbook;
+namespace Game.Services;
 
-using Game.Services;
-using Game.Studio;
 
 /// <summary>Pictures of the look alone: the model on the stage's backdrop, every other canvas left out, drawn offscreen.</summary>
 public static class LookShot
@@ -50,3 +48,6 @@ public static class LookShot
 
 /// <summary>Marks a stage shown on the screen only (an opened lookbook entry), so a photo taken meanwhile leaves it out.</summary>
 public sealed class LeftOutOfPhotos : Component;
+
+/// <summary>Marks a canvas the photo keeps (the studio's frame and stickers) where every other interface canvas is left out.</summary>
+public sealed class ShownInPhotos : Component;

@@ -1,9 +1,8 @@
 using Engine;
 
-namespace Game.Audio;
+namespace Game.FreePlay;
 
 using Game.Data;
-using Game.FreePlay;
 
 /// <summary>
 /// The free-mode flow's fixed sources, kept across its scenes, with volumes taken from the

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Menu;
+namespace Game.Match;
 
 /// <summary>Loads scenes by name for panels that leave the contest.</summary>
 public sealed class SceneMngmtController : Component

@@ -1,9 +1,8 @@
 using Engine;
 
-namespace Game.Tutorial;
+namespace Game.FreePlay;
 
 using Game.Data;
-using Game.FreePlay;
 using Game.Services;
 using Game.Wardrobe;
 

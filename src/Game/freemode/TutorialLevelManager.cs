@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Tutorial;
+namespace Game.FreePlay;
 
 using Game.Data;
 using Game.Match;
