@@ -21,7 +21,7 @@ public delegate void GameStatusHandler();
 /// Runs one contest: preview, submit, countdown against the AI, count-up, decision, rewards and the
 /// result panel; holds the buy panel's parts and the shop of the locked categories.
 /// </summary>
-public sealed class GameController : Component
+public sealed class GameController : ItemShop
 {
     sealed class Status
     {
@@ -54,12 +54,8 @@ public sealed class GameController : Component
     public Animator? topPanelAnimator, SubmitNuttonAnimator, CaptureButtonAnimator, _submitPanelAnimator, _girlAnimator, _aiAnimator;
     public List<GameObject> winParticles = new();
     public Slider? soundSlider, musicSlider;
-    public GameObject? BuyPanel, BuyPanelDiamonds, notEnoughCoinsBuyPanel, UnclickablePanel;
-    public Button? BuyWithDiamonds, BuyPanelCrossBtn;
-    public Text? BuyPanelCoinsText, BuyPanelDiamondText;
-    /// <summary>The buy panel's picture and name of the item it sells; the not-enough panel's line of what is missing.</summary>
-    public Image? BuyItemPicture;
-    public Text? BuyItemName, notEnoughBuyText;
+    public GameObject? UnclickablePanel;
+    public Button? BuyPanelCrossBtn;
     public Animator? CanvasAnimatorForbrushes;
     public SpriteRenderer? _lipsNew;
     public GameObject? aiModel;
@@ -79,21 +75,19 @@ public sealed class GameController : Component
     int _coinsBefore;
     Tween? _counting;
 
-    /// <summary>Submit freezes the look: from then on nothing the player presses changes what is scored.</summary>
-    public bool lookSubmitted => _countdownStarted;
-    public static bool LookFrozen => instance is { lookSubmitted: true };
+    public override bool lookSubmitted => _countdownStarted;
 
     /// <summary>Pausing could leave the scene mid-countdown with the match counted but unscored.</summary>
     public bool PauseAvailable => !_countdownStarted || _resultShown;
 
-    public static GameController? instance => Handle<GameController>.GetOrFind();
+    public static GameController? instance => Current as GameController;
     DataController Data => DataController.instance;
 
     public override void Awake()
     {
         var labels = coinsDiamondTrophies.instance;
         labels?.setCoins(); labels?.setDiamonds(); labels?.setTrophies();
-        Handle<GameController>.Set(this);
+        Handle<ItemShop>.Set(this);
         getCoins();
         if (BuyPanel) BuyPanel!.SetActive(false);
     }
@@ -120,26 +114,23 @@ public sealed class GameController : Component
 
     public int coins => Data.coins;
 
-    public string getCoins()
+    public override string getCoins()
     {
         var v = Data.coins.ToString(CultureInfo.InvariantCulture);
         if (coinsText) coinsText!.text = v;
         return v;
     }
 
-    /// <summary>Every coin and diamond label on screen shows the stored balances.</summary>
-    public static void RefreshBalances()
+    protected override void ShowBalances()
     {
-        var labels = coinsDiamondTrophies.instance;
-        labels?.setCoins(); labels?.setDiamonds(); labels?.setTrophies();
-        var gc = instance;
-        if (gc == null) return;
-        gc.getCoins();
-        if (gc._counting is { isDone: false }) return;
-        var v = gc.Data.coins.ToString(CultureInfo.InvariantCulture);
-        if (gc.wincoinsText) gc.wincoinsText!.text = v;
-        if (gc.losecoinsText) gc.losecoinsText!.text = v;
+        getCoins();
+        if (_counting is { isDone: false }) return;
+        var v = Data.coins.ToString(CultureInfo.InvariantCulture);
+        if (wincoinsText) wincoinsText!.text = v;
+        if (losecoinsText) losecoinsText!.text = v;
     }
+
+    public override void ItemPressed() => ContestSounds.Play(GameplayAudioLibrary.variationsSound);
 
     static void Show(GameObject? g, bool on) { if (g) g!.SetActive(on); }
 
@@ -424,8 +415,8 @@ public sealed class GameController : Component
     public void setSfx() { SliderCLick(); if (soundSlider) Data.sfxVolume = soundSlider!.value; }
     public void setMusic() { SliderCLick(); if (musicSlider) Data.musicVolume = musicSlider!.value; }
 
-    public void forwardCLick() => ContestSounds.Play(GameplayAudioLibrary.ForwardClick);
-    public void backwardCLick() => ContestSounds.Play(GameplayAudioLibrary.BackwardClick);
+    public override void forwardCLick() => ContestSounds.Play(GameplayAudioLibrary.ForwardClick);
+    public override void backwardCLick() => ContestSounds.Play(GameplayAudioLibrary.BackwardClick);
     public void SliderCLick() => ContestSounds.Play(GameplayAudioLibrary.slider);
     public void UndoCLick() => ContestSounds.Play(GameplayAudioLibrary.undo);
     public void gameWin() { ContestSounds.Play(GameplayAudioLibrary.win); Haptics.Win(); }

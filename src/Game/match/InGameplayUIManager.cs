@@ -12,11 +12,10 @@ using Game.Wardrobe;
 /// The category bar: builds the item buttons of the level being played, keeps the open category,
 /// shows only its buttons and switches between the dress-up and makeup modes.
 /// </summary>
-public sealed class InGameplayUIManager : Component
+public sealed class InGameplayUIManager : CategoryBar
 {
     public LevelsSO[] level = Array.Empty<LevelsSO>();
     public int lvlNum;
-    public PlayerState playerState;
 
     /// <summary>Item button templates by their names ("topBtn" …), made by the scene.</summary>
     public Dictionary<string, Func<Transform, GameObject>> templates = new();
@@ -29,15 +28,15 @@ public sealed class InGameplayUIManager : Component
     public Image? Background, AIAvatar;
     public Sprite?[] avatarSpriteList = Array.Empty<Sprite?>();
 
-    public static InGameplayUIManager? instance => Handle<InGameplayUIManager>.GetOrFind();
+    public static InGameplayUIManager? instance => Current as InGameplayUIManager;
 
-    public List<ItemHandler> Buttons(Cat c) => _lists.TryGetValue(c, out var l) ? l : _lists[c] = new();
+    public override List<ItemHandler> Buttons(Cat c) => _lists.TryGetValue(c, out var l) ? l : _lists[c] = new();
     public List<ItemHandler> topButtonsInLevel => Buttons(Cat.Top);
     public List<ItemHandler> bottomButtonsInLevel => Buttons(Cat.Bottom);
     public List<ItemHandler> dressButtonsInLevel => Buttons(Cat.Dress);
     public List<ItemHandler> lipStickButtonsInLevel => Buttons(Cat.Lipstick);
 
-    public LevelsSO? CurrentLevel => lvlNum >= 0 && lvlNum < level.Length ? level[lvlNum] : null;
+    public override LevelsSO? CurrentLevel => lvlNum >= 0 && lvlNum < level.Length ? level[lvlNum] : null;
 
     public override void Awake()
     {
@@ -45,7 +44,7 @@ public sealed class InGameplayUIManager : Component
         if (AIAvatar) AIAvatar!.sprite = Pick(avatarSpriteList, data.selectedAIavatar, "opponent avatar");
         girl ??= References.instance?.GirlAnimator;
         SaveKeys.LastOpened.Set("Makeup");
-        Handle<InGameplayUIManager>.Set(this);
+        Handle<CategoryBar>.Set(this);
         level = References.instance?.levels ?? level;
         lvlNum = References.LevelIndex(data.selectedLevels, level.Length);
     }

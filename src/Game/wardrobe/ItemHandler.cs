@@ -3,7 +3,6 @@ using Engine;
 
 namespace Game.Wardrobe;
 
-using Game.Audio;
 using Game.Data;
 using Game.Match;
 using Game.Services;
@@ -38,9 +37,9 @@ public abstract class ItemHandler : Component
     // the look just before this locked item went on as a try-on; closing the offer puts it back
     LookSnapshot? _beforeTryOn;
 
-    References R => References.instance!;
-    GameController? GC => GameController.instance;
-    List<ItemHandler> Siblings => InGameplayUIManager.instance?.Buttons(category.cat) ?? new List<ItemHandler> { this };
+    ModelSlots R => ModelSlots.Current!;
+    ItemShop? GC => ItemShop.Current;
+    List<ItemHandler> Siblings => CategoryBar.Current?.Buttons(category.cat) ?? new List<ItemHandler> { this };
 
     public override void Awake()
     {
@@ -123,7 +122,7 @@ public abstract class ItemHandler : Component
 
     public void AddItemToAiWhenUnlocked()
     {
-        var bar = InGameplayUIManager.instance;
+        var bar = CategoryBar.Current;
         if (bar == null || record.item == null) return;
         var level = bar.CurrentLevel;
         if (level == null) return;
@@ -137,17 +136,17 @@ public abstract class ItemHandler : Component
     public void Switch()
     {
         if (record == null) return;
-        if (GameController.LookFrozen) { Log.Write("The look is submitted; items stay as they are"); return; }
+        if (ItemShop.LookFrozen) { Log.Write("The look is submitted; items stay as they are"); return; }
         var c = category;
         var r = R;
         var history = DressingHistory.instance;
         bool tryOn = record.locked;
-        var before = tryOn || history != null ? ContestLook.Take(r, InGameplayUIManager.instance) : null;
+        var before = tryOn || history != null ? ContestLook.Take(r, CategoryBar.Current) : null;
         foreach (var o in c.replaces) CategoryKeys.Points(WardrobeCategory.Of(o)).Set(0);
         c.beforePress?.Invoke(r);
         foreach (var h in Siblings) h.SetSelected(false);
         if (c.refreshOnPress) CheckIfItemBoughtOrNot();
-        ContestSounds.Play(GameplayAudioLibrary.variationsSound);
+        GC?.ItemPressed();
         var slots = Slots;
         var (wear, takeOff) = WearOrTakeOff(slots);
         if (wear || takeOff) history?.Push(before);
@@ -174,7 +173,7 @@ public abstract class ItemHandler : Component
     }
 
     /// <summary>A press now would take the item off: the model wears it.</summary>
-    public bool isWorn => record != null && References.instance != null && WearOrTakeOff(Slots).takeOff;
+    public bool isWorn => record != null && ModelSlots.Current != null && WearOrTakeOff(Slots).takeOff;
 
     /// <summary>The words beside the button: the item, what it costs or that it is the player's, and what it scores here.</summary>
     public string? TooltipText()
@@ -193,7 +192,7 @@ public abstract class ItemHandler : Component
         return ways.Count > 0 ? string.Join(" or ", ways) : "Locked";
     }
 
-    void Wear(WardrobeCategory c, References r, SpriteRenderer?[] slots, LookSnapshot? before)
+    void Wear(WardrobeCategory c, ModelSlots r, SpriteRenderer?[] slots, LookSnapshot? before)
     {
         if (c.refreshOnPress) CloseBuyPanel();
         _beforeTryOn = before;
@@ -206,7 +205,7 @@ public abstract class ItemHandler : Component
         ShowBuyingOptionsIfItemLocked();
     }
 
-    void TakeOff(WardrobeCategory c, References r)
+    void TakeOff(WardrobeCategory c, ModelSlots r)
     {
         c.beforeTakeOff?.Invoke(r);
         var undo = Undo1.instance;
@@ -280,7 +279,7 @@ public abstract class ItemHandler : Component
             if (category.logsSales) Log.Write("Bought");
             CloseBuyPanel();
             GC?.getCoins();
-            GameController.RefreshBalances();
+            ItemShop.RefreshBalances();
         }
         CheckIfItemBoughtOrNot();
     }
@@ -300,7 +299,7 @@ public abstract class ItemHandler : Component
             Own();
             CloseBuyPanel();
             GC?.getCoins();
-            GameController.RefreshBalances();
+            ItemShop.RefreshBalances();
             Log.Write("BUY_WITH_DIAMONDS");
         }
         CheckIfItemBoughtOrNot();
@@ -402,7 +401,7 @@ internal sealed class ContestLook : LookSnapshot
     readonly (IntKey key, int points)[] _points;
     readonly (ItemHandler h, bool selected, bool pressable)[] _buttons;
 
-    ContestLook(References r, InGameplayUIManager? bar)
+    ContestLook(ModelSlots r, CategoryBar? bar)
     {
         _slots = WardrobeCategory.All.SelectMany(c => c.slots(r)).Where(s => s).Select(s => s!).Distinct()
             .Select(s => (s, s.sprite, s.gameObject.activeSelf)).ToArray();
@@ -412,7 +411,7 @@ internal sealed class ContestLook : LookSnapshot
             : WardrobeCategory.All.SelectMany(c => bar.Buttons(c.cat)).Where(h => h).Select(h => (h, h.isSelected, h.button.interactable)).ToArray();
     }
 
-    public static ContestLook? Take(References? r, InGameplayUIManager? bar) => r == null ? null : new ContestLook(r, bar);
+    public static ContestLook? Take(ModelSlots? r, CategoryBar? bar) => r == null ? null : new ContestLook(r, bar);
 
     public override void Restore()
     {

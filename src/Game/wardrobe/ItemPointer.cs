@@ -32,7 +32,7 @@ public static class ItemPointer
         !string.IsNullOrWhiteSpace(own) ? own : $"{list} {number.ToString(CultureInfo.InvariantCulture)}";
 
     /// <summary>A level record's name, as <see cref="Name(string?, string, int)"/> gives it.</summary>
-    public static string Name(Cat c, ItemRecord r) => Name(r.name, ScoreBreakdown.NameOf(c), r.index + 1);
+    public static string Name(Cat c, ItemRecord r) => Name(r.name, WardrobeCategory.Of(c).name, r.index + 1);
 
     /// <summary>What a spend the balance cannot cover says: how many are missing.</summary>
     public static string Missing(int price, int balance, string unit) =>

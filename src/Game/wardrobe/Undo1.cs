@@ -12,11 +12,11 @@ public sealed class Undo1 : Component
     public static Undo1? instance => Handle<Undo1>.GetOrFind();
     public override void Awake() => Handle<Undo1>.Set(this);
 
-    internal References R => References.instance!;
+    internal ModelSlots R => ModelSlots.Current!;
 
     public void undo()
     {
-        playerState = InGameplayUIManager.instance?.playerState ?? playerState;
+        playerState = CategoryBar.Current?.playerState ?? playerState;
         Log.Write("Player STATE IN Undo " + playerState);
         foreach (var c in WardrobeCategory.InState(playerState)) Clear(c);
     }
@@ -27,8 +27,8 @@ public sealed class Undo1 : Component
     /// </summary>
     public void ClearOpenCategory()
     {
-        if (GameController.LookFrozen) return;
-        var bar = InGameplayUIManager.instance;
+        if (ItemShop.LookFrozen) return;
+        var bar = CategoryBar.Current;
         var state = bar?.playerState ?? playerState;
         if (bar == null || !WardrobeCategory.InState(state).Any(c => PutOn(c, bar))) return;
         DressingHistory.instance?.Record();
@@ -41,7 +41,7 @@ public sealed class Undo1 : Component
     }
 
     // one of the category's items is on the model
-    bool PutOn(WardrobeCategory c, InGameplayUIManager bar)
+    bool PutOn(WardrobeCategory c, CategoryBar bar)
     {
         var slots = c.slots(R);
         return bar.Buttons(c.cat).Any(h => h.record?.item != null && slots.Any(s => s && s!.sprite == h.record.item));
@@ -59,7 +59,7 @@ public sealed class Undo1 : Component
             if (c.hideSlotObjects) s.gameObject.SetActive(false);
         }
         c.afterClear?.Invoke(r);
-        var bar = InGameplayUIManager.instance;
+        var bar = CategoryBar.Current;
         if (bar != null) foreach (var h in bar.Buttons(c.cat)) h.button.interactable = true;
     }
 

@@ -63,7 +63,7 @@ public sealed class WardrobeCategory
     public required string name, tipName;
     public required Func<AiItemsAssign, List<Sprite>> pool;
     /// <summary>The rival's model slots of it: a drawn piece goes on the first, the others show the same.</summary>
-    public Func<References, SpriteRenderer?[]> rivalSlots = _ => [];
+    public Func<ModelSlots, SpriteRenderer?[]> rivalSlots = _ => [];
     /// <summary>Drawn for the rival in its place while the player has not bought the category.</summary>
     public Cat? rivalStandIn;
     /// <summary>The rival's pool starts the match with the level's unlocked items of it.</summary>
@@ -77,24 +77,24 @@ public sealed class WardrobeCategory
     public required string poolName;
     /// <summary>The handler component of the category's item buttons; null: the plain handler, told its category.</summary>
     public Type? handler;
-    public required Func<References, SpriteRenderer?[]> slots;
+    public required Func<ModelSlots, SpriteRenderer?[]> slots;
     /// <summary>The sparkles an item of it sets off.</summary>
     public Sparkle[] sparkles = [];
-    public Func<References, GameObject?[]> effects => r => sparkles.Select(s => r.Effect(s.name)).ToArray();
+    public Func<ModelSlots, GameObject?[]> effects => r => sparkles.Select(s => r.Effect(s.name)).ToArray();
     /// <summary>Categories worn in place of this one: wearing it zeroes their points, and a tip for it counts what it takes off.</summary>
     public Cat[] replaces = [];
     public WearTest test = WearTest.OneSlot;
     /// <summary>The sprite an emptied slot shows (eyebrows, lashes, lenses); null clears it.</summary>
-    public Func<References, Sprite?> defaultSprite = _ => null;
+    public Func<ModelSlots, Sprite?> defaultSprite = _ => null;
     /// <summary>The slot objects are hidden when the item comes off (earrings, necklaces, nose pins).</summary>
     public bool hideSlotObjects;
     /// <summary>Steps after the slots are cleared by an undo (a default garment shown again …).</summary>
-    public Action<References>? afterClear;
+    public Action<ModelSlots>? afterClear;
     /// <summary>A press that takes the item off runs these instead of the undo's clear.</summary>
-    public Action<References>? takeOffInstead;
+    public Action<ModelSlots>? takeOffInstead;
     /// <summary>The reset control takes it off.</summary>
     public bool clearedOnReset = true;
-    public Action<References>? beforePress, onWear, afterPress, beforeTakeOff, afterTakeOff, afterPutBack;
+    public Action<ModelSlots>? beforePress, onWear, afterPress, beforeTakeOff, afterTakeOff, afterPutBack;
     public bool refreshOnPress = true;
     /// <summary>The pressed item's button stays switched off after the press (bottoms).</summary>
     public bool disableAfterPress;
@@ -150,8 +150,8 @@ public sealed class WardrobeCategory
     }
 
     // the default garments come back once neither they nor the dress are worn
-    static void TopBack(References r) { if (Empty(r.dressReference)) Show(r.defaultTop, true); }
-    static void BottomBack(References r) { if (Empty(r.dressReference)) Show(r.defaultBottom, true); }
+    static void TopBack(ModelSlots r) { if (Empty(r.dressReference)) Show(r.defaultTop, true); }
+    static void BottomBack(ModelSlots r) { if (Empty(r.dressReference)) Show(r.defaultBottom, true); }
 
     static List<WardrobeCategory> Build() =>
     [
@@ -359,8 +359,8 @@ public sealed class WardrobeCategory
         },
     ];
 
-    static void HairOn(References r) { Show(r.defaultHairReference?.gameObject, false); Show(r.hairReference?.gameObject, true); }
-    static void HairOff(References r) { Show(r.defaultHairReference?.gameObject, true); Show(r.hairReference?.gameObject, false); }
+    static void HairOn(ModelSlots r) { Show(r.defaultHairReference?.gameObject, false); Show(r.hairReference?.gameObject, true); }
+    static void HairOff(ModelSlots r) { Show(r.defaultHairReference?.gameObject, true); Show(r.hairReference?.gameObject, false); }
 
     static LevelCatalogue.ListDef L<T>(string name, string icon, string item, float ppu, bool texture, Func<LevelsSO, List<T>> list) where T : ItemRecord, new() =>
         new(name, icon, item, ppu, texture, () => new T(), (lvl, r) => list(lvl).Add((T)r), lvl => list(lvl));

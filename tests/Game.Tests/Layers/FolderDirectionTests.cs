@@ -30,21 +30,6 @@ public class FolderDirectionTests
         "Menu.WheelStock -> Scenes.ContestScene",
         "Studio.PhotoStudio -> Scenes.ContestScene",
         "Tutorial.TutorialGameBuilder -> Scenes.DressingScreen",
-        "Wardrobe.CategoryShop -> Match.GameController",
-        "Wardrobe.CategoryShop -> Match.InGameplayUIManager",
-        "Wardrobe.CategoryShop -> Match.References",
-        "Wardrobe.CategoryShop -> Match.ScoreBreakdown",
-        "Wardrobe.ContestLook -> Match.InGameplayUIManager",
-        "Wardrobe.ContestLook -> Match.References",
-        "Wardrobe.ItemHandler -> Match.ContestSounds",
-        "Wardrobe.ItemHandler -> Match.GameController",
-        "Wardrobe.ItemHandler -> Match.InGameplayUIManager",
-        "Wardrobe.ItemHandler -> Match.References",
-        "Wardrobe.Undo1 -> Match.GameController",
-        "Wardrobe.Undo1 -> Match.InGameplayUIManager",
-        "Wardrobe.Undo1 -> Match.References",
-        "Wardrobe.WardrobeCategory -> Match.References",
-        "Wardrobe.ItemPointer -> Match.ScoreBreakdown",
     };
 
     static List<(string pair, string where)> Against() =>

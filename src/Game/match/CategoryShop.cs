@@ -1,12 +1,12 @@
 using System.Globalization;
 using Engine;
 
-namespace Game.Wardrobe;
+namespace Game.Match;
 
 using Game.Data;
-using Game.Match;
 using Game.Services;
 using Game.Ui;
+using Game.Wardrobe;
 
 /// <summary>
 /// Sells the makeup categories that start locked (<see cref="WardrobeCategory.locked"/>): a press on a locked
