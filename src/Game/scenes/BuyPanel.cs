@@ -30,7 +30,7 @@ static class BuyPanel
         itemName.bestFit = true;
         gc.BuyItemName = itemName;
         var ads = UiKit.Button(buy.transform, "AdsButton", Secondary, 240, 760, 600, 130, null, "Watch ad", 46, UiKit.Violet);
-        Icon(ads.transform, "AdBadge", "ui/icons/ad_badge.png", 10, 20, 90, 90);
+        UiKit.Badge(ads, "AdBadge", "ui/icons/ad_badge.png", 20, 90);
         var coins = UiKit.Button(buy.transform, "coinsButton", Primary, 240, 970, 600, 130, null, null);
         Icon(coins.transform, "CoinIcon", "ui/icons/coin.png", 150, 20, 90, 90);
         gc.BuyPanelCoinsText = UiKit.Text(coins.transform, "BuyPanelCoinsText", "0", 54, Color.white, 250, 5, 250, 120, TextAnchor.MiddleLeft);

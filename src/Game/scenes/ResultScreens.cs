@@ -63,7 +63,7 @@ static class ResultScreens
         UiKit.Text(panel.transform, name + "TotalLabel", "Total", 40, UiKit.Ink, 290, 1000, 240, 60, TextAnchor.MiddleRight);
         var coins = UiKit.Text(panel.transform, win ? "wincoinsText" : "losecoinsText", "0", 40, UiKit.Ink, 550, 1000, 240, 60, TextAnchor.MiddleLeft);
         var dbl = UiKit.Button(panel.transform, win ? "doubleRewardsBtnWin" : "doubleRewardsBtnLose", Secondary, 240, 1080, 600, 140, win ? gc.showWinAds : gc.showLoseAd, "Double reward", 46, UiKit.Violet);
-        Icon(dbl.transform, "AdBadge", "ui/icons/ad_badge.png", 10, 30, 90, 90);
+        UiKit.Badge(dbl, "AdBadge", "ui/icons/ad_badge.png", 30, 90);
         var home = UiKit.Button(panel.transform, win ? "homeBtnWinPanel" : "homeBtnLosePanel", Primary, 290, 1245, 500, 140, null, null);
         var ht = UiKit.Text(home.transform, win ? "homeBtnWinText" : "homeBtnLoseText", "Home", 56, Color.white);
         var below = new List<Component> { home };

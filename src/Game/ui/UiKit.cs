@@ -109,6 +109,19 @@ public static class UiKit
         return b;
     }
 
+    /// <summary>
+    /// A badge on a button's left end. The label's box keeps clear of it on both sides, so the label stays centred
+    /// and a larger text size shrinks it rather than running it under the badge.
+    /// </summary>
+    public static Image Badge(Button button, string name, string iconPath, float y, float size)
+    {
+        var icon = Image(button.transform, name, iconPath, 10, y, size, size);
+        icon.raycastTarget = false;
+        icon.preserveAspect = true;
+        if (button.transform.Find("Label")?.gameObject.GetComponent<Text>() is { } label) label.rectTransform.Stretch(20 + size, 6, 20 + size, 10);
+        return icon;
+    }
+
     /// <summary>What an icon stands for: the words an icon-only control shows when the pointer rests on it.</summary>
     static readonly Dictionary<string, string> IconWords = new(StringComparer.Ordinal)
     {

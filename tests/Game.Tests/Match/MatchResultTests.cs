@@ -3,6 +3,7 @@ using Engine;
 namespace Game.Tests;
 
 using Game.Content;
+using Game.Data;
 using Game.Match;
 using Game.Menu;
 using Game.Services;
@@ -152,6 +153,27 @@ public class MatchResultTests
         float rise = before[0] - hole;
         Assert.True(rise > 0, "Home sits under the double reward");
         for (int i = 0; i < under.Length; i++) Assert.Equal(before[i] - rise, Top(under[i]), 1f);
+    }
+
+    [Theory]
+    [InlineData(true, 100)]
+    [InlineData(true, 150)]
+    [InlineData(false, 150)]
+    public void The_double_rewards_label_keeps_clear_of_its_ad_badge_at_every_text_size(bool win, int textSize)
+    {
+        using var host = Contest.Open(p => SaveKeys.TextSize.Set(p, textSize), ads: new FakeAdManager(true));
+        Assert.Equal(win, Contest.PlayToResult(host, win ? 60 : 0, 50));
+        host.Advance(1);
+        var btn = host.Get(win ? "doubleRewardsBtnWin" : "doubleRewardsBtnLose");
+        var label = btn.transform.Find("Label")!.gameObject.GetComponent<Text>()!;
+        var badge = btn.transform.Find("AdBadge")!.gameObject.rectTransform.WorldBounds();
+        foreach (var (w, h) in LayoutSweep.Windows)
+        {
+            var ink = new LayoutSweep(GameHost.Content).Lay(host.Runtime, LayoutSweep.ScaleOf(w, h)).Single(t => t.source == label).ink;
+            // the margin the sweep keeps a text from its card's sides
+            float margin = 0.15f * ink.height;
+            Assert.True(ink.x >= badge.xMax + margin, $"at {w}×{h} the label starts at {ink.x:0}, within {margin:0} of the badge (to {badge.xMax:0})");
+        }
     }
 
     [Fact]
