@@ -114,18 +114,19 @@ public static class ProfileBuilder
         UiKit.Caption(page.transform, "Text sizeCaption", "Text size", 240, y + 20, 340, 80);
         settings.TextSizeChoice = UiKit.Secondary(page.transform, "TextSizeChoice", "100 %", 590, y + 15, 180, 90, settings.NextTextSize, 44);
         LanguageRow(page.transform, settings, y += Step, Row);
-        y += Step + 10;
+        y += Step;
         UiKit.Primary(page.transform, "RateUs", "Rate us", 100, y, 335, Row, settings.RateUs, 50);
         UiKit.Secondary(page.transform, "Privacy", "Privacy", 465, y, 335, Row, settings.Privacy, 50);
         // "More games" and Back share a row; Back alone sits in its middle when no maker's page is configured
         bool moreGames = StoreLinks.Configured(StoreLinks.DeveloperPage);
-        y += 140;
+        y += Step;
         settings.moreGamesButton = UiKit.Secondary(page.transform, "MoreGames", "More games", 100, y, 335, Row, settings.MoreGames, 50).gameObject;
         keys.back = moreGames
             ? UiKit.Secondary(page.transform, "hide", "Back", 465, y, 335, Row, settings.hide)
             : UiKit.Secondary(page.transform, "hide", "Back", 250, y, 400, Row, settings.hide);
         settings.version = Product.Version;
-        settings.versionText = UiKit.Caption(page.transform, "VersionText", "", 100, y + 135, 700, 44, 28, TextAnchor.MiddleCenter);
+        // under Back, still on the window's card (which ends near y 1354)
+        settings.versionText = UiKit.Caption(page.transform, "VersionText", "", 100, y + Row + 5, 700, 44, 28, TextAnchor.MiddleCenter);
         // rating is nobody's default choice: Enter does nothing here
         keys.confirm = null;
         LanguagePage(win, settings);

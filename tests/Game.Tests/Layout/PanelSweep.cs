@@ -55,6 +55,71 @@ public static class PanelSweep
                 faults.Add($"{where} at {w}×{h}: {f}");
         foreach (var f in LayoutSweep.Unnamed(host.Runtime, panel))
             faults.Add($"{where}: {f}");
+        foreach (var (w, h) in LayoutSweep.Windows)
+            foreach (var f in OffTheCard(host.Runtime, sweep, LayoutSweep.ScaleOf(w, h), panel))
+                faults.Add($"{where} at {w}×{h}: {f}");
+    }
+
+    /// <summary>
+    /// Texts of a menu window (<see cref="Game.Ui.UiKit.Window"/>) drawn past its card: outside the opaque part of
+    /// the window's frame picture, whose shadow and clear edge are part of the picture's rectangle.
+    /// </summary>
+    public static List<string> OffTheCard(GameRuntime rt, LayoutSweep sweep, float windowScale, GameObject? within = null)
+    {
+        var faults = new List<string>();
+        var frames = rt.FindObjectsOfType<Image>(false).Where(i => i.name == "Frame" && i.transform.parent?.gameObject.name == "Window" && i.sprite != null).ToList();
+        if (frames.Count == 0) return faults;
+        var drawn = sweep.Lay(rt, windowScale);
+        foreach (var frame in frames)
+        {
+            var window = frame.transform.parent!;
+            if (within != null && !Under(window, within.transform) && !Under(within.transform, window)) continue;
+            var (l, t, r, b) = ClearEdges(frame.sprite!);
+            var all = frame.rectTransform.WorldBounds();
+            var card = new Rect(all.x + l, all.y + t, all.width - l - r, all.height - t - b);
+            foreach (var text in drawn)
+            {
+                // a text on a picture of its own (the title ribbon, a button) is held to that picture's sides
+                if (!Under(text.source.transform, window) || !text.upright || OnOwnPicture(text.source.transform, window)) continue;
+                var ink = text.ink;
+                if (ink.x < card.x - 0.5f || ink.y < card.y - 0.5f || ink.xMax > card.xMax + 0.5f || ink.yMax > card.yMax + 0.5f)
+                    faults.Add($"{ControlDriver.AddressOf(rt, text.source.gameObject)} '{text.text}' is drawn past its window's card");
+            }
+        }
+        return faults;
+    }
+
+    static readonly Dictionary<string, (float, float, float, float)> Edges = new();
+
+    // how far in from each side of the picture its card starts: the first half-opaque pixel along the middle row and column
+    static (float l, float t, float r, float b) ClearEdges(Sprite sprite)
+    {
+        var file = sprite.texture.SourceFile;
+        lock (Edges)
+            if (Edges.TryGetValue(file, out var known)) return known;
+        var px = PngReader.TryDecode(File.ReadAllBytes(file), out int w, out int h) ?? throw new InvalidDataException($"'{file}' does not decode");
+        bool Solid(int x, int y) => px[(y * w + x) * 4 + 3] >= 128;
+        int l = 0, t = 0, r = 0, b = 0;
+        while (l < w / 2 && !Solid(l, h / 2)) l++;
+        while (r < w / 2 && !Solid(w - 1 - r, h / 2)) r++;
+        while (t < h / 2 && !Solid(w / 2, t)) t++;
+        while (b < h / 2 && !Solid(w / 2, h - 1 - b)) b++;
+        var edges = ((float)l, (float)t, (float)r, (float)b);
+        lock (Edges) Edges[file] = edges;
+        return edges;
+    }
+
+    static bool OnOwnPicture(Transform t, Transform window)
+    {
+        for (var p = t.parent; p != null && p != window; p = p.parent)
+            if (p.gameObject.GetComponent<Image>() is { sprite: not null }) return true;
+        return false;
+    }
+
+    static bool Under(Transform t, Transform ancestor)
+    {
+        for (var p = t; p != null; p = p.parent) if (p == ancestor) return true;
+        return false;
     }
 
     /// <summary>Screens shown inside a panel without keys of their own.</summary>
