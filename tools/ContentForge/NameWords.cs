@@ -212,7 +212,7 @@ static class NameWords
         ["pearl bracelet"] = R("f pulsera de perlas", "m bracelet de perles fines", "n Zuchtperlenarmband", "f pulseira de pérolas", "m bracciale di perle", "m жемчужный браслет"),
         ["shell bracelet"] = R("f pulsera de conchas", "m bracelet de coquillages", "n Muschelarmband", "f pulseira de conchas", "m bracciale di conchiglie", "m браслет из ракушек"),
         // one English name on the wrist and on the head, so one word for both
-        ["sweatband"] = R("f banda deportiva", "m bandeau éponge", "n Schweißband", "f faixa esportiva", "f fascia tergisudore", "f спортивная повязка"),
+        ["sweatband"] = R("f banda deportiva", "f bande éponge", "n Schweißband", "f faixa esportiva", "f fascia tergisudore", "f спортивная повязка"),
         ["tennis bracelet"] = R("f pulsera riviera", "m bracelet rivière", "n Tennisarmband", "f pulseira riviera", "m bracciale tennis", "m теннисный браслет"),
         ["watch"] = R("m reloj", "f montre", "f Armbanduhr", "m relógio", "m orologio", "p часы"),
 
@@ -277,16 +277,16 @@ static class NameWords
 
         // nose pins
         ["nose stud"] = R("m piercing nasal", "m piercing de nez", "m Nasenstecker", "m piercing de nariz", "m piercing al naso", "m гвоздик в нос"),
-        ["flower nose stud"] = R("m piercing nasal de flor", "m piercing fleur", "m Blumen-Nasenstecker", "m piercing de flor", "m piercing a fiore", "m гвоздик-цветок"),
-        ["gem nose stud"] = R("m piercing nasal de piedra", "m piercing strass", "m Nasenstecker mit Stein", "m piercing de pedra", "m piercing ~ con gemma", "m гвоздик с камнем"),
-        ["heart nose stud"] = R("m piercing nasal de corazón", "m piercing cœur", "m Herz-Nasenstecker", "m piercing de coração", "m piercing a cuore", "m гвоздик-сердечко"),
-        ["pearl nose stud"] = R("m piercing nasal de perla", "m piercing perle", "m Perlen-Nasenstecker", "m piercing de pérola", "m piercing ~ con perla", "m гвоздик с жемчужиной"),
-        ["star nose stud"] = R("m piercing nasal de estrella", "m piercing étoile", "m Stern-Nasenstecker", "m piercing de estrela", "m piercing a stella", "m гвоздик-звезда"),
+        ["flower nose stud"] = R("m piercing de flor", "m piercing fleur", "m Blumen-Nasenstecker", "m piercing de flor", "m piercing a fiore", "m гвоздик-цветок"),
+        ["gem nose stud"] = R("m piercing de piedra", "m piercing strass", "m Nasenstecker mit Stein", "m piercing de pedra", "m piercing ~ con gemma", "m гвоздик с камнем"),
+        ["heart nose stud"] = R("m piercing de corazón", "m piercing cœur", "m Herz-Nasenstecker", "m piercing de coração", "m piercing a cuore", "m гвоздик-сердечко"),
+        ["pearl nose stud"] = R("m piercing de perla", "m piercing perle", "m Perlen-Nasenstecker", "m piercing de pérola", "m piercing ~ con perla", "m гвоздик с жемчужиной"),
+        ["star nose stud"] = R("m piercing de estrella", "m piercing étoile", "m Stern-Nasenstecker", "m piercing de estrela", "m piercing a stella", "m гвоздик-звезда"),
         ["nath"] = R("m nath", "m nath", "m Nath", "m nath", "m nath", "m натх"),
         ["nose ring"] = R("m aro de nariz", "m anneau de nez", "m Nasenring", "f argola de nariz", "m anellino al naso", "n кольцо в нос"),
 
         // hair
-        ["bob"] = R("m bob", "m carré", "m Bob", "m chanel", "m caschetto", "n каре"),
+        ["bob"] = R("m bob", "m carré", "m Bob", "m corte chanel", "m caschetto", "n каре"),
         ["braids"] = R("fp trenzas", "fp tresses", "p Zöpfe", "fp tranças", "fp trecce", "p косички"),
         ["bun"] = R("m moño", "m chignon", "m Dutt", "m coque", "m chignon", "m пучок"),
         ["curly hair"] = R("m pelo rizado", "mp cheveux bouclés", "p Locken", "m cabelo cacheado", "mp capelli ricci", "p кудри"),

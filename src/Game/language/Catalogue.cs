@@ -37,7 +37,16 @@ public sealed class Catalogue : ITextCatalogue
         return true;
     }
 
-    public string Shown(string source) => _table.TryGetValue(source, out var s) ? s : source;
+    public string Shown(string source)
+    {
+        if (_table.TryGetValue(source, out var s)) return s;
+        // a text of several lines made of texts it holds (an item's tooltip: its name, its price, its points) shows
+        // each line it holds; texts ask again only when their source or the language changes
+        if (!source.Contains('\n')) return source;
+        var lines = source.Split('\n');
+        for (int i = 0; i < lines.Length; i++) lines[i] = _table.GetValueOrDefault(lines[i], lines[i]);
+        return string.Join('\n', lines);
+    }
 
     /// <summary>True when the English catalogue holds this text.</summary>
     public static bool Holds(string english) => TableOf(Languages.English).ContainsKey(english);

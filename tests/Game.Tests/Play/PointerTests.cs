@@ -33,7 +33,7 @@ public class PointerTests
     });
 
     // "contest 2": the third shoes of the shop above; "free dress 2.3": that button of the free dresser
-    static (HeadlessHost host, string button) ItemIn(string item)
+    internal static (HeadlessHost host, string button) ItemIn(string item)
     {
         var parts = item.Split(' ', 2);
         if (parts[0] == "free")
