@@ -234,16 +234,8 @@ public static class FreeDresserScene
             var content = contents[l.code].transform;
             foreach (var it in items[l.code])
             {
-                var card = UiKit.Button(content, $"{l.template}_{UiKit.Num(it.index)}", "ui/skin/item_card.png", 0, 0, ItemW, ItemH);
-                var b = card.gameObject.AddComponent<FreeItemButton>();
-                b.list = l; b.item = it;
-                card.onClick.AddListener(b.Press);
-                ItemPointer.Attach(card, () => b.isWorn, b.TooltipText);
                 it.icon ??= Load(rt, it.iconPath, 1);
-                var icon = UiKit.Image(card.transform, "Icon", it.icon);
-                icon.preserveAspect = true;
-                icon.raycastTarget = false;
-                icon.rectTransform.Stretch(18, 18, 18, 30);
+                var (card, b) = ItemCard(content, $"{l.template}_{UiKit.Num(it.index)}", l, it, -1, it.icon, 0, 0, ItemW, ItemH, (18, 18, 18, 30));
                 if (varSlot.TryGetValue((l.code, it.index), out var k))
                 {
                     int kk = k;
@@ -276,15 +268,7 @@ public static class FreeDresserScene
             UiKit.Image(sub.transform, "Back", "ui/skin/card.png", 0, 10, it.colourways.Count * 196 + 20, ItemH - 20).raycastTarget = false;
             for (int j = 0; j < it.colourways.Count; j++)
             {
-                var cw = UiKit.Button(sub.transform, $"{l.template}_{UiKit.Num(it.index)}_{UiKit.Num(j)}", "ui/skin/item_card.png", 14 + j * 196, 30, 180, 220);
-                var b = cw.gameObject.AddComponent<FreeItemButton>();
-                b.list = l; b.item = it; b.colourway = j;
-                cw.onClick.AddListener(b.Press);
-                ItemPointer.Attach(cw, () => b.isWorn, b.TooltipText);
-                var icon = UiKit.Image(cw.transform, "Icon", it.colourways[j].icon);
-                icon.preserveAspect = true;
-                icon.raycastTarget = false;
-                icon.rectTransform.Stretch(14, 14, 14, 14);
+                ItemCard(sub.transform, $"{l.template}_{UiKit.Num(it.index)}_{UiKit.Num(j)}", l, it, j, it.colourways[j].icon, 14 + j * 196, 30, 180, 220, (14, 14, 14, 14));
             }
             sub.SetActive(false);
             return sub;
@@ -295,6 +279,25 @@ public static class FreeDresserScene
         gm.makeupItemList = Tabs(rt, c, gm, "makeupItemList", FreeList.All.Where(l => l.makeup), items);
         gm.makeupItemList.SetActive(false);
         LipstickTool(gm);
+    }
+
+    /// <summary>
+    /// An item's card in a list or a colour list (<paramref name="colourway"/> -1: the item as drawn): pressed, it
+    /// wears the piece; pointed at, it says what it is; its picture sits inside the card by <paramref name="inset"/>.
+    /// </summary>
+    static (Button card, FreeItemButton item) ItemCard(Transform parent, string name, FreeList l, FreeItem it, int colourway, Sprite? picture,
+        float x, float y, float w, float h, (float left, float top, float right, float bottom) inset)
+    {
+        var card = UiKit.Button(parent, name, "ui/skin/item_card.png", x, y, w, h);
+        var b = card.gameObject.AddComponent<FreeItemButton>();
+        b.list = l; b.item = it; b.colourway = colourway;
+        card.onClick.AddListener(b.Press);
+        ItemPointer.Attach(card, () => b.isWorn, b.TooltipText);
+        var icon = UiKit.Image(card.transform, "Icon", picture);
+        icon.preserveAspect = true;
+        icon.raycastTarget = false;
+        icon.rectTransform.Stretch(inset.left, inset.top, inset.right, inset.bottom);
+        return (card, b);
     }
 
     static Sprite? Load(GameRuntime rt, string path, float ppu)
