@@ -161,7 +161,7 @@ sealed class LoadBench : Microsoft.Xna.Framework.Game
                 shifts.Clear();
                 foreach (var t in asked)
                 {
-                    if (cache.Get(t, out _, out _, out _, out _, out int shift) == null) throw new InvalidOperationException($"{label}: {t.Path} did not reach the GPU");
+                    if (cache.Get(t) is not { Texture: not null, Shift: var shift }) throw new InvalidOperationException($"{label}: {t.Path} did not reach the GPU");
                     shifts[t.Path] = shift;
                 }
                 double total = sw.Elapsed.TotalMilliseconds;
@@ -171,7 +171,7 @@ sealed class LoadBench : Microsoft.Xna.Framework.Game
                 small = later.Count;
                 Cold(later.Select(t => t.Path).ToArray());
                 var fw = Stopwatch.StartNew();
-                foreach (var t in later) cache.DrawnLarger(t, out _, out _, out _, out _);
+                foreach (var t in later) cache.DrawnLarger(t);
                 cache.BeginFrame(540f / Screen.ReferenceWidth);
                 foreach (var t in later) cache.Get(t);
                 gameFull.Add(fw.Elapsed.TotalMilliseconds);
@@ -249,7 +249,7 @@ sealed class LoadBench : Microsoft.Xna.Framework.Game
         var sw = Stopwatch.StartNew();
         gm.openVariations(20);
         var item = gm.rows[10][0].item;
-        Parallel.ForEach(item.colourways!.SelectMany(c => new[] { c.icon.texture, c.item.texture }), t => TextureCache.Decode(t.SourceFile, t.PixelFilter));
+        Parallel.ForEach(item.colourways!.SelectMany(c => new[] { c.icon.texture, c.item.texture }), t => TextureDecoder.Decode(t.SourceFile, t.PixelFilter));
         Console.WriteLine($"five colourways of a dress made and decoded: {sw.Elapsed.TotalMilliseconds:F1} ms");
     }
 

@@ -73,7 +73,7 @@ public sealed class DesktopHost : IDisposable
     readonly HostGame _game;
     MonoGameAudio? _audio;
     readonly DesktopPlatform _platform;
-    readonly Task<IReadOnlyList<(Texture, Task<TextureCache.Decoded?>)>> _ahead;
+    readonly Task<IReadOnlyList<(Texture, Task<TextureDecoder.Decoded?>)>> _ahead;
     readonly FontLibrary _fonts;
     readonly Task _fontsWarm;
     bool _ran;
@@ -117,7 +117,7 @@ public sealed class DesktopHost : IDisposable
         try { _game = new HostGame(this); }
         catch (Exception e) { throw Unavailable(e); }
         var first = o.FirstFrame == null ? [] : o.FirstFrame.Commands.ToArray().Select(c => c.texture).OfType<Texture>();
-        _ahead = Task.Run(() => TextureCache.DecodeAhead(_behind ? first : first.Concat(GamePictures())));
+        _ahead = Task.Run(() => TextureDecoder.DecodeAhead(_behind ? first : first.Concat(GamePictures())));
         _platform = new DesktopPlatform(this);
         rt.Platform = _platform;
         StartMarks.Mark("window made");
@@ -135,7 +135,7 @@ public sealed class DesktopHost : IDisposable
         _fontsWarm.Start();
         _audioOpening!.Start();
         // the first frame's own pictures are up already
-        if (_behind) _game.Renderer?.Textures.Adopt(TextureCache.DecodeAhead(GamePictures().Where(t => t.BackendHandle is not TextureCache.Handle)));
+        if (_behind) _game.Renderer?.Textures.Adopt(TextureDecoder.DecodeAhead(GamePictures().Where(t => t.BackendHandle is not TextureCache.Handle)));
     }
 
     void TakeAudio()

@@ -101,13 +101,13 @@ public sealed class DrawListRenderer : IDisposable
                 bool fresh = !ReferenceEquals(cmd.texture, lastSource);
                 float drawnAt = (fresh || shift > 0) && cmd.src.width > 0 && cmd.src.height > 0
                     ? k * Math.Min(Vector2.Distance(cmd.p0, cmd.p1) / cmd.src.width, Vector2.Distance(cmd.p0, cmd.p3) / cmd.src.height) : 0;
-                if (fresh) { lastSource = cmd.texture; lastTex = _textures.Get(cmd.texture, out offX, out offY, out texW, out texH, out shift, drawnAt); }
+                if (fresh) { lastSource = cmd.texture; (lastTex, offX, offY, texW, texH, shift) = _textures.Get(cmd.texture, drawnAt); }
                 if (lastTex == null) continue;
                 tex = lastTex;
                 // drawn from a full-size copy from this quad on, not blurred for a frame
-                if (shift > 0 && !oneOff && drawnAt > 0 && TextureCache.DrawnLargerThanItsLevels(drawnAt, shift)
-                    && _textures.DrawnLarger(cmd.texture, out int fx, out int fy, out int fw, out int fh) is { } full)
-                    (tex, lastTex, offX, offY, texW, texH, shift) = (full, full, fx, fy, fw, fh, 0);
+                if (shift > 0 && !oneOff && drawnAt > 0 && LevelOfDetail.DrawnLargerThanItsLevels(drawnAt, shift)
+                    && _textures.DrawnLarger(cmd.texture) is { Texture: { } full } copy)
+                    (tex, lastTex, offX, offY, texW, texH, shift) = (full, full, copy.OffsetX, copy.OffsetY, copy.Width, copy.Height, 0);
                 float iw = 1f / texW, ih = 1f / texH;
                 u0 = (offX + cmd.src.x) * iw; v0 = (offY + cmd.src.y) * ih; u1 = (offX + cmd.src.xMax) * iw; v1 = (offY + cmd.src.yMax) * ih;
             }

@@ -31,9 +31,9 @@ public class DamagedContentTests
             var path = Path.Combine(dir, "coin.png");
             File.WriteAllBytes(path, bad);
 
-            TextureCache.Decoded? d = null;
+            TextureDecoder.Decoded? d = null;
             // drawn at two sizes: decoded twice, named once
-            var logs = Logged(() => { d = TextureCache.Decode(path); TextureCache.Decode(path, shift: 1); });
+            var logs = Logged(() => { d = TextureDecoder.Decode(path); TextureDecoder.Decode(path, shift: 1); });
             var line = Assert.Single(logs);
             Assert.Contains("coin.png", line);
             Assert.Contains("checkered square", line);
@@ -48,7 +48,7 @@ public class DamagedContentTests
             // a file the engine already refused (and named) decodes quietly to the placeholder's size
             var refused = Path.Combine(dir, "zeros.png");
             File.WriteAllBytes(refused, new byte[100]);
-            var quiet = Logged(() => d = TextureCache.Decode(refused));
+            var quiet = Logged(() => d = TextureDecoder.Decode(refused));
             Assert.Empty(quiet);
             Assert.Equal(Texture.PlaceholderSize + 2 * d!.padding, d.levels[0].w);
         }
@@ -72,8 +72,8 @@ public class DamagedContentTests
         {
             var path = Path.Combine(dir, "coin.png");
             File.WriteAllBytes(path, damage(File.ReadAllBytes(Path.Combine(Content, "ui/icons/coin.png"))));
-            TextureCache.Decoded? d = null;
-            var line = Assert.Single(Logged(() => d = TextureCache.Decode(path)));
+            TextureDecoder.Decoded? d = null;
+            var line = Assert.Single(Logged(() => d = TextureDecoder.Decode(path)));
             Assert.True(line.Contains(why) && line.Contains("checkered square"), $"{what}: {line}");
             var (px, pw, _) = d!.levels[0];
             int pad = d.padding;

@@ -18,7 +18,7 @@ public class TextureBudgetTests
     public void Least_recently_drawn_textures_go_until_the_rest_fit((long lastUsed, long bytes)[] residents, long budget, int[] released)
     {
         long total = residents.Sum(r => r.bytes);
-        Assert.Equal(released, TextureCache.ToRelease(residents, total, budget, frame: 10));
+        Assert.Equal(released, TextureResidency.ToRelease(residents, total, budget, frame: 10));
     }
 
     public static TheoryData<string[][], string[], int[]> Releases => new()
@@ -33,6 +33,6 @@ public class TextureBudgetTests
     [Theory, MemberData(nameof(Releases))]
     public void Released_pictures_take_only_the_textures_nothing_else_is_drawn_from(string[][] users, string[] released, int[] freed)
     {
-        Assert.Equal(freed, TextureCache.Emptied(users, released.ToHashSet()));
+        Assert.Equal(freed, TextureResidency.Emptied(users, released.ToHashSet()));
     }
 }
