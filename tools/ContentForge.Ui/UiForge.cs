@@ -23,6 +23,7 @@ public static class UiForge
         Pictures.Draw(book);
         Backdrops.Draw(book);
         Studio.Draw(book);
+        Swatches.Draw(book);
         book.WriteManifest("opponents", Pictures.OpponentNames);
         File.WriteAllText(Path.Combine(uiDir, "opponents.json"), System.Text.Json.JsonSerializer.Serialize(
             Pictures.OpponentNames.Select((n, i) => new { name = n, picture = $"opponents/opponent_{i}.png", model = Pictures.OpponentModel(i) }), Json.Options) + "\n");
@@ -44,7 +45,7 @@ public static class UiForge
         AppIcon.Draw(icons);
     }
 
-    /// <summary>The interface skin (buttons, panels, cards, bars), the menu screens' backdrops and the studio's frames and stickers, as <see cref="RunArt"/> draws them.</summary>
+    /// <summary>The interface skin (buttons, panels, cards, bars), the menu screens' backdrops, the studio's frames and stickers and the colour filter's swatches, as <see cref="RunArt"/> draws them.</summary>
     public static void DrawSkin(string contentDir, int seed)
     {
         using var fonts = new Fonts(Path.Combine(contentDir, "fonts"));
@@ -52,6 +53,7 @@ public static class UiForge
         Skin.Draw(book);
         Backdrops.Draw(book);
         Studio.Draw(book);
+        Swatches.Draw(book);
     }
 
     public static void RunAudio(string contentDir, int seed)

@@ -46,6 +46,11 @@ public sealed partial class GameManager
     public Func<int, GameObject?>? buildVariations;
     /// <summary>The shade the lipstick tool carries.</summary>
     public FreeItem? chosenLipstick;
+    /// <summary>The colour filter over the open list, what it lets through (this visit's alone) and each item's open colour list.</summary>
+    public SwatchRow? filters;
+    public readonly ListFilter filter = new();
+    public readonly Dictionary<FreeItemButton, GameObject> strips = new();
+    FreeList? _open;
 
     public override void Awake() => Handle<GameManager>.Set(this);
 
@@ -132,6 +137,9 @@ public sealed partial class GameManager
         Show(hairCutList, false);
         var list = FreeList.ByCode(code);
         Show(pickListHint, list == null);
+        // the row comes back with the list it filters
+        _open = null;
+        Show(filters?.gameObject, false);
         if (list != null && list.index != FreeList.NoIndex)
         {
             var tab = categories[list.index];
@@ -152,6 +160,34 @@ public sealed partial class GameManager
         var a = go.GetComponent<Animator>();
         if (a != null) { a.enabled = true; a.Play(l.state); }
         if (l.code == FreeList.LipstickCode) ShowLipstickTool();
+        _open = l;
+        Filter();
+    }
+
+    /// <summary>Shows the open list's items of the chosen colour (an item as drawn), and the row of the colours it has.</summary>
+    public void Filter()
+    {
+        if (_open == null || !rows.TryGetValue(_open.code, out var row)) { Show(filters?.gameObject, false); return; }
+        var families = ListFilter.Families(row.Select(b => b.item.colour));
+        filter.Fit(families);
+        foreach (var b in row)
+        {
+            bool on = filter.Shows(b.item.colour, Standing.Free);
+            b.gameObject.SetActive(on);
+            // a hidden item's colour list goes with it
+            if (!on && strips.TryGetValue(b, out var strip)) strip.SetActive(false);
+        }
+        Show(filters?.gameObject, true);
+        filters?.Show(families, filter.colour, _ => false);
+    }
+
+    /// <summary>A swatch pressed (null: "All"): the open list shows that family from its start.</summary>
+    public void ChooseColour(string? family)
+    {
+        FlowSounds.Play(s => s.selectButtonClick);
+        filter.colour = family;
+        Filter();
+        if (_open != null && ListObject(_open)?.GetComponentInChildren<ScrollRect>() is { } scroll) scroll.horizontalNormalizedPosition = 0;
     }
 
     /// <summary>The hair-cut list has no tab index: it opens on its own after the others close.</summary>

@@ -6,6 +6,7 @@ namespace Game.Match;
 using Game.Data;
 using Game.Services;
 using Game.Tutorial;
+using Game.Ui;
 using Game.Wardrobe;
 
 /// <summary>
@@ -27,6 +28,12 @@ public sealed class InGameplayUIManager : CategoryBar
     public Animator? BottomScrollViewAnimator, dressUpScroll, makeUpScroll, girl;
     public Image? Background, AIAvatar;
     public Sprite?[] avatarSpriteList = Array.Empty<Sprite?>();
+    /// <summary>The filter rows over the dress-up and makeup lists, and the line each page shows when it lets nothing through.</summary>
+    public SwatchRow? dressFilters, makeupFilters;
+    public GameObject? dressNothing, makeupNothing;
+    /// <summary>What the rows let through; this contest's alone.</summary>
+    public readonly ListFilter filter = new();
+    public const string FreeWord = "Free", OwnedWord = "Owned";
 
     public static InGameplayUIManager? instance => Current as InGameplayUIManager;
 
@@ -221,6 +228,59 @@ public sealed class InGameplayUIManager : CategoryBar
             _ => Array.Empty<Cat>(),
         };
         foreach (var c in others) foreach (var h in Buttons(c)) h.button.interactable = true;
+        Filter();
+    }
+
+    // ---------------------------------------------------------------- filter
+
+    /// <summary>The open lists' buttons, as the open page shows them.</summary>
+    List<ItemHandler> OpenButtons() =>
+        WardrobeCategory.InState(playerState).SelectMany(c => Buttons(c.cat)).Where(h => h && h.record != null).ToList();
+
+    bool MakeupOpen => WardrobeCategory.InState(playerState).Any(c => c.makeup);
+
+    /// <summary>Shows the open lists' items that the filter lets through, and the open page's row for those lists.</summary>
+    public void Filter()
+    {
+        var open = OpenButtons();
+        var families = ListFilter.Families(open.Select(h => h.record.colour));
+        filter.Fit(families);
+        int shown = 0;
+        foreach (var h in open)
+        {
+            bool on = filter.Shows(h.record.colour, h.standing);
+            h.gameObject.SetActive(on);
+            if (on) shown++;
+        }
+        bool makeup = MakeupOpen;
+        var row = makeup ? makeupFilters : dressFilters;
+        row?.Show(families, filter.colour, w => w == FreeWord ? filter.free : filter.owned);
+        if (dressNothing) dressNothing!.SetActive(!makeup && open.Count > 0 && shown == 0);
+        if (makeupNothing) makeupNothing!.SetActive(makeup && open.Count > 0 && shown == 0);
+    }
+
+    /// <summary>A swatch pressed (null: "All"): the open lists show that family from their start.</summary>
+    public void ChooseColour(string? family)
+    {
+        GameController.instance?.forwardCLick();
+        filter.colour = family;
+        Filter();
+        FromStart();
+    }
+
+    /// <summary>"Free" or "Owned" pressed: on, or off again.</summary>
+    public void ToggleStanding(string word)
+    {
+        GameController.instance?.forwardCLick();
+        filter.Toggle(word == FreeWord ? Standing.Free : Standing.Owned);
+        Filter();
+        FromStart();
+    }
+
+    void FromStart()
+    {
+        if (bottomScrollRect) bottomScrollRect!.horizontalNormalizedPosition = 0;
+        if (makeupScrollRect) makeupScrollRect!.horizontalNormalizedPosition = 0;
     }
 
     public void DisableCurrentlySelectedButton(int index)

@@ -21,7 +21,8 @@ public static class FreeDresserScene
     // the dressing pose leaves the top bar and the objective strip clear of the hair; scaled about the feet
     const float DressS = 0.76f, MakeupS = 2.5f, PreviewS = 1.02f, FeetY = 1332;
     static readonly Vector2 DressPos = new(540 * (1 - DressS), FeetY * (1 - DressS)), MakeupPos = new(-810, 55), PreviewPos = new(540 * (1 - PreviewS), 322);
-    const float ItemW = 240, ItemH = 280, RowY = 1545, RowH = 330;
+    // the filter row sits between the tabs and the list
+    const float ItemW = 240, ItemH = 280, FilterY = 1534, RowY = 1620, RowH = 300;
 
     public static void Build(Scene scene)
     {
@@ -199,6 +200,10 @@ public static class FreeDresserScene
         var hint = FlowUi.Caption(c, "pickListHint", "Choose a tab to see its pieces", 90, 1640, 900, 120, 44, colour: UiKit.Violet);
         hint.raycastTarget = false;
         gm.pickListHint = hint.gameObject;
+        var filters = SwatchRow.Build(c, "FreeFilters", 20, FilterY, 1040);
+        filters.chose = gm.ChooseColour;
+        filters.gameObject.SetActive(false);
+        gm.filters = filters;
         gm.selectedBg = UiKit.Sprite("ui/skin/tab_selected.png");
         gm.unselectedBg = UiKit.Sprite("ui/skin/tab_unselected.png");
 
@@ -271,6 +276,7 @@ public static class FreeDresserScene
                 ItemCard(sub.transform, $"{l.template}_{UiKit.Num(it.index)}_{UiKit.Num(j)}", l, it, j, it.colourways[j].icon, 14 + j * 196, 30, 180, 220, (14, 14, 14, 14));
             }
             sub.SetActive(false);
+            if (owner.GetComponent<FreeItemButton>() is { } card) gm.strips[card] = sub;
             return sub;
         };
 

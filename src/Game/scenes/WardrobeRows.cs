@@ -19,6 +19,9 @@ static class WardrobeRows
     /// <summary>What the first-match guide locks, covers and points at in the sheet.</summary>
     public readonly record struct Built(GameObject Dress, GameObject Makeup, GameObject Bottom, Button DressTab, Button MakeupTab);
 
+    /// <summary>Where the rows sit in the sheet: category tabs, the filter row under them, the item cards.</summary>
+    public const float FilterY = 180, ItemsY = 262, ItemsH = 300;
+
     static (ScrollRect scroll, GameObject content) Row(Transform parent, string name, float x, float y, float w, float h, float spacing) =>
         UiKit.ScrollRow(parent, name, x, y, w, h, spacing);
 
@@ -34,16 +37,18 @@ static class WardrobeRows
         bar.makeUpScroll = ScrollAnimator(makeup, "MakeupScrollShow", "MakeupScrollHide", 1080);
         var (_, dressCats) = Row(dress.transform, "DressCategories", 186, 20, 894, 150, 10);
         var (_, makeupCats) = Row(makeup.transform, "MakeupCategories", 186, 20, 894, 150, 10);
-        var (dressItems, dressContent) = Row(dress.transform, "DressItems", 0, 190, 1080, 360, 18);
-        var (makeupItems, makeupContent) = Row(makeup.transform, "MakeupItems", 0, 190, 1080, 360, 18);
+        (bar.dressFilters, bar.dressNothing) = Filters(dress.transform, "DressFilters", bar);
+        (bar.makeupFilters, bar.makeupNothing) = Filters(makeup.transform, "MakeupFilters", bar);
+        var (dressItems, dressContent) = Row(dress.transform, "DressItems", 0, ItemsY, 1080, ItemsH, 18);
+        var (makeupItems, makeupContent) = Row(makeup.transform, "MakeupItems", 0, ItemsY, 1080, ItemsH, 18);
         dressContent.name = "ItemScrollView"; makeupContent.name = "ItemScrollViewMakeup";
         bar.ItemScrollView = dressContent; bar.ItemScrollViewMakeup = makeupContent;
         bar.bottomScrollRect = dressItems; bar.makeupScrollRect = makeupItems;
         var bottomAnim = bottom.AddComponent<Animator>();
         bottomAnim.AddState(new AnimationClip("Idle", 0), isDefault: true);
         bottomAnim.AddState(new AnimationClip("hideBottomScroll", 0.8f).As(MotionKind.Entrance)
-            .Track("DressUpScroll/DressItems", TrackProperty.PositionY, new Keyframe(0, 190, Ease.InCubic), new Keyframe(0.25f, 600), new Keyframe(0.5f, 600, Ease.OutBack), new Keyframe(0.8f, 190))
-            .Track("MakeupScroll/MakeupItems", TrackProperty.PositionY, new Keyframe(0, 190, Ease.InCubic), new Keyframe(0.25f, 600), new Keyframe(0.5f, 600, Ease.OutBack), new Keyframe(0.8f, 190)));
+            .Track("DressUpScroll/DressItems", TrackProperty.PositionY, new Keyframe(0, ItemsY, Ease.InCubic), new Keyframe(0.25f, 600), new Keyframe(0.5f, 600, Ease.OutBack), new Keyframe(0.8f, ItemsY))
+            .Track("MakeupScroll/MakeupItems", TrackProperty.PositionY, new Keyframe(0, ItemsY, Ease.InCubic), new Keyframe(0.25f, 600), new Keyframe(0.5f, 600, Ease.OutBack), new Keyframe(0.8f, ItemsY)));
         bar.BottomScrollViewAnimator = bottomAnim;
         var sheet = bottom.AddComponent<SheetFollowsRows>();
         sheet.rows = new[] { dress.transform, makeup.transform };
@@ -94,6 +99,18 @@ static class WardrobeRows
         capture.ThingsToHide.Add(bottom);
         capture.ThingsToHide.Add(play.gameObject);
         return new Built(dress, makeup, bottom, dressTab, makeupTab);
+    }
+
+    // the page's filter row under its tabs, and what its item row says when the filter lets nothing through
+    static (SwatchRow row, GameObject nothing) Filters(Transform page, string name, InGameplayUIManager bar)
+    {
+        var row = SwatchRow.Build(page, name, 20, FilterY, 1040, (InGameplayUIManager.FreeWord, 130), (InGameplayUIManager.OwnedWord, 160));
+        row.chose = bar.ChooseColour;
+        row.toggled = bar.ToggleStanding;
+        var nothing = UiKit.Text(page, name + "Nothing", "Nothing here matches the filter", 40, UiKit.Violet, 60, ItemsY + 90, 960, 120);
+        nothing.raycastTarget = false;
+        nothing.gameObject.SetActive(false);
+        return (row, nothing.gameObject);
     }
 
     // a control whose list holds several categories shows each one's icon, smaller, in a cluster: its own at the

@@ -31,6 +31,8 @@ public sealed class TutorialGame : MatchGuide
     /// room above the items and the open list's tab keeps its place.
     /// </summary>
     public List<Button> offPath = new();
+    /// <summary>Rows no step needs (the lists' filters): hidden for the guided match.</summary>
+    public List<GameObject> hiddenRows = new();
 
     public const float PreviewDelay = 5f;
     public const string DressState = "tutorialStickDress", MakeupState = "tutorialStickMakeupBtn", LipstickState = "tutorialStickMakeuptolipstick",
@@ -56,6 +58,7 @@ public sealed class TutorialGame : MatchGuide
         // the makeup shows on her face: the hint does not sit over it
         if (Hand is { } hand && References.instance is { } model)
             foreach (var part in new[] { model.face, model.lipsNew }) if (part) hand.keepInSight.Add(part!.gameObject);
+        foreach (var r in hiddenRows) if (r) r.SetActive(false);
         Show(DisableBottomScrollView, false);
         if (bottomScroll) { bottomScroll!.horizontal = false; bottomScroll.vertical = false; }
         Ads.Current?.Banner(null);

@@ -78,7 +78,10 @@ static class TutorialGameBuilder
         // the category rows are covered, the item rows only between steps
         guide.dressupScrollDisabled = Veil(ui.DressRows.transform, "dressupScrollDisabled", 186, 20, 894, 150);
         guide.makeupScrollDisabled = Veil(ui.MakeupRows.transform, "makeupScrollDisabled", 186, 20, 894, 150);
-        guide.DisableBottomScrollView = Veil(ui.BottomRows.transform, "DisableBottomScrollView", 0, 190, 1080, 360);
+        guide.DisableBottomScrollView = Veil(ui.BottomRows.transform, "DisableBottomScrollView", 0, WardrobeRows.ItemsY, 1080, WardrobeRows.ItemsH);
+        // the filter rows would hide the piece the hand points at
+        if (bar.dressFilters) guide.hiddenRows.Add(bar.dressFilters!.gameObject);
+        if (bar.makeupFilters) guide.hiddenRows.Add(bar.makeupFilters!.gameObject);
 
         ui.MakeupTab.onClick.AddListener(() => { if (TutorialGame.Guiding) TutorialGame.instance!.lipstickBtnClick(); });
         ui.SubmitBtn.onClick.AddListener(() => { if (TutorialGame.Guiding) TutorialGame.instance!.Submitted(); });

@@ -182,9 +182,12 @@ public abstract class ItemHandler : Component
         return ItemPointer.Words(ItemPointer.Name(category.cat, record), PriceText(), $"{Num(record.itemPoints)} points");
     }
 
+    /// <summary>For sale, free, or the player's (bought, or unlocked by ads while that lasts).</summary>
+    public Standing standing => record.locked ? Standing.Locked : CategoryKeys.Owned(category, record).Exists ? Standing.Owned : Standing.Free;
+
     string PriceText()
     {
-        if (!record.locked) return CategoryKeys.Owned(category, record).Exists ? "Owned" : "Free";
+        if (standing != Standing.Locked) return standing == Standing.Owned ? "Owned" : "Free";
         var ways = new List<string>();
         if (record.priceInCoins > 0) ways.Add($"{Num(record.priceInCoins)} coins");
         if (record.priceInDiamonds > 0) ways.Add($"{Num(record.priceInDiamonds)} diamonds");

@@ -204,11 +204,16 @@ public class FocusTests
         RingOn(host, shoes[0].name);
         Key(host, Engine.Key.Right);
         RingOn(host, shoes[1].name);
+        // up over the filter row under the tabs, then on to the tabs
+        Key(host, Engine.Key.Up);
+        Assert.Same(Game.Tests.Contest.Bar.dressFilters, host.Runtime.eventSystem.focus.current!.gameObject.GetComponentInParent<Game.Ui.SwatchRow>());
         Key(host, Engine.Key.Up);
         var row = host.Runtime.eventSystem.focus.current!.gameObject.GetComponentInParent<ScrollRect>();
         Assert.Equal("DressCategories", row?.name);
         RingOn(host, Focused(host)!);
-        // back down into the items: where the list last had the focus
+        // back down over the filter row into the items: where the list last had the focus
+        Key(host, Engine.Key.Down);
+        Assert.Same(Game.Tests.Contest.Bar.dressFilters, host.Runtime.eventSystem.focus.current!.gameObject.GetComponentInParent<Game.Ui.SwatchRow>());
         Key(host, Engine.Key.Down);
         RingOn(host, shoes[1].name);
         Key(host, Engine.Key.Enter);
