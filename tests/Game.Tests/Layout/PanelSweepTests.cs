@@ -4,6 +4,7 @@ using Xunit.Abstractions;
 namespace Game.Tests;
 
 using Game.Data;
+using Game.Language;
 using Game.Services;
 using Game.Tutorial;
 using Game.Wardrobe;
@@ -12,16 +13,19 @@ public sealed class PanelSweepTests(ITestOutputHelper output)
 {
     public static IEnumerable<object[]> Screens() => new[] { "Splash", "MainMenu", "Game1", "ChapterMenu", "FreeDresser", "StoryScene", "TutorialLevel" }.Select(s => new object[] { s });
 
-    // every screen at the built text size and at the largest the settings offer
-    public static IEnumerable<object[]> ScreensAndSizes() => Screens().SelectMany(s => new[] { 100, 150 }.Select(p => new[] { s[0], p }));
+    // every screen in English at the built text size and at the largest the settings offer, and in the test
+    // language (every text about 40 % longer, bracketed) at the built size
+    public static IEnumerable<object[]> ScreensAndSizes() => Screens().SelectMany(s =>
+        new[] { (100, Languages.English), (150, Languages.English), (100, Languages.Pseudo) }.Select(c => new[] { s[0], c.Item1, c.Item2 }));
 
     [Theory]
     [MemberData(nameof(ScreensAndSizes))]
-    public void Every_text_fits_on_every_panel_at_both_window_sizes(string scene, int textSize)
+    public void Every_text_fits_on_every_panel_at_both_window_sizes(string scene, int textSize, string language)
     {
         using var host = GameHost.Create();
         PanelSweep.Longest(host);
         SaveKeys.TextSize.Set(host.Prefs, textSize);
+        Catalogue.Of(host.Runtime).Use(language);
         Ads.Current = new FakeAds();
         host.Load(scene);
         host.Advance(1.5);
