@@ -48,13 +48,13 @@ static class NameWords
         ["floral"] = R("de flores", "à fleurs", "geblümt", "floral|florais", "a fiori", "в цветочек"),
         ["gingham"] = R("de cuadros vichy", "vichy", "mit Vichy-Karo", "xadrez vichy", "a quadretti", "в клетку виши"),
         ["sequinned"] = R("de lentejuelas", "à sequins", "mit Pailletten", "de paetês", "di paillettes", "с пайетками"),
-        ["paisley"] = R("de cachemira", "paisley", "mit Paisleymuster", "paisley", "paisley", "с узором пейсли"),
+        ["paisley"] = R("de cachemira", "paisley", "mit Paisleymuster", "paisley", "paisley", "с пейсли"),
         ["lace"] = R("de encaje", "en dentelle", "aus Spitze", "de renda", "di pizzo", "кружевной"),
         ["ombré"] = R("degradado|degradada|degradados|degradadas", "dégradé|dégradée|dégradés|dégradées", "mit Farbverlauf", "degradê", "sfumato|sfumata|sfumati|sfumate", "омбре"),
-        ["chevron"] = R("de zigzag", "à chevrons", "mit Zickzackmuster", "chevron", "a zigzag", "с зигзагами"),
+        ["chevron"] = R("de zigzag", "à chevrons", "mit Zickzackmuster", "chevron", "a zigzag", "в зигзаг"),
         ["plaid"] = R("de cuadros", "écossais|écossaise|écossais|écossaises", "kariert", "xadrez", "scozzese|scozzesi", "в клетку"),
-        ["starry"] = R("de estrellas", "à étoiles", "mit Sternen", "de estrelas", "a stelle", "со звёздами"),
-        ["heart-print"] = R("de corazones", "à cœurs", "mit Herzen", "de corações", "a cuori", "с сердечками"),
+        ["starry"] = R("de estrellas", "à étoiles", "mit Sternen", "de estrelas", "a stelle", "в звёздочку"),
+        ["heart-print"] = R("de corazones", "à cœurs", "mit Herzen", "de corações", "a cuori", "в сердечко"),
     };
 
     /// <summary>"No. 2" after a repeated name.</summary>
@@ -181,7 +181,7 @@ static class NameWords
         ["slides"] = R("fp sandalias de pala", "fp claquettes", "p Pantoletten", "mp chinelos slide", "fp ciabatte", "p шлёпанцы"),
         ["sneakers"] = R("fp zapatillas", "fp baskets", "p Sneaker", "mp tênis", "fp sneakers", "p кроссовки"),
         ["strappy sandals"] = R("fp sandalias de tiras", "fp sandales à brides", "p Riemchensandalen", "fp sandálias de tiras", "mp sandali ~ con cinturini", "p босоножки с ремешками"),
-        ["wedges"] = R("fp cuñas", "fp compensées", "p Wedges", "fp anabelas", "fp zeppe", "p босоножки на танкетке"),
+        ["wedges"] = R("fp cuñas", "fp compensées", "p Wedges", "fp anabelas", "fp zeppe", "p танкетки"),
 
         // bags
         ["basket bag"] = R("m bolso cesta", "m sac panier", "f Korbtasche", "f bolsa cesta", "f borsa a cesto", "f сумка-корзина"),
