@@ -9,8 +9,8 @@ using Engine;
 using Game;
 using Game.Content;
 using Game.Data;
+using Game.Match;
 using Game.Menu;
-using Game.Scenes;
 using static Bench.Stats;
 
 int rounds = args.Length > 0 ? int.Parse(args[0]) : 3;
@@ -47,7 +47,7 @@ void Contest(int level)
     if (SaveKeys.ContestLevel.Get(host.Prefs) != level)
     {
         SaveKeys.ContestLevel.Set(host.Prefs, level);
-        ContestScene.Prepare(host.Runtime, level);
+        ContestLevels.Prepare(host.Runtime, level);
     }
     Press("StartGame");
     host.AdvanceUntil(() => host.SceneName == "Game1" && host.WhyNotPressable("LetsGo") == null, 30, "the theme's intro");

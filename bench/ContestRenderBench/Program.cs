@@ -97,7 +97,7 @@ sealed class BenchGame : Microsoft.Xna.Framework.Game
         _renderer = Bench.BenchWindow.Renderer(GraphicsDevice, _rt);
         _rt.FrameRendered += OnFrameRendered;
         _rt.MakeCurrent();
-        _rt.LoadSceneNow((int)Game.Menu.Scenes.Game1, null);
+        _rt.LoadSceneNow((int)Game.Data.Scenes.Game1, null);
     }
 
     // as the desktop host does: the frame is built and drawn inside Tick, after the updates

@@ -168,7 +168,7 @@ static class Player
                 catch (Exception e) { failure = $"step {next} ({steps[next].what}): {e.Message}"; host!.Quit(); }
             },
         });
-        rt.LoadSceneNow((int)Game.Menu.Scenes.Splash, null);
+        rt.LoadSceneNow((int)Game.Data.Scenes.Splash, null);
         host.Run();
         int code = 0;
         if (failure != null) { Console.Error.WriteLine(failure); code = 1; }

@@ -141,7 +141,7 @@ sealed class BenchGame : Microsoft.Xna.Framework.Game
             _renderer!.Draw(list, Box());
         };
         _rt.MakeCurrent();
-        _rt.LoadSceneNow((int)Game.Menu.Scenes.MainMenu, null);
+        _rt.LoadSceneNow((int)Game.Data.Scenes.MainMenu, null);
     }
 
     protected override void Update(Microsoft.Xna.Framework.GameTime gameTime)

@@ -157,7 +157,7 @@ static int GameSide(int levels, bool where, string lists)
             {
                 Console.WriteLine($"contest {level}: the shuffle picked level {Game.Data.SaveKeys.ContestLevel.Get(rt.Prefs!)}; replaced");
                 Game.Data.SaveKeys.ContestLevel.Set(rt.Prefs!, level);
-                Game.Scenes.ContestScene.Prepare(rt, level);
+                Game.Match.ContestLevels.Prepare(rt, level);
             }
             return true;
         });

@@ -79,7 +79,7 @@ public sealed class WindowScript : IDisposable
                 if (++next < _steps.Count) until = _steps[next].wait;
             },
         });
-        Runtime.LoadSceneNow((int)Game.Menu.Scenes.Splash, null);
+        Runtime.LoadSceneNow((int)Game.Data.Scenes.Splash, null);
         Host.Run();
         if (Failure == null && Runtime.ExceptionCount > 0)
             Failure = $"{Runtime.ExceptionCount} exceptions:\n{string.Join("\n", Runtime.Exceptions)}";

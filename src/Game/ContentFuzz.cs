@@ -184,8 +184,8 @@ public static class ContentFuzz
 
     static readonly (int scene, string[] controls)[] Tour =
     {
-        ((int)Menu.Scenes.MainMenu, Array.Empty<string>()),
-        ((int)Menu.Scenes.Game1, new[] { "ShowPreviewPanel" }),
+        ((int)Data.Scenes.MainMenu, Array.Empty<string>()),
+        ((int)Data.Scenes.Game1, new[] { "ShowPreviewPanel" }),
         ((int)FreePlayScenes.ChapterMenu, new[] { "closelevelSelectionPanel" }),
         ((int)FreePlayScenes.FreeDresser, Array.Empty<string>()),
         ((int)FreePlayScenes.StoryScene, Array.Empty<string>()),
@@ -206,7 +206,7 @@ public static class ContentFuzz
             // the first start: the consent form, then the menu
             using (var host = new HeadlessHost(root, seed, data, null, Configure) { AllowExceptions = true })
             {
-                host.Load((int)Menu.Scenes.Splash);
+                host.Load((int)Data.Scenes.Splash);
                 for (int i = 0; i < 20 * 60 && !host.IsActive("ConsentDecline") && host.SceneName == "Splash"; i++) host.Step();
                 if (host.IsActive("ConsentDecline")) host.Press("ConsentDecline");
                 for (int i = 0; i < 20 * 60 && host.SceneName != "MainMenu"; i++) host.Step();
@@ -223,7 +223,7 @@ public static class ContentFuzz
                 if (scene == (int)FreePlayScenes.TutorialLevel) SaveKeys.Mode.Set(host.Prefs, FlowKit.TutorialMode);
                 host.Load(scene);
                 host.Advance(1.2);
-                if (scene == (int)Menu.Scenes.Game1 && ControlDriver.Pressable(host.Runtime).Contains("LetsGo")) host.Press("LetsGo");
+                if (scene == (int)Data.Scenes.Game1 && ControlDriver.Pressable(host.Runtime).Contains("LetsGo")) host.Press("LetsGo");
                 host.Advance(1);
                 var name = host.Runtime.SceneList.First(e => e.index == scene).name;
                 if (Broken(host, name) is { } why) return why;

@@ -19,9 +19,9 @@ public static class GameSetup
         Text.FallbackFont = UiKit.FallbackFont;
         rt.eventSystem.focus.ringSprite = "ui/icons/selection_border.png";
         rt.eventSystem.tooltips.bubbleSprite = "ui/skin/toast.png";
-        rt.RegisterScene((int)Menu.Scenes.Splash, nameof(Menu.Scenes.Splash), SplashScene.Build);
-        rt.RegisterScene((int)Menu.Scenes.MainMenu, nameof(Menu.Scenes.MainMenu), MenuSceneBuilder.Steps);
-        rt.RegisterScene((int)Menu.Scenes.Game1, nameof(Menu.Scenes.Game1), ContestScene.Steps);
+        rt.RegisterScene((int)Data.Scenes.Splash, nameof(Data.Scenes.Splash), SplashScene.Build);
+        rt.RegisterScene((int)Data.Scenes.MainMenu, nameof(Data.Scenes.MainMenu), MenuSceneBuilder.Steps);
+        rt.RegisterScene((int)Data.Scenes.Game1, nameof(Data.Scenes.Game1), ContestScene.Steps);
         rt.RegisterScene((int)FreePlayScenes.ChapterMenu, nameof(FreePlayScenes.ChapterMenu), ChapterMenuScene.Build);
         rt.RegisterScene((int)FreePlayScenes.FreeDresser, nameof(FreePlayScenes.FreeDresser), FreeDresserScene.Build);
         rt.RegisterScene((int)FreePlayScenes.StoryScene, nameof(FreePlayScenes.StoryScene), StoryScene.Build);

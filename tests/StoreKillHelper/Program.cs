@@ -2,9 +2,9 @@ using System.Diagnostics;
 using System.Text.Json;
 using Engine;
 using Game;
+using Game.Data;
 using Game.Match;
 using Game.Menu;
-using Game.Scenes;
 using Game.Wardrobe;
 
 // Usage:
@@ -91,7 +91,7 @@ static class KillActions
                 p.SetInt("coins", 1000);
                 p.SetInt("gold", 100);
                 foreach (var k in new[] { "BlushCategoryUnlocked", "NosepinsCategoryUnlocked", "EyebrowsCategoryUnlocked" }) p.SetInt(k, 0);
-                var tops = ContestScene.Levels(host.Runtime)[0].tops[1];
+                var tops = ContestLevels.Levels(host.Runtime)[0].tops[1];
                 tops.locked = true; tops.priceInCoins = 500; tops.priceInDiamonds = 30;
                 p.SetInt("selectedLevel", 0);
                 OpenContest(host);

@@ -3,7 +3,7 @@ using Engine;
 namespace Game.FreePlay;
 
 using Game.Audio;
-using Game.Menu;
+using Game.Data;
 using Game.Scenes;
 
 /// <summary>Where the free-play flow's scenes sit in the game's scene list, after the contest's three.</summary>

@@ -7,7 +7,6 @@ namespace Game.FreePlay;
 using Game.Content;
 using Game.Match;
 using Game.Menu;
-using Game.Scenes;
 using Game.Wardrobe;
 
 /// <summary>One item of a dresser list: its pictures, and its colourways once first shown.</summary>
@@ -87,7 +86,7 @@ public sealed record FreeList(int code, int index, string field, string state, s
         if (source is { } cat)
         {
             var category = WardrobeCategory.Of(cat);
-            var levels = ContestScene.Levels(rt);
+            var levels = ContestLevels.Levels(rt);
             for (int l = 0; l < levels.Length; l++)
                 foreach (var r in category.records(levels[l]).Take(PerTheme))
                     if (r.itemPath.Length > 0 && rt.Assets.Exists(r.itemPath) && rt.Assets.Exists(r.iconPath))

@@ -5,7 +5,6 @@ namespace Game.Lookbook;
 
 using Game.FreePlay;
 using Game.Match;
-using Game.Scenes;
 using Game.Services;
 using Game.Ui;
 
@@ -22,7 +21,7 @@ public static class LookPhoto
     /// <summary>The backdrop canvas (drawn under everything) and the model wearing the look, at a pose in reference units.</summary>
     public static (GameObject backdrop, GameObject model) Stage(GameRuntime rt, SavedLook look, string backdropName, string modelName, Vector2 pose, float scale)
     {
-        var levels = ContestScene.Levels(rt);
+        var levels = ContestLevels.Levels(rt);
         string backdrop = look.source == SavedLook.FromContest && look.level >= 0 && look.level < levels.Length && levels[look.level].levelBackgroundPath.Length > 0
             ? levels[look.level].levelBackgroundPath : FreePlayLevels.DefaultBackdrop;
         return Stage(rt, look, backdrop, backdropName, modelName, pose, scale);

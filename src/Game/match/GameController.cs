@@ -7,7 +7,6 @@ namespace Game.Match;
 using Game.Audio;
 using Game.Content;
 using Game.Data;
-using Game.Menu;
 using Game.Scenes;
 using Game.Services;
 using Game.Tutorial;
@@ -406,7 +405,7 @@ public sealed class GameController : ItemShop
     static IEnumerator MenuAhead()
     {
         yield return new WaitForSeconds(0.5f);
-        MenuSceneBuilder.Ahead();
+        Match.MenuAhead.Build();
     }
 
     /// <summary>Marks the scene as being left by another way (the milestone panel).</summary>

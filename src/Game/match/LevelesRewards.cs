@@ -3,8 +3,7 @@ using Engine;
 
 namespace Game.Match;
 
-using Game.Menu;
-using Game.Scenes;
+using Game.Data;
 using Game.Services;
 
 /// <summary>The milestone panel after 10, 20 and 30 completed matches; closing it returns to the menu.</summary>
@@ -61,7 +60,7 @@ public sealed class LevelesRewards : Component
 
     IEnumerator ToMenu()
     {
-        MenuSceneBuilder.Ahead();
+        MenuAhead.Build();
         yield return new WaitForSeconds(1f);
         var sw = SceneMngmtController.instance;
         if (sw != null) sw.LoadScene(nameof(Scenes.MainMenu), false);

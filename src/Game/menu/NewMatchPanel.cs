@@ -5,7 +5,7 @@ namespace Game.Menu;
 
 using Game.Audio;
 using Game.Data;
-using Game.Scenes;
+using Game.Match;
 
 /// <summary>Step counts of the shuffles' flicker.</summary>
 public static class ShuffleSteps
@@ -123,7 +123,7 @@ public sealed class NewMatchPanel : MenuPanel
     void StoreTheme(int index)
     {
         DataController.instance.setSelectedLevels(index);
-        if (ContestScene.Prepare(GameRuntime.Current, index) is { } loading) StartCoroutine(loading);
+        if (ContestLevels.Prepare(GameRuntime.Current, index) is { } loading) StartCoroutine(loading);
     }
 
     void ShowStart()

@@ -3,7 +3,8 @@ using Engine;
 
 namespace Game.Menu;
 
-using Game.Scenes;
+using Game.Data;
+using Game.Match;
 using Game.Services;
 
 /// <summary>Fills the progress bar, asks for the banner and opens the main menu.</summary>
@@ -22,7 +23,7 @@ public sealed class Splash : Component
         Slider.value = 30;
         // the menu is built, its pictures go up and its music is decoded while the bar fills: its sounds and the levels
         // are read from now, the rest once the splash's own first frames are done and those are ready
-        if (MenuSceneBuilder.ReadAhead() is { } read) StartCoroutine(MenuSceneBuilder.BuildAheadAfter(read, 0.5f));
+        if (MenuAhead.Read() is { } read) StartCoroutine(MenuAhead.BuildAfter(read, 0.5f));
         yield return new WaitForSeconds(0.5f);
         Slider.value = 40;
         yield return new WaitForSeconds(0.5f);

@@ -4,8 +4,6 @@ namespace Game.Menu;
 
 using Game.Data;
 using Game.Match;
-using Game.Scenes;
-using Game.Ui;
 using Game.Wardrobe;
 
 /// <summary>
@@ -22,7 +20,7 @@ public static class WheelStock
     /// <summary>What each of the sectors of a tab gives, from the stage's file as authored; empty when the stage lists none.</summary>
     public static IReadOnlyList<ItemRecord> Offer(GameRuntime rt, Cat c, int sectors)
     {
-        var level = ContestScene.Authored(rt, DataController.instance.selectedLevels);
+        var level = ContestLevels.Authored(rt, DataController.instance.selectedLevels);
         var items = level == null ? new List<ItemRecord>() : WardrobeCategory.Of(c).records(level).Where(r => !r.levelCompletionReward).ToList();
         return items.Count == 0 ? items : Enumerable.Range(0, sectors).Select(k => items[k % items.Count]).ToList();
     }

@@ -5,7 +5,6 @@ namespace Game.Scenes;
 
 using Game.Audio;
 using Game.Content;
-using Game.Lookbook;
 using Game.Menu;
 using Game.Studio;
 using Game.Ui;
@@ -17,38 +16,6 @@ using Game.Ui;
 /// </summary>
 public static class MenuSceneBuilder
 {
-    /// <summary>
-    /// Where the window draws in real time: builds the menu ahead and decodes its music on a worker, while the
-    /// screen before it plays on (the splash, a loading panel), so opening the menu holds no frame.
-    /// </summary>
-    public static void Ahead()
-    {
-        ReadAhead();
-        if (GameRuntime.Current.StagesScenes) SceneManager.BuildAhead((int)Scenes.MainMenu);
-    }
-
-    /// <summary>
-    /// The menu's sounds opened and its music decoded, and the level catalogue its wheel offers from read, on
-    /// workers: started a moment before the menu is built ahead, its steps then find them ready (a second call finds
-    /// them ready too).
-    /// </summary>
-    public static Task? ReadAhead()
-    {
-        var rt = GameRuntime.Current;
-        return rt.StagesScenes ? Task.WhenAll(ClipList.LoadAhead(rt.Assets, "menu", rt.Audio), ContestScene.ReadAhead(rt)!) : null;
-    }
-
-    /// <summary>
-    /// Builds the menu ahead after <paramref name="seconds"/> and once what it reads is ready (for a few seconds at
-    /// most): its steps then read no file in the frame they run in.
-    /// </summary>
-    public static IEnumerator BuildAheadAfter(Task read, float seconds)
-    {
-        yield return new WaitForSeconds(seconds);
-        for (int frames = 0; !read.IsCompleted && frames < 300; frames++) yield return null;
-        SceneManager.BuildAhead((int)Scenes.MainMenu);
-    }
-
     /// <summary>
     /// The menu's parts, one panel or two a step, so the window can build it ahead a few steps a frame while the
     /// splash or the loading panel plays (the whole menu at once held one frame for a tenth of a second or more).

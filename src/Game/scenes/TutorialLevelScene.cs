@@ -27,7 +27,7 @@ public static class TutorialLevelScene
         cam.AddComponent<Camera>().transform.localPosition = new Vector2(540, 960);
         // the catalogue logs each fault of the file; a rejected file is stood in for from the contest's level
         var tutorial = TutorialStandIn.Or(LevelCatalogue.LoadFile(Path.Combine(rt.Assets.Root, "levels", LevelCatalogue.TutorialFile), rt.Assets.Root).Level,
-            ContestScene.Levels(rt), SaveKeys.TutorialStage.Get());
+            ContestLevels.Levels(rt), SaveKeys.TutorialStage.Get());
         tutorial?.LoadSprites(rt.Assets);
         if (tutorial != null) rt.Assets.Hold(cam, tutorial.Pictures);
 
@@ -120,7 +120,7 @@ public static class TutorialLevelScene
         var mgr = practice.AddComponent<TutorialLevelManager>();
         ctl.practice = practice;
         mgr.level = tutorial;
-        mgr.contestLevels = ContestScene.Levels(rt);
+        mgr.contestLevels = ContestLevels.Levels(rt);
         mgr.dressBtn = ItemCards.Template(true);
         mgr.lipStickBtn = ItemCards.Template(false);
         UiKit.Image(practice.transform, "PracticeBack", "ui/skin/panel.png", -20, 1350, 1120, 600).raycastTarget = false;

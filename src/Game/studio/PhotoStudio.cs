@@ -10,7 +10,6 @@ using Game.FreePlay;
 using Game.Lookbook;
 using Game.Match;
 using Game.Menu;
-using Game.Scenes;
 using Game.Services;
 using Game.Ui;
 
@@ -42,7 +41,7 @@ public sealed class PhotoStudio : MenuPanel
     protected override bool backSoundOnHide => true;
 
     Lookbook Book => Lookbook.Of(runtime);
-    LevelsSO[] Stages => ContestScene.Levels(runtime);
+    LevelsSO[] Stages => ContestLevels.Levels(runtime);
     int StageCount => Math.Min(Stages.Length, Themes.Count);
 
     public override void display()

@@ -4,8 +4,8 @@ using Engine;
 namespace Game.Tests.Content;
 
 using Game.Content;
+using Game.Data;
 using Game.FreePlay;
-using Game.Menu;
 using Game.Scenes;
 using Game.Services;
 

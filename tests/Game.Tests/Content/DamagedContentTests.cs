@@ -3,6 +3,7 @@ using Engine;
 
 namespace Game.Tests.Content;
 
+using Game.Data;
 using Game.Menu;
 using Game.Scenes;
 

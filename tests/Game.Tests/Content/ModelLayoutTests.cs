@@ -4,7 +4,7 @@ using Engine;
 namespace Game.Tests.Content;
 
 using Game.Content;
-using Game.Menu;
+using Game.Data;
 
 public class ModelLayoutTests
 {

@@ -19,16 +19,7 @@ public class FolderDirectionTests
         "Data.LevelsSO -> Content.LevelCatalogue.ListDef",
         "Data.LevelsSO -> Scenes.ItemCards",
         "Data.SaveRules -> Wardrobe.WardrobeCategory",
-        "FreePlay.FreeList -> Scenes.ContestScene",
-        "Lookbook.LookPhoto -> Scenes.ContestScene",
-        "Match.GameController -> Menu.Scenes",
-        "Match.GameController -> Scenes.MenuSceneBuilder",
-        "Match.LevelesRewards -> Scenes.MenuSceneBuilder",
         "Menu.MenuController -> Studio.PhotoStudio",
-        "Menu.NewMatchPanel -> Scenes.ContestScene",
-        "Menu.Splash -> Scenes.MenuSceneBuilder",
-        "Menu.WheelStock -> Scenes.ContestScene",
-        "Studio.PhotoStudio -> Scenes.ContestScene",
         "Tutorial.TutorialGameBuilder -> Scenes.DressingScreen",
     };
 

@@ -5,7 +5,6 @@ namespace Game.Tests;
 using Game.Content;
 using Game.Data;
 using Game.Match;
-using Game.Menu;
 using Game.Services;
 
 public class MatchResultTests

@@ -2,6 +2,7 @@ using Engine;
 
 namespace Game.Tests;
 
+using Game.Data;
 using Game.Menu;
 using Game.Services;
 

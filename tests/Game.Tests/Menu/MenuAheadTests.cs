@@ -4,6 +4,7 @@ using Engine;
 namespace Game.Tests;
 
 using Game.Content;
+using Game.Data;
 using Game.FreePlay;
 using Game.Menu;
 using Game.Scenes;

@@ -2,7 +2,7 @@ using Engine;
 
 namespace Game.Tests;
 
-using Game.Menu;
+using Game.Data;
 using Game.Services;
 
 /// <summary>An ad manager that records requests and completes rewarded ads only when told to.</summary>

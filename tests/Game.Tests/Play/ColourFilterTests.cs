@@ -2,9 +2,9 @@ using Engine;
 
 namespace Game.Tests;
 
+using Game.Data;
 using Game.FreePlay;
 using Game.Match;
-using Game.Menu;
 using Game.Ui;
 using Game.Wardrobe;
 
