@@ -18,6 +18,9 @@ public sealed class LayoutSweep
     const int MaxPixelSize = 512;
     // a text keeps this share of its line height clear of its card's sides
     const float CardMargin = 0.15f;
+    // a line block's share that lies on a card's face for it to count as written on the card, and the share (its
+    // descent) that may hang past the face
+    const float OnFace = 0.6f, Descent = 0.2f;
 
     public LayoutSweep(string contentRoot) => _fonts = Path.Combine(contentRoot, "fonts");
 
@@ -85,6 +88,12 @@ public sealed class LayoutSweep
                 var inner = Inset(card.rectTransform.WorldBounds(), margin);
                 if (t.ink.x < inner.x - 0.5f || t.ink.xMax > inner.xMax + 0.5f)
                     faults.Add($"{Name(rt, t.source)} '{Short(t.text)}' reaches the sides of its card '{card.name}'");
+                // the picture's clear edges (its shadow) are no room for words: a line drawn mostly on the card's
+                // face that hangs past its top or foot by more than its descent straddles the card's edge
+                var face = FaceOf(card);
+                float onFace = Math.Max(0, Math.Min(t.ink.yMax, face.yMax) - Math.Max(t.ink.y, face.y)), spill = Descent * t.ink.height;
+                if (onFace >= OnFace * t.ink.height && (t.ink.y < face.y - spill || t.ink.yMax > face.yMax + spill))
+                    faults.Add($"{Name(rt, t.source)} '{Short(t.text)}' runs past the top or foot of its card '{card.name}'");
             }
         }
         for (int i = 0; i < drawn.Count; i++)
@@ -178,6 +187,42 @@ public sealed class LayoutSweep
     }
 
     static Rect Inset(Rect r, float m) => new(r.x + m, r.y + m, Math.Max(0, r.width - 2 * m), Math.Max(0, r.height - 2 * m));
+
+    readonly Dictionary<(string, Rect), Vector4> _margins = new();
+
+    // where the card's picture is drawn opaque: its rect less the picture's clear edges (a shadow, a glow), which a
+    // nine-slice draws at their own size and a plain picture stretches with the rest
+    Rect FaceOf(Image card)
+    {
+        var r = card.rectTransform.WorldBounds();
+        if (card.sprite is not { } s) return r;
+        var key = (s.texture.SourceFile, s.rect);
+        if (!_margins.TryGetValue(key, out var m)) _margins[key] = m = ClearEdges(s);
+        float kx, ky;
+        if (card.type == Image.Type.Sliced && s.border != default)
+        {
+            var b = s.border;
+            kx = ky = Math.Min(Math.Min(1, r.width / Math.Max(1, b.X + b.Z)), Math.Min(1, r.height / Math.Max(1, b.Y + b.W)));
+        }
+        else (kx, ky) = (r.width / Math.Max(1, s.rect.width), r.height / Math.Max(1, s.rect.height));
+        return new Rect(r.x + m.X * kx, r.y + m.Y * ky, Math.Max(0, r.width - (m.X + m.Z) * kx), Math.Max(0, r.height - (m.Y + m.W) * ky));
+    }
+
+    // the picture's rows and columns that are less than half opaque at its edges: left, top, right, bottom
+    static Vector4 ClearEdges(Sprite s)
+    {
+        if (!File.Exists(s.texture.SourceFile) || PngReader.TryDecode(File.ReadAllBytes(s.texture.SourceFile), out int w, out int h) is not { } px) return default;
+        int x0 = (int)s.rect.x, y0 = (int)s.rect.y, x1 = Math.Min(w, (int)s.rect.xMax), y1 = Math.Min(h, (int)s.rect.yMax);
+        bool Opaque(int x, int y) => px[(y * w + x) * 4 + 3] >= 128;
+        bool Column(int x) { for (int y = y0; y < y1; y++) if (Opaque(x, y)) return true; return false; }
+        bool Row(int y) { for (int x = x0; x < x1; x++) if (Opaque(x, y)) return true; return false; }
+        int l = x0, t = y0, r = x1 - 1, b = y1 - 1;
+        while (l < r && !Column(l)) l++;
+        while (r > l && !Column(r)) r--;
+        while (t < b && !Row(t)) t++;
+        while (b > t && !Row(b)) b--;
+        return new Vector4(l - x0, t - y0, x1 - 1 - r, y1 - 1 - b);
+    }
 
     // the nearest picture the text is drawn on: a card, a button, a pill
     static Image? CardOf(Text t)

@@ -304,13 +304,14 @@ public sealed class LookbookPanel : MenuPanel
             var pic = UiKit.Image(b.transform, "LookPicture", (Sprite?)null);
             pic.raycastTarget = false;
             pic.preserveAspect = true;
-            pic.rectTransform.Place(25, 12, ThumbW - 30, ThumbH - 60);
-            var ph = UiKit.Text(b.transform, "LookPlaceholder", NoPicture, 34, Color.white, 25, 12, ThumbW - 30, ThumbH - 60);
-            var name = UiKit.Text(b.transform, "LookName", "", 32, UiKit.Ink, 10, ThumbH - 45, CellW - 40, 44);
+            // the picture, the name and the date all lie on the card's face, which ends above its shadow
+            pic.rectTransform.Place(25, 14, ThumbW - 30, ThumbH - 82);
+            var ph = UiKit.Text(b.transform, "LookPlaceholder", NoPicture, 34, Color.white, 25, 14, ThumbW - 30, ThumbH - 82);
+            var name = UiKit.Text(b.transform, "LookName", "", 32, UiKit.Ink, 10, ThumbH - 66, CellW - 40, 42);
             // the longest name stays on its line, smaller, clear of the date under it
             name.wrap = false;
             name.bestFit = true;
-            var date = UiKit.Text(b.transform, "LookDate", "", 26, UiKit.Violet, 10, ThumbH - 4, CellW - 40, 36);
+            var date = UiKit.Text(b.transform, "LookDate", "", 26, UiKit.Violet, 10, ThumbH - 22, CellW - 40, 36);
             b.gameObject.SetActive(false);
             p.cells.Add((b, pic, name, date, ph));
         }
