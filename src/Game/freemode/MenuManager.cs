@@ -229,7 +229,7 @@ public sealed class MenuManager : Component
         if (UserName) UserName!.text = StoredName();
     }
 
-    public void RateUs() { Sound(s => s.forwardButtonClick); StoreLinks.Open(StoreLinks.AppPage); }
+    public void RateUs() { Sound(s => s.forwardButtonClick); RatingDialog.Rate(); }
     public void More() { Sound(s => s.forwardButtonClick); StoreLinks.Open(StoreLinks.DeveloperPage); }
 
     public void setMusic()

@@ -4,6 +4,7 @@ namespace Game.Menu;
 
 using Game.Audio;
 using Game.Data;
+using Game.Services;
 using Game.Ui;
 
 /// <summary>
@@ -57,6 +58,13 @@ public sealed class RatingDialog : MenuPanel
     }
 
     public void CloseRating() => hide();
+
+    /// <summary>"Rate us", wherever it is pressed: the store page when one is configured; otherwise the game asks for its rating itself.</summary>
+    public static void Rate()
+    {
+        if (StoreLinks.Configured(StoreLinks.AppPage)) StoreLinks.Open(StoreLinks.AppPage);
+        else instance?.display();
+    }
 
     public static void Build()
     {

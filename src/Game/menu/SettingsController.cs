@@ -123,12 +123,7 @@ public sealed class SettingsController : Component
     /// <summary>Opens the ad consent choice again; the answer counts from then on.</summary>
     public void Privacy() => AdManager.Instance?.ShowPrivacyOptions();
 
-    /// <summary>The store page when one is configured; otherwise the game asks for its rating itself.</summary>
-    public void RateUs()
-    {
-        if (StoreLinks.Configured(StoreLinks.AppPage)) StoreLinks.Open(StoreLinks.AppPage);
-        else RatingDialog.instance?.display();
-    }
+    public void RateUs() => RatingDialog.Rate();
 
     public void MoreGames() => StoreLinks.Open(StoreLinks.DeveloperPage);
 

@@ -169,6 +169,10 @@ public static class ChapterMenuScene
         FlowUi.Caption(ew, "ExitText", "Your looks will wait for you!", 60, 130, 680, 180, 44);
         UiKit.Secondary(ew, "ExitGame", "Quit", 60, 370, 320, 130, m.ExitGame);
         UiKit.Primary(ew, "hideExitPanel", "Stay", 420, 370, 320, 130, m.hideExitPanel);
+
+        // "Rate us" answers as on the main menu: the in-game rating without a store page, a word when a page will not open
+        RatingDialog.Build();
+        MenuToast.Build();
     }
 
     // asks before a level is unlocked for coins: the level, the price and the balance after

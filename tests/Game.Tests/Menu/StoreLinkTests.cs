@@ -3,42 +3,50 @@ using Engine;
 namespace Game.Tests;
 
 using Game.Data;
+using Game.FreePlay;
 using Game.Menu;
 using Game.Services;
 using Game.Ui;
 
 public class StoreLinkTests
 {
-    static HeadlessHost Open(string host, string appId, string devId, bool opensFail = false, Action<PrefsStore>? prefs = null)
+    // the main menu's settings page, or free play's home
+    static HeadlessHost Open(string host, string appId, string devId, bool opensFail = false, Action<PrefsStore>? prefs = null, bool freePlay = false)
     {
-        var h = Menu.Open(prefs, before: rt =>
+        void Links(GameRuntime rt)
         {
             rt.Settings["store.host"] = host;
             rt.Settings["store.appId"] = appId;
             rt.Settings["store.developerId"] = devId;
-        });
+        }
+        var h = freePlay ? FreePlay.Open(FreePlayScenes.ChapterMenu, p => { FreePlay.Named(p); prefs?.Invoke(p); }, before: Links) : Menu.Open(prefs, before: Links);
         h.Platform.OpenFails = opensFail;
-        h.Press("showSettingPanel");
+        if (!freePlay) h.Press("showSettingPanel");
         return h;
     }
 
-    public static TheoryData<string, string, string, bool, string, bool, string> Cases => new()
+    public static TheoryData<bool, string, string, string, bool, string, bool, string> Cases()
     {
-        // host, app id, developer id, opener fails | after "Rate us": what opened, rating dialog shown, toast
-        { "", "", "", false, "", true, "" },
-        { "store.test", "com.demo.app", "Demo Studio", false, "https://store.test/store/apps/details?id=com.demo.app", false, "" },
-        { "store.test", "com.demo.app", "", true, "https://store.test/store/apps/details?id=com.demo.app", false, StoreLinks.FailedHint },
-        // a host that is not a host name opens nothing and says so
-        { "store test/..", "com.demo.app", "", false, "", false, StoreLinks.FailedHint },
-    };
+        var data = new TheoryData<bool, string, string, string, bool, string, bool, string>();
+        foreach (bool freePlay in new[] { false, true })
+        {
+            // where, host, app id, developer id, opener fails | after "Rate us": what opened, rating dialog shown, toast
+            data.Add(freePlay, "", "", "", false, "", true, "");
+            data.Add(freePlay, "store.test", "com.demo.app", "Demo Studio", false, "https://store.test/store/apps/details?id=com.demo.app", false, "");
+            data.Add(freePlay, "store.test", "com.demo.app", "", true, "https://store.test/store/apps/details?id=com.demo.app", false, StoreLinks.FailedHint);
+            // a host that is not a host name opens nothing and says so
+            data.Add(freePlay, "store test/..", "com.demo.app", "", false, "", false, StoreLinks.FailedHint);
+        }
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(Cases))]
     public void Rate_us_opens_the_configured_page_or_asks_in_game_and_a_failed_open_is_answered(
-        string host, string appId, string devId, bool fails, string opened, bool dialog, string toast)
+        bool freePlay, string host, string appId, string devId, bool fails, string opened, bool dialog, string toast)
     {
-        using var h = Open(host, appId, devId, fails);
-        Assert.Equal(devId.Length > 0, h.IsActive("MoreGames"));
+        using var h = Open(host, appId, devId, fails, freePlay: freePlay);
+        Assert.Equal(devId.Length > 0, h.IsActive(freePlay ? "More" : "MoreGames"));
         h.Press("RateUs");
         h.Step(2);
         Assert.Equal(opened, string.Join(' ', h.Platform.Opened));
