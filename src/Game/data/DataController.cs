@@ -102,7 +102,12 @@ public sealed class DataController : Component
     // ---- strings, reloaded while the cache is empty ----
     public string userName
     {
-        get { if (_userName.Length == 0) _userName = SaveKeys.UserName.Get(); return _userName; }
+        // one player: a name chosen only in free play (an older save) is the profile's too
+        get
+        {
+            if (_userName.Length == 0) _userName = !SaveKeys.UserName.Exists && SaveKeys.PlayerName.Exists ? SaveKeys.PlayerName.Get() : SaveKeys.UserName.Get();
+            return _userName;
+        }
     }
 
     public string userAge

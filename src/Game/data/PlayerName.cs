@@ -11,6 +11,8 @@ public static class PlayerName
 {
     /// <summary>Most characters a name holds, counted as the player reads them (an emoji or "é" is one).</summary>
     public const int MaxLength = 20;
+    /// <summary>What a player who has chosen no name is called, in contests and in free play alike.</summary>
+    public const string Default = "Profile 1";
     public const string RefusedHint = "That character can't be shown in a name";
     public const string EmptyHint = "A name can't be empty";
 

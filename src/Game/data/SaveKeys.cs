@@ -109,7 +109,7 @@ public static class SaveKeys
     public static readonly StringKey OpponentName = new("selectedAIName", "Rorode", ContestProfile);
     public static readonly IntKey ContestModel = new("selectedModel", 0, "model choice (DataController.setModelCharacter)");
     public static readonly IntKey CurrentAvatar = new("CurrentAvatar", 0, "profile panel (UserProfileController)");
-    public static readonly StringKey UserName = new("username", "User123", "name panel (DataController.setUserName)");
+    public static readonly StringKey UserName = new("username", Data.PlayerName.Default, "name panel (DataController.setUserName)");
     public static readonly StringKey UserAge = new("userage", "00", "nothing now; kept for stored data");
     /// <summary>Set by the first purchase with diamonds, which also grants its coin bonus.</summary>
     public static readonly IntKey FirstDiamondPurchase = new("ItemByGems", 0, ContestProfile);

@@ -14,7 +14,7 @@ using Game.Services;
 /// </summary>
 public sealed class MenuManager : Component
 {
-    public const string DefaultName = "Profile 1";
+    public const string DefaultName = PlayerName.Default;
 
     public GameObject? MainMenuPanel, SettingsPanel, ExitPanel, LoadingPanel, ProfileSelectionPanel, ModeSelectionPanel, chapterSelectionPanel, enterNameFirstPanel;
     public Text? UserName;

@@ -12,7 +12,7 @@ public class DataControllerTests
         using var host = GameHost.Create();
         var d = DataController.instance;
         Assert.Equal((0, 0, 0, 0), (d.coins, d.golds, d.trophy, d.modelCharacter));
-        Assert.Equal(("User123", "00", "Rorode"), (d.userName, d.userAge, d.selectedAIName));
+        Assert.Equal(("Profile 1", "00", "Rorode"), (d.userName, d.userAge, d.selectedAIName));
         Assert.Equal((1f, 1f, 1f), (d.sfxVolume, d.musicVolume, d.VibrationChanged));
         Assert.Equal(10, DataController.totalEnergy);
     }

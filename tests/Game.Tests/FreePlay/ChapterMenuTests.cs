@@ -219,6 +219,26 @@ public class ChapterMenuTests
         if (profileName != null && freeName == null) Assert.Equal(profileName, host.Prefs.GetString("PlayerName", ""));
     }
 
+    // one player: before a name is chosen, the contest's versus setup and free play's home call the player alike,
+    // and a name stored under either flow's key shows in both
+    [Theory]
+    [InlineData(null, null, "Profile 1")]
+    [InlineData("User123", null, "User123")]
+    [InlineData(null, "Nia", "Nia")]
+    public void A_player_has_one_name_in_both_flows(string? profileName, string? freeName, string shown)
+    {
+        void Prepare(PrefsStore p)
+        {
+            if (profileName != null) p.SetString("username", profileName);
+            if (freeName != null) p.SetString("PlayerName", freeName);
+        }
+        using var free = FreePlay.Menu(Prepare);
+        Assert.Equal(shown, free.TextOf("UserName"));
+        using var menu = Menu.Open(Prepare);
+        menu.Press("StartNewGame");
+        Assert.Equal(shown, menu.TextOf("PlayerCard/username"));
+    }
+
     [Theory]
     [InlineData(0, 1)]
     [InlineData(2, 3)]

@@ -160,7 +160,7 @@ public class FocusTests
         Key(host, Engine.Key.Space); // a character while typing, no press of anything
         Key(host, Engine.Key.Backspace);
         Key(host, Engine.Key.Left);
-        Assert.Equal(("_userName", "User123Nia "), (Focused(host), field.text));
+        Assert.Equal(("_userName", "Profile 1Nia "), (Focused(host), field.text));
         Key(host, Engine.Key.Tab);
         Assert.False(field.isFocused);
         Assert.NotEqual("_userName", Focused(host));
