@@ -171,7 +171,14 @@ public sealed class MenuManager : Component
     public void closeSubChaptersSelectionPanel() { Show(chapterSelectionPanel, true); Hide(MainMenuPanel); Sound(s => s.backButtonClick); }
     public void closeCharacterSelectionPanel() => Show(chapterSelectionPanel, true);
     public void hideCharacterSelectionPanel() => Show(MainMenuPanel, true);
-    public void openProfileSelectionPanel() { ShowPictureLocks(); Show(ProfileSelectionPanel, true); Sound(s => s.forwardButtonClick); }
+    // the name field takes the typing as the panel opens, as the lookbook's rename box does
+    public void openProfileSelectionPanel()
+    {
+        ShowPictureLocks();
+        Show(ProfileSelectionPanel, true);
+        enterName?.Focus();
+        Sound(s => s.forwardButtonClick);
+    }
     public void closeProfileSelectionPanel() { Show(MainMenuPanel, true); Hide(ProfileSelectionPanel); }
     public void closeProfilePanel() { Hide(ProfileSelectionPanel); Sound(s => s.selectButtonClick); }
     public void openLevelSelectionpanel() => Hide(enterNameFirstPanel);

@@ -198,6 +198,21 @@ public class ChapterMenuTests
         Assert.Equal(PlayerName.Clean(typed) is { Length: > 0 } c ? c : "Old", stored);
     }
 
+    // from the home's picture, or from the first visit's "Choose name": the field takes the typing at once
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_name_panel_takes_the_typing_as_it_opens(bool firstVisit)
+    {
+        using var host = FreePlay.Menu(p => { if (!firstVisit) p.SetString("PlayerName", "Old"); });
+        host.Press(firstVisit ? "openLevelSelectionpanel" : "openProfileSelectionPanel");
+        host.Runtime.input.typed = "Mia";
+        host.Step();
+        var field = host.Get<InputField>("enterName");
+        Assert.True(field.isFocused);
+        Assert.Equal(firstVisit ? "Mia" : "OldMia", field.text);
+    }
+
     // the profile's stored name and picture (null: none), what free play had; what free play shows and asks
     [Theory]
     [InlineData("Mila", 3, null, "Mila", 3, false)]     // the profile's player, greeted by name with her picture
