@@ -137,7 +137,7 @@ public class DriverTests
         var dir = Directory.CreateTempSubdirectory("style-duel-driver").FullName;
         try
         {
-            var erase = string.Concat(Enumerable.Repeat("key backspace\n", 7));
+            var erase = string.Concat(Enumerable.Repeat("key backspace\n", Game.Data.PlayerName.Default.Length));
             var (code, stdout, stderr) = GameProcess.Run(new[] { "--headless", "--script", "-", "--data-dir", dir },
                 "set AdsConsent int 1\nwait 10\npress showUserProfilePanel\nwait 1\npress _userName\n" + erase +
                 "type   Mia Rose  \nkey enter\npress closeUserSelectionPanel\nwait 0.5\ndump\n");

@@ -44,7 +44,7 @@ public class NameEntryWindowTests
         // the emoji arrives alone and as the twentieth character, as the crash report had it
         _ => (new[] { "--script", "-", "--seed", "5" },
             "wait 0.5\npress ConsentAccept\nload MainMenu\nwait 1\npress showUserProfilePanel\nwait 0.5\npress _userName\n" +
-            string.Concat(Enumerable.Repeat("key backspace\n", 7)) +
+            string.Concat(Enumerable.Repeat("key backspace\n", Game.Data.PlayerName.Default.Length)) +
             "type abcdefghijklmnopqrs\nwait 0.2\ntype \U0001F600\nwait 0.5\npress closeUserSelectionPanel\nwait 0.5\ndump\nquit\n"),
         (run, _) =>
         {

@@ -236,7 +236,10 @@ public sealed class MenuManager : Component
         if (UserName) UserName!.text = StoredName();
     }
 
-    public void RateUs() { Sound(s => s.forwardButtonClick); RatingDialog.Rate(); }
+    /// <summary>The game's own rating, asked when no store page is configured (the scene gives it).</summary>
+    public Action? rateInGame;
+
+    public void RateUs() { Sound(s => s.forwardButtonClick); StoreLinks.Rate(() => rateInGame?.Invoke()); }
     public void More() { Sound(s => s.forwardButtonClick); StoreLinks.Open(StoreLinks.DeveloperPage); }
 
     public void setMusic()

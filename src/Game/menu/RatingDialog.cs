@@ -59,12 +59,8 @@ public sealed class RatingDialog : MenuPanel
 
     public void CloseRating() => hide();
 
-    /// <summary>"Rate us", wherever it is pressed: the store page when one is configured; otherwise the game asks for its rating itself.</summary>
-    public static void Rate()
-    {
-        if (StoreLinks.Configured(StoreLinks.AppPage)) StoreLinks.Open(StoreLinks.AppPage);
-        else instance?.display();
-    }
+    /// <summary>"Rate us", wherever it is pressed.</summary>
+    public static void Rate() => StoreLinks.Rate(() => instance?.display());
 
     public static void Build()
     {

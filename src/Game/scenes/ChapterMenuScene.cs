@@ -172,6 +172,7 @@ public static class ChapterMenuScene
 
         // "Rate us" answers as on the main menu: the in-game rating without a store page, a word when a page will not open
         RatingDialog.Build();
+        m.rateInGame = () => RatingDialog.instance?.display();
         MenuToast.Build();
     }
 

@@ -47,6 +47,13 @@ public static class StoreLinks
     public const string FailedHint = "The store page could not be opened";
 
     /// <summary>Opens the page; a link that cannot be built or opened is answered with a toast.</summary>
+    /// <summary>"Rate us": the store page when one is configured; otherwise the game asks for its rating itself.</summary>
+    public static void Rate(Action askInGame)
+    {
+        if (Configured(AppPage)) Open(AppPage);
+        else askInGame();
+    }
+
     public static void Open(string path)
     {
         var url = Build(path);
