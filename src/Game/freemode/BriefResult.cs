@@ -4,6 +4,7 @@ using Engine;
 namespace Game.FreePlay;
 
 using Game.Data;
+using Game.Language;
 
 /// <summary>
 /// Free play's brief judged on submit: the model's worn pieces against the level's asks, the stars kept when they
@@ -37,8 +38,7 @@ public sealed class BriefResult : Component
         BriefStars.Of(runtime).Record(level, got);
         for (int k = 0; k < stars.Count; k++) stars[k].color = k < got ? Color.white : new Color(1, 1, 1, 0.3f);
         int met = judged.Count(j => j.met);
-        if (summary) summary!.text = asks.Length == 0 ? "Your look won the brief."
-            : string.Format(CultureInfo.InvariantCulture, "{0} of {1} asks met", met, asks.Length);
+        if (summary) summary!.text = asks.Length == 0 ? "Your look won the brief." : Tr.Format("{0} of {1} asks met", met, asks.Length);
         for (int k = 0; k < rows.Count; k++)
         {
             var (row, tick, cross, line) = rows[k];
@@ -47,10 +47,18 @@ public sealed class BriefResult : Component
             var j = judged[k];
             tick.gameObject.SetActive(j.met);
             cross.gameObject.SetActive(!j.met);
-            var ask = char.ToUpperInvariant(j.ask.category[0]) + j.ask.ToString()[1..];
-            line.text = j.metBy is { } p && p.name.Length > 0 ? ask + " — " + p.name : ask;
+            var ask = Words(j.ask);
+            line.text = j.metBy is { } p && p.name.Length > 0 ? Tr.Format("{0} — {1}", ask, Tr.T(p.name)) : ask;
         }
         Log.Write($"Free play: level {level + 1} judged {got} stars ({met} of {asks.Length} asks met)");
         return got;
+    }
+
+    /// <summary>An ask in the player's words: "Dress: pink or white", its list capitalised, each word from the catalogue.</summary>
+    public static string Words(BriefAsk ask)
+    {
+        var list = Tr.T(ask.category);
+        var alternatives = ask.words.Select(Tr.T).Aggregate((a, b) => Tr.Format("{0} or {1}", a, b));
+        return Tr.Format("{0}: {1}", list.Length == 0 ? list : char.ToUpper(list[0]) + list[1..], alternatives);
     }
 }

@@ -6,6 +6,7 @@ namespace Game.FreePlay;
 
 using Game.Audio;
 using Game.Data;
+using Game.Language;
 using Game.Ui;
 using Game.Wardrobe;
 
@@ -86,7 +87,7 @@ public sealed partial class GameManager
         else
         {
             int a = FlowKit.SelectedLevel(levelsName.Length);
-            if (subChapter) subChapter!.text = "Level " + (a + 1).ToString(CultureInfo.InvariantCulture);
+            if (subChapter) Tr.Bind(subChapter!, () => Tr.Format("Level {0}", a + 1));
             // entry a, or entry 0 when a is outside the lists
             string name = FreePlayLevels.Entry(levelsName, a, ""), goal = FreePlayLevels.Entry(levelObjectives, a, "");
             foreach (var t in new[] { ObjectivesName, ObjectivesHeading }) if (t) t!.text = name;
@@ -405,9 +406,9 @@ public sealed class FreeItemButton : Component
     {
         // the copies are made when the colour list first opens; until then it will hold one per shift
         int ways = !list.variations ? 0 : item.colourways?.Count ?? Colourways.Shifts.Length;
-        string? detail = colourway >= 0 ? $"Colourway {UiKit.Num(colourway + 1)} of {UiKit.Num(ways)}"
-            : ways > 0 ? $"{UiKit.Num(ways)} colourways" : null;
-        return ItemPointer.Words(ItemPointer.Name(item.NameOf(colourway), list.name, item.index + 1), "Free", detail);
+        string? detail = colourway >= 0 ? Tr.Format("Colourway {0} of {1}", colourway + 1, ways)
+            : ways > 0 ? Tr.Plural("{0} colourways", ways) : null;
+        return ItemPointer.Words(ItemPointer.Name(item.NameOf(colourway), list.name, item.index + 1), Tr.T("Free"), detail);
     }
 }
 

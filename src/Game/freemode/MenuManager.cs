@@ -5,6 +5,7 @@ namespace Game.FreePlay;
 using Game.Audio;
 using Game.Content;
 using Game.Data;
+using Game.Language;
 using Game.Menu;
 using Game.Services;
 
@@ -381,10 +382,9 @@ public sealed class levelsManager : Component
         if (i != NextLocked) { FlowKit.Toast(toastmessage, LockedToast); return; }
         int price = coinsForEachChapter[i], have = Counts.Read(SaveKeys.Coins);
         _pending = i;
-        string Num(int v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (unlockTitle) unlockTitle!.text = $"Unlock level {Num(i + 1)}?";
-        if (unlockPrice) unlockPrice!.text = $"Price: {Num(price)} coins";
-        if (unlockAfter) unlockAfter!.text = have >= price ? $"Coins after: {Num(have - price)}" : $"You need {Num(price - have)} more coin{(price - have == 1 ? "" : "s")}";
+        if (unlockTitle) unlockTitle!.text = Tr.Format("Unlock level {0}?", i + 1);
+        if (unlockPrice) unlockPrice!.text = Tr.Plural("Price: {0} coins", price);
+        if (unlockAfter) unlockAfter!.text = have >= price ? Tr.Format("Coins after: {0}", have - price) : Tr.Plural("You need {0} more coins", price - have);
         if (unlockConfirm) unlockConfirm!.interactable = have >= price;
         FlowSounds.Play(s => s.selectButtonClick);
         if (unlockPanel) unlockPanel!.SetActive(true);

@@ -14,7 +14,8 @@ namespace Game.Language;
 /// </summary>
 public sealed class Catalogue : ITextCatalogue
 {
-    static readonly string[] Bases = { "Game.language.Strings", "Game.language.ItemNames" };
+    public const string Strings = "Game.language.Strings", ItemNames = "Game.language.ItemNames";
+    static readonly string[] Bases = { Strings, ItemNames };
     static readonly ConcurrentDictionary<string, IReadOnlyDictionary<string, string>> Tables = new();
 
     IReadOnlyDictionary<string, string> _table = TableOf(Languages.English);
@@ -33,8 +34,24 @@ public sealed class Catalogue : ITextCatalogue
         Language = lang;
         _table = TableOf(lang.Code);
         Version++;
+        foreach (var (t, make) in _bound.ToList())
+            if (t.gameObject.isDestroyed) _bound.Remove(t);
+            else t.text = make();
         Changed?.Invoke();
         return true;
+    }
+
+    // texts made at their call site, made again when the language changes
+    readonly Dictionary<Text, Func<string>> _bound = new();
+
+    /// <summary>Sets a text made from a template now, and again whenever the language changes.</summary>
+    public Text Bind(Text t, Func<string> make)
+    {
+        t.text = make();
+        if (_bound.Count > 256 && !_bound.ContainsKey(t))
+            foreach (var gone in _bound.Keys.Where(k => k.gameObject.isDestroyed).ToList()) _bound.Remove(gone);
+        _bound[t] = make;
+        return t;
     }
 
     public string Shown(string source)
@@ -67,9 +84,12 @@ public sealed class Catalogue : ITextCatalogue
     });
 
     /// <summary>The entries a language's own files hold (none for one not written yet).</summary>
-    public static IEnumerable<(string key, string value)> Entries(CultureInfo culture)
+    public static IEnumerable<(string key, string value)> Entries(CultureInfo culture) => Bases.SelectMany(b => Entries(culture, b));
+
+    /// <summary>The entries one file of a language holds (Strings or ItemNames; none for a file not written yet).</summary>
+    public static IEnumerable<(string key, string value)> Entries(CultureInfo culture, string file)
     {
-        foreach (var b in Bases)
+        foreach (var b in new[] { file })
         {
             var rm = new ResourceManager(b, typeof(Catalogue).Assembly);
             ResourceSet? set;

@@ -2,8 +2,11 @@ using System.Globalization;
 
 namespace Game.Language;
 
-/// <summary>A language the game speaks: its code (the resource files' suffix), its name in itself, and how it writes numbers.</summary>
-public sealed record Lang(string Code, string Name, string Group, string Decimal)
+/// <summary>
+/// A language the game speaks: its code (the resource files' suffix), its name in itself, how it writes numbers, and
+/// a date ({0} day, {1} the month, {2} year) with its months' short and full names.
+/// </summary>
+public sealed record Lang(string Code, string Name, string Group, string Decimal, string DateForm, string[] Months, string[] LongMonths)
 {
     /// <summary>Numbers as this language writes them (digit groups and decimal mark); the rest stays invariant.</summary>
     public NumberFormatInfo Numbers { get; } = new() { NumberGroupSeparator = Group, NumberDecimalSeparator = Decimal };
@@ -18,16 +21,19 @@ public static class Languages
     // a no-break space groups digits where a space does (the faces have no narrow one)
     public static readonly IReadOnlyList<Lang> Offered = new Lang[]
     {
-        new(English, "English", ",", "."),
-        new("es", "Español", ".", ","),
-        new("fr", "Français", "\u00A0", ","),
-        new("de", "Deutsch", ".", ","),
-        new("pt-BR", "Português (Brasil)", ".", ","),
-        new("it", "Italiano", ".", ","),
-        new("ru", "Русский", "\u00A0", ","),
+        new(English, "English", ",", ".", "{0} {1} {2}", Months("Jan Feb Mar Apr May Jun Jul Aug Sep Oct Nov Dec"), Months("January February March April May June July August September October November December")),
+        new("es", "Español", ".", ",", "{0} {1} {2}", Months("ene feb mar abr may jun jul ago sept oct nov dic"), Months("enero febrero marzo abril mayo junio julio agosto septiembre octubre noviembre diciembre")),
+        new("fr", "Français", "\u00A0", ",", "{0} {1} {2}", Months("janv. févr. mars avr. mai juin juil. août sept. oct. nov. déc."), Months("janvier février mars avril mai juin juillet août septembre octobre novembre décembre")),
+        new("de", "Deutsch", ".", ",", "{0}. {1} {2}", Months("Jan. Feb. März Apr. Mai Juni Juli Aug. Sept. Okt. Nov. Dez."), Months("Januar Februar März April Mai Juni Juli August September Oktober November Dezember")),
+        new("pt-BR", "Português (Brasil)", ".", ",", "{0} {1} {2}", Months("jan fev mar abr mai jun jul ago set out nov dez"), Months("janeiro fevereiro março abril maio junho julho agosto setembro outubro novembro dezembro")),
+        new("it", "Italiano", ".", ",", "{0} {1} {2}", Months("gen feb mar apr mag giu lug ago set ott nov dic"), Months("gennaio febbraio marzo aprile maggio giugno luglio agosto settembre ottobre novembre dicembre")),
+        new("ru", "Русский", "\u00A0", ",", "{0} {1} {2}", Months("янв. февр. мар. апр. мая июн. июл. авг. сент. окт. нояб. дек."), Months("января февраля марта апреля мая июня июля августа сентября октября ноября декабря")),
     };
 
-    static readonly Lang PseudoLang = new(Pseudo, "[Þšéüðö]", ",", ".");
+    static readonly Lang PseudoLang = new(Pseudo, "[Þšéüðö]", ",", ".", "[{0} {1} {2}]", Months("Jàñ Féb Màr Àpr Màý Jüñ Jüł Àüğ Šép Öçt Ñöv Ðéç"),
+        Months("Jàñüàrý Fébrüàrý Màrçh Àprîł Màý Jüñé Jüłý Àüğüšt Šéptémbér Öçtöbér Ñövémbér Ðéçémbér"));
+
+    static string[] Months(string names) => names.Split(' ');
 
     /// <summary>The language of a code, the pseudo-language included; null for one the game does not speak.</summary>
     public static Lang? Find(string? code)

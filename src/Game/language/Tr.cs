@@ -35,8 +35,18 @@ public static class Tr
         return Fill(c, words ?? c.Shown(template), args);
     }
 
+    /// <summary>Sets a text made at its call site (a template filled in) now and again on each change of language.</summary>
+    public static Text Bind(Text t, Func<string> make) => Now.Bind(t, make);
+
     /// <summary>A whole number written the game language's way (1,234 / 1.234 / 1 234).</summary>
     public static string Num(long n) => n.ToString("#,0", Now.Language.Numbers);
+
+    /// <summary>A day as the language writes it ("7 Apr 2022", "7. Apr. 2022", "7 апр. 2022"; in full "7 April 2022").</summary>
+    public static string Date(DateTime d, bool full = false)
+    {
+        var l = Now.Language;
+        return string.Format(l.Numbers, l.DateForm, d.Day, (full ? l.LongMonths : l.Months)[d.Month - 1], d.Year);
+    }
 
     static string Fill(Catalogue c, string template, object?[] args)
     {

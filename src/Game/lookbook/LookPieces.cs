@@ -4,6 +4,7 @@ namespace Game.Lookbook;
 
 using Game.Data;
 using Game.FreePlay;
+using Game.Language;
 using Game.Match;
 using Game.Wardrobe;
 
@@ -70,9 +71,9 @@ public static class LookPieces
         // a gone piece is named once, as gone
         var noList = look.items.Where(p => a.Exists(p.Value.path) && !FreeList.All.Any(l => Key(l) == p.Key)).Select(p => NameOf(p.Key)).ToList();
         var parts = new List<string>();
-        if (gone.Count > 0) parts.Add("No longer in the wardrobe: " + string.Join(", ", gone));
-        if (noList.Count > 0) parts.Add("Free play has no list for: " + string.Join(", ", noList));
-        return string.Join("  ·  ", parts);
+        if (gone.Count > 0) parts.Add(Tr.Format("No longer in the wardrobe: {0}", string.Join(", ", gone.Select(Tr.T))));
+        if (noList.Count > 0) parts.Add(Tr.Format("Free play has no list for: {0}", string.Join(", ", noList.Select(Tr.T))));
+        return parts.Count == 2 ? Tr.Format("{0}  ·  {1}", parts[0], parts[1]) : parts.Count == 1 ? parts[0] : "";
     }
 
     /// <summary>Puts a saved look on the free-play model; returns what could not go on (gone from the content, or a category free play lacks).</summary>
@@ -112,6 +113,6 @@ public sealed class WearSavedLook : Component
         var gm = GameManager.instance;
         if (look == null || gm?.model == null) return;
         var left = LookPieces.Wear(look, gm.model, runtime);
-        FlowKit.Toast(gm.toastMessage, left.Count == 0 ? $"Wearing \"{look.name}\"" : $"Wearing \"{look.name}\" without: {string.Join(", ", left)}");
+        FlowKit.Toast(gm.toastMessage, left.Count == 0 ? Tr.Format("Wearing \"{0}\"", look.name) : Tr.Format("Wearing \"{0}\" without: {1}", look.name, string.Join(", ", left.Select(Tr.T))));
     }
 }

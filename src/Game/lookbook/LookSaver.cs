@@ -4,6 +4,7 @@ namespace Game.Lookbook;
 
 using Game.Content;
 using Game.Data;
+using Game.Language;
 using Game.Services;
 
 /// <summary>"Save look": puts what the model wears, with a small picture of it, in the lookbook.</summary>
@@ -35,7 +36,8 @@ public sealed class LookSaver : Component
         var thumb = LookShot.Capture(runtime, hidden, LookShot.ThumbWidth, LookShot.ThumbHeight);
         string theme = source == SavedLook.FromContest && lvl >= 0 && lvl < Themes.Count ? Themes.Names[lvl] : "Free Play";
         var book = Lookbook.Of(runtime);
-        var look = book.Add(theme + " look", model(), lvl, source, LocalClock.Now, now, thumb);
+        // the look's first name is written in the language of the moment; from then on it is the player's
+        var look = book.Add(Tr.Format("{0} look", Tr.T(theme)), model(), lvl, source, LocalClock.Now, now, thumb);
         _last = now;
         // never a success for a write that will not happen: the look stays in the book in memory
         if (book.CannotSave is { } why)

@@ -4,6 +4,7 @@ using Engine;
 namespace Game.Lookbook;
 
 using Game.Data;
+using Game.Language;
 
 /// <summary>A saved look: what the model wore, by category, and where and when it was made.</summary>
 public sealed record SavedLook(long id, string name, int model, int level, string source, DateTime saved, IReadOnlyDictionary<string, LookItem> items)
@@ -50,7 +51,7 @@ public sealed class Lookbook : StoreSection
         CannotWrite ?? (GameRuntime.Current.Prefs?.SaveProblem is { } p ? p[(p.IndexOf(':') + 1)..].Trim() : null);
 
     /// <summary>What the player is told when a look is made while <see cref="CannotSave"/> says why not.</summary>
-    public static string NotSaved(string why) => $"Looks can't be saved right now: {why}. This one is kept until the game closes.";
+    public static string NotSaved(string why) => Tr.Format("Looks can't be saved right now: {0}. This one is kept until the game closes.", why);
     public byte[]? Thumbnail(long id) => _thumbs.GetValueOrDefault(id);
 
     /// <summary>Adds a look under a name that keeps the player-name rules (an empty one becomes "Look N").</summary>
@@ -58,7 +59,7 @@ public sealed class Lookbook : StoreSection
     {
         long id = _nextId++;
         var clean = PlayerName.Clean(name);
-        var look = new SavedLook(id, clean.Length > 0 ? clean : "Look " + id.ToString(CultureInfo.InvariantCulture), model, level, source, saved,
+        var look = new SavedLook(id, clean.Length > 0 ? clean : Tr.Format("Look {0}", id), model, level, source, saved,
             new Dictionary<string, LookItem>(items, StringComparer.Ordinal));
         _looks.Insert(0, look);
         _thumbs[id] = thumbnail;
@@ -169,7 +170,7 @@ public sealed class Lookbook : StoreSection
                 Log.Write($"Lookbook: look {id} has an unreadable date; it shows without one");
                 saved = DateTime.MinValue;
             }
-            var look = new SavedLook(id, Text(cName, "Look " + id.ToString(CultureInfo.InvariantCulture)), Int(cModel), Int(cLevel), Text(cSource, SavedLook.FromContest), saved,
+            var look = new SavedLook(id, Text(cName, Tr.Format("Look {0}", id)), Int(cModel), Int(cLevel), Text(cSource, SavedLook.FromContest), saved,
                 items.TryGetValue(id, out var d) ? d : new Dictionary<string, LookItem>());
             _looks.Add(look);
             _thumbs[id] = cThumb < 0 ? null : r.Blob(cThumb);

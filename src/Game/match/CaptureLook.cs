@@ -4,6 +4,7 @@ using Engine;
 
 namespace Game.Match;
 
+using Game.Language;
 using Game.Services;
 
 /// <summary>Saves the look without the interface as a picture in the player's pictures folder.</summary>
@@ -41,7 +42,7 @@ public sealed class CaptureLook : Component
         string? path = png == null ? null : SaveImageToGallery(png, now);
         lastSaved = path;
         foreach (var g in ThingsToHide) if (g) g.SetActive(true);
-        string message = path == null ? "Picture could not be saved" : "Picture has been saved at:\n" + path;
+        string message = path == null ? "Picture could not be saved" : Tr.Format("Picture has been saved at:\n{0}", path);
         Log.Write(title + ": " + message);
         Notice(message);
         done?.Invoke();

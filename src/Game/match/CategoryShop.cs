@@ -55,7 +55,7 @@ public sealed class CategoryShop
         var lk = c.locked!;
         if (Data.coins < lk.price)
         {
-            if (notEnoughCoinsText) notEnoughCoinsText!.text = ItemPointer.Missing(lk.price, Data.coins, "coin");
+            if (notEnoughCoinsText) notEnoughCoinsText!.text = ItemPointer.Missing(lk.price, Data.coins, ItemPointer.Unit.Coins);
             Show(NotEnoughCoinsPanel, true);
             return;
         }

@@ -3,6 +3,7 @@ using System.Globalization;
 namespace Game.Match;
 
 using Game.Data;
+using Game.Language;
 using Game.Wardrobe;
 
 /// <summary>
@@ -50,7 +51,7 @@ public sealed record ScoreBreakdown(IReadOnlyList<ScoreBreakdown.Row> rows, int 
             if (worn.ContainsKey(c.cat) || c.records(level).Count == 0 || (open != null && !open.Contains(c.cat))) continue;
             int gain = c.points - c.replaces.Sum(Worn);
             if (gain <= 0 || (best != null && gain <= best.gain)) continue;
-            best = new Tip(c.cat, gain, $"{c.tipName} could have added {gain.ToString(CultureInfo.InvariantCulture)} points");
+            best = new Tip(c.cat, gain, Tr.Plural("{1} could have added {0} points", gain, Tr.T(c.tipName)));
         }
         return best;
     }

@@ -5,6 +5,7 @@ namespace Game.Match;
 
 using Game.Content;
 using Game.Data;
+using Game.Language;
 using Game.Tutorial;
 using Game.Ui;
 using Game.Wardrobe;
@@ -91,11 +92,11 @@ public sealed class ScorePanel : Component
             bar.value = b.rows[i].points;
             points.text = "+" + Num(b.rows[i].points);
         }
-        if (totalText) totalText!.text = b.rows.Count == 0 ? "Nothing worn yet: 0 points" : "Your look: " + Num(b.total) + " points";
+        if (totalText) totalText!.text = b.rows.Count == 0 ? "Nothing worn yet: 0 points" : Tr.Plural("Your look: {0} points", b.total);
         if (rivalText)
             rivalText!.text = _live
                 ? "The rival's look is revealed after the countdown"
-                : $"Rival: {Num(b.rivalScore)} points, look {b.rivalLook} of 10 ({string.Join(", ", b.rivalParts)})";
+                : Tr.Plural("Rival: {0} points, look {1} of 10 ({2})", b.rivalScore, b.rivalLook, string.Join(", ", b.rivalParts.Select(Tr.T)));
         if (tipText) tipText!.text = b.tip?.text ?? (AIController.instance is { guidedMatch: true } ? "Every category the guide opened is worn" : "Every category of this level is worn");
     }
 

@@ -6,6 +6,7 @@ namespace Game.Menu;
 using Game.Content;
 using Game.Data;
 using Game.FreePlay;
+using Game.Language;
 using Game.Lookbook;
 using Game.Ui;
 
@@ -64,7 +65,8 @@ public static class HubBuilder
         UiKit.Secondary(c, "OpenFreePlay", "Free Play", 300, 1268, 480, 130, FlowScenes.OpenFreePlay, 54);
         UiKit.Primary(c, "StartNewGame", "Play", 220, 1420, 640, 200, menu.StartNewGame, 84);
         // low enough to leave the first-time hint its room under Play
-        var free = UiKit.Secondary(c, "WatchAdToGetGems", "Free diamonds +" + UiKit.Num(Rewards.FreeDiamonds), 240, 1780, 600, 120, menu.WatchAdToGetGems, 42);
+        var free = UiKit.Secondary(c, "WatchAdToGetGems", "", 240, 1780, 600, 120, menu.WatchAdToGetGems, 42);
+        Tr.Bind(free.GetComponentInChildren<Text>(true)!, () => Tr.Format("Free diamonds +{0}", Rewards.FreeDiamonds));
         var badge = UiKit.Image(free.transform, "AdBadge", "ui/icons/ad_badge.png", -30, -24, 90, 90);
         badge.raycastTarget = false;
 

@@ -7,6 +7,7 @@ using Game.Audio;
 using Game.Content;
 using Game.Data;
 using Game.FreePlay;
+using Game.Language;
 using Game.Lookbook;
 using Game.Services;
 using Game.Ui;
@@ -79,7 +80,7 @@ public sealed class LookbookPanel : MenuPanel
         if (problemText)
         {
             var why = Book.CannotSave;
-            problemText!.text = why == null ? "" : $"Looks can't be saved right now: {why}. New ones are kept until the game closes.";
+            problemText!.text = why == null ? "" : Tr.Format("Looks can't be saved right now: {0}. New ones are kept until the game closes.", why);
             problemText.gameObject.SetActive(why != null);
             // the line sits under the heading: the grid moves down for it
             float top = why == null ? 0 : ProblemH;
@@ -150,7 +151,7 @@ public sealed class LookbookPanel : MenuPanel
         }
     }
 
-    static string Date(SavedLook l) => l.saved == DateTime.MinValue ? "" : l.saved.ToString("d MMM yyyy", CultureInfo.InvariantCulture);
+    static string Date(SavedLook l) => l.saved == DateTime.MinValue ? "" : Tr.Date(l.saved);
 
     // ---------------------------------------------------------------- one look
 
@@ -176,7 +177,7 @@ public sealed class LookbookPanel : MenuPanel
         _open = look.id;
         if (lookName) lookName!.text = look.name;
         string where = look.source == SavedLook.FromContest && look.level >= 0 && look.level < Themes.Count ? Themes.Names[look.level] : "Free Play";
-        if (lookInfo) lookInfo!.text = where + "  ·  " + Date(look);
+        if (lookInfo) lookInfo!.text = look.saved == DateTime.MinValue ? Tr.T(where) : Tr.Format("{0}  ·  {1}", Tr.T(where), Tr.Date(look.saved));
         // said before "Wear in Free Play" is pressed: the stage here is free play's model, so those pieces are not shown either
         if (lookMissing) lookMissing!.text = LookPieces.LeftOut(look, runtime.Assets);
         if (renameBox) renameBox!.SetActive(false);

@@ -3,6 +3,7 @@ using Engine;
 
 namespace Game.Menu;
 
+using Game.Language;
 using Game.Ui;
 
 /// <summary>The model picker window wired to <see cref="ModelSelectionController"/>: the stage and a card per model.</summary>
@@ -26,7 +27,7 @@ public static class ModelSelectionBuilder
         {
             int idx = i;
             float x = 70 + i * 200;
-            var b = UiKit.Named(UiKit.Button(win, "showModel_" + UiKit.Num(i), "ui/skin/item_card.png", x, 820, 170, 200, () => ctl.showModel(idx)), "Model " + UiKit.Num(i + 1));
+            var b = UiKit.Named(UiKit.Button(win, "showModel_" + UiKit.Num(i), "ui/skin/item_card.png", x, 820, 170, 200, () => ctl.showModel(idx)), () => Tr.Format("Model {0}", idx + 1));
             var face = UiKit.Image(b.transform, "Picture", models[i]);
             face.preserveAspect = true;
             face.raycastTarget = false;

@@ -73,7 +73,9 @@ public static class ProfileBuilder
             face.gameObject.SetActive(false);
             var lockOverlay = UiKit.Image(b.transform, "Lock", "ui/icons/lock.png", 45, 45, 85, 85);
             lockOverlay.raycastTarget = false;
-            UiKit.Caption(picker.transform, "Unlock_" + UiKit.Num(i), thresholds[i] == 0 ? "Free" : "Win " + UiKit.Num(thresholds[i]), x - 10, y + 180, 195, 60, 34, TextAnchor.MiddleCenter);
+            int wins = thresholds[i];
+            var unlockText = UiKit.Caption(picker.transform, "Unlock_" + UiKit.Num(i), "Free", x - 10, y + 180, 195, 60, 34, TextAnchor.MiddleCenter);
+            if (wins > 0) Tr.Bind(unlockText, () => Tr.Format("Win {0}", wins));
             profile.AvatarButtons.Add(b);
         }
         keys.back = UiKit.Primary(picker.transform, "CLOSEAvatarsPanel", "Done", 250, 1050, 400, 140, profile.CLOSEAvatarsPanel);
@@ -91,8 +93,8 @@ public static class ProfileBuilder
             UiKit.Image(page.transform, label + "Row", "ui/skin/name_plate.png", 100, y, 700, Row).raycastTarget = false;
             UiKit.Image(page.transform, label + "Icon", "ui/icons/" + icon + ".png", 130, y + 15, 90, 90).raycastTarget = false;
             UiKit.Caption(page.transform, label + "Caption", label, 240, y + 20, 340, 80);
-            var on = UiKit.Named(UiKit.Button(page.transform, onName, "ui/skin/toggle_on.png", 590, y + 15, 180, 90, () => change(0)), label + ": on");
-            UiKit.Named(UiKit.Button(page.transform, offName, "ui/skin/toggle_off.png", 590, y + 15, 180, 90, () => change(1)), label + ": off");
+            var on = UiKit.Named(UiKit.Button(page.transform, onName, "ui/skin/toggle_on.png", 590, y + 15, 180, 90, () => change(0)), () => Tr.Format("{0}: on", Tr.T(label)));
+            UiKit.Named(UiKit.Button(page.transform, offName, "ui/skin/toggle_off.png", 590, y + 15, 180, 90, () => change(1)), () => Tr.Format("{0}: off", Tr.T(label)));
             return on.gameObject;
         }
         GameObject Off(string name) => page.transform.Find(name)!.gameObject;

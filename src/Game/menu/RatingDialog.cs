@@ -4,6 +4,7 @@ namespace Game.Menu;
 
 using Game.Audio;
 using Game.Data;
+using Game.Language;
 using Game.Services;
 using Game.Ui;
 
@@ -73,7 +74,7 @@ public sealed class RatingDialog : MenuPanel
         for (int i = 0; i < 5; i++)
         {
             int n = i + 1;
-            var b = UiKit.Named(UiKit.Button(win, "RateStars_" + UiKit.Num(n), null, 70 + i * 136, 280, 120, 120, () => dialog.RateStars(n)), n == 1 ? "1 star" : UiKit.Num(n) + " stars");
+            var b = UiKit.Named(UiKit.Button(win, "RateStars_" + UiKit.Num(n), null, 70 + i * 136, 280, 120, 120, () => dialog.RateStars(n)), () => Tr.Plural("{0} stars", n));
             var img = b.GetComponent<Image>()!;
             img.color = Color.clear;
             var star = UiKit.Image(b.transform, "Star", UiKit.Sprite("ui/icons/star.png"), StarOff);

@@ -3,6 +3,7 @@ using Engine;
 namespace Game.Menu;
 
 using Game.Content;
+using Game.Language;
 using Game.Ui;
 
 /// <summary>The shop window wired to <see cref="ShopController"/>: the counters and the coin offer for an ad.</summary>
@@ -20,7 +21,7 @@ public static class ShopBuilder
         offer.raycastTarget = false;
         var coin = UiKit.Image(offer.transform, "OfferIcon", "ui/icons/coin.png", 200, 40, 200, 200);
         coin.raycastTarget = false;
-        UiKit.Caption(offer.transform, "OfferText", $"+{UiKit.Num(Rewards.ShopAdCoins)} coins", 0, 250, 600, 90, 64, TextAnchor.MiddleCenter, UiKit.Violet);
+        Tr.Bind(UiKit.Caption(offer.transform, "OfferText", "", 0, 250, 600, 90, 64, TextAnchor.MiddleCenter, UiKit.Violet), () => Tr.Plural("+{0} coins", Rewards.ShopAdCoins));
         var watch = UiKit.Primary(win, "WatchAdReward", "Watch ad", 200, 760, 500, 150, shop.WatchAdReward);
         UiKit.Image(watch.transform, "AdBadge", "ui/icons/ad_badge.png", -30, -24, 90, 90).raycastTarget = false;
         UiKit.CloseButton(win, 900, "hide", shop.hide);

@@ -4,6 +4,7 @@ using Engine;
 namespace Game.Menu;
 
 using Game.Data;
+using Game.Language;
 using Game.Ui;
 
 /// <summary>The statistics window wired to <see cref="StatsController"/>: counters, results and the milestone track.</summary>
@@ -30,7 +31,7 @@ public static class StatsBuilder
             int idx = i;
             string m = UiKit.Num(TrophyRoad.Milestones[i]);
             float cx = 110 + 680 * (i + 1) / 3f;
-            var node = UiKit.Named(UiKit.Button(win, "showRewards_" + UiKit.Num(i), "ui/milestones/stats_lock_bg.png", cx - 70, 796, 140, 140, () => stats.showRewards(idx)), "Milestone reward " + UiKit.Num(i + 1));
+            var node = UiKit.Named(UiKit.Button(win, "showRewards_" + UiKit.Num(i), "ui/milestones/stats_lock_bg.png", cx - 70, 796, 140, 140, () => stats.showRewards(idx)), () => Tr.Format("Milestone reward {0}", idx + 1));
             stats.lockBGImages.Add(node.GetComponent<Image>()!);
             var lk = UiKit.Image(node.transform, "Lock", "ui/milestones/stats_lock.png", 30, 30, 80, 80);
             lk.raycastTarget = false;
@@ -47,7 +48,8 @@ public static class StatsBuilder
             UiKit.Image(popup.transform, "Card", UiKit.Sprite("ui/skin/card.png"), sliced: true).rectTransform.Stretch();
             UiKit.Image(popup.transform, "Badge", "ui/milestones/milestone_" + m + ".png", 70, 60, 240, 240).raycastTarget = false;
             UiKit.Image(popup.transform, "Reward", "ui/milestones/reward_" + m + ".png", 390, 60, 240, 240).raycastTarget = false;
-            UiKit.Caption(popup.transform, "Text", $"Complete {m} contests\nto claim this reward!", 40, 330, 620, 160, 44, TextAnchor.MiddleCenter);
+            int milestone = TrophyRoad.Milestones[i];
+            Tr.Bind(UiKit.Caption(popup.transform, "Text", "", 40, 330, 620, 160, 44, TextAnchor.MiddleCenter), () => Tr.Plural("Complete {0} contests\nto claim this reward!", milestone));
             // an alert over the statistics has its own keys: both are its OK
             var keys = PanelKeys.On(popup);
             keys.back = UiKit.Primary(popup.transform, "HideRewardsAlerts", "OK", 200, 530, 300, 120, stats.HideRewardsAlerts);

@@ -4,6 +4,7 @@ namespace Game.Menu;
 
 using Game.Content;
 using Game.Data;
+using Game.Language;
 using Game.Ui;
 
 /// <summary>
@@ -25,9 +26,9 @@ public static class TrophyRoadBuilder
             if (completed < m)
             {
                 int left = m - completed;
-                return left == 1 ? $"1 more contest to the {m} reward" : $"{UiKit.Num(left)} more contests to the {m} reward";
+                return Tr.Plural("{0} more contests to the {1} reward", left, m);
             }
-        return "Every milestone reached!";
+        return Tr.T("Every milestone reached!");
     }
 
     public static void Build(List<Sprite?> avatars)
@@ -42,7 +43,7 @@ public static class TrophyRoadBuilder
         UiKit.Caption(win, "TrophyCount", UiKit.Num(profile.trophy), 430, 120, 470, 100, 72, TextAnchor.MiddleLeft, UiKit.Amber);
 
         int done = profile.levels;
-        UiKit.Caption(win, "RoadDone", done == 1 ? "1 contest completed" : UiKit.Num(done) + " contests completed", 80, 240, 800, 70, 44, TextAnchor.MiddleCenter);
+        Tr.Bind(UiKit.Caption(win, "RoadDone", "", 80, 240, 800, 70, 44, TextAnchor.MiddleCenter), () => Tr.Plural("{0} contests completed", done));
         var bar = UiKit.Bar(win, "RoadProgress", "ui/skin/progress_back.png", "ui/skin/progress_fill.png", RoadX, 500, RoadW, 52, TrophyRoad.Milestones[^1], interactable: false);
         bar.value = Math.Clamp(done, 0, TrophyRoad.Milestones[^1]);
 
@@ -55,7 +56,7 @@ public static class TrophyRoadBuilder
         pin.rectTransform.Stretch(8, 8, 8, 8);
         ProfilePicture.Follow(pin, avatars, () => DataController.instance.CurrentAvatar, "Avatar");
         UiKit.Caption(win, "RoadYouText", "You", px - 80, 680, 160, 50, 34, TextAnchor.MiddleCenter, UiKit.Violet);
-        UiKit.Caption(win, "RoadNext", NextText(done), 60, 760, 840, 70, 40, TextAnchor.MiddleCenter, UiKit.Violet);
+        Tr.Bind(UiKit.Caption(win, "RoadNext", "", 60, 760, 840, 70, 40, TextAnchor.MiddleCenter, UiKit.Violet), () => NextText(done));
 
         for (int i = 0; i < TrophyRoad.Milestones.Length; i++)
         {
@@ -73,7 +74,7 @@ public static class TrophyRoadBuilder
             var pic = UiKit.Image(card.transform, "RewardPicture", "ui/milestones/reward_" + n + ".png", 50, 20, 180, 180);
             pic.raycastTarget = false;
             if (!reached) pic.color = new Color(1, 1, 1, 0.75f);
-            UiKit.Text(card.transform, "RewardTitle", n + " contests", 46, UiKit.Violet, 10, 210, 260, 70, font: UiKit.DisplayFont).bestFit = true;
+            Tr.Bind(UiKit.Text(card.transform, "RewardTitle", "", 46, UiKit.Violet, 10, 210, 260, 70, font: UiKit.DisplayFont), () => Tr.Plural("{0} contests", m)).bestFit = true;
             UiKit.Caption(card.transform, "RewardText", "New reward looks\nin the wardrobe", 15, 280, 250, 100, 30, TextAnchor.MiddleCenter).bestFit = true;
             UiKit.Caption(card.transform, "RewardState", reached ? "Reached!" : UiKit.Num(done) + "/" + n, 15, 385, 250, 60, 40, TextAnchor.MiddleCenter, reached ? UiKit.Pink : UiKit.Violet);
         }

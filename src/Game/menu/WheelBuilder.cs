@@ -5,6 +5,7 @@ namespace Game.Menu;
 
 using Game.Audio;
 using Game.Data;
+using Game.Language;
 using Game.Ui;
 
 /// <summary>The lucky wheel screen wired to <see cref="WheelController"/>: lamps, reel and sectors, category tabs, spin controls and the claim panel.</summary>
@@ -107,8 +108,8 @@ public static class WheelBuilder
         {
             var s = wheel.sectors[wheel.currSector];
             wonPic.sprite = s.GetComponent<Image>()?.sprite;
-            wonName.text = s.item == null ? "" : WheelStock.NameOf(s.itemCat, s.item) + (wheel.wonNewItem ? " is yours for good!" : ": you have it already");
-            wonText.text = (big ? "Jackpot! +" : "+") + UiKit.Num(coinsWon) + " coins";
+            wonName.text = s.item == null ? "" : Tr.Format(wheel.wonNewItem ? "{0} is yours for good!" : "{0}: you have it already", Tr.T(WheelStock.NameOf(s.itemCat, s.item)));
+            wonText.text = Tr.Plural(big ? "Jackpot! +{0} coins" : "+{0} coins", coinsWon);
         };
         var claimBtn = claimWin.Find("ClaimBtn")!.gameObject.GetComponent<Button>()!;
         claimBtn.onClick.AddListener(wheel.ShowWonBalance);

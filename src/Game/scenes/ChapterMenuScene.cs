@@ -5,6 +5,7 @@ namespace Game.Scenes;
 
 using Game.Data;
 using Game.FreePlay;
+using Game.Language;
 using Game.Menu;
 using Game.Services;
 using Game.Ui;
@@ -114,8 +115,8 @@ public static class ChapterMenuScene
                 stars[k].raycastTarget = false;
             }
             lm.starImages.Add(stars);
-            string price = i < levels.coinsForEachChapter.Length ? Num(levels.coinsForEachChapter[i]) : "?";
-            var unlock = UiKit.Button(chapter.transform, "cutMoney_" + Num(i), "ui/skin/counter_pill.png", x - 10, y + 196, 220, 70, () => lm.cutMoney(idx), "Unlock " + price, 30, UiKit.Ink);
+            string price = i < levels.coinsForEachChapter.Length ? Tr.Num(levels.coinsForEachChapter[i]) : "?";
+            var unlock = UiKit.Button(chapter.transform, "cutMoney_" + Num(i), "ui/skin/counter_pill.png", x - 10, y + 196, 220, 70, () => lm.cutMoney(idx), Tr.Format("Unlock {0}", price), 30, UiKit.Ink);
             lm.unlockButtons.Add(unlock.gameObject);
         }
         lm.toastmessage = FlowUi.Toast(chapter.transform, "toastmessage", 1740);
@@ -140,7 +141,7 @@ public static class ChapterMenuScene
         for (int i = 0; i < avatars.Count; i++)
         {
             int idx = i;
-            var b = UiKit.Named(UiKit.Button(pw, "selectProfilePic_" + Num(i), "ui/skin/button_round_secondary_normal.png", 70 + (i % 4) * 195, 470 + (i / 4) * 210, 175, 175, () => m.selectProfilePic(idx)), "Picture " + Num(i + 1));
+            var b = UiKit.Named(UiKit.Button(pw, "selectProfilePic_" + Num(i), "ui/skin/button_round_secondary_normal.png", 70 + (i % 4) * 195, 470 + (i / 4) * 210, 175, 175, () => m.selectProfilePic(idx)), () => Tr.Format("Picture {0}", idx + 1));
             var face = UiKit.Image(b.transform, "Picture", avatars[i]);
             face.raycastTarget = false;
             face.rectTransform.Stretch(10, 10, 10, 10);

@@ -2,6 +2,7 @@ using Engine;
 
 namespace Game.Services;
 
+using Game.Language;
 using Game.Ui;
 
 /// <summary>How the house network draws its consent form, banners and full-screen ads (above every canvas).</summary>
@@ -25,7 +26,7 @@ internal static class HouseAdArt
         var words = cut < 0 ? "" : stem[(cut + 1)..].Replace('_', ' ').Trim();
         if (words.Length == 0) return "Style Duel";
         var title = System.Globalization.CultureInfo.InvariantCulture.TextInfo.ToTitleCase(words);
-        return $"Style Duel: the {title} stage";
+        return Tr.Format("Style Duel: the {0} stage", Tr.T(title));
     }
 
     /// <summary>A short note above every canvas, ads included, gone after a couple of seconds.</summary>
@@ -60,6 +61,9 @@ internal static class HouseAdArt
         t.rectTransform.Stretch();
     }
 
+    // one text of the catalogue, whole
+    const string ConsentWords = "Style Duel is free because it shows ads. With your consent we and our ad partners may use data from this device to show ads that suit you and to count how the game is played. You can still play if you decline; ads will then not be personal and no play statistics are kept.";
+
     /// <summary>The consent form; <paramref name="current"/> is the answer standing when it is opened again from the settings.</summary>
     public static void ConsentForm(Action<bool> answered, ConsentStatus? current = null)
     {
@@ -68,11 +72,7 @@ internal static class HouseAdArt
         dim.rectTransform.Stretch();
         var panel = UiKit.Image(root.transform, "ConsentPanel", "ui/skin/panel.png", 90, 520, 900, 880);
         UiKit.Text(panel.transform, "ConsentTitle", "Your privacy", 84, UiKit.Violet, 60, 70, 780, 120, font: UiKit.DisplayFont);
-        var body = UiKit.Text(panel.transform, "ConsentText",
-            "Style Duel is free because it shows ads. With your consent we and our ad partners may use data from this device " +
-            "to show ads that suit you and to count how the game is played. You can still play if you decline; ads will then " +
-            "not be personal and no play statistics are kept.",
-            38, UiKit.Ink, 70, 200, 760, 400);
+        var body = UiKit.Text(panel.transform, "ConsentText", ConsentWords, 38, UiKit.Ink, 70, 200, 760, 400);
         body.lineSpacing = 1.1f;
         if (current != null)
             UiKit.Text(panel.transform, "ConsentNow", current == ConsentStatus.Obtained ? "Your choice now: Accept" : "Your choice now: Decline",

@@ -2,6 +2,7 @@ using Engine;
 
 namespace Game.Services;
 
+using Game.Language;
 using Game.Ui;
 
 /// <summary>
@@ -452,7 +453,7 @@ public sealed class HouseAdPump : Component
             up.earned = true;
             up.onEarned?.Invoke(new Reward("reward", 1));
         }
-        up.countdown.text = up.earned ? "Reward earned!" : $"Reward in {whole} s";
+        up.countdown.text = up.earned ? "Reward earned!" : Tr.Format("Reward in {0} s", whole);
     }
 
     /// <summary>Presses that begin in an ad's first moments were meant for what was under it.</summary>
@@ -488,7 +489,7 @@ public sealed class HouseAdPump : Component
     internal void ShowToast(string what)
     {
         if (_toast != null) Destroy(_toast);
-        var t = _toast = HouseAdArt.Toast(what + " is waiting for you in the game");
+        var t = _toast = HouseAdArt.Toast(Tr.Format("{0} is waiting for you in the game", what));
         After(2.5f, () => { if (t != null && !t.isDestroyed) Destroy(t); if (_toast == t) _toast = null; });
     }
 

@@ -24,6 +24,8 @@ public sealed class PhotoStudio : MenuPanel
     public const string AsDressed = "As dressed now", NoFrame = "No frame";
     public static readonly string[] FrameNames = { "Gold", "Hearts", "Snapshot" };
     public static readonly string[] StickerNames = { "Heart", "Star", "Bow", "Sparkle" };
+    // the words of each sticker's control, whole, so each is one text of the catalogue
+    static readonly string[] StickerWords = { "Heart sticker", "Star sticker", "Bow sticker", "Sparkle sticker" };
     /// <summary>Where each sticker sits on the stage (its top-left corner and size, in reference units).</summary>
     static readonly (float x, float y, float size)[] StickerSpots = { (90, 380, 190), (800, 360, 200), (110, 1080, 180), (780, 1000, 220) };
     public const float Step = 40, ScaleStep = 0.05f;
@@ -193,9 +195,9 @@ public sealed class PhotoStudio : MenuPanel
         for (int i = 0; i < moves.Length; i++)
             UiKit.Secondary(c, moveNames[i], moves[i], 30 + i * 172, 1270, 160, 96, moveOps[i], 34);
 
-        p.lookText = Row(c, "Look", "studioLookName", 1385, p.PrevStudioLook, p.NextStudioLook, nameof(PrevStudioLook), nameof(NextStudioLook));
-        p.stageText = Row(c, "Stage", "studioStageName", 1490, p.PrevStudioStage, p.NextStudioStage, nameof(PrevStudioStage), nameof(NextStudioStage));
-        p.frameText = Row(c, "Frame", "studioFrameName", 1595, p.PrevStudioFrame, p.NextStudioFrame, nameof(PrevStudioFrame), nameof(NextStudioFrame));
+        p.lookText = Row(c, ("Look", "Previous look", "Next look"), "studioLookName", 1385, p.PrevStudioLook, p.NextStudioLook, nameof(PrevStudioLook), nameof(NextStudioLook));
+        p.stageText = Row(c, ("Stage", "Previous stage", "Next stage"), "studioStageName", 1490, p.PrevStudioStage, p.NextStudioStage, nameof(PrevStudioStage), nameof(NextStudioStage));
+        p.frameText = Row(c, ("Frame", "Previous frame", "Next frame"), "studioFrameName", 1595, p.PrevStudioFrame, p.NextStudioFrame, nameof(PrevStudioFrame), nameof(NextStudioFrame));
 
         UiKit.Caption(c, "StudioStickersCaption", "Stickers", 40, 1715, 200, 100, 40, TextAnchor.MiddleLeft, Color.white);
         for (int s = 0; s < StickerNames.Length; s++)
@@ -203,7 +205,7 @@ public sealed class PhotoStudio : MenuPanel
             int k = s;
             var b = UiKit.IconButton(c, "ToggleSticker_" + UiKit.Num(s), "ui/skin/button_round_secondary_normal.png",
                 $"ui/studio/sticker_{StickerNames[s].ToLowerInvariant()}.png", 250 + s * 130, 1705, 116, () => p.ToggleSticker(k));
-            UiKit.Named(b, StickerNames[s] + " sticker");
+            UiKit.Named(b, StickerWords[s]);
             p.stickerButtons.Add(b);
         }
         var shot = UiKit.IconButton(c, nameof(TakeStudioPhoto), "ui/skin/button_round_primary_normal.png", "ui/icons/camera.png", 900, 1700, 130, p.TakeStudioPhoto);
@@ -211,17 +213,18 @@ public sealed class PhotoStudio : MenuPanel
         return p;
     }
 
-    static Text Row(Transform c, string caption, string textName, float y, Action prev, Action next, string prevName, string nextName)
+    static Text Row(Transform c, (string caption, string previous, string next) words, string textName, float y, Action prev, Action next, string prevName, string nextName)
     {
+        var caption = words.caption;
         UiKit.Caption(c, "Studio" + caption + "Caption", caption, 40, y, 200, 96, 40, TextAnchor.MiddleLeft, Color.white);
         var back = UiKit.IconButton(c, prevName, "ui/skin/button_round_secondary_normal.png", "ui/icons/back.png", 250, y, 96, prev);
-        UiKit.Named(back, "Previous " + caption.ToLowerInvariant());
+        UiKit.Named(back, words.previous);
         var t = UiKit.Text(c, textName, "", 40, Color.white, 360, y, 560, 96);
         t.wrap = false;
         t.bestFit = true;
         var fwd = UiKit.IconButton(c, nextName, "ui/skin/button_round_secondary_normal.png", "ui/icons/back.png", 934, y, 96, next);
         if (fwd.transform.Find("Icon") is { } arrow) arrow.localScale = new System.Numerics.Vector2(-1, 1);
-        UiKit.Named(fwd, "Next " + caption.ToLowerInvariant());
+        UiKit.Named(fwd, words.next);
         return t;
     }
 }

@@ -4,6 +4,7 @@ using Engine;
 namespace Game.Ui;
 
 using Game.Data;
+using Game.Language;
 using Game.Menu;
 
 /// <summary>
@@ -50,18 +51,15 @@ public static class SaveNotices
     /// <summary>The words of the recovery window: what happened and what came back.</summary>
     public static string RecoveryText(StoreRecovery r, PrefsStore store)
     {
+        var cause = Tr.T(r.Cause);
         if (r.RestoredFrom is not { } when)
-            return "Your saved progress " + r.Cause + " and no backup of it could be read, so a new profile has been started." +
-                   (r.DamagedCopy.Length > 0 ? " The damaged file was kept as " + Path.GetFileName(r.DamagedCopy) + "." : "");
-        string N(IntKey key, string one, string many)
-        {
-            int n = key.Get(store);
-            return n.ToString("N0", CultureInfo.InvariantCulture) + " " + (n == 1 ? one : many);
-        }
-        return "Your saved progress " + r.Cause + ", so the backup of " +
-               when.ToString("d MMMM yyyy, HH:mm", CultureInfo.InvariantCulture) + " has been restored: " +
-               N(SaveKeys.Coins, "coin", "coins") + ", " + N(SaveKeys.Gold, "diamond", "diamonds") + ", " + N(SaveKeys.Trophies, "trophy", "trophies") + " and " +
-               N(SaveKeys.TotalGames, "contest", "contests") + " played. Anything after that backup could not be recovered.";
+            return r.DamagedCopy.Length > 0
+                ? Tr.Format("Your saved progress {0} and no backup of it could be read, so a new profile has been started. The damaged file was kept as {1}.", cause, Path.GetFileName(r.DamagedCopy))
+                : Tr.Format("Your saved progress {0} and no backup of it could be read, so a new profile has been started.", cause);
+        string N(IntKey key, string counted) => Tr.Plural(counted, key.Get(store));
+        return Tr.Format("Your saved progress {0}, so the backup of {1} has been restored: {2}, {3}, {4} and {5} played. Anything after that backup could not be recovered.",
+            cause, Tr.Format("{0}, {1}", Tr.Date(when, full: true), when.ToString("HH:mm", CultureInfo.InvariantCulture)),
+            N(SaveKeys.Coins, "{0} coins"), N(SaveKeys.Gold, "{0} diamonds"), N(SaveKeys.Trophies, "{0} trophies"), N(SaveKeys.TotalGames, "{0} contests"));
     }
 
     static void ShowRecovery(StoreRecovery r)

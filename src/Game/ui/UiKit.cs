@@ -151,6 +151,14 @@ public static class UiKit
         return control;
     }
 
+    /// <summary>Gives a control words made as its tooltip shows (a template filled in, in the language of that moment).</summary>
+    public static T Named<T>(T control, Func<string> words) where T : Component
+    {
+        var tip = control.gameObject.GetComponent<Tooltip>() ?? control.gameObject.AddComponent<Tooltip>();
+        tip.text = words;
+        return control;
+    }
+
     /// <summary>A round icon control: a card with an icon drawn on it, named by its tooltip.</summary>
     public static Button IconButton(Transform parent, string name, string? cardPath, string iconPath, float x, float y, float size, Action? onClick = null)
     {

@@ -4,6 +4,7 @@ using Engine;
 namespace Game.Wardrobe;
 
 using Game.Data;
+using Game.Language;
 using Game.Match;
 using Game.Services;
 
@@ -179,7 +180,7 @@ public abstract class ItemHandler : Component
     public string? TooltipText()
     {
         if (record == null) return null;
-        return ItemPointer.Words(ItemPointer.Name(category.cat, record), PriceText(), $"{Num(record.itemPoints)} points");
+        return ItemPointer.Words(ItemPointer.Name(category.cat, record), PriceText(), Tr.Plural("{0} points", record.itemPoints));
     }
 
     /// <summary>For sale, free, or the player's (bought, or unlocked by ads while that lasts).</summary>
@@ -187,12 +188,12 @@ public abstract class ItemHandler : Component
 
     string PriceText()
     {
-        if (standing != Standing.Locked) return standing == Standing.Owned ? "Owned" : "Free";
-        var ways = new List<string>();
-        if (record.priceInCoins > 0) ways.Add($"{Num(record.priceInCoins)} coins");
-        if (record.priceInDiamonds > 0) ways.Add($"{Num(record.priceInDiamonds)} diamonds");
-        if (ways.Count == 0 && adCount > 0) ways.Add(adCount == 1 ? "Watch 1 ad" : $"Watch {Num(adCount)} ads");
-        return ways.Count > 0 ? string.Join(" or ", ways) : "Locked";
+        if (standing != Standing.Locked) return Tr.T(standing == Standing.Owned ? "Owned" : "Free");
+        string? coins = record.priceInCoins > 0 ? Tr.Plural("{0} coins", record.priceInCoins) : null;
+        string? diamonds = record.priceInDiamonds > 0 ? Tr.Plural("{0} diamonds", record.priceInDiamonds) : null;
+        if (coins != null && diamonds != null) return Tr.Format("{0} or {1}", coins, diamonds);
+        if (coins != null || diamonds != null) return coins ?? diamonds!;
+        return adCount > 0 ? Tr.Plural("Watch {0} ads", adCount) : Tr.T("Locked");
     }
 
     void Wear(WardrobeCategory c, ModelSlots r, SpriteRenderer?[] slots, LookSnapshot? before)
@@ -273,7 +274,7 @@ public abstract class ItemHandler : Component
         if (data.coins < record.priceInCoins)
         {
             if (category.logsSales) Log.Write("Unaffordable");
-            ShowNotEnough(ItemPointer.Missing(record.priceInCoins, data.coins, "coin"));
+            ShowNotEnough(ItemPointer.Missing(record.priceInCoins, data.coins, ItemPointer.Unit.Coins));
         }
         else
         {
@@ -294,7 +295,7 @@ public abstract class ItemHandler : Component
         if (data.golds < record.priceInDiamonds)
         {
             Log.Write("BUY_WITH_DIAMONDS_NOT");
-            ShowNotEnough(ItemPointer.Missing(record.priceInDiamonds, data.golds, "diamond"));
+            ShowNotEnough(ItemPointer.Missing(record.priceInDiamonds, data.golds, ItemPointer.Unit.Diamonds));
         }
         else
         {

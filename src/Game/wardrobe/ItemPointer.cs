@@ -4,6 +4,7 @@ using Engine;
 namespace Game.Wardrobe;
 
 using Game.Data;
+using Game.Language;
 using Game.Match;
 
 /// <summary>
@@ -35,6 +36,8 @@ public static class ItemPointer
     public static string Name(Cat c, ItemRecord r) => Name(r.name, WardrobeCategory.Of(c).name, r.index + 1);
 
     /// <summary>What a spend the balance cannot cover says: how many are missing.</summary>
-    public static string Missing(int price, int balance, string unit) =>
-        $"You need {(price - balance).ToString(CultureInfo.InvariantCulture)} more {unit}{(price - balance == 1 ? "" : "s")}";
+    public static string Missing(int price, int balance, Unit unit) =>
+        Tr.Plural(unit == Unit.Coins ? "You need {0} more coins" : "You need {0} more diamonds", price - balance);
+
+    public enum Unit { Coins, Diamonds }
 }

@@ -17,7 +17,7 @@ public class CatalogueTests
     [Fact]
     public void English_shows_every_key_as_written_and_each_plural_form_belongs_to_a_key_with_its_placeholders()
     {
-        var en = Catalogue.Entries(System.Globalization.CultureInfo.InvariantCulture).ToList();
+        var en = Catalogue.Entries(System.Globalization.CultureInfo.InvariantCulture, Catalogue.Strings).ToList();
         Assert.NotEmpty(en);
         var keys = en.Select(e => e.key).ToHashSet();
         foreach (var (key, value) in en)
@@ -43,8 +43,8 @@ public class CatalogueTests
     [Theory, MemberData(nameof(Written))]
     public void A_written_language_has_every_key_the_same_placeholders_and_its_plural_forms(string code)
     {
-        var english = Catalogue.Entries(System.Globalization.CultureInfo.InvariantCulture).ToDictionary(e => e.key, e => e.value);
-        var own = Catalogue.Entries(new System.Globalization.CultureInfo(code)).ToDictionary(e => e.key, e => e.value);
+        var english = Catalogue.Entries(System.Globalization.CultureInfo.InvariantCulture, Catalogue.Strings).ToDictionary(e => e.key, e => e.value);
+        var own = Catalogue.Entries(new System.Globalization.CultureInfo(code), Catalogue.Strings).ToDictionary(e => e.key, e => e.value);
         if (code == Languages.English) own = english;
         var faults = new List<string>();
         foreach (var key in english.Keys.Where(k => !k.Contains('|')))
@@ -123,4 +123,60 @@ public class CatalogueTests
     [InlineData("de-AT", "de"), InlineData("pt-BR", "pt-BR"), InlineData("", "en"), InlineData("zh-Hans", "en")]
     public void Elsewhere_the_system_language_is_the_ui_culture(string culture, string expected) =>
         Assert.Equal(expected, Languages.FromSystem(_ => "ru_RU.UTF-8", posix: false, uiCulture: culture));
+}
+
+public class CatalogueUseTests
+{
+    static readonly string Repo = Path.GetFullPath(Path.Combine(GameHost.Content, ".."));
+
+    /// <summary>Every string literal of the game's and engine's code, unescaped, and every string of the content's JSON.</summary>
+    static HashSet<string> Written()
+    {
+        var found = new HashSet<string>(StringComparer.Ordinal);
+        var literal = new Regex(@"(?<!@)""((?:[^""\\\n]|\\.)*)""");
+        foreach (var dir in new[] { "src/Game", "src/Engine" })
+            foreach (var f in Directory.EnumerateFiles(Path.Combine(Repo, dir), "*.cs", SearchOption.AllDirectories))
+            {
+                if (f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}")) continue;
+                foreach (System.Text.RegularExpressions.Match m in literal.Matches(File.ReadAllText(f)))
+                    found.Add(Regex.Unescape(m.Groups[1].Value));
+            }
+        foreach (var f in Directory.EnumerateFiles(GameHost.Content, "*.json", SearchOption.AllDirectories))
+            Strings(System.Text.Json.JsonDocument.Parse(File.ReadAllText(f)).RootElement, found);
+        return found;
+    }
+
+    static void Strings(System.Text.Json.JsonElement e, HashSet<string> into)
+    {
+        switch (e.ValueKind)
+        {
+            case System.Text.Json.JsonValueKind.String: into.Add(e.GetString()!); break;
+            case System.Text.Json.JsonValueKind.Array: foreach (var x in e.EnumerateArray()) Strings(x, into); break;
+            case System.Text.Json.JsonValueKind.Object: foreach (var p in e.EnumerateObject()) Strings(p.Value, into); break;
+        }
+    }
+
+    [Fact]
+    public void Every_key_is_a_text_the_game_shows()
+    {
+        var written = Written();
+        // words the game makes from its data: the brief's lists and words, the rival's pieces in lower case
+        using var host = GameHost.Create();
+        foreach (var ask in Game.FreePlay.FreePlayLevels.Of(host.Runtime).asks.SelectMany(a => a))
+        {
+            written.Add(ask.category);
+            written.UnionWith(ask.words);
+        }
+        foreach (var c in Game.Wardrobe.WardrobeCategory.All) written.Add(c.name.ToLowerInvariant());
+        foreach (var l in Game.FreePlay.FreeList.All) written.Add(l.name);
+        // a colour swatch's words: its family, capitalised
+        foreach (var c in Game.Wardrobe.ItemStyle.Colours) written.Add(char.ToUpperInvariant(c[0]) + c[1..]);
+        // an icon-only control's words, from its icon's name
+        foreach (var icon in Directory.EnumerateFiles(Path.Combine(GameHost.Content, "ui", "icons"), "*.png"))
+            if (Game.Ui.UiKit.WordsFor(icon) is { } words) written.Add(words);
+        var unused = Catalogue.Entries(System.Globalization.CultureInfo.InvariantCulture, Catalogue.Strings)
+            .Select(e => e.key.Contains('|') ? e.key[..e.key.LastIndexOf('|')] : e.key)
+            .Where(k => !written.Contains(k)).Distinct().Order(StringComparer.Ordinal).ToList();
+        Assert.True(unused.Count == 0, "keys no text of the game uses:\n" + string.Join("\n", unused));
+    }
 }

@@ -54,6 +54,8 @@ public class LanguageSettingTests
                 // every static label follows the language without its screen being made again
                 Catalogue.Of(host.Runtime).Use(Languages.Pseudo);
                 Assert.Equal(Pseudo.Of("Music"), Drawn(host, "MusicCaption"));
+                // and so does a text made from a template on the screen behind
+                Assert.Equal(Pseudo.Of("Free diamonds +{0}").Replace("{0}", "10"), host.TextOf("WatchAdToGetGems/Label"));
             }
             using (var host = Start(dir, "fr"))
                 Assert.Equal("de", Catalogue.Of(host.Runtime).Language.Code);

@@ -32,16 +32,20 @@ public static class PanelSweep
     }
 
     /// <summary>One screen's faults: the screen as it opens, then each of its panels opened on it.</summary>
-    public static List<string> Scene(HeadlessHost host, string where, LayoutSweep sweep)
+    public static List<string> Scene(HeadlessHost host, string where, LayoutSweep sweep) =>
+        Scene(host, where, (at, panel, faults) => Check(host, at, sweep, faults, panel));
+
+    /// <summary>A check of the screen as it opens (no panel), then of each of its panels opened on it; the faults it adds.</summary>
+    public static List<string> Scene(HeadlessHost host, string where, Action<string, GameObject?, List<string>> check)
     {
         var faults = new List<string>();
-        Check(host, where, sweep, faults, null);
+        check(where, null, faults);
         foreach (var panel in Panels(host.Runtime))
         {
             var opened = Open(panel);
             if (opened == null) continue;
             host.Advance(0.6);
-            Check(host, $"{where} / {panel.name}", sweep, faults, panel);
+            check($"{where} / {panel.name}", panel, faults);
             opened();
             host.Advance(0.1);
         }

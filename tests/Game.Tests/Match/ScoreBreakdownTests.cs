@@ -55,7 +55,8 @@ public class ScoreBreakdownTests
         Assert.Equal(worn.Except(worn.Contains(Cat.Dress) ? new[] { Cat.Top, Cat.Bottom } : Array.Empty<Cat>())
             .Select(c => WardrobeCategory.Of(c).records(level)[0].name).Order(), why.Select(r => r.name).Order());
         Assert.All(why, r => Assert.False(string.IsNullOrEmpty(r.name)));
-        Assert.Contains("10000", host.TextOf("WhyRival"));
+        // a number inside a sentence is grouped the language's way
+        Assert.Contains("10,000", host.TextOf("WhyRival"));
         host.AssertNoEngineExceptions();
     }
 
