@@ -34,7 +34,7 @@ public sealed class LayoutSweep
     }
 
     /// <summary>A text as drawn: its object, its lines' bounds on the frame and the box it was given.</summary>
-    public readonly record struct DrawnText(Text source, string text, Rect ink, Rect box, bool fits, string size, bool upright);
+    public readonly record struct DrawnText(Text source, string text, Rect ink, Rect box, bool fits, string size, bool upright, bool brokenWord = false);
 
     FontMetrics? MetricsOf(string font) =>
         (File.Exists(Path.Combine(_fonts, font)) ? FontMetrics.Of(Path.Combine(_fonts, font), Fallback) : null) ?? FontMetrics.Of(Path.Combine(_fonts, Text.DefaultFont), Fallback);
@@ -64,14 +64,17 @@ public sealed class LayoutSweep
             bool fits = w <= box.width * k + 0.5f && h <= box.height * k + 0.5f;
             var (fh, fv) = TextFit.Factors(cmd.alignment);
             var local = new Rect(box.x + (box.width - w / k) * fh, box.y + (box.height - h / k) * fv, w / k, h / k);
+            // more words on the lines than in the text: one was broken across two lines
+            bool broken = lines.Sum(Words) > Words(text);
             found.Add(new DrawnText(source, text, Bounds(cmd.matrix, local), Bounds(cmd.matrix, box), fits,
-                $"{w / k:0}×{h / k:0} at {at} px in a box of {box.width:0}×{box.height:0}", MathF.Abs(cmd.matrix.M12) < 1e-4f && MathF.Abs(cmd.matrix.M21) < 1e-4f));
+                $"{w / k:0}×{h / k:0} at {at} px in a box of {box.width:0}×{box.height:0}", MathF.Abs(cmd.matrix.M12) < 1e-4f && MathF.Abs(cmd.matrix.M21) < 1e-4f, broken));
         }
         return found;
     }
 
     /// <summary>
-    /// Texts (all, or those drawn under one object) that do not fit their box at this window scale, that run
+    /// Texts (all, or those drawn under one object) that do not fit their box at this window scale (or fit only by
+    /// breaking a word across lines), that run
     /// into another text of their panel, or that reach within a margin of the sides of the card they sit on.
     /// </summary>
     public List<string> Texts(GameRuntime rt, float windowScale, GameObject? within = null)
@@ -81,6 +84,7 @@ public sealed class LayoutSweep
         foreach (var t in drawn)
         {
             if (!t.fits) faults.Add($"{Name(rt, t.source)} '{Short(t.text)}' does not fit its box: {t.size}");
+            else if (t.brokenWord) faults.Add($"{Name(rt, t.source)} '{Short(t.text)}' breaks a word across lines: {t.size}");
             // a turned text (a wheel's sector) has only its turned box to go by
             if (t.upright && CardOf(t.source) is { } card)
             {
@@ -248,6 +252,9 @@ public sealed class LayoutSweep
     static bool SameField(Text a, Text b) => a.transform.parent == b.transform.parent && a.transform.parent?.gameObject.GetComponent<InputField>() != null;
 
     static string Name(GameRuntime rt, Text t) => ControlDriver.AddressOf(rt, t.gameObject);
+
+    // the test language's brackets and padding dots are not words: a break inside its padding is no broken word
+    static int Words(string s) => s.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries).Count(w => w.Trim('[', ']', '·').Length > 0);
 
     static string Short(string s) => s.Length <= 40 ? s.Replace('\n', ' ') : s[..37].Replace('\n', ' ') + "…";
 

@@ -84,11 +84,16 @@ public static class TextFit
     /// The pixel size and lines of a text in a box of boxWidth × boxHeight font pixels: at its size when its
     /// lines fit the box's width and height, else stepping down until they do: a best-fit text to
     /// <see cref="BestFitFloor"/> of its built size (px drawn enlarged by textScale), so a larger text size never
-    /// leaves it smaller than it is at the built size; any other text to <see cref="ShrinkFloor"/> of px.
+    /// leaves it smaller than it is at the built size; any other text to <see cref="ShrinkFloor"/> of px. A text in a
+    /// box too low for two lines at its built size is kept on one line and fits as a best-fit text.
     /// </summary>
     public static (int px, List<string> lines) Fit(IFace face, string text, int px, float boxWidth, float boxHeight, bool wrap, bool bestFit, float lineSpacing, float textScale = 1)
     {
         float enlarged = textScale >= 1 && float.IsFinite(textScale) ? textScale : 1;
+        // a box that cannot hold two lines at the built size is a one-line label: breaking it would only run it out
+        // of its box, so it stays whole and shrinks as a best-fit text does
+        if (wrap && Height(face, Math.Max(1, (int)MathF.Round(px / enlarged)), 2, lineSpacing) > boxHeight + 0.5f)
+            (wrap, bestFit) = (false, true);
         int smallest = Math.Max(1, bestFit ? (int)(px * BestFitFloor / enlarged) : (int)MathF.Ceiling(px * ShrinkFloor));
         while (true)
         {

@@ -19,12 +19,13 @@ public static class EventsBuilder
         UiKit.Text(c, "EventsTitle", "Events", 90, Color.white, 0, 190, 1080, 150, font: UiKit.DisplayFont);
         var card = UiKit.Button(c, "SpinBtnClick", "ui/skin/card.png", 240, 370, 600, 600, () => menu.SpinBtnClick(true));
         UiKit.Image(card.transform, "WheelIcon", "ui/icons/wheel.png", 140, 60, 320, 320).raycastTarget = false;
-        UiKit.Text(card.transform, "WheelText", "Lucky Wheel", 72, UiKit.Violet, 0, 420, 600, 120, font: UiKit.DisplayFont);
+        UiKit.Text(card.transform, "WheelText", "Lucky Wheel", 72, UiKit.Violet, 40, 420, 520, 120, font: UiKit.DisplayFont);
         void SetupCard(string name, string title, string blurb, int theme, float x, Action open)
         {
             var b = UiKit.Button(c, name, "ui/skin/card.png", x, 1010, 440, 640, open);
             ThemeCards.Card(b.transform, "Preview", theme, 110, 50, 220, 293);
-            UiKit.Text(b.transform, "Title", title, 56, UiKit.Violet, 10, 370, 420, 90, font: UiKit.DisplayFont);
+            // titles keep off their cards' sides, where a longer word or a larger size would touch them
+            UiKit.Text(b.transform, "Title", title, 56, UiKit.Violet, 30, 370, 380, 90, font: UiKit.DisplayFont);
             UiKit.Text(b.transform, "Blurb", blurb, 36, UiKit.Ink, 30, 460, 380, 130);
         }
         SetupCard("showLevelsSelection", "Card Draw", "A duel on a card\ndrawn from the deck", 2, 80, menu.showLevelsSelection);

@@ -175,7 +175,8 @@ public static class WheelBuilder
             var i = UiKit.Image(t, "Icon", icon, 45, 18, 120, 120);
             i.raycastTarget = false;
             i.preserveAspect = true;
-            UiKit.Text(t, "Label", label, 38, ink, 0, 140, 210, 56).raycastTarget = false;
+            // kept off the tab's sides, where a longer word or a larger size would touch them
+            UiKit.Text(t, "Label", label, 38, ink, 12, 140, 186, 56).raycastTarget = false;
         }
     }
 

@@ -74,6 +74,8 @@ internal static class HouseAdArt
         UiKit.Text(panel.transform, "ConsentTitle", "Your privacy", 84, UiKit.Violet, 60, 70, 780, 120, font: UiKit.DisplayFont);
         var body = UiKit.Text(panel.transform, "ConsentText", ConsentWords, 38, UiKit.Ink, 70, 200, 760, 400);
         body.lineSpacing = 1.1f;
+        // a longer language or a larger text size shrinks the paragraph into its box
+        body.bestFit = true;
         if (current != null)
             UiKit.Text(panel.transform, "ConsentNow", current == ConsentStatus.Obtained ? "Your choice now: Accept" : "Your choice now: Decline",
                 38, UiKit.Violet, 70, 530, 760, 70);

@@ -104,6 +104,8 @@ public static class UiKit
         {
             var t = Text(img.transform, "Label", label, labelSize, labelColor ?? Color.white);
             t.rectTransform.Stretch(12, 6, 12, 10);
+            // a one-word label stays whole: a longer language or a larger text size shrinks it instead of breaking it
+            if (!label.Contains(' ')) (t.wrap, t.bestFit) = (false, true);
         }
         if (onClick != null) b.onClick.AddListener(onClick);
         return b;

@@ -39,17 +39,18 @@ public class TextFitTests
     }
 
     [Fact]
-    public void A_wrapping_text_takes_more_lines_before_it_shrinks()
+    public void A_wrapping_text_takes_more_lines_where_its_box_holds_them_and_else_stays_on_one_line()
     {
         var face = new EvenFace();
         // two words of 5 at 40 px: 100 each; a box 120 wide and 100 high holds both lines (96 high) at full size
         var (at, lines) = TextFit.Fit(face, "abcde fghij", 40, 120, 100, wrap: true, bestFit: false, 1);
         Assert.Equal(40, at);
         Assert.Equal(new[] { "abcde", "fghij" }, lines);
-        // 80 high holds two lines only at 33 px or less (1.2 × 2 × 33 = 79.2)
+        // 80 high cannot hold two lines at the built 40 px (96): a one-line label, kept whole and shrunk as a best-fit
+        // text until its 11 letters fit 120 (21 px: 115.5 wide), below the three quarters a wrapping text stops at
         (at, lines) = TextFit.Fit(face, "abcde fghij", 40, 120, 80, wrap: true, bestFit: false, 1);
-        Assert.Equal(2, lines.Count);
-        Assert.InRange(at, 30, 33);
+        Assert.Equal(new[] { "abcde fghij" }, lines);
+        Assert.Equal(21, at);
     }
 
     [Fact]
