@@ -89,7 +89,7 @@ public static class CardSetupBuilder
         myPic.rectTransform.Place(80, 30, 240, 240);
         myPic.raycastTarget = false;
         ProfilePicture.Follow(myPic, avatars, () => DataController.instance.CurrentAvatar, "Avatar");
-        ctl.username = UiKit.Text(me.transform, "username", "", 46, UiKit.Ink, 20, 290, 360, 100);
+        ctl.username = UiKit.OneLine(UiKit.Text(me.transform, "username", "", 46, UiKit.Ink, 20, 290, 360, 100));
         ctl.username.bestFit = true;
 
         var opp = GameObject.UI("avatarSelectionPanel", c);

@@ -22,9 +22,7 @@ public static class DailyTaskBuilder
         {
             UiKit.Image(win, label + "Card", "ui/skin/card.png", 80, y, 740, 260).raycastTarget = false;
             // one line beside its reward: a longer text or a larger size shrinks it rather than breaking it over the bar
-            var caption = UiKit.Caption(win, label + "Caption", what, 120, y + 30, 480, 70, 44);
-            caption.wrap = false;
-            caption.bestFit = true;
+            UiKit.OneLine(UiKit.Caption(win, label + "Caption", what, 120, y + 30, 480, 70, 44));
             UiKit.Image(win, label + "RewardIcon", "ui/icons/" + icon + ".png", 610, y + 30, 70, 70).raycastTarget = false;
             UiKit.Caption(win, label + "Reward", reward, 680, y + 30, 120, 70, 40, TextAnchor.MiddleLeft, UiKit.Violet);
             return UiKit.LabelledBar(win, label, 120, y + 140, 500, max);

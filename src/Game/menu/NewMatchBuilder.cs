@@ -35,7 +35,7 @@ public static class NewMatchBuilder
         var myPic = UiKit.Image(me.transform, "PlayerAvatar", null);
         myPic.rectTransform.Place(70, 40, 260, 260);
         myPic.raycastTarget = false;
-        panel.username = UiKit.Text(me.transform, "username", "", 46, UiKit.Ink, 20, 330, 360, 100);
+        panel.username = UiKit.OneLine(UiKit.Text(me.transform, "username", "", 46, UiKit.Ink, 20, 330, 360, 100));
         panel.username.bestFit = true;
 
         var box = GameObject.UI("OpponentBox", c);

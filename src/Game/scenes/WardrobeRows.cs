@@ -144,8 +144,6 @@ static class WardrobeRows
         dressTab = UiKit.Button(tabs.transform, "OnDressUpClick", "ui/skin/mode_tab_on.png", 0, 0, 170, 82, () => { gc.forwardCLick(); bar.OnDressUpClick(); Show(false); }, "Dress", 34);
         makeupTab = UiKit.Button(tabs.transform, "OnMakeUpClick", "ui/skin/mode_tab_off.png", 0, 88, 170, 82, () => { gc.forwardCLick(); bar.OnMakeUpClick(); Show(true); }, "Makeup", 34);
         Show(false);
-        // a tab's word stays on one line in its tab, shrinking for a longer language or a larger size
-        foreach (var tab in new[] { dressTab, makeupTab }) tab.GetComponentInChildren<Text>(true)!.bestFit = true;
         return (tabs, dressTab, makeupTab);
     }
 

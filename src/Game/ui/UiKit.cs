@@ -105,10 +105,17 @@ public static class UiKit
             var t = Text(img.transform, "Label", label, labelSize, labelColor ?? Color.white);
             t.rectTransform.Stretch(12, 6, 12, 10);
             // a one-word label stays whole: a longer language or a larger text size shrinks it instead of breaking it
-            if (!label.Contains(' ')) (t.wrap, t.bestFit) = (false, true);
+            if (!label.Contains(' ')) OneLine(t);
         }
         if (onClick != null) b.onClick.AddListener(onClick);
         return b;
+    }
+
+    /// <summary>A text kept on one line (a name, a count, a short label) that shrinks, to half its size, to fit its box.</summary>
+    public static Text OneLine(Text t)
+    {
+        (t.wrap, t.bestFit) = (false, true);
+        return t;
     }
 
     /// <summary>
