@@ -30,7 +30,7 @@ static class FreeDresserSheet
         var hint = FlowUi.Caption(c, "pickListHint", "Choose a tab to see its pieces", 90, 1640, 900, 120, 44, colour: UiKit.Violet);
         hint.raycastTarget = false;
         gm.pickListHint = hint.gameObject;
-        var filters = SwatchRow.Build(c, "FreeFilters", 20, FilterY, 1040);
+        var filters = SwatchRow.Build(c, "filters", 20, FilterY, 1040);
         filters.chose = gm.ChooseColour;
         filters.gameObject.SetActive(false);
         gm.filters = filters;

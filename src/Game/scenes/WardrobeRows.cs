@@ -37,8 +37,8 @@ static class WardrobeRows
         bar.makeUpScroll = ScrollAnimator(makeup, "MakeupScrollShow", "MakeupScrollHide", 1080);
         var (_, dressCats) = Row(dress.transform, "DressCategories", 186, 20, 894, 150, 10);
         var (_, makeupCats) = Row(makeup.transform, "MakeupCategories", 186, 20, 894, 150, 10);
-        (bar.dressFilters, bar.dressNothing) = Filters(dress.transform, "DressFilters", bar);
-        (bar.makeupFilters, bar.makeupNothing) = Filters(makeup.transform, "MakeupFilters", bar);
+        (bar.dressFilters, bar.dressNothing) = Filters(dress.transform, "dressFilters", "dressNothing", bar);
+        (bar.makeupFilters, bar.makeupNothing) = Filters(makeup.transform, "makeupFilters", "makeupNothing", bar);
         var (dressItems, dressContent) = Row(dress.transform, "DressItems", 0, ItemsY, 1080, ItemsH, 18);
         var (makeupItems, makeupContent) = Row(makeup.transform, "MakeupItems", 0, ItemsY, 1080, ItemsH, 18);
         dressContent.name = "ItemScrollView"; makeupContent.name = "ItemScrollViewMakeup";
@@ -102,13 +102,14 @@ static class WardrobeRows
     }
 
     // the page's filter row under its tabs, and what its item row says when the filter lets nothing through
-    static (SwatchRow row, GameObject nothing) Filters(Transform page, string name, InGameplayUIManager bar)
+    static (SwatchRow row, GameObject nothing) Filters(Transform page, string name, string nothingName, InGameplayUIManager bar)
     {
         var row = SwatchRow.Build(page, name, 20, FilterY, 1040, (InGameplayUIManager.FreeWord, 130), (InGameplayUIManager.OwnedWord, 160));
         row.chose = bar.ChooseColour;
         row.toggled = bar.ToggleStanding;
-        var nothing = UiKit.Text(page, name + "Nothing", "Nothing here matches the filter", 40, UiKit.Violet, 60, ItemsY + 90, 960, 120);
+        var nothing = UiKit.Text(page, nothingName, "Nothing here matches the filter", 40, UiKit.Violet, 60, ItemsY + 90, 960, 120);
         nothing.raycastTarget = false;
+        nothing.bestFit = true;
         nothing.gameObject.SetActive(false);
         return (row, nothing.gameObject);
     }

@@ -13,7 +13,7 @@ public sealed class SwatchRow : Component
     const float AllWidth = 110, Gap = 12;
     const string On = "ui/skin/mode_tab_on.png", Off = "ui/skin/mode_tab_off.png";
 
-    public Button all = null!;
+    public Button allColours = null!;
     public ScrollRect colours = null!;
     Transform _content = null!;
     readonly Dictionary<string, Button> _swatches = new(StringComparer.Ordinal);
@@ -28,6 +28,8 @@ public sealed class SwatchRow : Component
     public Button? SwatchOf(string family) => _swatches.GetValueOrDefault(family);
     public Button? ChipOf(string word) => _chips.FirstOrDefault(c => c.word == word).chip;
 
+    /// <param name="name">The field that holds the row, as the naming rule has it; its swatches are named after the
+    /// operation their press runs ("ChooseColour_pink") and its word choices after theirs ("ToggleStanding_Free").</param>
     /// <param name="chips">Word choices at the row's right end, each with its width.</param>
     public static SwatchRow Build(Transform parent, string name, float x, float y, float w, params (string word, float width)[] chips)
     {
@@ -36,16 +38,16 @@ public sealed class SwatchRow : Component
         go.rectTransform.Place(x, y, w, Height);
         var row = go.AddComponent<SwatchRow>();
         float top = (Height - Chip) / 2;
-        row.all = Word(go.transform, "FilterAll", "All", 0, top, AllWidth, () => row.chose(null));
+        row.allColours = Word(go.transform, "allColours", "All", 0, top, AllWidth, () => row.chose(null));
         float right = w;
         for (int i = chips.Length - 1; i >= 0; i--)
         {
             var (word, width) = chips[i];
             right -= width;
-            row._chips.Insert(0, (word, Word(go.transform, "Filter" + word, word, right, top, width, () => row.toggled(word))));
+            row._chips.Insert(0, (word, Word(go.transform, "ToggleStanding_" + word, word, right, top, width, () => row.toggled(word))));
             right -= Gap;
         }
-        var (scroll, content) = UiKit.ScrollRow(go.transform, "FilterColours", AllWidth + Gap, 0, right - AllWidth - Gap, Height, Gap);
+        var (scroll, content) = UiKit.ScrollRow(go.transform, "colours", AllWidth + Gap, 0, right - AllWidth - Gap, Height, Gap);
         content.GetComponent<HorizontalLayoutGroup>()!.paddingLeft = 10;
         row.colours = scroll;
         row._content = content.transform;
@@ -89,13 +91,13 @@ public sealed class SwatchRow : Component
             b.transform.SetSiblingIndex(i);
             b.transform.Find("Chosen")?.gameObject.SetActive(f == chosen);
         }
-        Mark(all, chosen == null);
+        Mark(allColours, chosen == null);
         foreach (var (word, chip) in _chips) Mark(chip, wordOn(word));
     }
 
     Button Make(string family)
     {
-        var b = UiKit.Button(_content, "FilterColour_" + family, "ui/swatches/swatch_" + family + ".png", 0, 0, Swatch, Swatch, () => chose(family));
+        var b = UiKit.Button(_content, "ChooseColour_" + family, "ui/swatches/swatch_" + family + ".png", 0, 0, Swatch, Swatch, () => chose(family));
         b.pressedSprite = null;
         var ring = UiKit.Image(b.transform, "Chosen", UiKit.Sprite("ui/swatches/swatch_chosen.png"));
         ring.raycastTarget = false;

@@ -31,14 +31,14 @@ public class ColourFilterTests
     {
         var content = row.colours.content!;
         var shown = Enumerable.Range(0, content.childCount).Select(i => content.GetChild(i).gameObject).Where(g => g.activeSelf).Select(g => g.name).ToList();
-        Assert.Equal(families.Select(f => "FilterColour_" + f), shown);
+        Assert.Equal(families.Select(f => "ChooseColour_" + f), shown);
         foreach (var f in families)
         {
             Assert.Equal(f == chosen, Chosen(row.SwatchOf(f)!));
             // each family has its own picture, not the stand-in for a missing one
             Assert.False(row.SwatchOf(f)!.GetComponent<Image>()!.sprite!.texture.IsPlaceholder, f);
         }
-        Assert.Equal(chosen == null, Chosen(row.all));
+        Assert.Equal(chosen == null, Chosen(row.allColours));
     }
 
     public static TheoryData<int> Levels => new() { 0, 3, 9 };
@@ -64,7 +64,7 @@ public class ColourFilterTests
                 RowShows(row, families, f);
                 swatchesSeen++;
             }
-            Press(host, row.all);
+            Press(host, row.allColours);
             Assert.Equal(buttons.Select(b => b.name), Shown(buttons));
             RowShows(row, families, null);
         }
@@ -102,7 +102,7 @@ public class ColourFilterTests
             Press(host, row.ChipOf(press)!);
             Assert.Equal(shown, Shown(dresses));
             Assert.Equal((freeOn, ownedOn), (Chosen(row.ChipOf(InGameplayUIManager.FreeWord)!), Chosen(row.ChipOf(InGameplayUIManager.OwnedWord)!)));
-            Assert.False(host.IsActive("DressFiltersNothing"));
+            Assert.False(host.IsActive("dressNothing"));
         }
 
         // a colour and a standing together: the free pieces of that colour; none at all says so
@@ -115,10 +115,10 @@ public class ColourFilterTests
         Press(host, row.ChipOf(InGameplayUIManager.FreeWord)!);
         Press(host, row.ChipOf(InGameplayUIManager.OwnedWord)!);
         Assert.Empty(Shown(dresses));
-        Assert.True(host.IsActive("DressFiltersNothing"));
-        Press(host, row.all);
+        Assert.True(host.IsActive("dressNothing"));
+        Press(host, row.allColours);
         Assert.Equal(owned, Shown(dresses));
-        Assert.False(host.IsActive("DressFiltersNothing"));
+        Assert.False(host.IsActive("dressNothing"));
     }
 
     [Fact]
@@ -155,7 +155,7 @@ public class ColourFilterTests
         Contest.OpenCategory(host, Cat.Dress);
         var dresses = Contest.Bar.Buttons(Cat.Dress);
         Assert.Equal(dresses.Select(d => d.name), Shown(dresses));
-        Assert.True(Chosen(Contest.Bar.dressFilters!.all));
+        Assert.True(Chosen(Contest.Bar.dressFilters!.allColours));
         Assert.False(Chosen(Contest.Bar.dressFilters!.ChipOf(InGameplayUIManager.FreeWord)!));
 
         // and so does the free dresser after a restart
@@ -199,7 +199,7 @@ public class ColourFilterTests
                 RowShows(gm.filters!, families, f);
                 swatchesSeen++;
             }
-            Press(host, gm.filters!.all);
+            Press(host, gm.filters!.allColours);
             Assert.Equal(cards.Select(c => c.name), Shown(cards));
         }
         Assert.True(swatchesSeen > 50, $"only {swatchesSeen} swatches");
@@ -216,7 +216,7 @@ public class ColourFilterTests
         var other = ItemStyle.Colours.First(f => f != first.item.colour && dresses.Any(d => d.item.colour == f));
         Press(host, gm.filters!.SwatchOf(other)!);
         Assert.False(strip.activeSelf);
-        Press(host, gm.filters!.all);
+        Press(host, gm.filters!.allColours);
         Assert.True(first.gameObject.activeInHierarchy);
         Assert.False(strip.activeSelf);
         host.AssertNoEngineExceptions();
@@ -235,15 +235,15 @@ public class ColourFilterTests
         var row = Contest.Bar.dressFilters!;
         Assert.Same(row, focus.current!.gameObject.GetComponentInParent<SwatchRow>());
         // along the row to a swatch of a colour some shoes have, and Enter chooses it
-        for (int i = 0; i < 12 && !(focus.current!.name.StartsWith("FilterColour_", StringComparison.Ordinal)); i++) Key(host, Engine.Key.Right);
+        for (int i = 0; i < 12 && !(focus.current!.name.StartsWith("ChooseColour_", StringComparison.Ordinal)); i++) Key(host, Engine.Key.Right);
         var swatch = focus.current!.name;
-        Assert.StartsWith("FilterColour_", swatch);
+        Assert.StartsWith("ChooseColour_", swatch);
         Key(host, Engine.Key.Right);
         Assert.NotEqual(swatch, focus.current!.name);
         Key(host, Engine.Key.Left);
         Assert.Equal(swatch, focus.current!.name);
         Key(host, Engine.Key.Enter);
-        var family = swatch["FilterColour_".Length..];
+        var family = swatch["ChooseColour_".Length..];
         Assert.Equal(family, Contest.Bar.filter.colour);
         var shown = shoes.Where(s => s.gameObject.activeInHierarchy).ToList();
         Assert.All(shown, s => Assert.Equal(family, s.record.colour));
@@ -266,8 +266,8 @@ public class ColourFilterTests
         Assert.Equal(dresses[0].name, dfocus.current?.name);
         Key(dresser, Engine.Key.Up);
         Assert.Same(gm.filters, dfocus.current!.gameObject.GetComponentInParent<SwatchRow>());
-        for (int i = 0; i < 12 && !(dfocus.current!.name.StartsWith("FilterColour_", StringComparison.Ordinal)); i++) Key(dresser, Engine.Key.Right);
-        var picked = dfocus.current!.name["FilterColour_".Length..];
+        for (int i = 0; i < 12 && !(dfocus.current!.name.StartsWith("ChooseColour_", StringComparison.Ordinal)); i++) Key(dresser, Engine.Key.Right);
+        var picked = dfocus.current!.name["ChooseColour_".Length..];
         Key(dresser, Engine.Key.Enter);
         Assert.Equal(picked, gm.filter.colour);
         Key(dresser, Engine.Key.Down);
