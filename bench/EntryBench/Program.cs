@@ -3,6 +3,7 @@
 //   arrival: a first start from the splash through the consent form into the menu;
 //   contests: a returning player's contests one after another (menu, new contest, the shuffle, start, one item worn,
 //   submit, the result, home), each entry timed from the start press and each return to the menu from the home press.
+// The start is the shipped one: the splash's picture first, the game's own frames after it.
 // Every frame is timed Draw to Draw, present included (the pacing's wait too, so a frame on time is one display
 // interval); each stretch's longest frame is set against the median frame of the menu it arrives at or left.
 // Target: no frame over 2 × that median.
@@ -167,8 +168,14 @@ static class Player
                 }
                 catch (Exception e) { failure = $"step {next} ({steps[next].what}): {e.Message}"; host!.Quit(); }
             },
+            // the start as it ships: the splash's picture shown first, the splash's own pictures and the default
+            // font made ready behind it, then the game
+            DefaultFont = Game.Ui.UiKit.UiFont,
+            FirstFrame = Game.Scenes.SplashScene.FirstFrame(rt.Assets),
+            FirstPictures = Game.Scenes.SplashScene.Pictures,
+            FirstTexts = Game.Scenes.SplashScene.Texts,
+            Starting = () => rt.LoadSceneNow((int)Game.Data.Scenes.Splash, null),
         });
-        rt.LoadSceneNow((int)Game.Data.Scenes.Splash, null);
         host.Run();
         int code = 0;
         if (failure != null) { Console.Error.WriteLine(failure); code = 1; }

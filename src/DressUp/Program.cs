@@ -179,6 +179,7 @@ public static class Program
                 },
                 FirstFrame = SplashScene.FirstFrame(rt.Assets),
                 FirstPictures = SplashScene.Pictures,
+                FirstTexts = SplashScene.Texts,
                 // the rest starts once the splash is on the screen
                 Starting = () =>
                 {

@@ -54,6 +54,12 @@ public sealed class DesktopOptions
     /// the sound device and the default font), else while the window opens.
     /// </summary>
     public IReadOnlyList<string> FirstPictures { get; init; } = [];
+    /// <summary>
+    /// Texts the game's first frames show in faces other than the default (a form over the splash): behind the first
+    /// frame, with the default font, their faces are opened and measured at the size the window draws them, so their
+    /// first draw only puts glyphs in the atlas.
+    /// </summary>
+    public IReadOnlyList<TextAhead> FirstTexts { get; init; } = [];
     /// <summary>Runs on the window's thread once the first frame is shown, before the game's first frame.</summary>
     public Action? Starting { get; init; }
     /// <summary>
@@ -104,6 +110,8 @@ public sealed class DesktopHost : IDisposable
         _fontsWarm = new Task(() =>
         {
             _fonts.Warm(Text.DefaultFont, "Loading…", 24);
+            if (_warmScale > 0)
+                foreach (var t in o.FirstTexts) _fonts.Warm(t.font, t.text, TextLayout.AheadPixelSize(t.size, _warmScale));
             StartMarks.Mark("font ready");
         });
         // the game takes the sound device when it starts
@@ -125,6 +133,8 @@ public sealed class DesktopHost : IDisposable
 
     Task<(IAudioBackend backend, MonoGameAudio? live)>? _audioOpening;
     bool _behind;
+    // the window's scale once it is up, behind the first frame: the first texts are measured at it (else not at all)
+    float _warmScale;
 
     IEnumerable<Texture> GamePictures() => Options.FirstPictures.Where(Runtime.Assets.Exists).Select(Runtime.Assets.LoadTexture);
 
@@ -132,6 +142,7 @@ public sealed class DesktopHost : IDisposable
     void StartBehind()
     {
         if (_fontsWarm.Status != TaskStatus.Created) return;
+        if (_behind && _game.GraphicsDevice?.PresentationParameters is { } pp) _warmScale = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight).Scale;
         _fontsWarm.Start();
         _audioOpening!.Start();
         // the first frame's own pictures are up already

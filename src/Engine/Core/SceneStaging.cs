@@ -19,7 +19,8 @@ public sealed partial class GameRuntime
         public readonly IEnumerator<object?> steps = steps;
         public readonly Func<bool>? stillValid = stillValid;
         public readonly List<GameObject> objects = new();
-        public bool done;
+        // built: the builder has run out; done: what its first frames show has been queued too
+        public bool built, done;
     }
 
     Staged? _staged;
@@ -64,16 +65,17 @@ public sealed partial class GameRuntime
     // one step of the builder, with its objects going to the staged scene and their wake-up held back
     void Step(Staged st)
     {
+        if (st.built) { Prepare(st); return; }
         var prevBuilding = _building;
         _building = st.scene;
         _batchDepth++;
         int mark = _batchObjects.Count;
-        try { st.done = !st.steps.MoveNext(); }
+        try { st.built = !st.steps.MoveNext(); }
         catch (Exception e)
         {
             // as at a load: what was built stays, the rest is left out
             CountException(e, $"building scene '{st.entry.name}'");
-            st.done = true;
+            st.built = true;
         }
         finally
         {
@@ -81,17 +83,19 @@ public sealed partial class GameRuntime
             _batchDepth--;
             st.objects.AddRange(_batchObjects.Skip(mark));
             _batchObjects.RemoveRange(mark, _batchObjects.Count - mark);
-            if (st.done) Built(st);
+            if (st.built) st.steps.Dispose();
         }
     }
 
     // the scene's pictures go up while the current scene still plays, so its first frame loads nothing; its
-    // texts' glyphs are rasterised too, those shown at once first, then those of panels it opens as it starts
-    void Built(Staged st)
+    // texts' glyphs are rasterised too, those shown at once first, then those of panels it opens as it starts.
+    // A step of its own after the build: over a whole scene it takes as long as a step of the build
+    void Prepare(Staged st)
     {
-        st.steps.Dispose();
         Assets.PrepareForScreen(Assets.PicturesOf(st.objects.Where(go => go.activeInHierarchy)));
-        Assets.PrepareTexts(Assets.TextsOf(st.objects).OrderBy(t => !t.gameObject.activeInHierarchy));
+        var texts = Assets.TextsOf(st.objects).ToList();
+        Assets.PrepareTexts(texts.Where(t => t.gameObject.activeInHierarchy).Concat(texts.Where(t => !t.gameObject.activeInHierarchy)));
+        st.done = true;
     }
 
     /// <summary>The staged scene when it is the one being loaded and still valid, finished; else null (and dropped).</summary>

@@ -203,4 +203,6 @@ public interface IPicturesOnWake
 }
 
 /// <summary>A text to rasterise ahead: its face, size in reference units, string and whether it is outlined.</summary>
-public readonly record struct TextAhead(string font, float size, string text, bool outlined);
+// a class: the collections and queries it goes through then run the runtime's precompiled shared code, where a struct
+// had each of them compiled on the drawing thread the first time a screen was built ahead
+public sealed record TextAhead(string font, float size, string text, bool outlined);

@@ -57,7 +57,9 @@ public static class MenuSceneBuilder
         hub.menu.spinWheelData.Add(EventsBuilder.Build(hub.menu));
         yield return null;
         LookbookPanel.Build();
+        yield return null;
         PhotoStudio.Build();
+        yield return null;
         RatingDialog.Build();
         MenuToast.Build();
     }

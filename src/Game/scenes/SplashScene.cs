@@ -18,6 +18,9 @@ public static class SplashScene
     /// <summary>What the splash shows; the window decodes them while it opens.</summary>
     public static readonly IReadOnlyList<string> Pictures = [Background, Title, BarBack, BarFill];
 
+    /// <summary>Texts shown over the splash in faces of their own (a first start's consent form); the window opens their faces while it opens.</summary>
+    public static IReadOnlyList<TextAhead> Texts => HouseAdArt.ConsentTexts;
+
     static readonly Rect TitleBox = new(90, 420, 900, 420);
     static readonly Color Fallback = Color.FromHex("#FF8FC8");
 
@@ -73,9 +76,10 @@ public static class SplashScene
         }
         else UiKit.Text(canvas.transform, "Title", "Style Duel", 150, Color.white, 90, 480, 900, 260, font: UiKit.DisplayFont);
 
-        // the hub's own backdrop is decoded while the splash shows, so the menu's arrival does not wait for it
-        var hub = UiKit.Backdrop("hub");
-        if (GameRuntime.Current.Assets.Exists(hub)) GameRuntime.Current.Assets.Preload(new[] { GameRuntime.Current.Assets.LoadTexture(hub) });
+        // decoded while the splash shows: the consent form's pictures, which a first start shows over the splash's
+        // second frame, and the hub's own backdrop, so the menu's arrival does not wait for it
+        var assets = GameRuntime.Current.Assets;
+        assets.Preload(HouseAdArt.ConsentPictures.Append(UiKit.Backdrop("hub")).Where(assets.Exists).Select(assets.LoadTexture));
 
         var bar = UiKit.Bar(canvas.transform, "Slider", BarBack, BarFill, 190, 1600, 700, 56, 100, interactable: false);
         UiKit.Text(canvas.transform, "LoadingText", "Loading…", 44, UiKit.Ink, 190, 1670, 700, 70);

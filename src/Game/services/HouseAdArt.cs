@@ -63,6 +63,15 @@ internal static class HouseAdArt
 
     // one text of the catalogue, whole
     const string ConsentWords = "Style Duel is free because it shows ads. With your consent we and our ad partners may use data from this device to show ads that suit you and to count how the game is played. You can still play if you decline; ads will then not be personal and no play statistics are kept.";
+    const string ConsentPanel = "ui/skin/panel.png", ConsentYes = "ui/skin/button_primary_normal.png", ConsentNo = "ui/skin/button_secondary_normal.png";
+    const string ConsentTitle = "Your privacy";
+    const float ConsentTitleSize = 84;
+
+    /// <summary>The consent form's pictures: a first start shows it over the splash's second frame.</summary>
+    public static readonly IReadOnlyList<string> ConsentPictures = [ConsentPanel, ConsentYes, ConsentNo];
+
+    /// <summary>The consent form's text in a face of its own, which no screen before it uses.</summary>
+    public static readonly IReadOnlyList<TextAhead> ConsentTexts = [new(UiKit.DisplayFont, ConsentTitleSize, ConsentTitle, false)];
 
     /// <summary>The consent form; <paramref name="current"/> is the answer standing when it is opened again from the settings.</summary>
     public static void ConsentForm(Action<bool> answered, ConsentStatus? current = null)
@@ -70,8 +79,8 @@ internal static class HouseAdArt
         var root = Canvas("ConsentForm", HouseAdNetwork.ConsentOrder);
         var dim = UiKit.Image(root.transform, "Dim", null, new Color(0.12f, 0.05f, 0.2f, 0.72f));
         dim.rectTransform.Stretch();
-        var panel = UiKit.Image(root.transform, "ConsentPanel", "ui/skin/panel.png", 90, 520, 900, 880);
-        UiKit.Text(panel.transform, "ConsentTitle", "Your privacy", 84, UiKit.Violet, 60, 70, 780, 120, font: UiKit.DisplayFont);
+        var panel = UiKit.Image(root.transform, "ConsentPanel", ConsentPanel, 90, 520, 900, 880);
+        UiKit.Text(panel.transform, "ConsentTitle", ConsentTitle, ConsentTitleSize, UiKit.Violet, 60, 70, 780, 120, font: UiKit.DisplayFont);
         var body = UiKit.Text(panel.transform, "ConsentText", ConsentWords, 38, UiKit.Ink, 70, 200, 760, 400);
         body.lineSpacing = 1.1f;
         // a longer language or a larger text size shrinks the paragraph into its box
@@ -87,8 +96,8 @@ internal static class HouseAdArt
             EngineObject.Destroy(root);
             answered(yes);
         }
-        UiKit.Button(panel.transform, "ConsentAccept", "ui/skin/button_primary_normal.png", 90, 630, 340, 140, () => Answer(true), "Accept", 50);
-        var decline = UiKit.Button(panel.transform, "ConsentDecline", "ui/skin/button_secondary_normal.png", 470, 630, 340, 140, () => Answer(false), "Decline", 50, UiKit.Violet);
+        UiKit.Button(panel.transform, "ConsentAccept", ConsentYes, 90, 630, 340, 140, () => Answer(true), "Accept", 50);
+        var decline = UiKit.Button(panel.transform, "ConsentDecline", ConsentNo, 470, 630, 340, 140, () => Answer(false), "Decline", 50, UiKit.Violet);
         // Escape declines: leaving the form must never count as a yes
         Keys(root, decline);
     }

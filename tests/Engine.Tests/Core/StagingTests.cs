@@ -116,18 +116,39 @@ public class StagingTests
     [Fact]
     public void A_scene_built_ahead_hands_its_texts_to_the_host_once_built_those_shown_at_once_first()
     {
-        var (t, _) = Game(stages: true);
+        var (t, handed) = BuildingTexts();
         using var _t = t;
-        t.Rt.RegisterScene(3, "Texts", _ => Texts());
-        var handed = new List<TextAhead>();
-        t.Rt.Assets.TextPreparer = texts => handed.AddRange(texts);
-        SceneManager.BuildAhead(3);
         t.Host.Step();
         // the first part alone: nothing handed yet, a panel could still be added
         Assert.Empty(handed);
         t.Host.Step(2);
         // once each, empty texts left out, a counter with all its digits; the paused panel's text after the shown ones
         Assert.Equal(new[] { "Round 1:40", "Mira:56", "0123456789:40", "Paused:40" }, handed.Select(a => $"{a.text}:{a.size}"));
+    }
+
+    [Fact]
+    public void What_a_scene_built_ahead_shows_first_is_handed_over_in_a_step_after_its_last_part()
+    {
+        var (t, handed) = BuildingTexts();
+        using var _t = t;
+        // both parts built, one a frame: the frame of the last part hands nothing over, the next one does
+        t.Host.Step(2);
+        Assert.Empty(handed);
+        Assert.True(t.Rt.IsStaging);
+        t.Host.Step();
+        Assert.Contains(handed, a => a.text == "Mira");
+        Assert.False(t.Rt.IsStaging);
+    }
+
+    // the texts scene being built ahead, one part a frame, and the texts it has handed to the host so far
+    static (TestHost t, List<TextAhead> handed) BuildingTexts()
+    {
+        var (t, _) = Game(stages: true);
+        t.Rt.RegisterScene(3, "Texts", _ => Texts());
+        var handed = new List<TextAhead>();
+        t.Rt.Assets.TextPreparer = texts => handed.AddRange(texts);
+        SceneManager.BuildAhead(3);
+        return (t, handed);
     }
 
     static IEnumerable<object?> Texts()

@@ -204,6 +204,22 @@ public class HouseAdsTests
         Assert.Contains(shown, before);
     }
 
+    // where the window draws, the form's first frame decodes none of its pictures
+    [Fact]
+    public void A_first_start_s_consent_form_finds_its_pictures_decoded_from_the_splash_s_build()
+    {
+        var decoded = new List<string>();
+        using var host = Create(runtime: rt => rt.Assets.Preloader = set => { lock (decoded) decoded.AddRange(set.Select(t => t.Path)); });
+        host.Load((int)Scenes.Splash);
+        var before = decoded.ToList();
+        host.AdvanceUntil(() => host.Find("ConsentForm") != null, 1, "the consent form");
+        var form = host.Find("ConsentForm")!;
+        bool InForm(GameObject go) { for (var t = go.transform; t != null; t = t.parent) if (t.gameObject == form) return true; return false; }
+        var shown = Assets.PicturesOf(host.Runtime.AllObjects().Where(InForm)).Select(t => t.Path).Distinct().ToList();
+        Assert.NotEmpty(shown);
+        Assert.All(shown, p => Assert.Contains(p, before));
+    }
+
     [Fact]
     public void The_keyboard_passes_the_banner_by_and_reaches_only_the_close_control_of_an_interstitial()
     {
