@@ -48,17 +48,20 @@ public static class HubBuilder
 
         void Side(string name, string icon, string label, float x, float y, Action a)
         {
-            UiKit.IconButton(c, name, "ui/skin/button_round_primary_normal.png", "ui/icons/" + icon + ".png", x, y, 150, a);
-            UiKit.Text(c, name + "Label", label, 34, UiKit.Ink, x - 25, y + 150, 200, 50);
+            // its label and tooltip name the page it opens, in that page's title's words
+            UiKit.Named(UiKit.IconButton(c, name, "ui/skin/button_round_primary_normal.png", "ui/icons/" + icon + ".png", x, y, 150, a), label);
+            var words = UiKit.Text(c, name + "Label", label, 34, UiKit.Ink, x - 25, y + 150, 200, 50);
+            words.wrap = false;
+            words.bestFit = true;
         }
         Side("showDailyOfferPanel", "tasks", "Tasks", 50, 610, menu.showDailyOfferPanel);
         Side("showTrophyPanel", "trophy", "Trophy Road", 50, 820, menu.showTrophyPanel);
-        Side("showEvents", "wheel", "Lucky Wheel", 50, 1030, menu.showEvents);
+        Side("showEvents", "wheel", "Events", 50, 1030, menu.showEvents);
         Side("showShopOfferPanel", "shop", "Shop", 880, 610, menu.showShopOfferPanel);
-        Side("showStatsPanel", "statistics", "Stats", 880, 820, menu.showStatsPanel);
+        Side("showStatsPanel", "statistics", "Statistics", 880, 820, menu.showStatsPanel);
         Side("showModelSelectionPanel", "mode_dressup", "Models", 880, 1030, menu.showModelSelectionPanel);
         Side("showSettingPanel", "settings", "Settings", 880, 1240, menu.showSettingPanel);
-        Side("showDecor", "star", "Decor", 50, 1240, menu.showDecor);
+        Side("showDecor", "star", "Photo Studio", 50, 1240, menu.showDecor);
         Side("showLookbook", "camera", "Lookbook", 50, 400, () => LookbookPanel.instance?.showLookbook());
 
         // the second way to play: the free-play flow's chapter menu

@@ -52,6 +52,25 @@ public class HubTests
         if (op == "showSettingPanel") Assert.True(host.IsActive("Settings") && !host.IsActive("MainPanel"));
     }
 
+    // a hub control's label names the page it opens: the page's title says the same words
+    [Theory]
+    [InlineData("showLookbook", "HeadingText")]
+    [InlineData("showDailyOfferPanel", "DailyTaskPanel/Window/TitleRibbon/Title")]
+    [InlineData("showTrophyPanel", "TrophyRoadPanel/Window/TitleRibbon/Title")]
+    [InlineData("showEvents", "EventsTitle")]
+    [InlineData("showDecor", "StudioTitle")]
+    [InlineData("showShopOfferPanel", "ShopPanel/Window/TitleRibbon/Title")]
+    [InlineData("showStatsPanel", "StatsPanel/Window/TitleRibbon/Title")]
+    [InlineData("showModelSelectionPanel", "ModelSelectionPanel/Window/TitleRibbon/Title")]
+    public void Each_hub_control_is_named_as_the_page_it_opens(string op, string title)
+    {
+        using var host = Menu.Open();
+        var label = host.TextOf(op + "Label");
+        host.Press(op);
+        host.Advance(0.5);
+        Assert.Equal(label, host.TextOf(title));
+    }
+
     [Fact]
     public void Closing_the_model_panel_itself_goes_on_to_a_new_contest_but_the_hub_closing_it_does_not()
     {
