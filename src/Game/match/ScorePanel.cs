@@ -96,9 +96,13 @@ public sealed class ScorePanel : Component
         if (rivalText)
             rivalText!.text = _live
                 ? "The rival's look is revealed after the countdown"
-                : Tr.Plural("Rival: {0} points, look {1} of 10 ({2})", b.rivalScore, b.rivalLook, string.Join(", ", b.rivalParts.Select(Tr.T)));
+                : Tr.Plural("Rival: {0} points for {1}", b.rivalScore, Listed(b.rivalParts.Select(Tr.T).ToList()));
         if (tipText) tipText!.text = b.tip?.text ?? (AIController.instance is { guidedMatch: true } ? "Every category the guide opened is worn" : "Every category of this level is worn");
     }
+
+    // what the rival wore, as a player would say it: "top, bottom and shoes"
+    static string Listed(IReadOnlyList<string> parts) =>
+        parts.Count <= 1 ? string.Concat(parts) : Tr.Format("{0} and {1}", string.Join(", ", parts.Take(parts.Count - 1)), parts[^1]);
 
     /// <summary>Builds the hidden panel on a canvas above the result panels.</summary>
     public static ScorePanel Build()

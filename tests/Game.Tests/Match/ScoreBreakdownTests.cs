@@ -56,7 +56,11 @@ public class ScoreBreakdownTests
             .Select(c => WardrobeCategory.Of(c).records(level)[0].name).Order(), why.Select(r => r.name).Order());
         Assert.All(why, r => Assert.False(string.IsNullOrEmpty(r.name)));
         // a number inside a sentence is grouped the language's way
-        Assert.Contains("10,000", host.TextOf("WhyRival"));
+        var rival = host.TextOf("WhyRival")!;
+        Assert.Contains("10,000", rival);
+        // the rival's line says what the rival wore, not which of its stock looks it was
+        Assert.All(AIController.PartsOf(AIController.instance!.aistateAssign), p => Assert.Contains(p, rival));
+        Assert.DoesNotMatch(@"look \d|of 10", rival);
         host.AssertNoEngineExceptions();
     }
 
