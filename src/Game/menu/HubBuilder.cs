@@ -50,9 +50,8 @@ public static class HubBuilder
         {
             // its label and tooltip name the page it opens, in that page's title's words
             UiKit.Named(UiKit.IconButton(c, name, "ui/skin/button_round_primary_normal.png", "ui/icons/" + icon + ".png", x, y, 150, a), label);
-            var words = UiKit.Text(c, name + "Label", label, 34, UiKit.Ink, x - 25, y + 150, 200, 50);
-            words.wrap = false;
-            words.bestFit = true;
+            // wider than its button, centred under it: room for a longer word or a larger text size
+            UiKit.OneLine(UiKit.Text(c, name + "Label", label, 34, UiKit.Ink, x - 45, y + 150, 240, 50));
         }
         Side("showDailyOfferPanel", "tasks", "Tasks", 50, 610, menu.showDailyOfferPanel);
         Side("showTrophyPanel", "trophy", "Trophy Road", 50, 820, menu.showTrophyPanel);
