@@ -54,11 +54,12 @@ public sealed class BriefResult : Component
         return got;
     }
 
+    public static string Capitalised(string w) => w.Length == 0 ? w : char.ToUpperInvariant(w[0]) + w[1..];
+
     /// <summary>An ask in the player's words: "Dress: pink or white", its list capitalised, each word from the catalogue.</summary>
     public static string Words(BriefAsk ask)
     {
-        var list = Tr.T(ask.category);
-        var alternatives = ask.words.Select(Tr.T).Aggregate((a, b) => Tr.Format("{0} or {1}", a, b));
-        return Tr.Format("{0}: {1}", list.Length == 0 ? list : char.ToUpper(list[0]) + list[1..], alternatives);
+        var alternatives = ask.words.Select(Tr.InText).Aggregate((a, b) => Tr.Format("{0} or {1}", a, b));
+        return Tr.Format("{0}: {1}", Tr.T(Capitalised(ask.category)), alternatives);
     }
 }

@@ -4,9 +4,10 @@ namespace Game.Language;
 
 /// <summary>
 /// A language the game speaks: its code (the resource files' suffix), its name in itself, how it writes numbers, and
-/// a date ({0} day, {1} the month, {2} year) with its months' short and full names.
+/// a date ({0} day, {1} the month, {2} year) with its months' short and full names, and whether its nouns keep their
+/// capital inside a sentence (German).
 /// </summary>
-public sealed record Lang(string Code, string Name, string Group, string Decimal, string DateForm, string[] Months, string[] LongMonths)
+public sealed record Lang(string Code, string Name, string Group, string Decimal, string DateForm, string[] Months, string[] LongMonths, bool CapitalNouns = false)
 {
     /// <summary>Numbers as this language writes them (digit groups and decimal mark); the rest stays invariant.</summary>
     public NumberFormatInfo Numbers { get; } = new() { NumberGroupSeparator = Group, NumberDecimalSeparator = Decimal };
@@ -24,7 +25,7 @@ public static class Languages
         new(English, "English", ",", ".", "{0} {1} {2}", Months("Jan Feb Mar Apr May Jun Jul Aug Sep Oct Nov Dec"), Months("January February March April May June July August September October November December")),
         new("es", "Español", ".", ",", "{0} {1} {2}", Months("ene feb mar abr may jun jul ago sept oct nov dic"), Months("enero febrero marzo abril mayo junio julio agosto septiembre octubre noviembre diciembre")),
         new("fr", "Français", "\u00A0", ",", "{0} {1} {2}", Months("janv. févr. mars avr. mai juin juil. août sept. oct. nov. déc."), Months("janvier février mars avril mai juin juillet août septembre octobre novembre décembre")),
-        new("de", "Deutsch", ".", ",", "{0}. {1} {2}", Months("Jan. Feb. März Apr. Mai Juni Juli Aug. Sept. Okt. Nov. Dez."), Months("Januar Februar März April Mai Juni Juli August September Oktober November Dezember")),
+        new("de", "Deutsch", ".", ",", "{0}. {1} {2}", Months("Jan. Feb. März Apr. Mai Juni Juli Aug. Sept. Okt. Nov. Dez."), Months("Januar Februar März April Mai Juni Juli August September Oktober November Dezember"), CapitalNouns: true),
         new("pt-BR", "Português (Brasil)", ".", ",", "{0} {1} {2}", Months("jan fev mar abr mai jun jul ago set out nov dez"), Months("janeiro fevereiro março abril maio junho julho agosto setembro outubro novembro dezembro")),
         new("it", "Italiano", ".", ",", "{0} {1} {2}", Months("gen feb mar apr mag giu lug ago set ott nov dic"), Months("gennaio febbraio marzo aprile maggio giugno luglio agosto settembre ottobre novembre dicembre")),
         new("ru", "Русский", "\u00A0", ",", "{0} {1} {2}", Months("янв. февр. мар. апр. мая июн. июл. авг. сент. окт. нояб. дек."), Months("января февраля марта апреля мая июня июля августа сентября октября ноября декабря")),

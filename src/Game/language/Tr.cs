@@ -13,6 +13,17 @@ public static class Tr
     /// <summary>The words for an English text in the game's language (the text itself when the catalogue lacks it).</summary>
     public static string T(string english) => Now.Shown(english);
 
+    /// <summary>
+    /// A capitalised word of the catalogue ("Dress", "Pink") as it reads inside a sentence: its first letter in lower
+    /// case, except in a language whose nouns keep their capital. The catalogue has one entry per text whatever its case.
+    /// </summary>
+    public static string InText(string capitalised)
+    {
+        var c = Now;
+        var w = c.Shown(capitalised.Length == 0 ? capitalised : char.ToUpperInvariant(capitalised[0]) + capitalised[1..]);
+        return c.Language.CapitalNouns || w.Length == 0 ? w : char.ToLowerInvariant(w[0]) + w[1..];
+    }
+
     /// <summary>A template ("Level {0}") in the game's language, filled in; numbers are grouped the language's way.</summary>
     public static string Format(string template, params object?[] args)
     {

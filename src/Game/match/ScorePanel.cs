@@ -96,7 +96,7 @@ public sealed class ScorePanel : Component
         if (rivalText)
             rivalText!.text = _live
                 ? "The rival's look is revealed after the countdown"
-                : Tr.Plural("Rival: {0} points for {1}", b.rivalScore, Listed(b.rivalParts.Select(Tr.T).ToList()));
+                : Tr.Plural("Rival: {0} points for {1}", b.rivalScore, Listed(b.rivalParts.Select(Tr.InText).ToList()));
         if (tipText) tipText!.text = b.tip?.text ?? (AIController.instance is { guidedMatch: true } ? "Every category the guide opened is worn" : "Every category of this level is worn");
     }
 

@@ -20,6 +20,11 @@ public class CatalogueTests
         var en = Catalogue.Entries(System.Globalization.CultureInfo.InvariantCulture, Catalogue.Strings).ToList();
         Assert.NotEmpty(en);
         var keys = en.Select(e => e.key).ToHashSet();
+        // the resource build takes names without regard to case and drops the second of "White" and "white" with a
+        // warning only: the file itself must hold each text once, whatever its case
+        var written = System.Xml.Linq.XDocument.Load(Path.Combine(SourceFolder, "Strings.resx")).Root!.Elements("data").Select(d => (string)d.Attribute("name")!).ToList();
+        Assert.Empty(written.GroupBy(k => k, StringComparer.OrdinalIgnoreCase).Where(g => g.Count() > 1).Select(g => string.Join(" / ", g)));
+        Assert.Equal(written.Count, keys.Count);
         foreach (var (key, value) in en)
         {
             if (!key.Contains('|')) { Assert.Equal(key, value); continue; }
@@ -78,12 +83,17 @@ public class CatalogueTests
         Assert.Equal("0 coins", Tr.Plural("{0} coins", 0));
         Assert.Equal("1,234,567 coins", Tr.Plural("{0} coins", 1_234_567));
         Assert.Equal("Level 12", Tr.Format("Level {0}", 12));
+        // a capitalised word inside a sentence; German keeps its nouns' capitals
+        Assert.Equal("eye shadow", Tr.InText("Eye shadow"));
         var cat = Catalogue.Of(host.Runtime);
         foreach (var (code, shown) in new[] { ("de", "1.234.567"), ("fr", "1\u00A0234\u00A0567"), ("ru", "1\u00A0234\u00A0567"), ("pt-BR", "1.234.567"), ("en", "1,234,567") })
         {
             Assert.True(cat.Use(code));
             Assert.Equal(shown, Tr.Num(1_234_567));
         }
+        cat.Use("de");
+        Assert.Equal(Catalogue.TableOf("de")["Dress"], Tr.InText("Dress"));
+        cat.Use("en");
         // a language the game does not speak changes nothing
         Assert.False(cat.Use("xx"));
         Assert.Equal("en", cat.Language.Code);
@@ -160,14 +170,13 @@ public class CatalogueUseTests
     public void Every_key_is_a_text_the_game_shows()
     {
         var written = Written();
-        // words the game makes from its data: the brief's lists and words, the rival's pieces in lower case
+        // words the game makes from its data: the brief's lists and words, capitalised
         using var host = GameHost.Create();
         foreach (var ask in Game.FreePlay.FreePlayLevels.Of(host.Runtime).asks.SelectMany(a => a))
         {
-            written.Add(ask.category);
-            written.UnionWith(ask.words);
+            written.Add(Game.FreePlay.BriefResult.Capitalised(ask.category));
+            written.UnionWith(ask.words.Select(Game.FreePlay.BriefResult.Capitalised));
         }
-        foreach (var c in Game.Wardrobe.WardrobeCategory.All) written.Add(c.name.ToLowerInvariant());
         foreach (var l in Game.FreePlay.FreeList.All) written.Add(l.name);
         // a colour swatch's words: its family, capitalised
         foreach (var c in Game.Wardrobe.ItemStyle.Colours) written.Add(char.ToUpperInvariant(c[0]) + c[1..]);
