@@ -13,13 +13,14 @@ public readonly record struct GpuPicture(Texture2D? Texture, int OffsetX, int Of
 
 /// <summary>
 /// Decodes the engine's textures on first draw and keeps the GPU copy on the texture itself. Its parts:
-/// <see cref="TextureDecoder"/> (files to premultiplied pixels and mip chains), <see cref="Atlas"/> (pages shared
+/// <see cref="TextureDecoder"/> (files to premultiplied pixels and mip chains) with <see cref="PendingDecodes"/> (those
+/// decoded on workers ahead of their first draw), <see cref="Atlas"/> (pages shared
 /// by pictures up to 512 pixels a side), <see cref="LevelOfDetail"/> (the mip levels a picture goes up without),
 /// <see cref="TextureResidency"/> (what is on the GPU, within a byte budget: past it the least recently drawn go;
 /// a level that was left gives its pictures back at once), and the uploads: <see cref="BandedUpload"/> (a large
 /// picture put up ahead in bands), <see cref="CaptureCopies"/> (full-size copies for one frame) and
-/// <see cref="WritableTextures"/>. This class ties them together: what is decoded ahead and waits for its
-/// first draw, what goes up ahead of a screen, and the copies brought back at full size.
+/// <see cref="WritableTextures"/>. This class ties them together: what goes up ahead of a screen and the copies
+/// brought back at full size.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
@@ -76,7 +77,7 @@ public sealed class TextureCache : IDisposable
                 if (owner is not AtlasPage) _res.Release(owner);
                 else { owner.users.Remove(t); t.BackendHandle = null; }
                 // uploaded a moment ago (a pop-in grows past its first size): its whole decoded chain is still here
-                if (_uploaded.Remove(t, out var whole)) _pending[t.Path] = new Pending(t, frame, 0, () => whole.decoded);
+                if (_uploaded.Remove(t, out var whole)) _decodes.Put(t, frame, () => whole.decoded);
             }
         _larger.Clear();
         // the screen about to open may draw these larger than their kept copies allow: they go up whole ahead of it
@@ -87,9 +88,8 @@ public sealed class TextureCache : IDisposable
             if (t.BackendHandle is not Handle { Owner: { shift: > 0 } owner } || !_lod.KeepFullSize(t.Path)) continue;
             if (owner is not AtlasPage) _res.Release(owner);
             else { owner.users.Remove(t); t.BackendHandle = null; }
-            var whole = new Pending(t, frame, 0, () => ahead.decoded);
-            _ = whole.decoded.Value; // decoded already: ready for the next upload ahead
-            _pending[t.Path] = whole;
+            // decoded already: ready for the next upload ahead
+            _decodes.Put(t, frame, () => ahead.decoded, now: true);
             _ahead.Enqueue(t);
         }
         foreach (var (t, w) in _uploaded)
@@ -231,9 +231,9 @@ public sealed class TextureCache : IDisposable
         {
             if (_band != null) { StepBand(_band); continue; }
             if (!_ahead.TryPeek(out var t)) return;
-            if (t.BackendHandle is Handle || t.IsReleased || !_pending.TryGetValue(t.Path, out var p)) { _ahead.Dequeue(); continue; }
+            if (t.BackendHandle is Handle || t.IsReleased || _decodes.Ready(t.Path) is not bool ready) { _ahead.Dequeue(); continue; }
             // still on a worker: the next frame looks again
-            if (!p.decoded.IsValueCreated) return;
+            if (!ready) return;
             _ahead.Dequeue();
             // null: its first draw names the problem, or decodes it with more levels than the worker did
             int shift = _lod.ShiftOf(t);
@@ -291,7 +291,7 @@ public sealed class TextureCache : IDisposable
     public void Release(IReadOnlyCollection<Texture> textures)
     {
         var released = textures.Select(t => t.Path).ToHashSet();
-        foreach (var path in released) _pending.TryRemove(path, out _);
+        foreach (var path in released) _decodes.Forget(path);
         if (_band is { } b && released.Contains(b.texture.Path)) { b.target.Dispose(); _band = null; }
         int emptied = _res.ReleaseDrawnOnlyFrom(released);
         // the decoded pixels let go are large objects, which only a full collection returns; a background
@@ -300,23 +300,14 @@ public sealed class TextureCache : IDisposable
         Log.Write($"Textures: {released.Count} pictures released, {emptied} GPU textures with them; {_res.Bytes >> 20} MB on the GPU in {_res.All.Count} textures");
     }
 
-    /// <summary>A preloaded picture: decoded by a worker, or by the drawing thread if it is drawn first.</summary>
-    sealed class Pending(Texture texture, long requested, int shift, Func<Decoded?>? decode = null)
-    {
-        public readonly Texture texture = texture;
-        public readonly long requested = requested;
-        public readonly Lazy<Decoded?> decoded = new(decode ?? (() => TextureDecoder.TryDecode(texture.Path, shift)), LazyThreadSafetyMode.ExecutionAndPublication);
-    }
-
-    readonly System.Collections.Concurrent.ConcurrentDictionary<string, Pending> _pending = new();
-    const int StaleFrames = 1800;
+    readonly PendingDecodes _decodes = new();
 
     // the preloaded copy, waiting for the worker that is decoding it now rather than decoding it twice
     Decoded? TakeDecoded(Texture t, int shift)
     {
-        if (!_pending.TryRemove(t.Path, out var p)) return null;
-        if (!p.decoded.IsValueCreated) MakeStorageFor(t, shift);
-        return p.decoded.Value;
+        if (!_decodes.TryTake(t.Path, out var decoded)) return null;
+        if (!decoded.IsValueCreated) MakeStorageFor(t, shift);
+        return decoded.Value;
     }
 
     // A large picture's own texture, made while the drawing thread waited for the picture's decode.
@@ -354,45 +345,28 @@ public sealed class TextureCache : IDisposable
     /// </summary>
     public void Preload(IReadOnlyCollection<Texture> textures)
     {
-        long frame = _res.Frame;
-        // pictures an earlier preload decoded but nothing drew for half a minute are not kept for ever
-        var wanted = textures.Select(t => t.Path).ToHashSet();
-        foreach (var (path, p) in _pending)
-            if (p.requested < frame - StaleFrames && !wanted.Contains(path)) _pending.TryRemove(path, out _);
-        // filtered copies are made when first drawn
-        var todo = new List<Pending>();
-        foreach (var t in textures)
-            if (t.BackendHandle is not Handle && t.PixelFilter == null && !t.IsWritable && !_pending.ContainsKey(t.Path))
-            {
-                var p = new Pending(t, frame, _lod.ShiftOf(t));
-                if (_pending.TryAdd(t.Path, p)) todo.Add(p);
-            }
-        Log.Write($"Textures: {_res.Bytes >> 20} MB on the GPU in {_res.All.Count} textures; {todo.Count} pictures to decode ahead of drawing");
-        if (todo.Count == 0) return;
-        // half the cores: the drawing thread's uploads are what a level's load waits for, and half keep the decodes
-        // ahead of them; more only compete with the drawing thread (on a busy machine a level took a quarter longer
-        // with a worker on every core but one). The workers take the pictures one at a time in the order given (the
-        // order they are drawn in), so the first ones drawn are ready first instead of waiting behind other shares
-        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, (Environment.ProcessorCount + 1) / 2) };
-        Task.Run(() => Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(todo, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering), options, p => _ = p.decoded.Value));
+        // pictures an earlier preload decoded but nothing drew for half a minute are not kept for ever; filtered
+        // copies are made when first drawn
+        int queued = _decodes.Queue(textures, _res.Frame, t => t.BackendHandle is not Handle && t.PixelFilter == null && !t.IsWritable, t => _lod.ShiftOf(t));
+        Log.Write($"Textures: {_res.Bytes >> 20} MB on the GPU in {_res.All.Count} textures; {queued} pictures to decode ahead of drawing");
     }
 
     /// <summary>Takes pictures decoded ahead (<see cref="TextureDecoder.DecodeAhead"/>) as if they had been preloaded here.</summary>
     public void Adopt(IEnumerable<(Texture texture, Task<Decoded?> decoded)> ahead)
     {
         foreach (var (t, task) in ahead)
-            if (t.BackendHandle is not Handle) _pending.TryAdd(t.Path, new Pending(t, _res.Frame, 0, () => task.GetAwaiter().GetResult()));
+            if (t.BackendHandle is not Handle) _decodes.Adopt(t, _res.Frame, () => task.GetAwaiter().GetResult());
     }
 
     /// <summary>Bytes of decoded pictures waiting for their first draw.</summary>
-    public long PendingBytes => _pending.Values.Where(p => p.decoded.IsValueCreated).Sum(p => p.decoded.Value?.levels.Sum(l => (long)l.px.Length) ?? 0);
+    public long PendingBytes => _decodes.Decoded.bytes;
 
     /// <summary>What is on the GPU and waiting to go up, one line a texture, largest first (for memory probes).</summary>
     public IEnumerable<string> Describe()
     {
         foreach (var line in _res.Describe()) yield return line;
-        var waiting = _pending.Values.Where(p => p.decoded.IsValueCreated && p.decoded.Value != null).ToList();
-        yield return FormattableString.Invariant($"waiting: {_pending.Count} pictures, {waiting.Count} decoded, {PendingBytes / 1048576.0:F1} MB; up ahead: {_ahead.Count}");
+        var (decoded, bytes) = _decodes.Decoded;
+        yield return FormattableString.Invariant($"waiting: {_decodes.Count} pictures, {decoded} decoded, {bytes / 1048576.0:F1} MB; up ahead: {_ahead.Count}");
     }
 
     public void Dispose()
