@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using Engine;
+using Game.Content;
 using Game.FreePlay;
-using Game.Wardrobe;
 using SkiaSharp;
 
 namespace ContentForge.Tests;

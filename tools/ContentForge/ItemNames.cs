@@ -32,7 +32,7 @@ public sealed record NameParts(string Colour, string Noun, string Print = "", st
         }
     }
 
-    /// <summary>The name of a colourway, as <see cref="Game.Wardrobe.ItemStyle.Recoloured"/> makes it from the English.</summary>
+    /// <summary>The name of a colourway, as <see cref="Game.Content.ItemStyle.Recoloured"/> makes it from the English.</summary>
     public NameParts Recoloured(string to)
     {
         if (to.Length == 0 || to == Colour) return this;

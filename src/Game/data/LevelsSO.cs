@@ -163,7 +163,7 @@ public sealed class LevelsSO
                 r.icon = Load(r.iconPath, 1, $"{l.Name}[{i}].{l.IconField}");
                 // icons are only drawn in their cards: a small window needs fewer of their levels; worn items
                 // are drawn as large as the makeup view zooms the model, so they keep all of theirs
-                if (r.icon != null) r.icon.texture.LaidOutAtMost = ItemCards.IconScale(r.icon.texture);
+                if (r.icon != null) r.icon.texture.LaidOutAtMost = ItemCard.IconScale(r.icon.texture);
                 r.item = Load(r.itemPath, l.ItemPixelsPerUnit, $"{l.Name}[{i}].{l.ItemField}");
                 if (r.item != null) r.item.texture.LaidOutAtMost = ContestScene.MakeupS;
                 if (r.texturePath != null) r.textureSprite = Load(r.texturePath, 1, $"{l.Name}[{i}].texture");

@@ -7,7 +7,6 @@ using Game.Audio;
 using Game.Content;
 using Game.Data;
 using Game.Services;
-using Game.Studio;
 
 /// <summary>
 /// The main menu hub: counters, the buttons that open the menu's panels (one panel at a time),
@@ -97,8 +96,9 @@ public sealed class MenuController : Component, IPicturesOnWake
     public void showModelSelectionPanel() => Show(() => _models?.display(), Panel.NewContest, Panel.Exit, Panel.Profile, Panel.Shop, Panel.Stats);
     public void showStatsPanel() => Show(() => _stats?.display(), Panel.NewContest, Panel.Exit, Panel.Profile, Panel.Shop);
     public void showEvents() => Show(() => EventsController.instance?.display());
-    // Decor is the photo studio
-    public void showDecor() => Show(() => PhotoStudio.instance?.display());
+    /// <summary>Decor: the photo studio, which the menu's builder hands in.</summary>
+    public MenuPanel? decor;
+    public void showDecor() => Show(() => decor?.display());
 
     /// <summary>Closes everything that could be open, then opens the profile panel on its settings page.</summary>
     public void showSettingPanel()

@@ -117,7 +117,8 @@ public static class ContestScene
         var ui = new DressingScreen(gc, bar, reset, clean, capture) { opponents = opponents, rivalName = rival.name, why = ScorePanel.Build(), saver = saver, history = history };
         yield return null;
         foreach (var step in ui.Steps()) yield return step;
-        var guide = TutorialGameBuilder.Build(ui, bar);
+        var guide = TutorialGameBuilder.Build(new GuideTargets(ui.PauseBtn, ui.DressTab, ui.MakeupTab, ui.DoneBtn, ui.PreviewBackBtn, ui.SubmitBtn,
+            ui.PreviewExtras, ui.SideControls, ui.DressRows, ui.MakeupRows, ui.BottomRows), bar);
         yield return null;
         bgBtn.onClick.AddListener(() => { if (gc.BuyPanel && gc.BuyPanel!.activeSelf) gc.BuyPanelCrossBtn?.Press(); });
 

@@ -2,6 +2,7 @@ using Engine;
 
 namespace Game.Scenes;
 
+using Game.Data;
 using Game.Ui;
 
 /// <summary>The card an item sits on in the wardrobe rows (the contest's and the guided level's).</summary>
@@ -10,12 +11,7 @@ static class ItemCards
     /// <summary>The item rows' card and a category's tab while it is open.</summary>
     public const string Card = "ui/skin/item_card.png", SelectedTab = "ui/skin/tab_selected.png";
 
-    // an item card and the inset its icon keeps from the card's edge
-    const int CardWidth = 240, CardHeight = 280, IconInset = 14;
-
-    /// <summary>The scale an item's icon is drawn at in its card: fitted into the card inside its inset, keeping its shape.</summary>
-    public static float IconScale(Texture icon) =>
-        Math.Min((CardWidth - 2f * IconInset) / icon.width, (CardHeight - 2f * IconInset) / icon.height);
+    const int CardWidth = ItemCard.Width, CardHeight = ItemCard.Height, IconInset = ItemCard.IconInset;
 
     public static Func<Transform, GameObject> Template(bool nested) => parent =>
     {

@@ -58,7 +58,7 @@ public static class MenuSceneBuilder
         yield return null;
         LookbookPanel.Build();
         yield return null;
-        PhotoStudio.Build();
+        hub.menu.decor = PhotoStudio.Build();
         yield return null;
         RatingDialog.Build();
         MenuToast.Build();

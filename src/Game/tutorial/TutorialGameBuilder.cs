@@ -8,6 +8,10 @@ using Game.Scenes;
 using Game.Ui;
 using Game.Wardrobe;
 
+/// <summary>The dressing screen's parts the first-match guide locks, covers and points at.</summary>
+sealed record GuideTargets(Button PauseBtn, Button DressTab, Button MakeupTab, Button DoneBtn, Button PreviewBackBtn, Button SubmitBtn,
+    IReadOnlyList<Button> PreviewExtras, IReadOnlyList<Button> SideControls, GameObject DressRows, GameObject MakeupRows, GameObject BottomRows);
+
 /// <summary>
 /// Builds the first-match guide into the contest scene, asleep: the scene start wakes it only for a
 /// first-timer. The locks' veils sit in the rows they cover, so they slide with them.
@@ -28,7 +32,7 @@ static class TutorialGameBuilder
         (TutorialGame.SubmitState, "Submit!"),
     };
 
-    public static GameObject Build(DressingScreen ui, InGameplayUIManager bar)
+    public static GameObject Build(GuideTargets ui, InGameplayUIManager bar)
     {
         var canvas = UiKit.Canvas("TopCanvas", 25);
         canvas.SetActive(false);

@@ -1,5 +1,7 @@
 namespace Game.Wardrobe;
 
+using Game.Content;
+
 /// <summary>Where an item of a list stands for the player: for sale, free to wear, or hers (bought or unlocked).</summary>
 public enum Standing { Locked, Free, Owned }
 

@@ -1,8 +1,8 @@
 using Engine;
-using Game;
 
 namespace Game.Tests;
 
+using Game.Content;
 using Game.FreePlay;
 using Game.Wardrobe;
 

@@ -3,7 +3,7 @@ using Engine;
 
 namespace Game.Tests;
 
-using Game.Audio;
+using Game.Content;
 using Game.Data;
 using Game.FreePlay;
 using Game.Match;

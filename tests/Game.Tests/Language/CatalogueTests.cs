@@ -179,7 +179,7 @@ public class CatalogueUseTests
         }
         foreach (var l in Game.FreePlay.FreeList.All) written.Add(l.name);
         // a colour swatch's words: its family, capitalised
-        foreach (var c in Game.Wardrobe.ItemStyle.Colours) written.Add(char.ToUpperInvariant(c[0]) + c[1..]);
+        foreach (var c in Game.Content.ItemStyle.Colours) written.Add(char.ToUpperInvariant(c[0]) + c[1..]);
         // an icon-only control's words, from its icon's name
         foreach (var icon in Directory.EnumerateFiles(Path.Combine(GameHost.Content, "ui", "icons"), "*.png"))
             if (Game.Ui.UiKit.WordsFor(icon) is { } words) written.Add(words);

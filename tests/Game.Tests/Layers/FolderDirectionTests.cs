@@ -13,14 +13,10 @@ public class FolderDirectionTests
     static readonly string[] NotYet =
     {
         "Content.LevelCatalogue -> Wardrobe.WardrobeCategory",
-        "Content.LevelCatalogue.Reader -> Wardrobe.ItemStyle",
         "Data.AiItemsAssign -> Wardrobe.WardrobeCategory",
         "Data.LevelsSO -> Content.LevelCatalogue",
         "Data.LevelsSO -> Content.LevelCatalogue.ListDef",
-        "Data.LevelsSO -> Scenes.ItemCards",
         "Data.SaveRules -> Wardrobe.WardrobeCategory",
-        "Menu.MenuController -> Studio.PhotoStudio",
-        "Tutorial.TutorialGameBuilder -> Scenes.DressingScreen",
     };
 
     static List<(string pair, string where)> Against() =>

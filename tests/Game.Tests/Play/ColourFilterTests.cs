@@ -2,6 +2,7 @@ using Engine;
 
 namespace Game.Tests;
 
+using Game.Content;
 using Game.Data;
 using Game.FreePlay;
 using Game.Match;

@@ -1,4 +1,4 @@
-namespace Game.Wardrobe;
+namespace Game.Content;
 
 /// <summary>
 /// The words an item is described by: one colour family from a fixed palette and a few tags from a fixed
