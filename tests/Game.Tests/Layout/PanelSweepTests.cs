@@ -13,10 +13,10 @@ public sealed class PanelSweepTests(ITestOutputHelper output)
 {
     public static IEnumerable<object[]> Screens() => new[] { "Splash", "MainMenu", "Game1", "ChapterMenu", "FreeDresser", "StoryScene", "TutorialLevel" }.Select(s => new object[] { s });
 
-    // every screen in English at the built text size and at the largest the settings offer, and in the test
-    // language (every text about 40 % longer, bracketed) at the built size
+    // every screen in English at each text size the settings offer, and in the test language (every text about
+    // 40 % longer, bracketed) at the built size and the largest
     public static IEnumerable<object[]> ScreensAndSizes() => Screens().SelectMany(s =>
-        new[] { (100, Languages.English), (150, Languages.English), (100, Languages.Pseudo), (150, Languages.Pseudo) }.Select(c => new[] { s[0], c.Item1, c.Item2 }));
+        new[] { (100, Languages.English), (125, Languages.English), (150, Languages.English), (100, Languages.Pseudo), (150, Languages.Pseudo) }.Select(c => new[] { s[0], c.Item1, c.Item2 }));
 
     [Theory]
     [MemberData(nameof(ScreensAndSizes))]
