@@ -245,6 +245,8 @@ public static class ControlDriver
         var active = new List<string>();
         var seen = new HashSet<string>();
         var texts = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        // the words drawn where the game's catalogue shows other words than the source (another language)
+        var shown = new SortedDictionary<string, string>(StringComparer.Ordinal);
         var values = new SortedDictionary<string, double>(StringComparer.Ordinal);
         var scrolls = new SortedDictionary<string, double>(StringComparer.Ordinal);
         var sprites = new SortedDictionary<string, string>(StringComparer.Ordinal);
@@ -257,7 +259,10 @@ public static class ControlDriver
                 if (c.isDestroyed || !c.enabled) continue;
                 switch (c)
                 {
-                    case Text t: AddUnique(texts, g.name, t.text); break;
+                    case Text t:
+                        AddUnique(texts, g.name, t.text);
+                        if (t.shown != t.text) AddUnique(shown, g.name, t.shown);
+                        break;
                     case Slider s: AddUnique(values, g.name, s.value); break;
                     // how far along its own direction a list is scrolled, 0 at its start and 1 at its end
                     case ScrollRect r: AddUnique(scrolls, g.name, Math.Round(r.vertical && !r.horizontal ? r.verticalNormalizedPosition : r.horizontalNormalizedPosition, 4)); break;
@@ -274,6 +279,7 @@ public static class ControlDriver
             ["prefs"] = new SortedDictionary<string, object>(prefs.ToDictionary(kv => kv.Key, kv => kv.Value), StringComparer.Ordinal),
             ["active"] = active,
             ["texts"] = texts,
+            ["shown"] = shown,
             ["values"] = values,
             ["scroll"] = scrolls,
             ["sprites"] = sprites,

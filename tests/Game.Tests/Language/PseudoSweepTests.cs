@@ -91,6 +91,19 @@ public sealed class PseudoSweepTests(ITestOutputHelper output)
         Assert.Empty(faults);
     }
 
+    [Fact]
+    public void The_drivers_dump_keeps_the_english_source_and_names_the_words_drawn_beside_it()
+    {
+        using var host = InPseudo();
+        host.Load((int)Scenes.MainMenu);
+        host.Step(2);
+        using var dump = System.Text.Json.JsonDocument.Parse(host.Dump());
+        Assert.Equal("Settings", dump.RootElement.GetProperty("texts").GetProperty("showSettingPanelLabel").GetString());
+        Assert.Equal(Game.Language.Pseudo.Of("Settings"), dump.RootElement.GetProperty("shown").GetProperty("showSettingPanelLabel").GetString());
+        // a number shows as it is, so it is not repeated
+        Assert.False(dump.RootElement.GetProperty("shown").TryGetProperty("coins", out _));
+    }
+
     [Theory]
     [MemberData(nameof(PanelSweepTests.Screens), MemberType = typeof(PanelSweepTests))]
     public void Every_text_on_every_panel_comes_from_the_catalogue(string scene)
