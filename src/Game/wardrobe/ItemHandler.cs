@@ -8,18 +8,6 @@ using Game.Language;
 using Game.Match;
 using Game.Services;
 
-/// <summary>Class-wide handles of the handler classes, one per category, kept per running game.</summary>
-public sealed class ItemHandles
-{
-    public readonly Dictionary<Cat, ItemHandler?> current = new();
-    public static ItemHandles Of => GameRuntime.Current.Service<ItemHandles>();
-    public static ItemHandler? Get(Cat c) => Of.current.TryGetValue(c, out var h) && h ? h : null;
-    public static void Set(Cat c, ItemHandler? h) => Of.current[c] = h;
-
-    /// <summary>A new item button's handler: the category's own class, or the plain one told its category.</summary>
-    public static ItemHandler Make(WardrobeCategory c) => c.handler == null ? new PlainItemHandler(c.cat) : (ItemHandler)Activator.CreateInstance(c.handler)!;
-}
-
 /// <summary>
 /// One item button's behaviour: wear, take off, try on a locked item with the buy panel, unlock with coins,
 /// diamonds or ads. Every category runs these same steps; what differs comes from its <see cref="WardrobeCategory"/>.
@@ -396,65 +384,3 @@ public abstract class ItemHandler : Component
     public void Unselect() => SetSelected(false);
     public bool isSelected => tickImage && tickImage!.activeSelf;
 }
-
-/// <summary>What the player's model wears, the points of every category and the state of every item button.</summary>
-internal sealed class ContestLook : LookSnapshot
-{
-    readonly (SpriteRenderer slot, Sprite? sprite, bool shown)[] _slots;
-    readonly (GameObject obj, bool on)[] _objects;
-    readonly (IntKey key, int points)[] _points;
-    readonly (ItemHandler h, bool selected, bool pressable)[] _buttons;
-
-    ContestLook(ModelSlots r, CategoryBar? bar)
-    {
-        _slots = WardrobeCategory.All.SelectMany(c => c.slots(r)).Where(s => s).Select(s => s!).Distinct()
-            .Select(s => (s, s.sprite, s.gameObject.activeSelf)).ToArray();
-        _objects = new[] { r.defaultTop, r.defaultBottom, r.defaultHairReference?.gameObject }.Where(g => g).Select(g => (g!, g!.activeSelf)).ToArray();
-        _points = WardrobeCategory.All.Select(c => (CategoryKeys.Points(c), CategoryKeys.Points(c).Get())).ToArray();
-        _buttons = bar == null ? Array.Empty<(ItemHandler, bool, bool)>()
-            : WardrobeCategory.All.SelectMany(c => bar.Buttons(c.cat)).Where(h => h).Select(h => (h, h.isSelected, h.button.interactable)).ToArray();
-    }
-
-    public static ContestLook? Take(ModelSlots? r, CategoryBar? bar) => r == null ? null : new ContestLook(r, bar);
-
-    public override void Restore()
-    {
-        foreach (var (slot, sprite, shown) in _slots) if (slot) { slot.sprite = sprite; slot.gameObject.SetActive(shown); }
-        foreach (var (obj, on) in _objects) if (obj) obj.SetActive(on);
-        foreach (var (key, points) in _points) key.Set(points);
-        foreach (var (h, selected, pressable) in _buttons) if (h) { h.SetSelected(selected); h.button.interactable = pressable; }
-    }
-}
-
-/// <summary>An item handler of one category, with that class's own class-wide handle.</summary>
-public abstract class ItemHandler<TSelf> : ItemHandler where TSelf : ItemHandler<TSelf>
-{
-    protected abstract Cat Which { get; }
-    public sealed override WardrobeCategory category => WardrobeCategory.Of(Which);
-    public static TSelf? instance => ItemHandles.Of.current.Values.OfType<TSelf>().FirstOrDefault(h => h);
-}
-
-/// <summary>The handler of a category whose row names no class of its own.</summary>
-public sealed class PlainItemHandler(Cat which) : ItemHandler
-{
-    public override WardrobeCategory category => WardrobeCategory.Of(which);
-}
-
-public sealed class OnClickDress : ItemHandler<OnClickDress> { protected override Cat Which => Cat.Dress; public ClassFullDress fullDress => (ClassFullDress)record; public void SwitchDress() => Switch(); }
-public sealed class OnClickTop : ItemHandler<OnClickTop> { protected override Cat Which => Cat.Top; public ClassTops tops => (ClassTops)record; }
-public sealed class OnClickBottom : ItemHandler<OnClickBottom> { protected override Cat Which => Cat.Bottom; public ClassBottoms bottoms => (ClassBottoms)record; public void ResetIfItemNotBought() => ResetItemIfNotBought(); }
-public sealed class OnClickShoes : ItemHandler<OnClickShoes> { protected override Cat Which => Cat.Shoes; public ClassShoes shoes => (ClassShoes)record; }
-public sealed class OnClickPurse : ItemHandler<OnClickPurse> { protected override Cat Which => Cat.Purse; public ClassPurse purse => (ClassPurse)record; public void SwitchPurse() => Switch(); }
-public sealed class OnClickBracelet : ItemHandler<OnClickBracelet> { protected override Cat Which => Cat.Bracelet; public ClassBracelets bracelet => (ClassBracelets)record; public void SwitchBracelet() => Switch(); }
-public sealed class OnClickHeadAccessory : ItemHandler<OnClickHeadAccessory> { protected override Cat Which => Cat.HeadAccessory; public ClassHeadAccessories headAccessory => (ClassHeadAccessories)record; public void SwitchHeadAccessory() => Switch(); }
-public sealed class OnCLickScarves : ItemHandler<OnCLickScarves> { protected override Cat Which => Cat.Scarf; public ClassScarves scarf => (ClassScarves)record; public void SwitchScarf() => Switch(); }
-public sealed class OnClickLipstick : ItemHandler<OnClickLipstick> { protected override Cat Which => Cat.Lipstick; public ClassLipstick lipStick => (ClassLipstick)record; }
-public sealed class OnClickBlush : ItemHandler<OnClickBlush> { protected override Cat Which => Cat.Blush; public ClassBlush blush => (ClassBlush)record; }
-public sealed class OnClickEarrings : ItemHandler<OnClickEarrings> { protected override Cat Which => Cat.Earrings; public ClassEarrings earrings => (ClassEarrings)record; }
-public sealed class OnClickEyeBrows : ItemHandler<OnClickEyeBrows> { protected override Cat Which => Cat.EyeBrows; public ClassEyeBrows eyebrows => (ClassEyeBrows)record; }
-public sealed class OnClickEyeLashes : ItemHandler<OnClickEyeLashes> { protected override Cat Which => Cat.Eyelashes; public ClassEyeLashes eyelashes => (ClassEyeLashes)record; }
-public sealed class OnClickEyeShadow : ItemHandler<OnClickEyeShadow> { protected override Cat Which => Cat.EyeShadow; public ClassEyeShadow eyeShadow => (ClassEyeShadow)record; }
-public sealed class OnClickHair : ItemHandler<OnClickHair> { protected override Cat Which => Cat.Hair; public ClassHair hair => (ClassHair)record; }
-public sealed class OnClickNecklace : ItemHandler<OnClickNecklace> { protected override Cat Which => Cat.Necklace; public ClassNecklace necklace => (ClassNecklace)record; }
-public sealed class OnClickNosePins : ItemHandler<OnClickNosePins> { protected override Cat Which => Cat.NosePins; public ClassNosePins nosepins => (ClassNosePins)record; }
-public sealed class OnClickLens : ItemHandler<OnClickLens> { protected override Cat Which => Cat.Lens; public ClassLens lens => (ClassLens)record; }
