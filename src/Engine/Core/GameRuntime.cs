@@ -8,17 +8,16 @@ namespace Engine;
 public sealed partial class GameRuntime
 {
     [ThreadStatic] static GameRuntime? _current;
-    static GameRuntime? _global;
 
     public static GameRuntime Current
     {
-        get => _current ?? _global ?? throw new InvalidOperationException("no game runtime is running on this thread");
+        get => _current ?? throw new InvalidOperationException("no game runtime is running on this thread");
         set { _current = value; }
     }
 
-    public static bool HasCurrent => (_current ?? _global) != null;
+    public static bool HasCurrent => _current != null;
 
-    /// <summary>The runtime made current on this very thread, if any (no fallback to the last one made current elsewhere).</summary>
+    /// <summary>The runtime made current on this very thread, if any (the same as <see cref="HasCurrent"/> and <see cref="Current"/> read).</summary>
     public static GameRuntime? OnThisThread => _current;
 
     public readonly TimeState time = new();
@@ -109,8 +108,11 @@ public sealed partial class GameRuntime
         SurvivorScene.isLoaded = true;
     }
 
-    /// <summary>Makes this runtime current on this thread (and the process-wide fallback).</summary>
-    public void MakeCurrent() { _current = this; _global = this; }
+    /// <summary>
+    /// Makes this runtime current on this thread only: a worker sees a game only when handed one, so parallel
+    /// games never reach each other's objects through a thread that belongs to neither.
+    /// </summary>
+    public void MakeCurrent() => _current = this;
 
     // ---------- scenes ----------
     public void RegisterScene(int index, string name, Action<Scene> builder) => RegisterScene(index, name, s => AllAtOnce(builder, s));
