@@ -228,6 +228,7 @@ public sealed class GameController : ItemShop
         AnalyticsManager.instance?.CustomEvent(lost ? "Game_Loss" : "Game_Win");
         EndResultSave();
         Prefs.RequestBackup();
+        ResultAhead(lost);
         yield return new WaitForSeconds(3f);
 
         if (AIScoreTextt) AIScoreTextt!.text = Num(_aiScore);
@@ -258,6 +259,16 @@ public sealed class GameController : ItemShop
         RefreshBalances();
         // the total counts up to what was paid, under the player's eyes
         _counting = ResultRewards.CountUp(lost ? losecoinsText : wincoinsText, _coinsBefore, Data.coins, this);
+    }
+
+    // where the window draws in real time, the result panel and the loading panel that follows it go up during the
+    // reveal, so neither the frame the result shows in nor the home press's decodes a picture
+    void ResultAhead(bool lost)
+    {
+        var rt = GameRuntime.Current;
+        if (!rt.StagesScenes) return;
+        GameObject?[] panels = [lost ? LosePanel : WinPanel, lost ? LosePanelBG : WinPanelBG, loadingPanel];
+        rt.Assets.PrepareForScreen(Assets.PicturesOf(panels.OfType<GameObject>().SelectMany(p => p.SelfAndDescendants())));
     }
 
     void Store(MatchOutcome o)

@@ -9,6 +9,29 @@ using Game.Services;
 
 public class MatchResultTests
 {
+    // where the window draws in real time, a frame that opens the result or the loading panel decodes none of their pictures
+    [Theory]
+    [InlineData(100, 50, "WinPanel")]
+    [InlineData(0, 50, "LosePanel")]
+    public void The_reveal_puts_up_the_result_s_pictures_and_the_loading_panel_s_before_either_shows(int player, int rival, string result)
+    {
+        using var host = Contest.Open();
+        var uploaded = new List<string>();
+        host.Runtime.StagesScenes = true;
+        host.Runtime.Assets.Uploader = set => uploaded.AddRange(set.Select(t => t.Path));
+        foreach (var c in Game.Wardrobe.WardrobeCategory.All) host.Prefs.SetInt(c.pointsKey, 0);
+        host.Prefs.SetInt("DressPoints", player);
+        AIController.instance!.AIScore = rival;
+        host.Press("ShowPreviewPanel");
+        host.Press("showSubmitPanel");
+        var before = new List<string>();
+        host.AdvanceUntil(() => { if (host.IsActive(result)) return true; before = uploaded.ToList(); return false; }, 20, "the result");
+        var loading = host.Find("LoadingCanvas")!;
+        var shown = Assets.PicturesOf(host.Find(result)!.SelfAndDescendants().Concat(loading.SelfAndDescendants())).Select(t => t.Path).Distinct().ToList();
+        Assert.Contains(shown, p => p.EndsWith("loading_panel.png", StringComparison.Ordinal));
+        Assert.All(shown, p => Assert.Contains(p, before));
+    }
+
     // before: wins, failed, levelsCompleted, TotalGames; scores; after: coins, trophies, diamonds, the home control's text
     [Theory]
     [InlineData(0, 0, 0, 0, 50, 50, 100, 1, 4, "tie on the first win: 100 coins, a trophy and the four diamonds")]
