@@ -64,7 +64,7 @@ static class GameSide
                 float step = -36;
                 each = () =>
                 {
-                    var s = Game.Menu.LookbookPanel.instance!.scroll!;
+                    var s = Game.Menu.MenuController.instance!.lookbook!.scroll!;
                     float before = s.verticalNormalizedPosition;
                     s.ScrollBy(new System.Numerics.Vector2(0, step));
                     if (s.verticalNormalizedPosition == before) step = -step;
@@ -103,7 +103,7 @@ static class GameSide
             if (n == Warmup && shot != null) shotNext = true;
             if (n == Warmup + 2)
             {
-                written = Game.Menu.LookbookPanel.instance?.pictures.Written ?? 0;
+                written = Game.Menu.MenuController.instance?.lookbook?.pictures.Written ?? 0;
                 cpu0 = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
             }
             timing = n > Warmup + 2;
@@ -112,7 +112,7 @@ static class GameSide
             // machine's load does not add to
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"cpu {(System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpu0).TotalMilliseconds / ms.Count:0.000}"));
             // the cards written into the page while timed, a frame's share of them
-            if (Game.Menu.LookbookPanel.instance is { } panel) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"writes {(panel.pictures.Written - written) / (double)ms.Count:0.000}"));
+            if (Game.Menu.MenuController.instance?.lookbook is { } panel) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"writes {(panel.pictures.Written - written) / (double)ms.Count:0.000}"));
             return true;
         }, timeout: 600);
         bool ran = w.Run();

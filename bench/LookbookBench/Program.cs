@@ -171,7 +171,7 @@ sealed class BenchGame : Microsoft.Xna.Framework.Game
         show.Press();
         _rt.Frame(Dt);
         _openMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        _panel = Game.Menu.LookbookPanel.instance;
+        _panel = Game.Menu.MenuController.instance?.lookbook;
         if (book.Looks.Count != 500 || _panel == null || !_panel.isOpen) { Failure = $"the lookbook opened with {book.Looks.Count} looks"; Exit(); return; }
         // the cards in view fill as their pictures arrive
         while (_filledFrames < 600 && !_panel.cells.Where(c => c.cell.gameObject.activeSelf).All(c => c.picture.sprite != null))

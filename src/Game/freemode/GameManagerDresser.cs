@@ -40,6 +40,8 @@ public sealed partial class GameManager
 
     /// <summary>The model being dressed and the built rows of each list, by list code.</summary>
     public FreeModel? model;
+    /// <summary>The dresser's steps back and forward; each change of the look records one.</summary>
+    public DressingHistory? history;
     public readonly Dictionary<int, List<FreeItemButton>> rows = new();
     /// <summary>Builds a list's item buttons the first time it opens.</summary>
     public Func<FreeList, List<FreeItemButton>>? buildRow;
@@ -279,7 +281,7 @@ public sealed partial class GameManager
     public void Wear(FreeList l, FreeItem item, Sprite? picture)
     {
         if (model == null || picture == null) return;
-        DressingHistory.instance?.Record();
+        history?.Record();
         if (model.Worn(l.slot) == picture) model.Set(l.slot, null);
         else
         {
@@ -300,7 +302,7 @@ public sealed partial class GameManager
         // one with the same picture
         var pic = item.item ?? row.FirstOrDefault(b => b.item == item || b.item.itemPath == item.itemPath)?.LoadItem();
         if (pic == null) return;
-        DressingHistory.instance?.Record();
+        history?.Record();
         model.Set(l.slot, pic);
         model.Sparkle(l.slot);
         chosenLipstick = item;
@@ -312,7 +314,7 @@ public sealed partial class GameManager
     {
         FlowSounds.Play(s => s.selectButtonClick);
         if (model?.start is not { } bare || bare.Same(FreeLook.Take(this)!)) return;
-        DressingHistory.instance?.Record();
+        history?.Record();
         bare.Restore();
     }
 

@@ -62,7 +62,7 @@ public static class SurpriseLook
     {
         var m = gm.model;
         if (m == null || picks.Count == 0) return;
-        DressingHistory.instance?.Record();
+        gm.history?.Record();
         foreach (var p in picks)
         {
             var s = rt.Assets.LoadSprite(p.item.itemPath, m.ppu.GetValueOrDefault(p.list.slot, 1));

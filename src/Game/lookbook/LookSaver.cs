@@ -22,9 +22,6 @@ public sealed class LookSaver : Component
 
     Dictionary<string, LookItem>? _last;
 
-    public static LookSaver? instance => Handle<LookSaver>.GetOrFind();
-    public override void Awake() => Handle<LookSaver>.Set(this);
-
     public void SaveLook()
     {
         var now = pieces();

@@ -7,13 +7,15 @@ using Game.Wardrobe;
 /// <summary>Puts the player's model back to its bare default look.</summary>
 public sealed class Reset : Component
 {
+    public DressingHistory? history;
+
     public void ResetCharacterState()
     {
         if (GameController.LookFrozen) return;
         var r = References.instance;
         var undo = Undo1.instance;
         if (r == null || undo == null) return;
-        DressingHistory.instance?.Record();
+        history?.Record();
         var cleared = WardrobeCategory.All.Where(c => c.clearedOnReset).ToList();
         foreach (var c in cleared) undo.Clear(c);
         // the score follows what the model wears

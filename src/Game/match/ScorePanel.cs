@@ -22,9 +22,6 @@ public sealed class ScorePanel : Component
     public readonly List<(GameObject row, Text name, Slider bar, Text points)> rows = new();
     bool _live;
 
-    public static ScorePanel? instance => Handle<ScorePanel>.GetOrFind();
-    public override void Awake() => Handle<ScorePanel>.Set(this);
-
     /// <summary>What the panel shows now: the stored keys, the level played and the rival's drawn look.</summary>
     public static ScoreBreakdown Current()
     {

@@ -61,7 +61,7 @@ public static class HubBuilder
         Side("showModelSelectionPanel", "mode_dressup", "Models", 880, 1030, menu.showModelSelectionPanel);
         Side("showSettingPanel", "settings", "Settings", 880, 1240, menu.showSettingPanel);
         Side("showDecor", "star", "Photo Studio", 50, 1240, menu.showDecor);
-        Side("showLookbook", "camera", "Lookbook", 50, 400, () => LookbookPanel.instance?.showLookbook());
+        Side("showLookbook", "camera", "Lookbook", 50, 400, () => menu.lookbook?.showLookbook());
 
         // the second way to play: the free-play flow's chapter menu
         UiKit.Secondary(c, "OpenFreePlay", "Free Play", 300, 1268, 480, 130, FlowScenes.OpenFreePlay, 54);

@@ -39,8 +39,6 @@ public sealed class LookbookPanel : MenuPanel
 
     public LookbookPanel() => pictures = new CardPictures(id => Book.Thumbnail(id));
 
-    public static LookbookPanel? instance => Handle<LookbookPanel>.GetOrFind();
-    public override void Awake() => Handle<LookbookPanel>.Set(this);
     public override void OnDestroy()
     {
         pictures.Release();

@@ -98,6 +98,8 @@ public sealed class MenuController : Component, IPicturesOnWake
     public void showEvents() => Show(() => EventsController.instance?.display());
     /// <summary>Decor: the photo studio, which the menu's builder hands in.</summary>
     public MenuPanel? decor;
+    /// <summary>The lookbook, which the menu's builder hands in.</summary>
+    public LookbookPanel? lookbook;
     public void showDecor() => Show(() => decor?.display());
 
     /// <summary>Closes everything that could be open, then opens the profile panel on its settings page.</summary>

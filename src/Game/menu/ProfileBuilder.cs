@@ -14,7 +14,7 @@ using Game.Ui;
 /// </summary>
 public static class ProfileBuilder
 {
-    public static void Build(List<Sprite?> avatars, Image profilePicMenu)
+    public static SettingsController Build(List<Sprite?> avatars, Image profilePicMenu)
     {
         var holder = new GameObject(nameof(UserProfileController));
         var profile = holder.AddComponent<UserProfileController>();
@@ -29,6 +29,7 @@ public static class ProfileBuilder
         MainPage(win, profile, avatars);
         AvatarPicker(win, profile, avatars);
         SettingsPage(win, profile, settings);
+        return settings;
     }
 
     static void MainPage(Transform win, UserProfileController profile, List<Sprite?> avatars)

@@ -23,10 +23,6 @@ public sealed class RatingDialog : MenuPanel
 
     protected override bool backSoundOnHide => true;
 
-    public static RatingDialog? instance => Handle<RatingDialog>.GetOrFind();
-
-    public override void Awake() => Handle<RatingDialog>.Set(this);
-
     public override void display()
     {
         int stored = Stored();
@@ -60,10 +56,7 @@ public sealed class RatingDialog : MenuPanel
 
     public void CloseRating() => hide();
 
-    /// <summary>"Rate us", wherever it is pressed.</summary>
-    public static void Rate() => StoreLinks.Rate(() => instance?.display());
-
-    public static void Build()
+    public static RatingDialog Build()
     {
         UiKit.Holder(out RatingDialog dialog);
         var (canvas, win) = UiKit.Window("RatingCanvas", 40, "Rate us", 140, 620, 800, 640);
@@ -84,5 +77,6 @@ public sealed class RatingDialog : MenuPanel
             dialog.stars.Add(star);
         }
         UiKit.AsBack(UiKit.Primary(win, "CloseRating", "Done", 200, 460, 400, 130, dialog.CloseRating, 54));
+        return dialog;
     }
 }

@@ -123,7 +123,10 @@ public sealed class SettingsController : Component
     /// <summary>Opens the ad consent choice again; the answer counts from then on.</summary>
     public void Privacy() => AdManager.Instance?.ShowPrivacyOptions();
 
-    public void RateUs() => RatingDialog.Rate();
+    /// <summary>The menu's rating dialog, for "Rate us" where no store page opens.</summary>
+    public RatingDialog? rating;
+
+    public void RateUs() => StoreLinks.Rate(() => rating?.display());
 
     public void MoreGames() => StoreLinks.Open(StoreLinks.DeveloperPage);
 

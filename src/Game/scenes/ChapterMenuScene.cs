@@ -172,8 +172,8 @@ public static class ChapterMenuScene
         UiKit.Primary(ew, "hideExitPanel", "Stay", 420, 370, 320, 130, m.hideExitPanel);
 
         // "Rate us" answers as on the main menu: the in-game rating without a store page, a word when a page will not open
-        RatingDialog.Build();
-        m.rateInGame = () => RatingDialog.instance?.display();
+        var rating = RatingDialog.Build();
+        m.rateInGame = rating.display;
         MenuToast.Build();
     }
 

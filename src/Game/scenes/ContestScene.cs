@@ -101,6 +101,7 @@ public static class ContestScene
         history.notNow = () => GameController.LookFrozen ? "The look is submitted"
             : GameController.instance?.BuyPanel is { } p && p && p.activeSelf ? "An offer is open" : null;
         var reset = new GameObject("Reset").AddComponent<Reset>();
+        reset.history = bar.history = history;
         var clean = new GameObject("HideEverythingfromScreen").AddComponent<HideEverythingfromScreen>();
         var capture = new GameObject("CaptureLook").AddComponent<CaptureLook>();
         var saver = new GameObject("LookSaver").AddComponent<LookSaver>();

@@ -51,6 +51,7 @@ public static class FreeDresserScene
         gm.model.start = FreeLook.Take(gm);
         var history = new GameObject(nameof(DressingHistory)).AddComponent<DressingHistory>();
         history.take = () => FreeLook.Take(gm);
+        gm.history = history;
         girlGo.transform.localPosition = DressPos;
         girlGo.transform.localScale = new Vector2(DressS);
         gm.girl = pv.girl = GirlStates(girlGo);

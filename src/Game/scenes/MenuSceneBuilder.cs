@@ -38,7 +38,7 @@ public static class MenuSceneBuilder
         ExitPanelBuilder.Build();
         ShopBuilder.Build(hub.menu);
         yield return null;
-        ProfileBuilder.Build(avatars, hub.profilePicMenu);
+        var settings = ProfileBuilder.Build(avatars, hub.profilePicMenu);
         ModelSelectionBuilder.Build(models);
         yield return null;
         StatsBuilder.Build(hub.menu);
@@ -56,11 +56,11 @@ public static class MenuSceneBuilder
         yield return null;
         hub.menu.spinWheelData.Add(EventsBuilder.Build(hub.menu));
         yield return null;
-        LookbookPanel.Build();
+        hub.menu.lookbook = LookbookPanel.Build();
         yield return null;
         hub.menu.decor = PhotoStudio.Build();
         yield return null;
-        RatingDialog.Build();
+        settings.rating = RatingDialog.Build();
         MenuToast.Build();
     }
 

@@ -37,8 +37,6 @@ public sealed class PhotoStudio : MenuPanel
     GameObject? _back, _model, _overlay;
     readonly List<Canvas> _covered = new();
 
-    public static PhotoStudio? instance => Handle<PhotoStudio>.GetOrFind();
-    public override void Awake() => Handle<PhotoStudio>.Set(this);
     public override void OnDestroy() => ClearStage();
     protected override bool backSoundOnHide => true;
 

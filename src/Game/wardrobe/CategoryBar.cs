@@ -11,6 +11,8 @@ using Game.Data;
 public abstract class CategoryBar : Component
 {
     public PlayerState playerState;
+    /// <summary>The visit's steps back and forward, which wearing and taking off record; none where the screen keeps none.</summary>
+    public DressingHistory? history;
 
     /// <summary>The scene's bar: the one that woke last, or else the first one found.</summary>
     public static CategoryBar? Current => Handle<CategoryBar>.GetOrFind();

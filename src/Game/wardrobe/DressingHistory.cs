@@ -22,9 +22,6 @@ public sealed class DressingHistory : Component
     /// <summary>Why a step must leave the look alone now, or null when it may go.</summary>
     public Func<string?> notNow = () => null;
 
-    public static DressingHistory? instance => Handle<DressingHistory>.GetOrFind();
-    public override void Awake() => Handle<DressingHistory>.Set(this);
-
     public int BackSteps => _back.Count;
     public int ForwardSteps => _forward.Count;
 

@@ -128,7 +128,7 @@ public abstract class ItemHandler : Component
         if (ItemShop.LookFrozen) { Log.Write("The look is submitted; items stay as they are"); return; }
         var c = category;
         var r = R;
-        var history = DressingHistory.instance;
+        var history = CategoryBar.Current?.history;
         bool tryOn = record.locked;
         var before = tryOn || history != null ? ContestLook.Take(r, CategoryBar.Current) : null;
         foreach (var o in c.replaces) CategoryKeys.Points(WardrobeCategory.Of(o)).Set(0);
@@ -359,7 +359,7 @@ public abstract class ItemHandler : Component
         if (record == null || !record.locked) return;
         var slots = Slots;
         if (!Shows(slots[0])) return;
-        if (before != null) { before.Restore(); DressingHistory.instance?.Withdraw(before); return; }
+        if (before != null) { before.Restore(); CategoryBar.Current?.history?.Withdraw(before); return; }
         var r = R;
         var def = category.defaultSprite(r);
         foreach (var s in slots)

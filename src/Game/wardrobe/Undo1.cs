@@ -31,7 +31,7 @@ public sealed class Undo1 : Component
         var bar = CategoryBar.Current;
         var state = bar?.playerState ?? playerState;
         if (bar == null || !WardrobeCategory.InState(state).Any(c => PutOn(c, bar))) return;
-        DressingHistory.instance?.Record();
+        bar.history?.Record();
         undo();
         foreach (var c in WardrobeCategory.InState(playerState))
         {

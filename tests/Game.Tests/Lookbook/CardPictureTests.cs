@@ -20,7 +20,7 @@ public class CardPictureTests
 
     static (Image picture, Text placeholder) Card(int k)
     {
-        var c = LookbookPanel.instance!.cells[k];
+        var c = MenuController.instance!.lookbook!.cells[k];
         return (c.picture, c.placeholder);
     }
 
@@ -33,7 +33,7 @@ public class CardPictureTests
         var thumbs = new[] { Picture(host, "ui/icons/camera.png"), NoPixelData(host), Picture(host, "backgrounds/beach.png"), Picture(host, "ui/icons/back.png") };
         foreach (var t in thumbs.Reverse()) book.Add(null, 0, 0, SavedLook.FromContest, LocalClock.Now, new Dictionary<string, LookItem>(), t);
         var held = new List<Action>();
-        LookbookPanel.instance!.pictures.run = held.Add;
+        MenuController.instance!.lookbook!.pictures.run = held.Add;
 
         host.Press("showLookbook");
         host.Step(2);
@@ -71,7 +71,7 @@ public class CardPictureTests
         var icons = Directory.GetFiles(Path.Combine(host.Runtime.Assets.Root, "ui/icons"), "*.png").Order(StringComparer.Ordinal).Take(12).ToArray();
         int looks = 3 * CardPictures.Cells;
         for (int i = 0; i < looks; i++) book.Add(null, 0, 0, SavedLook.FromContest, LocalClock.Now, new Dictionary<string, LookItem>(), File.ReadAllBytes(icons[i % icons.Length]));
-        var panel = LookbookPanel.instance!;
+        var panel = MenuController.instance!.lookbook!;
         panel.pictures.run = work => work();
         host.Press("showLookbook");
         var scroll = panel.scroll!;

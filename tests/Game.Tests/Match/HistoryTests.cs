@@ -93,7 +93,7 @@ public class HistoryTests
         // the try-on, put back by closing its offer, leaves the first shoes as the last step
         host.Press(buttons[1].name);
         host.Press("BuyPanelCrossBtn");
-        Assert.Equal(1, DressingHistory.instance!.BackSteps);
+        Assert.Equal(1, EngineObject.FindObjectOfType<DressingHistory>(includeInactive: true)!.BackSteps);
         // the try-on bought, then its wearing undone: the shoes go, the purchase and the price stay
         host.Press(buttons[1].name);
         host.Press("coinsButton");

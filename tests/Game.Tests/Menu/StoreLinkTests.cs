@@ -80,7 +80,7 @@ public class StoreLinkTests
         h.Press("CloseRating");
         Assert.False(h.IsActive("RatingCanvas"));
         h.Press("RateUs");
-        var lit = RatingDialog.instance!.stars.Select(s => s.color == Color.white).ToArray();
+        var lit = EngineObject.FindObjectOfType<RatingDialog>(includeInactive: true)!.stars.Select(s => s.color == Color.white).ToArray();
         Assert.Equal(new[] { true, true, true, true, false }, lit);
     }
 
@@ -90,7 +90,7 @@ public class StoreLinkTests
         using var h = Open("", "", "", prefs: p => p.SetInt(SaveKeys.Rating.Name, 9));
         h.Press("RateUs");
         Assert.Equal(RatingDialog.Ask, h.TextOf("ratingMessage"));
-        Assert.All(RatingDialog.instance!.stars, s => Assert.Equal(RatingDialog.StarOff, s.color));
+        Assert.All(EngineObject.FindObjectOfType<RatingDialog>(includeInactive: true)!.stars, s => Assert.Equal(RatingDialog.StarOff, s.color));
         Assert.Contains(h.Logs, l => l.Contains("outside 1..5"));
     }
 

@@ -82,11 +82,11 @@ public class PointerTests
         Assert.Equal(words, Tip(host));
 
         // pressing wears it: the tooltip goes and stays away while the pointer rests there
-        int steps = DressingHistory.instance!.BackSteps;
+        int steps = EngineObject.FindObjectOfType<DressingHistory>(includeInactive: true)!.BackSteps;
         host.Runtime.input.pointerEvents.Add((at, true));
         host.Runtime.input.pointerEvents.Add((at, false));
         host.Step();
-        Assert.Equal(steps + 1, DressingHistory.instance.BackSteps);
+        Assert.Equal(steps + 1, EngineObject.FindObjectOfType<DressingHistory>(includeInactive: true)!.BackSteps);
         Assert.Null(Tip(host));
         host.Advance(1);
         Assert.Null(Tip(host));
@@ -168,12 +168,12 @@ public class PointerTests
         Assert.NotEqual(worn, expected);
         clicked.Advance(0.5);
         int before = clicked.Audio.Log.Count;
-        int steps = DressingHistory.instance!.BackSteps;
+        int steps = EngineObject.FindObjectOfType<DressingHistory>(includeInactive: true)!.BackSteps;
         RightClick(clicked, button);
         Assert.Equal(expected, Look(clicked));
         Assert.NotEmpty(takeOffSounds);
         Assert.Equal(takeOffSounds, Played(clicked, before));
-        Assert.Equal(steps + 1, DressingHistory.instance.BackSteps);
+        Assert.Equal(steps + 1, EngineObject.FindObjectOfType<DressingHistory>(includeInactive: true)!.BackSteps);
 
         clicked.Press("Undo");
         Assert.Equal(worn, Look(clicked));
@@ -199,14 +199,14 @@ public class PointerTests
         using var _ = host;
         host.Press(button);
         var look = Look(host);
-        int steps = DressingHistory.instance!.BackSteps;
+        int steps = EngineObject.FindObjectOfType<DressingHistory>(includeInactive: true)!.BackSteps;
         // another item of the same list, its colourway, and a locked one, which a left press would try on
         var others = item == "Shoes"
             ? new[] { Contest.Bar.Buttons(Cat.Shoes)[1].name, Contest.Bar.Buttons(Cat.Shoes).First(h => h.record.locked).name }
             : new[] { FreeDresserHistoryTests.Card(host, "dress 1"), FreeDresserHistoryTests.Card(host, "dress 2.0") };
         foreach (var other in others) RightClick(host, other);
         Assert.Equal(look, Look(host));
-        Assert.Equal(steps, DressingHistory.instance.BackSteps);
+        Assert.Equal(steps, EngineObject.FindObjectOfType<DressingHistory>(includeInactive: true)!.BackSteps);
         Assert.False(host.IsActive("BuyPanel"));
     }
 }
