@@ -23,11 +23,14 @@ public sealed class CrashReport : IDisposable
 
     /// <summary>What the player is to be told of the last run's crash, or null when it ended well; told once.</summary>
     public string? LastCrash { get; }
+    /// <summary>The last run's crash report the player is to be told of, or null.</summary>
+    public string? LastReport { get; }
 
     public CrashReport(string dataDir)
     {
         _dir = dataDir;
-        LastCrash = TakeUnseen(dataDir);
+        LastReport = TakeUnseen(dataDir);
+        LastCrash = LastReport == null ? null : Told(LastReport);
         if (LastCrash != null)
         {
             Log.Write(LastCrash);
@@ -93,6 +96,9 @@ public sealed class CrashReport : IDisposable
         }
     }
 
+    /// <summary>The words of the notice in English, as the log and the console have them.</summary>
+    public static string Told(string report) => $"{Product.Name} closed unexpectedly last time; a report of what happened is in {report}";
+
     static string? TakeUnseen(string dir)
     {
         var marker = Path.Combine(dir, UnseenFile);
@@ -101,7 +107,7 @@ public sealed class CrashReport : IDisposable
             if (!File.Exists(marker)) return null;
             var name = Path.GetFileName(File.ReadAllText(marker).Trim());
             File.Delete(marker);
-            return $"{Product.Name} closed unexpectedly last time; a report of what happened is in {Path.Combine(dir, name)}";
+            return Path.Combine(dir, name);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

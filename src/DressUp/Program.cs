@@ -59,7 +59,7 @@ public static class Program
         Log.AddSink(logFile.Write);
         Log.ToConsole = !o.Headless || o.Script != "-";
         using var crashes = new CrashReport(dataDir);
-        lastCrash = crashes.LastCrash;
+        lastCrash = crashes.LastReport;
         Log.Write($"{Product.Name} {Product.Version} starting (seed {o.Seed}, {(o.Headless ? "headless" : "window")})");
         if (moved.Length > 0) Log.Write(moved);
         try

@@ -51,7 +51,7 @@ public sealed class Lookbook : StoreSection
         CannotWrite ?? (GameRuntime.Current.Prefs?.SaveProblem is { } p ? p[(p.IndexOf(':') + 1)..].Trim() : null);
 
     /// <summary>What the player is told when a look is made while <see cref="CannotSave"/> says why not.</summary>
-    public static string NotSaved(string why) => Tr.Format("Looks can't be saved right now: {0}. This one is kept until the game closes.", why);
+    public static string NotSaved(string why) => Tr.Format("Looks can't be saved right now: {0}. This one is kept until the game closes.", Tr.T(why));
     public byte[]? Thumbnail(long id) => _thumbs.GetValueOrDefault(id);
 
     /// <summary>Adds a look under a name that keeps the player-name rules (an empty one becomes "Look N").</summary>

@@ -3,6 +3,7 @@ using Engine;
 namespace Game.Menu;
 
 using Game.Data;
+using Game.Language;
 using Game.Ui;
 
 /// <summary>The window the menu opens once after a run that crashed: that it happened and where its report is.</summary>
@@ -10,16 +11,17 @@ public static class CrashNotice
 {
     sealed class Told { public bool done; }
 
-    /// <summary>Shows <paramref name="text"/> over the first main menu of this run.</summary>
-    public static void Attach(GameRuntime rt, string text)
+    /// <summary>Tells the player of the last run's crash report over the first main menu of this run.</summary>
+    public static void Attach(GameRuntime rt, string report)
     {
         rt.SceneLoaded += (scene, _) =>
         {
             var told = rt.Service<Told>();
             if (told.done || scene.name != nameof(Scenes.MainMenu)) return;
             told.done = true;
-            Log.Write("Told the player: " + text);
-            SaveNotices.Notice("CrashNotice", "Sorry!", text, 36);
+            var words = Tr.Format("Style Duel closed unexpectedly last time; a report of what happened is in {0}", report);
+            Log.Write("Told the player: " + words);
+            SaveNotices.Notice("CrashNotice", "Sorry!", words, 36);
         };
     }
 }

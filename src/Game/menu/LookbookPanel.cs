@@ -78,7 +78,7 @@ public sealed class LookbookPanel : MenuPanel
         if (problemText)
         {
             var why = Book.CannotSave;
-            problemText!.text = why == null ? "" : Tr.Format("Looks can't be saved right now: {0}. New ones are kept until the game closes.", why);
+            problemText!.text = why == null ? "" : Tr.Format("Looks can't be saved right now: {0}. New ones are kept until the game closes.", Tr.T(why));
             problemText.gameObject.SetActive(why != null);
             // the line sits under the heading: the grid moves down for it
             float top = why == null ? 0 : ProblemH;

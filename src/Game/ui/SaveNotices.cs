@@ -42,6 +42,12 @@ public static class SaveNotices
         };
     }
 
+    const string CannotSave = "Progress can't be saved right now: ";
+
+    /// <summary>The store's English words for a write that fails, in the player's language.</summary>
+    public static string Words(string problem) =>
+        problem.StartsWith(CannotSave, StringComparison.Ordinal) ? Tr.Format("Progress can't be saved right now: {0}", Tr.T(problem[CannotSave.Length..])) : Tr.T(problem);
+
     static void ShowProblem(string why)
     {
         Log.Write("Told the player: " + why);
@@ -119,7 +125,7 @@ public sealed class SaveProblemToast : Component
             h.toast = canvas.AddComponent<SaveProblemToast>();
             h.toast._text = t;
         }
-        h.toast._text!.text = why;
+        h.toast._text!.text = SaveNotices.Words(why);
         h.toast.ShowFor(h.toast.gameObject, ShowSeconds);
     }
 }
