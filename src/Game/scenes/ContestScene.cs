@@ -94,18 +94,18 @@ public static class ContestScene
         var aiGo = new GameObject("AIController"); aiGo.SetActive(false);
         aiGo.AddComponent<AIController>();
         new GameObject("LevelWin_FailScript").AddComponent<LevelWin_FailScript>();
-        new GameObject("Undo1").AddComponent<Undo1>();
+        var undo = new GameObject("Undo1").AddComponent<Undo1>();
         var history = new GameObject(nameof(DressingHistory)).AddComponent<DressingHistory>();
-        history.take = () => ContestLook.Take(References.instance, InGameplayUIManager.instance);
+        history.take = () => ContestLook.Take(refs, bar);
         // an open offer belongs to the try-on on the model; it closes (putting the try-on back) before a step
         history.notNow = () => GameController.LookFrozen ? "The look is submitted"
-            : GameController.instance?.BuyPanel is { } p && p && p.activeSelf ? "An offer is open" : null;
+            : gc.BuyPanel is { } p && p && p.activeSelf ? "An offer is open" : null;
         var reset = new GameObject("Reset").AddComponent<Reset>();
         reset.history = bar.history = history;
         var clean = new GameObject("HideEverythingfromScreen").AddComponent<HideEverythingfromScreen>();
         var capture = new GameObject("CaptureLook").AddComponent<CaptureLook>();
         var saver = new GameObject("LookSaver").AddComponent<LookSaver>();
-        saver.pieces = () => References.instance is { } r ? LookPieces.Contest(r, rt.Assets, bar.CurrentLevel) : new();
+        saver.pieces = () => refs ? LookPieces.Contest(refs, rt.Assets, bar.CurrentLevel) : new();
         saver.level = () => bar.lvlNum;
         saver.notInPicture.Add(ai);
         saver.notify = capture.Notice;
@@ -115,7 +115,7 @@ public static class ContestScene
         bar.girl = refs.GirlAnimator;
 
         yield return null;
-        var ui = new DressingScreen(gc, bar, reset, clean, capture) { opponents = opponents, rivalName = rival.name, why = ScorePanel.Build(), saver = saver, history = history };
+        var ui = new DressingScreen(gc, bar, reset, clean, capture, undo) { opponents = opponents, rivalName = rival.name, why = ScorePanel.Build(), saver = saver, history = history };
         yield return null;
         foreach (var step in ui.Steps()) yield return step;
         var guide = TutorialGameBuilder.Build(new GuideTargets(ui.PauseBtn, ui.DressTab, ui.MakeupTab, ui.DoneBtn, ui.PreviewBackBtn, ui.SubmitBtn,

@@ -14,7 +14,7 @@ using static ContestUi;
 /// The contest's interface: the dressing screen itself (top bar, side column, the wardrobe rows) and, each from its
 /// own builder, the preview, versus screen, results, popups, theme intro, pause and milestone reward.
 /// </summary>
-sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset reset, HideEverythingfromScreen clean, CaptureLook capture)
+sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset reset, HideEverythingfromScreen clean, CaptureLook capture, Undo1 undo)
 {
     readonly coinsDiamondTrophies _labels = new GameObject("coinsDiamondTrophies").AddComponent<coinsDiamondTrophies>();
     /// <summary>The rivals in the shuffle's order (the top bar's avatar is picked from them) and the one met.</summary>
@@ -27,6 +27,7 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
     public DressingHistory? history;
     /// <summary>The preview's own controls beside back and submit; the first-match guide keeps them locked.</summary>
     public readonly List<Button> PreviewExtras = new();
+    PauseController? _pause;
 
     // what the first-match guide locks, covers and points at
     public Button PauseBtn = null!, DressTab = null!, MakeupTab = null!, DoneBtn = null!, PreviewBackBtn = null!, SubmitBtn = null!;
@@ -59,7 +60,7 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
         yield return null;
         ThemeIntro.Build(gc);
         yield return null;
-        PauseScreen.Build(gc);
+        _pause = PauseScreen.Build(gc);
         yield return null;
         MilestoneScreen.Build();
         // with no panel open, Escape pauses and Enter is Done
@@ -88,7 +89,7 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
         bar.AIAvatar = avatar;
         bar.avatarSpriteList = opponents.Select(o => UiKit.Sprite(o.picture)).ToArray();
         UiKit.Text(top.transform, "VsLabel", "VS", 44, Color.white, 695, 40, 80, 70, font: UiKit.DisplayFont);
-        PauseBtn = UiKit.IconButton(top.transform, "display", RoundP, "ui/icons/pause.png", 930, 22, 110, () => { gc.forwardCLick(); PauseController.instance?.display(); });
+        PauseBtn = UiKit.IconButton(top.transform, "display", RoundP, "ui/icons/pause.png", 930, 22, 110, () => { gc.forwardCLick(); _pause?.display(); });
         KeyShortcut.Bind(PauseBtn, PadButton.Start);
         var anim = top.AddComponent<Animator>();
         anim.AddState(new AnimationClip("Idle", 0), isDefault: true);
@@ -110,7 +111,7 @@ sealed class DressingScreen(GameController gc, InGameplayUIManager bar, Reset re
         SideControls.Add(preview);
         SideControls.Add(UiKit.IconButton(play, "ResetCharacterState", Round, "ui/icons/reset_look.png", x, y + gap, s, () => { gc.forwardCLick(); reset.ResetCharacterState(); }));
         // it takes off the open list's piece; "Undo" is the small step back beside it
-        SideControls.Add(UiKit.Named(UiKit.IconButton(play, "UndoCLick", Round, "ui/icons/undo.png", x, y + 2 * gap, s, () => { gc.UndoCLick(); Undo1.instance?.ClearOpenCategory(); }), "Take it off"));
+        SideControls.Add(UiKit.Named(UiKit.IconButton(play, "UndoCLick", Round, "ui/icons/undo.png", x, y + 2 * gap, s, () => { gc.UndoCLick(); undo.ClearOpenCategory(); }), "Take it off"));
         // a step back and forward through the contest's looks, small beside the category undo
         float sy = y + 2 * gap, ss = 62;
         var (back, forward) = UiKit.HistoryPair(play, Round, new Vector2(x - ss - 8, sy - 2), new Vector2(x - ss - 8, sy + ss - 2), ss,

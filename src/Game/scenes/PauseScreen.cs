@@ -11,7 +11,7 @@ using static ContestUi;
 /// <summary>The contest paused: the player's avatar, sound and music volumes, resume, restart, main menu.</summary>
 static class PauseScreen
 {
-    public static void Build(GameController gc)
+    public static PauseController Build(GameController gc)
     {
         var p = Popup("PausePanel", 35, "Paused", 1100);
         // on the overlay itself, so each showing picks up the player's avatar;
@@ -33,5 +33,6 @@ static class PauseScreen
         Keys(p, resume, resume);
         UiKit.Button(p.transform, "GameRestart", Secondary, 290, 1160, 500, 130, gc.GameRestart, "Restart", 50, UiKit.Violet);
         UiKit.Button(p.transform, "GamePaused", Secondary, 290, 1310, 500, 130, gc.GamePaused, "Main menu", 50, UiKit.Violet);
+        return pc;
     }
 }

@@ -87,7 +87,7 @@ public sealed class AdManager : Component, IAdManager
         if (_duplicate) return;
         Time.timeScale = 1;
         _network = AdPlatform.Network;
-        _main = MainThreadQueue.instance;
+        _main = MainThreadQueue.Of(runtime);
         AssignUnits();
         if (!Connectivity.InternetReachable)
         {

@@ -62,7 +62,7 @@ public sealed class FloorBannerAd
         this.countryGroupId = countryGroupId;
         _network = AdPlatform.Network;
         _analytics = AnalyticsPlatform.Sdk;
-        _main = MainThreadQueue.instance;
+        _main = MainThreadQueue.Of(GameRuntime.Current);
     }
 
     /// <summary>Asks the network to start unless it already counts as started; the last adapter reported decides.</summary>

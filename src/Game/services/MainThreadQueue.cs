@@ -11,19 +11,15 @@ public sealed class MainThreadQueue : Component
 {
     readonly ConcurrentQueue<Action> _queue = new();
 
-    /// <summary>The runtime's queue, made (and kept across scene loads) on first use. Ask on the main thread.</summary>
-    public static MainThreadQueue instance
+    /// <summary>The game's queue, made (and kept across scene loads) on first use. Ask on the game's own thread.</summary>
+    public static MainThreadQueue Of(GameRuntime rt)
     {
-        get
-        {
-            var q = Handle<MainThreadQueue>.GetOrFind();
-            if (q != null) return q;
-            var go = new GameObject("MainThreadQueue");
-            q = go.AddComponent<MainThreadQueue>();
-            DontDestroyOnLoad(go);
-            Handle<MainThreadQueue>.Set(q);
-            return q;
-        }
+        if (rt.TryService<MainThreadQueue>() is { } kept && kept) return kept;
+        var go = new GameObject("MainThreadQueue");
+        var q = go.AddComponent<MainThreadQueue>();
+        DontDestroyOnLoad(go);
+        rt.SetService(q);
+        return q;
     }
 
     public void Post(Action action) => _queue.Enqueue(action);

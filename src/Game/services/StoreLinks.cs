@@ -58,7 +58,7 @@ public static class StoreLinks
     {
         var url = Build(path);
         if (url == null) { MenuToast.Show(FailedHint); return; }
-        var queue = MainThreadQueue.instance;
+        var queue = MainThreadQueue.Of(GameRuntime.Current);
         // the opener reports from its own thread, once it knows
         Application.OpenURL(url, ok => { if (!ok) queue.Post(() => MenuToast.Show(FailedHint)); });
     }

@@ -87,8 +87,8 @@ static class TutorialGameBuilder
         if (bar.dressFilters) guide.hiddenRows.Add(bar.dressFilters!.gameObject);
         if (bar.makeupFilters) guide.hiddenRows.Add(bar.makeupFilters!.gameObject);
 
-        ui.MakeupTab.onClick.AddListener(() => { if (TutorialGame.Guiding) TutorialGame.instance!.lipstickBtnClick(); });
-        ui.SubmitBtn.onClick.AddListener(() => { if (TutorialGame.Guiding) TutorialGame.instance!.Submitted(); });
+        ui.MakeupTab.onClick.AddListener(() => { if (TutorialGame.Guiding) guide.lipstickBtnClick(); });
+        ui.SubmitBtn.onClick.AddListener(() => { if (TutorialGame.Guiding) guide.Submitted(); });
         return canvas;
     }
 
