@@ -137,15 +137,21 @@ public sealed class HouseAdNetwork : IAdNetwork
     /// <summary>The creatives in ui/ads starting with the prefix, taken in turn; the fallback prefix when there are none.</summary>
     internal string? NextCreative(string prefix, string fallbackPrefix)
     {
-        var dir = GameRuntime.Current.Assets.FullPath("ui/ads");
-        string[] files = Directory.Exists(dir)
-            ? Directory.GetFiles(dir, prefix + "*.png").Select(Path.GetFileName).OfType<string>().Order(StringComparer.Ordinal).ToArray()
-            : Array.Empty<string>();
+        var files = Creatives(prefix);
         if (files.Length == 0 && prefix != fallbackPrefix) return NextCreative(fallbackPrefix, fallbackPrefix);
         if (files.Length == 0) return null;
         int turn = _creativeTurn.TryGetValue(prefix, out var t) ? t : 0;
         _creativeTurn[prefix] = turn + 1;
-        return "ui/ads/" + files[turn % files.Length];
+        return files[turn % files.Length];
+    }
+
+    /// <summary>The creatives in ui/ads starting with the prefix, in the order they are taken.</summary>
+    internal static string[] Creatives(string prefix)
+    {
+        var dir = GameRuntime.Current.Assets.FullPath("ui/ads");
+        return Directory.Exists(dir)
+            ? Directory.GetFiles(dir, prefix + "*.png").Select(Path.GetFileName).OfType<string>().Order(StringComparer.Ordinal).Select(f => "ui/ads/" + f).ToArray()
+            : Array.Empty<string>();
     }
 
     internal void Open(HouseFullScreenAd ad, Action<Reward>? onEarned)

@@ -40,6 +40,10 @@ public sealed class HouseBannerView : IBannerView
     {
         if (_destroyed) return;
         int serial = ++_loadSerial;
+        // where the window draws in real time, the pictures it may be served are decoded while it loads: the frame it
+        // appears in then decodes none
+        var rt = GameRuntime.Current;
+        if (rt.StagesScenes) rt.Assets.Preload(HouseAdNetwork.Creatives("banner_").Select(rt.Assets.LoadTexture));
         _net.Serve(unitId, error =>
         {
             if (_destroyed || serial != _loadSerial) return;

@@ -204,6 +204,25 @@ public class HouseAdsTests
         Assert.Contains(shown, before);
     }
 
+    // where the window draws, the frame a banner appears in decodes none of its pictures
+    [Fact]
+    public void A_banner_s_picture_is_decoded_while_the_banner_loads()
+    {
+        var decoded = new List<string>();
+        using var host = Create(runtime: rt =>
+        {
+            rt.StagesScenes = true;
+            rt.Assets.Preloader = set => { lock (decoded) decoded.AddRange(set.Select(t => t.Path)); };
+        });
+        ConsentState.Current.Set(ConsentStatus.Obtained);
+        host.Prefs.SetInt("GameLaunch", 2);
+        host.Load((int)Scenes.Splash);
+        var before = new List<string>();
+        host.AdvanceUntil(() => { if (host.IsActive("AdBanner")) return true; lock (decoded) before = decoded.ToList(); return false; }, 20, "the banner");
+        var shown = host.Get<Image>("AdBanner/AdCreative").sprite!.texture.Path;
+        Assert.Contains(shown, before);
+    }
+
     // where the window draws, the form's first frame decodes none of its pictures
     [Fact]
     public void A_first_start_s_consent_form_finds_its_pictures_decoded_from_the_splash_s_build()
