@@ -134,6 +134,8 @@ public static class SaveKeys
     public static readonly IntKey ReduceMotion = new("ReduceMotion", 0, "settings page (ReduceMotion)");
     /// <summary>Every text's size, in percent of the size it is built at: 100, 125 or 150.</summary>
     public static readonly IntKey TextSize = new("TextSize", 100, "settings page (TextSize)");
+    /// <summary>Captions under what the game says aloud: 1 on, 0 off; while unset they follow the sound (on when it is off).</summary>
+    public static readonly IntKey Captions = new("Captions", 0, "settings page (Captions)");
     /// <summary>The language chosen in Settings ("en", "de", "pt-BR", ...); while unset the game follows the system.</summary>
     public static readonly StringKey Language = new("Language", "", "settings page (LanguageSetting)");
     public static readonly IntKey WindowWidth = new(WindowKeys.Width, 0, "desktop window (WindowPlacement)");

@@ -6,6 +6,7 @@ using Game.Audio;
 using Game.Data;
 using Game.Match;
 using Game.Services;
+using Game.Ui;
 
 /// <summary>
 /// The dresser's preview and submit: the look shown without the lists, a voice from seven in turn, and on
@@ -64,12 +65,15 @@ public sealed class preview : Component
             if (r < previewClips.Count) s.previewWindow!.clip = previewClips[r];
             SaveKeys.VoiceTurn.Set(r < Voices - 1 ? r + 1 : 0);
             s.previewWindow!.Play();
+            Captions.Current.Say(s.previewWindow!.clip);
         }
     }
 
     public void hidepreviews()
     {
         if (submitBtn) submitBtn!.interactable = false;
+        // the caption sits where the lists come back
+        CaptionStrip.instance?.Hide();
         foreach (var g in christmasGifts) Show(g, true);
         topBar?.Play("showTopBar");
         Show(bottomCanvas, true);

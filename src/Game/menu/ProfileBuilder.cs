@@ -88,14 +88,14 @@ public static class ProfileBuilder
         var page = UiKit.Container(win, "Settings");
         profile.Settings = page;
         var keys = PanelKeys.On(page);
-        const float Step = 135, Row = 120;
+        const float Step = 122, Row = 110;
         GameObject Switch(string label, string icon, string onName, string offName, float y, Action<int> change)
         {
             UiKit.Image(page.transform, label + "Row", "ui/skin/name_plate.png", 100, y, 700, Row).raycastTarget = false;
-            UiKit.Image(page.transform, label + "Icon", "ui/icons/" + icon + ".png", 130, y + 15, 90, 90).raycastTarget = false;
-            UiKit.Caption(page.transform, label + "Caption", label, 240, y + 20, 340, 80);
-            var on = UiKit.Named(UiKit.Button(page.transform, onName, "ui/skin/toggle_on.png", 590, y + 15, 180, 90, () => change(0)), () => Tr.Format("{0}: on", Tr.T(label)));
-            UiKit.Named(UiKit.Button(page.transform, offName, "ui/skin/toggle_off.png", 590, y + 15, 180, 90, () => change(1)), () => Tr.Format("{0}: off", Tr.T(label)));
+            UiKit.Image(page.transform, label + "Icon", "ui/icons/" + icon + ".png", 130, y + 10, 90, 90).raycastTarget = false;
+            UiKit.Caption(page.transform, label + "Caption", label, 240, y + 15, 340, 80);
+            var on = UiKit.Named(UiKit.Button(page.transform, onName, "ui/skin/toggle_on.png", 590, y + 10, 180, 90, () => change(0)), () => Tr.Format("{0}: on", Tr.T(label)));
+            UiKit.Named(UiKit.Button(page.transform, offName, "ui/skin/toggle_off.png", 590, y + 10, 180, 90, () => change(1)), () => Tr.Format("{0}: off", Tr.T(label)));
             return on.gameObject;
         }
         GameObject Off(string name) => page.transform.Find(name)!.gameObject;
@@ -104,6 +104,8 @@ public static class ProfileBuilder
         settings.MusicOff = Off("MusicOff");
         settings.SoundOn = Switch("Sound", "sound_on", "SoundOn", "SoundOff", y += Step, settings.SoundChange);
         settings.SoundOff = Off("SoundOff");
+        settings.CaptionsOn = Switch("Captions", "captions", "CaptionsOn", "CaptionsOff", y += Step, settings.CaptionsChange);
+        settings.CaptionsOff = Off("CaptionsOff");
         settings.VibrationOn = Switch("Vibration", "vibration_on", "VibrationOn", "VibrationOff", y += Step, settings.VibrationChange);
         settings.VibrationOff = Off("VibrationOff");
         settings.FullscreenOn = Switch("Full screen", "fullscreen", "FullscreenOn", "FullscreenOff", y += Step, settings.FullscreenChange);
@@ -113,9 +115,9 @@ public static class ProfileBuilder
         // text size: one control stepping through the sizes, showing the one in use
         y += Step;
         UiKit.Image(page.transform, "Text sizeRow", "ui/skin/name_plate.png", 100, y, 700, Row).raycastTarget = false;
-        UiKit.Image(page.transform, "Text sizeIcon", "ui/icons/text_size.png", 130, y + 15, 90, 90).raycastTarget = false;
-        UiKit.Caption(page.transform, "Text sizeCaption", "Text size", 240, y + 20, 340, 80);
-        settings.TextSizeChoice = UiKit.Secondary(page.transform, "TextSizeChoice", "100 %", 590, y + 15, 180, 90, settings.NextTextSize, 44);
+        UiKit.Image(page.transform, "Text sizeIcon", "ui/icons/text_size.png", 130, y + 10, 90, 90).raycastTarget = false;
+        UiKit.Caption(page.transform, "Text sizeCaption", "Text size", 240, y + 15, 340, 80);
+        settings.TextSizeChoice = UiKit.Secondary(page.transform, "TextSizeChoice", "100 %", 590, y + 10, 180, 90, settings.NextTextSize, 44);
         LanguageRow(page.transform, settings, y += Step, Row);
         y += Step;
         UiKit.Primary(page.transform, "RateUs", "Rate us", 100, y, 335, Row, settings.RateUs, 50);
@@ -140,8 +142,8 @@ public static class ProfileBuilder
     static void LanguageRow(Transform page, SettingsController settings, float y, float h)
     {
         UiKit.Image(page, "LanguageRow", "ui/skin/name_plate.png", 100, y, 700, h).raycastTarget = false;
-        UiKit.Caption(page, "LanguageCaption", "Language", 130, y + 20, 300, 80);
-        var open = UiKit.Secondary(page, "LanguageOpen", "", 440, y + 15, 330, 90, settings.LanguageOpen, 40);
+        UiKit.Caption(page, "LanguageCaption", "Language", 130, y + 15, 300, 80);
+        var open = UiKit.Secondary(page, "LanguageOpen", "", 440, y + 10, 330, 90, settings.LanguageOpen, 40);
         settings.languageName = open.GetComponentInChildren<Text>(true)!;
     }
 

@@ -2,6 +2,7 @@ using Engine;
 
 namespace Game.Menu;
 
+using Game.Audio;
 using Game.Data;
 using Game.Language;
 using Game.Services;
@@ -12,6 +13,7 @@ public sealed class SettingsController : Component
 {
     public GameObject MusicOn = null!, MusicOff = null!, SoundOn = null!, SoundOff = null!, VibrationOn = null!, VibrationOff = null!;
     public GameObject FullscreenOn = null!, FullscreenOff = null!, ReduceMotionOn = null!, ReduceMotionOff = null!;
+    public GameObject CaptionsOn = null!, CaptionsOff = null!;
     /// <summary>Steps through the text sizes; its label names the one in use.</summary>
     public Button? TextSizeChoice;
     /// <summary>Hidden while the settings name no maker's page: a control that opens nothing is not shown.</summary>
@@ -32,6 +34,7 @@ public sealed class SettingsController : Component
         Show(SoundOn, SoundOff, profile.sfxVolume > 0 ? 1 : 0);
         Show(VibrationOn, VibrationOff, profile.VibrationChanged > 0 ? 1 : 0);
         Show(ReduceMotionOn, ReduceMotionOff, ReduceMotion.Current.On ? 1 : 0);
+        ShowCaptions();
         ShowFullscreen();
         ShowTextSize();
         ShowLanguage();
@@ -60,7 +63,8 @@ public sealed class SettingsController : Component
     }
 
     public void MusicChange(int v) { DataController.instance.musicVolume = v; Show(MusicOn, MusicOff, v); }
-    public void SoundChange(int v) { DataController.instance.sfxVolume = v; Show(SoundOn, SoundOff, v); }
+    // captions the player never set follow the sound, so their switch moves with it
+    public void SoundChange(int v) { DataController.instance.sfxVolume = v; Show(SoundOn, SoundOff, v); ShowCaptions(); }
     public void VibrationChange(int v) { DataController.instance.VibrationChanged = v; Show(VibrationOn, VibrationOff, v); }
 
     public void FullscreenChange(int v)
@@ -69,6 +73,15 @@ public sealed class SettingsController : Component
         runtime.Platform.SetFullscreen(v == 1);
         ShowFullscreen();
     }
+
+    public void CaptionsChange(int v)
+    {
+        if (v is not (0 or 1)) return;
+        Captions.Current.On = v == 1;
+        ShowCaptions();
+    }
+
+    void ShowCaptions() => Show(CaptionsOn, CaptionsOff, Captions.Current.On ? 1 : 0);
 
     public void ReduceMotionChange(int v)
     {

@@ -66,6 +66,8 @@ public static class FreeDresserScene
         Preview(gm, pv, free);
         Settings(gm);
         gm.toastMessage = pv.toastMessage = FlowUi.Toast(UiKit.Canvas("ToastCanvas", 80).transform, "toastMessage", 1180);
+        // under the preview's Submit, clear of the look and of every control
+        CaptionStrip.Build("VoiceCaption", 120, 1818, 840, 92);
     }
 
     // ------------------------------------------------------------ model poses

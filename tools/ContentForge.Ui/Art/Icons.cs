@@ -187,6 +187,26 @@ public static class Icons
             Glyph(c, p);
         }
         );
+        // a speech bubble holding two lines of words: what is said, written out
+        yield return ("captions", c =>
+        {
+            using var bubble = Union(RoundRect(12, 18, 104, 74, 20), SoftPoly(4, (30, 84), (54, 84), (28, 112)));
+            Glyph(c, bubble);
+            using var lines = Union(Thick(9, b => { b.MoveTo(32, 44); b.LineTo(96, 44); }), Thick(9, b => { b.MoveTo(32, 66); b.LineTo(76, 66); }));
+            Flat(c, lines, Violet);
+        }
+        );
+        // a hanger: the piece is in the player's wardrobe
+        yield return ("owned", c =>
+        {
+            using var hanger = Thick(14, b =>
+            {
+                b.MoveTo(50, 30); b.QuadTo(50, 14, 64, 14); b.QuadTo(78, 14, 78, 28); b.QuadTo(78, 38, 64, 46);
+                b.LineTo(14, 94); b.LineTo(114, 94); b.LineTo(64, 46);
+            });
+            Glyph(c, hanger);
+        }
+        );
         yield return ("gift", Gift);
         yield return ("wheel", c => MiniWheel(c, 64, 68, 46));
         yield return ("shop", c =>

@@ -183,6 +183,8 @@ public static class AudioForge
                 previewClips = voiceFiles,
             },
             ["wheel"] = new { spinSound = wheelSpin, spinLoop = true, hitSound = wheelHit },
+            // what each spoken clip says, for its caption (the game shows it through the text catalogue)
+            ["voices"] = voiceFiles.Zip(Voice.Compliments).ToDictionary(v => v.First, v => v.Second.text),
         };
         return (made, doc);
     }
