@@ -88,7 +88,7 @@ public static class ProfileBuilder
         var page = UiKit.Container(win, "Settings");
         profile.Settings = page;
         var keys = PanelKeys.On(page);
-        const float Step = 122, Row = 110;
+        const float Step = 120, Row = 110;
         GameObject Switch(string label, string icon, string onName, string offName, float y, Action<int> change)
         {
             UiKit.Image(page.transform, label + "Row", "ui/skin/name_plate.png", 100, y, 700, Row).raycastTarget = false;

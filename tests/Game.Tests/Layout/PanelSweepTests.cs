@@ -118,6 +118,27 @@ public sealed class OverlaySweepTests(ITestOutputHelper output)
         Assert.Empty(Covered(host, hint, "the first hint", hint, new[] { host.Get("ModelPreview") }));
     }
 
+    // the longest compliment, at the largest text size and in the longer test language too
+    [Theory]
+    [InlineData(100, Languages.English)]
+    [InlineData(150, Languages.English)]
+    [InlineData(150, Languages.Pseudo)]
+    public void A_voices_caption_leaves_the_look_and_every_control_in_sight_and_fits_its_strip(int textSize, string language)
+    {
+        using var host = Dresser.Open(prepare: p => { p.SetFloat("sfx", 0); p.SetInt("randomNumber", 6); SaveKeys.TextSize.Set(p, textSize); });
+        Catalogue.Of(host.Runtime).Use(language);
+        host.Press("previewBtn");
+        host.Advance(0.4);
+        var caption = host.Get("VoiceCaption");
+        Assert.True(caption.activeInHierarchy);
+        var own = host.Get("VoiceCaptionCanvas");
+        var look = host.Runtime.FindObjectsOfType<SpriteRenderer>(false).Where(r => Under(r.gameObject, host.Get("girl"))).Select(r => r.gameObject);
+        Assert.NotEmpty(look);
+        Assert.Empty(Covered(host, caption, "the caption", own, InSight(host, own).Concat(look)));
+        foreach (var (w, h) in LayoutSweep.Windows)
+            Assert.Empty(Sweep.Texts(host.Runtime, LayoutSweep.ScaleOf(w, h), own));
+    }
+
     [Theory]
     [InlineData(100)]
     [InlineData(150)]
