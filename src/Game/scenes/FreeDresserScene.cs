@@ -67,7 +67,7 @@ public static class FreeDresserScene
         Settings(gm);
         gm.toastMessage = pv.toastMessage = FlowUi.Toast(UiKit.Canvas("ToastCanvas", 80).transform, "toastMessage", 1180);
         // under the preview's Submit, clear of the look and of every control
-        CaptionStrip.Build("VoiceCaption", 120, 1818, 840, 92);
+        CaptionStrip.Build("VoiceCaption", 110, 1814, 860, 100);
     }
 
     // ------------------------------------------------------------ model poses

@@ -37,7 +37,7 @@ public sealed class CaptionStrip : Component
         var canvas = UiKit.Canvas(name + "Canvas", 85);
         var back = UiKit.Image(canvas.transform, name, "ui/skin/toast.png", x, y, w, h);
         back.raycastTarget = false;
-        var t = UiKit.Text(back.transform, "Words", "", 50, Color.white);
+        var t = UiKit.Text(back.transform, "Words", "", 58, Color.white);
         t.raycastTarget = false;
         t.rectTransform.Stretch(30, 6, 30, 6);
         back.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
