@@ -35,6 +35,8 @@ public static class ModelSelectionBuilder
             var frame = UiKit.Image(b.transform, "Border", UiKit.Sprite("ui/icons/selection_border.png"), sliced: true);
             frame.raycastTarget = false;
             frame.rectTransform.Stretch(-8, -8, -8, -8);
+            // the chosen model's tick comes and goes with its ring
+            UiKit.Image(frame.transform, "Chosen", "ui/icons/tick.png", 124, -6, 60, 60).raycastTarget = false;
             frame.gameObject.SetActive(false);
             ctl.modelsIconBorders.Add(frame.gameObject);
         }

@@ -60,6 +60,7 @@ public static class NewMatchBuilder
             var frame = UiKit.Image(themes.transform, "themeBorder_" + UiKit.Num(i), UiKit.Sprite("ui/icons/selection_border.png"), sliced: true);
             frame.raycastTarget = false;
             frame.rectTransform.Place(x - 10, y - 10, 200, 260);
+            UiKit.Image(frame.transform, "Chosen", "ui/icons/tick.png", 142, -6, 64, 64).raycastTarget = false;
             frame.gameObject.SetActive(false);
             panel.themeBorder.Add(frame.gameObject);
         }

@@ -3,6 +3,7 @@ using Engine;
 namespace Game.Menu;
 
 using Game.Content;
+using Game.Data;
 using Game.Host;
 using Game.Language;
 using Game.Services;
@@ -74,6 +75,7 @@ public static class ProfileBuilder
             face.gameObject.SetActive(false);
             var lockOverlay = UiKit.Image(b.transform, "Lock", "ui/icons/lock.png", 45, 45, 85, 85);
             lockOverlay.raycastTarget = false;
+            StateMark.On(b.transform, "Chosen", "ui/icons/tick.png", 115, -5, 64, 64, () => face.gameObject.activeSelf && DataController.instance.CurrentAvatar == idx);
             int wins = thresholds[i];
             var unlockText = UiKit.Caption(picker.transform, "Unlock_" + UiKit.Num(i), "Free", x - 10, y + 180, 195, 60, 34, TextAnchor.MiddleCenter);
             if (wins > 0) Tr.Bind(unlockText, () => Tr.Format("Win {0}", wins));

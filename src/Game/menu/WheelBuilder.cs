@@ -68,7 +68,7 @@ public static class WheelBuilder
                 s.coinsText.outlineColor = big ? UiKit.Ink : Color.white;
                 if (record != null)
                 {
-                    var mark = UiKit.Image(item.transform, "Owned", "ui/icons/tick.png", 104, 0, 46, 46);
+                    var mark = UiKit.Image(item.transform, "Owned", "ui/icons/owned.png", 104, 0, 46, 46);
                     mark.raycastTarget = false;
                     s.ownedMark = mark.gameObject;
                 }

@@ -107,6 +107,8 @@ public static class ChapterMenuScene
             var tick = UiKit.Image(b.transform, "Done", "ui/icons/tick.png", 120, -10, 90, 90);
             tick.raycastTarget = false;
             lm.completedTicks.Add(tick.gameObject);
+            // the chosen level: its mark beside the colour of its face
+            StateMark.On(b.transform, "Current", "ui/icons/current.png", -10, -10, 80, 80, () => img.sprite == lm.selectedBgChpter);
             // the best stars the level's brief has earned, along the button's foot
             var stars = new Image[BriefJudge.MaxStars];
             for (int k = 0; k < stars.Length; k++)

@@ -159,7 +159,11 @@ static class FreeDresserSheet
             icon.preserveAspect = true;
             icon.raycastTarget = false;
             icon.rectTransform.Stretch(22, 22, 22, 22);
-            if (l.index != FreeList.NoIndex) gm.categories[l.index] = tab.GetComponent<Image>();
+            if (l.index != FreeList.NoIndex)
+            {
+                var face = gm.categories[l.index] = tab.GetComponent<Image>();
+                StateMark.On(tab.transform, "Open", "ui/icons/current.png", 104, 2, 44, 44, () => face!.sprite == gm.selectedBg);
+            }
         }
         return content.transform.parent!.gameObject;
     }

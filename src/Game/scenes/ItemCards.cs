@@ -4,6 +4,7 @@ namespace Game.Scenes;
 
 using Game.Data;
 using Game.Ui;
+using Game.Wardrobe;
 
 /// <summary>The card an item sits on in the wardrobe rows (the contest's and the guided level's).</summary>
 static class ItemCards
@@ -33,6 +34,8 @@ static class ItemCards
         ContestUi.Icon(b.transform, "Lock", "ui/icons/lock.png", 166, 10, 64, 64).gameObject.SetActive(false);
         var tick = ContestUi.Icon(b.transform, "Tick", "ui/icons/tick.png", 10, 206, 64, 64);
         tick.gameObject.SetActive(false);
+        // in the lock's corner, which a piece of one's own never needs
+        ContestUi.Icon(b.transform, ItemHandler.OwnedMark, "ui/icons/owned.png", 166, 10, 64, 64).gameObject.SetActive(false);
         return b.gameObject;
     };
 }

@@ -74,6 +74,9 @@ static class WardrobeRows
                 bar.DisableCurrentlySelectedButton(index);
             });
             if (index < bar.categoryButtons.Length) bar.categoryButtons[index] = b;
+            // the open tab's mark, in the corner a locked tab's lock takes (a locked tab never opens)
+            var state = WardrobeCategory.All.First(c => c.control == control).state;
+            StateMark.On(b.transform, "Open", "ui/icons/current.png", 84, 2, 44, 44, () => !b.interactable && bar.playerState == state);
             if (unlockKey != null)
             {
                 var l = Icon(b.transform, "CategoryLock", "ui/icons/lock.png", 80, 4, 46, 46);
@@ -137,14 +140,18 @@ static class WardrobeRows
     {
         var tabs = Root(bottom, "ModeTabs", 10, 10, 170, 170);
         Button dressTab = null!, makeupTab = null!;
+        bool makeupOn = false;
         void Show(bool makeup)
         {
+            makeupOn = makeup;
             Look(dressTab, !makeup);
             Look(makeupTab, makeup);
         }
         dressTab = UiKit.Button(tabs.transform, "OnDressUpClick", "ui/skin/mode_tab_on.png", 0, 0, 170, 82, () => { gc.forwardCLick(); bar.OnDressUpClick(); Show(false); }, "Dress", 34);
         makeupTab = UiKit.Button(tabs.transform, "OnMakeUpClick", "ui/skin/mode_tab_off.png", 0, 88, 170, 82, () => { gc.forwardCLick(); bar.OnMakeUpClick(); Show(true); }, "Makeup", 34);
         Show(false);
+        StateMark.On(dressTab.transform, "Open", "ui/icons/current.png", 138, -10, 40, 40, () => !makeupOn);
+        StateMark.On(makeupTab.transform, "Open", "ui/icons/current.png", 138, -10, 40, 40, () => makeupOn);
         return (tabs, dressTab, makeupTab);
     }
 

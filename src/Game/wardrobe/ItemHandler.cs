@@ -22,7 +22,9 @@ public abstract class ItemHandler : Component
     public int adCount;
     public GameObject? borderImage, tickImage;
     public Button button = null!;
-    GameObject? _lock;
+    /// <summary>The card's mark of a piece the player owns (bought, won or unlocked by ads).</summary>
+    public const string OwnedMark = "Owned";
+    GameObject? _lock, _owned;
     // the look just before this locked item went on as a try-on; closing the offer puts it back
     LookSnapshot? _beforeTryOn;
 
@@ -51,8 +53,9 @@ public abstract class ItemHandler : Component
         if (iconHolder?.gameObject.GetComponent<Image>() is { } icon) icon.sprite = record.icon;
         adCount = record.adCount;
         _lock = transform.childCount > 2 ? transform.GetChild(2).gameObject : null;
+        _owned = transform.Find(OwnedMark)?.gameObject;
         // every marker follows the record from the first frame
-        if (_lock) _lock!.SetActive(record.locked);
+        SetLock(record.locked);
     }
 
     internal void SetSelected(bool on)
@@ -61,7 +64,11 @@ public abstract class ItemHandler : Component
         if (tickImage) tickImage!.SetActive(on);
     }
 
-    void SetLock(bool on) { if (_lock) _lock!.SetActive(on); }
+    void SetLock(bool on)
+    {
+        if (_lock) _lock!.SetActive(on);
+        if (_owned) _owned!.SetActive(!on && CategoryKeys.Owned(category, record).Exists);
+    }
 
     SpriteRenderer?[] Slots => category.slots(R);
 
@@ -76,7 +83,7 @@ public abstract class ItemHandler : Component
         if (CheckIfTestBuild.IsTestBuild) { record.locked = false; SetLock(false); AddItemToAiWhenUnlocked(); return; }
         if (!CategoryKeys.Owned(c, record).Exists)
         {
-            if (record.locked) SetLock(true);
+            SetLock(record.locked);
             return;
         }
         if (record.priceInCoins != 0 && CategoryKeys.AdUnlocked(c, record).Exists && AdUnlockEnded(CategoryKeys.AdUnlocked(c, record).Get()))

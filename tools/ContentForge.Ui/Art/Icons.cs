@@ -207,6 +207,19 @@ public static class Icons
             Glyph(c, hanger);
         }
         );
+        // a map pin: the one chosen or open now
+        yield return ("current", c =>
+        {
+            using var pin = Build(b =>
+            {
+                b.MoveTo(64, 118); b.CubicTo(40, 88, 22, 70, 22, 50); b.CubicTo(22, 26, 41, 10, 64, 10);
+                b.CubicTo(87, 10, 106, 26, 106, 50); b.CubicTo(106, 70, 88, 88, 64, 118); b.Close();
+            });
+            Glyph(c, pin);
+            using var dot = Circle(64, 50, 17);
+            Shape(c, dot, Pink, Violet, 4f, GlyphLine, false);
+        }
+        );
         yield return ("gift", Gift);
         yield return ("wheel", c => MiniWheel(c, 64, 68, 46));
         yield return ("shop", c =>
