@@ -133,6 +133,8 @@ static class FreeDresserSheet
         icon.preserveAspect = true;
         icon.raycastTarget = false;
         icon.rectTransform.Stretch(inset.left, inset.top, inset.right, inset.bottom);
+        // the worn piece's tick, as on the contest's cards
+        StateMark.On(card.transform, "Tick", "ui/icons/tick.png", 8, 8, 56, 56, () => b.isWorn);
         return (card, b);
     }
 

@@ -3,6 +3,7 @@ using Engine;
 namespace Game.Tests;
 
 using Game.Data;
+using Game.FreePlay;
 using Game.Wardrobe;
 
 /// <summary>
@@ -98,7 +99,7 @@ public sealed class StateMarkTests
     }
 
     [Fact]
-    public void The_free_dressers_open_tab_is_marked()
+    public void The_free_dressers_open_tab_and_worn_piece_are_marked()
     {
         using var host = Dresser.Open();
         var tabs = host.Runtime.FindObjectsOfType<Button>(false).Where(b => b.name.StartsWith("hideLastSelectedList_", StringComparison.Ordinal)).Take(2).ToArray();
@@ -110,6 +111,15 @@ public sealed class StateMarkTests
         host.Advance(0.2);
         Only("open", tabs[1].gameObject, "Open", TabMarks);
         Only("closed", tabs[0].gameObject, null, TabMarks);
+        var cards = host.Runtime.FindObjectsOfType<FreeItemButton>(false).Select(b => b.gameObject).OrderBy(g => g.name, StringComparer.Ordinal).Take(2).ToArray();
+        string[] marks = { "Tick", "FocusRing" };
+        host.Press(cards[1].name);
+        host.Step();
+        Only("worn", cards[1], "Tick", marks);
+        Only("not worn", cards[0], null, marks);
+        host.Press(cards[1].name);
+        host.Step();
+        Only("taken off", cards[1], null, marks);
     }
 
     static readonly string[] LevelMarks = { "Lock", "Done", "Current", "FocusRing" };
