@@ -91,6 +91,7 @@ public sealed class TextRendererTests : IDisposable
         foreach (var px in new[] { 15, 22, 44 })
         {
             var face = withFallback.Get(font)!.GetFont(px);
+            Assert.Equal(face.LineHeight, metrics.LineHeight(px), 0.01f);
             foreach (var s in new[] { "Музыка", "Уровень 12", "Style Duel: Подиум" })
             {
                 Assert.True(face.MeasureString(s).X == metrics.Width(s, px), $"'{s}' in {font} at {px} px: window {face.MeasureString(s).X}, engine {metrics.Width(s, px)}");

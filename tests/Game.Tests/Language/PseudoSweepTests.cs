@@ -91,6 +91,18 @@ public sealed class PseudoSweepTests(ITestOutputHelper output)
         Assert.Empty(faults);
     }
 
+    // the guided first contest, step by step: its hints are no panel of their own
+    [Theory, MemberData(nameof(OverlaySweepTests.GuideSteps), MemberType = typeof(OverlaySweepTests))]
+    public void Every_hint_of_the_guided_contest_comes_from_the_catalogue(string step)
+    {
+        using var host = Contest.Open(firstTimer: true, before: rt => rt.SetService(new SystemLanguage(() => Languages.Pseudo)));
+        GuideTests.WalkTo(host, step);
+        host.Advance(0.6);
+        var faults = Unbracketed(host.Runtime, null, step);
+        foreach (var f in faults) output.WriteLine(f);
+        Assert.Empty(faults);
+    }
+
     [Fact]
     public void The_drivers_dump_keeps_the_english_source_and_names_the_words_drawn_beside_it()
     {

@@ -26,9 +26,9 @@ sealed class FakeAdManager(bool grant) : IAdManager
 static class Contest
 {
     public static HeadlessHost Open(Action<PrefsStore>? prefs = null, Action<LevelsSO[]>? levels = null, int seed = 1234,
-        IAdManager? ads = null, DateTime? start = null, string? dataDir = null, bool firstTimer = false)
+        IAdManager? ads = null, DateTime? start = null, string? dataDir = null, bool firstTimer = false, Action<GameRuntime>? before = null)
     {
-        var host = GameHost.Create(seed, dataDir, start);
+        var host = GameHost.Create(seed, dataDir, start, before);
         host.Runtime.MakeCurrent();
         if (ads != null) Ads.Current = ads;
         if (!firstTimer) PlayedBefore(host.Prefs);
