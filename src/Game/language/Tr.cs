@@ -8,7 +8,9 @@ namespace Game.Language;
 /// </summary>
 public static class Tr
 {
-    static Catalogue Now => Catalogue.Of(GameRuntime.Current);
+    // a thread with no game of its own (the save's readers in tests, a worker) gets the words as written
+    static readonly Catalogue Source = new();
+    static Catalogue Now => GameRuntime.OnThisThread is { } rt ? Catalogue.Of(rt) : Source;
 
     /// <summary>The words for an English text in the game's language (the text itself when the catalogue lacks it).</summary>
     public static string T(string english) => Now.Shown(english);

@@ -100,6 +100,23 @@ public class CatalogueTests
     }
 
     [Fact]
+    public void A_thread_with_no_game_gets_the_english_words_not_another_threads_language()
+    {
+        using var host = GameHost.Create();
+        Assert.True(Catalogue.Of(host.Runtime).Use("es"));
+        Assert.Equal("Nivel 1.234", Tr.Format("Level {0}", 1234));
+        string? elsewhere = null;
+        var worker = new Thread(() =>
+        {
+            try { elsewhere = Tr.Plural("{0} coins", 1) + " / " + Tr.Format("Level {0}", 1234); }
+            catch (InvalidOperationException e) { elsewhere = e.Message; }
+        });
+        worker.Start();
+        worker.Join();
+        Assert.Equal("1 coin / Level 1,234", elsewhere);
+    }
+
+    [Fact]
     public void The_pseudo_language_brackets_accents_and_lengthens_every_text_keeping_its_placeholders()
     {
         var quicksand = FontCoverage.Of(Path.Combine(GameHost.Content, "fonts", Game.Ui.UiKit.UiFont));
