@@ -1,6 +1,7 @@
 // The look the benchmarks dress: every category worn, each with its first item, which is free on every level.
 // The dress and the top with bottom exclude each other, so the dress goes on first and gives way to those two.
 using Engine;
+using Game.Data;
 using Game.Wardrobe;
 
 static class FullLook

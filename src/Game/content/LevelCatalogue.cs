@@ -29,16 +29,6 @@ public static class LevelCatalogue
 {
     public const string TutorialFile = "tutorial.json";
 
-    /// <summary>A level list: its field name, the record's two picture fields, where its texture field sits, the item picture's pixels per unit, and the list on a level.</summary>
-    public sealed record ListDef(string Name, string IconField, string ItemField, float ItemPixelsPerUnit, bool HasTexture, Func<ItemRecord> Make, Action<LevelsSO, ItemRecord> Add,
-        Func<LevelsSO, IReadOnlyList<ItemRecord>> Records);
-
-    /// <summary>The categories' lists in the order the level files hold them; each list is defined by its category's row.</summary>
-    public static ListDef[] Lists => WardrobeCategory.All.OrderBy(c => c.filePlace).Select(c => c.list).ToArray();
-
-    /// <summary>Pixels per unit of a pool's sprites: the same as the records of its category, so both resolve to one sprite.</summary>
-    public static float PoolPixelsPerUnit(string pool) => WardrobeCategory.All.FirstOrDefault(c => c.poolName == pool)?.list.ItemPixelsPerUnit ?? 1;
-
     static readonly string[] LevelTopFields = { "LevelNumber", "levelCoinsReward", "levelDiamondReward", "objectiveText", "levelBackground", "categoriesToLock" };
     static readonly string[] CategoryFlags = { "blushCategoryLocked", "eyebrowsCategoryLocked", "nosepinsCategoryLocked" };
 
@@ -244,7 +234,7 @@ public static class LevelCatalogue
         public LevelsSO? Level(JsonElement root)
         {
             if (!Expect(root, JsonValueKind.Object, "(file)", "an object")) return null;
-            var known = LevelTopFields.Concat(Lists.Select(l => l.Name)).Append("AiItemsassign").ToHashSet();
+            var known = LevelTopFields.Concat(WardrobeCategory.Lists.Select(l => l.Name)).Append("AiItemsassign").ToHashSet();
             Fields(root, "", known, known);
             var lvl = new LevelsSO
             {
@@ -262,7 +252,7 @@ public static class LevelCatalogue
                 lvl.categoriesToLock.eyebrowsCategoryLocked = Bool(cat, "eyebrowsCategoryLocked", "categoriesToLock");
                 lvl.categoriesToLock.nosepinsCategoryLocked = Bool(cat, "nosepinsCategoryLocked", "categoriesToLock");
             }
-            foreach (var def in Lists)
+            foreach (var def in WardrobeCategory.Lists)
             {
                 if (!root.TryGetProperty(def.Name, out var arr) || !Expect(arr, JsonValueKind.Array, def.Name, "a list")) continue;
                 int i = 0;

@@ -63,13 +63,13 @@ public sealed class LevelsSO
 
     /// <summary>A level list by its field name (e.g. "fullDress", "lipStick"), as the shared record shape.</summary>
     public IReadOnlyList<ItemRecord> List(string listName) =>
-        LevelCatalogue.Lists.FirstOrDefault(l => l.Name == listName)?.Records(this) ?? throw new ArgumentException($"no level list named '{listName}'", nameof(listName));
+        WardrobeCategory.Lists.FirstOrDefault(l => l.Name == listName)?.Records(this) ?? throw new ArgumentException($"no level list named '{listName}'", nameof(listName));
 
     // the lists of categories with no field above, by name
     readonly Dictionary<string, List<ItemRecord>> _kept = new();
     public List<ItemRecord> Kept(string listName) => _kept.TryGetValue(listName, out var l) ? l : _kept[listName] = new();
 
-    public IEnumerable<ItemRecord> AllRecords() => LevelCatalogue.Lists.SelectMany(l => List(l.Name));
+    public IEnumerable<ItemRecord> AllRecords() => WardrobeCategory.Lists.SelectMany(l => List(l.Name));
 
     /// <summary>A fresh level with the authored values only: new records, no sprites, no run-time changes.</summary>
     public LevelsSO CopyAuthored()
@@ -85,7 +85,7 @@ public sealed class LevelsSO
                 nosepinsCategoryLocked = categoriesToLock.nosepinsCategoryLocked,
             },
         };
-        foreach (var def in LevelCatalogue.Lists)
+        foreach (var def in WardrobeCategory.Lists)
             foreach (var r in List(def.Name)) def.Add(copy, r.CopyAuthored());
         foreach (var (pool, paths) in AiItemsassign.authoredPaths) copy.AiItemsassign.Authored(pool).AddRange(paths);
         return copy;
@@ -154,7 +154,7 @@ public sealed class LevelsSO
         }
         levelBackground = Load(levelBackgroundPath, 1, "levelBackground");
         yield return true;
-        foreach (var l in LevelCatalogue.Lists)
+        foreach (var l in WardrobeCategory.Lists)
         {
             var list = List(l.Name);
             for (int i = 0; i < list.Count; i++)
@@ -176,7 +176,7 @@ public sealed class LevelsSO
             var paths = AiItemsassign.Authored(name);
             for (int i = 0; i < paths.Count; i++)
             {
-                var s = Load(paths[i], LevelCatalogue.PoolPixelsPerUnit(name), $"AiItemsassign.{name}[{i}]");
+                var s = Load(paths[i], WardrobeCategory.PoolPixelsPerUnit(name), $"AiItemsassign.{name}[{i}]");
                 if (s != null) AiItemsAssign.AddOnce(pool, s);
                 yield return true;
             }

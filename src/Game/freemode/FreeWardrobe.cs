@@ -5,6 +5,7 @@ using Engine;
 namespace Game.FreePlay;
 
 using Game.Content;
+using Game.Data;
 using Game.Match;
 using Game.Menu;
 using Game.Wardrobe;

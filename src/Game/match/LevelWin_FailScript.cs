@@ -2,6 +2,7 @@ using Engine;
 
 namespace Game.Match;
 
+using Game.Data;
 using Game.Wardrobe;
 
 /// <summary>The player's score: the sum of the categories' points keys.</summary>

@@ -2,6 +2,7 @@ using Engine;
 
 namespace Game.Match;
 
+using Game.Data;
 using Game.Wardrobe;
 
 /// <summary>Puts the player's model back to its bare default look.</summary>

@@ -93,10 +93,10 @@ static class WardrobeRows
             if (bar.categoryButtons.ElementAtOrDefault(def.control!.index) is { } tab) padTabs.tabs.Add(tab);
         }
         GameObject ControlOf(Cat c) => bar.categoryButtons[WardrobeCategory.Of(c).control!.index]!.gameObject;
-        bar.topbtn = ControlOf(Game.Wardrobe.Cat.Top);
-        bar.bottombtn = ControlOf(Game.Wardrobe.Cat.Bottom);
+        bar.topbtn = ControlOf(Game.Data.Cat.Top);
+        bar.bottombtn = ControlOf(Game.Data.Cat.Bottom);
         var zero = DisableButtonsWithZeroItems.instance;
-        if (zero != null) { zero.tops = bar.topbtn; zero.bottom = bar.bottombtn; zero.dress = ControlOf(Game.Wardrobe.Cat.Dress); }
+        if (zero != null) { zero.tops = bar.topbtn; zero.bottom = bar.bottombtn; zero.dress = ControlOf(Game.Data.Cat.Dress); }
 
         foreach (var c in WardrobeCategory.All) bar.templates[c.template] = ItemCards.Template(c.nestedIcon);
         capture.ThingsToHide.Add(bottom);

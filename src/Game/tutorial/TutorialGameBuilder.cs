@@ -3,6 +3,7 @@ using Engine;
 
 namespace Game.Tutorial;
 
+using Game.Data;
 using Game.Match;
 using Game.Scenes;
 using Game.Ui;

@@ -12,8 +12,13 @@ public sealed class ItemHandles
     public static ItemHandler? Get(Cat c) => Of.current.TryGetValue(c, out var h) && h ? h : null;
     public static void Set(Cat c, ItemHandler? h) => Of.current[c] = h;
 
-    /// <summary>A new item button's handler: the category's own class, or the plain one told its category.</summary>
-    public static ItemHandler Make(WardrobeCategory c) => c.handler == null ? new PlainItemHandler(c.cat) : (ItemHandler)Activator.CreateInstance(c.handler)!;
+    /// <summary>A new item button's handler: the category's own named class, or the plain one told its category.</summary>
+    public static ItemHandler Make(WardrobeCategory c) => Named.TryGetValue(c.cat, out var t) ? (ItemHandler)Activator.CreateInstance(t)! : new PlainItemHandler(c.cat);
+
+    // the named handler classes by the category each says it handles
+    static readonly Dictionary<Cat, Type> Named = typeof(ItemHandler).Assembly.GetTypes()
+        .Where(t => !t.IsAbstract && t.BaseType is { IsGenericType: true } b && b.GetGenericTypeDefinition() == typeof(ItemHandler<>))
+        .ToDictionary(t => ((ItemHandler)Activator.CreateInstance(t)!).Handles!.Value);
 }
 
 /// <summary>An item handler of one category, with that class's own class-wide handle.</summary>
@@ -21,10 +26,11 @@ public abstract class ItemHandler<TSelf> : ItemHandler where TSelf : ItemHandler
 {
     protected abstract Cat Which { get; }
     public sealed override WardrobeCategory category => WardrobeCategory.Of(Which);
+    internal override Cat? Handles => Which;
     public static TSelf? instance => ItemHandles.Of.current.Values.OfType<TSelf>().FirstOrDefault(h => h);
 }
 
-/// <summary>The handler of a category whose row names no class of its own.</summary>
+/// <summary>The handler of a category with no named class of its own.</summary>
 public sealed class PlainItemHandler(Cat which) : ItemHandler
 {
     public override WardrobeCategory category => WardrobeCategory.Of(which);

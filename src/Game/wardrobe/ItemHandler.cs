@@ -18,6 +18,8 @@ public abstract class ItemHandler : Component
     public static readonly TimeSpan TimedUnlock = TimeSpan.FromHours(24);
 
     public abstract WardrobeCategory category { get; }
+    /// <summary>The category a named handler class is for; null for the plain handler, which is told its category.</summary>
+    internal virtual Cat? Handles => null;
     public ItemRecord record = null!;
     public int adCount;
     public GameObject? borderImage, tickImage;

@@ -2,6 +2,7 @@ using Engine;
 
 namespace Game.Wardrobe;
 
+using Game.Data;
 using Game.Match;
 
 /// <summary>Clears the open category from the model and makes its buttons pressable again.</summary>

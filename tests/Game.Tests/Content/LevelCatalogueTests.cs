@@ -72,7 +72,7 @@ public class ShippedCatalogueTests
     public void PricesAreMixed_AboutHalfFree_LockedItemsUnlockByAdsWithinThreeViews()
     {
         foreach (var lvl in TenLevels)
-            foreach (var def in LevelCatalogue.Lists)
+            foreach (var def in WardrobeCategory.Lists)
             {
                 var list = lvl.List(def.Name);
                 Assert.True(list.Count >= (def.Name is "fullDress" or "tops" or "bottoms" or "shoes" or "purse" ? 6 : 4), $"{lvl.sourceFile}: {def.Name}");
@@ -144,7 +144,7 @@ public class LevelSpriteTests
 
         Assert.True(lvl.spritesLoaded);
         Assert.Same(whole.levelBackground, lvl.levelBackground);
-        foreach (var def in LevelCatalogue.Lists)
+        foreach (var def in WardrobeCategory.Lists)
             for (int i = 0; i < whole.List(def.Name).Count; i++)
             {
                 var (a, b) = (whole.List(def.Name)[i], lvl.List(def.Name)[i]);

@@ -9,16 +9,6 @@ public class FolderDirectionTests
     static readonly string[] Order =
         { "Host", "Language", "Data", "Content", "Ui", "Services", "Audio", "Wardrobe", "Match", "Tutorial", "FreePlay", "Lookbook", "Menu", "Studio", "Scenes", "" };
 
-    /// <summary>References against the direction still to be taken out, each a type pair; the list only shrinks.</summary>
-    static readonly string[] NotYet =
-    {
-        "Content.LevelCatalogue -> Wardrobe.WardrobeCategory",
-        "Data.AiItemsAssign -> Wardrobe.WardrobeCategory",
-        "Data.LevelsSO -> Content.LevelCatalogue",
-        "Data.LevelsSO -> Content.LevelCatalogue.ListDef",
-        "Data.SaveRules -> Wardrobe.WardrobeCategory",
-    };
-
     static List<(string pair, string where)> Against() =>
         FolderReferences.Across(typeof(GameSetup).Assembly)
             .Where(r => Array.IndexOf(Order, FolderReferences.FolderOf(r.to)) > Array.IndexOf(Order, FolderReferences.FolderOf(r.from)))
@@ -43,7 +33,7 @@ public class FolderDirectionTests
     [Fact]
     public void No_folder_uses_one_after_it()
     {
-        var wrong = Against().Where(a => !NotYet.Contains(a.pair)).GroupBy(a => a.pair).Select(g => $"{g.Key} ({g.First().where})");
+        var wrong = Against().GroupBy(a => a.pair).Select(g => $"{g.Key} ({g.First().where})");
         Assert.Empty(wrong);
     }
 
@@ -61,12 +51,4 @@ public class FolderDirectionTests
     }
 
     const string Database = "Microsoft.Data.Sqlite";
-
-    [Fact]
-    public void Every_listed_exception_still_happens()
-    {
-        var found = Against().Select(a => a.pair).ToHashSet();
-        var gone = NotYet.Where(p => !found.Contains(p)).ToList();
-        Assert.Empty(gone);
-    }
 }

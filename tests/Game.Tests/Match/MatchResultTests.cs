@@ -19,7 +19,7 @@ public class MatchResultTests
         var uploaded = new List<string>();
         host.Runtime.StagesScenes = true;
         host.Runtime.Assets.Uploader = set => uploaded.AddRange(set.Select(t => t.Path));
-        foreach (var c in Game.Wardrobe.WardrobeCategory.All) host.Prefs.SetInt(c.pointsKey, 0);
+        foreach (var c in Game.Data.WardrobeCategory.All) host.Prefs.SetInt(c.pointsKey, 0);
         host.Prefs.SetInt("DressPoints", player);
         AIController.instance!.AIScore = rival;
         host.Press("ShowPreviewPanel");

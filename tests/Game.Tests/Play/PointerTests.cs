@@ -3,6 +3,7 @@ using Engine;
 
 namespace Game.Tests;
 
+using Game.Data;
 using Game.FreePlay;
 using Game.Match;
 using Game.Menu;

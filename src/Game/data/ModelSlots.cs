@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Wardrobe;
+namespace Game.Data;
 
 /// <summary>
 /// The dressed model's slots, defaults, sparkles and the rival's slots, as the category rows and the item buttons

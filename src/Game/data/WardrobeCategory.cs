@@ -1,9 +1,7 @@
 using Engine;
 
-namespace Game.Wardrobe;
+namespace Game.Data;
 
-using Game.Content;
-using Game.Data;
 using Game.Match;
 
 /// <summary>The categories of the contest scene; the three accessory lists share one state.</summary>
@@ -15,7 +13,7 @@ public enum PlayerState
 
 public enum GameState { DressUp = 0, MakeUp = 1 }
 
-/// <summary>The eighteen wardrobe lists, one per item handler class.</summary>
+/// <summary>The shipped categories, each with its named item handler class; a running game may be given more (<see cref="WardrobeCategory.Use"/>).</summary>
 public enum Cat { Top, Bottom, Dress, Shoes, Purse, Bracelet, HeadAccessory, Scarf, Necklace, Lipstick, EyeShadow, EyeBrows, Lens, Hair, Blush, Earrings, NosePins, Eyelashes }
 
 public enum RewardFilter { None, Skip, Stop }
@@ -70,13 +68,11 @@ public sealed class WardrobeCategory
     public bool poolTakesUnlocked = true;
     /// <summary>The level files' list of this category: field name, picture fields, resolution (face close-up parts are
     /// drawn at twice the dressing view's), texture.</summary>
-    public required LevelCatalogue.ListDef list;
+    public required ListDef list;
     /// <summary>Where the list sits in a level file, among the others.</summary>
     public required int filePlace;
     /// <summary>The rival's pool of this category as level files name it (its sprites share the list's resolution).</summary>
     public required string poolName;
-    /// <summary>The handler component of the category's item buttons; null: the plain handler, told its category.</summary>
-    public Type? handler;
     public required Func<ModelSlots, SpriteRenderer?[]> slots;
     /// <summary>The sparkles an item of it sets off.</summary>
     public Sparkle[] sparkles = [];
@@ -134,6 +130,13 @@ public sealed class WardrobeCategory
         return (int)c >= 0 && (int)c < all.Length ? all[(int)c] : throw new ArgumentOutOfRangeException(nameof(c), c, "no wardrobe row");
     }
 
+
+    /// <summary>The categories' lists in the order the level files hold them; each list is defined by its category's row.</summary>
+    public static ListDef[] Lists => All.OrderBy(c => c.filePlace).Select(c => c.list).ToArray();
+
+    /// <summary>Pixels per unit of a pool's sprites: the same as the records of its category, so both resolve to one sprite.</summary>
+    public static float PoolPixelsPerUnit(string pool) => All.FirstOrDefault(c => c.poolName == pool)?.list.ItemPixelsPerUnit ?? 1;
+
     public static IEnumerable<WardrobeCategory> InState(PlayerState s) => All.Where(c => c.state == s);
 
     /// <summary>Plays a running game with the shipped categories and these further rows (the next <see cref="Cat"/> values, in order).</summary>
@@ -158,7 +161,7 @@ public sealed class WardrobeCategory
         new()
         {
             cat = Cat.Top, state = PlayerState.Top, name = "Top", tipName = "A top", makeup = false, points = 25, filter = RewardFilter.Skip,
-            control = new("CreateTopsButtons", "ui/icons/category_tops.png", 12, 0), template = "topBtn", handler = typeof(OnClickTop),
+            control = new("CreateTopsButtons", "ui/icons/category_tops.png", 12, 0), template = "topBtn",
             list = L<ClassTops>("tops", "topsIcon", "topsItem", 1, false, l => l.tops), filePlace = 1, poolName = "top", pool = p => p.top,
             ownPrefix = "Top", pointsKey = "TopPoints", replaces = [Cat.Dress],
             slots = r => [r.topReference], sparkles = [new("topParticles", 0, 90)],
@@ -171,7 +174,7 @@ public sealed class WardrobeCategory
         new()
         {
             cat = Cat.Bottom, state = PlayerState.Bottom, name = "Bottom", tipName = "A bottom", makeup = false, points = 25, filter = RewardFilter.Skip,
-            control = new("CreateBottomsButtons", "ui/icons/category_bottoms.png", 13, 1), template = "bottomBtn", handler = typeof(OnClickBottom),
+            control = new("CreateBottomsButtons", "ui/icons/category_bottoms.png", 13, 1), template = "bottomBtn",
             list = L<ClassBottoms>("bottoms", "bottomsIcon", "bottomsItem", 1, false, l => l.bottoms), filePlace = 2, poolName = "bottom", pool = p => p.bottom,
             ownPrefix = "Bottoms", pointsKey = "BottomPoints", replaces = [Cat.Dress],
             slots = r => [r.bottomReference], sparkles = [new("bottomParticles", 0, 150)],
@@ -184,7 +187,7 @@ public sealed class WardrobeCategory
         new()
         {
             cat = Cat.Dress, state = PlayerState.Dress, name = "Dress", tipName = "A dress", makeup = false, points = 50, filter = RewardFilter.Skip,
-            control = new("CreateDressButtons", "ui/icons/category_dresses.png", 14, 2), template = "dressBtn", handler = typeof(OnClickDress), nestedIcon = true,
+            control = new("CreateDressButtons", "ui/icons/category_dresses.png", 14, 2), template = "dressBtn", nestedIcon = true,
             list = L<ClassFullDress>("fullDress", "dressIcon", "dressItem", 1, false, l => l.fullDress), filePlace = 0, poolName = "dress", pool = p => p.dress,
             ownPrefix = "Dress", pointsKey = "DressPoints", replaces = [Cat.Top, Cat.Bottom],
             slots = r => [r.dressReference], sparkles = [new("dressParticles", 0, 300)],
@@ -208,7 +211,7 @@ public sealed class WardrobeCategory
         new()
         {
             cat = Cat.Shoes, state = PlayerState.Shoes, name = "Shoes", tipName = "Shoes", makeup = false, points = 45, filter = RewardFilter.None,
-            control = new("CreateShoesButtons", "ui/icons/category_shoes.png", 4, 3), template = "shoesBtn", handler = typeof(OnClickShoes),
+            control = new("CreateShoesButtons", "ui/icons/category_shoes.png", 4, 3), template = "shoesBtn",
             list = L<ClassShoes>("shoes", "shoesIcon", "shoesItem", 1, false, l => l.shoes), filePlace = 3, poolName = "shoes", pool = p => p.shoes,
             ownPrefix = "Shoes", pointsKey = "ShoesPoints",
             slots = r => [r.shoesReferences], sparkles = [new("shoes1Particles", -40, -30), new("shoes2Particles", 40, -30)],
@@ -217,7 +220,7 @@ public sealed class WardrobeCategory
         new()
         {
             cat = Cat.Purse, state = PlayerState.Purse, name = "Purse", tipName = "A purse", makeup = false, points = 45, filter = RewardFilter.None,
-            control = new("CreatePurseButtons", "ui/icons/category_purses.png", 5, 4), template = "purseBtn", handler = typeof(OnClickPurse),
+            control = new("CreatePurseButtons", "ui/icons/category_purses.png", 5, 4), template = "purseBtn",
             list = L<ClassPurse>("purse", "purseIcon", "purseItem", 1, false, l => l.purse), filePlace = 4, poolName = "purse", pool = p => p.purse,
             ownPrefix = "Purse", pointsKey = "PursePoints",
             slots = r => [r.purseReference], sparkles = [new("purseParticles", 0, 50)],
@@ -233,7 +236,7 @@ public sealed class WardrobeCategory
                 shared = ["ui/icons/category_head_accessories.png", "ui/icons/category_scarves.png"],
                 words = "Accessories",
             },
-            template = "braceletBtn", handler = typeof(OnClickBracelet),
+            template = "braceletBtn",
             list = L<ClassBracelets>("bracelets", "braceletIcon", "braceletItem", 1, false, l => l.bracelets), filePlace = 5, poolName = "bracelets", pool = p => p.bracelets,
             ownPrefix = "Bracelet", pointsKey = "BraceletPoints",
             slots = r => [r.braceletReference], sparkles = [new("braceletParticles")],
@@ -242,7 +245,7 @@ public sealed class WardrobeCategory
         new()
         {
             cat = Cat.HeadAccessory, state = PlayerState.Accessories, name = "Head accessory", tipName = "A head accessory", makeup = false, points = 28, filter = RewardFilter.Stop,
-            template = "headAccessoryBtn", handler = typeof(OnClickHeadAccessory),
+            template = "headAccessoryBtn",
             list = L<ClassHeadAccessories>("headAccessories", "headAccessoryIcon", "headAccessoryItem", 1, false, l => l.headAccessories), filePlace = 6, poolName = "headAccessories", pool = p => p.headAccessories,
             ownPrefix = "HeadAccessory", pointsKey = "HeadaccessoryPoints",
             slots = r => [r.headAccessoryReference], sparkles = [new("headAcessoriesParticles")],
@@ -251,7 +254,7 @@ public sealed class WardrobeCategory
         new()
         {
             cat = Cat.Scarf, state = PlayerState.Accessories, name = "Scarf", tipName = "A scarf", makeup = false, points = 5, filter = RewardFilter.Stop,
-            template = "scarfBtn", handler = typeof(OnCLickScarves),
+            template = "scarfBtn",
             list = L<ClassScarves>("scarves", "scarfIcon", "scarfItem", 1, false, l => l.scarves), filePlace = 7, poolName = "scarves", pool = p => p.scarves,
             ownPrefix = "Scarf", pointsKey = "ScarvesPoints",
             slots = r => [r.scarfReference], sparkles = [new("scarfParticles")],
@@ -260,7 +263,7 @@ public sealed class WardrobeCategory
         new()
         {
             cat = Cat.Necklace, state = PlayerState.Necklace, name = "Necklace", tipName = "A necklace", makeup = false, points = 36, filter = RewardFilter.None,
-            control = new("CreateNecklaceButtons", "ui/icons/category_necklaces.png", 10, 6), template = "necklaceBtn", handler = typeof(OnClickNecklace),
+            control = new("CreateNecklaceButtons", "ui/icons/category_necklaces.png", 10, 6), template = "necklaceBtn",
             list = L<ClassNecklace>("neckLace", "necklaceIcon", "necklaceItem", 1, false, l => l.neckLace), filePlace = 15, poolName = "necklace", pool = p => p.necklace,
             ownPrefix = "Necklace", pointsKey = "NecklacePoints",
             slots = r => [r.necklaceReference], sparkles = [new("necklaceParticles")], hideSlotObjects = true,
@@ -270,7 +273,7 @@ public sealed class WardrobeCategory
         new()
         {
             cat = Cat.Lipstick, state = PlayerState.Lipstick, name = "Lipstick", tipName = "Lipstick", makeup = true, points = 30, filter = RewardFilter.None,
-            control = new("CreateLipStickButtons", "ui/icons/category_lipstick.png", 0, 0), template = "lipStickBtn", handler = typeof(OnClickLipstick),
+            control = new("CreateLipStickButtons", "ui/icons/category_lipstick.png", 0, 0), template = "lipStickBtn",
             list = L<ClassLipstick>("lipStick", "lipstickIcon", "lipstickItem", 2, true, l => l.lipStick), filePlace = 8, poolName = "lipstick", pool = p => p.lipstick,
             ownPrefix = "Lipstick", pointsKey = "LipstickPoints",
             // the lipstick worn and the lipstick cleared are one slot
@@ -281,7 +284,7 @@ public sealed class WardrobeCategory
         new()
         {
             cat = Cat.EyeShadow, state = PlayerState.EyeShadow, name = "Eye shadow", tipName = "Eye shadow", makeup = true, points = 31, filter = RewardFilter.Stop,
-            control = new("CreateEyeShadowButtons", "ui/icons/category_eye_shadow.png", 1, 1), template = "eyeShadowBtn", handler = typeof(OnClickEyeShadow),
+            control = new("CreateEyeShadowButtons", "ui/icons/category_eye_shadow.png", 1, 1), template = "eyeShadowBtn",
             list = L<ClassEyeShadow>("eyeShadow", "eyeshadowIcon", "eyeshadowItem", 2, true, l => l.eyeShadow), filePlace = 13, poolName = "eyeshadow", pool = p => p.eyeshadow,
             ownPrefix = "Eyeshadow", pointsKey = "EyeshadowPoints",
             slots = r => [r.eyeshadow1Reference, r.eyeshadow2Reference],
@@ -290,7 +293,7 @@ public sealed class WardrobeCategory
         new()
         {
             cat = Cat.EyeBrows, state = PlayerState.EyeBrows, name = "Eyebrows", tipName = "Eyebrows", makeup = true, points = 39, filter = RewardFilter.None,
-            control = new("CreateEyebrowsButtons", "ui/icons/category_eyebrows.png", 8, 6), template = "eyeBrowsBtn", handler = typeof(OnClickEyeBrows),
+            control = new("CreateEyebrowsButtons", "ui/icons/category_eyebrows.png", 8, 6), template = "eyeBrowsBtn",
             list = L<ClassEyeBrows>("eyebrows", "eyebrowsIcon", "eyebrowsItem", 2, false, l => l.eyebrows), filePlace = 11, poolName = "eyebrows", pool = p => p.eyebrows,
             ownPrefix = "Eyebrows", pointsKey = "EyebrowsPoints",
             slots = r => [r.eyebrows1Reference, r.eyebrows2Reference], defaultSprite = r => r.defaulteyebrowSprite,
@@ -299,7 +302,7 @@ public sealed class WardrobeCategory
         new()
         {
             cat = Cat.Lens, state = PlayerState.Lens, name = "Lenses", tipName = "Lenses", makeup = true, points = 32, filter = RewardFilter.Stop,
-            control = new("CreateLensButtons", "ui/icons/category_lenses.png", 3, 3), template = "lensBtn", handler = typeof(OnClickLens),
+            control = new("CreateLensButtons", "ui/icons/category_lenses.png", 3, 3), template = "lensBtn",
             list = L<ClassLens>("lens", "lensIcon", "lensItem", 2, false, l => l.lens), filePlace = 17, poolName = "lens", pool = p => p.lens,
             ownPrefix = "Lens", pointsKey = "LensPoints",
             slots = r => [r.lens1Reference, r.lens2Reference], defaultSprite = r => r.lensDefault,
@@ -308,7 +311,7 @@ public sealed class WardrobeCategory
         new()
         {
             cat = Cat.Hair, state = PlayerState.Hair, name = "Hair", tipName = "A hairstyle", makeup = false, points = 35, filter = RewardFilter.Stop,
-            control = new("CreateHairButtons", "ui/icons/category_hair.png", 11, 8), template = "hairBtn", handler = typeof(OnClickHair),
+            control = new("CreateHairButtons", "ui/icons/category_hair.png", 11, 8), template = "hairBtn",
             list = L<ClassHair>("hair", "hairIcon", "hairItem", 1, false, l => l.hair), filePlace = 14, poolName = "hair", pool = p => p.hair,
             ownPrefix = "Hair", pointsKey = "HairPoints",
             slots = r => [r.hairReference],
@@ -317,7 +320,7 @@ public sealed class WardrobeCategory
         new()
         {
             cat = Cat.Blush, state = PlayerState.Blush, name = "Blush", tipName = "Blush", makeup = true, points = 40, filter = RewardFilter.Stop,
-            control = new("CreateBlushButtons", "ui/icons/category_blush.png", 9, 4), template = "blushBtn", handler = typeof(OnClickBlush),
+            control = new("CreateBlushButtons", "ui/icons/category_blush.png", 9, 4), template = "blushBtn",
             list = L<ClassBlush>("blush", "blushIcon", "blushItem", 2, false, l => l.blush), filePlace = 9, poolName = "blush", pool = p => p.blush,
             ownPrefix = "Blush", pointsKey = "BlushPoints",
             slots = r => [r.blush1Reference, r.blush2Reference], sparkles = [new("blush1Particles"), new("blush2Particles", slot: 1)],
@@ -327,7 +330,7 @@ public sealed class WardrobeCategory
         new()
         {
             cat = Cat.Earrings, state = PlayerState.Earrings, name = "Earrings", tipName = "Earrings", makeup = false, points = 37, filter = RewardFilter.None,
-            control = new("CreateEarringsButtons", "ui/icons/category_earrings.png", 15, 7), template = "earringsBtn", handler = typeof(OnClickEarrings),
+            control = new("CreateEarringsButtons", "ui/icons/category_earrings.png", 15, 7), template = "earringsBtn",
             list = L<ClassEarrings>("earrings", "earringsIcon", "earringsItem", 1, false, l => l.earrings), filePlace = 10, poolName = "earrings", pool = p => p.earrings,
             ownPrefix = "Earrings", pointsKey = "EarringsPoints",
             slots = r => [r.earrings1Reference, r.earrings2Reference], sparkles = [new("earrings1Particles"), new("earring2Particles", slot: 1)],
@@ -339,7 +342,7 @@ public sealed class WardrobeCategory
         new()
         {
             cat = Cat.NosePins, state = PlayerState.NosePins, name = "Nose pin", tipName = "A nose pin", makeup = true, points = 38, filter = RewardFilter.None,
-            control = new("CreateNosePinsButtons", "ui/icons/category_nose_pins.png", 7, 5), template = "nosePinsBtn", handler = typeof(OnClickNosePins),
+            control = new("CreateNosePinsButtons", "ui/icons/category_nose_pins.png", 7, 5), template = "nosePinsBtn",
             list = L<ClassNosePins>("nosePins", "nosePinsIcon", "nosePinsItem", 2, false, l => l.nosePins), filePlace = 16, poolName = "nosepins", pool = p => p.nosepins,
             ownPrefix = "Nosepins", pointsKey = "NosepinsPoints",
             slots = r => [r.nosepinsReference], sparkles = [new("nosepinParticles")], hideSlotObjects = true,
@@ -351,7 +354,7 @@ public sealed class WardrobeCategory
         new()
         {
             cat = Cat.Eyelashes, state = PlayerState.Eyelashes, name = "Eyelashes", tipName = "Eyelashes", makeup = true, points = 34, filter = RewardFilter.None,
-            control = new("CreateEyelashesButtons", "ui/icons/category_eyelashes.png", 2, 2), template = "eyelashesBtn", handler = typeof(OnClickEyeLashes),
+            control = new("CreateEyelashesButtons", "ui/icons/category_eyelashes.png", 2, 2), template = "eyelashesBtn",
             list = L<ClassEyeLashes>("eyelashes", "eyeLashesIcon", "eyeLashesItem", 2, true, l => l.eyelashes), filePlace = 12, poolName = "eyelashes", pool = p => p.eyelashes,
             ownPrefix = "Eyelashes", pointsKey = "EyelashesPoints",
             slots = r => [r.eyelashes1Reference, r.eyelashes2Reference], defaultSprite = r => r.defaultEyeLashes,
@@ -362,10 +365,10 @@ public sealed class WardrobeCategory
     static void HairOn(ModelSlots r) { Show(r.defaultHairReference?.gameObject, false); Show(r.hairReference?.gameObject, true); }
     static void HairOff(ModelSlots r) { Show(r.defaultHairReference?.gameObject, true); Show(r.hairReference?.gameObject, false); }
 
-    static LevelCatalogue.ListDef L<T>(string name, string icon, string item, float ppu, bool texture, Func<LevelsSO, List<T>> list) where T : ItemRecord, new() =>
+    static ListDef L<T>(string name, string icon, string item, float ppu, bool texture, Func<LevelsSO, List<T>> list) where T : ItemRecord, new() =>
         new(name, icon, item, ppu, texture, () => new T(), (lvl, r) => list(lvl).Add((T)r), lvl => list(lvl));
 
     /// <summary>A level list with no field of its own on <see cref="LevelsSO"/>: its records are kept under its name.</summary>
-    public static LevelCatalogue.ListDef Plain(string name, string icon, string item, float ppu = 1, bool texture = false) =>
+    public static ListDef Plain(string name, string icon, string item, float ppu = 1, bool texture = false) =>
         new(name, icon, item, ppu, texture, () => new PlainItem(), (lvl, r) => lvl.Kept(name).Add(r), lvl => lvl.Kept(name));
 }
