@@ -42,11 +42,19 @@ public class NewCategoryTests
         });
     }
 
+    // the thread keeps a closed game as its own: it gets the shipped table back, so what runs next on this thread (the
+    // level reader asks every level file for each list) never asks for the tiaras
+    sealed class ShippedAfter : IDisposable
+    {
+        public void Dispose() { if (GameRuntime.OnThisThread is { } rt) WardrobeCategory.Use(rt); }
+    }
+
     static ItemHandler Button(int i) => Contest.Bar.Buttons(Tiara)[i];
 
     [Fact]
     public void A_category_added_as_one_row_is_worn_scored_explained_undone_reset_and_given_to_the_rival()
     {
+        using var shipped = new ShippedAfter();
         using var host = Open();
         host.Press("CreateTiaraButtons");
         host.Advance(0.6);
