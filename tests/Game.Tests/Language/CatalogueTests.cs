@@ -66,6 +66,16 @@ public class CatalogueTests
         Assert.True(faults.Count == 0, $"{code}:\n" + string.Join("\n", faults));
     }
 
+    [Fact]
+    public void Every_offered_language_has_its_own_file_built_into_the_game()
+    {
+        foreach (var l in Languages.Offered.Skip(1))
+        {
+            Assert.True(File.Exists(Path.Combine(SourceFolder, $"Strings.{l.Code}.resx")), $"Strings.{l.Code}.resx is missing");
+            Assert.NotEmpty(Catalogue.Entries(new System.Globalization.CultureInfo(l.Code), Catalogue.Strings));
+        }
+    }
+
     [Theory]
     [InlineData("en", 0, "other"), InlineData("en", 1, "one"), InlineData("en", 2, "other"), InlineData("de", 1, "one"), InlineData("de", 0, "other")]
     [InlineData("es", 1, "one"), InlineData("es", 21, "other"), InlineData("it", 1, "one"), InlineData("it", 0, "other")]
