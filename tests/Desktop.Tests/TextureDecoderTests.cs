@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Desktop;
 
 namespace Desktop.Tests;
@@ -18,5 +19,37 @@ public class TextureDecoderTests
     {
         var logged = TextureDecoder.Readable(new string('x', 500));
         Assert.Equal(new string('x', 120) + "…", logged);
+    }
+}
+
+public class PendingDecodesTests
+{
+    static Texture Picture(string name) => new(name + ".png", 8, 8);
+
+    [Fact]
+    public void A_picture_is_queued_once_and_only_when_it_may_be_decoded_ahead()
+    {
+        var pending = new PendingDecodes();
+        var (dress, shoes, written) = (Picture("dress"), Picture("shoes"), Picture("written"));
+        Func<Texture, bool> ahead = t => t != written;
+        Assert.Equal(2, pending.Queue([dress, shoes, written], 0, ahead, _ => 0));
+        Assert.Equal(0, pending.Queue([dress, shoes], 10, ahead, _ => 0));
+        Assert.Equal((true, false, false), (pending.TryTake(dress.Path, out _), pending.TryTake(dress.Path, out _), pending.TryTake(written.Path, out _)));
+        Assert.Equal(1, pending.Count);
+        Assert.Null(pending.Ready(dress.Path));
+    }
+
+    [Theory]
+    // frame of the later preload, whether it asks for the picture again → whether the first one still waits
+    [InlineData(1800, false, true)]    // half a minute at 60 fps: still kept
+    [InlineData(1801, false, false)]   // past it and not asked for: let go
+    [InlineData(5000, true, true)]     // asked for again: kept however old
+    public void A_picture_nothing_drew_is_let_go_after_half_a_minute_unless_asked_for_again(long frame, bool askedAgain, bool waits)
+    {
+        var pending = new PendingDecodes();
+        var (dress, shoes) = (Picture("dress"), Picture("shoes"));
+        pending.Queue([dress], 0, _ => true, _ => 0);
+        pending.Queue(askedAgain ? [dress, shoes] : [shoes], frame, _ => true, _ => 0);
+        Assert.Equal(waits, pending.Ready(dress.Path) != null);
     }
 }
