@@ -114,6 +114,9 @@ public sealed partial class GameRuntime
     /// </summary>
     public void MakeCurrent() => _current = this;
 
+    /// <summary>This thread stops seeing this runtime (its game is over); another runtime made current here stays.</summary>
+    public void LeaveThread() { if (_current == this) _current = null; }
+
     // ---------- scenes ----------
     public void RegisterScene(int index, string name, Action<Scene> builder) => RegisterScene(index, name, s => AllAtOnce(builder, s));
     /// <summary>A scene whose builder yields between its parts, so it can be built ahead a few parts a frame.</summary>

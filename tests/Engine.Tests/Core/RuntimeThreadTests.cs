@@ -48,4 +48,16 @@ public class RuntimeThreadTests
         Assert.Same(a.Rt, GameRuntime.Current);
         Assert.Same(held, Handle<Recorder>.Get());
     }
+
+    [Fact]
+    public void Leaving_a_thread_takes_off_only_the_runtime_that_leaves()
+    {
+        using var a = new TestHost();
+        using var b = new TestHost();
+        a.Rt.MakeCurrent();
+        b.Rt.LeaveThread();
+        Assert.Same(a.Rt, GameRuntime.OnThisThread);
+        a.Rt.LeaveThread();
+        Assert.False(GameRuntime.HasCurrent);
+    }
 }

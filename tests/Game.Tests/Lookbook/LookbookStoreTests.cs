@@ -10,7 +10,9 @@ using Game.Lookbook;
 public class LookbookStoreTests : IDisposable
 {
     readonly string _dir = Directory.CreateTempSubdirectory("lookbook").FullName;
-    public void Dispose() { SqliteConnection.ClearAllPools(); Directory.Delete(_dir, true); }
+    // the game these looks belong to: a look without a name is called after it in the game's language
+    readonly HeadlessHost _game = GameHost.Create();
+    public void Dispose() { _game.Dispose(); SqliteConnection.ClearAllPools(); Directory.Delete(_dir, true); }
 
     static readonly DateTime Saved = new(2026, 3, 14, 10, 30, 5, DateTimeKind.Local);
 

@@ -181,6 +181,7 @@ public class SceneTests
     [Fact]
     public void The_pictures_folder_follows_the_environment()
     {
+        using var host = GameHost.Create();
         var before = Environment.GetEnvironmentVariable("XDG_PICTURES_DIR");
         var dir = Path.Combine(Path.GetTempPath(), "xdg-pictures");
         try

@@ -369,7 +369,11 @@ public class HouseAdsTests
     [InlineData("ui/ads/banner_night_glam.png", "Style Duel: the Night Glam stage")]
     [InlineData(null, "Style Duel")]
     [InlineData("ui/ads/odd.png", "Style Duel")]
-    public void A_house_ad_names_what_it_promotes(string? creative, string promoted) => Assert.Equal(promoted, HouseAdArt.Promoted(creative));
+    public void A_house_ad_names_what_it_promotes(string? creative, string promoted)
+    {
+        using var host = GameHost.Create();
+        Assert.Equal(promoted, HouseAdArt.Promoted(creative));
+    }
 
     [Theory]
     [InlineData(5.1, 1)]
