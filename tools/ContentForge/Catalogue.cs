@@ -2,49 +2,112 @@ using SkiaSharp;
 
 namespace ContentForge;
 
-/// <summary>A wardrobe category: its level list, field names, how many items a level gets and where it sits on the model.</summary>
-sealed record CatDef(string List, string Key, string IconField, string ItemField, int Count, string Slot, float Ppu, string? Texture = null, string? Pool = null)
+/// <summary>
+/// A wardrobe category as the generator sees it: one row says where its items go in the level file, how many a level
+/// gets, how they are drawn and sold, and where they sit on the model and on the review sheets.
+/// </summary>
+sealed record CatDef
 {
-    public bool Mirrored => Slot is "eyeshadow" or "lens" or "eyelashes" or "eyebrows" or "blush" or "earrings";
+    /// <summary>The level file's list name.</summary>
+    public required string List { get; init; }
+    /// <summary>Picture file names, the theme's families and the item words are keyed by this.</summary>
+    public required string Key { get; init; }
+    public required string IconField { get; init; }
+    public required string ItemField { get; init; }
+    /// <summary>Items a themed level gets.</summary>
+    public int Count { get; init; } = 4;
+    /// <summary>Items the guided level gets.</summary>
+    public int TutorialCount { get; init; }
+    /// <summary>The model slot its pictures are cropped around.</summary>
+    public required string Slot { get; init; }
+    /// <summary>The opponent's pool in the level file, if it has one.</summary>
+    public string? Pool { get; init; }
+    /// <summary>The opponent starts with this category's first item (and a locked one).</summary>
+    public bool OpponentStarts { get; init; }
+    /// <summary>Where a small texture goes in the item's record, if the game needs one.</summary>
+    public string? Texture { get; init; }
+    /// <summary>Items carry their colourway words.</summary>
+    public bool Colourways { get; init; }
+    /// <summary>The icon shows the item twice, as a pair.</summary>
+    public bool PairIcon { get; init; }
+    /// <summary>How its items are drawn.</summary>
+    public required Action<Art, Item> Draw { get; init; }
+    /// <summary>The colour that fills most of an item and its print, from its basics; <see cref="Draw"/> and the item's words use them.</summary>
+    public required Func<Theme, int, Basics, (SKColor key, Pat pat)> Look { get; init; }
+    /// <summary>The dearest price of a six-item list.</summary>
+    public Catalogue.Sale Dearest { get; init; } = Catalogue.Sale.Diamonds;
+    /// <summary>Its last item is a reward for levels played.</summary>
+    public bool EndsOnReward { get; init; }
+    /// <summary>Takes its turn, with the others of its ring, at holding back one item as a reward.</summary>
+    public (Catalogue.RewardRing ring, int turn)? Reward { get; init; }
+    /// <summary>The review sheets it is shown on.</summary>
+    public Sheets Sheets { get; init; } = Sheets.Wear;
+    /// <summary>Slots its item takes off when worn (the review's looks).</summary>
+    public string[] Replaces { get; init; } = Array.Empty<string>();
 }
+
+/// <summary>The review pictures: every item on a body or on a face close-up; a theme's dressed scene; the outfit shown on every model.</summary>
+[Flags]
+enum Sheets { Wear = 1, Face = 2, Scene = 4, Models = 8 }
 
 static class Catalogue
 {
     // In the level file's field order.
     public static readonly CatDef[] Cats =
     {
-        new("fullDress", "dress", "dressIcon", "dressItem", 6, "dress", 1, Pool: "dress"),
-        new("tops", "top", "topsIcon", "topsItem", 6, "top", 1, Pool: "top"),
-        new("bottoms", "bottom", "bottomsIcon", "bottomsItem", 6, "bottom", 1, Pool: "bottom"),
-        new("shoes", "shoes", "shoesIcon", "shoesItem", 6, "shoes", 1, Pool: "shoes"),
-        new("purse", "purse", "purseIcon", "purseItem", 6, "purse", 1, Pool: "purse"),
-        new("bracelets", "bracelet", "braceletIcon", "braceletItem", 4, "bracelet", 1, Pool: "bracelets"),
-        new("headAccessories", "head", "headAccessoryIcon", "headAccessoryItem", 4, "headAccessory", 1, Pool: "headAccessories"),
-        new("scarves", "scarf", "scarfIcon", "scarfItem", 4, "scarf", 1, Pool: "scarves"),
-        new("lipStick", "lipstick", "lipstickIcon", "lipstickItem", 4, "lipstick", 2, Texture: "afterReward", Pool: "lipstick"),
-        new("blush", "blush", "blushIcon", "blushItem", 4, "blush", 2, Pool: "blush"),
-        new("earrings", "earrings", "earringsIcon", "earringsItem", 4, "earrings", 1, Pool: "earrings"),
-        new("eyebrows", "eyebrows", "eyebrowsIcon", "eyebrowsItem", 4, "eyebrows", 2, Pool: "eyebrows"),
-        new("eyelashes", "eyelashes", "eyeLashesIcon", "eyeLashesItem", 4, "eyelashes", 2, Texture: "afterReward", Pool: "eyelashes"),
-        new("eyeShadow", "eyeshadow", "eyeshadowIcon", "eyeshadowItem", 4, "eyeshadow", 2, Texture: "afterItem", Pool: "eyeshadow"),
-        new("hair", "hair", "hairIcon", "hairItem", 4, "hair", 1, Pool: "hair"),
-        new("neckLace", "necklace", "necklaceIcon", "necklaceItem", 4, "necklace", 1, Pool: "necklace"),
-        new("nosePins", "nose", "nosePinsIcon", "nosePinsItem", 4, "nosepin", 2, Pool: "nosepins"),
-        new("lens", "lens", "lensIcon", "lensItem", 4, "lens", 2, Pool: "lens"),
+        new() { List = "fullDress", Key = "dress", IconField = "dressIcon", ItemField = "dressItem", Count = 6, TutorialCount = 3, Slot = "dress", Pool = "dress", OpponentStarts = true,
+            Colourways = true, Draw = ItemArt.Dress, Look = ItemArt.DressLook, Dearest = Sale.DiamondOnly, Reward = (RewardRing.Garment, 0),
+            Replaces = new[] { "defaultTop", "defaultBottom", "top", "bottom" }, Sheets = Sheets.Wear | Sheets.Scene },
+        new() { List = "tops", Key = "top", IconField = "topsIcon", ItemField = "topsItem", Count = 6, Slot = "top", Pool = "top",
+            Colourways = true, Draw = ItemArt.Top, Look = ItemArt.TopLook, Reward = (RewardRing.Garment, 1), Replaces = new[] { "defaultTop", "dress" }, Sheets = Sheets.Wear | Sheets.Models },
+        new() { List = "bottoms", Key = "bottom", IconField = "bottomsIcon", ItemField = "bottomsItem", Count = 6, Slot = "bottom", Pool = "bottom",
+            Colourways = true, Draw = ItemArt.Bottom, Look = ItemArt.BottomLook, Reward = (RewardRing.Garment, 2), Replaces = new[] { "defaultBottom", "dress" }, Sheets = Sheets.Wear | Sheets.Models },
+        new() { List = "shoes", Key = "shoes", IconField = "shoesIcon", ItemField = "shoesItem", Count = 6, TutorialCount = 2, Slot = "shoes", Pool = "shoes", OpponentStarts = true,
+            Colourways = true, Draw = ItemArt.Shoes, Look = ItemArt.ShoesLook, EndsOnReward = true, Sheets = Sheets.Wear | Sheets.Scene | Sheets.Models },
+        new() { List = "purse", Key = "purse", IconField = "purseIcon", ItemField = "purseItem", Count = 6, Slot = "purse", Pool = "purse", OpponentStarts = true,
+            Colourways = true, Draw = ItemArt.Purse, Look = ItemArt.PurseLook, Sheets = Sheets.Wear | Sheets.Scene | Sheets.Models },
+        new() { List = "bracelets", Key = "bracelet", IconField = "braceletIcon", ItemField = "braceletItem", Slot = "bracelet", Pool = "bracelets",
+            Draw = ItemArt.Bracelet, Look = ItemArt.BraceletLook, Reward = (RewardRing.Accessory, 1), Sheets = Sheets.Wear | Sheets.Models },
+        new() { List = "headAccessories", Key = "head", IconField = "headAccessoryIcon", ItemField = "headAccessoryItem", Slot = "headAccessory", Pool = "headAccessories",
+            Draw = ItemArt.Head, Look = ItemArt.HeadLook, Reward = (RewardRing.Accessory, 3), Sheets = Sheets.Wear | Sheets.Face | Sheets.Models },
+        new() { List = "scarves", Key = "scarf", IconField = "scarfIcon", ItemField = "scarfItem", Slot = "scarf", Pool = "scarves",
+            Draw = ItemArt.Scarf, Look = ItemArt.ScarfLook, Reward = (RewardRing.Accessory, 5) },
+        new() { List = "lipStick", Key = "lipstick", IconField = "lipstickIcon", ItemField = "lipstickItem", TutorialCount = 3, Slot = "lipstick", Texture = "afterReward", Pool = "lipstick",
+            OpponentStarts = true, Draw = ItemArt.Lipstick, Look = ItemArt.LipstickLook, Sheets = Sheets.Face | Sheets.Scene },
+        new() { List = "blush", Key = "blush", IconField = "blushIcon", ItemField = "blushItem", Slot = "blush", Pool = "blush",
+            Draw = ItemArt.Blush, Look = ItemArt.BlushLook, Reward = (RewardRing.Accessory, 6), Sheets = Sheets.Face },
+        new() { List = "earrings", Key = "earrings", IconField = "earringsIcon", ItemField = "earringsItem", Slot = "earrings", Pool = "earrings", OpponentStarts = true,
+            PairIcon = true, Draw = ItemArt.Earrings, Look = ItemArt.EarringsLook, Sheets = Sheets.Wear | Sheets.Face | Sheets.Scene },
+        new() { List = "eyebrows", Key = "eyebrows", IconField = "eyebrowsIcon", ItemField = "eyebrowsItem", Slot = "eyebrows", Pool = "eyebrows",
+            Draw = ItemArt.Eyebrows, Look = ItemArt.EyebrowsLook, Sheets = Sheets.Face },
+        new() { List = "eyelashes", Key = "eyelashes", IconField = "eyeLashesIcon", ItemField = "eyeLashesItem", Slot = "eyelashes", Texture = "afterReward", Pool = "eyelashes",
+            Draw = ItemArt.Eyelashes, Look = ItemArt.EyelashesLook, Sheets = Sheets.Face },
+        new() { List = "eyeShadow", Key = "eyeshadow", IconField = "eyeshadowIcon", ItemField = "eyeshadowItem", Slot = "eyeshadow", Texture = "afterItem", Pool = "eyeshadow",
+            OpponentStarts = true, Draw = ItemArt.EyeShadow, Look = ItemArt.EyeShadowLook, Reward = (RewardRing.Accessory, 2), Sheets = Sheets.Face },
+        new() { List = "hair", Key = "hair", IconField = "hairIcon", ItemField = "hairItem", Slot = "hair", Pool = "hair",
+            Colourways = true, Draw = ItemArt.Hair, Look = ItemArt.HairLook, Reward = (RewardRing.Accessory, 0), Sheets = Sheets.Wear | Sheets.Face | Sheets.Scene,
+            Replaces = new[] { "defaultHair" } },
+        new() { List = "neckLace", Key = "necklace", IconField = "necklaceIcon", ItemField = "necklaceItem", Slot = "necklace", Pool = "necklace", OpponentStarts = true,
+            Draw = ItemArt.Necklace, Look = ItemArt.NecklaceLook, Sheets = Sheets.Wear | Sheets.Scene | Sheets.Models },
+        new() { List = "nosePins", Key = "nose", IconField = "nosePinsIcon", ItemField = "nosePinsItem", Slot = "nosepin", Pool = "nosepins", OpponentStarts = true,
+            Draw = ItemArt.NosePin, Look = ItemArt.NosePinLook, Sheets = Sheets.Face },
+        new() { List = "lens", Key = "lens", IconField = "lensIcon", ItemField = "lensItem", Slot = "lens", Pool = "lens",
+            Draw = ItemArt.Lens, Look = ItemArt.LensLook, Reward = (RewardRing.Accessory, 4), Sheets = Sheets.Face },
     };
 
+    public static CatDef Of(string key) => Cats.First(c => c.Key == key);
+
+    /// <summary>The opponent's pools in the level file's order; "hats" is a pool no category fills.</summary>
     public static readonly string[] PoolOrder =
         { "dress", "top", "bottom", "shoes", "purse", "lipstick", "eyebrows", "eyeshadow", "nosepins", "necklace", "lens", "hair", "blush", "earrings", "eyelashes", "hats", "bracelets", "headAccessories", "scarves" };
 
-    /// <summary>Pools the opponent wears from; each starts with sprites so it is never empty.</summary>
-    public static readonly HashSet<string> DrawnPools = new() { "dress", "shoes", "purse", "lipstick", "eyeshadow", "earrings", "nosepins", "necklace" };
+    /// <summary>
+    /// Each themed level holds back one item of one garment list and one of one accessory or makeup list as a reward
+    /// for levels played; the lists of a ring take turns by level.
+    /// </summary>
+    public enum RewardRing { Garment, Accessory }
 
-    static readonly HashSet<string> SkipFilter = new() { "fullDress", "tops", "bottoms" };
-    static readonly HashSet<string> StopFilter = new() { "bracelets", "headAccessories", "scarves", "eyeShadow", "lens", "hair", "blush" };
-
-    public static int CountFor(Theme t, CatDef c) => t.Index < 0
-        ? c.Key switch { "dress" => 3, "shoes" => 2, "lipstick" => 3, _ => 0 }
-        : c.Count;
+    public static int CountFor(Theme t, CatDef c) => t.Index < 0 ? c.TutorialCount : c.Count;
 
     public static Cut DressCut(string family) => family switch
     {
@@ -119,7 +182,7 @@ static class Catalogue
         var rng = Rng.For(seed, $"price/{t.Id}/{c.List}");
         var kinds = n switch
         {
-            6 => new List<Sale> { Sale.Free, Sale.Free, Sale.Coins, Sale.Free, c.List == "fullDress" ? Sale.DiamondOnly : Sale.Diamonds, Sale.Ads },
+            6 => new List<Sale> { Sale.Free, Sale.Free, Sale.Coins, Sale.Free, c.Dearest, Sale.Ads },
             4 => new List<Sale> { Sale.Free, Sale.Free, (t.Index + c.List.Length) % 3 == 0 ? Sale.Diamonds : Sale.Coins, (t.Index + c.List.Length) % 2 == 0 ? Sale.Ads : Sale.Coins },
             _ => Enumerable.Range(0, n).Select(i => i == n - 1 && n > 1 ? Sale.Coins : Sale.Free).ToList(),
         };
@@ -129,14 +192,12 @@ static class Catalogue
         {
             int[] amounts = { 10, 20, 30 };
             // One garment list skips a not-yet-earned reward, one accessory or makeup list stops at one, and shoes end on one.
-            string skip = new[] { "fullDress", "tops", "bottoms" }[t.Index % 3];
-            string stop = new[] { "hair", "bracelets", "eyeShadow", "headAccessories", "lens", "scarves", "blush" }[t.Index % 7];
-            if (c.List == skip) kinds[2] = Sale.Reward;
-            if (c.List == stop) kinds[2] = Sale.Reward;
-            if (c.List == "shoes") kinds[n - 1] = Sale.Reward;
+            bool skip = HoldsBack(t, c, RewardRing.Garment), stop = HoldsBack(t, c, RewardRing.Accessory);
+            if (skip || stop) kinds[2] = Sale.Reward;
+            if (c.EndsOnReward) kinds[n - 1] = Sale.Reward;
             return kinds.Select((k, i) => k switch
             {
-                Sale.Reward => new Price(k, 0, 0, 0, c.List == skip ? amounts[t.Index % 3] : c.List == stop ? amounts[(t.Index + 1) % 3] : amounts[(t.Index + 2) % 3]),
+                Sale.Reward => new Price(k, 0, 0, 0, skip ? amounts[t.Index % 3] : stop ? amounts[(t.Index + 1) % 3] : amounts[(t.Index + 2) % 3]),
                 _ => Priced(k, rng),
             }).ToArray();
         }
@@ -156,6 +217,7 @@ static class Catalogue
         };
     }
 
-    public static bool IsSkip(string list) => SkipFilter.Contains(list);
-    public static bool IsStop(string list) => StopFilter.Contains(list);
+    /// <summary>Whether this level's turn in the ring falls on the category.</summary>
+    static bool HoldsBack(Theme t, CatDef c, RewardRing ring) =>
+        c.Reward?.ring == ring && c.Reward.Value.turn == t.Index % Cats.Count(x => x.Reward?.ring == ring);
 }

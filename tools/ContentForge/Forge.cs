@@ -241,7 +241,7 @@ sealed class WardrobeForge
         var b = a.Bounds;
         using var pic = a.End();
         SavePart(pic, b, SlotOf(c.Slot), ItemRel(t, c, i));
-        SaveIcon(pic, b, Path.Combine(_content, ItemRel(t, c, i, "_icon")), CardTint(t, i), c.Key == "earrings");
+        SaveIcon(pic, b, Path.Combine(_content, ItemRel(t, c, i, "_icon")), CardTint(t, i), c.PairIcon);
         if (c.Texture != null)
             SaveIcon(pic, b, Path.Combine(_content, ItemRel(t, c, i, "_tex")), SKColors.White, false, 64, card: false);
     }
@@ -415,7 +415,7 @@ sealed class WardrobeForge
                 rec["name"] = words[i].Name;
                 rec["colour"] = words[i].Colour;
                 rec["tags"] = new JsonArray(words[i].Tags.Select(w => (JsonNode)w).ToArray());
-                if (c.Pool is "dress" or "top" or "bottom" or "shoes" or "purse" or "hair")
+                if (c.Colourways)
                     rec["colourways"] = new JsonArray(words[i].Colourways.Select(w => (JsonNode)w).ToArray());
                 if (c.Texture == "afterItem") rec["texture"] = ItemRel(t, c, i, "_tex");
                 rec["priceInCoins"] = pr.Coins;
@@ -431,7 +431,7 @@ sealed class WardrobeForge
             }
             lvl[c.List] = list;
             // The opponent starts with the first item and, where there is one, a locked piece the player has not bought.
-            if (c.Pool != null && Catalogue.DrawnPools.Contains(c.Pool) && n > 0)
+            if (c.Pool != null && c.OpponentStarts && n > 0)
             {
                 pools[c.Pool].Add(ItemRel(t, c, 0));
                 int locked = Array.FindIndex(prices, p => p.Sale is Catalogue.Sale.Coins or Catalogue.Sale.Diamonds or Catalogue.Sale.DiamondOnly or Catalogue.Sale.Ads);
@@ -440,7 +440,7 @@ sealed class WardrobeForge
         }
         // The guided level has no purse, eye shadow or jewellery of its own; its opponent borrows the beach pieces.
         if (t.Index < 0)
-            foreach (var c in Catalogue.Cats.Where(c => c.Pool != null && Catalogue.DrawnPools.Contains(c.Pool) && pools[c.Pool].Count == 0))
+            foreach (var c in Catalogue.Cats.Where(c => c.Pool != null && c.OpponentStarts && pools[c.Pool].Count == 0))
                 pools[c.Pool!].Add(ItemRel(Themes.All[0], c, 0));
         var ai = new JsonObject();
         foreach (var p in Catalogue.PoolOrder) ai[p] = pools[p];

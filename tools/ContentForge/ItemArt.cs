@@ -2,13 +2,23 @@ using SkiaSharp;
 
 namespace ContentForge;
 
+/// <summary>The palette colours of one item, its theme's print for it, its family and its metal: what every look starts from.</summary>
+readonly record struct Basics(SKColor Main, SKColor Acc, Pat Pat, string Fam, SKColor Metal);
+
+/// <summary>One item to draw: its theme and number, its basics, and the colour and print its category's look settled on.</summary>
+readonly record struct Item(Theme T, int I, Basics B, SKColor Key, Pat Pat)
+{
+    public string Fam => B.Fam;
+    /// <summary>A small pattern number that varies by item and theme, for the face parts' shapes.</summary>
+    public int Shape => (I + T.Seq) % 5;
+}
+
 /// <summary>Picks the family, colours and print of one item of a level and draws it.</summary>
 static class ItemArt
 {
     public static string Family(Theme t, CatDef c, int i)
     {
-        string key = c.Key switch { "earrings" => "earrings", "nose" => "nose", _ => c.Key };
-        return t.Families.TryGetValue(key, out var f) && f.Length > 0 ? f[i % f.Length] : "";
+        return t.Families.TryGetValue(c.Key, out var f) && f.Length > 0 ? f[i % f.Length] : "";
     }
 
     public static (SKColor main, SKColor acc) Colours(Theme t, int i, int shift = 0)
@@ -29,113 +39,114 @@ static class ItemArt
 
     public static string Describe(Theme t, CatDef c, int i) => $"{c.Key} {Family(t, c, i)}";
 
+    static Basics BasicsOf(Theme t, CatDef c, int i)
+    {
+        var (main, acc) = Colours(t, i, c.List.Length % 3);
+        return new(main, acc, t.Prints[(i + c.List.Length) % t.Prints.Length], Family(t, c, i), (i + t.Seq) % 3 == 1 ? Themes.Silver : Themes.Gold);
+    }
+
     /// <summary>
-    /// The colour that fills most of the item, its print and its family, exactly as <see cref="Draw"/> picks them;
+    /// The colour that fills most of the item, its print and its family, exactly as the category's drawing gets them;
     /// the item's words are built from these.
     /// </summary>
     public static (SKColor key, Pat pat, string fam) Look(Theme t, CatDef c, int i)
     {
-        var (main, acc, pat, fam, metal) = Basics(t, c, i);
-        switch (c.Key)
-        {
-            case "dress":
-                if (fam is "saree" or "lehenga" or "halfsaree" && pat == Pat.Solid) pat = Pat.Paisley;
-                if (t.Id == "bridal_glam" && i % 2 == 0) main = t.Palette[0];
-                return (main, pat, fam);
-            case "top":
-                if (fam == "stripetee") pat = Pat.Stripes;
-                if (fam == "sequintank") pat = Pat.Sequin;
-                if (fam == "camisole") pat = Pat.Lace;
-                return (main, pat, fam);
-            case "bottom":
-            {
-                var (m2, _) = Colours(t, i, 2);
-                if (fam is "jeans" or "denimshorts") m2 = Col.Hex(i % 2 == 0 ? "#4A6FA5" : "#6E8FC0");
-                return (m2, fam is "jeans" or "denimshorts" or "leggings" ? Pat.Solid : t.Prints[(i + 3) % t.Prints.Length], fam);
-            }
-            case "shoes": return (Colours(t, i, 1).main, i % 3 == 2 ? pat : Pat.Solid, fam);
-            case "purse": return (main, i % 2 == 0 ? pat : Pat.Solid, fam);
-            case "bracelet": return (fam is "bangles" or "kada" or "cuff" or "chain" or "tennis" or "charm" or "watch" ? metal : main, Pat.Solid, fam);
-            case "head": return (fam is "tiara" or "crown" or "maangtikka" or "mathapatti" or "comb" ? metal : fam == "veil" ? SKColors.White : fam == "strawhat" ? Col.Hex("#E9C46A") : main, pat, fam);
-            case "scarf": return (main, fam == "boa" ? Pat.Solid : pat, fam);
-            case "earrings": return (fam is "shell" or "flower" or "heart" or "star" or "tassel" ? main : metal, Pat.Solid, fam);
-            case "necklace": return (fam is "shells" or "beads" ? main : fam == "pearls" ? Col.Hex("#FBF6EE") : metal, Pat.Solid, fam);
-            case "nose": return (fam is "flower" or "heart" ? acc : fam == "pearl" ? Col.Hex("#FBF6EE") : metal, Pat.Solid, fam);
-            case "hair": return (t.HairColours[i % t.HairColours.Length], Pat.Solid, fam);
-            case "lipstick": return (t.Lips[i % t.Lips.Length], new[] { Pat.Solid, Pat.Ombre, Pat.Sequin, Pat.Solid }[(i + t.Seq) % 4], fam);
-            case "blush": return (Col.Mix(main, Col.Hex("#FF7A90"), 0.55f), Pat.Solid, fam);
-            case "eyeshadow": return (main, Pat.Solid, fam);
-            case "eyebrows": return (Themes.BrowColours[(i * 2 + t.Seq) % Themes.BrowColours.Length], Pat.Solid, fam);
-            case "eyelashes": return (Themes.LashColours[(i + t.Seq) % Themes.LashColours.Length], Pat.Solid, fam);
-            case "lens": return (Themes.LensColours[(i * 3 + t.Seq) % Themes.LensColours.Length], Pat.Solid, fam);
-            default: return (main, pat, fam);
-        }
-    }
-
-    /// <summary>The item's palette colours, its theme's print for it, its family and its metal.</summary>
-    static (SKColor main, SKColor acc, Pat pat, string fam, SKColor metal) Basics(Theme t, CatDef c, int i)
-    {
-        var (main, acc) = Colours(t, i, c.List.Length % 3);
-        return (main, acc, t.Prints[(i + c.List.Length) % t.Prints.Length], Family(t, c, i), (i + t.Seq) % 3 == 1 ? Themes.Silver : Themes.Gold);
+        var b = BasicsOf(t, c, i);
+        var (key, pat) = c.Look(t, i, b);
+        return (key, pat, b.Fam);
     }
 
     public static void Draw(Art a, Theme t, CatDef c, int i)
     {
-        var (main, acc, pat, fam, metal) = Basics(t, c, i);
-        switch (c.Key)
-        {
-            case "dress":
-            {
-                var (key, print, _) = Look(t, c, i);
-                Garments.Dress(a, Catalogue.DressCut(fam), key, t.Id == "indian_glam" ? Themes.Gold : acc, print);
-                break;
-            }
-            case "top":
-                Garments.Top(a, Catalogue.TopCut(fam), main, acc, Look(t, c, i).pat);
-                break;
-            case "bottom":
-            {
-                var (m2, a2) = Colours(t, i, 2);
-                if (fam is "jeans" or "denimshorts") m2 = Col.Hex(i % 2 == 0 ? "#4A6FA5" : "#6E8FC0");
-                Garments.Bottom(a, fam, m2, a2, fam is "jeans" or "denimshorts" or "leggings" ? Pat.Solid : t.Prints[(i + 3) % t.Prints.Length]);
-                break;
-            }
-            case "shoes":
-            {
-                var (m2, a2) = Colours(t, i, 1);
-                Accessories.Shoes(a, fam, m2, fam is "pumps" or "heels" or "juttis" or "strappy" ? metal : a2, i % 3 == 2 ? pat : Pat.Solid);
-                break;
-            }
-            case "purse": Accessories.Purse(a, fam, main, metal, i % 2 == 0 ? pat : Pat.Solid); break;
-            case "bracelet": Accessories.Bracelet(a, fam, fam is "bangles" or "kada" or "cuff" or "chain" or "tennis" or "charm" or "watch" ? metal : main, acc); break;
-            case "head": Accessories.Head(a, fam, fam is "tiara" or "crown" or "maangtikka" or "mathapatti" or "comb" ? metal : fam == "veil" ? SKColors.White : fam == "strawhat" ? Col.Hex("#E9C46A") : main, acc, pat); break;
-            case "scarf": Accessories.Scarf(a, fam, main, acc, fam == "boa" ? Pat.Solid : pat); break;
-            case "earrings": Accessories.Earring(a, fam, fam is "shell" or "flower" or "heart" or "star" or "tassel" ? main : metal, acc); break;
-            case "necklace": Accessories.Necklace(a, fam, fam is "shells" or "beads" ? main : fam == "pearls" ? Col.Hex("#FBF6EE") : metal, acc); break;
-            case "nose": Accessories.NosePin(a, fam, fam is "flower" or "heart" ? acc : fam == "pearl" ? Col.Hex("#FBF6EE") : metal, acc); break;
-            case "hair":
-            {
-                var hc = t.HairColours[i % t.HairColours.Length];
-                Draw(a, fam, hc, t.Id == "birthday" && i == 0 ? Col.Hex("#CDB4DB") : null);
-                break;
-            }
-            case "lipstick":
-            {
-                var lc = t.Lips[i % t.Lips.Length];
-                var finish = new[] { Pat.Solid, Pat.Ombre, Pat.Sequin, Pat.Solid }[(i + t.Seq) % 4];
-                ModelArt.DrawLips(a, ModelArt.Models[3], lc, finish, Col.Lighten(lc, 0.35f), widen: 1.2f);
-                break;
-            }
-            case "blush": Makeup.Blush(a, (i + t.Seq) % 5, Col.Mix(main, Col.Hex("#FF7A90"), 0.55f)); break;
-            case "eyeshadow": Makeup.EyeShadow(a, (i + t.Seq) % 5, main, acc); break;
-            case "eyebrows": ModelArt.DrawBrow(a, (i + t.Seq) % 5, Themes.BrowColours[(i * 2 + t.Seq) % Themes.BrowColours.Length]); break;
-            case "eyelashes": ModelArt.DrawLashes(a, (i + t.Seq) % 5, Themes.LashColours[(i + t.Seq) % Themes.LashColours.Length]); break;
-            case "lens":
-                ModelArt.DrawLens(a, Themes.LensColours[(i * 3 + t.Seq) % Themes.LensColours.Length],
-                    new[] { Pat.Solid, Pat.Stars, Pat.Stripes, Pat.Ombre, Pat.Sequin, Pat.Hearts }[(i + t.Seq) % 6]);
-                break;
-        }
+        var b = BasicsOf(t, c, i);
+        var (key, pat) = c.Look(t, i, b);
+        c.Draw(a, new Item(t, i, b, key, pat));
     }
 
-    static void Draw(Art a, string style, SKColor c, SKColor? tip) => HairArt.Draw(a, style, c, tip);
+    // Each category's look and drawing; its row in Catalogue names them.
+
+    public static (SKColor, Pat) DressLook(Theme t, int i, Basics b) =>
+        (t.Id == "bridal_glam" && i % 2 == 0 ? t.Palette[0] : b.Main, b.Fam is "saree" or "lehenga" or "halfsaree" && b.Pat == Pat.Solid ? Pat.Paisley : b.Pat);
+
+    public static void Dress(Art a, Item x) => Garments.Dress(a, Catalogue.DressCut(x.Fam), x.Key, x.T.Id == "indian_glam" ? Themes.Gold : x.B.Acc, x.Pat);
+
+    public static (SKColor, Pat) TopLook(Theme t, int i, Basics b) =>
+        (b.Main, b.Fam switch { "stripetee" => Pat.Stripes, "sequintank" => Pat.Sequin, "camisole" => Pat.Lace, _ => b.Pat });
+
+    public static void Top(Art a, Item x) => Garments.Top(a, Catalogue.TopCut(x.Fam), x.Key, x.B.Acc, x.Pat);
+
+    public static (SKColor, Pat) BottomLook(Theme t, int i, Basics b) =>
+        (b.Fam is "jeans" or "denimshorts" ? Col.Hex(i % 2 == 0 ? "#4A6FA5" : "#6E8FC0") : Colours(t, i, 2).main,
+            b.Fam is "jeans" or "denimshorts" or "leggings" ? Pat.Solid : t.Prints[(i + 3) % t.Prints.Length]);
+
+    public static void Bottom(Art a, Item x) => Garments.Bottom(a, x.Fam, x.Key, Colours(x.T, x.I, 2).acc, x.Pat);
+
+    public static (SKColor, Pat) ShoesLook(Theme t, int i, Basics b) => (Colours(t, i, 1).main, i % 3 == 2 ? b.Pat : Pat.Solid);
+
+    public static void Shoes(Art a, Item x) =>
+        Accessories.Shoes(a, x.Fam, x.Key, x.Fam is "pumps" or "heels" or "juttis" or "strappy" ? x.B.Metal : Colours(x.T, x.I, 1).acc, x.Pat);
+
+    public static (SKColor, Pat) PurseLook(Theme t, int i, Basics b) => (b.Main, i % 2 == 0 ? b.Pat : Pat.Solid);
+
+    public static void Purse(Art a, Item x) => Accessories.Purse(a, x.Fam, x.Key, x.B.Metal, x.Pat);
+
+    public static (SKColor, Pat) BraceletLook(Theme t, int i, Basics b) =>
+        (b.Fam is "bangles" or "kada" or "cuff" or "chain" or "tennis" or "charm" or "watch" ? b.Metal : b.Main, Pat.Solid);
+
+    public static void Bracelet(Art a, Item x) => Accessories.Bracelet(a, x.Fam, x.Key, x.B.Acc);
+
+    public static (SKColor, Pat) HeadLook(Theme t, int i, Basics b) =>
+        (b.Fam is "tiara" or "crown" or "maangtikka" or "mathapatti" or "comb" ? b.Metal : b.Fam == "veil" ? SKColors.White : b.Fam == "strawhat" ? Col.Hex("#E9C46A") : b.Main, b.Pat);
+
+    public static void Head(Art a, Item x) => Accessories.Head(a, x.Fam, x.Key, x.B.Acc, x.Pat);
+
+    public static (SKColor, Pat) ScarfLook(Theme t, int i, Basics b) => (b.Main, b.Fam == "boa" ? Pat.Solid : b.Pat);
+
+    public static void Scarf(Art a, Item x) => Accessories.Scarf(a, x.Fam, x.Key, x.B.Acc, x.Pat);
+
+    public static (SKColor, Pat) EarringsLook(Theme t, int i, Basics b) =>
+        (b.Fam is "shell" or "flower" or "heart" or "star" or "tassel" ? b.Main : b.Metal, Pat.Solid);
+
+    public static void Earrings(Art a, Item x) => Accessories.Earring(a, x.Fam, x.Key, x.B.Acc);
+
+    public static (SKColor, Pat) NecklaceLook(Theme t, int i, Basics b) =>
+        (b.Fam is "shells" or "beads" ? b.Main : b.Fam == "pearls" ? Col.Hex("#FBF6EE") : b.Metal, Pat.Solid);
+
+    public static void Necklace(Art a, Item x) => Accessories.Necklace(a, x.Fam, x.Key, x.B.Acc);
+
+    public static (SKColor, Pat) NosePinLook(Theme t, int i, Basics b) =>
+        (b.Fam is "flower" or "heart" ? b.Acc : b.Fam == "pearl" ? Col.Hex("#FBF6EE") : b.Metal, Pat.Solid);
+
+    public static void NosePin(Art a, Item x) => Accessories.NosePin(a, x.Fam, x.Key, x.B.Acc);
+
+    public static (SKColor, Pat) HairLook(Theme t, int i, Basics b) => (t.HairColours[i % t.HairColours.Length], Pat.Solid);
+
+    public static void Hair(Art a, Item x) => HairArt.Draw(a, x.Fam, x.Key, x.T.Id == "birthday" && x.I == 0 ? Col.Hex("#CDB4DB") : null);
+
+    public static (SKColor, Pat) LipstickLook(Theme t, int i, Basics b) =>
+        (t.Lips[i % t.Lips.Length], new[] { Pat.Solid, Pat.Ombre, Pat.Sequin, Pat.Solid }[(i + t.Seq) % 4]);
+
+    public static void Lipstick(Art a, Item x) => ModelArt.DrawLips(a, ModelArt.Models[3], x.Key, x.Pat, Col.Lighten(x.Key, 0.35f), widen: 1.2f);
+
+    public static (SKColor, Pat) BlushLook(Theme t, int i, Basics b) => (Col.Mix(b.Main, Col.Hex("#FF7A90"), 0.55f), Pat.Solid);
+
+    public static void Blush(Art a, Item x) => Makeup.Blush(a, x.Shape, x.Key);
+
+    public static (SKColor, Pat) EyeShadowLook(Theme t, int i, Basics b) => (b.Main, Pat.Solid);
+
+    public static void EyeShadow(Art a, Item x) => Makeup.EyeShadow(a, x.Shape, x.Key, x.B.Acc);
+
+    public static (SKColor, Pat) EyebrowsLook(Theme t, int i, Basics b) => (Themes.BrowColours[(i * 2 + t.Seq) % Themes.BrowColours.Length], Pat.Solid);
+
+    public static void Eyebrows(Art a, Item x) => ModelArt.DrawBrow(a, x.Shape, x.Key);
+
+    public static (SKColor, Pat) EyelashesLook(Theme t, int i, Basics b) => (Themes.LashColours[(i + t.Seq) % Themes.LashColours.Length], Pat.Solid);
+
+    public static void Eyelashes(Art a, Item x) => ModelArt.DrawLashes(a, x.Shape, x.Key);
+
+    public static (SKColor, Pat) LensLook(Theme t, int i, Basics b) => (Themes.LensColours[(i * 3 + t.Seq) % Themes.LensColours.Length], Pat.Solid);
+
+    // The lens's look is a plain colour for its words; the drawing adds its own print.
+    public static void Lens(Art a, Item x) =>
+        ModelArt.DrawLens(a, x.Key, new[] { Pat.Solid, Pat.Stars, Pat.Stripes, Pat.Ombre, Pat.Sequin, Pat.Hearts }[(x.I + x.T.Seq) % 6]);
 }

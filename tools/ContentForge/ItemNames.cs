@@ -70,7 +70,7 @@ static class ItemNames
                 int n = Catalogue.CountFor(t, c);
                 var words = Enumerable.Range(0, n).Select(i => ItemWords.Of(t, c, i, Path.Combine(content, WardrobeForge.ItemRel(t, c, i)))).ToArray();
                 ItemWords.Unique(words, i => ItemWords.Shade(t, c, i));
-                var items = words.Select(w => (w.Parts with { Cat = c.Key }, c.Pool is "dress" or "top" or "bottom" or "shoes" or "purse" or "hair" ? w.Colourways : Array.Empty<string>())).ToList();
+                var items = words.Select(w => (w.Parts with { Cat = c.Key }, c.Colourways ? w.Colourways : Array.Empty<string>())).ToList();
                 lists.Add(new NameList($"{WardrobeForge.LevelFile(t)} {c.List}", items));
                 if (t.Index >= 0) byTheme[(t.Index, c.List)] = items;
             }

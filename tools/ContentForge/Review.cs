@@ -8,7 +8,6 @@ static class Review
 {
     static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear, SKMipmapMode.Linear);
 
-    static readonly string[] FaceCats = { "lipstick", "blush", "eyebrows", "eyelashes", "eyeshadow", "lens", "nose", "earrings" };
 
     sealed class Pictures : IDisposable
     {
@@ -37,16 +36,10 @@ static class Review
     }
 
     /// <summary>Puts on an item the way the wardrobe does: a dress replaces the underlayer, a hair style the default hair.</summary>
-    public static void Wear(Dictionary<string, string> look, string slot, string rel)
+    public static void Wear(Dictionary<string, string> look, CatDef cat, string rel)
     {
-        look[slot] = rel;
-        switch (slot)
-        {
-            case "dress": look.Remove("defaultTop"); look.Remove("defaultBottom"); look.Remove("top"); look.Remove("bottom"); break;
-            case "top": look.Remove("defaultTop"); look.Remove("dress"); break;
-            case "bottom": look.Remove("defaultBottom"); look.Remove("dress"); break;
-            case "hair": look.Remove("defaultHair"); break;
-        }
+        look[cat.Slot] = rel;
+        foreach (var s in cat.Replaces) look.Remove(s);
     }
 
     static void Compose(WardrobeForge f, Pictures pics, SKCanvas c, Dictionary<string, string> look)
@@ -107,7 +100,7 @@ static class Review
                     var (cat, i) = list[k];
                     var m = ModelArt.Models[(k + i) % ModelArt.Models.Length];
                     var look = Defaults(m);
-                    Wear(look, cat.Slot, WardrobeForge.ItemRel(t, cat, i));
+                    Wear(look, cat, WardrobeForge.ItemRel(t, cat, i));
                     float x = k % cols * tw, y = k / cols * (th + 18);
                     Tile(f, pics, c, look, view, new SKRect(x, y, x + tw, y + th), bg);
                     c.DrawText($"{cat.Key} {i} {ItemArt.Family(t, cat, i)} / {m.Id}", x + 4, y + th + 14, label, ink);
@@ -116,8 +109,8 @@ static class Review
             WardrobeForge.SavePng(bmp, Path.Combine(f.ReviewDir, $"{t.Id}_{name}.png"));
         }
 
-        Sheet("wear", items.Where(x => !FaceCats.Contains(x.c.Key) || x.c.Key == "earrings").ToList(), BodyView, 174, 396, 12);
-        Sheet("face", items.Where(x => FaceCats.Contains(x.c.Key) || x.c.Key == "hair" || x.c.Key == "head").ToList(), FaceView, 200, 200, 10);
+        Sheet("wear", items.Where(x => x.c.Sheets.HasFlag(Sheets.Wear)).ToList(), BodyView, 174, 396, 12);
+        Sheet("face", items.Where(x => x.c.Sheets.HasFlag(Sheets.Face)).ToList(), FaceView, 200, 200, 10);
 
         // Icons, one row per category.
         int size = 100, colsI = 6;
@@ -150,11 +143,8 @@ static class Review
                 c.Save();
                 c.Scale(0.5f);
                 var look = Defaults(ModelArt.Models[Math.Max(0, t.Index) % 4]);
-                foreach (var key in new[] { "dress", "shoes", "purse", "necklace", "earrings", "lipstick", "hair" })
-                {
-                    var cat = Catalogue.Cats.First(x => x.Key == key);
-                    if (Catalogue.CountFor(t, cat) > 0) Wear(look, cat.Slot, WardrobeForge.ItemRel(t, cat, 0));
-                }
+                foreach (var cat in Catalogue.Cats.Where(c => c.Sheets.HasFlag(Sheets.Scene) && Catalogue.CountFor(t, c) > 0))
+                    Wear(look, cat, WardrobeForge.ItemRel(t, cat, 0));
                 Compose(f, pics, c, look);
                 c.Restore();
             }
@@ -195,11 +185,8 @@ static class Review
                 // The same outfit on every model shows the shared body.
                 var look = Defaults(m);
                 var t = Themes.All[k % Themes.All.Length];
-                foreach (var key in new[] { "top", "bottom", "shoes", "purse", "bracelet", "necklace", "head" })
-                {
-                    var cat = Catalogue.Cats.First(x => x.Key == key);
-                    Wear(look, cat.Slot, WardrobeForge.ItemRel(Themes.All[2], cat, 1));
-                }
+                foreach (var cat in Catalogue.Cats.Where(c => c.Sheets.HasFlag(Sheets.Models)))
+                    Wear(look, cat, WardrobeForge.ItemRel(Themes.All[2], cat, 1));
                 Tile(f, pics, c, look, BodyView, new SKRect(k * tw, th, (k + 1) * tw, 2 * th), new SKColor(245, 240, 250));
                 Tile(f, pics, c, Defaults(m), FaceView, new SKRect(k * tw, 2 * th, (k + 1) * tw, 2 * th + 240), new SKColor(245, 240, 250));
             }
