@@ -10,6 +10,8 @@ public sealed class FreeItemButton : Component
 {
     public FreeList list = null!;
     public FreeItem item = null!;
+    /// <summary>The dresser the card wears its item on.</summary>
+    public GameManager? dresser;
     /// <summary>-1 for the item itself, else the colourway.</summary>
     public int colourway = -1;
 
@@ -17,7 +19,7 @@ public sealed class FreeItemButton : Component
     {
         if (item.item == null && item.itemPath.Length > 0)
         {
-            float ppu = GameManager.instance?.model?.ppu.GetValueOrDefault(list.slot, 1) ?? 1;
+            float ppu = dresser?.model?.ppu.GetValueOrDefault(list.slot, 1) ?? 1;
             try { item.item = GameRuntime.Current.Assets.LoadSprite(item.itemPath, ppu); }
             catch (Exception e) when (e is IOException or InvalidDataException)
             {
@@ -37,13 +39,13 @@ public sealed class FreeItemButton : Component
 
     public void Press()
     {
-        var gm = GameManager.instance;
+        var gm = dresser;
         if (gm == null) return;
         gm.Wear(list, item, Picture());
     }
 
     /// <summary>A press now would take the item off: the model wears this very picture.</summary>
-    public bool isWorn => GameManager.instance?.model is { } m && Picture() is { } pic && m.Worn(list.slot) == pic;
+    public bool isWorn => dresser?.model is { } m && Picture() is { } pic && m.Worn(list.slot) == pic;
 
     /// <summary>The item and its colourways; free play sells nothing, so everything is free to wear.</summary>
     public string TooltipText()

@@ -16,6 +16,8 @@ using Game.Ui;
 public sealed class preview : Component
 #pragma warning restore CS8981
 {
+    /// <summary>The dresser whose look the preview shows.</summary>
+    public GameManager? dresser;
     public const string NoMakeupToast = "You haven't applied makeup yet...!";
     public const int Voices = 7;
 
@@ -38,7 +40,7 @@ public sealed class preview : Component
 
     void OpenPreview()
     {
-        var gm = GameManager.instance;
+        var gm = dresser;
         Show(gm?.settingPanel, false);
         SaveKeys.PreviewOpened.Set(1);
         var pa = gm?.previewBtn?.GetComponent<Animator>();
@@ -78,7 +80,7 @@ public sealed class preview : Component
         topBar?.Play("showTopBar");
         Show(bottomCanvas, true);
         backgroundPreview?.Play("hidePreviewBg");
-        var gm = GameManager.instance;
+        var gm = dresser;
         if (MakeupPage) { girl?.Play("hidePreviewMakeup"); gm?.showMakeupItems(); }
         else { girl?.Play("hidePreview"); gm?.showDressupItems(); }
         FlowSounds.Play(s => s.backButtonClick);
@@ -125,7 +127,7 @@ public sealed class preview : Component
                 Counts.Add(SaveKeys.SubChapters, 1);
             }
             // stars only add: the coins above are paid whatever the brief makes of the look
-            playResult?.GetComponent<BriefResult>()?.Judge(c, GameManager.instance?.model);
+            playResult?.GetComponent<BriefResult>()?.Judge(c, dresser?.model);
             SaveKeys.FreePlayLevel.Set(c + 1);
             SaveKeys.FreeLevelDone.Int(c).Set(0);
         }

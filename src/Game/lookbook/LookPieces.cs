@@ -105,12 +105,14 @@ public sealed class LookToWear
 /// <summary>In the free dresser: puts on the look the lookbook sent, once, and says what could not go on.</summary>
 public sealed class WearSavedLook : Component
 {
+    public GameManager? dresser;
+
     public override void Start()
     {
         var w = LookToWear.Of(runtime);
         var look = w.look;
         w.look = null;
-        var gm = GameManager.instance;
+        var gm = dresser;
         if (look == null || gm?.model == null) return;
         var left = LookPieces.Wear(look, gm.model, runtime);
         FlowKit.Toast(gm.toastMessage, left.Count == 0 ? Tr.Format("Wearing \"{0}\"", look.name) : Tr.Format("Wearing \"{0}\" without: {1}", look.name, string.Join(", ", left.Select(Tr.T))));

@@ -8,12 +8,12 @@ using Game.Data;
 public sealed class HideEverythingfromScreen : Component
 {
     public bool isOpen;
+    public InGameplayUIManager? bar;
+    public GameController? gc;
 
     public void decision()
     {
         bool dressUp = SaveKeys.LastOpened.Get() == "Makeup";
-        var bar = InGameplayUIManager.instance;
-        var gc = GameController.instance;
         if (isOpen)
         {
             if (dressUp) { bar?.girl?.Play("previewToDressup"); bar?.dressUpScroll?.Play("DressUpScrollShow"); }

@@ -9,18 +9,19 @@ using Game.Wardrobe;
 public sealed class Reset : Component
 {
     public DressingHistory? history;
+    public References? refs;
+    public Undo1? undo;
+    public InGameplayUIManager? bar;
 
     public void ResetCharacterState()
     {
         if (GameController.LookFrozen) return;
-        var r = References.instance;
-        var undo = Undo1.instance;
+        var (r, undo) = (refs, this.undo);
         if (r == null || undo == null) return;
         history?.Record();
         var cleared = WardrobeCategory.All.Where(c => c.clearedOnReset).ToList();
         foreach (var c in cleared) undo.Clear(c);
         // the score follows what the model wears
-        var bar = InGameplayUIManager.instance;
         foreach (var c in cleared)
         {
             CategoryKeys.Points(c).Set(0);

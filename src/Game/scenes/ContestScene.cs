@@ -102,7 +102,9 @@ public static class ContestScene
             : gc.BuyPanel is { } p && p && p.activeSelf ? "An offer is open" : null;
         var reset = new GameObject("Reset").AddComponent<Reset>();
         reset.history = bar.history = history;
+        (reset.refs, reset.undo, reset.bar) = (refs, undo, bar);
         var clean = new GameObject("HideEverythingfromScreen").AddComponent<HideEverythingfromScreen>();
+        (clean.bar, clean.gc) = (bar, gc);
         var capture = new GameObject("CaptureLook").AddComponent<CaptureLook>();
         var saver = new GameObject("LookSaver").AddComponent<LookSaver>();
         saver.pieces = () => refs ? LookPieces.Contest(refs, rt.Assets, bar.CurrentLevel) : new();

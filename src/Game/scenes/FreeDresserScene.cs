@@ -40,6 +40,7 @@ public static class FreeDresserScene
 
         var gm = new GameObject(nameof(GameManager)).AddComponent<GameManager>();
         var pv = gm.gameObject.AddComponent<preview>();
+        pv.dresser = gm;
         gm.levelsName = levels.levelsName;
         gm.levelObjectives = levels.levelObjectives;
         pv.coinToAdd = levels.coinToAdd;
@@ -210,7 +211,7 @@ public static class FreeDresserScene
         var photo = gm.gameObject.AddComponent<CaptureLook>();
         photo.notify = saver.notify;
         FlowUi.Round(bg.transform, "CaptureScreenshot", "camera", 500, 200, 130, photo.CaptureScreenshot);
-        gm.gameObject.AddComponent<WearSavedLook>();
+        gm.gameObject.AddComponent<WearSavedLook>().dresser = gm;
         var sa = pv.submitBtn.gameObject.AddComponent<Animator>();
         sa.AddState(new AnimationClip("submitPulse", 1f, WrapMode.Loop).Track("", TrackProperty.ScaleUniform,
             new Keyframe(0, 1f, Ease.InOutSine), new Keyframe(0.5f, 1.06f, Ease.InOutSine), new Keyframe(1f, 1f)).As(MotionKind.Bounce), isDefault: true);

@@ -70,7 +70,7 @@ static class FreeDresserSheet
             foreach (var it in items[l.code])
             {
                 it.icon ??= Load(rt, it.iconPath, 1);
-                var (card, b) = ItemCard(content, $"{l.template}_{UiKit.Num(it.index)}", l, it, -1, it.icon, 0, 0, ItemW, ItemH, (18, 18, 18, 30));
+                var (card, b) = ItemCard(gm, content, $"{l.template}_{UiKit.Num(it.index)}", l, it, -1, it.icon, 0, 0, ItemW, ItemH, (18, 18, 18, 30));
                 if (varSlot.TryGetValue((l.code, it.index), out var k))
                 {
                     int kk = k;
@@ -103,7 +103,7 @@ static class FreeDresserSheet
             UiKit.Image(sub.transform, "Back", "ui/skin/card.png", 0, 10, it.colourways.Count * 196 + 20, ItemH - 20).raycastTarget = false;
             for (int j = 0; j < it.colourways.Count; j++)
             {
-                ItemCard(sub.transform, $"{l.template}_{UiKit.Num(it.index)}_{UiKit.Num(j)}", l, it, j, it.colourways[j].icon, 14 + j * 196, 30, 180, 220, (14, 14, 14, 14));
+                ItemCard(gm, sub.transform, $"{l.template}_{UiKit.Num(it.index)}_{UiKit.Num(j)}", l, it, j, it.colourways[j].icon, 14 + j * 196, 30, 180, 220, (14, 14, 14, 14));
             }
             sub.SetActive(false);
             if (owner.GetComponent<FreeItemButton>() is { } card) gm.strips[card] = sub;
@@ -121,12 +121,12 @@ static class FreeDresserSheet
     /// An item's card in a list or a colour list (<paramref name="colourway"/> -1: the item as drawn): pressed, it
     /// wears the piece; pointed at, it says what it is; its picture sits inside the card by <paramref name="inset"/>.
     /// </summary>
-    static (Button card, FreeItemButton item) ItemCard(Transform parent, string name, FreeList l, FreeItem it, int colourway, Sprite? picture,
+    static (Button card, FreeItemButton item) ItemCard(GameManager gm, Transform parent, string name, FreeList l, FreeItem it, int colourway, Sprite? picture,
         float x, float y, float w, float h, (float left, float top, float right, float bottom) inset)
     {
         var card = UiKit.Button(parent, name, "ui/skin/item_card.png", x, y, w, h);
         var b = card.gameObject.AddComponent<FreeItemButton>();
-        b.list = l; b.item = it; b.colourway = colourway;
+        b.list = l; b.item = it; b.colourway = colourway; b.dresser = gm;
         card.onClick.AddListener(b.Press);
         ItemPointer.Attach(card, () => b.isWorn, b.TooltipText);
         var icon = UiKit.Image(card.transform, "Icon", picture);
@@ -199,6 +199,7 @@ static class FreeDresserSheet
         for (int i = 0; i < tool.transform.childCount; i++) tool.transform.GetChild(i).gameObject.SetActive(false);
         gm.lipstickDrag = tool;
         var follow = tool.AddComponent<LipstickTool>();
+        follow.dresser = gm;
         follow.home = home;
         follow.shade = shade;
         drag.onDrag.AddListener(follow.Drag);
@@ -212,12 +213,13 @@ public sealed class LipstickTool : Component
 {
     public Vector2 home;
     public Image? shade;
+    public GameManager? dresser;
     /// <summary>How near the lips (reference units) a drop must land.</summary>
     public const float Reach = 140;
 
     public override void Update()
     {
-        var gm = GameManager.instance;
+        var gm = dresser;
         if (shade && gm?.chosenLipstick?.icon is { } s && shade!.sprite != s) shade.sprite = s;
     }
 
@@ -229,7 +231,7 @@ public sealed class LipstickTool : Component
         if (Vector2.Distance(p, LipsOnScreen()) <= Reach) Apply();
     }
 
-    public void Apply() => GameManager.instance?.ApplyChosenLipstick();
+    public void Apply() => dresser?.ApplyChosenLipstick();
 
     /// <summary>Where the lips are drawn now (the camera shows world units one to one).</summary>
     public static Vector2 LipsOnScreen()
