@@ -18,8 +18,8 @@ sealed record CatDef
     public int Count { get; init; } = 4;
     /// <summary>Items the guided level gets.</summary>
     public int TutorialCount { get; init; }
-    /// <summary>The model slot its pictures are cropped around.</summary>
-    public required string Slot { get; init; }
+    /// <summary>Its place on the model: its pictures are cropped around the anchor and written to the model layout.</summary>
+    public required Slot Slot { get; init; }
     /// <summary>The opponent's pool in the level file, if it has one.</summary>
     public string? Pool { get; init; }
     /// <summary>The opponent starts with this category's first item (and a locked one).</summary>
@@ -55,43 +55,55 @@ static class Catalogue
     // In the level file's field order.
     public static readonly CatDef[] Cats =
     {
-        new() { List = "fullDress", Key = "dress", IconField = "dressIcon", ItemField = "dressItem", Count = 6, TutorialCount = 3, Slot = "dress", Pool = "dress", OpponentStarts = true,
+        new() { List = "fullDress", Key = "dress", IconField = "dressIcon", ItemField = "dressItem", Count = 6, TutorialCount = 3, Pool = "dress", OpponentStarts = true,
+            Slot = new Slot("dress", 540, 360, 50, 1, new[] { "dressReference", "AIDress" }, Array.Empty<string>()),
             Colourways = true, Draw = ItemArt.Dress, Look = ItemArt.DressLook, Dearest = Sale.DiamondOnly, Reward = (RewardRing.Garment, 0),
             Replaces = new[] { "defaultTop", "defaultBottom", "top", "bottom" }, Sheets = Sheets.Wear | Sheets.Scene },
-        new() { List = "tops", Key = "top", IconField = "topsIcon", ItemField = "topsItem", Count = 6, Slot = "top", Pool = "top",
+        new() { List = "tops", Key = "top", IconField = "topsIcon", ItemField = "topsItem", Count = 6, Pool = "top",
+            Slot = new Slot("top", 540, 360, 42, 1, new[] { "topReference" }, Array.Empty<string>()),
             Colourways = true, Draw = ItemArt.Top, Look = ItemArt.TopLook, Reward = (RewardRing.Garment, 1), Replaces = new[] { "defaultTop", "dress" }, Sheets = Sheets.Wear | Sheets.Models },
-        new() { List = "bottoms", Key = "bottom", IconField = "bottomsIcon", ItemField = "bottomsItem", Count = 6, Slot = "bottom", Pool = "bottom",
+        new() { List = "bottoms", Key = "bottom", IconField = "bottomsIcon", ItemField = "bottomsItem", Count = 6, Pool = "bottom",
+            Slot = new Slot("bottom", 540, 540, 32, 1, new[] { "bottomReference" }, Array.Empty<string>()),
             Colourways = true, Draw = ItemArt.Bottom, Look = ItemArt.BottomLook, Reward = (RewardRing.Garment, 2), Replaces = new[] { "defaultBottom", "dress" }, Sheets = Sheets.Wear | Sheets.Models },
-        new() { List = "shoes", Key = "shoes", IconField = "shoesIcon", ItemField = "shoesItem", Count = 6, TutorialCount = 2, Slot = "shoes", Pool = "shoes", OpponentStarts = true,
+        new() { List = "shoes", Key = "shoes", IconField = "shoesIcon", ItemField = "shoesItem", Count = 6, TutorialCount = 2, Pool = "shoes", OpponentStarts = true,
+            Slot = new Slot("shoes", 540, 1332, 20, 1, new[] { "shoesReferences", "AIShoes" }, Array.Empty<string>()),
             Colourways = true, Draw = ItemArt.Shoes, Look = ItemArt.ShoesLook, EndsOnReward = true, Sheets = Sheets.Wear | Sheets.Scene | Sheets.Models },
-        new() { List = "purse", Key = "purse", IconField = "purseIcon", ItemField = "purseItem", Count = 6, Slot = "purse", Pool = "purse", OpponentStarts = true,
+        new() { List = "purse", Key = "purse", IconField = "purseIcon", ItemField = "purseItem", Count = 6, Pool = "purse", OpponentStarts = true,
+            Slot = new Slot("purse", Body.PurseHand.X, Body.PurseHand.Y, 66, 1, new[] { "purseReference", "AIPurse" }, Array.Empty<string>()),
             Colourways = true, Draw = ItemArt.Purse, Look = ItemArt.PurseLook, Sheets = Sheets.Wear | Sheets.Scene | Sheets.Models },
-        new() { List = "bracelets", Key = "bracelet", IconField = "braceletIcon", ItemField = "braceletItem", Slot = "bracelet", Pool = "bracelets",
+        new() { List = "bracelets", Key = "bracelet", IconField = "braceletIcon", ItemField = "braceletItem", Pool = "bracelets",
+            Slot = new Slot("bracelet", Body.BraceletWrist.X, Body.BraceletWrist.Y, 64, 1, new[] { "braceletReference" }, Array.Empty<string>()),
             Draw = ItemArt.Bracelet, Look = ItemArt.BraceletLook, Reward = (RewardRing.Accessory, 1), Sheets = Sheets.Wear | Sheets.Models },
-        new() { List = "headAccessories", Key = "head", IconField = "headAccessoryIcon", ItemField = "headAccessoryItem", Slot = "headAccessory", Pool = "headAccessories",
+        new() { List = "headAccessories", Key = "head", IconField = "headAccessoryIcon", ItemField = "headAccessoryItem", Pool = "headAccessories",
+            Slot = new Slot("headAccessory", 540, 190, 96, 1, new[] { "headAccessoryReference" }, Array.Empty<string>()),
             Draw = ItemArt.Head, Look = ItemArt.HeadLook, Reward = (RewardRing.Accessory, 3), Sheets = Sheets.Wear | Sheets.Face | Sheets.Models },
-        new() { List = "scarves", Key = "scarf", IconField = "scarfIcon", ItemField = "scarfItem", Slot = "scarf", Pool = "scarves",
+        new() { List = "scarves", Key = "scarf", IconField = "scarfIcon", ItemField = "scarfItem", Pool = "scarves",
+            Slot = new Slot("scarf", 540, 345, 62, 1, new[] { "scarfReference" }, Array.Empty<string>()),
             Draw = ItemArt.Scarf, Look = ItemArt.ScarfLook, Reward = (RewardRing.Accessory, 5) },
-        new() { List = "lipStick", Key = "lipstick", IconField = "lipstickIcon", ItemField = "lipstickItem", TutorialCount = 3, Slot = "lipstick", Texture = "afterReward", Pool = "lipstick",
+        new() { List = "lipStick", Key = "lipstick", IconField = "lipstickIcon", ItemField = "lipstickItem", TutorialCount = 3, Texture = "afterReward", Pool = "lipstick",
+            Slot = new Slot("lipstick", 540, 305, 86, 2, new[] { "lipsNew", "lipStickReference", "AILipstick" }, Array.Empty<string>()),
             OpponentStarts = true, Draw = ItemArt.Lipstick, Look = ItemArt.LipstickLook, Sheets = Sheets.Face | Sheets.Scene },
-        new() { List = "blush", Key = "blush", IconField = "blushIcon", ItemField = "blushItem", Slot = "blush", Pool = "blush",
+        new() { List = "blush", Key = "blush", IconField = "blushIcon", ItemField = "blushItem", Slot = new Slot("blush", 507, 288, 82, 2, new[] { "blush1Reference", "AIBlushLeft" }, new[] { "blush2Reference", "AIBlushRight" }), Pool = "blush",
             Draw = ItemArt.Blush, Look = ItemArt.BlushLook, Reward = (RewardRing.Accessory, 6), Sheets = Sheets.Face },
-        new() { List = "earrings", Key = "earrings", IconField = "earringsIcon", ItemField = "earringsItem", Slot = "earrings", Pool = "earrings", OpponentStarts = true,
+        new() { List = "earrings", Key = "earrings", IconField = "earringsIcon", ItemField = "earringsItem", Slot = new Slot("earrings", Body.Cx - Body.EarDx - 1, Body.EarLobeY, 94, 1, new[] { "earrings1Reference", "AIEarringLeft" }, new[] { "earrings2Reference", "AIEarringRight" }), Pool = "earrings", OpponentStarts = true,
             PairIcon = true, Draw = ItemArt.Earrings, Look = ItemArt.EarringsLook, Sheets = Sheets.Wear | Sheets.Face | Sheets.Scene },
-        new() { List = "eyebrows", Key = "eyebrows", IconField = "eyebrowsIcon", ItemField = "eyebrowsItem", Slot = "eyebrows", Pool = "eyebrows",
+        new() { List = "eyebrows", Key = "eyebrows", IconField = "eyebrowsIcon", ItemField = "eyebrowsItem", Slot = new Slot("eyebrows", 517, 238, 81, 2, new[] { "eyebrows1Reference", "AIEyebrows1" }, new[] { "eyebrows2Reference", "AIEyebrows2" }), Pool = "eyebrows",
             Draw = ItemArt.Eyebrows, Look = ItemArt.EyebrowsLook, Sheets = Sheets.Face },
-        new() { List = "eyelashes", Key = "eyelashes", IconField = "eyeLashesIcon", ItemField = "eyeLashesItem", Slot = "eyelashes", Texture = "afterReward", Pool = "eyelashes",
+        new() { List = "eyelashes", Key = "eyelashes", IconField = "eyeLashesIcon", ItemField = "eyeLashesItem", Slot = new Slot("eyelashes", 517, 252, 76, 2, new[] { "eyelashes1Reference", "AIeyeLashesLeft" }, new[] { "eyelashes2Reference", "AIeyeLashesRight" }), Texture = "afterReward", Pool = "eyelashes",
             Draw = ItemArt.Eyelashes, Look = ItemArt.EyelashesLook, Sheets = Sheets.Face },
-        new() { List = "eyeShadow", Key = "eyeshadow", IconField = "eyeshadowIcon", ItemField = "eyeshadowItem", Slot = "eyeshadow", Texture = "afterItem", Pool = "eyeshadow",
+        new() { List = "eyeShadow", Key = "eyeshadow", IconField = "eyeshadowIcon", ItemField = "eyeshadowItem", Slot = new Slot("eyeshadow", 517, 252, 72, 2, new[] { "eyeshadow1Reference", "AIeyeShadowLeft" }, new[] { "eyeshadow2Reference", "AIeyeShadowRight" }), Texture = "afterItem", Pool = "eyeshadow",
             OpponentStarts = true, Draw = ItemArt.EyeShadow, Look = ItemArt.EyeShadowLook, Reward = (RewardRing.Accessory, 2), Sheets = Sheets.Face },
-        new() { List = "hair", Key = "hair", IconField = "hairIcon", ItemField = "hairItem", Slot = "hair", Pool = "hair",
+        new() { List = "hair", Key = "hair", IconField = "hairIcon", ItemField = "hairItem", Pool = "hair",
+            Slot = new Slot("hair", 540, 250, 90, 1, new[] { "hairReference", "AIHairs" }, Array.Empty<string>()),
             Colourways = true, Draw = ItemArt.Hair, Look = ItemArt.HairLook, Reward = (RewardRing.Accessory, 0), Sheets = Sheets.Wear | Sheets.Face | Sheets.Scene,
             Replaces = new[] { "defaultHair" } },
-        new() { List = "neckLace", Key = "necklace", IconField = "necklaceIcon", ItemField = "necklaceItem", Slot = "necklace", Pool = "necklace", OpponentStarts = true,
+        new() { List = "neckLace", Key = "necklace", IconField = "necklaceIcon", ItemField = "necklaceItem", Pool = "necklace", OpponentStarts = true,
+            Slot = new Slot("necklace", 540, 345, 60, 1, new[] { "necklaceReference", "locketReference", "AINecklace" }, Array.Empty<string>()),
             Draw = ItemArt.Necklace, Look = ItemArt.NecklaceLook, Sheets = Sheets.Wear | Sheets.Scene | Sheets.Models },
-        new() { List = "nosePins", Key = "nose", IconField = "nosePinsIcon", ItemField = "nosePinsItem", Slot = "nosepin", Pool = "nosepins", OpponentStarts = true,
+        new() { List = "nosePins", Key = "nose", IconField = "nosePinsIcon", ItemField = "nosePinsItem", Pool = "nosepins", OpponentStarts = true,
+            Slot = new Slot("nosepin", 546.5f, 285, 88, 2, new[] { "nosepinsReference", "AINosepin" }, Array.Empty<string>()),
             Draw = ItemArt.NosePin, Look = ItemArt.NosePinLook, Sheets = Sheets.Face },
-        new() { List = "lens", Key = "lens", IconField = "lensIcon", ItemField = "lensItem", Slot = "lens", Pool = "lens",
+        new() { List = "lens", Key = "lens", IconField = "lensIcon", ItemField = "lensItem", Slot = new Slot("lens", 517.5f, 257.5f, 74, 2, new[] { "lens1Reference", "AILensLeft" }, new[] { "lens2Reference", "AILensRight" }), Pool = "lens",
             Draw = ItemArt.Lens, Look = ItemArt.LensLook, Reward = (RewardRing.Accessory, 4), Sheets = Sheets.Face },
     };
 

@@ -21,37 +21,23 @@ sealed class WardrobeForge
 
     public WardrobeForge(string content, string review, int seed) { _content = content; _review = review; _seed = seed; }
 
-    public static readonly Slot[] Slots =
+    /// <summary>The model's own slots; each category's row brings its slot.</summary>
+    static readonly Slot[] ModelSlots =
     {
         new("hairs", 540, 200, 0, 1, new[] { "hairs", "hairsAI" }, Array.Empty<string>()),
         new("body", 540, 1332, 10, 1, new[] { "body", "bodyAI" }, Array.Empty<string>()),
-        new("shoes", 540, 1332, 20, 1, new[] { "shoesReferences", "AIShoes" }, Array.Empty<string>()),
         new("defaultBottom", 540, 540, 30, 1, new[] { "defaultBottom", "AIBottom" }, Array.Empty<string>()),
-        new("bottom", 540, 540, 32, 1, new[] { "bottomReference" }, Array.Empty<string>()),
         new("defaultTop", 540, 360, 40, 1, new[] { "defaultTop", "AITop" }, Array.Empty<string>()),
-        new("top", 540, 360, 42, 1, new[] { "topReference" }, Array.Empty<string>()),
-        new("dress", 540, 360, 50, 1, new[] { "dressReference", "AIDress" }, Array.Empty<string>()),
-        new("necklace", 540, 345, 60, 1, new[] { "necklaceReference", "locketReference", "AINecklace" }, Array.Empty<string>()),
-        new("scarf", 540, 345, 62, 1, new[] { "scarfReference" }, Array.Empty<string>()),
-        new("bracelet", Body.BraceletWrist.X, Body.BraceletWrist.Y, 64, 1, new[] { "braceletReference" }, Array.Empty<string>()),
-        new("purse", Body.PurseHand.X, Body.PurseHand.Y, 66, 1, new[] { "purseReference", "AIPurse" }, Array.Empty<string>()),
         new("face", 540, 258, 70, 2, new[] { "face", "faceAI" }, Array.Empty<string>()),
-        new("eyeshadow", 517, 252, 72, 2, new[] { "eyeshadow1Reference", "AIeyeShadowLeft" }, new[] { "eyeshadow2Reference", "AIeyeShadowRight" }),
-        new("lens", 517.5f, 257.5f, 74, 2, new[] { "lens1Reference", "AILensLeft" }, new[] { "lens2Reference", "AILensRight" }),
-        new("eyelashes", 517, 252, 76, 2, new[] { "eyelashes1Reference", "AIeyeLashesLeft" }, new[] { "eyelashes2Reference", "AIeyeLashesRight" }),
         new("closedEye", 517, 256, 78, 2, new[] { "closedEye1" }, new[] { "closedEye2" }),
         new("eyebrowsBoth", 540, 238, 80, 2, new[] { "eyebrows", "eyebrowsAI" }, Array.Empty<string>()),
-        new("eyebrows", 517, 238, 81, 2, new[] { "eyebrows1Reference", "AIEyebrows1" }, new[] { "eyebrows2Reference", "AIEyebrows2" }),
-        new("blush", 507, 288, 82, 2, new[] { "blush1Reference", "AIBlushLeft" }, new[] { "blush2Reference", "AIBlushRight" }),
         new("lips", 540, 305, 84, 2, new[] { "lips", "lipsAI" }, Array.Empty<string>()),
-        new("lipstick", 540, 305, 86, 2, new[] { "lipsNew", "lipStickReference", "AILipstick" }, Array.Empty<string>()),
-        new("nosepin", 546.5f, 285, 88, 2, new[] { "nosepinsReference", "AINosepin" }, Array.Empty<string>()),
-        new("hair", 540, 250, 90, 1, new[] { "hairReference", "AIHairs" }, Array.Empty<string>()),
         new("defaultHair", 540, 250, 91, 1, new[] { "defaultHairReference" }, Array.Empty<string>()),
-        new("earrings", Body.Cx - Body.EarDx - 1, Body.EarLobeY, 94, 1, new[] { "earrings1Reference", "AIEarringLeft" }, new[] { "earrings2Reference", "AIEarringRight" }),
-        new("headAccessory", 540, 190, 96, 1, new[] { "headAccessoryReference" }, Array.Empty<string>()),
         new("hat", 540, 190, 98, 1, new[] { "hatReference" }, Array.Empty<string>()),
     };
+
+    /// <summary>Every slot, lowest order first, as the layout file lists them.</summary>
+    public static readonly Slot[] Slots = ModelSlots.Concat(Catalogue.Cats.Select(c => c.Slot)).OrderBy(s => s.Order).ToArray();
 
     public static Slot SlotOf(string name) => Slots.First(s => s.Name == name);
 
@@ -240,7 +226,7 @@ sealed class WardrobeForge
         ItemArt.Draw(a, t, c, i);
         var b = a.Bounds;
         using var pic = a.End();
-        SavePart(pic, b, SlotOf(c.Slot), ItemRel(t, c, i));
+        SavePart(pic, b, c.Slot, ItemRel(t, c, i));
         SaveIcon(pic, b, Path.Combine(_content, ItemRel(t, c, i, "_icon")), CardTint(t, i), c.PairIcon);
         if (c.Texture != null)
             SaveIcon(pic, b, Path.Combine(_content, ItemRel(t, c, i, "_tex")), SKColors.White, false, 64, card: false);

@@ -38,7 +38,7 @@ static class Review
     /// <summary>Puts on an item the way the wardrobe does: a dress replaces the underlayer, a hair style the default hair.</summary>
     public static void Wear(Dictionary<string, string> look, CatDef cat, string rel)
     {
-        look[cat.Slot] = rel;
+        look[cat.Slot.Name] = rel;
         foreach (var s in cat.Replaces) look.Remove(s);
     }
 
