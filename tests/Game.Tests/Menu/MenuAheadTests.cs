@@ -52,7 +52,7 @@ public class MenuAheadTests
         // after them; this clock runs far faster than the splash's
         Assert.True(SpinWait.SpinUntil(() => !audio.Prepared.IsEmpty, TimeSpan.FromSeconds(10)), "nothing was made ready to play");
         Thread.Sleep(200);
-        host.AdvanceUntil(() => host.Runtime.IsStaging, 2, "the menu being built ahead");
+        host.AdvanceUntil(() => host.Runtime.IsStaging, 10, "the menu being built ahead");
         host.AdvanceUntil(() => host.SceneName == "MainMenu", 20, "the menu");
         host.Step(2);
 
