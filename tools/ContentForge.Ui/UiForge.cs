@@ -11,7 +11,7 @@ namespace ContentForge.Ui;
 /// </summary>
 public static class UiForge
 {
-    public static void RunArt(string contentDir, string reviewDir, int seed)
+    public static void RunArt(string contentDir, string reviewDir, int seed, IReadOnlyList<CategoryIcon> categoryIcons)
     {
         var watch = Stopwatch.StartNew();
         var uiDir = Path.Combine(contentDir, "ui");
@@ -19,7 +19,7 @@ public static class UiForge
         using var fonts = new Fonts(Path.Combine(contentDir, "fonts"));
         using var book = new Book(uiDir, fonts, seed);
         Skin.Draw(book);
-        Icons.Draw(book);
+        Icons.Draw(book, categoryIcons);
         Pictures.Draw(book);
         Backdrops.Draw(book);
         Studio.Draw(book);

@@ -37,7 +37,7 @@ names ??= ItemNames.LanguageFolder(root);
 var generators = new Dictionary<string, Action<int>>
 {
     ["wardrobe"] = seed => { new WardrobeForge(content, review, seed).Run(); WriteNames(); },
-    ["interface"] = seed => UiForge.RunArt(content, review, seed),
+    ["interface"] = seed => UiForge.RunArt(content, review, seed, Catalogue.BarIcons()),
     ["sounds"] = seed => UiForge.RunAudio(content, seed),
 };
 

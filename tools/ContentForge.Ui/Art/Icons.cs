@@ -9,28 +9,14 @@ namespace ContentForge.Ui.Art;
 /// gradient buttons and on white cards alike; things with a colour of their own
 /// (coins, diamonds, trophies, wardrobe items) keep it.
 /// </summary>
+/// <summary>A wardrobe category's tab icon: the drawing <see cref="Icons.Category"/> knows by name, in its two colours.</summary>
+public sealed record CategoryIcon(string Name, SKColor Main, SKColor Accent);
+
 public static class Icons
 {
     public const int Size = 128;
     const float Line = 5f;
     static readonly SKColor GlyphTop = White, GlyphBottom = Hex("#E6D8FF"), GlyphLine = DeepViolet;
-
-    /// <summary>The eighteen wardrobe categories, in the order of the category bar.</summary>
-    public static readonly string[] Categories =
-    {
-        "dresses", "tops", "bottoms", "shoes", "purses", "bracelets", "head_accessories", "scarves", "lipstick",
-        "blush", "eye_shadow", "eyebrows", "eyelashes", "lenses", "hair", "earrings", "necklaces", "nose_pins",
-    };
-
-    static readonly Dictionary<string, (SKColor main, SKColor accent)> CategoryColours = new()
-    {
-        ["dresses"] = (Pink, Gold), ["tops"] = (Hex("#FF8FAB"), White), ["bottoms"] = (Hex("#4A6FA5"), Gold),
-        ["shoes"] = (Hex("#E63963"), Gold), ["purses"] = (Violet, Gold), ["bracelets"] = (Gold, Pink),
-        ["head_accessories"] = (Gold, Cyan), ["scarves"] = (Hex("#FF6F59"), Hex("#FFD166")), ["lipstick"] = (Hex("#E0245E"), Gold),
-        ["blush"] = (Hex("#FF8FAB"), Hex("#F2B38F")), ["eye_shadow"] = (Hex("#9B5DE5"), Hex("#3A2A5C")), ["eyebrows"] = (Hex("#6B4226"), Hex("#F2C6A0")),
-        ["eyelashes"] = (Hex("#2B1450"), Hex("#F7C6DA")), ["lenses"] = (Cyan, Hex("#1B6FB8")), ["hair"] = (Hex("#8B5A2B"), Hex("#F6D2B8")),
-        ["earrings"] = (Pink, Gold), ["necklaces"] = (Cyan, Gold), ["nose_pins"] = (Hex("#F2C6A0"), Gold),
-    };
 
     /// <summary>Draws a named symbol icon into the 128 box (used by pictures that show an icon large).</summary>
     public static void Symbol(SKCanvas c, string name)
@@ -40,16 +26,14 @@ public static class Icons
         throw new ArgumentException($"no icon {name}");
     }
 
-    public static void Draw(Book book)
+    /// <summary>Draws the symbols and, in the order given (the category bar's), each wardrobe category's tab icon.</summary>
+    public static void Draw(Book book, IReadOnlyList<CategoryIcon> categories)
     {
         foreach (var (name, draw) in Symbols())
             book.Draw("icons/" + name, Size, Size, draw);
         book.Draw("icons/selection_border", Size, Size, c => Skin.GradientRing(c, new SKRect(8, 8, 120, 120), 30, 8), new Slice(42, 42, 42, 42));
-        foreach (var cat in Categories)
-        {
-            var (m, a) = CategoryColours[cat];
-            book.Draw("icons/category_" + cat, Size, Size, c => Category(c, cat, m, a));
-        }
+        foreach (var cat in categories)
+            book.Draw("icons/category_" + cat.Name, Size, Size, c => Category(c, cat.Name, cat.Main, cat.Accent));
     }
 
     static void Glyph(SKCanvas c, SKPath p) => Shape(c, p, GlyphTop, GlyphBottom, Line, GlyphLine);
