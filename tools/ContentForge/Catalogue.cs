@@ -45,6 +45,20 @@ sealed record CatDef
     public required CategoryIcon Icon { get; init; }
     /// <summary>Its place on the category bar; the icons are drawn in this order.</summary>
     public required int BarPlace { get; init; }
+    /// <summary>Its item's noun from its family, where the family has no word of its own.</summary>
+    public Func<string, string> Noun { get; init; } = fam => fam;
+    /// <summary>A printed item says its print in its name.</summary>
+    public bool PrintInName { get; init; }
+    /// <summary>A gold or silver item is tagged metallic.</summary>
+    public bool Metallic { get; init; } = true;
+    /// <summary>Its items are tagged natural.</summary>
+    public bool Natural { get; init; }
+    /// <summary>A sporty family name (tennis, …) makes the item sporty.</summary>
+    public bool SportyByFamily { get; init; } = true;
+    /// <summary>Two items of one colour are told apart by their finish before their shade.</summary>
+    public bool ShadeByFinish { get; init; }
+    /// <summary>The level file's flag that sells the whole category, locked in every themed level, if it is sold so.</summary>
+    public string? LockField { get; init; }
     /// <summary>The review sheets it is shown on.</summary>
     public Sheets Sheets { get; init; } = Sheets.Wear;
     /// <summary>Slots its item takes off when worn (the review's looks).</summary>
@@ -64,27 +78,33 @@ static class Catalogue
             Icon = new("dresses", Ink.Pink, Ink.Gold), BarPlace = 0,
             Slot = new Slot("dress", 540, 360, 50, 1, new[] { "dressReference", "AIDress" }, Array.Empty<string>()),
             Colourways = true, Draw = ItemArt.Dress, Look = ItemArt.DressLook, Dearest = Sale.DiamondOnly, Reward = (RewardRing.Garment, 0),
-            Replaces = new[] { "defaultTop", "defaultBottom", "top", "bottom" }, Sheets = Sheets.Wear | Sheets.Scene },
+            Replaces = new[] { "defaultTop", "defaultBottom", "top", "bottom" }, Sheets = Sheets.Wear | Sheets.Scene,
+            Noun = f => f + " dress", PrintInName = true },
         new() { List = "tops", Key = "top", IconField = "topsIcon", ItemField = "topsItem", Count = 6, Pool = "top",
             Icon = new("tops", Ink.Hex("#FF8FAB"), Ink.White), BarPlace = 1,
             Slot = new Slot("top", 540, 360, 42, 1, new[] { "topReference" }, Array.Empty<string>()),
-            Colourways = true, Draw = ItemArt.Top, Look = ItemArt.TopLook, Reward = (RewardRing.Garment, 1), Replaces = new[] { "defaultTop", "dress" }, Sheets = Sheets.Wear | Sheets.Models },
+            Colourways = true, Draw = ItemArt.Top, Look = ItemArt.TopLook, Reward = (RewardRing.Garment, 1), Replaces = new[] { "defaultTop", "dress" }, Sheets = Sheets.Wear | Sheets.Models,
+            Noun = f => f + " top", PrintInName = true },
         new() { List = "bottoms", Key = "bottom", IconField = "bottomsIcon", ItemField = "bottomsItem", Count = 6, Pool = "bottom",
             Icon = new("bottoms", Ink.Hex("#4A6FA5"), Ink.Gold), BarPlace = 2,
             Slot = new Slot("bottom", 540, 540, 32, 1, new[] { "bottomReference" }, Array.Empty<string>()),
-            Colourways = true, Draw = ItemArt.Bottom, Look = ItemArt.BottomLook, Reward = (RewardRing.Garment, 2), Replaces = new[] { "defaultBottom", "dress" }, Sheets = Sheets.Wear | Sheets.Models },
+            Colourways = true, Draw = ItemArt.Bottom, Look = ItemArt.BottomLook, Reward = (RewardRing.Garment, 2), Replaces = new[] { "defaultBottom", "dress" }, Sheets = Sheets.Wear | Sheets.Models,
+            PrintInName = true },
         new() { List = "shoes", Key = "shoes", IconField = "shoesIcon", ItemField = "shoesItem", Count = 6, TutorialCount = 2, Pool = "shoes", OpponentStarts = true,
             Icon = new("shoes", Ink.Hex("#E63963"), Ink.Gold), BarPlace = 3,
             Slot = new Slot("shoes", 540, 1332, 20, 1, new[] { "shoesReferences", "AIShoes" }, Array.Empty<string>()),
-            Colourways = true, Draw = ItemArt.Shoes, Look = ItemArt.ShoesLook, EndsOnReward = true, Sheets = Sheets.Wear | Sheets.Scene | Sheets.Models },
+            Colourways = true, Draw = ItemArt.Shoes, Look = ItemArt.ShoesLook, EndsOnReward = true, Sheets = Sheets.Wear | Sheets.Scene | Sheets.Models,
+            PrintInName = true },
         new() { List = "purse", Key = "purse", IconField = "purseIcon", ItemField = "purseItem", Count = 6, Pool = "purse", OpponentStarts = true,
             Icon = new("purses", Ink.Violet, Ink.Gold), BarPlace = 4,
             Slot = new Slot("purse", Body.PurseHand.X, Body.PurseHand.Y, 66, 1, new[] { "purseReference", "AIPurse" }, Array.Empty<string>()),
-            Colourways = true, Draw = ItemArt.Purse, Look = ItemArt.PurseLook, Sheets = Sheets.Wear | Sheets.Scene | Sheets.Models },
+            Colourways = true, Draw = ItemArt.Purse, Look = ItemArt.PurseLook, Sheets = Sheets.Wear | Sheets.Scene | Sheets.Models,
+            PrintInName = true },
         new() { List = "bracelets", Key = "bracelet", IconField = "braceletIcon", ItemField = "braceletItem", Pool = "bracelets",
             Icon = new("bracelets", Ink.Gold, Ink.Pink), BarPlace = 5,
             Slot = new Slot("bracelet", Body.BraceletWrist.X, Body.BraceletWrist.Y, 64, 1, new[] { "braceletReference" }, Array.Empty<string>()),
-            Draw = ItemArt.Bracelet, Look = ItemArt.BraceletLook, Reward = (RewardRing.Accessory, 1), Sheets = Sheets.Wear | Sheets.Models },
+            Draw = ItemArt.Bracelet, Look = ItemArt.BraceletLook, Reward = (RewardRing.Accessory, 1), Sheets = Sheets.Wear | Sheets.Models,
+            SportyByFamily = false },
         new() { List = "headAccessories", Key = "head", IconField = "headAccessoryIcon", ItemField = "headAccessoryItem", Pool = "headAccessories",
             Icon = new("head_accessories", Ink.Gold, Ink.Cyan), BarPlace = 6,
             Slot = new Slot("headAccessory", 540, 190, 96, 1, new[] { "headAccessoryReference" }, Array.Empty<string>()),
@@ -92,42 +112,56 @@ static class Catalogue
         new() { List = "scarves", Key = "scarf", IconField = "scarfIcon", ItemField = "scarfItem", Pool = "scarves",
             Icon = new("scarves", Ink.Hex("#FF6F59"), Ink.Hex("#FFD166")), BarPlace = 7,
             Slot = new Slot("scarf", 540, 345, 62, 1, new[] { "scarfReference" }, Array.Empty<string>()),
-            Draw = ItemArt.Scarf, Look = ItemArt.ScarfLook, Reward = (RewardRing.Accessory, 5) },
+            Draw = ItemArt.Scarf, Look = ItemArt.ScarfLook, Reward = (RewardRing.Accessory, 5),
+            PrintInName = true },
         new() { List = "lipStick", Key = "lipstick", IconField = "lipstickIcon", ItemField = "lipstickItem", TutorialCount = 3, Texture = "afterReward", Pool = "lipstick",
             Icon = new("lipstick", Ink.Hex("#E0245E"), Ink.Gold), BarPlace = 8,
             Slot = new Slot("lipstick", 540, 305, 86, 2, new[] { "lipsNew", "lipStickReference", "AILipstick" }, Array.Empty<string>()),
-            OpponentStarts = true, Draw = ItemArt.Lipstick, Look = ItemArt.LipstickLook, Sheets = Sheets.Face | Sheets.Scene },
+            OpponentStarts = true, Draw = ItemArt.Lipstick, Look = ItemArt.LipstickLook, Sheets = Sheets.Face | Sheets.Scene,
+            Noun = _ => "lipstick", Metallic = false, ShadeByFinish = true },
         new() { List = "blush", Key = "blush", IconField = "blushIcon", ItemField = "blushItem", Slot = new Slot("blush", 507, 288, 82, 2, new[] { "blush1Reference", "AIBlushLeft" }, new[] { "blush2Reference", "AIBlushRight" }), Pool = "blush",
+            LockField = "blushCategoryLocked",
             Icon = new("blush", Ink.Hex("#FF8FAB"), Ink.Hex("#F2B38F")), BarPlace = 9,
-            Draw = ItemArt.Blush, Look = ItemArt.BlushLook, Reward = (RewardRing.Accessory, 6), Sheets = Sheets.Face },
+            Draw = ItemArt.Blush, Look = ItemArt.BlushLook, Reward = (RewardRing.Accessory, 6), Sheets = Sheets.Face,
+            Noun = _ => "blush", Metallic = false },
         new() { List = "earrings", Key = "earrings", IconField = "earringsIcon", ItemField = "earringsItem", Slot = new Slot("earrings", Body.Cx - Body.EarDx - 1, Body.EarLobeY, 94, 1, new[] { "earrings1Reference", "AIEarringLeft" }, new[] { "earrings2Reference", "AIEarringRight" }), Pool = "earrings", OpponentStarts = true,
             Icon = new("earrings", Ink.Pink, Ink.Gold), BarPlace = 15,
-            PairIcon = true, Draw = ItemArt.Earrings, Look = ItemArt.EarringsLook, Sheets = Sheets.Wear | Sheets.Face | Sheets.Scene },
+            PairIcon = true, Draw = ItemArt.Earrings, Look = ItemArt.EarringsLook, Sheets = Sheets.Wear | Sheets.Face | Sheets.Scene,
+            Noun = f => f + " earrings" },
         new() { List = "eyebrows", Key = "eyebrows", IconField = "eyebrowsIcon", ItemField = "eyebrowsItem", Slot = new Slot("eyebrows", 517, 238, 81, 2, new[] { "eyebrows1Reference", "AIEyebrows1" }, new[] { "eyebrows2Reference", "AIEyebrows2" }), Pool = "eyebrows",
+            LockField = "eyebrowsCategoryLocked",
             Icon = new("eyebrows", Ink.Hex("#6B4226"), Ink.Hex("#F2C6A0")), BarPlace = 11,
-            Draw = ItemArt.Eyebrows, Look = ItemArt.EyebrowsLook, Sheets = Sheets.Face },
+            Draw = ItemArt.Eyebrows, Look = ItemArt.EyebrowsLook, Sheets = Sheets.Face,
+            Noun = _ => "brows", Natural = true },
         new() { List = "eyelashes", Key = "eyelashes", IconField = "eyeLashesIcon", ItemField = "eyeLashesItem", Slot = new Slot("eyelashes", 517, 252, 76, 2, new[] { "eyelashes1Reference", "AIeyeLashesLeft" }, new[] { "eyelashes2Reference", "AIeyeLashesRight" }), Texture = "afterReward", Pool = "eyelashes",
             Icon = new("eyelashes", Ink.Hex("#2B1450"), Ink.Hex("#F7C6DA")), BarPlace = 12,
-            Draw = ItemArt.Eyelashes, Look = ItemArt.EyelashesLook, Sheets = Sheets.Face },
+            Draw = ItemArt.Eyelashes, Look = ItemArt.EyelashesLook, Sheets = Sheets.Face,
+            Noun = _ => "lashes", Natural = true },
         new() { List = "eyeShadow", Key = "eyeshadow", IconField = "eyeshadowIcon", ItemField = "eyeshadowItem", Slot = new Slot("eyeshadow", 517, 252, 72, 2, new[] { "eyeshadow1Reference", "AIeyeShadowLeft" }, new[] { "eyeshadow2Reference", "AIeyeShadowRight" }), Texture = "afterItem", Pool = "eyeshadow",
             Icon = new("eye_shadow", Ink.Hex("#9B5DE5"), Ink.Hex("#3A2A5C")), BarPlace = 10,
-            OpponentStarts = true, Draw = ItemArt.EyeShadow, Look = ItemArt.EyeShadowLook, Reward = (RewardRing.Accessory, 2), Sheets = Sheets.Face },
+            OpponentStarts = true, Draw = ItemArt.EyeShadow, Look = ItemArt.EyeShadowLook, Reward = (RewardRing.Accessory, 2), Sheets = Sheets.Face,
+            Noun = _ => "eye shadow", Metallic = false },
         new() { List = "hair", Key = "hair", IconField = "hairIcon", ItemField = "hairItem", Pool = "hair",
             Icon = new("hair", Ink.Hex("#8B5A2B"), Ink.Hex("#F6D2B8")), BarPlace = 14,
             Slot = new Slot("hair", 540, 250, 90, 1, new[] { "hairReference", "AIHairs" }, Array.Empty<string>()),
             Colourways = true, Draw = ItemArt.Hair, Look = ItemArt.HairLook, Reward = (RewardRing.Accessory, 0), Sheets = Sheets.Wear | Sheets.Face | Sheets.Scene,
-            Replaces = new[] { "defaultHair" } },
+            Replaces = new[] { "defaultHair" },
+            Noun = f => f + " hair", Metallic = false },
         new() { List = "neckLace", Key = "necklace", IconField = "necklaceIcon", ItemField = "necklaceItem", Pool = "necklace", OpponentStarts = true,
             Icon = new("necklaces", Ink.Cyan, Ink.Gold), BarPlace = 16,
             Slot = new Slot("necklace", 540, 345, 60, 1, new[] { "necklaceReference", "locketReference", "AINecklace" }, Array.Empty<string>()),
-            Draw = ItemArt.Necklace, Look = ItemArt.NecklaceLook, Sheets = Sheets.Wear | Sheets.Scene | Sheets.Models },
+            Draw = ItemArt.Necklace, Look = ItemArt.NecklaceLook, Sheets = Sheets.Wear | Sheets.Scene | Sheets.Models,
+            Noun = f => f + " necklace" },
         new() { List = "nosePins", Key = "nose", IconField = "nosePinsIcon", ItemField = "nosePinsItem", Pool = "nosepins", OpponentStarts = true,
+            LockField = "nosepinsCategoryLocked",
             Icon = new("nose_pins", Ink.Hex("#F2C6A0"), Ink.Gold), BarPlace = 17,
             Slot = new Slot("nosepin", 546.5f, 285, 88, 2, new[] { "nosepinsReference", "AINosepin" }, Array.Empty<string>()),
             Draw = ItemArt.NosePin, Look = ItemArt.NosePinLook, Sheets = Sheets.Face },
-        new() { List = "lens", Key = "lens", IconField = "lensIcon", ItemField = "lensItem", Slot = new Slot("lens", 517.5f, 257.5f, 74, 2, new[] { "lens1Reference", "AILensLeft" }, new[] { "lens2Reference", "AILensRight" }), Pool = "lens",
+        new() { List = "lens", Key = "lens", IconField = "lensIcon", ItemField = "lensItem", Pool = "lens",
             Icon = new("lenses", Ink.Cyan, Ink.Hex("#1B6FB8")), BarPlace = 13,
-            Draw = ItemArt.Lens, Look = ItemArt.LensLook, Reward = (RewardRing.Accessory, 4), Sheets = Sheets.Face },
+            Slot = new Slot("lens", 517.5f, 257.5f, 74, 2, new[] { "lens1Reference", "AILensLeft" }, new[] { "lens2Reference", "AILensRight" }),
+            Draw = ItemArt.Lens, Look = ItemArt.LensLook, Reward = (RewardRing.Accessory, 4), Sheets = Sheets.Face,
+            Noun = _ => "lenses" },
     };
 
     public static CatDef Of(string key) => Cats.First(c => c.Key == key);

@@ -381,10 +381,8 @@ sealed class WardrobeForge
             ["levelDiamondReward"] = t.Index < 0 ? 0 : 2 + t.Index % 4,
             ["objectiveText"] = t.Objective,
             ["levelBackground"] = BackgroundRel(t),
-            ["categoriesToLock"] = new JsonObject
-            {
-                ["blushCategoryLocked"] = t.Index >= 0, ["eyebrowsCategoryLocked"] = t.Index >= 0, ["nosepinsCategoryLocked"] = t.Index >= 0,
-            },
+            ["categoriesToLock"] = new JsonObject(Catalogue.Cats.Where(c => c.LockField != null)
+                .Select(c => KeyValuePair.Create(c.LockField!, (JsonNode?)(t.Index >= 0)))),
         };
         var pools = Catalogue.PoolOrder.ToDictionary(p => p, _ => new JsonArray());
         foreach (var c in Catalogue.Cats)

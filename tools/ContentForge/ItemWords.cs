@@ -121,21 +121,7 @@ static class ItemWords
     static string Noun(CatDef c, string fam)
     {
         if (Nouns.TryGetValue(c.Key + "/" + fam, out var n)) return n;
-        return c.Key switch
-        {
-            "dress" => fam + " dress",
-            "top" => fam + " top",
-            "necklace" => fam + " necklace",
-            "earrings" => fam + " earrings",
-            "hair" => fam + " hair",
-            "lipstick" => "lipstick",
-            "blush" => "blush",
-            "eyeshadow" => "eye shadow",
-            "eyebrows" => "brows",
-            "eyelashes" => "lashes",
-            "lens" => "lenses",
-            _ => fam,
-        };
+        return c.Noun(fam);
     }
 
     static readonly Dictionary<string, string[]> ThemeTags = new()
@@ -212,14 +198,14 @@ static class ItemWords
         if (fam is "boots" or "kneeboots") Tag("boots");
         if (fam is "flats" or "loafers" or "maryjanes" or "juttis") Tag("flats");
         if (fam is "sneakers" or "runners" or "hightops") { Tag("sneakers"); Tag("sporty"); }
-        if (c.Key != "bracelet" && fam is "tennis" or "sportdress" or "trackjacket" or "leggings" or "joggers" or "bikeshorts" or "sweatband" or "fitband" or "towel") Tag("sporty");
-        if (colour is "gold" or "silver" && c.Key is not ("hair" or "lipstick" or "blush" or "eyeshadow")) Tag("metallic");
-        if (c.Key is "eyebrows" or "eyelashes") Tag("natural");
+        if (c.SportyByFamily && fam is "tennis" or "sportdress" or "trackjacket" or "leggings" or "joggers" or "bikeshorts" or "sweatband" or "fitband" or "towel") Tag("sporty");
+        if (colour is "gold" or "silver" && c.Metallic) Tag("metallic");
+        if (c.Natural) Tag("natural");
         foreach (var w in ThemeTags.GetValueOrDefault(t.Id, Array.Empty<string>())) Tag(w);
         var p = PatWord(pat);
         string noun = Noun(c, fam);
         bool printed = fam is not ("sequintank" or "stripetee" or "camisole");
-        var parts = new NameParts(colour, noun, p.Length > 0 && printed && c.Key is "dress" or "top" or "bottom" or "scarf" or "purse" or "shoes" ? p : "") { Cat = c.Key };
+        var parts = new NameParts(colour, noun, p.Length > 0 && printed && c.PrintInName ? p : "") { Cat = c.Key };
         return new ItemWordsRec(parts, colour, tags.ToArray(), ShiftedFamilies(key));
     }
 
@@ -247,7 +233,7 @@ static class ItemWords
     public static string Shade(Theme t, CatDef c, int i)
     {
         var (key, pat, _) = ItemArt.Look(t, c, i);
-        if (c.Key == "lipstick" && pat != Pat.Solid) return pat == Pat.Sequin ? "shimmer" : "ombré";
+        if (c.ShadeByFinish && pat != Pat.Solid) return pat == Pat.Sequin ? "shimmer" : "ombré";
         float l = Col.Luma(key);
         return l < 0.35f ? "deep" : l > 0.75f ? "light" : "bright";
     }
