@@ -13,10 +13,14 @@ public sealed class PanelSweepTests(ITestOutputHelper output)
 {
     public static IEnumerable<object[]> Screens() => new[] { "Splash", "MainMenu", "Game1", "ChapterMenu", "FreeDresser", "StoryScene", "TutorialLevel" }.Select(s => new object[] { s });
 
-    // every screen in English at each text size the settings offer, and in the test language (every text about
-    // 40 % longer, bracketed) at the built size and the largest
+    // every screen in English at each text size the settings offer, in the test language (every text about
+    // 40 % longer, bracketed) at the built size and the largest, and in each translation at the largest: the test
+    // language is measured in the Latin face, so a translation's own words (Cyrillic in its wider fallback face, a
+    // long German or Spanish line) are only checked in that translation
     public static IEnumerable<object[]> ScreensAndSizes() => Screens().SelectMany(s =>
-        new[] { (100, Languages.English), (125, Languages.English), (150, Languages.English), (100, Languages.Pseudo), (150, Languages.Pseudo) }.Select(c => new[] { s[0], c.Item1, c.Item2 }));
+        new[] { (100, Languages.English), (125, Languages.English), (150, Languages.English), (100, Languages.Pseudo), (150, Languages.Pseudo) }
+            .Concat(Languages.Offered.Where(l => l.Code != Languages.English).Select(l => (150, l.Code)))
+            .Select(c => new object[] { s[0], c.Item1, c.Item2 }));
 
     [Theory]
     [MemberData(nameof(ScreensAndSizes))]
