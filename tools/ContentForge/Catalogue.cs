@@ -169,9 +169,14 @@ static class Catalogue
     /// <summary>The tab icons in the category bar's order.</summary>
     public static CategoryIcon[] BarIcons() => Cats.OrderBy(c => c.BarPlace).Select(c => c.Icon).ToArray();
 
-    /// <summary>The opponent's pools in the level file's order; "hats" is a pool no category fills.</summary>
-    public static readonly string[] PoolOrder =
+    static readonly string[] ShippedPools =
         { "dress", "top", "bottom", "shoes", "purse", "lipstick", "eyebrows", "eyeshadow", "nosepins", "necklace", "lens", "hair", "blush", "earrings", "eyelashes", "hats", "bracelets", "headAccessories", "scarves" };
+
+    /// <summary>
+    /// The opponent's pools in the level file's order: the shipped order ("hats" is a pool no category fills), then
+    /// the pool of any row not in it.
+    /// </summary>
+    public static readonly string[] PoolOrder = ShippedPools.Concat(Cats.Select(c => c.Pool).OfType<string>().Except(ShippedPools)).ToArray();
 
     /// <summary>
     /// Each themed level holds back one item of one garment list and one of one accessory or makeup list as a reward
