@@ -20,8 +20,11 @@ public static class TextFit
     /// Breaks text into lines no wider than maxWidth: at spaces when possible, inside a word only when
     /// the word alone is too wide. Newlines always break.
     /// </summary>
-    public static List<string> Wrap(string text, float maxWidth, Func<string, float> measure, bool wrap)
+    public static List<string> Wrap(string text, float maxWidth, Func<string, float> measure, bool wrap) => Wrap(text, maxWidth, measure, wrap, out _);
+
+    static List<string> Wrap(string text, float maxWidth, Func<string, float> measure, bool wrap, out bool brokenWord)
     {
+        brokenWord = false;
         var lines = new List<string>();
         foreach (var para in text.Replace("\r\n", "\n").Split('\n'))
         {
@@ -33,6 +36,7 @@ public static class TextFit
                 if (measure(candidate) <= maxWidth) { line.Clear().Append(candidate); continue; }
                 if (line.Length > 0) { lines.Add(line.ToString()); line.Clear(); }
                 if (measure(word) <= maxWidth) { line.Append(word); continue; }
+                brokenWord = true;
                 // a break inside a word falls between text elements, never inside a surrogate pair
                 foreach (var ch in TextElements.Split(word))
                 {
@@ -76,16 +80,20 @@ public static class TextFit
 
     /// <summary>
     /// Any other text that would run out of its box (a longer language, a larger text size) steps down to this
-    /// share of its size at most; one that fits is drawn at its size.
+    /// share of its size, and further (to the best-fit floor) only when that is what holds it; one that fits is
+    /// drawn at its size, and one that fits nowhere is drawn at this share.
     /// </summary>
     public const float ShrinkFloor = 0.75f;
 
     /// <summary>
     /// The pixel size and lines of a text in a box of boxWidth × boxHeight font pixels: at its size when its
-    /// lines fit the box's width and height, else stepping down until they do: a best-fit text to
-    /// <see cref="BestFitFloor"/> of its built size (px drawn enlarged by textScale), so a larger text size never
-    /// leaves it smaller than it is at the built size; any other text to <see cref="ShrinkFloor"/> of px. A text in a
-    /// box too low for two lines at its built size is kept on one line and fits as a best-fit text.
+    /// lines fit the box's width and height with no word broken across lines, else stepping down until they do: a
+    /// best-fit text to <see cref="BestFitFloor"/> of its built size (px drawn enlarged by textScale), so a larger
+    /// text size never leaves it smaller than it is at the built size; any other text to <see cref="ShrinkFloor"/>
+    /// of px, and on to the best-fit floor only when nothing fits above it (a wider face, such as the fallback's
+    /// Cyrillic, or longer words would otherwise run it out of its box or split a word). A word is broken only where
+    /// even the floor cannot hold it whole.
+    /// A text in a box too low for two lines at its built size is kept on one line and fits as a best-fit text.
     /// </summary>
     public static (int px, List<string> lines) Fit(IFace face, string text, int px, float boxWidth, float boxHeight, bool wrap, bool bestFit, float lineSpacing, float textScale = 1)
     {
@@ -94,14 +102,21 @@ public static class TextFit
         // of its box, so it stays whole and shrinks as a best-fit text does
         if (wrap && Height(face, Math.Max(1, (int)MathF.Round(px / enlarged)), 2, lineSpacing) > boxHeight + 0.5f)
             (wrap, bestFit) = (false, true);
-        int smallest = Math.Max(1, bestFit ? (int)(px * BestFitFloor / enlarged) : (int)MathF.Ceiling(px * ShrinkFloor));
+        int floor = Math.Max(1, (int)(px * BestFitFloor / enlarged));
+        int preferred = bestFit ? floor : Math.Max(floor, (int)MathF.Ceiling(px * ShrinkFloor));
+        (int px, List<string> lines)? split = null, atPreferred = null;
         while (true)
         {
             int at = px;
-            var lines = Wrap(text, boxWidth, s => face.Width(s, at), wrap);
-            if (px <= smallest) return (px, lines);
-            if (Height(face, px, lines.Count, lineSpacing) <= boxHeight + 0.5f && lines.All(l => face.Width(l, at) <= boxWidth + 0.5f)) return (px, lines);
-            px = Math.Max(smallest, px - Math.Max(1, px / 16));
+            var lines = Wrap(text, boxWidth, s => face.Width(s, at), wrap, out bool broken);
+            bool fits = Height(face, px, lines.Count, lineSpacing) <= boxHeight + 0.5f && lines.All(l => face.Width(l, at) <= boxWidth + 0.5f);
+            if (fits && !broken) return (px, lines);
+            // fitting only by splitting a word is the last resort: kept in case no smaller size holds the words whole
+            if (fits) split ??= (px, lines);
+            if (px <= preferred) atPreferred ??= (px, lines);
+            // a text that fits nowhere runs out of its box either way, and reads better at its preferred floor
+            if (px <= floor) return split ?? atPreferred ?? (px, lines);
+            px = Math.Max(floor, px - Math.Max(1, px / 16));
         }
     }
 

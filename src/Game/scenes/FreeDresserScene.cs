@@ -228,11 +228,12 @@ public static class FreeDresserScene
         // what the level paid, and the balance counting up to it
         var reward = GameObject.UI("levelReward", win);
         reward.rectTransform.Place(60, 425 + extra, 680, 100);
-        var coin = UiKit.Image(reward.transform, "levelRewardIcon", "ui/icons/coin.png", 100, 10, 80, 80);
+        var coin = UiKit.Image(reward.transform, "levelRewardIcon", "ui/icons/coin.png", 40, 10, 80, 80);
         coin.preserveAspect = true;
         coin.raycastTarget = false;
-        pv.levelRewardText = FlowUi.Caption(reward.transform, "levelRewardText", "+0", 190, 0, 180, 100, 56, TextAnchor.MiddleLeft, UiKit.Gold);
-        FlowUi.Caption(reward.transform, "levelCoinsLabel", "Total", 380, 0, 110, 100, 40, TextAnchor.MiddleRight);
+        pv.levelRewardText = FlowUi.Caption(reward.transform, "levelRewardText", "+0", 130, 0, 180, 100, 56, TextAnchor.MiddleLeft, UiKit.Gold);
+        // "Total" takes a longer word in other languages: kept whole on one line, it shrinks rather than splits
+        UiKit.OneLine(FlowUi.Caption(reward.transform, "levelCoinsLabel", "Total", 320, 0, 175, 100, 40, TextAnchor.MiddleRight));
         pv.levelCoinsText = FlowUi.Caption(reward.transform, "levelCoinsText", "0", 505, 0, 175, 100, 40, TextAnchor.MiddleLeft);
         pv.levelReward = reward;
         reward.SetActive(false);

@@ -19,12 +19,14 @@ public class TextFitTests
         // what, box width, best fit, text scale, pixel size drawn, fits
         { "fits: drawn at its size", 200, false, 1, 40, true },
         { "a little too wide: steps down until it fits", 180, false, 1, 36, true },
-        { "far too wide: stops at three quarters of its size", 100, false, 1, 30, false },
+        { "far too wide: below three quarters only as far as it must", 100, false, 1, 20, true },
+        { "fitting nowhere: stays at three quarters of its size", 30, false, 1, 30, false },
         { "best fit: down to half its size", 100, true, 1, 20, true },
         { "best fit far too wide: stops at half", 40, true, 1, 20, false },
         // drawn 1.5 times larger (60 px): a best-fit text may go back to half of its built 40 px, any other to 45 px
         { "larger text size, best fit: down to half its built size", 100, true, 1.5f, 20, true },
-        { "larger text size: three quarters of its drawn size", 100, false, 1.5f, 45, false },
+        { "larger text size, too wide at three quarters: down to half its built size", 100, false, 1.5f, 20, true },
+        { "larger text size, fitting nowhere: three quarters of its drawn size", 30, false, 1.5f, 45, false },
     };
 
     [Theory, MemberData(nameof(Cases))]
@@ -51,6 +53,26 @@ public class TextFitTests
         (at, lines) = TextFit.Fit(face, "abcde fghij", 40, 120, 80, wrap: true, bestFit: false, 1);
         Assert.Equal(new[] { "abcde fghij" }, lines);
         Assert.Equal(21, at);
+    }
+
+    // what, text, built px, text scale, box width, box height, px drawn, lines
+    public static TheoryData<string, string, float, float, float, int, string[]> WrappedCases => new()
+    {
+        // at 40 px the word is 200 wide: split "abcdefghi" / "j" it would fit two lines, whole it fits at 36
+        { "a word too wide for its box shrinks rather than split", "abcdefghij", 1, 180, 100, 36, new[] { "abcdefghij" } },
+        // drawn at 60 px, each word fits 120 from 48 px but two lines only hold 100 high from 41 px, below the
+        // three quarters (45) a wrapping text stopped at before: a wider face's words in a low box
+        { "two lines too high at three quarters keep stepping down", "abcde fghij", 1.5f, 120, 100, 41, new[] { "abcde", "fghij" } },
+    };
+
+    [Theory, MemberData(nameof(WrappedCases))]
+    public void A_wrapping_text_steps_down_until_its_words_fit_whole_and_its_lines_fit_the_height(string what, string text, float textScale, float boxWidth, float boxHeight, int drawn, string[] expected)
+    {
+        var face = new EvenFace();
+        var (at, lines) = TextFit.Fit(face, text, (int)(40 * textScale), boxWidth, boxHeight, wrap: true, bestFit: false, 1, textScale);
+        Assert.True(drawn == at, $"{what}: drawn at {at} px");
+        Assert.Equal(expected, lines);
+        Assert.True(TextFit.Height(face, at, lines.Count, 1) <= boxHeight && lines.All(l => face.Width(l, at) <= boxWidth), what);
     }
 
     [Fact]

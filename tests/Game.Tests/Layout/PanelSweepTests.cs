@@ -171,3 +171,25 @@ public sealed class OverlaySweepTests(ITestOutputHelper output)
         }
     }
 }
+
+public sealed class LevelResultSweepTests(ITestOutputHelper output)
+{
+    public static IEnumerable<object[]> Languages150() => Languages.Offered.Select(l => new object[] { l.Code });
+
+    // the level result's reward row (what the level paid, "Total" and the balance) shows only once a new level pays
+    [Theory]
+    [MemberData(nameof(Languages150))]
+    public void The_free_dressers_level_result_fits_every_language_at_the_largest_text_size(string language)
+    {
+        using var host = Dresser.Open(level: 19, prepare: p => { p.SetInt("subChapters", 19); SaveKeys.TextSize.Set(p, 150); });
+        Catalogue.Of(host.Runtime).Use(language);
+        host.Submit();
+        host.Advance(1);
+        Assert.True(host.IsActive("levelReward"));
+        var result = host.Runtime.FindByPath("playResult", includeInactive: true).Single();
+        var sweep = new LayoutSweep(GameHost.Content);
+        var faults = LayoutSweep.Windows.SelectMany(w => sweep.Texts(host.Runtime, LayoutSweep.ScaleOf(w.width, w.height), result)).ToList();
+        foreach (var f in faults) output.WriteLine(f);
+        Assert.Empty(faults);
+    }
+}
