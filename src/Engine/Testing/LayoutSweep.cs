@@ -89,11 +89,8 @@ public sealed class LayoutSweep
             if (t.upright && CardOf(t.source) is { } card)
             {
                 float margin = CardMargin * Math.Min(t.ink.height, t.box.height);
-                var bounds = card.rectTransform.WorldBounds();
-                var inner = Inset(bounds, margin);
-                // a caption drawn under its card (beside it, not on it) has the panel's room, not the card's sides
-                bool onCard = Math.Min(t.ink.yMax, bounds.yMax) - Math.Max(t.ink.y, bounds.y) > 0.5f * t.ink.height;
-                if (onCard && (t.ink.x < inner.x - 0.5f || t.ink.xMax > inner.xMax + 0.5f))
+                var inner = Inset(card.rectTransform.WorldBounds(), margin);
+                if (t.ink.x < inner.x - 0.5f || t.ink.xMax > inner.xMax + 0.5f)
                     faults.Add($"{Name(rt, t.source)} '{Short(t.text)}' reaches the sides of its card '{card.name}'");
                 // the picture's clear edges (its shadow) are no room for words: a line drawn mostly on the card's
                 // face that hangs past its top or foot by more than its descent straddles the card's edge
