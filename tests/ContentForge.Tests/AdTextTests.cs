@@ -1,10 +1,14 @@
 using ContentForge.Ui.Art;
 using Engine;
+using Game.Content;
 using SkiaSharp;
 
 namespace ContentForge.Tests;
 
-/// <summary>The shipped house ads, read back: the letters of every line stand out from what touches them.</summary>
+/// <summary>
+/// The shipped house ads with their words drawn over them as the game inks them (fill in its ring): the letters of
+/// every line stand out from what touches them.
+/// </summary>
 public sealed class AdTextTests : IDisposable
 {
     static readonly string Content = Assets.FindContentFolder(AppContext.BaseDirectory) ?? throw new DirectoryNotFoundException("content");
@@ -14,18 +18,30 @@ public sealed class AdTextTests : IDisposable
     public static TheoryData<string> Pieces()
     {
         var d = new TheoryData<string>();
-        foreach (var (piece, _) in Pictures.AdPieces()) d.Add(piece);
+        foreach (var piece in Shipped().Keys) d.Add(piece);
         return d;
     }
+
+    static Dictionary<string, AdLine[]> Shipped() =>
+        System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, AdLine[]>>(File.ReadAllText(Path.Combine(Content, AdWords.File)))!;
 
     [Theory, MemberData(nameof(Pieces))]
     public void Every_line_of_an_ad_stands_at_least_4_5_to_1_against_what_touches_its_letters(string piece)
     {
         using var ad = SKBitmap.Decode(Path.Combine(Content, "ui", piece + ".png"));
         var faint = new List<string>();
-        foreach (var line in Pictures.AdPieces().First(p => p.piece == piece).lines)
+        foreach (var line in Shipped()[piece])
         {
             using var glyphs = AdLettering.PathOf(_fonts, line);
+            using (var c = new SKCanvas(ad))
+            {
+                using var ring = Paint(SKPaintStyle.Stroke, AdLettering.Ring(line.size) * 2);
+                ring.Color = SKColor.Parse(line.outline);
+                c.DrawPath(glyphs, ring);
+                using var fillPaint = Paint(SKPaintStyle.Fill, 0);
+                fillPaint.Color = SKColor.Parse(line.fill);
+                c.DrawPath(glyphs, fillPaint);
+            }
             // the letters' insides, and a band two units either side of their edges
             using var inside = Mask(ad.Width, ad.Height, c => c.DrawPath(glyphs, Paint(SKPaintStyle.Fill, 0)));
             using var around = Mask(ad.Width, ad.Height, c => c.DrawPath(glyphs, Paint(SKPaintStyle.Stroke, 4)));
@@ -45,6 +61,14 @@ public sealed class AdTextTests : IDisposable
             if (ratio < AdLettering.MinContrast) faint.Add($"'{line.text}': {ratio:0.00} : 1");
         }
         Assert.True(faint.Count == 0, $"in {piece} these lines stand below {AdLettering.MinContrast} : 1 against what touches their letters: {string.Join("; ", faint)}");
+    }
+
+    [Fact]
+    public void The_shipped_words_are_those_the_generator_writes()
+    {
+        var shipped = Shipped();
+        Assert.Equal(Pictures.AdPieces().Select(p => p.piece).Order(), shipped.Keys.Order());
+        foreach (var (piece, lines) in Pictures.AdPieces()) Assert.Equal(lines, shipped[piece]);
     }
 
     static SKPaint Paint(SKPaintStyle style, float width) => new() { Style = style, StrokeWidth = width, Color = SKColors.White, IsAntialias = true };

@@ -8,6 +8,8 @@ using Game.Ui;
 /// <summary>How the house network draws its consent form, banners and full-screen ads (above every canvas).</summary>
 internal static class HouseAdArt
 {
+    // a banner picture's size in its own units
+    const float BannerWidth = 1080, BannerHeight = 170;
     const string CloseCard = "ui/skin/button_round_secondary_normal.png", CloseIcon = "ui/icons/close.png";
 
     static GameObject Canvas(string name, int order)
@@ -115,6 +117,7 @@ internal static class HouseAdArt
         creative.preserveAspect = true;
         creative.rectTransform.Stretch();
         if (art == null) UiKit.Text(creative.transform, "Label", "Style Duel", 120, Color.white, font: UiKit.DisplayFont).rectTransform.Stretch();
+        else HouseAdWords.Draw(creative.transform, ad.creative, 1f);
         Mark(root.transform, 36, 44, 1f);
 
         var close = UiKit.IconButton(root.transform, "AdClose", CloseCard, CloseIcon, 936, 36, 108, onClose);
@@ -165,6 +168,7 @@ internal static class HouseAdArt
         {
             var img = UiKit.Image(root.transform, "AdCreative", art, art == null ? UiKit.Pink : Color.white);
             img.rectTransform.Stretch();
+            if (art != null) HouseAdWords.Draw(img.transform, banner.creative, Math.Min(size.width / BannerWidth, size.height / BannerHeight));
             var tap = img.gameObject.AddComponent<Button>();
             tap.onClick.AddListener(() => onPressed(tap));
             // a banner is no control of the game: Tab passes it by
@@ -181,7 +185,8 @@ internal static class HouseAdArt
         var strip2 = UiKit.Image(card.transform, "AdStrip", art, art == null ? UiKit.Pink : Color.white);
         strip2.preserveAspect = true;
         strip2.raycastTarget = false;
-        strip2.rectTransform.Place(30, 300, size.width - 60, (size.width - 60) * 170f / 1080f);
+        strip2.rectTransform.Place(30, 300, size.width - 60, (size.width - 60) * BannerHeight / BannerWidth);
+        if (art != null) HouseAdWords.Draw(strip2.transform, banner.creative, (size.width - 60) / BannerWidth);
         UiKit.Text(card.transform, "AdCall", "New looks every day. Click to play!", 44, UiKit.Ink, 40, 520, size.width - 80, 120);
         Mark(root.transform, 24, 22, 0.8f);
         return root;

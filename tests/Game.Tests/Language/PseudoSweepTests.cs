@@ -116,6 +116,31 @@ public sealed class PseudoSweepTests(ITestOutputHelper output)
         Assert.False(dump.RootElement.GetProperty("shown").TryGetProperty("coins", out _));
     }
 
+    // the panels above meet stand-in ads; the house network's draw their words over their pictures
+    [Theory]
+    [InlineData("banner")]
+    [InlineData("interstitial")]
+    [InlineData("rewarded")]
+    public void Every_word_over_a_house_ad_comes_from_the_catalogue(string format)
+    {
+        using var host = HouseAdsTests.Ready(runtime: rt => rt.SetService(new SystemLanguage(() => Languages.Pseudo)));
+        if (format == "interstitial") AdManager.Instance!.Show_InterstitialAd();
+        if (format == "rewarded") AdManager.Instance!.ShowRewarded(() => { });
+        host.Step();
+        var creative = host.Get<Engine.Image>(format == "banner" ? "AdBanner/AdCreative" : "AdFullScreen/AdCreative");
+        var picture = creative.sprite!.name;
+        Assert.StartsWith(format + "_", picture);
+        var lines = HouseAdWords.Read(Path.Combine(GameHost.Content, Game.Content.AdWords.File))["ads/" + picture];
+        Assert.NotEmpty(lines);
+        var drawn = new List<string>();
+        foreach (ref readonly var c in host.Runtime.BuildFrame().Commands)
+            if (c.kind == DrawKind.Text && c.textSource is { } t && t.transform.parent == creative.transform) drawn.Add(c.text);
+        Assert.Equal(lines.Select(l => Game.Language.Pseudo.Of(l.text)).Order(), drawn.Order());
+        var faults = Unbracketed(host.Runtime, creative.gameObject, format);
+        foreach (var f in faults) output.WriteLine(f);
+        Assert.Empty(faults);
+    }
+
     [Theory]
     [MemberData(nameof(PanelSweepTests.Screens), MemberType = typeof(PanelSweepTests))]
     public void Every_text_on_every_panel_comes_from_the_catalogue(string scene)

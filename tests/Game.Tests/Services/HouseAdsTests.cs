@@ -37,7 +37,7 @@ public class HouseAdsTests
         UiKit.Button(canvas.transform, "BelowButton", null, 300, 900, 480, 160);
     }
 
-    static HeadlessHost Ready(Action<Dictionary<string, string>>? tweak = null, Action<GameRuntime>? runtime = null)
+    internal static HeadlessHost Ready(Action<Dictionary<string, string>>? tweak = null, Action<GameRuntime>? runtime = null)
     {
         var host = Create(tweak: tweak, runtime: runtime);
         ConsentState.Current.Set(ConsentStatus.Obtained);

@@ -1,24 +1,31 @@
+using Game.Content;
 using SkiaSharp;
 using static ContentForge.Ui.Art.Ink;
-using static ContentForge.Ui.Art.Paths;
 
 namespace ContentForge.Ui.Art;
 
 /// <summary>
-/// The house ads' words: where each line of each ad sits, and how it is inked so that its letters stand at
-/// least 4.5 : 1 against what touches them (their outline, else the picture behind).
+/// The house ads' words: where each line of each ad sits over its picture, and how the game inks it so that its
+/// letters stand at least 4.5 : 1 against what touches them (their outline).
 /// </summary>
 public static class AdLettering
 {
     public const double MinContrast = 4.5;
 
-    /// <summary>One line of an ad: its words, its face, size, centre, baseline and the widest it may run.</summary>
-    public sealed record Line(string text, bool display, float size, float cx, float baseline, float maxWidth = float.MaxValue);
+    /// <summary>The outline the game's text drawing gives a line of this size, each side, in units of the picture.</summary>
+    public static float Ring(float size) => Math.Max(1f, size / 18f);
 
-    /// <summary>The outline every plain line gets, in units of the picture.</summary>
-    public const float Outline = 8;
+    public static SKPath PathOf(Fonts fonts, AdLine l) => Fonts.TextPath(l.display ? fonts.Display : fonts.Ui, l.text, l.size, l.cx, l.baseline, l.maxWidth);
 
-    public static SKPath PathOf(Fonts fonts, Line l) => Fonts.TextPath(l.display ? fonts.Display : fonts.Ui, l.text, l.size, l.cx, l.baseline, l.maxWidth);
+    static string Code(SKColor c) => $"#{c.Red:X2}{c.Green:X2}{c.Blue:X2}";
+
+    /// <summary>A plain line: white letters in a dark ring.</summary>
+    public static AdLine Plain(string text, bool display, float size, float cx, float baseline, float maxWidth) =>
+        new(text, display, size, cx, baseline, maxWidth, Code(Against(White, Ink900)), Code(Ink900));
+
+    /// <summary>A stage's name: letters of the theme's colour, darkened until they read in their white ring.</summary>
+    public static AdLine Headline(string text, float size, float cx, float baseline, float maxWidth, SKColor theme) =>
+        new(text, true, size, cx, baseline, maxWidth, Code(Against(theme, White)), Code(White));
 
     /// <summary>The sRGB relative luminance of a colour (its alpha ignored).</summary>
     public static double Luminance(SKColor c)
@@ -43,15 +50,5 @@ public static class AdLettering
             if (Contrast(c, touching) >= MinContrast) return c;
         }
         return far;
-    }
-
-    /// <summary>A plain line: its fill inside an outline of the ink that stands out from it.</summary>
-    public static void Plain(SKCanvas c, Fonts fonts, Line l, SKColor fill, float outline = Outline)
-    {
-        using var path = PathOf(fonts, l);
-        var ink = Luminance(fill) > 0.18 ? Ink900 : White;
-        using var edge = Thick(path, outline * 2);
-        Flat(c, edge, ink);
-        Flat(c, path, Against(fill, ink));
     }
 }

@@ -384,28 +384,31 @@ public static class Pictures
 
     static void Ads(Book book)
     {
-        foreach (var (piece, lines) in AdPieces())
+        foreach (var (piece, _) in AdPieces())
         {
             var slug = piece[(piece.IndexOf('_') + 1)..];
             int theme = Enumerable.Range(0, Game.Content.Themes.Count).First(i => Game.Content.Themes.Slug(i) == slug);
             if (piece.StartsWith("ads/banner_", StringComparison.Ordinal))
-                book.Draw(piece, 1080, 170, c => Banner(c, book.Fonts, Theme(Name(theme)), lines));
+                book.Draw(piece, 1080, 170, c => Banner(c, Theme(Name(theme))));
             else
-                book.Draw(piece, 1080, 1920, c => FullAd(c, book, Name(theme), lines, piece.StartsWith("ads/rewarded_", StringComparison.Ordinal)));
+                book.Draw(piece, 1080, 1920, c => FullAd(c, book, Name(theme), piece.StartsWith("ads/rewarded_", StringComparison.Ordinal)));
         }
+        // the words go beside the pictures, not into them: the game draws them in the player's language
+        File.WriteAllText(Path.Combine(book.ContentDir, Game.Content.AdWords.File),
+            System.Text.Json.JsonSerializer.Serialize(AdPieces().ToDictionary(p => p.piece, p => p.lines), Json.Options) + "\n");
     }
 
-    /// <summary>Every house ad picture with its lines of words, in the order they are drawn.</summary>
-    public static IReadOnlyList<(string piece, AdLettering.Line[] lines)> AdPieces()
+    /// <summary>Every house ad picture with the lines of words the game draws over it, in the order they are drawn.</summary>
+    public static IReadOnlyList<(string piece, Game.Content.AdLine[] lines)> AdPieces()
     {
-        var list = new List<(string, AdLettering.Line[])>();
+        var list = new List<(string, Game.Content.AdLine[])>();
         foreach (var (i, headline) in new[] { (9, $"New: {Name(9)} looks!"), (2, $"Shine in {Name(2)}!"), (0, $"{Name(0)} looks are here!") })
-            list.Add(($"ads/banner_{Game.Content.Themes.Slug(i)}", new[] { new AdLettering.Line(headline, false, 56, 530, 104, 600), new AdLettering.Line("PLAY", false, 44, 955, 101) }));
+            list.Add(($"ads/banner_{Game.Content.Themes.Slug(i)}", new[] { AdLettering.Plain(headline, false, 56, 530, 104, 600), AdLettering.Plain("Play", false, 44, 955, 101, 170) }));
         foreach (var (kind, i, sub, cta) in new[] { ("interstitial", 9, "New looks in Style Duel", "Play now"), ("interstitial", 4, "Dress the bride, win the duel", "Play now"), ("rewarded", 8, "Watch to unlock stage gowns", "Watch to the end") })
             list.Add(($"ads/{kind}_{Game.Content.Themes.Slug(i)}", new[]
             {
-                new AdLettering.Line(Name(i), true, 170, 540, 360, 940), new AdLettering.Line(sub, false, 64, 540, 470, 940),
-                new AdLettering.Line(cta, false, 72, 540, 1720, 520), new AdLettering.Line("Style Duel", true, 70, 540, 1860),
+                AdLettering.Headline(Name(i), 170, 540, 360, 940, Pick(Theme(Name(i))).accent), AdLettering.Plain(sub, false, 64, 540, 470, 940),
+                AdLettering.Plain(cta, false, 72, 540, 1720, 560), AdLettering.Plain("Style Duel", true, 70, 540, 1860, 940),
             }));
         return list;
     }
@@ -413,36 +416,27 @@ public static class Pictures
     static (SKColor main, SKColor accent) Pick(SKColor[] pal) =>
         (pal[0].Red + pal[0].Green + pal[0].Blue > 600 ? pal[1] : pal[0], pal[^1] == pal[0] ? pal[1] : pal.First(p => p != pal[0] && p != White));
 
-    static void Banner(SKCanvas c, Fonts fonts, SKColor[] pal, AdLettering.Line[] lines)
+    // the headline's room runs from the dress to the button; the button's word sits on the button
+    static void Banner(SKCanvas c, SKColor[] pal)
     {
         var (main, accent) = Pick(pal);
         using var strip = RoundRect(6, 6, 1068, 158, 32);
         Shape(c, strip, Lighter(main, 0.15f), Darker(main, 0.15f), 4f);
         Spot(c, 140, 85, 120, Lighter(accent, 0.3f).WithAlpha(150));
         c.Save(); c.Translate(80, 22); c.Scale(1f); Icons.Category(c, "dresses", accent, pal[^2]); c.Restore();
-        AdLettering.Plain(c, fonts, lines[0], White, 5);
         using var cta = RoundRect(860, 40, 190, 90, 45);
         Shadow(c, cta, 5, 4, 80);
         ShapeH(c, cta, Pink, Violet, 3, White);
-        AdLettering.Plain(c, fonts, lines[1], White, 4);
     }
 
-    static void FullAd(SKCanvas c, Book book, string theme, AdLettering.Line[] lines, bool rewarded)
+    // the stage's name and the line under it stand at the top, the call on the button, the game's name at the foot
+    static void FullAd(SKCanvas c, Book book, string theme, bool rewarded)
     {
         var pal = Theme(theme);
         var (main, accent) = Pick(pal);
         Backdrop(c, 1080, 1920, Lighter(main, 0.55f), Lighter(main, 0.1f), Darker(main, 0.25f));
         Skin.Bokeh(c, 1080, 1920, book.Rng("ad" + theme), 24);
         Spot(c, 540, 1000, 600, Lighter(accent, 0.5f).WithAlpha(120));
-        using (var head = AdLettering.PathOf(book.Fonts, lines[0]))
-        {
-            Shadow(c, head, 6, 8, 120, Ink900);
-            using var edge = Thick(head, 20);
-            Shape(c, edge, White, Lilac, 4f, Ink900, false);
-            // the letters on their white edge: a pale theme's colour darkened until it reads against it
-            Shape(c, head, AdLettering.Against(Lighter(accent, 0.3f), Lilac), AdLettering.Against(accent, Lilac), 0f, highlight: false);
-        }
-        AdLettering.Plain(c, book.Fonts, lines[1], White);
         var dresses = new[] { (290f, 1060f, 3.4f, 0), (790f, 1060f, 3.4f, 2), (540f, 1000f, 4.4f, 1) };
         foreach (var (x, y, s, k) in dresses)
         {
@@ -459,7 +453,5 @@ public static class Pictures
         using var button = RoundRect(240, 1620, 600, 150, 48);
         Shadow(c, button, 10, 8, 90);
         ShapeH(c, button, Pink, Violet, 5, White);
-        AdLettering.Plain(c, book.Fonts, lines[2], White, 5);
-        AdLettering.Plain(c, book.Fonts, lines[3], White, 5);
     }
 }
