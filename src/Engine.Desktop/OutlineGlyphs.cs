@@ -29,7 +29,20 @@ internal static class OutlineGlyphs
         float width = Width(font.FontSize);
         int pad = Pad(width);
         t_width = width;
-        try { font.DrawText(into, line, RingOrigin(origin, pad), stroke, effect: FontSystemEffect.Stroked, effectAmount: pad); }
+        try
+        {
+            // word by word: the library gives a space a ring glyph of its own, an empty quad drawn for nothing
+            var start = RingOrigin(origin, pad);
+            for (int i = 0; i < line.Length;)
+            {
+                if (char.IsWhiteSpace(line[i])) { i++; continue; }
+                int end = i;
+                while (end < line.Length && !char.IsWhiteSpace(line[end])) end++;
+                float x = i == 0 ? 0 : font.MeasureString(line[..i]).X;
+                font.DrawText(into, line[i..end], new XnaVector2(start.X + x, start.Y), stroke, effect: FontSystemEffect.Stroked, effectAmount: pad);
+                i = end;
+            }
+        }
         finally { t_width = 0; }
     }
 
