@@ -71,6 +71,8 @@ public static class HubBuilder
         Tr.Bind(free.GetComponentInChildren<Text>(true)!, () => Tr.Format("Free diamonds +{0}", Rewards.FreeDiamonds));
         var badge = UiKit.Image(free.transform, "AdBadge", "ui/icons/ad_badge.png", -30, -24, 90, 90);
         badge.raycastTarget = false;
+        // the label keeps clear of the badge on both sides (so it stays centred): a longer language shrinks it instead
+        free.transform.Find("Label")!.gameObject.rectTransform.Stretch(70, 6, 70, 10);
 
         // the first-time hint points at Play and lets presses through
         var hint = GameObject.UI("firstTImePanel", c);

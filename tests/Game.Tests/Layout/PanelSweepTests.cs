@@ -193,3 +193,30 @@ public sealed class LevelResultSweepTests(ITestOutputHelper output)
         Assert.Empty(faults);
     }
 }
+
+public sealed class HubAdBadgeTests
+{
+    public static IEnumerable<object[]> Cases() =>
+        new[] { new object[] { Languages.English, 100 } }.Concat(Languages.Offered.Select(l => new object[] { l.Code, 150 }));
+
+    // the free diamonds button wears its ad badge over its corner: a long label must not run under it
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void The_free_diamonds_label_keeps_clear_of_its_ad_badge(string language, int textSize)
+    {
+        using var host = GameHost.Create();
+        SaveKeys.TextSize.Set(host.Prefs, textSize);
+        Catalogue.Of(host.Runtime).Use(language);
+        Ads.Current = new FakeAds();
+        host.Load("MainMenu");
+        host.Advance(1.5);
+        var btn = host.Get("WatchAdToGetGems");
+        var label = btn.transform.Find("Label")!.gameObject.GetComponent<Text>()!;
+        var badge = btn.transform.Find("AdBadge")!.gameObject.rectTransform.WorldBounds();
+        foreach (var (w, h) in LayoutSweep.Windows)
+        {
+            var ink = new LayoutSweep(GameHost.Content).Lay(host.Runtime, LayoutSweep.ScaleOf(w, h)).Single(t => t.source == label).ink;
+            Assert.True(ink.x >= badge.xMax || ink.y >= badge.yMax, $"at {w}×{h} the label starts at {ink.x:0}, under the badge (to {badge.xMax:0}, foot {badge.yMax:0}; ink top {ink.y:0})");
+        }
+    }
+}
