@@ -61,6 +61,8 @@ internal static class HouseAdArt
         pill.raycastTarget = false;
         var t = UiKit.Text(pill.transform, "Label", "Ad", 40 * scale, UiKit.Ink);
         t.rectTransform.Stretch();
+        // a language's word for it is longer than "Ad": it shrinks into the pill
+        t.bestFit = true;
     }
 
     // one text of the catalogue, whole

@@ -136,7 +136,8 @@ public sealed class PseudoSweepTests(ITestOutputHelper output)
         foreach (ref readonly var c in host.Runtime.BuildFrame().Commands)
             if (c.kind == DrawKind.Text && c.textSource is { } t && t.transform.parent == creative.transform) drawn.Add(c.text);
         Assert.Equal(lines.Select(l => Game.Language.Pseudo.Of(l.text)).Order(), drawn.Order());
-        var faults = Unbracketed(host.Runtime, creative.gameObject, format);
+        // the whole ad, its "Ad" mark and buttons too
+        var faults = Unbracketed(host.Runtime, host.Get(format == "banner" ? "AdBanner" : "AdFullScreen"), format);
         foreach (var f in faults) output.WriteLine(f);
         Assert.Empty(faults);
     }
