@@ -21,6 +21,8 @@ sealed record CatDef
     public int TutorialCount { get; init; }
     /// <summary>Its place on the model: its pictures are cropped around the anchor and written to the model layout.</summary>
     public required Slot Slot { get; init; }
+    /// <summary>Families for a theme that names none for this category (each theme names its own in Themes).</summary>
+    public string[] Families { get; init; } = Array.Empty<string>();
     /// <summary>The opponent's pool in the level file, if it has one.</summary>
     public string? Pool { get; init; }
     /// <summary>The opponent starts with this category's first item (and a locked one).</summary>
@@ -63,6 +65,9 @@ sealed record CatDef
     public Sheets Sheets { get; init; } = Sheets.Wear;
     /// <summary>Slots its item takes off when worn (the review's looks).</summary>
     public string[] Replaces { get; init; } = Array.Empty<string>();
+
+    /// <summary>The families its items take turns at in a theme: the theme's own, or the row's where it names none.</summary>
+    public string[] FamiliesIn(Theme t) => t.Families.TryGetValue(Key, out var f) && f.Length > 0 ? f : Families;
 }
 
 /// <summary>The review pictures: every item on a body or on a face close-up; a theme's dressed scene; the outfit shown on every model.</summary>

@@ -18,7 +18,8 @@ static class ItemArt
 {
     public static string Family(Theme t, CatDef c, int i)
     {
-        return t.Families.TryGetValue(c.Key, out var f) && f.Length > 0 ? f[i % f.Length] : "";
+        var f = c.FamiliesIn(t);
+        return f.Length > 0 ? f[i % f.Length] : "";
     }
 
     public static (SKColor main, SKColor acc) Colours(Theme t, int i, int shift = 0)
