@@ -11,6 +11,7 @@ public static class EventsBuilder
     public static GameObject Build(MenuController menu)
     {
         UiKit.Holder(out EventsController events);
+        menu.events = events;
         var canvas = UiKit.Canvas("EventsCanvas", 30);
         events.containerGO = canvas;
         PanelKeys.On(canvas);

@@ -27,7 +27,9 @@ public sealed class MenuController : Component, IPicturesOnWake
     UserProfileController? _profile;
     ShopController? _shop;
     ModelSelectionController? _models;
-    StatsController? _stats;
+    // the builders hand these in; the other panels are taken at start
+    public StatsController? stats;
+    public EventsController? events;
     NewMatchPanel? _newMatch;
 
     public static MenuController? instance => Handle<MenuController>.GetOrFind();
@@ -55,7 +57,6 @@ public sealed class MenuController : Component, IPicturesOnWake
         _profile = UserProfileController.instance;
         _shop = ShopController.instance;
         _models = ModelSelectionController.instance;
-        _stats = StatsController.instance;
         _newMatch = NewMatchPanel.instance;
         getCoins();
         getGems();
@@ -75,7 +76,7 @@ public sealed class MenuController : Component, IPicturesOnWake
                 case Panel.Exit: _exit?.hide(); break;
                 case Panel.Profile: _profile?.hide(); break;
                 case Panel.Shop: _shop?.hide(); break;
-                case Panel.Stats: _stats?.hide(); break;
+                case Panel.Stats: stats?.hide(); break;
                 // the hub only closes it; the panel's own close button goes on to a new contest
                 case Panel.Models: _models?.HideFromHub(); break;
             }
@@ -94,8 +95,8 @@ public sealed class MenuController : Component, IPicturesOnWake
     public void showDailyOfferPanel() => Show(() => DailyTask.instance?.display(), Panel.Exit, Panel.Profile, Panel.Shop, Panel.Stats);
     public void showShopOfferPanel() => Show(() => _shop?.display(), Panel.Exit, Panel.Profile, Panel.Stats);
     public void showModelSelectionPanel() => Show(() => _models?.display(), Panel.NewContest, Panel.Exit, Panel.Profile, Panel.Shop, Panel.Stats);
-    public void showStatsPanel() => Show(() => _stats?.display(), Panel.NewContest, Panel.Exit, Panel.Profile, Panel.Shop);
-    public void showEvents() => Show(() => EventsController.instance?.display());
+    public void showStatsPanel() => Show(() => stats?.display(), Panel.NewContest, Panel.Exit, Panel.Profile, Panel.Shop);
+    public void showEvents() => Show(() => events?.display());
     /// <summary>Decor: the photo studio, which the menu's builder hands in.</summary>
     public MenuPanel? decor;
     /// <summary>The lookbook, which the menu's builder hands in.</summary>

@@ -13,6 +13,7 @@ public static class StatsBuilder
     public static void Build(MenuController menu)
     {
         UiKit.Holder(out StatsController stats);
+        menu.stats = stats;
         var (canvas, win) = UiKit.Window("StatsPanel", 30, "Statistics", 90, UiKit.WindowTop, 900, 1300);
         stats.containerGO = canvas;
         stats.popTarget = win;
