@@ -7,9 +7,10 @@ using Game.Ui;
 /// <summary>The "Leaving?" window wired to <see cref="ExitController"/>.</summary>
 public static class ExitPanelBuilder
 {
-    public static void Build()
+    public static void Build(MenuController menu)
     {
         UiKit.Holder(out ExitController exit);
+        menu.exit = exit;
         var (canvas, win) = UiKit.Window("ExitPanel", 60, "Leaving?", 140, 640, 800, 560);
         exit.containerGO = canvas;
         exit.popTarget = win;

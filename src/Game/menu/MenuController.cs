@@ -23,11 +23,11 @@ public sealed class MenuController : Component, IPicturesOnWake
     /// <summary>The card-style setups, offered on the events canvas.</summary>
     public levelsSelectionController? levelsSelection, cardsShufflingSetup;
 
-    ExitController? _exit;
     UserProfileController? _profile;
-    ShopController? _shop;
     ModelSelectionController? _models;
     // the builders hand these in; the other panels are taken at start
+    public ExitController? exit;
+    public ShopController? shop;
     public StatsController? stats;
     public EventsController? events;
     NewMatchPanel? _newMatch;
@@ -53,9 +53,7 @@ public sealed class MenuController : Component, IPicturesOnWake
             profile.AddCoins(Rewards.WelcomeCoins);
         }
         if (SaveKeys.GameLaunch.Get() == 1 && firstTImePanel) firstTImePanel!.SetActive(true);
-        _exit = ExitController.instance;
         _profile = UserProfileController.instance;
-        _shop = ShopController.instance;
         _models = ModelSelectionController.instance;
         _newMatch = NewMatchPanel.instance;
         getCoins();
@@ -73,9 +71,9 @@ public sealed class MenuController : Component, IPicturesOnWake
             switch (p)
             {
                 case Panel.NewContest: _newMatch?.hide(); break;
-                case Panel.Exit: _exit?.hide(); break;
+                case Panel.Exit: exit?.hide(); break;
                 case Panel.Profile: _profile?.hide(); break;
-                case Panel.Shop: _shop?.hide(); break;
+                case Panel.Shop: shop?.hide(); break;
                 case Panel.Stats: stats?.hide(); break;
                 // the hub only closes it; the panel's own close button goes on to a new contest
                 case Panel.Models: _models?.HideFromHub(); break;
@@ -89,11 +87,11 @@ public sealed class MenuController : Component, IPicturesOnWake
         Close(closes);
     }
 
-    public void showExitPanel() => Show(() => _exit?.display(), Panel.NewContest, Panel.Profile, Panel.Shop, Panel.Models, Panel.Stats);
+    public void showExitPanel() => Show(() => exit?.display(), Panel.NewContest, Panel.Profile, Panel.Shop, Panel.Models, Panel.Stats);
     public void showUserProfilePanel() => Show(() => _profile?.display(), Panel.Exit, Panel.Shop);
     public void showTrophyPanel() => Show(() => TrophyRoadMap.instance?.display(), Panel.Exit, Panel.Profile, Panel.Shop, Panel.Stats);
     public void showDailyOfferPanel() => Show(() => DailyTask.instance?.display(), Panel.Exit, Panel.Profile, Panel.Shop, Panel.Stats);
-    public void showShopOfferPanel() => Show(() => _shop?.display(), Panel.Exit, Panel.Profile, Panel.Stats);
+    public void showShopOfferPanel() => Show(() => shop?.display(), Panel.Exit, Panel.Profile, Panel.Stats);
     public void showModelSelectionPanel() => Show(() => _models?.display(), Panel.NewContest, Panel.Exit, Panel.Profile, Panel.Shop, Panel.Stats);
     public void showStatsPanel() => Show(() => stats?.display(), Panel.NewContest, Panel.Exit, Panel.Profile, Panel.Shop);
     public void showEvents() => Show(() => events?.display());

@@ -12,6 +12,7 @@ public static class ShopBuilder
     public static void Build(MenuController menu)
     {
         UiKit.Holder(out ShopController shop);
+        menu.shop = shop;
         var (canvas, win) = UiKit.Window("ShopPanel", 30, "Shop", 90, UiKit.WindowTop, 900, 1000);
         shop.containerGO = canvas;
         shop.popTarget = win;

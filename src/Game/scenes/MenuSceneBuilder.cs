@@ -35,7 +35,7 @@ public static class MenuSceneBuilder
 
         var hub = HubBuilder.Build(avatars, models);
         yield return null;
-        ExitPanelBuilder.Build();
+        ExitPanelBuilder.Build(hub.menu);
         ShopBuilder.Build(hub.menu);
         yield return null;
         var settings = ProfileBuilder.Build(avatars, hub.profilePicMenu);
