@@ -24,13 +24,13 @@ public sealed class MenuController : Component, IPicturesOnWake
     public levelsSelectionController? levelsSelection, cardsShufflingSetup;
 
     UserProfileController? _profile;
-    ModelSelectionController? _models;
     // the builders hand these in; the other panels are taken at start
     public ExitController? exit;
     public ShopController? shop;
+    public ModelSelectionController? models;
+    public NewMatchPanel? newMatch;
     public StatsController? stats;
     public EventsController? events;
-    NewMatchPanel? _newMatch;
 
     public static MenuController? instance => Handle<MenuController>.GetOrFind();
 
@@ -54,8 +54,6 @@ public sealed class MenuController : Component, IPicturesOnWake
         }
         if (SaveKeys.GameLaunch.Get() == 1 && firstTImePanel) firstTImePanel!.SetActive(true);
         _profile = UserProfileController.instance;
-        _models = ModelSelectionController.instance;
-        _newMatch = NewMatchPanel.instance;
         getCoins();
         getGems();
         Ads.Current?.Banner(null);
@@ -70,13 +68,13 @@ public sealed class MenuController : Component, IPicturesOnWake
         foreach (var p in panels)
             switch (p)
             {
-                case Panel.NewContest: _newMatch?.hide(); break;
+                case Panel.NewContest: newMatch?.hide(); break;
                 case Panel.Exit: exit?.hide(); break;
                 case Panel.Profile: _profile?.hide(); break;
                 case Panel.Shop: shop?.hide(); break;
                 case Panel.Stats: stats?.hide(); break;
                 // the hub only closes it; the panel's own close button goes on to a new contest
-                case Panel.Models: _models?.HideFromHub(); break;
+                case Panel.Models: models?.HideFromHub(); break;
             }
     }
 
@@ -92,7 +90,7 @@ public sealed class MenuController : Component, IPicturesOnWake
     public void showTrophyPanel() => Show(() => TrophyRoadMap.instance?.display(), Panel.Exit, Panel.Profile, Panel.Shop, Panel.Stats);
     public void showDailyOfferPanel() => Show(() => DailyTask.instance?.display(), Panel.Exit, Panel.Profile, Panel.Shop, Panel.Stats);
     public void showShopOfferPanel() => Show(() => shop?.display(), Panel.Exit, Panel.Profile, Panel.Stats);
-    public void showModelSelectionPanel() => Show(() => _models?.display(), Panel.NewContest, Panel.Exit, Panel.Profile, Panel.Shop, Panel.Stats);
+    public void showModelSelectionPanel() => Show(() => models?.display(), Panel.NewContest, Panel.Exit, Panel.Profile, Panel.Shop, Panel.Stats);
     public void showStatsPanel() => Show(() => stats?.display(), Panel.NewContest, Panel.Exit, Panel.Profile, Panel.Shop);
     public void showEvents() => Show(() => events?.display());
     /// <summary>Decor: the photo studio, which the menu's builder hands in.</summary>
@@ -108,7 +106,7 @@ public sealed class MenuController : Component, IPicturesOnWake
         _profile?.displaySettings();
     }
 
-    public void StartNewGame() => OpenSetup(_newMatch);
+    public void StartNewGame() => OpenSetup(newMatch);
     public void showLevelsSelection() => OpenSetup(levelsSelection);
     public void showCardsShuffling() => OpenSetup(cardsShufflingSetup);
 

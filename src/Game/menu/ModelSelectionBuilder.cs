@@ -9,9 +9,10 @@ using Game.Ui;
 /// <summary>The model picker window wired to <see cref="ModelSelectionController"/>: the stage and a card per model.</summary>
 public static class ModelSelectionBuilder
 {
-    public static void Build(List<Sprite?> models)
+    public static void Build(MenuController menu, List<Sprite?> models)
     {
         UiKit.Holder(out ModelSelectionController ctl);
+        menu.models = ctl;
         var (canvas, win) = UiKit.Window("ModelSelectionPanel", 30, "Models", 90, UiKit.WindowTop, 900, 1350);
         ctl.containerGO = canvas;
         ctl.popTarget = win;

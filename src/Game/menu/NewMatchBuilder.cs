@@ -10,9 +10,10 @@ using Game.Ui;
 /// <summary>The new-match screen wired to <see cref="NewMatchPanel"/>: the two contestants, the theme grid and Start.</summary>
 public static class NewMatchBuilder
 {
-    public static void Build(List<Sprite?> oppSprites, List<string> oppNames, List<Sprite?> avatars)
+    public static void Build(MenuController menu, List<Sprite?> oppSprites, List<string> oppNames, List<Sprite?> avatars)
     {
         UiKit.Holder(out NewMatchPanel panel);
+        menu.newMatch = panel;
         var canvas = UiKit.FullScreen("NewMatchCanvas", 40, "duel");
         panel.containerGO = canvas;
         panel.avatarSprites = oppSprites;

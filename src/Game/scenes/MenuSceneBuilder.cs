@@ -39,14 +39,14 @@ public static class MenuSceneBuilder
         ShopBuilder.Build(hub.menu);
         yield return null;
         var settings = ProfileBuilder.Build(avatars, hub.profilePicMenu);
-        ModelSelectionBuilder.Build(models);
+        ModelSelectionBuilder.Build(hub.menu, models);
         yield return null;
         StatsBuilder.Build(hub.menu);
         DailyTaskBuilder.Build(hub.menu);
         yield return null;
         TrophyRoadBuilder.Build(avatars);
         yield return null;
-        NewMatchBuilder.Build(oppSprites, oppNames, avatars);
+        NewMatchBuilder.Build(hub.menu, oppSprites, oppNames, avatars);
         yield return null;
         LoadingBuilder.Build(avatars);
         hub.menu.levelsSelection = CardSetupBuilder.BuildLevelsSelection(oppSprites, oppNames, avatars);
