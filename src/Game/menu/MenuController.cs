@@ -23,8 +23,8 @@ public sealed class MenuController : Component, IPicturesOnWake
     /// <summary>The card-style setups, offered on the events canvas.</summary>
     public levelsSelectionController? levelsSelection, cardsShufflingSetup;
 
-    UserProfileController? _profile;
-    // the builders hand these in; the other panels are taken at start
+    // the builders hand these in
+    public UserProfileController? profilePanel;
     public ExitController? exit;
     public ShopController? shop;
     public ModelSelectionController? models;
@@ -53,7 +53,6 @@ public sealed class MenuController : Component, IPicturesOnWake
             profile.AddCoins(Rewards.WelcomeCoins);
         }
         if (SaveKeys.GameLaunch.Get() == 1 && firstTImePanel) firstTImePanel!.SetActive(true);
-        _profile = UserProfileController.instance;
         getCoins();
         getGems();
         Ads.Current?.Banner(null);
@@ -70,7 +69,7 @@ public sealed class MenuController : Component, IPicturesOnWake
             {
                 case Panel.NewContest: newMatch?.hide(); break;
                 case Panel.Exit: exit?.hide(); break;
-                case Panel.Profile: _profile?.hide(); break;
+                case Panel.Profile: profilePanel?.hide(); break;
                 case Panel.Shop: shop?.hide(); break;
                 case Panel.Stats: stats?.hide(); break;
                 // the hub only closes it; the panel's own close button goes on to a new contest
@@ -86,7 +85,7 @@ public sealed class MenuController : Component, IPicturesOnWake
     }
 
     public void showExitPanel() => Show(() => exit?.display(), Panel.NewContest, Panel.Profile, Panel.Shop, Panel.Models, Panel.Stats);
-    public void showUserProfilePanel() => Show(() => _profile?.display(), Panel.Exit, Panel.Shop);
+    public void showUserProfilePanel() => Show(() => profilePanel?.display(), Panel.Exit, Panel.Shop);
     public void showTrophyPanel() => Show(() => TrophyRoadMap.instance?.display(), Panel.Exit, Panel.Profile, Panel.Shop, Panel.Stats);
     public void showDailyOfferPanel() => Show(() => DailyTask.instance?.display(), Panel.Exit, Panel.Profile, Panel.Shop, Panel.Stats);
     public void showShopOfferPanel() => Show(() => shop?.display(), Panel.Exit, Panel.Profile, Panel.Stats);
@@ -103,7 +102,7 @@ public sealed class MenuController : Component, IPicturesOnWake
     public void showSettingPanel()
     {
         Show(null, Panel.NewContest, Panel.Exit, Panel.Profile, Panel.Shop, Panel.Models, Panel.Stats);
-        _profile?.displaySettings();
+        profilePanel?.displaySettings();
     }
 
     public void StartNewGame() => OpenSetup(newMatch);

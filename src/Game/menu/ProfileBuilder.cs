@@ -15,10 +15,11 @@ using Game.Ui;
 /// </summary>
 public static class ProfileBuilder
 {
-    public static SettingsController Build(List<Sprite?> avatars, Image profilePicMenu)
+    public static SettingsController Build(MenuController menu, List<Sprite?> avatars, Image profilePicMenu)
     {
         var holder = new GameObject(nameof(UserProfileController));
         var profile = holder.AddComponent<UserProfileController>();
+        menu.profilePanel = profile;
         var settings = holder.AddComponent<SettingsController>();
         var (canvas, win) = UiKit.Window("ProfilePanel", 30, "Profile", 90, UiKit.WindowTop, 900, 1400);
         profile.containerGO = canvas;

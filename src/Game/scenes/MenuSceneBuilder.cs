@@ -38,7 +38,7 @@ public static class MenuSceneBuilder
         ExitPanelBuilder.Build(hub.menu);
         ShopBuilder.Build(hub.menu);
         yield return null;
-        var settings = ProfileBuilder.Build(avatars, hub.profilePicMenu);
+        var settings = ProfileBuilder.Build(hub.menu, avatars, hub.profilePicMenu);
         ModelSelectionBuilder.Build(hub.menu, models);
         yield return null;
         StatsBuilder.Build(hub.menu);
