@@ -69,10 +69,8 @@ public static class HubBuilder
         // low enough to leave the first-time hint its room under Play
         var free = UiKit.Secondary(c, "WatchAdToGetGems", "", 240, 1780, 600, 120, menu.WatchAdToGetGems, 42);
         Tr.Bind(free.GetComponentInChildren<Text>(true)!, () => Tr.Format("Free diamonds +{0}", Rewards.FreeDiamonds));
-        var badge = UiKit.Image(free.transform, "AdBadge", "ui/icons/ad_badge.png", -30, -24, 90, 90);
-        badge.raycastTarget = false;
-        // the label keeps clear of the badge on both sides (so it stays centred): a longer language shrinks it instead
-        free.transform.Find("Label")!.gameObject.rectTransform.Stretch(70, 6, 70, 10);
+        // the badge hangs over the button's corner
+        UiKit.Badge(free, "AdBadge", "ui/icons/ad_badge.png", -24, 90, x: -30);
 
         // the first-time hint points at Play and lets presses through
         var hint = GameObject.UI("firstTImePanel", c);

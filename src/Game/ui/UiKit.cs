@@ -119,15 +119,17 @@ public static class UiKit
     }
 
     /// <summary>
-    /// A badge on a button's left end. The label's box keeps clear of it on both sides, so the label stays centred
-    /// and a larger text size shrinks it rather than running it under the badge.
+    /// A badge on a button's left end (a negative <paramref name="x"/> hangs it over the corner). The label's box
+    /// keeps clear of it on both sides, so the label stays centred and a larger text size or a longer language shrinks
+    /// it rather than running it under the badge.
     /// </summary>
-    public static Image Badge(Button button, string name, string iconPath, float y, float size)
+    public static Image Badge(Button button, string name, string iconPath, float y, float size, float x = 10)
     {
-        var icon = Image(button.transform, name, iconPath, 10, y, size, size);
+        var icon = Image(button.transform, name, iconPath, x, y, size, size);
         icon.raycastTarget = false;
         icon.preserveAspect = true;
-        if (button.transform.Find("Label")?.gameObject.GetComponent<Text>() is { } label) label.rectTransform.Stretch(20 + size, 6, 20 + size, 10);
+        float clear = x + size + 10;
+        if (button.transform.Find("Label")?.gameObject.GetComponent<Text>() is { } label) label.rectTransform.Stretch(clear, 6, clear, 10);
         return icon;
     }
 
